@@ -1,0 +1,42 @@
+using Tuktuk.Platform.Storage;
+
+namespace Tuktuk.Game.State;
+
+/// <summary>A stored whole number: its key and the value read when it was never written.</summary>
+public sealed record IntKey(string Name, int Default)
+{
+    public int Read(KeyValueStore store) => store.GetInt(Name, Default);
+    public void Write(KeyValueStore store, int value) => store.SetInt(Name, value);
+}
+
+/// <summary>A stored decimal: its key and the value read when it was never written.</summary>
+public sealed record FloatKey(string Name, float Default)
+{
+    public float Read(KeyValueStore store) => store.GetFloat(Name, Default);
+    public void Write(KeyValueStore store, float value) => store.SetFloat(Name, value);
+}
+
+/// <summary>Every key the game keeps between runs; nothing else is stored.</summary>
+public static class StoredKeys
+{
+    /// <summary>Highest numbered level completed; never lowered.</summary>
+    public static readonly IntKey UnlockStatus = new("unlockstatus", 0);
+
+    /// <summary>Levels completed, in both flows.</summary>
+    public static readonly IntKey LevelsCount = new("LevelsCount", 0);
+
+    /// <summary>Levels failed or crashed with a panel shown.</summary>
+    public static readonly IntKey FailCount = new("FailCount", 0);
+
+    /// <summary>Seconds of play summed over every level that ended with an outcome.</summary>
+    public static readonly FloatKey FinalScore = new("finalScore", 0f);
+
+    /// <summary>Buttons usable in the first row of level selection.</summary>
+    public static readonly IntKey UnlockLevel = new("unlockLevel", 1);
+
+    /// <summary>Buttons usable in the second (timed) row of level selection.</summary>
+    public static readonly IntKey UnlockLevelNew = new("unlockLevelnew", 1);
+
+    /// <summary>Written as 1 when level selection or a level starts; read by nothing.</summary>
+    public static readonly IntKey ChartBoastPart = new("ChartBoastPart", 0);
+}

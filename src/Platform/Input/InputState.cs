@@ -1,0 +1,105 @@
+using System.Numerics;
+
+namespace Tuktuk.Platform.Input;
+
+/// <summary>
+/// The devices' state for the current frame, filled by the host before the frame runs.
+/// "Went down" and "went up" hold for exactly the frame in which they happened.
+/// </summary>
+public sealed class InputState
+{
+    private const int MaxTouches = 10;
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private static readonly int ButtonCount = Enum.GetValues<GamepadButton>().Length;
+    private static readonly int AxisCount = Enum.GetValues<GamepadAxis>().Length;
+
+    private readonly bool[] held = new bool[KeyCount];
+    private readonly bool[] down = new bool[KeyCount];
+    private readonly bool[] up = new bool[KeyCount];
+    private readonly Touch[] touches = new Touch[MaxTouches];
+    private readonly bool[] padHeld = new bool[ButtonCount];
+    private readonly bool[] padDown = new bool[ButtonCount];
+    private readonly float[] padAxes = new float[AxisCount];
+
+    public Vector2 PointerPosition { get; set; }
+    public bool PointerHeld { get; private set; }
+    public bool PointerWentDown { get; private set; }
+    public bool PointerWentUp { get; private set; }
+
+    public int TouchCount { get; private set; }
+    public Vector2 ScreenSize { get; set; } = new(1280, 720);
+    public RunningPlatform Platform { get; set; } = RunningPlatform.Linux;
+    public bool GamepadConnected { get; set; }
+
+    public bool IsTouchDevice => Platform is RunningPlatform.Android or RunningPlatform.IPhone;
+
+    public bool Held(Key key) => held[(int)key];
+    public bool WentDown(Key key) => down[(int)key];
+    public bool WentUp(Key key) => up[(int)key];
+
+    public Touch GetTouch(int index) => index >= 0 && index < TouchCount ? touches[index] : default;
+
+    public bool Held(GamepadButton button) => GamepadConnected && padHeld[(int)button];
+    public bool WentDown(GamepadButton button) => GamepadConnected && padDown[(int)button];
+    public float Axis(GamepadAxis axis) => GamepadConnected ? padAxes[(int)axis] : 0f;
+
+    /// <summary>Clears the one-frame events; held keys and buttons stay held.</summary>
+    public void BeginFrame()
+    {
+        Array.Clear(down);
+        Array.Clear(up);
+        Array.Clear(padDown);
+        PointerWentDown = false;
+        PointerWentUp = false;
+    }
+
+    public void SetKey(Key key, bool isHeld)
+    {
+        var i = (int)key;
+        if (held[i] == isHeld) return;
+        held[i] = isHeld;
+        if (isHeld) down[i] = true; else up[i] = true;
+    }
+
+    /// <summary>A key that went down and up within one frame.</summary>
+    public void Tap(Key key)
+    {
+        down[(int)key] = true;
+        up[(int)key] = true;
+    }
+
+    public void SetPointer(Vector2 position, bool isHeld)
+    {
+        PointerPosition = position;
+        if (PointerHeld == isHeld) return;
+        PointerHeld = isHeld;
+        if (isHeld) PointerWentDown = true; else PointerWentUp = true;
+    }
+
+    public void SetTouches(ReadOnlySpan<Touch> current)
+    {
+        TouchCount = Math.Min(current.Length, MaxTouches);
+        current[..TouchCount].CopyTo(touches);
+    }
+
+    public void SetGamepadButton(GamepadButton button, bool isHeld)
+    {
+        var i = (int)button;
+        if (padHeld[i] == isHeld) return;
+        padHeld[i] = isHeld;
+        if (isHeld) padDown[i] = true;
+    }
+
+    public void SetGamepadAxis(GamepadAxis axis, float value) =>
+        padAxes[(int)axis] = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
+
+    /// <summary>Releases everything, as when the window loses focus.</summary>
+    public void ReleaseAll()
+    {
+        for (var k = 0; k < KeyCount; k++) SetKey((Key)k, false);
+        for (var b = 0; b < ButtonCount; b++) SetGamepadButton((GamepadButton)b, false);
+        Array.Clear(padAxes);
+        SetPointer(PointerPosition, false);
+        TouchCount = 0;
+    }
+}

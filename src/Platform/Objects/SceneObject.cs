@@ -1,0 +1,158 @@
+namespace Tuktuk.Platform.Objects;
+
+/// <summary>
+/// A node of a scene: a name and tag to be found by, an active flag, a place in the tree,
+/// a pose and the components that give it behaviour.
+/// </summary>
+public sealed partial class SceneObject
+{
+    private readonly List<SceneObject> children = [];
+    private readonly List<Component> components = [];
+    private bool activeSelf = true;
+
+    internal SceneObject(Runtime runtime, string name)
+    {
+        Runtime = runtime;
+        Name = name;
+    }
+
+    public Runtime Runtime { get; }
+    public string Name { get; set; }
+    public string Tag { get; set; } = "";
+
+    public SceneObject? Parent { get; private set; }
+    public IReadOnlyList<SceneObject> Children => children;
+    public IReadOnlyList<Component> Components => components;
+
+    /// <summary>The topmost ancestor (the object itself when it has no parent).</summary>
+    public SceneObject Root
+    {
+        get
+        {
+            var node = this;
+            while (node.Parent is not null) node = node.Parent;
+            return node;
+        }
+    }
+
+    public bool ActiveSelf => activeSelf;
+
+    /// <summary>Active itself and every ancestor active too.</summary>
+    public bool ActiveInTree { get; private set; }
+
+    public bool IsDestroyed { get; private set; }
+
+    /// <summary>True once the object's scene has started (hooks run as things change).</summary>
+    internal bool IsLive { get; private set; }
+
+    /// <summary>Null and destroyed references are both "missing" to the game's code.</summary>
+    public static bool IsMissing(SceneObject? obj) => obj is null || obj.IsDestroyed;
+
+    public SceneObject? Child(int index) => index >= 0 && index < children.Count ? children[index] : null;
+
+    public SceneObject CreateChild(string name)
+    {
+        var child = new SceneObject(Runtime, name);
+        child.AttachTo(this);
+        return child;
+    }
+
+    public T Add<T>(T component) where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(component);
+        component.Attach(this);
+        components.Add(component);
+        Runtime.Register(component);
+        if (IsLive && ActiveInTree) component.RunActivation();
+        return component;
+    }
+
+    public T Add<T>() where T : Component, new() => Add(new T());
+
+    public T? Get<T>() where T : class
+    {
+        foreach (var c in components)
+            if (c is T match) return match;
+        return null;
+    }
+
+    public void GetAll<T>(List<T> into) where T : class
+    {
+        foreach (var c in components)
+            if (c is T match) into.Add(match);
+    }
+
+    public void Activate() => SetActive(true);
+    public void Deactivate() => SetActive(false);
+
+    /// <summary>Switching to the state the object already has changes nothing.</summary>
+    public void SetActive(bool value)
+    {
+        if (IsDestroyed || activeSelf == value) return;
+        activeSelf = value;
+        RefreshActivity();
+    }
+
+    /// <summary>Takes the object out of its scene at once, with its subtree.</summary>
+    public void Destroy()
+    {
+        if (IsDestroyed) return;
+        if (ActiveInTree)
+        {
+            activeSelf = false;
+            RefreshActivity();
+        }
+        Parent?.children.Remove(this);
+        Parent = null;
+        Runtime.Scenes.Forget(this);
+        MarkDestroyed();
+    }
+
+    private void MarkDestroyed()
+    {
+        IsDestroyed = true;
+        IsLive = false;
+        foreach (var c in components) Runtime.Unregister(c);
+        foreach (var child in children) child.MarkDestroyed();
+    }
+
+    internal void AttachTo(SceneObject? parent)
+    {
+        Parent?.children.Remove(this);
+        Parent = parent;
+        parent?.children.Add(this);
+        IsLive = parent?.IsLive ?? IsLive;
+        RefreshActivity();
+    }
+
+    /// <summary>Starts a built object tree: created and activated hooks, parents first.</summary>
+    internal void GoLive()
+    {
+        if (IsDestroyed) return;
+        IsLive = true;
+        ActiveInTree = activeSelf && (Parent?.ActiveInTree ?? true);
+        if (ActiveInTree)
+            foreach (var c in components) c.RunActivation();
+        foreach (var child in children) child.GoLive();
+    }
+
+    private void RefreshActivity()
+    {
+        var now = activeSelf && (Parent is null ? !IsDestroyed : Parent.ActiveInTree);
+        if (now == ActiveInTree) return;
+        ActiveInTree = now;
+        if (IsLive)
+        {
+            if (now)
+                foreach (var c in components) c.RunActivation();
+            else
+            {
+                foreach (var c in components) c.RunDeactivation(objectWentInactive: true);
+                Runtime.NotifyDeactivated(this);
+            }
+        }
+        foreach (var child in children) child.RefreshActivity();
+    }
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,166 @@
+using Tuktuk.Platform.Devices;
+using Tuktuk.Platform.Diagnostics;
+using Tuktuk.Platform.Input;
+using Tuktuk.Platform.Objects;
+using Tuktuk.Platform.Randomness;
+using Tuktuk.Platform.Scenes;
+using Tuktuk.Platform.Sequences;
+using Tuktuk.Platform.Sound;
+using Tuktuk.Platform.Storage;
+using Tuktuk.Platform.Timing;
+using Tuktuk.Platform.Ui;
+
+namespace Tuktuk.Platform;
+
+/// <summary>
+/// The whole platform for one run of the game: the loaded scene, its clock and sequences,
+/// input, sound state, storage and devices. It knows nothing of the game itself; hosts
+/// (the desktop program, the test host) feed it input and call <see cref="Advance"/> once
+/// a frame.
+/// </summary>
+public sealed class Runtime
+{
+    private readonly List<Component> components = [];
+    private readonly List<IRuntimeSystem> systems = [];
+    private Component[] frameList = [];
+    private bool componentsChanged;
+
+    public Runtime(SceneCatalogue catalogue, RuntimeOptions? options = null)
+    {
+        options ??= new RuntimeOptions();
+        Log = options.Log ?? new DevLog();
+        Clock = new Clock();
+        Sequences = new SequenceRunner(Clock);
+        Random = new GameRandom(options.Seed);
+        Input = new InputState();
+        Audio = new AudioMixer();
+        Sprites = new SpriteLibrary();
+        Pointer = new PointerRouter();
+        Store = options.StorePath is { } path ? new KeyValueStore(Log, path) : new KeyValueStore(Log);
+        Device = new DeviceServices(options.Device ?? new RecordingDevice(), Log);
+        Scenes = new SceneManager(this, catalogue);
+    }
+
+    public DevLog Log { get; }
+    public Clock Clock { get; }
+    public SequenceRunner Sequences { get; }
+    public GameRandom Random { get; }
+    public InputState Input { get; }
+    public AudioMixer Audio { get; }
+    public SpriteLibrary Sprites { get; }
+    public PointerRouter Pointer { get; }
+    public KeyValueStore Store { get; }
+    public DeviceServices Device { get; }
+    public SceneManager Scenes { get; }
+
+    public IReadOnlyList<IRuntimeSystem> Systems => systems;
+
+    public void AddSystem(IRuntimeSystem system) => systems.Add(system);
+
+    public T? System<T>() where T : class, IRuntimeSystem
+    {
+        foreach (var s in systems)
+            if (s is T match) return match;
+        return null;
+    }
+
+    /// <summary>
+    /// One frame: input to widgets, physics steps, first-frame hooks, frame hooks, sequences
+    /// whose wait is over, late-frame hooks, then the scene load asked for during the frame.
+    /// </summary>
+    public void Advance(float realDelta)
+    {
+        Clock.BeginFrame(realDelta);
+        Pointer.Collect(Scenes);
+        Pointer.Route(Input);
+
+        while (Clock.TakeFixedStep())
+            foreach (var system in systems) system.FixedStep(Clock.FixedStep);
+
+        var list = FrameList();
+        foreach (var c in list)
+        {
+            if (c.HasStarted || !c.IsRunning) continue;
+            c.HasStarted = true;
+            try { c.OnFirstFrame(); } catch (Exception e) { Log.Fault(c, e); }
+        }
+        foreach (var c in list)
+        {
+            if (!c.HasStarted || !c.IsRunning) continue;
+            try { c.OnFrame(); } catch (Exception e) { Log.Fault(c, e); }
+        }
+        Sequences.ResumeDue();
+        foreach (var c in list)
+        {
+            if (!c.HasStarted || !c.IsRunning) continue;
+            try { c.OnLateFrame(); } catch (Exception e) { Log.Fault(c, e); }
+        }
+
+        Scenes.ApplyPendingLoad();
+        Input.BeginFrame();
+    }
+
+    /// <summary>
+    /// Runs the parameterless operation of that name on every component of the object.
+    /// No receiver at all is reported on the development log; nothing else happens.
+    /// </summary>
+    public void Send(SceneObject? target, string operation)
+    {
+        if (SceneObject.IsMissing(target)) return;
+        var received = false;
+        foreach (var c in target!.Components.ToArray())
+            received |= Operations.TryRun(c, operation);
+        if (!received) Log.Write($"message {operation} to \"{target.Name}\" has no receiver");
+    }
+
+    internal void Register(Component component)
+    {
+        components.Add(component);
+        componentsChanged = true;
+    }
+
+    internal void Unregister(Component component)
+    {
+        components.Remove(component);
+        componentsChanged = true;
+    }
+
+    internal void NotifyDeactivated(SceneObject obj)
+    {
+        foreach (var s in systems) s.ObjectDeactivated(obj);
+    }
+
+    internal void SceneUnloading(Scene scene)
+    {
+        foreach (var s in systems) s.SceneUnloading(scene);
+    }
+
+    internal void SceneBuilt(Scene scene)
+    {
+        foreach (var s in systems) s.SceneBuilt(scene);
+    }
+
+    // The hooks of a frame run over a copy, so components may come and go inside them;
+    // the copy is made again only when the set has changed.
+    private Component[] FrameList()
+    {
+        if (componentsChanged)
+        {
+            frameList = components.ToArray();
+            componentsChanged = false;
+        }
+        return frameList;
+    }
+}
+
+public sealed class RuntimeOptions
+{
+    /// <summary>Seed of the one random source; fixed so runs repeat.</summary>
+    public int Seed { get; init; } = 12345;
+
+    /// <summary>The save file; null keeps progress in memory only.</summary>
+    public string? StorePath { get; init; }
+
+    public IDeviceBackend? Device { get; init; }
+    public DevLog? Log { get; init; }
+}

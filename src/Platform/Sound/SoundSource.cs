@@ -1,0 +1,58 @@
+using Tuktuk.Platform.Objects;
+
+namespace Tuktuk.Platform.Sound;
+
+/// <summary>
+/// A sound source on a scene object. Its playing state is kept here, in real time, so
+/// it is the same with or without an audio device; the desktop plays what it says.
+/// A source whose object goes inactive stops, as a muted group should.
+/// </summary>
+public sealed class SoundSource : Component
+{
+    private double startedAt;
+    private bool playing;
+
+    public SoundClip? Clip;
+    public bool Loop;
+    public float Volume = 1f;
+
+    /// <summary>Start playing when the source is created.</summary>
+    public bool PlayOnCreation;
+
+    /// <summary>Grows by one at every start, so a player can tell a restart from a long play.</summary>
+    public int PlayCount { get; private set; }
+
+    public double StartedAt => startedAt;
+
+    public bool IsPlaying
+    {
+        get
+        {
+            if (!playing || !IsAttached || !Owner.ActiveInTree || Clip is null) return false;
+            if (Loop) return true;
+            return Runtime.Clock.RealTime - startedAt < Clip.Length;
+        }
+    }
+
+    public void Play()
+    {
+        if (!IsAttached || !Owner.ActiveInTree) return;
+        playing = true;
+        startedAt = Runtime.Clock.RealTime;
+        PlayCount++;
+    }
+
+    public void Stop() => playing = false;
+
+    protected internal override void OnCreated()
+    {
+        Runtime.Audio.Track(this);
+    }
+
+    protected internal override void OnActivated()
+    {
+        if (PlayOnCreation) Play();
+    }
+
+    protected internal override void OnDeactivated() => playing = false;
+}

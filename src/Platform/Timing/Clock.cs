@@ -1,0 +1,57 @@
+namespace Tuktuk.Platform.Timing;
+
+/// <summary>
+/// Frame time, the global time scale, scaled time and the fixed physics step.
+/// The scale is a float so that 1e-7 ("stopped, but buttons still work") stays 1e-7.
+/// </summary>
+public sealed class Clock
+{
+    /// <summary>Seconds of scaled time between two physics steps (50 per scaled second).</summary>
+    public const float FixedStep = 0.02f;
+
+    /// <summary>A long stall (a dragged window, a breakpoint) counts as this much at most.</summary>
+    public const float MaxFrameTime = 1f / 3f;
+
+    private double fixedBacklog;
+
+    public float TimeScale { get; set; } = 1f;
+
+    /// <summary>Real seconds of the current frame.</summary>
+    public float RealDelta { get; private set; }
+
+    /// <summary>Scaled seconds of the current frame.</summary>
+    public float Delta { get; private set; }
+
+    /// <summary>Scaled seconds since the runtime started.</summary>
+    public double Time { get; private set; }
+
+    public double RealTime { get; private set; }
+
+    /// <summary>Scaled time of the physics steps taken so far.</summary>
+    public double FixedTime { get; private set; }
+
+    public long FrameCount { get; private set; }
+    public long StepCount { get; private set; }
+
+    internal void BeginFrame(float realDelta)
+    {
+        if (!float.IsFinite(realDelta) || realDelta < 0) realDelta = 0;
+        realDelta = MathF.Min(realDelta, MaxFrameTime);
+        FrameCount++;
+        RealDelta = realDelta;
+        Delta = realDelta * TimeScale;
+        Time += (double)realDelta * TimeScale;
+        RealTime += realDelta;
+        fixedBacklog += (double)realDelta * TimeScale;
+    }
+
+    /// <summary>True while another fixed step is due this frame; takes it.</summary>
+    internal bool TakeFixedStep()
+    {
+        if (fixedBacklog + 1e-9 < FixedStep) return false;
+        fixedBacklog -= FixedStep;
+        FixedTime += FixedStep;
+        StepCount++;
+        return true;
+    }
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Tuktuk.Platform.Objects;
+
+namespace Tuktuk.Platform.Ui;
+
+/// <summary>
+/// Something drawn on the screen. Sizes and offsets are in a 1280×720 reference frame that
+/// is scaled uniformly to the window, so nothing is stretched; anchors are fractions of the
+/// parent widget's rectangle (or of the window), so a corner button stays in its corner.
+/// </summary>
+public abstract class Widget : Component
+{
+    public static readonly Vector2 ReferenceSize = new(1280, 720);
+
+    /// <summary>Point of the parent rectangle the widget hangs from: (0,0) top left, (1,1) bottom right.</summary>
+    public Vector2 Anchor = new(0.5f, 0.5f);
+
+    /// <summary>Point of the widget itself that sits on the anchor.</summary>
+    public Vector2 Pivot = new(0.5f, 0.5f);
+
+    public Vector2 Offset;
+    public Vector2 Size = new(100, 100);
+
+    /// <summary>Covers the parent rectangle, grown by <see cref="Size"/> (zero: exactly).</summary>
+    public bool Stretch;
+
+    /// <summary>Whether the pointer stops at this widget instead of passing to those below.</summary>
+    public bool BlocksPointer = true;
+
+    /// <summary>Scale from reference pixels to window pixels.</summary>
+    public static float ScaleFor(Vector2 window) =>
+        MathF.Max(0.01f, MathF.Min(window.X / ReferenceSize.X, window.Y / ReferenceSize.Y));
+
+    /// <summary>The widget's rectangle in window pixels (top left, size).</summary>
+    public ScreenRect RectIn(Vector2 window)
+    {
+        var parent = ParentRect(window);
+        var scale = ScaleFor(window);
+        if (Stretch)
+            return new ScreenRect(parent.Min - Size * scale / 2f, parent.Size + Size * scale);
+        var size = Size * scale;
+        var anchor = parent.Min + Anchor * parent.Size;
+        return new ScreenRect(anchor + Offset * scale - Pivot * size, size);
+    }
+
+    private ScreenRect ParentRect(Vector2 window)
+    {
+        for (var node = Owner.Parent; node is not null; node = node.Parent)
+            if (node.Get<Widget>() is { } parent) return parent.RectIn(window);
+        return new ScreenRect(Vector2.Zero, window);
+    }
+}
+
+public readonly record struct ScreenRect(Vector2 Min, Vector2 Size)
+{
+    public Vector2 Max => Min + Size;
+    public Vector2 Centre => Min + Size / 2f;
+
+    public bool Contains(Vector2 p) => p.X >= Min.X && p.Y >= Min.Y && p.X <= Max.X && p.Y <= Max.Y;
+}
