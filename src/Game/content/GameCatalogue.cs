@@ -10,7 +10,8 @@ public static class GameCatalogue
     public const string StartUpScene = "StartUp";
 
     public static SceneCatalogue Create() => new SceneCatalogue()
-        .Add(StartUpScene, BuildStartUp);
+        .Add(StartUpScene, BuildStartUp)
+        .Add(Track.TestTrackScene.Name, Track.TestTrackScene.Build);
 
     private static void BuildStartUp(Scene scene)
     {
