@@ -25,5 +25,6 @@ public sealed class Probe : Component
     protected internal override void OnLateFrame() => Note("late");
 
     public void Ping() => Note("ping");
+    public void Start_Corutine() => Note("start corutine");
     public void Boom() => throw new InvalidOperationException("boom");
 }
