@@ -137,3 +137,24 @@ public class WidgetTests
         Assert.Contains(host.Runtime.Log.Recent, l => l.Contains("missing operation Pnig"));
     }
 }
+
+public class ButtonPartsTests
+{
+    [Fact]
+    public void Pressing_the_icon_or_caption_of_a_button_presses_the_button()
+    {
+        var clicks = 0;
+        PushButton button = null!;
+        var host = TestHost.With(scene =>
+        {
+            var obj = scene.Create("Horn_button");
+            obj.Add(new Picture { Size = new(100, 100) });
+            obj.CreateChild("Icon").Add(new Picture { Size = new(60, 60) });
+            button = obj.Add(new PushButton { Size = new(100, 100) });
+            button.OnClick(() => clicks++);
+        });
+        host.Frame();
+        host.Click(button);
+        Assert.Equal(1, clicks);
+    }
+}
