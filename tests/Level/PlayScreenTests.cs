@@ -143,9 +143,9 @@ public class PlayScreenTests
         var c = host.Controller();
         var picture = c.select_Controls!.Get<Picture>()!;
         c.Change_sprite_of_controlbuttons2();
-        Assert.Equal("2", picture.Sprite);
+        Assert.Same(host.Runtime.Sprites.Get("2"), picture.Sprite);
         c.Change_sprite_of_controlbuttons1();
-        Assert.Equal("1", picture.Sprite);
+        Assert.Same(host.Runtime.Sprites.Get("1"), picture.Sprite);
     }
 
     [Fact]

@@ -35,7 +35,7 @@ internal static class LevelHud
     {
         UiKit.Text(panel, "Controls title", "Controls", 26, new(200, 40), new(0.5f, 0.5f), offset + new Vector2(-150, 0));
         var indicator = panel.CreateChild("Control scheme");
-        indicator.Add(new Picture { Size = new(56, 56), Offset = offset + new Vector2(-40, 0), Sprite = SpriteNames.ControlsOne, Colour = Palette.Text });
+        indicator.Add(new Picture { Size = new(56, 56), Offset = offset + new Vector2(-40, 0), Sprite = panel.Runtime.Sprites.Get(SpriteNames.ControlsOne), Colour = Palette.Text });
         UiKit.Button(panel, "Controls 1", "1", new(64, 56), new(0.5f, 0.5f), offset + new Vector2(50, 0), controller,
             nameof(GamePlay_Script.Change_sprite_of_controlbuttons1), Palette.Secondary);
         UiKit.Button(panel, "Controls 2", "2", new(64, 56), new(0.5f, 0.5f), offset + new Vector2(130, 0), controller,

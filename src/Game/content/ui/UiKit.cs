@@ -60,7 +60,7 @@ public static class UiKit
     {
         var obj = parent.CreateChild(name);
         obj.Add(new Picture { Size = new(diameter, diameter), Anchor = anchor, Pivot = anchor, Offset = offset, Colour = Palette.HudButton, CornerRadius = diameter / 2 });
-        obj.CreateChild("Icon").Add(new Picture { Size = new(diameter * 0.6f, diameter * 0.6f), Sprite = icon, Colour = Palette.Text });
+        obj.CreateChild("Icon").Add(new Picture { Size = new(diameter * 0.6f, diameter * 0.6f), Sprite = parent.Runtime.Sprites.Get(icon), Colour = Palette.Text });
         return obj.Add(new PushButton { Size = new(diameter, diameter), Anchor = anchor, Pivot = anchor, Offset = offset });
     }
 
@@ -71,7 +71,7 @@ public static class UiKit
         obj.Add(new Picture { Size = size, Anchor = anchor, Offset = offset, Colour = colour, CornerRadius = size.Y / 2 });
         var textColour = colour == Palette.Button ? Palette.ButtonText : Palette.Text;
         if (icon is not null)
-            obj.CreateChild("Icon").Add(new Picture { Size = new(size.Y * 0.55f, size.Y * 0.55f), Anchor = new(0, 0.5f), Pivot = new(0, 0.5f), Offset = new(size.Y * 0.3f, 0), Sprite = icon, Colour = textColour });
+            obj.CreateChild("Icon").Add(new Picture { Size = new(size.Y * 0.55f, size.Y * 0.55f), Anchor = new(0, 0.5f), Pivot = new(0, 0.5f), Offset = new(size.Y * 0.3f, 0), Sprite = parent.Runtime.Sprites.Get(icon), Colour = textColour });
         obj.CreateChild("Caption").Add(new Label { Text = caption, FontSize = size.Y * 0.42f, Size = size, Colour = textColour, Bold = true });
         return obj.Add(new PushButton { Size = size, Anchor = anchor, Offset = offset });
     }
