@@ -17,7 +17,9 @@ public static class GameCatalogue
 
     public static SceneCatalogue Create()
     {
-        var catalogue = new SceneCatalogue().Add(StartUpScene, BuildStartUp);
+        var catalogue = new SceneCatalogue()
+            .Add(StartUpScene, BuildStartUp)
+            .Add(Track.TestTrackScene.Name, Track.TestTrackScene.Build);
         foreach (var row in LevelTable.Rows)
         {
             var relaxed = new LevelSetup(SceneNames.Level(row.Number), row.Number, null);
