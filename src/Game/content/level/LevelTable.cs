@@ -64,29 +64,29 @@ public static class LevelTable
     public static readonly IReadOnlyList<LevelRow> Rows =
     [
         // A tourist from the west of town to the hill road above it.
-        new(1, WorldRoads.TownAndHills, 190f, 420f, FullTank, 120, [new(260f, true), new(330f, false)], []),
+        new(1, WorldRoads.TownAndHills, 190f, 420f, FullTank, 85, [new(260f, true), new(330f, false)], []),
         // She waits past the river bridge, for the southern fields.
-        new(2, WorldRoads.RiverRoad, 170f, 440f, FullTank, 110, [new(300f, true)], []),
+        new(2, WorldRoads.RiverRoad, 170f, 440f, FullTank, 90, [new(300f, true)], []),
         // The eastern ledge: a drop on the left all the way up.
-        new(3, WorldRoads.EasternLedge, 150f, 430f, FullTank, 120, [new(120f, true), new(250f, true), new(380f, false)],
+        new(3, WorldRoads.EasternLedge, 150f, 430f, FullTank, 90, [new(120f, true), new(250f, true), new(380f, false)],
             [new(HazardKind.Landslide, 200f), new(HazardKind.Landslide, 330f)]),
         // Nearly dry: the stop is just up the road.
-        new(4, WorldRoads.EasternFields, 110f, 270f, ShortOfFuel, 80, [], [new(HazardKind.Bump, 190f)]),
+        new(4, WorldRoads.EasternFields, 110f, 270f, ShortOfFuel, 65, [], [new(HazardKind.Bump, 190f)]),
         // The southern valley road is busy both ways.
-        new(5, WorldRoads.SouthernValley, 200f, 475f, FullTank, 120,
+        new(5, WorldRoads.SouthernValley, 200f, 475f, FullTank, 95,
             [new(60f, true), new(140f, false), new(230f, true), new(300f, true), new(380f, false), new(440f, true)], []),
         // Nearly dry on the western hills.
-        new(6, WorldRoads.TrenchRoad, 120f, 300f, ShortOfFuel, 90, [], [new(HazardKind.Bump, 220f)]),
+        new(6, WorldRoads.TrenchRoad, 120f, 300f, ShortOfFuel, 70, [], [new(HazardKind.Bump, 220f)]),
         // Through town and up the ledge of the hill road, the drop on the right.
-        new(7, WorldRoads.TownAndHills, 300f, 800f, FullTank, 170, [new(200f, true), new(560f, true), new(700f, false)],
+        new(7, WorldRoads.TownAndHills, 300f, 800f, FullTank, 150, [new(200f, true), new(560f, true), new(700f, false)],
             [new(HazardKind.Landslide, 520f), new(HazardKind.Landslide, 650f), new(HazardKind.Bump, 740f)]),
         // Down the market road into the east of town, in the thick of the traffic.
-        new(8, WorldRoads.MarketRoad, 120f, 325f, FullTank, 100,
+        new(8, WorldRoads.MarketRoad, 120f, 325f, FullTank, 75,
             [new(50f, true), new(100f, false), new(160f, true), new(210f, true), new(260f, false), new(300f, true)], []),
         // Nearly dry in the southern valley.
-        new(9, WorldRoads.SouthernValley, 100f, 330f, ShortOfFuel, 90, [new(250f, true)], []),
+        new(9, WorldRoads.SouthernValley, 100f, 330f, ShortOfFuel, 75, [new(250f, true)], []),
         // Out west to the old trench site at the end of the road.
-        new(10, WorldRoads.TrenchRoad, 180f, 370f, FullTank, 100, [new(280f, true)], [new(HazardKind.Bump, 300f)]),
+        new(10, WorldRoads.TrenchRoad, 180f, 370f, FullTank, 80, [new(280f, true)], [new(HazardKind.Bump, 300f)]),
     ];
 
     public static LevelRow Row(int number) => Rows[number - 1];
