@@ -98,6 +98,9 @@ internal sealed class RideFixture
 
     public void RunFor(float seconds) => Host.RunFor(seconds, Step);
 
+    /// <summary>Frames of 0.05 s, forty to the two seconds of a drain step.</summary>
+    public void RunCoarse(float seconds) => Host.RunFor(seconds, 0.05f);
+
     private ParkingScript Zone(Tuktuk.Platform.Scenes.Scene scene, string name, Vector3 at)
     {
         var zone = scene.Create(name);
