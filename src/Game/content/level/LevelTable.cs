@@ -21,7 +21,7 @@ public readonly record struct HazardSlot(HazardKind Kind, float Distance);
 
 /// <summary>
 /// One ride: the road it is driven on, where along it the passenger waits and where they are
-/// going (metres from the road's start), the fuel in the tank at the start, the time limit of
+/// going (metres along the road from the level's start), the fuel in the tank at the start, the time limit of
 /// the timed row, and the traffic and hazards placed on the way.
 /// </summary>
 public sealed record LevelRow(
@@ -42,11 +42,15 @@ public sealed record LevelRow(
     /// <summary>How far along its road the level starts.</summary>
     public float StartDistance => Road.Nearest(Start.Position.X, Start.Position.Z).Along;
 
-    public Vector3 Stop => Road.PointAt(StopDistance);
-    public Vector3 Destination => Road.PointAt(DestinationDistance);
+    public Vector3 Stop => Road.PointAt(StartDistance + StopDistance);
+    public Vector3 Destination => Road.PointAt(StartDistance + DestinationDistance);
+
+    /// <summary>The heading of the road at the stop and at the destination, in degrees.</summary>
+    public float StopHeading => Road.HeadingAt(StartDistance + StopDistance);
+    public float DestinationHeading => Road.HeadingAt(StartDistance + DestinationDistance);
 
     /// <summary>The middle of the road from the start to the destination, for driving along.</summary>
-    public List<Vector3> Route => Road.Between(StartDistance, DestinationDistance);
+    public List<Vector3> Route => Road.Between(StartDistance, StartDistance + DestinationDistance);
 }
 
 /// <summary>
@@ -64,7 +68,7 @@ public static class LevelTable
     public static readonly IReadOnlyList<LevelRow> Rows =
     [
         // A tourist from the west of town to the hill road above it.
-        new(1, WorldRoads.TownAndHills, 190f, 420f, FullTank, 85, [new(260f, true), new(330f, false)], []),
+        new(1, WorldRoads.TownAndHills, 156f, 386f, FullTank, 85, [new(260f, true), new(330f, false)], []),
         // She waits past the river bridge, for the southern fields.
         new(2, WorldRoads.RiverRoad, 170f, 440f, FullTank, 90, [new(300f, true)], []),
         // The eastern ledge: a drop on the left all the way up.
@@ -78,7 +82,7 @@ public static class LevelTable
         // Nearly dry on the western hills.
         new(6, WorldRoads.TrenchRoad, 120f, 300f, ShortOfFuel, 70, [], [new(HazardKind.Bump, 220f)]),
         // Through town and up the ledge of the hill road, the drop on the right.
-        new(7, WorldRoads.TownAndHills, 300f, 800f, FullTank, 150, [new(200f, true), new(560f, true), new(700f, false)],
+        new(7, WorldRoads.TownAndHills, 280f, 780f, FullTank, 150, [new(200f, true), new(560f, true), new(700f, false)],
             [new(HazardKind.Landslide, 520f), new(HazardKind.Landslide, 650f), new(HazardKind.Bump, 740f)]),
         // Down the market road into the east of town, in the thick of the traffic.
         new(8, WorldRoads.MarketRoad, 120f, 325f, FullTank, 75,

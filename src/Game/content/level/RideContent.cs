@@ -31,12 +31,11 @@ internal static class RideContent
 
     public static void Build(SceneObject group, LevelRow row, RideBindings shared)
     {
-        var road = row.Road;
-        var stop = Zone(group, ParkingScript.PickUpZone, road, row.StopDistance, shared);
+        var stop = Zone(group, ParkingScript.PickUpZone, row.Stop, row.StopHeading, shared);
         var pickUpMarker = Marker(group, "Destiantion1", row.Stop);
-        Figure(group, "manatstop", road, row.StopDistance, shared.TukTuk);
+        Figure(group, "manatstop", row.Stop, row.StopHeading, shared.TukTuk);
 
-        var destination = Zone(group, ParkingScript.DropOffZone, road, row.DestinationDistance, shared);
+        var destination = Zone(group, ParkingScript.DropOffZone, row.Destination, row.DestinationHeading, shared);
         var dropOffMarker = Marker(group, "Destiantion2", row.Destination);
         dropOffMarker.Deactivate();
 
@@ -48,11 +47,11 @@ internal static class RideContent
         group.CreateChild("Goal colour").Add(new ColorChanger { arrow = shared.Arrow, Target = [stop.Owner, destination.Owner] });
     }
 
-    private static ParkingScript Zone(SceneObject group, string name, Road road, float distance, RideBindings shared)
+    private static ParkingScript Zone(SceneObject group, string name, Vector3 at, float heading, RideBindings shared)
     {
         var zone = group.CreateChild(name);
-        zone.Position = road.PointAt(distance);
-        zone.Rotation = Angles.Heading(road.HeadingAt(distance));
+        zone.Position = at;
+        zone.Rotation = Angles.Heading(heading);
         zone.Add(new CollisionBox { IsTrigger = true, Size = ZoneSize, Center = new Vector3(0, 0.3f + ZoneSize.Y / 2f, 0) });
         return zone.Add(new ParkingScript
         {
@@ -78,11 +77,10 @@ internal static class RideContent
     }
 
     /// <summary>The passenger waiting at the roadside, turned towards the tuk-tuk.</summary>
-    private static void Figure(SceneObject group, string name, Road road, float distance, SceneObject tuktuk)
+    private static void Figure(SceneObject group, string name, Vector3 at, float headingDegrees, SceneObject tuktuk)
     {
         var figure = group.CreateChild(name);
-        var at = road.PointAt(distance);
-        var heading = road.HeadingAt(distance) * MathF.PI / 180f;
+        var heading = headingDegrees * MathF.PI / 180f;
         var right = new Vector3(MathF.Cos(heading), 0f, -MathF.Sin(heading));
         figure.Position = at + right * (Road.HalfWidth + 1.2f);
         figure.Add(new passengerLookAt { Target = tuktuk });

@@ -14,11 +14,11 @@ internal static class RideHud
     public static SceneObject FuelGauge(SceneObject screen, float fuel)
     {
         var panel = screen.CreateChild("Fuel");
-        panel.Add(new Picture { Size = new(GaugePixels + 90, 44), Anchor = new(0, 0), Pivot = new(0, 0), Offset = new(20, 20), Colour = Palette.HudButton, CornerRadius = 22 });
-        panel.CreateChild("Fuel icon").Add(new Picture { Size = new(30, 30), Anchor = new(0, 0.5f), Pivot = new(0, 0.5f), Offset = new(14, 0), Sprite = screen.Runtime.Sprites.Get(SpriteNames.Fuel), Colour = Palette.Text });
+        panel.Add(new Picture { BlocksPointer = false, Size = new(GaugePixels + 90, 44), Anchor = new(0, 0), Pivot = new(0, 0), Offset = new(20, 20), Colour = Palette.HudButton, CornerRadius = 22 });
+        panel.CreateChild("Fuel icon").Add(new Picture { BlocksPointer = false, Size = new(30, 30), Anchor = new(0, 0.5f), Pivot = new(0, 0.5f), Offset = new(14, 0), Sprite = screen.Runtime.Sprites.Get(SpriteNames.Fuel), Colour = Palette.Text });
         var bar = panel.CreateChild("Fuel_bar");
         bar.LocalScale = bar.LocalScale with { X = fuel };
-        bar.Add(new Picture { Size = new(GaugePixels, 18), Anchor = new(0, 0.5f), Pivot = new(0, 0.5f), Offset = new(60, 0), Colour = Palette.Button, CornerRadius = 9 });
+        bar.Add(new Picture { BlocksPointer = false, Size = new(GaugePixels, 18), Anchor = new(0, 0.5f), Pivot = new(0, 0.5f), Offset = new(60, 0), Colour = Palette.Button, CornerRadius = 9 });
         bar.Add(new GaugeWidth { PixelsPerUnit = GaugePixels / ParkingScript.RefilledFuel });
         return bar;
     }
@@ -27,11 +27,11 @@ internal static class RideHud
     public static SceneObject ParkingIndicator(SceneObject screen)
     {
         var ring = screen.CreateChild("ParkingImage");
-        ring.Add(new Picture { Size = new(110, 110), Anchor = new(0.5f, 0), Pivot = new(0.5f, 0), Offset = new(0, 90), Colour = Palette.Good, Fill = FillMethod.Radial, FillAmount = 0f, CornerRadius = 55 });
+        ring.Add(new Picture { BlocksPointer = false, Size = new(110, 110), Anchor = new(0.5f, 0), Pivot = new(0.5f, 0), Offset = new(0, 90), Colour = Palette.Good, Fill = FillMethod.Radial, FillAmount = 0f, CornerRadius = 55 });
         return ring;
     }
 
     /// <summary>The round frame in the corner where the mini-map shows.</summary>
     public static void MapFrame(SceneObject screen) =>
-        screen.CreateChild("Map").Add(new Picture { Size = new(200, 200), Anchor = new(0, 0), Pivot = new(0, 0), Offset = new(20, 80), Colour = Palette.HudButton, CornerRadius = 100 });
+        screen.CreateChild("Map").Add(new Picture { BlocksPointer = false, Size = new(200, 200), Anchor = new(0, 0), Pivot = new(0, 0), Offset = new(20, 80), Colour = Palette.HudButton, CornerRadius = 100 });
 }

@@ -25,6 +25,9 @@ public static class WorldLayout
     /// <summary>Where the old trenches are dug, beside the end of the western road.</summary>
     public static readonly Vector2 TrenchSite = new(-520, 395);
 
+    /// <summary>The land is level this far around every level start, so a waiting tuk-tuk stands still.</summary>
+    public const float FlatAroundStart = 25f;
+
     public const float RiverHalfWidth = 13f;
     public const float RiverDepth = 6f;
 
@@ -72,7 +75,7 @@ public static class WorldLayout
         {
             var dx = x - start.X;
             var dz = z - start.Y;
-            mask *= 1f - MathF.Exp(-(dx * dx + dz * dz) / (45f * 45f));
+            mask *= Smooth((MathF.Sqrt(dx * dx + dz * dz) - FlatAroundStart) / 150f);
         }
         return ValleyFloor + h * mask;
     }
