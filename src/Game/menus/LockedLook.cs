@@ -15,11 +15,15 @@ public sealed class LockedLook : Component
     public Label? number;
     public SceneObject? padlock;
 
+    /// <summary>The button's face, when nothing else fades it: dimmed while locked.</summary>
+    public Picture? face;
+
     protected override void OnFrame()
     {
         if (button is null) return;
         var locked = !button.Interactable;
         if (number is not null) number.Colour = number.Colour.WithAlpha(locked ? LockedAlpha : 1f);
         padlock?.SetActive(locked);
+        if (face is not null) face.Colour = face.Colour.WithAlpha(locked ? LockedAlpha : 1f);
     }
 }
