@@ -102,12 +102,17 @@ public sealed class FocusNavigator : Component
         return first ?? focused;
     }
 
-    /// <summary>The reachable button ahead in the direction, preferring those straight ahead over those to the side.</summary>
+    /// <summary>
+    /// The reachable button ahead in the direction: among those within 45 degrees of it the
+    /// nearest, weighing sideways distance double; when none is that close to the line, the
+    /// nearest of any ahead.
+    /// </summary>
     private PushButton? InDirection(PushButton from, Vector2 direction, Vector2 window)
     {
         var origin = from.RectIn(window).Centre;
         PushButton? best = null;
         var bestScore = float.MaxValue;
+        var bestInCone = false;
         foreach (var w in Runtime.Pointer.DrawOrder)
         {
             if (w is not PushButton b || b == from || !IsReachable(b, window)) continue;
@@ -115,8 +120,10 @@ public sealed class FocusNavigator : Component
             var ahead = Vector2.Dot(offset, direction);
             if (ahead < 1f) continue;
             var aside = MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);
+            var inCone = aside <= ahead;
             var score = ahead + aside * 2f;
-            if (score < bestScore) (best, bestScore) = (b, score);
+            if (bestInCone && !inCone) continue;
+            if ((inCone && !bestInCone) || score < bestScore) (best, bestScore, bestInCone) = (b, score, inCone);
         }
         return best;
     }
