@@ -9,8 +9,7 @@ using Tuktuk.Tests.Support;
 namespace Tuktuk.Tests.Menus;
 
 /// <summary>A new player goes through the whole game by its menus.</summary>
-[Collection(ProcessWideState.Name)]
-public class PlayerWalkTests
+public class PlayerWalkTests : MenuTest
 {
     [Fact]
     public void A_new_player_goes_from_the_splash_through_two_levels_and_home_with_the_mouse()

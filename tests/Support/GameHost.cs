@@ -19,6 +19,14 @@ public static class GameHost
         return host.Load(scene);
     }
 
+    /// <summary>Puts the process-wide values a walk through the game changes back to their start.</summary>
+    public static void PutBackProcessWideValues()
+    {
+        rikshawSelection.Body_no = 0;
+        setlevel.levelnum = 0;
+        timer.completed = false;
+    }
+
     public static GamePlay_Script Controller(this HeadlessHost host) =>
         host.Scenes.FindAll<GamePlay_Script>().Single();
 
