@@ -55,7 +55,7 @@ public static class LevelSelectionScene
         {
             var level = n;
             var offset = new Vector2((n - 5.5f) * (MissionButton.X + 16), -100);
-            var button = NumberButton(panel, $"Mission {n}", n, MissionButton, offset, Palette.Button, startsLocked: n > 1, fadeFace: true);
+            var button = NumberButton(panel, $"Mission {n}", n, MissionButton, new(0.5f, 1), offset, Palette.Button, startsLocked: n > 1, fadeFace: true);
             button.OnClick(() => numbered.levels(level)).Clicks();
             if (n > 1) locked.Add(button);
         }
@@ -83,7 +83,7 @@ public static class LevelSelectionScene
         {
             var offset = new Vector2((i % 5 - 2) * (LevelButton.X + 30), i < 5 ? -110 : 40);
             // Locked until level selection opens it: faded and not clickable, as the scene draws it.
-            var button = NumberButton(panel, $"Level {i + 1}", i + 1, LevelButton, offset, colour, startsLocked: true, fadeFace: false);
+            var button = NumberButton(panel, $"Level {i + 1}", i + 1, LevelButton, new(0.5f, 0.5f), offset, colour, startsLocked: true, fadeFace: false);
             button.OnClick(chooser, $"level{i + 1}{suffix}").Clicks();
             row[i] = button.Owner;
         }
@@ -94,15 +94,15 @@ public static class LevelSelectionScene
     /// A square button with its number and a padlock while it is locked. Its face fades while
     /// locked by itself when <paramref name="fadeFace"/>; otherwise whoever unlocks it brightens it.
     /// </summary>
-    private static PushButton NumberButton(SceneObject parent, string name, int number, Vector2 size, Vector2 offset, Colour colour,
+    private static PushButton NumberButton(SceneObject parent, string name, int number, Vector2 size, Vector2 anchor, Vector2 offset, Colour colour,
         bool startsLocked, bool fadeFace)
     {
         var obj = parent.CreateChild(name);
-        var face = obj.Add(new Picture { Size = size, Offset = offset, Colour = startsLocked ? colour.WithAlpha(Palette.LockedButton.A) : colour, CornerRadius = 16 });
+        var face = obj.Add(new Picture { Size = size, Anchor = anchor, Offset = offset, Colour = startsLocked ? colour.WithAlpha(Palette.LockedButton.A) : colour, CornerRadius = 16 });
         var label = obj.CreateChild("Number").Add(new Label { Text = number.ToString(System.Globalization.CultureInfo.InvariantCulture), FontSize = size.Y * 0.5f, Size = size, Colour = Palette.ButtonText, Bold = true });
         var padlock = obj.CreateChild("Padlock");
         padlock.Add(new Picture { Size = size * 0.3f, Anchor = new(1, 0), Pivot = new(1, 0), Offset = new(-6, 6), Sprite = parent.Runtime.Sprites.Get(SpriteNames.Padlock), Colour = Palette.Text });
-        var button = obj.Add(new PushButton { Size = size, Offset = offset, Interactable = !startsLocked });
+        var button = obj.Add(new PushButton { Size = size, Anchor = anchor, Offset = offset, Interactable = !startsLocked });
         obj.Add(new LockedLook { button = button, number = label, padlock = padlock, face = fadeFace ? face : null });
         return button;
     }

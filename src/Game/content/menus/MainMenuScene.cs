@@ -26,8 +26,8 @@ public static class MainMenuScene
         var menu = screen.Add(new Main_Menu_Script());
 
         menu.logo = screen.CreateChild("Logo");
-        menu.logo.Add(new Label { Text = "Tuk-Tuk Taxi", FontSize = 92, Bold = true, Size = new(900, 120), Anchor = new(0.5f, 0), Offset = new(0, 130), Colour = Palette.Button });
-        menu.logo.CreateChild("Logo badge").Add(new Picture { Size = new(110, 110), Offset = new(0, -110), Sprite = scene.Runtime.Sprites.Get(SpriteNames.Logo), Colour = Palette.Button });
+        menu.logo.Add(new Label { Text = "Tuk-Tuk Taxi", FontSize = 92, Bold = true, Size = new(900, 120), Anchor = new(0.5f, 0), Offset = new(0, 170), Colour = Palette.Button });
+        menu.logo.CreateChild("Logo badge").Add(new Picture { Size = new(90, 90), Offset = new(0, -95), Sprite = scene.Runtime.Sprites.Get(SpriteNames.Logo), Colour = Palette.Button });
 
         menu.PlayButton = MenuPieces.Button(screen, "Play", "Play", WideButton, new(0.5f, 0.5f), new(0, 20), menu, nameof(Main_Menu_Script.playButton)).Owner;
         menu.RateButton = MenuPieces.Button(screen, "Rate", "Rate us", SmallButton, new(0.5f, 0.5f), new(-260, 150), menu, nameof(Main_Menu_Script.ShowRateDialog), Palette.Secondary, SpriteNames.Star).Owner;
