@@ -15,6 +15,10 @@ public sealed class LevelInfoPicker : Component
     public Sprite?[] pictures = [];
     public Label? caption;
 
+    /// <summary>A line about each level under its picture, in level order.</summary>
+    public Label? details;
+    public string[] lines = [];
+
     /// <summary>Index of the picture shown now (0 is level 1).</summary>
     public int Shown { get; private set; }
 
@@ -35,5 +39,6 @@ public sealed class LevelInfoPicker : Component
         Shown = Math.Clamp(index, 0, pictures.Length - 1);
         if (infoImage is not null) infoImage.Sprite = pictures[Shown];
         if (caption is not null) caption.Text = $"Level {Shown + 1}";
+        if (details is not null) details.Text = Shown < lines.Length ? lines[Shown] : "";
     }
 }

@@ -111,11 +111,19 @@ public static class LevelSelectionScene
     {
         var dialog = UiKit.Backdrop(screen, "Level info");
         var frame = UiKit.Panel(dialog, "Level info frame", new(820, 600));
-        var picture = frame.CreateChild("Level picture").Add(new Picture { Size = new(560, 315), Offset = new(0, -60), CornerRadius = 12 });
+        var picture = frame.CreateChild("Level picture").Add(new Picture { Size = new(520, 290), Offset = new(0, -60), CornerRadius = 12 });
         chooser.level_info_game_object = picture.Owner;
         chooser.level_info = [.. Enumerable.Range(1, SceneNames.LevelsPerRow).Select(n => screen.Runtime.Sprites.Get(SpriteNames.LevelPicture(n)))];
         var caption = UiKit.Text(frame, "Level caption", "Level 1", 40, new(400, 60), new(0.5f, 0), new(0, 40), Palette.Button, bold: true);
-        var picker = dialog.Add(new LevelInfoPicker { infoImage = picture, pictures = chooser.level_info, caption = caption });
+        var details = UiKit.Text(frame, "Level details", "", 28, new(600, 44), new(0.5f, 1), new(0, -130));
+        var picker = dialog.Add(new LevelInfoPicker
+        {
+            infoImage = picture,
+            pictures = chooser.level_info,
+            caption = caption,
+            details = details,
+            lines = [.. Level.LevelTable.Rows.Select(r => $"Timed run: {r.TimeLimitSeconds / 60}:{r.TimeLimitSeconds % 60:00} to beat the clock")],
+        });
 
         UiKit.HudButton(frame, "Previous", SpriteNames.ArrowLeft, 90, new(0, 0.5f), new(30, -60)).OnClick(picker, nameof(LevelInfoPicker.showPrevious)).Clicks();
         UiKit.HudButton(frame, "Next", SpriteNames.ArrowRight, 90, new(1, 0.5f), new(-30, -60)).OnClick(picker, nameof(LevelInfoPicker.showNext)).Clicks();
