@@ -122,7 +122,7 @@ public static class LevelSelectionScene
             pictures = chooser.level_info,
             caption = caption,
             details = details,
-            lines = [.. Level.LevelTable.Rows.Select(r => $"Timed run: {r.TimeLimitSeconds / 60}:{r.TimeLimitSeconds % 60:00} to beat the clock")],
+            lines = [.. Level.LevelTable.Rows.Select(r => $"In timed mode: {r.TimeLimitSeconds / 60}:{r.TimeLimitSeconds % 60:00} on the clock")],
         });
 
         UiKit.HudButton(frame, "Previous", SpriteNames.ArrowLeft, 90, new(0, 0.5f), new(30, -60)).OnClick(picker, nameof(LevelInfoPicker.showPrevious)).Clicks();
