@@ -1,0 +1,65 @@
+using System.Numerics;
+using Tuktuk.Game.Content.Level;
+using Tuktuk.Game.Content.World;
+using Tuktuk.Platform.Physics;
+using Tuktuk.Tests.Support;
+
+namespace Tuktuk.Tests.Ride;
+
+/// <summary>The world the levels are played in, as the tuk-tuk meets it.</summary>
+[Collection(ProcessWideState.Name)]
+public class WorldTests
+{
+    [Fact]
+    public void The_river_road_crosses_on_a_railed_bridge_high_over_the_water()
+    {
+        var road = WorldLayout.RoadNamed(WorldRoads.RiverRoad);
+        var crossing = road.Samples.MinBy(p => WorldLayout.RiverDistance(p.X, p.Z));
+        Assert.True(WorldLayout.RiverDistance(crossing.X, crossing.Z) < 2f, "the road reaches the river");
+        Assert.True(WorldLayout.GroundHeight(crossing.X, crossing.Z) < crossing.Y - 3f, "the river bed is well below the bridge");
+        Assert.True(WorldLayout.WaterLevel(crossing.X, crossing.Z) < crossing.Y - 1f, "the water runs under the bridge");
+
+        var host = GameHost.Start("Level2");
+        host.Frame();
+        var physics = PhysicsWorld.Of(host.Runtime);
+        var side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, road.Samples[1] - road.Samples[0]));
+        var across = crossing + Vector3.UnitY * 0.5f;
+        Assert.True(physics.RayCast(across, side, Road.HalfWidth + 1f, out var rail), "a rail on one side");
+        Assert.Equal("Bridge rail", rail.Object.Name);
+        Assert.True(physics.RayCast(crossing + new Vector3(0.3f, 3f, 0), -Vector3.UnitY, 5f, out var deck));
+        Assert.Equal("Roads", deck.Object.Name);
+    }
+
+    [Fact]
+    public void The_town_has_buildings_and_none_of_them_stands_on_a_road_or_pavement()
+    {
+        var host = GameHost.Start("Level1");
+        host.Frame();
+        var buildings = host.Find("Town")!.Children;
+        Assert.True(buildings.Count >= 10, $"{buildings.Count} buildings");
+        foreach (var building in buildings)
+        {
+            var size = building.Get<CollisionBox>()!.Size;
+            var p = building.Position;
+            var near = WorldLayout.NearestRoad(p.X, p.Z);
+            var reach = MathF.Sqrt(size.X * size.X + size.Z * size.Z) / 2f;
+            Assert.True(near is null || MathF.Abs(near.Value.Offset) - reach > Road.HalfWidth + WorldGeometry.PavementWidth,
+                $"{building.Name} at {p} reaches onto the road");
+        }
+    }
+
+    [Fact]
+    public void Every_ride_stays_on_its_road_from_the_start_past_the_stop_to_the_destination()
+    {
+        foreach (var row in LevelTable.Rows)
+        {
+            Assert.True(row.StopDistance > 50f && row.StopDistance < row.DestinationDistance, $"level {row.Number}");
+            Assert.True(row.StartDistance + row.DestinationDistance <= row.Road.Length, $"level {row.Number} runs off the end of its road");
+            var route = row.Route;
+            Assert.True(Vector3.Distance(route[0], row.Start.Position) < 1f, $"level {row.Number} sets off from its start");
+            Assert.Equal(row.Destination, route[^1]);
+        }
+        var trench = LevelTable.Row(10).Destination;
+        Assert.True(Vector2.Distance(new(trench.X, trench.Z), WorldLayout.TrenchSite) < 40f, "level 10 ends at the old trench site");
+    }
+}
