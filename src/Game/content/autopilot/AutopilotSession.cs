@@ -55,10 +55,16 @@ public sealed class AutopilotSession
         return new AutopilotSession(runtime, RideAutopilot.Install(runtime));
     }
 
-    /// <summary>Advances the game in frames of fixed length until the run is over.</summary>
+    /// <summary>
+    /// Advances the game in frames of fixed length until the run is over, and a couple more
+    /// so that what follows an outcome (the score being stored) has happened too.
+    /// </summary>
     public AutopilotResult RunHeadless(float frameSeconds = 1f / 60f)
     {
         while (!Finished) Runtime.Advance(frameSeconds);
-        return Result;
+        var result = Result;
+        if (Pilot is not null)
+            for (var i = 0; i < 2; i++) Runtime.Advance(frameSeconds);
+        return result;
     }
 }
