@@ -62,4 +62,26 @@ public class WorldTests
         var trench = LevelTable.Row(10).Destination;
         Assert.True(Vector2.Distance(new(trench.X, trench.Z), WorldLayout.TrenchSite) < 40f, "level 10 ends at the old trench site");
     }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(7)]
+    public void The_dangerous_rides_climb_along_a_drop(int level)
+    {
+        var row = LevelTable.Row(level);
+        var road = row.Road;
+        var drop = Assert.Single(road.Drops);
+        var deepest = 0f;
+        for (var along = drop.From; along <= MathF.Min(drop.To, row.StartDistance + row.DestinationDistance); along += 10f)
+        {
+            var p = road.PointAt(along);
+            var heading = road.HeadingAt(along) * MathF.PI / 180f;
+            var right = new Vector3(MathF.Cos(heading), 0f, -MathF.Sin(heading));
+            var below = p + right * drop.Side * 20f;
+            deepest = MathF.Max(deepest, p.Y - WorldLayout.GroundHeight(below.X, below.Z));
+        }
+        Assert.True(deepest > 8f, $"the ground falls only {deepest:F1} m beside the road");
+        var climb = row.Route.Max(p => p.Y) - row.Start.Position.Y;
+        Assert.True(climb > 8f, $"the road climbs only {climb:F1} m");
+    }
 }
