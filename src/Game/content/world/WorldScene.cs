@@ -27,6 +27,45 @@ public static class WorldScene
         BuildBridges(parent.CreateChild("Bridges"));
         BuildTown(parent.CreateChild("Town"));
         BuildTrenchSite(parent.CreateChild("Old trench site"));
+        BuildCountryside(parent.CreateChild("Countryside"));
+    }
+
+    /// <summary>
+    /// Trees and boulders dotted along the roads out in the country, back from the verge,
+    /// never in town, in the river or over a drop.
+    /// </summary>
+    private static void BuildCountryside(SceneObject country)
+    {
+        foreach (var road in WorldLayout.Roads)
+            for (var along = 15f; along < road.Length; along += 40f)
+                foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+                {
+                    var hash = Hash(along * 7f + side, road.Name.Length * 131f + along);
+                    var p = road.PointAt(along);
+                    var heading = road.HeadingAt(along) * MathF.PI / 180f;
+                    var right = new Vector3(MathF.Cos(heading), 0f, -MathF.Sin(heading));
+                    var at = p + right * side * (Road.HalfWidth + 9f + 14f * Fraction(hash));
+                    if (road.DropAt(along) is { } drop && drop.Side == (int)side) continue;
+                    if (WorldLayout.InTown(at.X, at.Z) || WorldLayout.RiverDistance(at.X, at.Z) < WorldLayout.RiverHalfWidth + 10f) continue;
+                    if (WorldLayout.NearestRoad(at.X, at.Z) is { } near && MathF.Abs(near.Offset) < Road.HalfWidth + 6f) continue;
+                    var ground = WorldLayout.GroundHeight(at.X, at.Z);
+                    if (Fraction(hash >> 8) < 0.75f)
+                    {
+                        var tree = country.CreateChild("Tree");
+                        tree.Tag = "tree";
+                        var height = 4f + 4f * Fraction(hash >> 16);
+                        tree.Position = new Vector3(at.X, ground + height / 2f, at.Z);
+                        tree.Add(new CollisionCapsule { Radius = 0.35f, Height = height });
+                    }
+                    else
+                    {
+                        var rock = country.CreateChild("Boulder");
+                        rock.Tag = "rock";
+                        var radius = 0.8f + 1.2f * Fraction(hash >> 16);
+                        rock.Position = new Vector3(at.X, ground + radius * 0.4f, at.Z);
+                        rock.Add(new CollisionSphere { Radius = radius });
+                    }
+                }
     }
 
     private static void BuildBridges(SceneObject bridges)
