@@ -1,4 +1,7 @@
+using Tuktuk.Game.Ride;
 using Tuktuk.Game.State;
+using Tuktuk.Platform.Ui;
+using Tuktuk.Tests.Support;
 
 namespace Tuktuk.Tests.Ride;
 
@@ -93,5 +96,24 @@ public class FuelTests
         Assert.True(ride.Controller.level_fail!.ActiveSelf);
         Assert.False(ride.Controller.level_complete!.ActiveSelf);
         Assert.Equal(0, StoredKeys.LevelsCount.Read(ride.Host.Runtime.Store));
+    }
+
+    [Theory]
+    [InlineData(191.6206f, 300f)]
+    [InlineData(95.8103f, 150f)]
+    [InlineData(-0.3794f, 0f)]
+    public void The_gauge_on_screen_is_as_wide_as_the_fuel_and_shows_nothing_below_empty(float fuel, float pixels)
+    {
+        Picture bar = null!;
+        var host = TestHost.With(scene =>
+        {
+            var gauge = scene.Create("Fuel_bar");
+            gauge.LocalScale = gauge.LocalScale with { X = fuel };
+            bar = gauge.Add(new Picture { Size = new(10, 18) });
+            gauge.Add(new GaugeWidth { PixelsPerUnit = 300f / ParkingScript.RefilledFuel });
+        });
+        host.Frame();
+        Assert.Equal(pixels, bar.Size.X, 0.01f);
+        Assert.Equal(18f, bar.Size.Y);
     }
 }
