@@ -3,7 +3,7 @@ using Tuktuk.Game.Content.Autopilot;
 using Tuktuk.Game.Content.Level;
 using Tuktuk.Game.Level;
 using Tuktuk.Game.State;
-using Tuktuk.Platform.Hosting;
+using Tuktuk.Platform.Animation;
 using Tuktuk.Platform.Ui;
 using Tuktuk.Tests.Support;
 
@@ -41,6 +41,11 @@ public class LevelRideTests
 
         var c = host.Controller();
         Assert.True(c.level_complete!.ActiveSelf);
+        var passenger = c.TukTuk!.Children.Single(o => o.Name == "Passenger");
+        Assert.True(passenger.ActiveSelf);
+        Assert.Equal(PassengerFigure.GetOutClip, passenger.Get<ClipPlayer>()!.CurrentClip);
+        Assert.Null(host.Find("manatstop"));
+        Assert.Null(host.Find("Destiantion1"));
         Assert.Equal(5, StoredKeys.LevelsCount.Read(host.Runtime.Store));
         Assert.Equal(0, StoredKeys.FailCount.Read(host.Runtime.Store));
         Assert.True(counter.countUp > 20f, $"played {counter.countUp} s");
