@@ -84,4 +84,22 @@ public class WorldTests
         var climb = row.Route.Max(p => p.Y) - row.Start.Position.Y;
         Assert.True(climb > 8f, $"the road climbs only {climb:F1} m");
     }
+
+    [Fact]
+    public void The_ground_covers_the_whole_world_and_a_ridge_too_steep_to_climb_runs_round_its_edge()
+    {
+        var host = GameHost.Start("Level5");
+        host.Frame();
+        var ground = host.Find("Ground")!.Get<CollisionMesh>()!;
+        var (min, max) = (WorldLayout.Min, WorldLayout.Max);
+        Assert.Equal(min.X, ground.Vertices.Min(v => v.X));
+        Assert.Equal(min.Y, ground.Vertices.Min(v => v.Z));
+        Assert.True(ground.Vertices.Max(v => v.X) >= max.X && ground.Vertices.Max(v => v.Z) >= max.Y);
+        var cells = (max.X - min.X) / WorldGeometry.GroundCell * ((max.Y - min.Y) / WorldGeometry.GroundCell);
+        Assert.True(ground.TriangleCount >= 2 * cells, $"{ground.TriangleCount} triangles for {cells} cells: there are holes");
+
+        var inside = WorldLayout.GroundHeight(min.X + 60f, 0f);
+        var edge = WorldLayout.GroundHeight(min.X + 5f, 0f);
+        Assert.True(edge - inside > 20f, $"the edge rises only {edge - inside:F1} m");
+    }
 }

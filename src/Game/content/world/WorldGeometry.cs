@@ -10,15 +10,11 @@ public sealed record Surface(Vector3[] Vertices, int[] Indices)
 
 /// <summary>
 /// The world's surfaces, made once per run of the game and shared by every level scene:
-/// the ground near the roads (further out nobody can drive) and the roads with their
-/// shoulders and, in town, pavements.
+/// the ground and the roads with their shoulders and, in town, pavements.
 /// </summary>
 public static class WorldGeometry
 {
     public const float GroundCell = 8f;
-
-    /// <summary>Ground further than this from every road is scenery only.</summary>
-    public const float DrivableBand = 50f;
 
     public const float PavementWidth = 3f;
     public const float KerbHeight = 0.15f;
@@ -30,44 +26,33 @@ public static class WorldGeometry
     public static Surface Ground => GroundSurface.Value;
     public static Surface Roads => RoadSurface.Value;
 
+    /// <summary>A grid over the whole world, so the tuk-tuk finds ground wherever it strays.</summary>
     private static Surface BuildGround()
     {
         var min = WorldLayout.Min;
         var columns = (int)MathF.Ceiling((WorldLayout.Max.X - min.X) / GroundCell);
         var rows = (int)MathF.Ceiling((WorldLayout.Max.Y - min.Y) / GroundCell);
-        var heights = new float[(columns + 1) * (rows + 1)];
-        var near = new bool[(columns + 1) * (rows + 1)];
+        var vertices = new Vector3[(columns + 1) * (rows + 1)];
         for (var j = 0; j <= rows; j++)
             for (var i = 0; i <= columns; i++)
             {
                 var x = min.X + i * GroundCell;
                 var z = min.Y + j * GroundCell;
-                var k = j * (columns + 1) + i;
-                heights[k] = WorldLayout.GroundHeight(x, z);
-                near[k] = WorldLayout.NearestRoad(x, z) is { } road && MathF.Abs(road.Offset) < DrivableBand;
+                vertices[j * (columns + 1) + i] = new Vector3(x, WorldLayout.GroundHeight(x, z), z);
             }
-
-        var vertices = new List<Vector3>();
-        var indices = new List<int>();
-        var index = new Dictionary<int, int>();
-        int Vertex(int i, int j)
-        {
-            var k = j * (columns + 1) + i;
-            if (index.TryGetValue(k, out var v)) return v;
-            v = vertices.Count;
-            vertices.Add(new Vector3(min.X + i * GroundCell, heights[k], min.Y + j * GroundCell));
-            index[k] = v;
-            return v;
-        }
+        var indices = new int[columns * rows * 6];
+        var n = 0;
         for (var j = 0; j < rows; j++)
             for (var i = 0; i < columns; i++)
             {
-                var k = j * (columns + 1) + i;
-                if (!near[k] && !near[k + 1] && !near[k + columns + 1] && !near[k + columns + 2]) continue;
-                int a = Vertex(i, j), b = Vertex(i + 1, j), c = Vertex(i, j + 1), d = Vertex(i + 1, j + 1);
-                indices.AddRange([a, c, b, b, c, d]);
+                var a = j * (columns + 1) + i;
+                var b = a + 1;
+                var c = a + columns + 1;
+                var d = c + 1;
+                indices[n++] = a; indices[n++] = c; indices[n++] = b;
+                indices[n++] = b; indices[n++] = c; indices[n++] = d;
             }
-        return new Surface([.. vertices], [.. indices]);
+        return new Surface(vertices, indices);
     }
 
     // Each road is a ribbon level from side to side, with shoulders sloping down to the

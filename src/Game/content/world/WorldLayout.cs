@@ -80,9 +80,17 @@ public static class WorldLayout
         return ValleyFloor + h * mask;
     }
 
-    /// <summary>Rough, bumpy land away from the roads.</summary>
+    /// <summary>Rough, bumpy land away from the roads, rising to steep ridges at the edge of the world.</summary>
     public static float NaturalHeight(float x, float z) =>
-        RoadGrade(x, z) + 3f + 2.5f * MathF.Sin(x / 37f) * MathF.Cos(z / 29f) + 1.5f * MathF.Sin((x - z) / 19f);
+        RoadGrade(x, z) + 3f + 2.5f * MathF.Sin(x / 37f) * MathF.Cos(z / 29f) + 1.5f * MathF.Sin((x - z) / 19f) + EdgeRidge(x, z);
+
+    /// <summary>Too steep for a tuk-tuk to climb, so nobody drives off the edge of the world.</summary>
+    private static float EdgeRidge(float x, float z)
+    {
+        const float width = 50f;
+        var edge = MathF.Min(MathF.Min(x - Min.X, Max.X - x), MathF.Min(z - Min.Y, Max.Y - z));
+        return 35f * Smooth((width - edge) / width);
+    }
 
     /// <summary>Horizontal distance from the middle of the river.</summary>
     public static float RiverDistance(float x, float z) => DistanceToLine(River, x, z);
