@@ -41,9 +41,13 @@ public sealed class DrivingCamera : Component
 
     private bool placed;
 
-    /// <summary>The first active driving camera of the scene: the one a player looks through.</summary>
+    /// <summary>The name of the camera a player normally looks through.</summary>
+    public const string MainCameraName = "Main Camera";
+
+    /// <summary>The scene's main camera: the active "Main Camera", else its first active driving camera.</summary>
     public static SceneObject? Main(SceneManager scenes)
     {
+        if (scenes.Find(MainCameraName) is { } main) return main;
         var cameras = scenes.FindAll<DrivingCamera>();
         return cameras.Count > 0 ? cameras[0].Owner : null;
     }
