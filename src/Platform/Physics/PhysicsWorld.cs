@@ -122,6 +122,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
         {
             AllowDeactivation = true,
             SubstepCount = 2,
+            SolveMode = SolveMode.Deterministic, // the same run in every process, not only within one
             Gravity = Gravity.ToJ(),
         };
         return created;
