@@ -10,6 +10,7 @@ namespace Tuktuk.Bench;
 /// trigger boxes ahead of each traffic vehicle.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class PhysicsStepBenchmarks
 {
     private HeadlessHost host = null!;
