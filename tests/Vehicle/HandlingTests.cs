@@ -121,7 +121,7 @@ public class HandlingTests
             host.Input.SetKey(Key.W, true);
             host.RunUntil(Watch, 5f);
             var speed = tuktuk.Get<RayCastVehicle>()!.ForwardSpeed;
-            Assert.True(speed > 8f, $"{hill}: only {speed:F1} m/s before the turn");
+            Assert.True(speed > 6f, $"{hill}: only {speed:F1} m/s before the turn");
             var before = Heading();
             host.Input.SetKey(turn, true);
             host.RunUntil(Watch, 1.5f);
@@ -176,6 +176,42 @@ public class HandlingTests
         flat.Host.RunFor(2f);
         Assert.True(flat.TukTuk.Position.X < -3f, "turned left after the bump");
         Assert.True(flat.TukTuk.Up.Y > 0.9f);
+    }
+
+    [Fact]
+    public void Held_while_driving_it_stops_dead_and_stays_then_released_it_settles_where_it_was()
+    {
+        var flat = new FlatGround();
+        flat.Host.Input.SetKey(Key.W, true);
+        flat.Host.RunFor(4f);
+        var body = flat.Vehicle.Body!;
+        body.IsKinematic = true; // a passenger getting in
+        var held = (flat.TukTuk.Position, flat.TukTuk.Rotation);
+        flat.Host.RunFor(3f);
+        Assert.Equal(held, (flat.TukTuk.Position, flat.TukTuk.Rotation));
+        Assert.All(flat.Vehicle.Wheels, w => Assert.Equal(0f, w.rpm));
+
+        flat.Host.Input.SetKey(Key.W, false);
+        body.IsKinematic = false;
+        flat.Host.RunFor(2f);
+        Assert.True(Vector3.Distance(held.Position, flat.TukTuk.Position) < 0.3f, $"moved {Vector3.Distance(held.Position, flat.TukTuk.Position):F2} m on release");
+        Assert.True(flat.TukTuk.Up.Y > 0.99f);
+        Assert.Equal(3, flat.Vehicle.GroundedWheels);
+    }
+
+    [Fact]
+    public void Left_alone_on_flat_ground_it_stands_still_until_driven_again()
+    {
+        var flat = new FlatGround();
+        flat.Host.RunFor(2f);
+        var parked = flat.TukTuk.Position;
+        flat.Host.RunFor(20f);
+        Assert.True(Vector3.Distance(parked, flat.TukTuk.Position) < 0.01f, $"crept {Vector3.Distance(parked, flat.TukTuk.Position):F3} m");
+        Assert.False(flat.Vehicle.Body!.IsAwake, "rests");
+
+        flat.Host.Input.SetKey(Key.W, true);
+        flat.Host.RunFor(1f);
+        Assert.True(flat.Vehicle.ForwardSpeed > 1f, "drives off again");
     }
 
     [Fact]

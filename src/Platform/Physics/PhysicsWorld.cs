@@ -132,7 +132,8 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
     {
         if (handlersChanged)
         {
-            handlerList = handlers.ToArray();
+            // A stable sort: within one order, the order of adding.
+            handlerList = [.. handlers.OrderBy(h => h.StepOrder)];
             handlersChanged = false;
         }
         return handlerList;
