@@ -82,6 +82,29 @@ public class TriggerTests
     }
 
     [Fact]
+    public void A_sensor_carried_ahead_of_a_moving_car_reports_what_it_meets_but_never_its_own_car()
+    {
+        TriggerLog sensor = null!;
+        var host = Run(scene =>
+        {
+            var car = scene.Create("Car");
+            car.Add(new CollisionBox { Size = new Vector3(1.8f, 1.5f, 4f) });
+            car.Add(new PhysicsBody { IsKinematic = true });
+            car.Add(new Slide { Velocity = new Vector3(0, 0, 5) });
+            var ahead = car.CreateChild("Sensor");
+            ahead.LocalPosition = new Vector3(0, 0, 3f); // overlaps the car's own box by a metre
+            ahead.Add(new CollisionBox { IsTrigger = true, Size = new Vector3(1.8f, 1f, 4f) });
+            sensor = ahead.Add(new TriggerLog());
+            var crate = scene.Create("Crate");
+            crate.Position = new Vector3(0, 0, 12);
+            crate.Add(new CollisionBox());
+        });
+        host.RunFor(2f); // the sensor reaches the crate after 1.3 s
+        Assert.DoesNotContain(sensor.Calls, c => c.Other == "Car");
+        Assert.Equal(1, sensor.Count("entered", "Crate"));
+    }
+
+    [Fact]
     public void A_body_asleep_inside_still_stays_every_step()
     {
         PhysicsBody ball = null!;
