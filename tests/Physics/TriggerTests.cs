@@ -95,13 +95,44 @@ public class TriggerTests
             ahead.LocalPosition = new Vector3(0, 0, 3f); // overlaps the car's own box by a metre
             ahead.Add(new CollisionBox { IsTrigger = true, Size = new Vector3(1.8f, 1f, 4f) });
             sensor = ahead.Add(new TriggerLog());
+            var wide = car.CreateChild("Wide sensor"); // a second sensor of the same car, overlapping the first
+            wide.LocalPosition = new Vector3(0, 0, 2f);
+            wide.Add(new CollisionBox { IsTrigger = true, Size = new Vector3(4f, 1f, 3f) });
             var crate = scene.Create("Crate");
             crate.Position = new Vector3(0, 0, 12);
             crate.Add(new CollisionBox());
         });
         host.RunFor(2f); // the sensor reaches the crate after 1.3 s
-        Assert.DoesNotContain(sensor.Calls, c => c.Other == "Car");
+        Assert.DoesNotContain(sensor.Calls, c => c.Other is "Car" or "Wide sensor");
         Assert.Equal(1, sensor.Count("entered", "Crate"));
+    }
+
+    [Fact]
+    public void A_zone_lying_on_many_triangles_of_the_ground_counts_the_ground_once()
+    {
+        TriggerLog zone = null!;
+        var host = Run(scene =>
+        {
+            // A 10 m square of ground in 1 m cells: 200 triangles, about 50 of them under the zone.
+            const int n = 10;
+            var vertices = new Vector3[(n + 1) * (n + 1)];
+            for (var j = 0; j <= n; j++)
+                for (var i = 0; i <= n; i++) vertices[j * (n + 1) + i] = new Vector3(i - 5, 0, j - 5);
+            var indices = new List<int>();
+            for (var j = 0; j < n; j++)
+                for (var i = 0; i < n; i++)
+                {
+                    var a = j * (n + 1) + i;
+                    indices.AddRange([a, a + n + 1, a + 1, a + 1, a + n + 1, a + n + 2]);
+                }
+            scene.Create("Ground").Add(new CollisionMesh { Vertices = vertices, Indices = [.. indices] });
+            var box = scene.Create("Zone");
+            box.Add(new CollisionBox { IsTrigger = true, Size = new Vector3(5, 1, 5) });
+            zone = box.Add(new TriggerLog());
+        });
+        Steps(host, 10);
+        Assert.Equal(1, zone.Count("entered", "Ground"));
+        Assert.Equal(10, zone.Count("stayed", "Ground"));
     }
 
     [Fact]
