@@ -93,7 +93,9 @@ public static class DrivingSceneFixture
             var rock = scene.Create($"Rock {i + 1}");
             rock.Tag = "obstacle";
             rock.Position = p;
-            rock.Add(new CollisionSphere { Radius = 0.4f + i % 3 * 0.1f });
+            rock.EulerAngles = new Vector3(0, i * 37f, 0);
+            var size = 0.8f + i % 3 * 0.2f;
+            rock.Add(new CollisionBox { Size = new Vector3(size, size * 0.8f, size * 0.9f) });
             rock.Add(new PhysicsBody { Mass = 60f, Friction = 0.8f, KeepAwake = awake });
         }
         foreach (var root in scene.Roots)
