@@ -31,7 +31,7 @@ internal sealed class TrackDrive
     public PhysicsBody Body { get; }
     public Autopilot? Pilot { get; }
 
-    /// <summary>Rocks dropped on the hillsides beside the road all round the loop, to roll and settle.</summary>
+    /// <summary>Balls dropped on the hillsides beside the road all round the loop, to roll about in the way.</summary>
     private static void ScatterRocks(Scene scene, int count)
     {
         var line = TestTrackLayout.Centreline;
