@@ -215,6 +215,21 @@ public class HandlingTests
     }
 
     [Fact]
+    public void Resting_it_is_still_shoved_by_a_car_that_drives_into_it()
+    {
+        var flat = new FlatGround();
+        flat.Host.RunFor(2f);
+        Assert.False(flat.Vehicle.Body!.IsAwake);
+        var parked = flat.TukTuk.Position;
+        var car = flat.Host.Scenes.Current.Create("Car");
+        car.Add(new CollisionBox { Size = new Vector3(1.8f, 1.5f, 4f), Center = new Vector3(0, 0.75f, 0) });
+        car.Add(new PhysicsBody { IsKinematic = true });
+        car.Add(new PathFollower { Points = [new(-10, 0, parked.Z), new(30, 0, parked.Z)], Speed = 4f, Loop = false });
+        flat.Host.RunFor(4f);
+        Assert.True(flat.TukTuk.Position.X > parked.X + 2f, $"shoved from {parked} to {flat.TukTuk.Position}");
+    }
+
+    [Fact]
     public void An_upward_kick_of_30_lifts_the_tuktuk_by_30_over_its_mass()
     {
         var flat = new FlatGround();
