@@ -8,11 +8,16 @@ public static class Program
     /// <c>dotnet run -c Release --project bench -- --filter '*'</c> runs every benchmark;
     /// <c>-- alloc</c> prints the bytes a steady frame allocates; <c>-- kill-check N</c> kills a
     /// process in the middle of saving N times and checks the save file after each kill;
+    /// <c>-- physics-steps</c> prints the cost and the allocations of a busy drive's physics steps;
+    /// <c>-- replay-check</c> drives the same busy scene in two processes and compares the ends;
     /// <c>-- ride-speed [scene]</c> plays a level by the autopilot and prints its speed against real time.
     /// </summary>
     public static int Main(string[] args)
     {
         if (args is ["alloc", ..]) return AllocationReport.Run();
+        if (args is ["physics-steps", ..]) return PhysicsStepReport.Run();
+        if (args is ["replay-check", ..]) return ReplayCheck.Run();
+        if (args is ["replay-drive", ..]) return ReplayCheck.Drive();
         if (args is ["kill-check", var rounds]) return KillCheck.Run(int.Parse(rounds, System.Globalization.CultureInfo.InvariantCulture));
         if (args is ["store-writer", var path]) return KillCheck.Write(path);
         if (args is ["ride-speed", ..]) return LevelRideSpeed.Run(args.Length > 1 ? args[1] : null);

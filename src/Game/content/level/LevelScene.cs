@@ -109,9 +109,6 @@ public static class LevelScene
     {
         var tuktuk = TukTukPrefab.Build(scene, start.Position, start.Heading);
         tuktuk.Get<PhysicsBody>()!.IsKinematic = true;
-        // Enough drag to keep a tuk-tuk nobody drives standing on a level road: on its
-        // springs it leans a little onto its single front wheel, and would creep forward.
-        tuktuk.Get<RayCastVehicle>()!.RollingResistance = 0.05f;
         var shell = tuktuk.Children.First(c => c.Name == TukTukPrefab.ShellName);
         controller.body1 = Inactive(shell.Children.First(c => c.Name == "body1"));
         controller.body2 = Inactive(shell.Children.First(c => c.Name == "body2"));
