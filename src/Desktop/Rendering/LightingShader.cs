@@ -1,0 +1,116 @@
+using System.Numerics;
+using Raylib_cs;
+using Tuktuk.Platform.Rendering;
+using Tuktuk.Platform.Ui;
+
+namespace Tuktuk.Desktop.Rendering;
+
+/// <summary>
+/// The one shader of the 3D world: vertex colour times the object's colour, lit by a sun and
+/// a sky-tinted ambient light, fading into fog with distance. Unlit objects skip the light
+/// but still sit in the fog.
+/// </summary>
+internal sealed unsafe class LightingShader : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 worldPosition;
+        out vec3 worldNormal;
+        out vec4 colour;
+        void main()
+        {
+            worldPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            worldNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+            colour = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 worldPosition;
+        in vec3 worldNormal;
+        in vec4 colour;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColour;
+        uniform vec3 ambient;
+        uniform vec3 fogColour;
+        uniform vec2 fogRange;
+        uniform vec3 viewPos;
+        uniform float lit;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = colour * colDiffuse;
+            vec3 n = normalize(worldNormal);
+            if (!gl_FrontFacing) n = -n;
+            float sun = max(dot(n, -sunDirection), 0.0);
+            vec3 sky = ambient * (0.8 + 0.2 * n.y);
+            vec3 light = mix(vec3(1.0), sky + sunColour * sun, lit);
+            vec3 c = base.rgb * light;
+            float fog = clamp((distance(viewPos, worldPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            finalColor = vec4(mix(c, fogColour, fog), base.a);
+        }
+        """;
+
+    private readonly int sunDirection, sunColour, ambient, fogColour, fogRange, viewPos, lit;
+    private float litNow = -1f;
+
+    public LightingShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
+        sunColour = Raylib.GetShaderLocation(Shader, "sunColour");
+        ambient = Raylib.GetShaderLocation(Shader, "ambient");
+        fogColour = Raylib.GetShaderLocation(Shader, "fogColour");
+        fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
+        viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
+        lit = Raylib.GetShaderLocation(Shader, "lit");
+        Material = Raylib.LoadMaterialDefault();
+        Material.Shader = Shader;
+    }
+
+    public Shader Shader { get; }
+
+    /// <summary>The one material every object is drawn with; its colour is set per object.</summary>
+    public Material Material;
+
+    public void SetScene(SceneLighting lighting, Vector3 eyeInWorld)
+    {
+        var sun = lighting.SunDirection.LengthSquared() > 1e-8f ? Vector3.Normalize(lighting.SunDirection) : -Vector3.UnitY;
+        Set(sunDirection, MeshUpload.ToCard(sun));
+        Set(sunColour, Rgb(lighting.SunColour));
+        Set(ambient, Rgb(lighting.Ambient));
+        Set(fogColour, Rgb(lighting.FogColour));
+        Raylib.SetShaderValue(Shader, fogRange, new Vector2(lighting.FogStart, MathF.Max(lighting.FogEnd, lighting.FogStart + 0.01f)), ShaderUniformDataType.Vec2);
+        Set(viewPos, MeshUpload.ToCard(eyeInWorld));
+    }
+
+    public void SetLit(bool value)
+    {
+        var f = value ? 1f : 0f;
+        if (f == litNow) return;
+        litNow = f;
+        Raylib.SetShaderValue(Shader, lit, f, ShaderUniformDataType.Float);
+    }
+
+    public void SetColour(Colour colour) =>
+        Material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(MeshUpload.Byte(colour.R), MeshUpload.Byte(colour.G), MeshUpload.Byte(colour.B), MeshUpload.Byte(colour.A));
+
+    private void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+
+    private static Vector3 Rgb(Colour c) => new(c.R, c.G, c.B);
+
+    public void Dispose()
+    {
+        Material.Shader = default; // the shader is unloaded here, not with the material
+        Raylib.UnloadShader(Shader);
+    }
+}

@@ -1,0 +1,32 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Tuktuk.Platform.Diagnostics;
+
+namespace Tuktuk.Desktop.Window;
+
+/// <summary>Sends the drawing library's own log lines to the development log instead of the console.</summary>
+internal static unsafe class RaylibLog
+{
+    private static DevLog? target;
+
+    public static void SendTo(DevLog log)
+    {
+        target = log;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Info);
+        Raylib.SetTraceLogCallback(&Write);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Write(int level, sbyte* format, sbyte* args)
+    {
+        try
+        {
+            target?.Write(Logging.GetLogMessage((nint)format, (nint)args));
+        }
+        catch (Exception)
+        {
+            // An exception must not cross into native code; a lost log line is the lesser harm.
+        }
+    }
+}
