@@ -20,6 +20,7 @@ public static class Program
             StorePath = Path.Combine(dataFolder, KeyValueStore.FileName),
             Log = log,
         });
+        GameCatalogue.Install(runtime);
         runtime.Scenes.LoadNow(GameCatalogue.StartUpScene);
         for (var frame = 0; frame < 60; frame++) runtime.Advance(1f / 60f);
         Console.WriteLine($"Tuk-Tuk Taxi ran 60 frames in scene \"{runtime.Scenes.LoadedName}\"; data in {dataFolder}");

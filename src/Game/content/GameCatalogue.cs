@@ -1,3 +1,6 @@
+using Tuktuk.Game.Content.Level;
+using Tuktuk.Game.Content.Ui;
+using Tuktuk.Platform;
 using Tuktuk.Platform.Scenes;
 using Tuktuk.Platform.Ui;
 
@@ -9,8 +12,25 @@ public static class GameCatalogue
     /// <summary>The scene the program opens; no screen loads it by name.</summary>
     public const string StartUpScene = "StartUp";
 
-    public static SceneCatalogue Create() => new SceneCatalogue()
-        .Add(StartUpScene, BuildStartUp);
+    /// <summary>Gives a new runtime what the game's scenes rely on: its sprites by name.</summary>
+    public static void Install(Runtime runtime) => runtime.Sprites.Add(SpriteNames.All);
+
+    public static SceneCatalogue Create()
+    {
+        var catalogue = new SceneCatalogue()
+            .Add(StartUpScene, BuildStartUp)
+            .Add(Track.TestTrackScene.Name, Track.TestTrackScene.Build);
+        foreach (var row in LevelTable.Rows)
+        {
+            var relaxed = new LevelSetup(SceneNames.Level(row.Number), row.Number, null);
+            var timed = new LevelSetup(SceneNames.TimedLevel(row.Number), row.Number, row.TimeLimitSeconds);
+            catalogue.Add(relaxed.SceneName, scene => LevelScene.Build(scene, relaxed));
+            catalogue.Add(timed.SceneName, scene => LevelScene.Build(scene, timed));
+        }
+        var numbered = new LevelSetup(SceneNames.NumberedLevels, 0, null);
+        catalogue.Add(numbered.SceneName, scene => LevelScene.Build(scene, numbered));
+        return catalogue;
+    }
 
     private static void BuildStartUp(Scene scene)
     {

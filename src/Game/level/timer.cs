@@ -1,10 +1,60 @@
+using System.Collections;
 using Tuktuk.Platform.Objects;
+using Tuktuk.Platform.Sequences;
+using Tuktuk.Platform.Ui;
 
 namespace Tuktuk.Game.Level;
 
-/// <summary>The countdown of a timed level.</summary>
+/// <summary>
+/// The countdown of a timed level: whole seconds on a text, and when they are up,
+/// "Times Up!", silence and the <see cref="over"/> panel.
+/// </summary>
 public sealed class timer : Component
 {
+    private static readonly Wait OneSecond = Wait.For(1f);
+
     /// <summary>While true the countdown of every level stands still; nothing in the game raises it.</summary>
     public static bool completed;
+
+    public int timeLeft = 5;
+    public Label? countdownText;
+    public SceneObject? over;
+
+    // The text is set every frame; the string is made only when the number changes.
+    private int shownSeconds = int.MinValue;
+    private string shownText = "";
+
+    protected override void OnFirstFrame() => StartSequence(nameof(LoseTime));
+
+    protected override void OnFrame()
+    {
+        if (countdownText is not null) countdownText.Text = SecondsText();
+        if (timeLeft <= 0)
+        {
+            StopSequence(nameof(LoseTime));
+            if (countdownText is not null) countdownText.Text = "Times Up!";
+            Mixer.Volume = 0f;
+            over?.Activate();
+        }
+        if (completed) StopSequence(nameof(LoseTime));
+    }
+
+    public IEnumerator LoseTime()
+    {
+        while (true)
+        {
+            yield return OneSecond;
+            timeLeft--;
+        }
+    }
+
+    private string SecondsText()
+    {
+        if (shownSeconds != timeLeft)
+        {
+            shownSeconds = timeLeft;
+            shownText = " " + timeLeft.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        return shownText;
+    }
 }

@@ -45,12 +45,9 @@ public sealed class HeadlessHost
         for (var i = 0; i < count; i++) Runtime.Advance(realDelta);
     }
 
-    /// <summary>Runs frames until at least this much real time has passed.</summary>
-    public void RunFor(float realSeconds, float realDelta = DefaultFrameTime)
-    {
-        var end = Runtime.Clock.RealTime + realSeconds - 1e-9;
-        while (Runtime.Clock.RealTime < end) Runtime.Advance(realDelta);
-    }
+    /// <summary>Runs as many whole frames as fit the time, rounded: 1 s at 0.05 s is 20 frames.</summary>
+    public void RunFor(float realSeconds, float realDelta = DefaultFrameTime) =>
+        Frames((int)Math.Round(realSeconds / realDelta), realDelta);
 
     /// <summary>Runs frames until the condition holds; false if it did not within the limit.</summary>
     public bool RunUntil(Func<bool> condition, float maxRealSeconds, float realDelta = DefaultFrameTime)

@@ -51,7 +51,7 @@ public abstract class Component
     protected DevLog Log => Owner.Runtime.Log;
     protected GameRandom Random => Owner.Runtime.Random;
     protected InputState Input => Owner.Runtime.Input;
-    protected AudioMixer Audio => Owner.Runtime.Audio;
+    protected AudioMixer Mixer => Owner.Runtime.Audio;
     protected DeviceServices Device => Owner.Runtime.Device;
 
     /// <summary>Before the first frame, once, the first time the object is active.</summary>

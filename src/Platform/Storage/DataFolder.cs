@@ -8,14 +8,17 @@ public static class DataFolder
 
     private const string AppFolder = "tuktuk-taxi";
 
-    public static string Resolve()
+    public static string Resolve() => Resolve(Environment.GetEnvironmentVariable);
+
+    /// <param name="variable">Reads an environment variable; tests pass their own.</param>
+    public static string Resolve(Func<string, string?> variable)
     {
-        var overridden = Environment.GetEnvironmentVariable(OverrideVariable);
+        var overridden = variable(OverrideVariable);
         if (!string.IsNullOrWhiteSpace(overridden)) return Path.GetFullPath(overridden);
 
         if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
         {
-            var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+            var xdg = variable("XDG_DATA_HOME");
             // The base directory rules ignore a relative XDG_DATA_HOME.
             if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, AppFolder);
             var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);

@@ -17,7 +17,7 @@ public sealed class Picture : Widget
 {
     private float fillAmount = 1f;
 
-    public string? Sprite;
+    public Sprite? Sprite;
     public Colour Colour = Colour.White;
     public FillMethod Fill = FillMethod.Full;
 

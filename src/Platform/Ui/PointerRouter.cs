@@ -30,6 +30,14 @@ public sealed class PointerRouter
         return null;
     }
 
+    /// <summary>The button a hit belongs to: on the hit widget's object or the nearest one above it.</summary>
+    public static PushButton? ButtonOf(Widget? hit)
+    {
+        for (var node = hit?.Owner; node is not null; node = node.Parent)
+            if (node.Get<PushButton>() is { } button) return button.IsRunning ? button : null;
+        return null;
+    }
+
     internal void Collect(Scenes.SceneManager scenes)
     {
         drawOrder.Clear();
@@ -47,7 +55,7 @@ public sealed class PointerRouter
     internal void Route(InputState input)
     {
         var window = input.ScreenSize;
-        var hovered = HitTest(input.PointerPosition, window) as PushButton;
+        var hovered = ButtonOf(HitTest(input.PointerPosition, window));
         foreach (var w in drawOrder)
             if (w is PushButton b) b.IsHovered = b == hovered;
 
@@ -57,7 +65,7 @@ public sealed class PointerRouter
         for (var i = 0; i < input.TouchCount; i++)
         {
             var touch = input.GetTouch(i);
-            var under = HitTest(touch.Position, window) as PushButton;
+            var under = ButtonOf(HitTest(touch.Position, window));
             switch (touch.Phase)
             {
                 case TouchPhase.Began:

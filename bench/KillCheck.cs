@@ -1,0 +1,70 @@
+using System.Diagnostics;
+using Tuktuk.Platform.Diagnostics;
+using Tuktuk.Platform.Storage;
+
+namespace Tuktuk.Bench;
+
+/// <summary>
+/// Kills a process that writes the save file over and over, at random moments, and checks
+/// after every kill that the file still reads and holds a value at least as new as the last
+/// one the writer reported as saved.
+/// <c>dotnet run -c Release --project bench -- kill-check 200</c>
+/// </summary>
+public static class KillCheck
+{
+    public static int Run(int rounds)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"tuktuk-kill-check-{Environment.ProcessId}");
+        Directory.CreateDirectory(folder);
+        var path = Path.Combine(folder, KeyValueStore.FileName);
+        var random = new Random(1);
+        var failures = 0;
+        var killedAfterSaving = 0;
+        for (var round = 0; round < rounds; round++)
+        {
+            using var writer = StartWriter(path);
+            var lastSaved = -1;
+            var deadline = Stopwatch.StartNew();
+            var killAfter = random.Next(150, 400); // past start-up, into the writing
+            while (deadline.ElapsedMilliseconds < killAfter && writer.StandardOutput.ReadLine() is { } line)
+                lastSaved = int.Parse(line, System.Globalization.CultureInfo.InvariantCulture);
+            if (lastSaved >= 0) killedAfterSaving++;
+            writer.Kill();
+            writer.WaitForExit();
+
+            var log = new DevLog();
+            var value = new KeyValueStore(log, path).GetInt("LevelsCount", -1);
+            if (log.Recent.Count > 0 || value < lastSaved)
+            {
+                failures++;
+                Console.WriteLine($"round {round}: read {value} after saving {lastSaved}; {string.Join(" | ", log.Recent)}");
+            }
+        }
+        var total = new KeyValueStore(new DevLog(), path).GetInt("LevelsCount", 0);
+        Directory.Delete(folder, recursive: true);
+        Console.WriteLine($"kill check: {rounds} kills ({killedAfterSaving} while saving), {total} saves in all, {failures} unreadable or older files");
+        return failures == 0 ? 0 : 1;
+    }
+
+    /// <summary>The child: writes a growing count and says each value once it is saved.</summary>
+    public static int Write(string path)
+    {
+        var store = new KeyValueStore(new DevLog(), path);
+        for (var i = store.GetInt("LevelsCount", 0) + 1; ; i++)
+        {
+            store.SetInt("LevelsCount", i);
+            store.SetFloat("finalScore", i * 0.5f);
+            Console.WriteLine(i);
+        }
+    }
+
+    private static Process StartWriter(string path)
+    {
+        var self = typeof(KillCheck).Assembly.Location;
+        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") start.ArgumentList.Add(self);
+        start.ArgumentList.Add("store-writer");
+        start.ArgumentList.Add(path);
+        return Process.Start(start)!;
+    }
+}

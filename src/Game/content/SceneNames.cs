@@ -1,0 +1,20 @@
+namespace Tuktuk.Game.Content;
+
+/// <summary>The names scenes are loaded by, letter for letter.</summary>
+public static class SceneNames
+{
+    public const string MainMenu = "MainMenu";
+    public const string VehicleSelection = "rikhsawselecion";
+    public const string LevelSelection = "LevelSelection";
+
+    /// <summary>The one scene of the numbered levels, arranged by the chosen number.</summary>
+    public const string NumberedLevels = "SampleScene";
+
+    public const int LevelsPerRow = 10;
+
+    /// <summary>"Level1" … "Level10": the first row.</summary>
+    public static string Level(int number) => $"Level{number}";
+
+    /// <summary>"Level1n" … "Level10n": the second, timed row.</summary>
+    public static string TimedLevel(int number) => $"Level{number}n";
+}

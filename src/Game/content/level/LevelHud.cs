@@ -1,0 +1,45 @@
+using System.Numerics;
+using Tuktuk.Game.Content.Ui;
+using Tuktuk.Game.Level;
+using Tuktuk.Platform.Objects;
+using Tuktuk.Platform.Ui;
+
+namespace Tuktuk.Game.Content.Level;
+
+/// <summary>The play screen's three button groups and the control-scheme indicator.</summary>
+internal static class LevelHud
+{
+    public static void Build(SceneObject screen, GamePlay_Script controller)
+    {
+        var steering = screen.CreateChild("Steering buttons");
+        UiKit.HudButton(steering, "Left", SpriteNames.ArrowLeft, 130, new(0, 1), new(40, -40));
+        UiKit.HudButton(steering, "Right", SpriteNames.ArrowRight, 130, new(0, 1), new(190, -40));
+
+        var pedals = screen.CreateChild("Pedal buttons");
+        UiKit.HudButton(pedals, "Brake", SpriteNames.Brake, 130, new(1, 1), new(-190, -40));
+        UiKit.HudButton(pedals, "Accelerate", SpriteNames.Accelerate, 150, new(1, 1), new(-30, -30));
+
+        var tools = screen.CreateChild("Play buttons");
+        UiKit.HudButton(tools, "Pause_button", SpriteNames.Pause, 84, new(1, 0), new(-24, 24)).OnClick(controller, nameof(GamePlay_Script.pause_game_play));
+        UiKit.HudButton(tools, "Camera_button", SpriteNames.Camera, 84, new(1, 0), new(-24, 124)).OnClick(controller, nameof(GamePlay_Script.change_camera_prespective));
+        UiKit.HudButton(tools, "Horn_button", SpriteNames.Horn, 96, new(1, 1), new(-60, -210)).OnClick(controller, nameof(GamePlay_Script.Play_Horn_sound));
+        UiKit.HudButton(tools, "Respawn_button", SpriteNames.Respawn, 84, new(1, 0), new(-24, 224)).OnClick(controller, nameof(GamePlay_Script.Respwan));
+
+        controller.gp_1 = steering;
+        controller.gp_2 = pedals;
+        controller.gp_3 = tools;
+    }
+
+    /// <summary>The indicator whose picture shows the chosen control scheme, with its two choices.</summary>
+    public static void ControlScheme(SceneObject panel, GamePlay_Script controller, Vector2 offset)
+    {
+        UiKit.Text(panel, "Controls title", "Controls", 26, new(200, 40), new(0.5f, 0.5f), offset + new Vector2(-150, 0));
+        var indicator = panel.CreateChild("Control scheme");
+        indicator.Add(new Picture { Size = new(56, 56), Offset = offset + new Vector2(-40, 0), Sprite = panel.Runtime.Sprites.Get(SpriteNames.ControlsOne), Colour = Palette.Text });
+        UiKit.Button(panel, "Controls 1", "1", new(64, 56), new(0.5f, 0.5f), offset + new Vector2(50, 0), controller,
+            nameof(GamePlay_Script.Change_sprite_of_controlbuttons1), Palette.Secondary);
+        UiKit.Button(panel, "Controls 2", "2", new(64, 56), new(0.5f, 0.5f), offset + new Vector2(130, 0), controller,
+            nameof(GamePlay_Script.Change_sprite_of_controlbuttons2), Palette.Secondary);
+        controller.select_Controls = indicator;
+    }
+}

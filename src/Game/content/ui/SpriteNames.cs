@@ -1,0 +1,23 @@
+namespace Tuktuk.Game.Content.Ui;
+
+/// <summary>The sprites the game's screens use; the desktop draws each from its name.</summary>
+public static class SpriteNames
+{
+    /// <summary>The two pictures of the control-scheme indicator.</summary>
+    public const string ControlsOne = "1";
+    public const string ControlsTwo = "2";
+
+    public const string Pause = "pause";
+    public const string Camera = "camera";
+    public const string Horn = "horn";
+    public const string Respawn = "respawn";
+    public const string ArrowLeft = "arrow_left";
+    public const string ArrowRight = "arrow_right";
+    public const string Accelerate = "pedal_accelerate";
+    public const string Brake = "pedal_brake";
+    public const string Fuel = "fuel";
+    public const string Star = "star";
+
+    public static readonly string[] All =
+        [ControlsOne, ControlsTwo, Pause, Camera, Horn, Respawn, ArrowLeft, ArrowRight, Accelerate, Brake, Fuel, Star];
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Tuktuk.Game.Vehicle;
+using Tuktuk.Platform.Driving;
+using Tuktuk.Platform.Objects;
+using Tuktuk.Platform.Physics;
+using Tuktuk.Platform.Scenes;
+
+namespace Tuktuk.Game.Content.Vehicle;
+
+/// <summary>
+/// The player's tuk-tuk: a root tagged "tuktuk" that carries the body, the wheels' vehicle
+/// and the player's controls; its shell "tuktuk" with the solid box and the three body
+/// variants "body1" to "body3" (the first shown); one steered front wheel and two driven
+/// rear wheels, each with a spinning tyre model. Its origin sits low, near the axles, so
+/// it keeps its feet in turns.
+/// </summary>
+public static class TukTukPrefab
+{
+    public const string RootName = "TukTuk";
+    public const string Tag = "tuktuk";
+    public const string ShellName = "tuktuk";
+
+    public const float Mass = 350f;
+    public const float WheelRadius = 0.28f;
+
+    public static readonly Vector3 ShellSize = new(1.3f, 1.6f, 2.6f);
+
+    public static SceneObject Build(Scene scene, Vector3 position, float heading)
+    {
+        var root = scene.Create(RootName);
+        root.Tag = Tag;
+        root.Position = position;
+        root.Rotation = Angles.Heading(heading);
+
+        var shell = root.CreateChild(ShellName);
+        shell.Add(new CollisionBox { Size = ShellSize, Center = new Vector3(0, ShellSize.Y / 2f + 0.08f, -0.1f) });
+        for (var i = 1; i <= 3; i++)
+        {
+            var variant = shell.CreateChild($"body{i}");
+            if (i > 1) variant.Deactivate();
+        }
+
+        AddWheel(root, "Wheel front", new Vector3(0, 0, 1.05f), steers: true, driven: false);
+        AddWheel(root, "Wheel rear left", new Vector3(-0.62f, 0, -0.85f), steers: false, driven: true);
+        AddWheel(root, "Wheel rear right", new Vector3(0.62f, 0, -0.85f), steers: false, driven: true);
+
+        root.Add(new PhysicsBody { Mass = Mass, Friction = 0.4f, AngularDamping = 0.03f });
+        root.Add(new RayCastVehicle
+        {
+            DriveForce = 1500f,
+            TopSpeed = 15f,
+            ReverseSpeed = 5f,
+            BrakeForce = 3800f,
+            SteerAngleSlow = 34f,
+            SteerAngleFast = 10f,
+            Grip = 1.1f,
+            RollInfluence = 0.2f,
+        });
+        root.Add(new DrivingControls());
+        return root;
+    }
+
+    private static void AddWheel(SceneObject root, string name, Vector3 mount, bool steers, bool driven)
+    {
+        var wheelObject = root.CreateChild(name);
+        wheelObject.LocalPosition = mount;
+        var wheel = wheelObject.Add(new VehicleWheel
+        {
+            Radius = WheelRadius,
+            SuspensionTravel = 0.3f,
+            SpringRate = 8000f,
+            DamperRate = 900f,
+            Steers = steers,
+            Driven = driven,
+            Handbraked = driven,
+        });
+        wheelObject.CreateChild("Tyre").Add(new TireRotation { Wheel = wheel });
+    }
+
+    /// <summary>
+    /// The three driving cameras: "Main Camera" chasing (with its shake, off until a
+    /// landslide), "Second Camera" from the side and "Third Camera" from above; only the
+    /// first is active.
+    /// </summary>
+    public static (SceneObject Main, SceneObject Second, SceneObject Third) BuildCameras(Scene scene, SceneObject target)
+    {
+        var main = scene.Create("Main Camera");
+        main.Add(new DrivingCamera { Target = target, View = DrivingView.Chase });
+        main.Add(new ShakeCamera()).Enabled = false;
+        var second = scene.Create("Second Camera");
+        second.Add(new DrivingCamera { Target = target, View = DrivingView.Side });
+        second.Deactivate();
+        var third = scene.Create("Third Camera");
+        third.Add(new DrivingCamera { Target = target, View = DrivingView.Overhead });
+        third.Deactivate();
+        var start = target.Position - target.Forward * 6.5f + Vector3.UnitY * 2.6f;
+        main.Position = second.Position = third.Position = start;
+        return (main, second, third);
+    }
+}

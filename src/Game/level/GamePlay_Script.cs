@@ -1,0 +1,218 @@
+using System.Collections;
+using System.Numerics;
+using Tuktuk.Game.Menus;
+using Tuktuk.Game.State;
+using Tuktuk.Platform.Input;
+using Tuktuk.Platform.Objects;
+using Tuktuk.Platform.Sequences;
+using Tuktuk.Platform.Sound;
+using Tuktuk.Platform.Ui;
+
+namespace Tuktuk.Game.Level;
+
+/// <summary>
+/// The controller of one attempt at a level: picks the body, plays the loading overlay,
+/// hands over to the objective dialog, starts play, and serves the play screen's and the
+/// pause panel's buttons. Outcomes and the objective dialog are in the other parts of this class.
+/// </summary>
+public sealed partial class GamePlay_Script : Component
+{
+    private const float PausedTimeScale = 1e-7f;
+    private static readonly Wait LoadingStep = Wait.For(0.1f);
+    private static readonly Wait RespawnInterval = Wait.For(20f);
+    private static readonly Wait HornLock = Wait.For(0.8f);
+
+    public SceneObject? objective_dailoug;
+    public SceneObject? gp_1, gp_2, gp_3;
+    public SceneObject? main_camera, second_camera, third_camera;
+    public SceneObject? loading_screen;
+    public SceneObject? pause_dailoug;
+    public SceneObject? level_fail, level_carashed, level_complete;
+    public SceneObject? select_Controls;
+    public SceneObject? GP_sound;
+    public bool level_complete_or_fail_event;
+    public int random_loading_number;
+    public int length_loading_game_object;
+    public List<Listener> audio = [];
+    public bool test_fail, test_complete;
+    public SceneObject? TukTuk;
+    public SceneObject? Traffic;
+    public SceneObject? body1, body2, body3;
+    public SceneObject? Audio;
+    public Vector3 SpwanPoint;
+    public int previousLevelCount, previousFailCount, finalLevelCount, finalFailCount;
+    public SceneObject? env, levelll;
+
+    protected override void OnCreated()
+    {
+        ActivateChosenBody();
+        StoredKeys.ChartBoastPart.Write(Store, 1);
+        random_loading_number = Random.Range(1, 3);
+        length_loading_game_object = loading_screen?.Children.Count ?? 0;
+        Time.TimeScale = 1f;
+        GP_sound = Find("GP");
+        StartSequence(loadingScreen(), nameof(loadingScreen));
+    }
+
+    protected override void OnActivated()
+    {
+        env?.Activate();
+        levelll?.Activate();
+        ActivateChosenBody();
+    }
+
+    protected override void OnFirstFrame() => StartSequence(Wait_for_spwan(), nameof(Wait_for_spwan));
+
+    protected override void OnFrame()
+    {
+        if (Input.WentDown(Key.Escape)) pause_game_play();
+        if (test_fail)
+        {
+            test_fail = false;
+            level_fail_dailoug();
+        }
+        if (test_complete)
+        {
+            test_complete = false;
+            level_complete_dailoug();
+        }
+    }
+
+    public void pause_game_play()
+    {
+        GP_sound?.Deactivate();
+        SoundOf.Play(this, "Button");
+        Audio?.Deactivate();
+        foreach (var listener in audio) listener.Enabled = false;
+        hide_all_game_play_buttons();
+        Time.TimeScale = PausedTimeScale;
+        pause_dailoug?.Activate();
+    }
+
+    public void resume_game_play()
+    {
+        Audio?.Activate();
+        SoundOf.Play(this, "Button");
+        foreach (var listener in audio) listener.Enabled = true;
+        GP_sound?.Activate();
+        show_all_game_play_buttons();
+        Time.TimeScale = 1f;
+        pause_dailoug?.Deactivate();
+    }
+
+    public void restart_game_play()
+    {
+        Time.TimeScale = 1f;
+        Scenes.Load(Scenes.LoadedName);
+    }
+
+    public void home()
+    {
+        Time.TimeScale = 1f;
+        Scenes.Load(Content.SceneNames.MainMenu);
+    }
+
+    public void change_camera_prespective()
+    {
+        SoundOf.Play(this, "Button");
+        if (main_camera is { ActiveSelf: true }) ShowOnlyCamera(second_camera);
+        else if (second_camera is { ActiveSelf: true }) ShowOnlyCamera(third_camera);
+        else if (third_camera is { ActiveSelf: true }) ShowOnlyCamera(main_camera);
+    }
+
+    public void Play_Horn_sound()
+    {
+        SoundOf.Play(this, "Horn");
+        if (HornButton() is { } button) button.Interactable = false;
+        StartSequence(wait_to_interact_horn(), nameof(wait_to_interact_horn));
+    }
+
+    public void Respwan()
+    {
+        if (TukTuk is not null) TukTuk.Position = SpwanPoint;
+    }
+
+    public void Change_sprite_of_controlbuttons1() => ShowControlSprite("1");
+
+    public void Change_sprite_of_controlbuttons2() => ShowControlSprite("2");
+
+    public void hide_all_game_play_buttons()
+    {
+        gp_1?.Deactivate();
+        gp_2?.Deactivate();
+        gp_3?.Deactivate();
+    }
+
+    public void show_all_game_play_buttons()
+    {
+        gp_1?.Activate();
+        gp_2?.Activate();
+        gp_3?.Activate();
+    }
+
+    public IEnumerator loadingScreen()
+    {
+        hide_all_game_play_buttons();
+        loading_screen?.Activate();
+        for (var pass = 0; pass < random_loading_number; pass++)
+        {
+            for (var i = 0; i < length_loading_game_object; i++)
+            {
+                loading_screen?.Child(i)?.Activate();
+                yield return LoadingStep;
+            }
+            for (var i = 0; i < length_loading_game_object; i++) loading_screen?.Child(i)?.Deactivate();
+        }
+        audio = Scenes.FindAll<Listener>();
+        loading_screen?.Deactivate();
+        display_objective_dailoug();
+    }
+
+    /// <summary>Play starts: the fuel drain (first row only), then the vehicle, traffic and buttons.</summary>
+    public IEnumerator disable_game_play_buttons_on_start(float disable_time)
+    {
+        if (LevelRows.IsFirstRow(Scenes.LoadedName)) Send(Find("Destination1"), "Start_Corutine");
+        yield return Wait.For(disable_time);
+        TukTuk?.Activate();
+        if (LevelRows.HasTraffic(Scenes.LoadedName)) Traffic?.Activate();
+        show_all_game_play_buttons();
+    }
+
+    public IEnumerator Wait_for_spwan()
+    {
+        yield return RespawnInterval;
+        if (TukTuk is not null) SpwanPoint = TukTuk.Position;
+        StartSequence(Wait_for_spwan(), nameof(Wait_for_spwan));
+    }
+
+    public IEnumerator wait_to_interact_horn()
+    {
+        yield return HornLock;
+        if (HornButton() is { } button) button.Interactable = true;
+    }
+
+    private PushButton? HornButton() => Find("Horn_button")?.Get<PushButton>();
+
+    private void ActivateChosenBody()
+    {
+        var body = rikshawSelection.Body_no switch
+        {
+            0 => body1,
+            1 => body2,
+            2 => body3,
+            _ => null,
+        };
+        body?.Activate();
+    }
+
+    private void ShowOnlyCamera(SceneObject? shown)
+    {
+        foreach (var camera in (ReadOnlySpan<SceneObject?>)[main_camera, second_camera, third_camera])
+            camera?.SetActive(camera == shown);
+    }
+
+    private void ShowControlSprite(string name)
+    {
+        if (select_Controls?.Get<Picture>() is { } picture) picture.Sprite = Runtime.Sprites.Get(name);
+    }
+}

@@ -1,0 +1,17 @@
+using System.Numerics;
+using Tuktuk.Platform.Objects;
+using Tuktuk.Platform.Physics;
+
+namespace Tuktuk.Game.Vehicle;
+
+/// <summary>Spins a wheel model about its own x axis at the rate of the physics wheel it belongs to.</summary>
+public sealed class TireRotation : Component
+{
+    public VehicleWheel? Wheel;
+
+    protected override void OnFrame()
+    {
+        if (Wheel is null) return;
+        Owner.Rotate(new Vector3(Wheel.rpm / 60f * 360f * Time.Delta, 0, 0));
+    }
+}

@@ -1,0 +1,11 @@
+namespace Tuktuk.Platform.Physics;
+
+/// <summary>
+/// Something that acts on bodies every physics step, just before the step is simulated:
+/// a vehicle's wheels, a path follower, the controls that feed a vehicle.
+/// Register with <see cref="PhysicsWorld.AddStepHandler"/>.
+/// </summary>
+public interface IPhysicsStepHandler
+{
+    void BeforePhysicsStep(float seconds);
+}

@@ -1,0 +1,199 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using Tuktuk.Platform.Objects;
+
+namespace Tuktuk.Platform.Physics;
+
+// Triggers are not part of the simulated world: each step they are tested against the
+// solid shapes near them and against each other. That way they sense static, kinematic,
+// sleeping and dynamic colliders alike, and never push anything.
+public sealed partial class PhysicsWorld
+{
+    private readonly List<CollisionShape> triggers = [];
+    private readonly List<IDynamicTreeProxy> nearby = [];
+    private readonly List<TriggerEvent> events = [];
+    private JBoundingBox[] triggerBoxes = new JBoundingBox[16];
+    private JVector[] triggerPositions = new JVector[16];
+    private JQuaternion[] triggerRotations = new JQuaternion[16];
+
+    /// <summary>Triggers registered in the current scene.</summary>
+    public int TriggerCount => triggers.Count;
+
+    private void AddTrigger(CollisionShape shape)
+    {
+        if (shape is CollisionMesh)
+        {
+            runtime.Log.Write($"trigger \"{shape.Owner.Name}\" is a mesh; triggers are boxes, spheres or capsules");
+            shape.World = null;
+            return;
+        }
+        shape.TriggerShape = shape.CreateLocalShape(shape.Owner.WorldScale);
+        shape.TriggerCarrier = PhysicsBody.Of(shape.Owner);
+        shape.TriggerSlot = triggers.Count;
+        triggers.Add(shape);
+    }
+
+    private void RemoveTrigger(CollisionShape shape)
+    {
+        triggers.RemoveAt(shape.TriggerSlot);
+        for (var i = shape.TriggerSlot; i < triggers.Count; i++) triggers[i].TriggerSlot = i;
+        shape.TriggerSlot = -1;
+    }
+
+    /// <summary>Drops every contact of a collider that leaves the world, without callbacks.</summary>
+    private void EndContacts(CollisionShape shape)
+    {
+        shape.Contacts.Clear();
+        foreach (var trigger in triggers)
+        {
+            var contacts = trigger.Contacts;
+            for (var i = contacts.Count - 1; i >= 0; i--)
+                if (contacts[i].Other == shape) contacts.RemoveAt(i);
+        }
+    }
+
+    private void UpdateTriggers()
+    {
+        if (triggers.Count == 0) return;
+        var step = StepCount;
+        events.Clear();
+        EnsureTriggerCapacity();
+        for (var i = 0; i < triggers.Count; i++)
+        {
+            var (position, rotation) = triggers[i].CentrePose();
+            triggerPositions[i] = position.ToJ();
+            triggerRotations[i] = rotation.ToJ();
+            triggers[i].TriggerShape!.CalculateBoundingBox(triggerRotations[i], triggerPositions[i], out triggerBoxes[i]);
+        }
+        for (var i = 0; i < triggers.Count; i++)
+        {
+            SenseSolids(i, step);
+            SenseTriggers(i, step);
+        }
+        for (var i = 0; i < triggers.Count; i++) CollectEvents(triggers[i], step);
+        DispatchEvents();
+    }
+
+    private void SenseSolids(int index, long step)
+    {
+        var trigger = triggers[index];
+        var shape = trigger.TriggerShape!;
+        nearby.Clear();
+        world!.DynamicTree.Query(nearby, triggerBoxes[index]);
+        foreach (var proxy in nearby)
+        {
+            if (proxy is not RigidBodyShape solid || !owners.TryGetValue(solid, out var other)) continue;
+            if (other.Owner == trigger.Owner) continue;
+            if (trigger.TriggerCarrier is { } carrier && other.Carrier == carrier) continue;
+            var slot = FindContact(trigger, other);
+            if (slot >= 0 && trigger.Contacts[slot].SeenAt == step) continue; // a mesh: one triangle is enough
+            var body = solid.RigidBody;
+            var bodyRotation = body.Orientation;
+            var bodyPosition = body.Position;
+            if (!NarrowPhase.Overlap(shape, solid, triggerRotations[index], bodyRotation, triggerPositions[index], bodyPosition))
+                continue;
+            Touch(trigger, other, slot, step);
+        }
+    }
+
+    private void SenseTriggers(int index, long step)
+    {
+        var trigger = triggers[index];
+        for (var j = index + 1; j < triggers.Count; j++)
+        {
+            var other = triggers[j];
+            if (other.Owner == trigger.Owner) continue;
+            if (JBoundingBox.Disjoint(triggerBoxes[index], triggerBoxes[j])) continue;
+            if (!NarrowPhase.Overlap(trigger.TriggerShape!, other.TriggerShape!, triggerRotations[index], triggerRotations[j],
+                    triggerPositions[index], triggerPositions[j]))
+                continue;
+            // The pair may have been recorded on either side when the list order changed.
+            var slot = FindContact(other, trigger);
+            if (slot >= 0) { Touch(other, trigger, slot, step); continue; }
+            Touch(trigger, other, FindContact(trigger, other), step);
+        }
+    }
+
+    private static int FindContact(CollisionShape trigger, CollisionShape other)
+    {
+        var contacts = trigger.Contacts;
+        for (var i = 0; i < contacts.Count; i++)
+            if (contacts[i].Other == other) return i;
+        return -1;
+    }
+
+    private void Touch(CollisionShape trigger, CollisionShape other, int slot, long step)
+    {
+        if (slot >= 0)
+        {
+            var contact = trigger.Contacts[slot];
+            contact.SeenAt = step;
+            trigger.Contacts[slot] = contact;
+            return;
+        }
+        trigger.Contacts.Add(new TriggerContact(other, step));
+        events.Add(new TriggerEvent(TriggerEventKind.Entered, trigger, other));
+    }
+
+    private void CollectEvents(CollisionShape trigger, long step)
+    {
+        var contacts = trigger.Contacts;
+        for (var i = 0; i < contacts.Count; i++)
+        {
+            if (contacts[i].SeenAt == step)
+            {
+                events.Add(new TriggerEvent(TriggerEventKind.Stayed, trigger, contacts[i].Other));
+                continue;
+            }
+            events.Add(new TriggerEvent(TriggerEventKind.Left, trigger, contacts[i].Other));
+            contacts.RemoveAt(i);
+            i--;
+        }
+    }
+
+    private void DispatchEvents()
+    {
+        // Entered events were added while sensing, before the stays and leaves of the step;
+        // a collider that entered gets its first stay in the same step.
+        foreach (var e in events)
+        {
+            // A callback earlier in this step may have switched either object off.
+            if (e.Trigger.World != this || e.Other.World != this) continue;
+            if (e.Kind != TriggerEventKind.Left && FindContact(e.Trigger, e.Other) < 0) continue;
+            Deliver(e.Kind, e.Trigger.Owner, e.Other.Owner);
+            if (e.Trigger.World != this || e.Other.World != this) continue;
+            Deliver(e.Kind, e.Other.Owner, e.Trigger.Owner);
+        }
+        events.Clear();
+    }
+
+    private void Deliver(TriggerEventKind kind, SceneObject receiver, SceneObject other)
+    {
+        var components = receiver.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.IsRunning) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case TriggerEventKind.Entered: c.OnTriggerEntered(other); break;
+                    case TriggerEventKind.Stayed: c.OnTriggerStayed(other); break;
+                    default: c.OnTriggerLeft(other); break;
+                }
+            }
+            catch (Exception e) { runtime.Log.Fault(c, e); }
+        }
+    }
+
+    private void EnsureTriggerCapacity()
+    {
+        if (triggerBoxes.Length >= triggers.Count) return;
+        var size = Math.Max(triggers.Count, triggerBoxes.Length * 2);
+        Array.Resize(ref triggerBoxes, size);
+        Array.Resize(ref triggerPositions, size);
+        Array.Resize(ref triggerRotations, size);
+    }
+}

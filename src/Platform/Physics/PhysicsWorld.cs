@@ -1,0 +1,412 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Tuktuk.Platform.Scenes;
+
+namespace Tuktuk.Platform.Physics;
+
+/// <summary>
+/// The physics of the loaded scene: one simulated world per scene, stepped with the fixed
+/// steps of scaled time (so it stands still while the game is paused). Each step places
+/// the bodies whose objects code has moved, lets the step handlers act (wheels, paths),
+/// simulates, writes the moving bodies' poses to their objects, then reports triggers.
+/// The system adds itself to a runtime the first time a body or collider becomes active.
+/// </summary>
+public sealed partial class PhysicsWorld : IRuntimeSystem
+{
+    public static readonly Vector3 DefaultGravity = new(0, -9.81f, 0);
+
+    private readonly Runtime runtime;
+    private readonly List<PhysicsBody> bodies = [];
+    private readonly List<CollisionShape> statics = [];
+    private readonly List<IPhysicsStepHandler> handlers = [];
+    private readonly Dictionary<Shape, CollisionShape> owners = new(ReferenceEqualityComparer.Instance);
+    private readonly List<RigidBodyShape> scratchShapes = [];
+    private IPhysicsStepHandler[] handlerList = [];
+    private bool handlersChanged;
+    private World? world;
+
+    private PhysicsWorld(Runtime runtime)
+    {
+        this.runtime = runtime;
+        rayPre = RayPre;
+        sweepPre = RayPre;
+    }
+
+    /// <summary>The physics of this runtime, added the first time it is asked for.</summary>
+    public static PhysicsWorld Of(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        if (runtime.System<PhysicsWorld>() is { } existing) return existing;
+        var created = new PhysicsWorld(runtime);
+        runtime.AddSystem(created);
+        return created;
+    }
+
+    public Vector3 Gravity { get; private set; } = DefaultGravity;
+
+    /// <summary>Steps simulated in the current scene.</summary>
+    public long StepCount { get; private set; }
+
+    public int BodyCount => bodies.Count;
+
+    internal World Engine => world ??= CreateEngineWorld();
+
+    public void SetGravity(Vector3 gravity)
+    {
+        Gravity = gravity;
+        if (world is not null) world.Gravity = gravity.ToJ();
+    }
+
+    public void AddStepHandler(IPhysicsStepHandler handler)
+    {
+        if (handlers.Contains(handler)) return;
+        handlers.Add(handler);
+        handlersChanged = true;
+    }
+
+    public void RemoveStepHandler(IPhysicsStepHandler handler)
+    {
+        if (handlers.Remove(handler)) handlersChanged = true;
+    }
+
+    void IRuntimeSystem.FixedStep(float seconds)
+    {
+        if (world is null) return;
+        PlaceMovedBodies();
+        foreach (var handler in Handlers())
+        {
+            try { handler.BeforePhysicsStep(seconds); }
+            catch (Exception e) { runtime.Log.Write($"physics step handler {handler.GetType().Name} failed: {e.GetType().Name}: {e.Message}"); }
+        }
+        world.Step(seconds, multiThread: false);
+        StepCount++;
+        WriteMovedBodies();
+        UpdateTriggers();
+    }
+
+    void IRuntimeSystem.SceneUnloading(Scene scene)
+    {
+        // The scene's objects go next; their colliders find nothing left to remove.
+        foreach (var body in bodies) { body.Engine = null; body.World = null; body.Shapes.Clear(); }
+        foreach (var shape in statics) Forget(shape);
+        foreach (var trigger in triggers) Forget(trigger);
+        foreach (var dormant in dormantShapes) Forget(dormant);
+        bodies.Clear();
+        statics.Clear();
+        triggers.Clear();
+        dormantShapes.Clear();
+        owners.Clear();
+        world?.Dispose();
+        world = null;
+        StepCount = 0;
+    }
+
+    private static void Forget(CollisionShape shape)
+    {
+        shape.World = null;
+        shape.Carrier = null;
+        shape.StaticBody = null;
+        shape.TriggerShape = null;
+        shape.TriggerSlot = -1;
+        shape.EngineShapes.Clear();
+        shape.Contacts.Clear();
+    }
+
+    private World CreateEngineWorld()
+    {
+        var created = new World
+        {
+            AllowDeactivation = true,
+            SubstepCount = 2,
+            Gravity = Gravity.ToJ(),
+        };
+        return created;
+    }
+
+    private IPhysicsStepHandler[] Handlers()
+    {
+        if (handlersChanged)
+        {
+            handlerList = handlers.ToArray();
+            handlersChanged = false;
+        }
+        return handlerList;
+    }
+
+    // ---- bodies ----
+
+    internal void AddBody(PhysicsBody body)
+    {
+        if (body.World is not null) return;
+        var engine = Engine.CreateRigidBody();
+        body.World = this;
+        body.Engine = engine;
+        engine.Tag = body;
+        var obj = body.Owner;
+        body.SyncedPosition = obj.Position;
+        body.SyncedRotation = obj.Rotation;
+        engine.Position = body.SyncedPosition.ToJ();
+        engine.Orientation = body.SyncedRotation.ToJ();
+        engine.Friction = body.Friction;
+        engine.Restitution = body.Restitution;
+        engine.Damping = (body.LinearDamping, body.AngularDamping);
+        engine.AffectedByGravity = body.UseGravity;
+        if (body.KeepAwake) engine.DeactivationTime = TimeSpan.MaxValue;
+        CollectShapes(body, obj);
+        RefreshMass(body);
+        engine.MotionType = body.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        bodies.Add(body);
+    }
+
+    internal void RemoveBody(PhysicsBody body)
+    {
+        if (body.Engine is not { } engine) return;
+        foreach (var shape in body.Shapes)
+        {
+            EndContacts(shape);
+            foreach (var s in shape.EngineShapes) owners.Remove(s);
+            shape.EngineShapes.Clear();
+            shape.Carrier = null;
+            dormantShapes.Add(shape); // waits for its body to come back
+        }
+        body.Shapes.Clear();
+        bodies.Remove(body);
+        world?.Remove(engine);
+        body.Engine = null;
+        body.World = null;
+    }
+
+    internal void RefreshMass(PhysicsBody body)
+    {
+        if (body.Engine is not { } engine || body.IsKinematic) return;
+        engine.SetMassInertia(body.Mass);
+    }
+
+    internal void RefreshMotion(PhysicsBody body)
+    {
+        if (body.Engine is not { } engine) return;
+        engine.Velocity = JVector.Zero;
+        engine.AngularVelocity = JVector.Zero;
+        engine.MotionType = body.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (!body.IsKinematic) engine.SetMassInertia(body.Mass);
+        engine.SetActivationState(true);
+    }
+
+    private void CollectShapes(PhysicsBody body, Objects.SceneObject obj)
+    {
+        foreach (var c in obj.Components)
+            if (c is CollisionShape { IsTrigger: false, IsRunning: true } shape && dormantShapes.Remove(shape))
+                AttachToBody(shape, body);
+            else if (c is CollisionShape { IsTrigger: false, IsRunning: true, StaticBody: not null } placed)
+            {
+                RemoveStatic(placed);
+                AttachToBody(placed, body);
+            }
+        foreach (var child in obj.Children)
+            if (child.ActiveInTree && child.Get<PhysicsBody>() is null) CollectShapes(body, child);
+    }
+
+    private void AttachToBody(CollisionShape shape, PhysicsBody body)
+    {
+        var engine = body.Engine!;
+        var inverse = Quaternion.Inverse(body.Owner.Rotation);
+        var offset = Vector3.Transform(shape.Owner.Position - body.Owner.Position, inverse);
+        var turn = Quaternion.Normalize(inverse * shape.Owner.Rotation);
+        scratchShapes.Clear();
+        shape.CreateEngineShapes(shape.Owner.WorldScale, offset, turn, scratchShapes);
+        foreach (var s in scratchShapes)
+        {
+            engine.AddShape(s, MassInertiaUpdateMode.Preserve);
+            owners[s] = shape;
+            shape.EngineShapes.Add(s);
+        }
+        shape.Carrier = body;
+        shape.World = this;
+        body.Shapes.Add(shape);
+    }
+
+    // ---- colliders ----
+
+    private readonly List<CollisionShape> dormantShapes = [];
+
+    internal void AddShape(CollisionShape shape)
+    {
+        if (shape.World is not null) return;
+        shape.World = this;
+        _ = Engine;
+        if (shape.IsTrigger) { AddTrigger(shape); return; }
+        var carrier = PhysicsBody.Of(shape.Owner);
+        if (carrier is not null)
+        {
+            if (carrier.Engine is not null)
+            {
+                AttachToBody(shape, carrier);
+                RefreshMass(carrier);
+            }
+            else dormantShapes.Add(shape);
+            return;
+        }
+        AddStatic(shape);
+    }
+
+    internal void RemoveShape(CollisionShape shape)
+    {
+        if (shape.World != this) return;
+        EndContacts(shape);
+        if (shape.TriggerSlot >= 0) RemoveTrigger(shape);
+        else if (shape.Carrier is { Engine: { } engine } carrier)
+        {
+            foreach (var s in shape.EngineShapes)
+            {
+                engine.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+                owners.Remove(s);
+            }
+            carrier.Shapes.Remove(shape);
+            RefreshMass(carrier);
+        }
+        else if (shape.StaticBody is not null) RemoveStatic(shape);
+        dormantShapes.Remove(shape);
+        Forget(shape);
+    }
+
+    private void AddStatic(CollisionShape shape)
+    {
+        var engine = Engine.CreateRigidBody();
+        engine.Tag = shape;
+        shape.SyncedPosition = shape.Owner.Position;
+        shape.SyncedRotation = shape.Owner.Rotation;
+        engine.Position = shape.SyncedPosition.ToJ();
+        engine.Orientation = shape.SyncedRotation.ToJ();
+        scratchShapes.Clear();
+        shape.CreateEngineShapes(shape.Owner.WorldScale, Vector3.Zero, Quaternion.Identity, scratchShapes);
+        engine.AddShapes(scratchShapes, MassInertiaUpdateMode.Preserve);
+        foreach (var s in scratchShapes)
+        {
+            owners[s] = shape;
+            shape.EngineShapes.Add(s);
+        }
+        engine.MotionType = MotionType.Static;
+        shape.StaticBody = engine;
+        statics.Add(shape);
+    }
+
+    private void RemoveStatic(CollisionShape shape)
+    {
+        if (shape.StaticBody is not { } engine) return;
+        foreach (var s in shape.EngineShapes) owners.Remove(s);
+        shape.EngineShapes.Clear();
+        statics.Remove(shape);
+        world?.Remove(engine);
+        shape.StaticBody = null;
+    }
+
+    // ---- pose sync ----
+
+    internal void Place(PhysicsBody body)
+    {
+        if (body.Engine is not { } engine) return;
+        body.SyncedPosition = body.Owner.Position;
+        body.SyncedRotation = body.Owner.Rotation;
+        engine.Position = body.SyncedPosition.ToJ();
+        engine.Orientation = body.SyncedRotation.ToJ();
+        engine.SetActivationState(true);
+    }
+
+    private void PlaceMovedBodies()
+    {
+        foreach (var body in bodies)
+        {
+            var obj = body.Owner;
+            var p = obj.Position;
+            var r = obj.Rotation;
+            if (p == body.SyncedPosition && r == body.SyncedRotation) continue;
+            body.SyncedPosition = p;
+            body.SyncedRotation = r;
+            var engine = body.Engine!;
+            engine.Position = p.ToJ();
+            engine.Orientation = r.ToJ();
+            engine.SetActivationState(true);
+        }
+        foreach (var shape in statics)
+        {
+            var obj = shape.Owner;
+            var p = obj.Position;
+            var r = obj.Rotation;
+            if (p == shape.SyncedPosition && r == shape.SyncedRotation) continue;
+            shape.SyncedPosition = p;
+            shape.SyncedRotation = r;
+            var engine = shape.StaticBody!;
+            engine.Position = p.ToJ();
+            engine.Orientation = r.ToJ();
+        }
+    }
+
+    private void WriteMovedBodies()
+    {
+        foreach (var body in bodies)
+        {
+            var engine = body.Engine!;
+            if (!engine.IsActive) continue;
+            var obj = body.Owner;
+            obj.Position = engine.Position.ToV();
+            obj.Rotation = engine.Orientation.ToQ();
+            // Read back: a parent's transform can round the stored pose.
+            body.SyncedPosition = obj.Position;
+            body.SyncedRotation = obj.Rotation;
+        }
+    }
+
+    // ---- queries ----
+
+    private readonly DynamicTree.SweepCastFilterPre sweepPre;
+    private readonly DynamicTree.RayCastFilterPre rayPre;
+    private RigidBody? rayIgnored;
+
+    private bool RayPre(IDynamicTreeProxy proxy) =>
+        proxy is RigidBodyShape s && s.RigidBody != rayIgnored && owners.ContainsKey(s);
+
+    /// <summary>
+    /// Sweeps an upright capsule (centre, total height) along a motion: the first solid shape
+    /// it would touch, with the travelled share of the motion as <see cref="RayHit.Distance"/>
+    /// in metres and the normal pointing back against the motion.
+    /// </summary>
+    public bool SweepCapsule(float radius, float height, Vector3 centre, Quaternion rotation, Vector3 motion,
+        out RayHit hit, PhysicsBody? ignore = null)
+    {
+        hit = default;
+        var length = motion.Length();
+        if (world is null || length < 1e-7f) return false;
+        var halfLength = MathF.Max(0f, height / 2f - radius);
+        rayIgnored = ignore?.Engine;
+        var orientation = rotation.ToJ();
+        var position = centre.ToJ();
+        var direction = motion.ToJ();
+        var found = world.DynamicTree.SweepCastCapsule(radius, halfLength, orientation, position, direction, 1f,
+            sweepPre, null, out var proxy, out _, out var pointB, out var normal, out var lambda);
+        rayIgnored = null;
+        if (!found || proxy is not RigidBodyShape shape || !owners.TryGetValue(shape, out var owner)) return false;
+        var n = normal.ToV();
+        if (Vector3.Dot(n, motion) > 0) n = -n;
+        hit = new RayHit(pointB.ToV(), n, lambda * length, owner);
+        return true;
+    }
+
+    /// <summary>The nearest solid shape along a ray (triggers are not hit), ignoring one body.</summary>
+    public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit, PhysicsBody? ignore = null)
+    {
+        hit = default;
+        if (world is null || direction.LengthSquared() < 1e-12f || !(maxDistance > 0)) return false;
+        var dir = Vector3.Normalize(direction);
+        rayIgnored = ignore?.Engine;
+        var found = world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), maxDistance, rayPre, null,
+            out var proxy, out var normal, out var lambda);
+        rayIgnored = null;
+        if (!found || proxy is not RigidBodyShape shape || !owners.TryGetValue(shape, out var owner)) return false;
+        hit = new RayHit(origin + dir * lambda, normal.ToV(), lambda, owner);
+        return true;
+    }
+}

@@ -1,0 +1,276 @@
+using System.Numerics;
+using Tuktuk.Platform.Objects;
+
+namespace Tuktuk.Platform.Physics;
+
+/// <summary>
+/// Drives a dynamic <see cref="PhysicsBody"/> on the <see cref="VehicleWheel"/>s of its child objects.
+/// Each physics step every wheel casts a ray down: a spring and damper hold the body up,
+/// and the tyre pushes along and across its contact within a friction limit, so the
+/// vehicle grips, slides when pushed past it, climbs and brakes. Inputs are set by the
+/// player's controls or an autopilot before the step.
+/// </summary>
+public sealed class RayCastVehicle : Component, IPhysicsStepHandler
+{
+    private readonly List<VehicleWheel> wheels = [];
+    private PhysicsBody? body;
+    private PhysicsWorld? world;
+    private float steering;
+
+    // ---- tuning ----
+
+    /// <summary>Pushing force of the engine at standstill, newtons, shared by the driven wheels.</summary>
+    public float DriveForce = 1400f;
+
+    /// <summary>Forward speed (m/s) where the engine stops pulling.</summary>
+    public float TopSpeed = 16f;
+
+    public float ReverseSpeed = 5f;
+
+    /// <summary>Braking force, newtons, over all wheels.</summary>
+    public float BrakeForce = 3500f;
+
+    /// <summary>Steering lock in degrees at a standstill and at top speed.</summary>
+    public float SteerAngleSlow = 32f;
+    public float SteerAngleFast = 9f;
+
+    /// <summary>How quickly the wheels turn to the asked angle, degrees per second.</summary>
+    public float SteerRate = 160f;
+
+    /// <summary>Tyre friction coefficient.</summary>
+    public float Grip = 1.1f;
+
+    /// <summary>
+    /// Where side forces act, from the body's centre (0) down to the ground (1). Low values
+    /// keep a narrow, tall vehicle on its wheels in turns.
+    /// </summary>
+    public float RollInfluence = 0.2f;
+
+    /// <summary>Share of the roll rate taken away each step while on the ground.</summary>
+    public float RollDamping = 0.08f;
+
+    public float RollingResistance = 0.015f;
+
+    // ---- inputs ----
+
+    /// <summary>-1 full left … +1 full right.</summary>
+    public float Steering { get => steering; set => steering = Clamp(value, -1f, 1f); }
+
+    /// <summary>0 … 1.</summary>
+    public float Throttle { get; set; }
+
+    /// <summary>0 … 1; slows the vehicle, and held at a standstill drives it backwards.</summary>
+    public float Brake { get; set; }
+
+    public bool Handbrake { get; set; }
+
+    // ---- state ----
+
+    public IReadOnlyList<VehicleWheel> Wheels => wheels;
+    public PhysicsBody? Body => body;
+
+    /// <summary>Signed speed along the vehicle's forward axis, m/s.</summary>
+    public float ForwardSpeed { get; private set; }
+
+    public int GroundedWheels { get; private set; }
+
+    public void ReleaseInputs()
+    {
+        Steering = 0;
+        Throttle = 0;
+        Brake = 0;
+        Handbrake = false;
+    }
+
+    protected internal override void OnActivated()
+    {
+        body = Owner.Get<PhysicsBody>();
+        wheels.Clear();
+        FindWheels(Owner);
+        world = PhysicsWorld.Of(Runtime);
+        world.AddStepHandler(this);
+    }
+
+    protected internal override void OnDeactivated()
+    {
+        world?.RemoveStepHandler(this);
+        world = null;
+    }
+
+    // Wheels are direct children, so their local positions are in the body's frame.
+    private void FindWheels(SceneObject obj)
+    {
+        foreach (var child in obj.Children)
+        {
+            if (child.Get<VehicleWheel>() is not { } wheel) continue;
+            if (!wheel.MountKnown)
+            {
+                wheel.Mount = child.LocalPosition;
+                wheel.MountKnown = true;
+            }
+            wheels.Add(wheel);
+        }
+    }
+
+    void IPhysicsStepHandler.BeforePhysicsStep(float dt)
+    {
+        if (body is null || world is null || !body.IsRunning) return;
+        var obj = Owner;
+        var rotation = obj.Rotation;
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        ForwardSpeed = Vector3.Dot(body.Velocity, forward);
+        UpdateSteering(dt);
+
+        var asked = Throttle > 0 || Brake > 0 || Handbrake;
+        if (body.IsKinematic || (!body.IsAwake && !asked))
+        {
+            foreach (var w in wheels) { w.rpm = 0; }
+            PlaceWheelModels();
+            return;
+        }
+        if (asked && !body.IsAwake) body.WakeUp();
+
+        var (drive, brake) = Pedals();
+        var mass = body.Mass;
+        var grounded = 0;
+        var driven = 0;
+        foreach (var w in wheels)
+        {
+            Probe(w, obj, up);
+            if (w.IsGrounded) grounded++;
+            if (w.Driven) driven++;
+        }
+        GroundedWheels = grounded;
+        if (grounded == 0)
+        {
+            foreach (var w in wheels) w.rpm *= 0.98f;
+            PlaceWheelModels();
+            return;
+        }
+
+        var share = mass / grounded;
+        var centre = obj.Position;
+        foreach (var w in wheels)
+        {
+            if (!w.IsGrounded) { w.rpm *= 0.98f; continue; }
+            Push(w, dt, up, forward, centre, share, drive / Math.Max(1, driven), brake / wheels.Count);
+        }
+
+        // Damp the roll so a bump or a kerb rocks the vehicle instead of tipping it.
+        var spin = body.AngularVelocity;
+        body.AngularVelocity = spin - forward * (Vector3.Dot(spin, forward) * RollDamping * grounded / wheels.Count);
+        PlaceWheelModels();
+    }
+
+    private void UpdateSteering(float dt)
+    {
+        var speedShare = Clamp(MathF.Abs(ForwardSpeed) / MathF.Max(1f, TopSpeed), 0f, 1f);
+        var lockAngle = SteerAngleSlow + (SteerAngleFast - SteerAngleSlow) * speedShare;
+        var target = steering * lockAngle;
+        foreach (var w in wheels)
+        {
+            if (!w.Steers) { w.SteerAngle = 0; continue; }
+            var step = SteerRate * dt;
+            w.SteerAngle += Clamp(target - w.SteerAngle, -step, step);
+        }
+    }
+
+    /// <summary>The engine's push (newtons, negative backwards) and the brakes' (newtons).</summary>
+    private (float Drive, float Brake) Pedals()
+    {
+        var v = ForwardSpeed;
+        var throttle = Clamp(Throttle, 0f, 1f);
+        var pedal = Clamp(Brake, 0f, 1f);
+        float drive = 0, brake = 0;
+        if (throttle > 0 && v < -0.5f) brake = throttle * BrakeForce; // rolling back: throttle stops it first
+        else if (throttle > 0) drive = throttle * DriveForce * MathF.Max(0f, 1f - v * v / (TopSpeed * TopSpeed));
+        if (pedal > 0)
+        {
+            if (v > 0.5f || throttle > 0) brake += pedal * BrakeForce;
+            else drive -= pedal * DriveForce * 0.7f * MathF.Max(0f, 1f - v * v / (ReverseSpeed * ReverseSpeed));
+        }
+        if (Handbrake) brake += 0.3f * BrakeForce;
+        return (drive, brake);
+    }
+
+    private void Probe(VehicleWheel w, SceneObject obj, Vector3 up)
+    {
+        var mount = obj.TransformPoint(w.Mount);
+        var reach = w.SuspensionTravel + w.Radius;
+        if (world!.RayCast(mount, -up, reach, out var hit, body) && Vector3.Dot(hit.Normal, up) > 0.2f)
+        {
+            w.IsGrounded = true;
+            w.Compression = Clamp(reach - hit.Distance, 0f, w.SuspensionTravel);
+            w.ContactPoint = hit.Point;
+            w.ContactNormal = hit.Normal;
+            w.Ground = hit.Object;
+        }
+        else
+        {
+            w.IsGrounded = false;
+            w.Compression = 0;
+            w.Ground = null;
+        }
+    }
+
+    private void Push(VehicleWheel w, float dt, Vector3 up, Vector3 forward, Vector3 centre,
+        float share, float drive, float brakeShare)
+    {
+        var b = body!;
+        var rate = (w.Compression - w.PreviousCompression) / dt;
+        w.PreviousCompression = w.Compression;
+        var spring = MathF.Max(0f, w.SpringRate * w.Compression + w.DamperRate * rate);
+        var normalImpulse = spring * dt;
+        b.AddImpulseAt(up * normalImpulse, w.ContactPoint, wake: false);
+
+        var n = w.ContactNormal;
+        var heading = Quaternion.CreateFromAxisAngle(up, w.SteerAngle * MathF.PI / 180f);
+        var along = Vector3.Transform(forward, heading);
+        along -= n * Vector3.Dot(along, n);
+        if (along.LengthSquared() < 1e-6f) return;
+        along = Vector3.Normalize(along);
+        var side = Vector3.Cross(n, along);
+
+        var v = b.VelocityAt(w.ContactPoint);
+        var vAlong = Vector3.Dot(v, along);
+        var vSide = Vector3.Dot(v, side);
+        w.SlipSpeed = vSide;
+
+        var sideGrip = w.Handbraked && Handbrake ? 0.35f : 1f;
+        var jSide = -vSide * share * 0.9f * sideGrip;
+        var jAlong = 0f;
+        if (w.Driven) jAlong += drive * dt;
+        var brake = brakeShare + (w.Handbraked && Handbrake ? BrakeForce * 0.5f : 0f);
+        brake += RollingResistance * share * 9.81f;
+        var stop = MathF.Abs(vAlong) * share;
+        jAlong -= MathF.Sign(vAlong) * MathF.Min(stop, brake * dt);
+
+        var limit = Grip * normalImpulse;
+        var magnitude = MathF.Sqrt(jAlong * jAlong + jSide * jSide);
+        if (magnitude > limit && magnitude > 0)
+        {
+            var scale = limit / magnitude;
+            jAlong *= scale;
+            jSide *= scale;
+        }
+        var lift = Vector3.Dot(centre - w.ContactPoint, up) * (1f - RollInfluence);
+        var point = w.ContactPoint + up * lift;
+        b.AddImpulseAt(along * jAlong + side * jSide, point, wake: false);
+
+        var locked = w.Handbraked && Handbrake;
+        w.rpm = locked ? 0f : vAlong / (2f * MathF.PI * w.Radius) * 60f;
+    }
+
+    private void PlaceWheelModels()
+    {
+        foreach (var w in wheels)
+        {
+            var drop = w.SuspensionTravel - w.Compression;
+            w.Owner.LocalPosition = w.Mount - Vector3.UnitY * drop;
+            if (w.Steers) w.Owner.LocalRotation = Angles.Heading(w.SteerAngle);
+        }
+    }
+
+    private static float Clamp(float v, float min, float max) => float.IsFinite(v) ? Math.Clamp(v, min, max) : 0f;
+}

@@ -1,0 +1,157 @@
+using System.Numerics;
+using Tuktuk.Game.Level;
+using Tuktuk.Game.Menus;
+using Tuktuk.Platform.Ui;
+using Tuktuk.Tests.Support;
+
+namespace Tuktuk.Tests.Level;
+
+[Collection(ProcessWideState.Name)]
+public class PlacementTests
+{
+    [Theory]
+    [InlineData(6, "level6")]
+    [InlineData(10, "level10")]
+    public void Levels_six_and_ten_start_at_the_same_spot_with_the_storm_first(int level, string group)
+    {
+        var host = GameHost.Start("SampleScene", levelNum: level);
+        var placement = host.Controller().TukTuk!.Get<mian>()!;
+        host.StartPlaying(); // the tuk-tuk, and its placement with it, comes out when play starts
+
+        var expected = new Vector3(-473.0256f, -21.07f, 668.3483f);
+        Assert.Equal(expected, placement.Owner.Position);
+        Assert.Equal(expected, placement.camera1!.Position);
+        Assert.Equal(243.855f, placement.Owner.EulerAngles.Y, 0.01f);
+        Assert.Equal(243.855f, placement.camera1.EulerAngles.Y, 0.01f);
+        Assert.True(placement.duststorm!.ActiveSelf);
+        var active = new[] { placement.level1, placement.level2, placement.level3, placement.level4, placement.level5,
+            placement.level6, placement.level7, placement.level8, placement.level9, placement.level10 }.Where(g => g!.ActiveSelf).Select(g => g!.Name);
+        Assert.Equal([group], active);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(11)]
+    [InlineData(-3)]
+    public void A_number_outside_one_to_ten_places_nothing_and_keeps_the_scene_text(int level)
+    {
+        var host = GameHost.Start("SampleScene", levelNum: level);
+        var c = host.Controller();
+        var placement = c.TukTuk!.Get<mian>()!;
+        var before = placement.Owner.Position;
+        Assert.True(host.RunUntil(() => c.objective_dailoug!.ActiveSelf, 5f));
+        host.StartPlaying();
+
+        Assert.Equal(before, placement.Owner.Position);
+        Assert.False(placement.duststorm!.ActiveSelf);
+        Assert.Equal(Tuktuk.Game.Content.Level.LevelScene.DefaultObjective, c.objective_dailoug!.Child(0)!.Child(0)!.Get<Label>()!.Text);
+    }
+
+    [Theory]
+    [InlineData(3, "Drive carefully on dangerous roads. Pick up the passenger and drop them to the destination")]
+    [InlineData(10, "Passenger is waiting. Take them to the old trench site")]
+    public void The_objective_follows_the_chosen_number_also_in_a_scene_of_the_rows(int level, string text)
+    {
+        var host = GameHost.Start("Level5", levelNum: level);
+        var c = host.Controller();
+        Assert.True(host.RunUntil(() => c.objective_dailoug!.ActiveSelf, 5f));
+        Assert.Equal(text, c.objective_dailoug!.Child(0)!.Child(0)!.Get<Label>()!.Text);
+    }
+
+    [Theory]
+    [InlineData(10, 10, 0f)]
+    [InlineData(3, 4, 2f)]
+    public void Next_raises_the_number_and_returns_to_level_selection(int level, int after, float wait)
+    {
+        var host = GameHost.Start("SampleScene", levelNum: level);
+        var placement = host.Controller().TukTuk!.Get<mian>()!;
+        host.StartPlaying();
+        host.Runtime.Clock.TimeScale = 1e-7f;
+
+        placement.next();
+        Assert.True(placement.loading!.ActiveSelf);
+        Assert.Equal(after, setlevel.levelnum);
+        if (wait > 0)
+        {
+            Assert.Equal(1f, host.Runtime.Clock.TimeScale);
+            host.RunFor(wait - 0.1f, 0.05f);
+            Assert.Equal("SampleScene", host.Scenes.LoadedName);
+            host.RunFor(0.15f, 0.05f);
+        }
+        else host.Frame();
+        Assert.Equal("LevelSelection", host.Scenes.LoadedName);
+    }
+}
+
+[Collection(ProcessWideState.Name)]
+public class CountdownTests
+{
+    [Fact]
+    public void A_countdown_from_three_reads_each_second_then_times_up_and_silence()
+    {
+        var host = GameHost.Start("Level1n");
+        var clock = host.Scenes.FindAll<timer>().Single();
+        clock.timeLeft = 3;
+        host.Frame(0.05f);
+        Assert.Equal(" 3", clock.countdownText!.Text);
+        host.RunFor(1.05f, 0.05f); // the second ends in a frame's sequences; the text shows it the frame after
+        Assert.Equal(" 2", clock.countdownText.Text);
+        host.RunFor(1f, 0.05f);
+        Assert.Equal(" 1", clock.countdownText.Text);
+        Assert.False(clock.over!.ActiveSelf);
+        host.RunFor(1f, 0.05f);
+        Assert.Equal("Times Up!", clock.countdownText.Text);
+        Assert.True(clock.over.ActiveSelf);
+        Assert.Equal(0f, host.Runtime.Audio.Volume);
+        host.RunFor(3f, 0.05f);
+        Assert.Equal(0, clock.timeLeft);
+    }
+
+    [Fact]
+    public void A_countdown_from_zero_is_up_on_the_first_frame()
+    {
+        var host = GameHost.Start("Level2n");
+        var clock = host.Scenes.FindAll<timer>().Single();
+        clock.timeLeft = 0;
+        host.Frame();
+        Assert.Equal("Times Up!", clock.countdownText!.Text);
+        Assert.True(clock.over!.ActiveSelf);
+        host.RunFor(2f);
+        Assert.Equal(0, clock.timeLeft);
+    }
+
+    [Fact]
+    public void The_stop_flag_and_a_pause_hold_the_countdown()
+    {
+        var host = GameHost.Start("Level3n");
+        var clock = host.Scenes.FindAll<timer>().Single();
+        var start = clock.timeLeft;
+        host.Controller().pause_game_play();
+        host.RunFor(5f, 0.1f);
+        Assert.Equal(start, clock.timeLeft);
+        host.Controller().resume_game_play();
+        timer.completed = true;
+        host.RunFor(5f, 0.1f);
+        Assert.Equal(start, clock.timeLeft);
+        timer.completed = false;
+    }
+
+    [Fact]
+    public void Only_the_timed_row_has_a_countdown_and_its_panel_offers_restart_and_home()
+    {
+        Assert.Empty(GameHost.Start("Level1").Scenes.FindAll<timer>());
+        Assert.Empty(GameHost.Start("SampleScene").Scenes.FindAll<timer>());
+        var host = GameHost.Start("Level10n");
+        var clock = host.Scenes.FindAll<timer>().Single();
+        Assert.Equal(Tuktuk.Game.Content.Level.LevelTable.Row(10).TimeLimitSeconds, clock.timeLeft);
+        var buttons = new List<PushButton>();
+        Collect(clock.over!, buttons);
+        Assert.Equal(["Restart", "Home"], buttons.Select(b => b.Owner.Name));
+    }
+
+    private static void Collect(Tuktuk.Platform.Objects.SceneObject obj, List<PushButton> into)
+    {
+        if (obj.Get<PushButton>() is { } b) into.Add(b);
+        foreach (var c in obj.Children) Collect(c, into);
+    }
+}

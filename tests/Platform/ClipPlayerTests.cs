@@ -1,0 +1,49 @@
+using System.Numerics;
+using Tuktuk.Platform.Animation;
+using Tuktuk.Tests.Support;
+
+namespace Tuktuk.Tests.Platform;
+
+public class ClipPlayerTests
+{
+    [Fact]
+    public void Parameters_choose_the_clip_and_the_clip_poses_its_object_over_its_length()
+    {
+        ClipPlayer player = null!;
+        var host = TestHost.With(scene =>
+        {
+            var door = scene.Create("Passenger");
+            player = door.Add(new ClipPlayer { StartClip = "sit" })
+                .AddClip(new AnimationClip("sit", 1f, loop: true))
+                .AddClip(new AnimationClip("get out", 2f, loop: false, obj =>
+                {
+                    var from = obj.Position;
+                    return t => obj.Position = from + new Vector3(t * 2f, 0, 0);
+                }))
+                .When(p => p.Parameter("Isout"), "get out");
+        });
+        host.Frame(0.1f);
+        Assert.Equal("sit", player.CurrentClip);
+
+        player.SetParameter("Isout", true);
+        host.Frame(0.1f);
+        Assert.Equal("get out", player.CurrentClip);
+        host.RunFor(1f, 0.1f);
+        Assert.Equal(1.1f, player.Owner.Position.X, 0.01f);
+        host.RunFor(5f, 0.1f);
+        Assert.Equal(2f, player.Owner.Position.X, 0.001f);
+        Assert.False(player.IsPlaying("get out"));
+        Assert.Equal(2f, player.LengthOf("get out"));
+    }
+
+    [Fact]
+    public void An_unknown_clip_is_logged_and_changes_nothing()
+    {
+        ClipPlayer player = null!;
+        var host = TestHost.With(scene => player = scene.Create("Walker").Add(new ClipPlayer().AddClip(new AnimationClip("idle", 1f, true))));
+        player.Play("idle");
+        player.Play("Jump");
+        Assert.Equal("idle", player.CurrentClip);
+        Assert.Contains("no animation clip \"Jump\" on \"Walker\"", host.Runtime.Log.Recent);
+    }
+}

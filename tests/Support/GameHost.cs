@@ -1,0 +1,37 @@
+using Tuktuk.Game.Content;
+using Tuktuk.Game.Level;
+using Tuktuk.Game.Menus;
+using Tuktuk.Platform;
+using Tuktuk.Platform.Hosting;
+
+namespace Tuktuk.Tests.Support;
+
+/// <summary>The real game, headless, with its process-wide values back at their start.</summary>
+public static class GameHost
+{
+    public static HeadlessHost Start(string scene, int bodyNo = 0, int levelNum = 0, RuntimeOptions? options = null)
+    {
+        rikshawSelection.Body_no = bodyNo;
+        setlevel.levelnum = levelNum;
+        timer.completed = false;
+        var catalogue = GameCatalogue.Create();
+        // Screens a level leads to, standing in where the game does not build them yet.
+        foreach (var elsewhere in new[] { SceneNames.MainMenu, SceneNames.LevelSelection })
+            if (!catalogue.Contains(elsewhere)) catalogue.Add(elsewhere, _ => { });
+        var host = new HeadlessHost(catalogue, options);
+        GameCatalogue.Install(host.Runtime);
+        return host.Load(scene);
+    }
+
+    public static GamePlay_Script Controller(this HeadlessHost host) =>
+        host.Scenes.FindAll<GamePlay_Script>().Single();
+
+    /// <summary>Plays through the loading overlay and presses OK on the objective dialog.</summary>
+    public static void StartPlaying(this HeadlessHost host)
+    {
+        var controller = host.Controller();
+        Assert.True(host.RunUntil(() => controller.objective_dailoug!.ActiveSelf, 5f), "the objective dialog never showed");
+        host.Click(controller.objective_dailoug!.Child(0)!.Child(2)!.Get<Tuktuk.Platform.Ui.PushButton>()!);
+        host.RunFor(0.5f);
+    }
+}
