@@ -28,7 +28,8 @@ internal sealed unsafe class Fonts : IDisposable
             regular = Raylib.GetFontDefault();
         }
         Regular = regular;
-        ownsBold = ownsRegular && TryLoad(FontFinder.First(boldCandidates ?? FontFinder.BoldCandidates), out var bold);
+        var bold = default(Font);
+        ownsBold = ownsRegular && TryLoad(FontFinder.First(boldCandidates ?? FontFinder.BoldCandidates), out bold);
         Bold = ownsBold ? bold : Regular;
     }
 
