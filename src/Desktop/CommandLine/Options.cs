@@ -25,8 +25,8 @@ public sealed record Options
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
 
-    /// <summary>Measure frames per second against a bare drawing of the same triangles, then exit.</summary>
-    public bool Benchmark { get; init; }
+    /// <summary>A TrueType font to draw text with instead of the system's.</summary>
+    public string? FontPath { get; init; }
 
     public bool ShowHelp { get; init; }
 
@@ -37,7 +37,7 @@ public sealed record Options
           --screenshot PATH   write a PNG of the last frame to PATH
           --headless          no window and no sound: run the same frames without drawing
           --size WxH          window size in pixels (default 1280x720)
-          --benchmark         measure frames per second, and a bare drawing of the same triangles
+          --font PATH         draw text with this TrueType font (the built-in one if it cannot be read)
           --log-console       copy the development log to the console
           --help              show this text
         """;
@@ -67,6 +67,7 @@ public sealed record Options
                     break;
                 case "--screenshot":
                     if (Value() is not { Length: > 0 } path) return Fail("--screenshot needs a file path");
+                    if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return Fail("--screenshot writes a PNG: give a path ending in .png");
                     options = options with { ScreenshotPath = path };
                     break;
                 case "--size":
@@ -75,14 +76,17 @@ public sealed record Options
                     options = options with { Width = w, Height = h };
                     break;
                 case "--headless": options = options with { Headless = true }; break;
-                case "--benchmark": options = options with { Benchmark = true }; break;
+                case "--font":
+                    if (Value() is not { Length: > 0 } font) return Fail("--font needs a file path");
+                    options = options with { FontPath = font };
+                    break;
                 case "--log-console": options = options with { LogToConsole = true }; break;
                 case "--help" or "-h": options = options with { ShowHelp = true }; break;
                 default: return Fail($"unknown option {arg}");
             }
         }
         if (options.Headless && options.ScreenshotPath is not null) return Fail("--screenshot needs a window; it cannot be used with --headless");
-        if (options.Headless && options.Benchmark) return Fail("--benchmark measures drawing; it cannot be used with --headless");
+        if (options.Headless && options.Frames is null) return Fail("--headless needs --frames N: without a window nothing else would end the run");
         return (options, null);
     }
 

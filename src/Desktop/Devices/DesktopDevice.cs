@@ -9,13 +9,16 @@ namespace Tuktuk.Desktop.Devices;
 /// (nothing otherwise), and web addresses handed to the system's browser opener as a single
 /// argument, never through a shell.
 /// </summary>
-internal sealed class DesktopDevice(bool windowOpen) : IDeviceBackend
+internal sealed class DesktopDevice : IDeviceBackend
 {
     private const float RumbleSeconds = 0.25f;
 
+    /// <summary>Gamepads are reached through the window; before it opens and after it closes there is nothing to rumble.</summary>
+    public bool HasWindow { get; set; }
+
     public void Vibrate()
     {
-        if (windowOpen && Raylib.IsGamepadAvailable(0)) Raylib.SetGamepadVibration(0, 0.7f, 0.7f, RumbleSeconds);
+        if (HasWindow && Raylib.IsGamepadAvailable(0)) Raylib.SetGamepadVibration(0, 0.7f, 0.7f, RumbleSeconds);
     }
 
     public void OpenAddress(Uri address)

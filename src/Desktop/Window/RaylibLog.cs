@@ -13,7 +13,8 @@ internal static unsafe class RaylibLog
     public static void SendTo(DevLog log)
     {
         target = log;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Info);
+        // Warnings and errors only: at the information level every upload and release is a line.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetTraceLogCallback(&Write);
     }
 
