@@ -20,7 +20,11 @@ public sealed class DrawList
     private readonly List<CameraView> targetCameras = [];
     private readonly List<Component> scratch = [];
     private readonly FarthestFirst farthestFirst = new();
+    private readonly Comparison<DrawItem> farthestFirstOrder;
     private SceneLighting? lighting;
+
+    // Sorting through a comparer object makes a delegate on every sort; this one is made once.
+    public DrawList() => farthestFirstOrder = farthestFirst.Compare;
 
     public IReadOnlyList<DrawItem> Solid => solid;
     public IReadOnlyList<DrawItem> SeeThrough => seeThrough;
@@ -49,7 +53,7 @@ public sealed class DrawList
         if (seeThrough.Count > 1)
         {
             farthestFirst.Eye = WindowCamera is { } eye ? eye.Owner.Position : Vector3.Zero;
-            seeThrough.Sort(farthestFirst);
+            seeThrough.Sort(farthestFirstOrder);
         }
     }
 
@@ -84,7 +88,7 @@ public sealed class DrawList
         }
     }
 
-    private sealed class FarthestFirst : IComparer<DrawItem>
+    private sealed class FarthestFirst
     {
         public Vector3 Eye;
 
