@@ -38,9 +38,11 @@ internal static class WindowedRun
         var reader = new DeviceReader();
 
         var saved = true;
+        var drawn = 0;
         for (var frame = 1; options.Frames is not { } last || frame <= last; frame++)
         {
             if (window.CloseRequested) break;
+            drawn = frame;
             reader.Read(runtime.Input);
             window.HandleKeys();
             // A counted run moves the game by whole frames, so it shows the same thing every time.
@@ -56,6 +58,7 @@ internal static class WindowedRun
             Raylib.EndDrawing();
         }
         device.HasWindow = false;
+        log.Write($"drew {drawn} frames: {renderer.Meshes.Uploads} meshes uploaded in all, {renderer.DrawCalls} mesh draws in the last frame");
         if (!saved)
         {
             Console.Error.WriteLine($"tuktuk: the screenshot {options.ScreenshotPath} could not be written");
