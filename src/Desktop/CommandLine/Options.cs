@@ -86,6 +86,7 @@ public sealed record Options
             }
         }
         if (options.Headless && options.ScreenshotPath is not null) return Fail("--screenshot needs a window; it cannot be used with --headless");
+        if (options.ScreenshotPath is not null && options.Frames is null) return Fail("--screenshot needs --frames N: the screenshot is of the last frame");
         if (options.Headless && options.Frames is null) return Fail("--headless needs --frames N: without a window nothing else would end the run");
         return (options, null);
     }

@@ -1,11 +1,8 @@
-using System.Numerics;
 using Raylib_cs;
 using Tuktuk.Desktop.Audio;
 using Tuktuk.Desktop.CommandLine;
 using Tuktuk.Desktop.Devices;
 using Tuktuk.Desktop.Input;
-using Tuktuk.Desktop.Rendering;
-using Tuktuk.Desktop.Widgets;
 using Tuktuk.Desktop.Window;
 using Tuktuk.Game.Content.Sound;
 using Tuktuk.Platform;
@@ -15,7 +12,7 @@ namespace Tuktuk.Desktop.Loop;
 
 /// <summary>
 /// The game in its window: each frame reads the devices, runs the platform's frame, plays
-/// the sound sources, then draws the cameras' targets, the world and the widgets.
+/// the sound sources and draws.
 /// </summary>
 internal static class WindowedRun
 {
@@ -29,36 +26,27 @@ internal static class WindowedRun
             return 1;
         }
         device.HasWindow = true;
-        using var fonts = options.FontPath is { } font ? new Fonts(log, [font], []) : new Fonts(log);
-        using var sprites = new SpriteTextures(log);
-        sprites.Prepare(runtime.Sprites.Names);
-        using var renderer = new SceneRenderer();
+        using var drawer = new FrameDrawer(runtime, options.FontPath);
         using var sound = SoundDevice.Open(log, GameSounds.All);
-        var painter = new WidgetPainter(fonts, sprites, renderer);
         var reader = new DeviceReader();
 
-        var saved = true;
+        // A run closed before its last frame has no screenshot to show for it.
+        var saved = options.ScreenshotPath is null;
         var drawn = 0;
         for (var frame = 1; options.Frames is not { } last || frame <= last; frame++)
         {
             if (window.CloseRequested) break;
-            drawn = frame;
             reader.Read(runtime.Input);
             window.HandleKeys();
             // A counted run moves the game by whole frames, so it shows the same thing every time.
             runtime.Advance(options.Frames is null ? Raylib.GetFrameTime() : HeadlessHost.DefaultFrameTime);
             sound?.Update(runtime.Audio, runtime.Scenes);
-
-            renderer.DrawTargets(runtime.Scenes);
-            Raylib.BeginDrawing();
-            var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            renderer.DrawWindow((int)size.X, (int)size.Y);
-            painter.Draw(runtime.Scenes, size);
-            if (frame == options.Frames && options.ScreenshotPath is { } path) saved = Screenshot.Save(path, log);
-            Raylib.EndDrawing();
+            if (frame == options.Frames && options.ScreenshotPath is { } path) saved = drawer.Draw(path);
+            else drawer.Draw();
+            drawn = frame;
         }
         device.HasWindow = false;
-        log.Write($"drew {drawn} frames: {renderer.Meshes.Uploads} meshes uploaded in all, {renderer.DrawCalls} mesh draws in the last frame");
+        log.Write($"drew {drawn} frames: {drawer.Renderer.Meshes.Uploads} meshes uploaded in all, {drawer.Renderer.DrawCalls} mesh draws in the last frame");
         if (!saved)
         {
             Console.Error.WriteLine($"tuktuk: the screenshot {options.ScreenshotPath} could not be written");

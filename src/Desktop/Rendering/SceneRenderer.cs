@@ -119,7 +119,7 @@ internal sealed class SceneRenderer : IDisposable
             Raylib.DrawRectangleGradientV(0, 0, width, (int)MathF.Ceiling(horizon), ToColor(lighting.SkyZenith), ToColor(lighting.SkyHorizon));
     }
 
-    private static Camera3D ToCamera3D(CameraView camera)
+    public static Camera3D ToCamera3D(CameraView camera)
     {
         var obj = camera.Owner;
         var position = obj.Position;
