@@ -12,6 +12,8 @@ namespace Tuktuk.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class LightingShader : IDisposable
 {
+    // Light and fog are worked out per vertex: the world is low-poly and flat-coloured, and
+    // under software drawing the pixels are the cost, so each pixel only blends what it is given.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -20,23 +22,6 @@ internal sealed unsafe class LightingShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 worldPosition;
-        out vec3 worldNormal;
-        out vec4 colour;
-        void main()
-        {
-            worldPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            worldNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
-            colour = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string FragmentSource = """
-        #version 330
-        in vec3 worldPosition;
-        in vec3 worldNormal;
-        in vec4 colour;
         uniform vec4 colDiffuse;
         uniform vec3 sunDirection;
         uniform vec3 sunColour;
@@ -45,18 +30,28 @@ internal sealed unsafe class LightingShader : IDisposable
         uniform vec2 fogRange;
         uniform vec3 viewPos;
         uniform float lit;
-        out vec4 finalColor;
+        out vec4 colour;
         void main()
         {
-            vec4 base = colour * colDiffuse;
-            vec3 n = normalize(worldNormal);
-            if (!gl_FrontFacing) n = -n;
+            vec3 worldPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec4 base = vertexColor * colDiffuse;
             float sun = max(dot(n, -sunDirection), 0.0);
             vec3 sky = ambient * (0.8 + 0.2 * n.y);
             vec3 light = mix(vec3(1.0), sky + sunColour * sun, lit);
-            vec3 c = base.rgb * light;
             float fog = clamp((distance(viewPos, worldPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(c, fogColour, fog), base.a);
+            colour = vec4(mix(base.rgb * light, fogColour, fog), base.a);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec4 colour;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = colour;
         }
         """;
 
