@@ -13,9 +13,12 @@ public sealed class GameProcess : IDisposable
 
     public string DevelopmentLog => System.IO.File.Exists(File("development.log")) ? System.IO.File.ReadAllText(File("development.log")) : "";
 
+    /// <summary>Environment variables for the next runs, beside the data folder.</summary>
+    public Dictionary<string, string> Environment { get; } = [];
+
     public (int ExitCode, string Output, string Errors) Run(params string[] args)
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        var start = new ProcessStartInfo(System.Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -24,6 +27,7 @@ public sealed class GameProcess : IDisposable
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "tuktuk.dll"));
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["TUKTUK_DATA_DIR"] = data.Path;
+        foreach (var (name, value) in Environment) start.Environment[name] = value;
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
@@ -56,5 +60,15 @@ public sealed class DisplayTheoryAttribute : TheoryAttribute
     public DisplayTheoryAttribute()
     {
         if (!DisplayFactAttribute.HasDisplay) Skip = "needs a display: run under xvfb-run, as .ci/run does";
+    }
+}
+
+/// <summary>A window test of the Linux sound system.</summary>
+public sealed class LinuxDisplayFactAttribute : FactAttribute
+{
+    public LinuxDisplayFactAttribute()
+    {
+        if (!OperatingSystem.IsLinux()) Skip = "the Linux sound system only";
+        else if (!DisplayFactAttribute.HasDisplay) Skip = "needs a display: run under xvfb-run, as .ci/run does";
     }
 }

@@ -114,6 +114,21 @@ public sealed partial class ProgramRunTests : IDisposable
         Assert.True(Regex.Matches(game.DevelopmentLog, "no audio device").Count <= 1);
     }
 
+    [LinuxDisplayFact]
+    public void With_an_audio_device_the_sources_play_on_it()
+    {
+        // A sound card that plays into nothing, so the test needs no speakers.
+        var config = game.File("asound.conf");
+        File.WriteAllText(config, "pcm.!default { type null }\n");
+        game.Environment["ALSA_CONFIG_PATH"] = config;
+
+        var (code, _, errors) = game.Run("--scene", "Showcase", "--frames", "20");
+
+        Assert.True(code == 0, errors);
+        Assert.DoesNotContain("no audio device", game.DevelopmentLog);
+        Assert.Contains(", 1 sounds started", game.DevelopmentLog);
+    }
+
     [Fact]
     public void A_headless_run_plays_the_frames_without_a_window()
     {

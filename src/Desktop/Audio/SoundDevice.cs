@@ -21,11 +21,15 @@ internal sealed unsafe class SoundDevice : IDisposable
     private readonly ListenerProbe probe = new();
     private long frame;
 
+    /// <summary>How many times a source has been started on the device.</summary>
+    public int Starts { get; private set; }
+
     private SoundDevice(DevLog log) => this.log = log;
 
     /// <summary>Opens the device and makes the clips; null when there is no device to play on.</summary>
     public static SoundDevice? Open(DevLog log, IEnumerable<SoundClip> clipsToMake)
     {
+        AlsaMessages.Silence();
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
@@ -66,7 +70,11 @@ internal sealed unsafe class SoundDevice : IDisposable
         voice.SeenOnFrame = frame;
         voice.SetVolume(Math.Clamp(float.IsFinite(source.Volume) ? source.Volume : 1f, 0f, 4f));
         var wanted = source.IsPlaying;
-        if (wanted && source.PlayCount != voice.LastPlayCount) voice.Restart();
+        if (wanted && source.PlayCount != voice.LastPlayCount)
+        {
+            voice.Restart();
+            Starts++;
+        }
         else if (!wanted && voice.IsPlaying) voice.Stop();
         voice.LastPlayCount = source.PlayCount;
         voice.Feed();
