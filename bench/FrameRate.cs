@@ -47,9 +47,12 @@ public static class FrameRate
         bare.Frames(drawer.Renderer.List, 30);
         var game = new List<double>();
         var plain = new List<double>();
+        long allocated = 0;
         for (var r = 0; r < rounds; r++)
         {
+            var before = GC.GetAllocatedBytesForCurrentThread();
             game.Add(GameFrames(runtime, drawer, frames));
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             plain.Add(bare.Frames(drawer.Renderer.List, frames));
         }
         var triangles = drawer.Renderer.List.Solid.Concat(drawer.Renderer.List.SeeThrough).Sum(i => drawer.Renderer.Meshes.For(i.Shape).Sum(m => m.TriangleCount));
@@ -58,6 +61,7 @@ public static class FrameRate
         Console.WriteLine($"game frame   : {Median(game):F0} fps (rounds: {string.Join(", ", game.Select(v => v.ToString("F0", CultureInfo.InvariantCulture)))})");
         Console.WriteLine($"bare drawing : {Median(plain):F0} fps (rounds: {string.Join(", ", plain.Select(v => v.ToString("F0", CultureInfo.InvariantCulture)))})");
         Console.WriteLine($"ratio game / bare: {Median(game) / Median(plain):F2}");
+        Console.WriteLine($"allocated while drawing the game: {(double)allocated / (rounds * frames):F1} bytes a frame (the scene's own code included)");
         return 0;
     }
 

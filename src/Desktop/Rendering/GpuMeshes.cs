@@ -6,7 +6,7 @@ namespace Tuktuk.Desktop.Rendering;
 /// <summary>
 /// The meshes on the graphics card, one per distinct shape: a shape is built and uploaded the
 /// first time it is drawn and reused on every later frame. Shapes no longer in the scene are
-/// released when a new scene has loaded.
+/// released once a new scene has drawn its first frame.
 /// </summary>
 internal sealed unsafe class GpuMeshes : IDisposable
 {
@@ -29,7 +29,10 @@ internal sealed unsafe class GpuMeshes : IDisposable
         return meshes;
     }
 
-    /// <summary>Releases the meshes not drawn since the last sweep.</summary>
+    /// <summary>From now on, note which meshes are drawn, for the next <see cref="Sweep"/>.</summary>
+    public void BeginTracking() => usedSinceSweep.Clear();
+
+    /// <summary>Releases the meshes not drawn since tracking began.</summary>
     public void Sweep()
     {
         List<MeshShape>? unused = null;

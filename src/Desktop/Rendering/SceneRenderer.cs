@@ -19,6 +19,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly LightingShader shader = new();
     private readonly Dictionary<RenderTarget, RenderTexture2D> targets = [];
     private Scene? lastScene;
+    private bool sweepAfterThisFrame;
 
     public GpuMeshes Meshes { get; } = new();
 
@@ -32,14 +33,18 @@ internal sealed class SceneRenderer : IDisposable
     {
         if (lastScene != scenes.Current)
         {
-            // A new scene: meshes of the old one that it does not show again are released.
-            if (lastScene is not null) Meshes.Sweep();
+            // A new scene: once its first frame is drawn, the old scene's meshes it does not show are released.
+            sweepAfterThisFrame = lastScene is not null;
+            Meshes.BeginTracking();
             lastScene = scenes.Current;
         }
         list.Gather(scenes);
         DrawCalls = 0;
-        foreach (var camera in list.TargetCameras)
+        // Index loops throughout: the lists are seen through interfaces, whose enumerators would allocate every frame.
+        var cameras = list.TargetCameras;
+        for (var i = 0; i < cameras.Count; i++)
         {
+            var camera = cameras[i];
             var texture = TextureFor(camera.Target!);
             Raylib.BeginTextureMode(texture);
             Raylib.ClearBackground(ToColor(camera.Background));
@@ -51,12 +56,13 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>The sky and the world through the window camera; between drawing's begin and end.</summary>
     public void DrawWindow(int width, int height)
     {
-        if (list.WindowCamera is not { } camera)
+        if (list.WindowCamera is { } camera) DrawWorld(camera, width, height, withSky: true);
+        else Raylib.ClearBackground(NoCameraBackground);
+        if (sweepAfterThisFrame)
         {
-            Raylib.ClearBackground(NoCameraBackground);
-            return;
+            Meshes.Sweep();
+            sweepAfterThisFrame = false;
         }
-        DrawWorld(camera, width, height, withSky: true);
     }
 
     public bool TryGetTexture(CameraView camera, out Texture2D texture)
@@ -75,12 +81,14 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
         Raylib.BeginMode3D(view);
         shader.SetScene(lighting, camera.Owner.Position);
-        foreach (var item in list.Solid) Draw(item);
-        if (list.SeeThrough.Count > 0)
+        var solid = list.Solid;
+        for (var i = 0; i < solid.Count; i++) Draw(solid[i]);
+        var seeThrough = list.SeeThrough;
+        if (seeThrough.Count > 0)
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
-            foreach (var item in list.SeeThrough) Draw(item);
+            for (var i = 0; i < seeThrough.Count; i++) Draw(seeThrough[i]);
             Rlgl.EnableDepthMask();
         }
         Raylib.EndMode3D();
