@@ -68,6 +68,17 @@ public sealed partial class ProgramRunTests : IDisposable
     }
 
     [DisplayFact]
+    public void Many_copies_of_one_look_are_drawn_together()
+    {
+        var (code, _, errors) = game.Run("--scene", "Showcase", "--frames", "2");
+
+        Assert.True(code == 0, errors);
+        // The 32 road posts alone would be 64 draws through the two cameras, one by one.
+        var draws = int.Parse(Draws().Matches(game.DevelopmentLog)[^1].Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(draws, 10, 40);
+    }
+
+    [DisplayFact]
     public void A_screenshot_into_a_folder_that_does_not_exist_makes_the_folder()
     {
         var shot = Path.Combine(game.DataFolder, "not", "yet", "there", "shot.png");
@@ -152,4 +163,7 @@ public sealed partial class ProgramRunTests : IDisposable
 
     [GeneratedRegex(@"(\d+) meshes uploaded in all")]
     private static partial Regex Uploaded();
+
+    [GeneratedRegex(@"(\d+) mesh draws in the last frame")]
+    private static partial Regex Draws();
 }

@@ -6,22 +6,40 @@ using Tuktuk.Platform.Ui;
 namespace Tuktuk.Desktop.Rendering;
 
 /// <summary>
-/// The one shader of the 3D world: vertex colour times the object's colour, lit by a sun and
-/// a sky-tinted ambient light, fading into fog with distance. Unlit objects skip the light
-/// but still sit in the fog.
+/// The lighting of the 3D world: vertex colour times the object's colour, lit by a sun and a
+/// sky-tinted ambient light, fading into fog with distance. Unlit objects skip the light but
+/// still sit in the fog.
 /// </summary>
 internal sealed unsafe class LightingShader : IDisposable
 {
     // Light and fog are worked out per vertex: the world is low-poly and flat-coloured, and
     // under software drawing the pixels are the cost, so each pixel only blends what it is given.
-    private const string VertexSource = """
+    // The two forms differ only in where an object's transform comes from: a uniform for one
+    // object, a per-instance attribute for many copies of one shape drawn at once.
+    private const string SingleObject = """
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        vec3 WorldPosition() { return vec3(matModel * vec4(vertexPosition, 1.0)); }
+        vec3 WorldNormal() { return normalize(vec3(matNormal * vec4(vertexNormal, 0.0))); }
+        vec4 ScreenPosition() { return mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    private const string ManyCopies = """
+        in mat4 instanceTransform;
+        vec3 WorldPosition() { return vec3(instanceTransform * vec4(vertexPosition, 1.0)); }
+        vec3 WorldNormal() { return normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal); }
+        vec4 ScreenPosition() { return mvp * instanceTransform * vec4(vertexPosition, 1.0); }
+        """;
+
+    private const string VertexHead = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
+        """;
+
+    private const string VertexBody = """
         uniform vec4 colDiffuse;
         uniform vec3 sunDirection;
         uniform vec3 sunColour;
@@ -33,15 +51,15 @@ internal sealed unsafe class LightingShader : IDisposable
         out vec4 colour;
         void main()
         {
-            vec3 worldPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 worldPosition = WorldPosition();
+            vec3 n = WorldNormal();
             vec4 base = vertexColor * colDiffuse;
             float sun = max(dot(n, -sunDirection), 0.0);
             vec3 sky = ambient * (0.8 + 0.2 * n.y);
             vec3 light = mix(vec3(1.0), sky + sunColour * sun, lit);
             float fog = clamp((distance(viewPos, worldPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             colour = vec4(mix(base.rgb * light, fogColour, fog), base.a);
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = ScreenPosition();
         }
         """;
 
@@ -58,9 +76,12 @@ internal sealed unsafe class LightingShader : IDisposable
     private readonly int sunDirection, sunColour, ambient, fogColour, fogRange, viewPos, lit;
     private float litNow = -1f;
 
-    public LightingShader()
+    /// <param name="instanced">Draws many copies of a mesh at once, each with its own transform.</param>
+    public LightingShader(bool instanced)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        Shader = Raylib.LoadShaderFromMemory(VertexHead + "\n" + (instanced ? ManyCopies : SingleObject) + "\n" + VertexBody, FragmentSource);
+        // The library hands instance transforms to the attribute at the model matrix's place.
+        if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
         sunColour = Raylib.GetShaderLocation(Shader, "sunColour");
         ambient = Raylib.GetShaderLocation(Shader, "ambient");
@@ -74,7 +95,7 @@ internal sealed unsafe class LightingShader : IDisposable
 
     public Shader Shader { get; }
 
-    /// <summary>The one material every object is drawn with; its colour is set per object.</summary>
+    /// <summary>The material objects are drawn with; its colour is set per object.</summary>
     public Material Material;
 
     public void SetScene(SceneLighting lighting, Vector3 eyeInWorld)

@@ -9,14 +9,16 @@ namespace Tuktuk.Desktop.Rendering;
 /// <summary>
 /// Draws the 3D part of a frame: the cameras that draw into targets first, then the sky and
 /// the world through the window camera. Every mesh comes from <see cref="GpuMeshes"/>, so a
-/// steady frame uploads nothing.
+/// steady frame uploads nothing; many solid copies of one look are one instanced draw.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
     private static readonly Color NoCameraBackground = new(24, 28, 36, 255);
 
     private readonly DrawList list = new();
-    private readonly LightingShader shader = new();
+    private readonly LightingShader shader = new(instanced: false);
+    private readonly LightingShader copies = new(instanced: true);
+    private readonly InstanceBatches batches = new();
     private readonly Dictionary<RenderTarget, RenderTexture2D> targets = [];
     private Scene? lastScene;
     private bool sweepAfterThisFrame;
@@ -36,9 +38,11 @@ internal sealed class SceneRenderer : IDisposable
             // A new scene: once its first frame is drawn, the old scene's meshes it does not show are released.
             sweepAfterThisFrame = lastScene is not null;
             Meshes.BeginTracking();
+            batches.Clear();
             lastScene = scenes.Current;
         }
         list.Gather(scenes);
+        batches.Gather(list.Solid);
         DrawCalls = 0;
         // Index loops throughout: the lists are seen through interfaces, whose enumerators would allocate every frame.
         var cameras = list.TargetCameras;
@@ -81,8 +85,9 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
         Raylib.BeginMode3D(view);
         shader.SetScene(lighting, camera.Owner.Position);
-        var solid = list.Solid;
-        for (var i = 0; i < solid.Count; i++) Draw(solid[i]);
+        copies.SetScene(lighting, camera.Owner.Position);
+        var groups = batches.Active;
+        for (var i = 0; i < groups.Count; i++) Draw(groups[i]);
         var seeThrough = list.SeeThrough;
         if (seeThrough.Count > 0)
         {
@@ -103,6 +108,34 @@ internal sealed class SceneRenderer : IDisposable
         {
             Raylib.DrawMesh(mesh, shader.Material, transform);
             DrawCalls++;
+        }
+    }
+
+    // Many copies of one look are one draw; a few are drawn one by one.
+    private void Draw(InstanceBatches.Batch batch)
+    {
+        var (shape, colour, lit) = batch.Key;
+        var meshes = Meshes.For(shape);
+        if (batch.IsInstanced)
+        {
+            copies.SetColour(colour);
+            copies.SetLit(lit);
+            foreach (var mesh in meshes)
+            {
+                Raylib.DrawMeshInstanced(mesh, copies.Material, batch.Transforms, batch.Count);
+                DrawCalls++;
+            }
+            return;
+        }
+        shader.SetColour(colour);
+        shader.SetLit(lit);
+        for (var k = 0; k < batch.Count; k++)
+        {
+            foreach (var mesh in meshes)
+            {
+                Raylib.DrawMesh(mesh, shader.Material, batch.Transforms[k]);
+                DrawCalls++;
+            }
         }
     }
 
@@ -157,6 +190,7 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var rt in targets.Values) Raylib.UnloadRenderTexture(rt);
         targets.Clear();
         Meshes.Dispose();
+        copies.Dispose();
         shader.Dispose();
     }
 }

@@ -97,6 +97,14 @@ internal static class ShowcaseScene
         Place("Post", new CapsuleShape(0.35f, 1.8f), new Vector3(2.6f, 0.9f, -2.2f), new Colour(0.95f, 0.55f, 0.15f));
         Place("Marker", new ConeShape(0.5f, 1.2f), new Vector3(-2.4f, 0.6f, -3f), new Colour(1f, 0.45f, 0.1f));
 
+        // Posts along the road's outer edge: many copies of one look, drawn in one go.
+        var post = new CylinderShape(0.12f, 0.9f, 8);
+        for (var i = 0; i < 32; i++)
+        {
+            var (sin, cos) = MathF.SinCos(MathF.Tau * i / 32f);
+            Place($"Road post {i}", post, new Vector3(13.2f * cos, 0.45f, 10f * sin), new Colour(0.95f, 0.95f, 0.92f));
+        }
+
         // A wood of trees, merged into one mesh so the whole wood is one draw.
         var trees = new MeshBuilder();
         var crown = new ConeShape(1.2f, 3f, 10);
