@@ -13,8 +13,8 @@ public sealed class GameProcess : IDisposable
 
     public string DevelopmentLog => System.IO.File.Exists(File("development.log")) ? System.IO.File.ReadAllText(File("development.log")) : "";
 
-    /// <summary>Environment variables for the next runs, beside the data folder.</summary>
-    public Dictionary<string, string> Environment { get; } = [];
+    /// <summary>Environment variables for the next runs, beside the data folder; null takes one away.</summary>
+    public Dictionary<string, string?> Environment { get; } = [];
 
     public (int ExitCode, string Output, string Errors) Run(params string[] args)
     {
@@ -27,7 +27,11 @@ public sealed class GameProcess : IDisposable
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "tuktuk.dll"));
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["TUKTUK_DATA_DIR"] = data.Path;
-        foreach (var (name, value) in Environment) start.Environment[name] = value;
+        foreach (var (name, value) in Environment)
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();

@@ -140,6 +140,20 @@ public sealed partial class ProgramRunTests : IDisposable
         Assert.Contains(", 1 sounds started", game.DevelopmentLog);
     }
 
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":7301")]
+    public void Without_a_display_the_program_says_so_and_stops_instead_of_crashing(string? display)
+    {
+        game.Environment["DISPLAY"] = display;
+
+        var (code, _, errors) = game.Run("--frames", "5");
+
+        Assert.Equal(1, code);
+        Assert.Contains("no window could be opened", errors);
+        Assert.Contains("no window could be opened", game.DevelopmentLog);
+    }
+
     [Fact]
     public void A_headless_run_plays_the_frames_without_a_window()
     {

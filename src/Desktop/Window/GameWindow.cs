@@ -19,6 +19,11 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Opens the window; null (with a log line) when no display can be had.</summary>
     public static GameWindow? Open(int width, int height, bool vsync, DevLog log)
     {
+        if (!DisplayProbe.CanOpenWindow(out var reason))
+        {
+            log.Write($"no window could be opened: {reason}");
+            return null;
+        }
         RaylibLog.SendTo(log);
         var flags = ConfigFlags.ResizableWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
