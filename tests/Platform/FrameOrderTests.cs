@@ -102,6 +102,22 @@ public class SequenceTests
     }
 
     [Theory]
+    [InlineData(0.15f, 0.01f, 15)]
+    [InlineData(0.15f, 0.05f, 3)]
+    [InlineData(0.8f, 1f / 60f, 48)]
+    [InlineData(2f, 0.02f, 100)]
+    public void A_wait_ends_on_the_frame_that_reaches_it_despite_float_frame_times(float seconds, float frame, int frames)
+    {
+        Stepper stepper = null!;
+        var host = TestHost.With(scene => stepper = scene.Create("S").Add<Stepper>());
+        stepper.StartSequence(stepper.Steps(seconds));
+        for (var i = 1; i < frames; i++) host.Frame(frame);
+        Assert.Single(stepper.Marks);
+        host.Frame(frame);
+        Assert.Equal(2, stepper.Marks.Count);
+    }
+
+    [Theory]
     [InlineData(0.5f, 2.0f)]
     [InlineData(1e-7f, 10_000f)]
     public void A_slower_time_scale_stretches_waits_in_real_time(float scale, float realSecondsBeforeDone)

@@ -14,13 +14,17 @@ public static class GameHost
         rikshawSelection.Body_no = bodyNo;
         setlevel.levelnum = levelNum;
         timer.completed = false;
-        var catalogue = GameCatalogue.Create();
-        // Screens a level leads to, standing in where the game does not build them yet.
-        foreach (var elsewhere in new[] { SceneNames.MainMenu, SceneNames.LevelSelection })
-            if (!catalogue.Contains(elsewhere)) catalogue.Add(elsewhere, _ => { });
-        var host = new HeadlessHost(catalogue, options);
+        var host = new HeadlessHost(GameCatalogue.Create(), options);
         GameCatalogue.Install(host.Runtime);
         return host.Load(scene);
+    }
+
+    /// <summary>Puts the process-wide values a walk through the game changes back to their start.</summary>
+    public static void PutBackProcessWideValues()
+    {
+        rikshawSelection.Body_no = 0;
+        setlevel.levelnum = 0;
+        timer.completed = false;
     }
 
     public static GamePlay_Script Controller(this HeadlessHost host) =>

@@ -2,7 +2,6 @@ using Tuktuk.Game.Content.Level;
 using Tuktuk.Game.Content.Ui;
 using Tuktuk.Platform;
 using Tuktuk.Platform.Scenes;
-using Tuktuk.Platform.Ui;
 
 namespace Tuktuk.Game.Content;
 
@@ -18,8 +17,9 @@ public static class GameCatalogue
     public static SceneCatalogue Create()
     {
         var catalogue = new SceneCatalogue()
-            .Add(StartUpScene, BuildStartUp)
+            .Add(StartUpScene, Menus.SplashScene.Build)
             .Add(Track.TestTrackScene.Name, Track.TestTrackScene.Build);
+        Menus.MenuScenes.AddTo(catalogue);
         foreach (var row in LevelTable.Rows)
         {
             var relaxed = new LevelSetup(SceneNames.Level(row.Number), row.Number, null);
@@ -30,17 +30,5 @@ public static class GameCatalogue
         var numbered = new LevelSetup(SceneNames.NumberedLevels, 0, null);
         catalogue.Add(numbered.SceneName, scene => LevelScene.Build(scene, numbered));
         return catalogue;
-    }
-
-    private static void BuildStartUp(Scene scene)
-    {
-        var title = scene.Create("Title").Add(new Label
-        {
-            Text = "Tuk-Tuk Taxi",
-            FontSize = 72,
-            Bold = true,
-            Size = new(900, 120),
-        });
-        title.Owner.Runtime.Log.Write("start-up scene ready");
     }
 }

@@ -11,9 +11,6 @@ namespace Tuktuk.Platform.Sequences;
 /// </summary>
 public sealed class SequenceRunner
 {
-    // Absorbs rounding in the summed frame times, so ten 0.1 s frames end a 1 s wait.
-    private const double TimeTolerance = 1e-9;
-
     private readonly Clock clock;
     private readonly List<SequenceRun> runs = [];
 
@@ -60,7 +57,7 @@ public sealed class SequenceRunner
             var host = run.Owner.Owner;
             if (host.IsDestroyed || !host.ActiveInTree) { run.IsRunning = false; continue; }
             if (clock.FrameCount < run.WakeFrame) continue;
-            if (clock.Time + TimeTolerance < run.WakeTime) continue;
+            if (clock.Time + Clock.Tolerance < run.WakeTime) continue;
             Advance(run);
         }
         runs.RemoveAll(static r => !r.IsRunning);

@@ -12,6 +12,13 @@ public sealed class Clock
     /// <summary>A long stall (a dragged window, a breakpoint) counts as this much at most.</summary>
     public const float MaxFrameTime = 1f / 3f;
 
+    /// <summary>
+    /// How far short of a deadline scaled time may be and still count as there. Frame times
+    /// are floats, so a sum of them drifts by about 1e-8 s per second of play; a microsecond
+    /// absorbs that (fifteen 0.01 s frames end a 0.15 s wait) and is far below any frame.
+    /// </summary>
+    public const double Tolerance = 1e-6;
+
     private double fixedBacklog;
 
     public float TimeScale { get; set; } = 1f;
@@ -48,7 +55,7 @@ public sealed class Clock
     /// <summary>True while another fixed step is due this frame; takes it.</summary>
     internal bool TakeFixedStep()
     {
-        if (fixedBacklog + 1e-9 < FixedStep) return false;
+        if (fixedBacklog + Tolerance < FixedStep) return false;
         fixedBacklog -= FixedStep;
         FixedTime += FixedStep;
         StepCount++;

@@ -15,4 +15,9 @@ public static class Palette
     public static readonly Colour Good = new(0.30f, 0.80f, 0.40f);
     public static readonly Colour Bad = new(0.90f, 0.28f, 0.24f);
     public static readonly Colour HudButton = new(0.08f, 0.10f, 0.14f, 0.62f);
+
+    /// <summary>A level button that is not open yet: the same face, faded.</summary>
+    public static readonly Colour LockedButton = Button.WithAlpha(0.35f);
+    public static readonly Colour TimedAccent = new(0.96f, 0.45f, 0.20f);
+    public static readonly Colour Sky = new(0.55f, 0.75f, 0.92f);
 }

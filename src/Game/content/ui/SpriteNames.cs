@@ -18,6 +18,18 @@ public static class SpriteNames
     public const string Fuel = "fuel";
     public const string Star = "star";
 
+    public const string Logo = "logo";
+    public const string Padlock = "padlock";
+    public const string Home = "home";
+    public const string Info = "info";
+
+    /// <summary>The picture of first-row level <paramref name="number"/> on the level-info panel.</summary>
+    public static string LevelPicture(int number) => $"level_picture_{number}";
+
     public static readonly string[] All =
-        [ControlsOne, ControlsTwo, Pause, Camera, Horn, Respawn, ArrowLeft, ArrowRight, Accelerate, Brake, Fuel, Star];
+    [
+        ControlsOne, ControlsTwo, Pause, Camera, Horn, Respawn, ArrowLeft, ArrowRight, Accelerate, Brake, Fuel, Star,
+        Logo, Padlock, Home, Info,
+        .. Enumerable.Range(1, SceneNames.LevelsPerRow).Select(LevelPicture),
+    ];
 }

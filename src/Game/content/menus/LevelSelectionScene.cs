@@ -1,0 +1,135 @@
+using System.Numerics;
+using Tuktuk.Game.Content.Ui;
+using Tuktuk.Game.Menus;
+using Tuktuk.Platform.Objects;
+using Tuktuk.Platform.Scenes;
+using Tuktuk.Platform.Ui;
+
+namespace Tuktuk.Game.Content.Menus;
+
+/// <summary>
+/// Level selection: the mode choice with the numbered missions under it, the relax row and
+/// the timed row of ten level buttons each, and the level-info panel of the relax row.
+/// </summary>
+public static class LevelSelectionScene
+{
+    private static readonly Vector2 LevelButton = new(150, 110);
+    private static readonly Vector2 MissionButton = new(78, 78);
+
+    public static LevelSelectionScript Build(Scene scene)
+    {
+        var (screen, focus) = MenuPieces.Screen(scene);
+        screen.Add(new Picture { Stretch = true, Size = Vector2.Zero, Colour = Palette.Panel });
+        var chooser = screen.Add(new LevelSelectionScript());
+        var numbered = screen.Add(new setlevel());
+
+        MenuPieces.Button(screen, "Home", "Home", new(190, 60), new(0, 0), new(120, 50), chooser, nameof(LevelSelectionScript.backButton), Palette.Secondary, SpriteNames.Home);
+
+        chooser.ModeSelection = BuildModeChoice(screen, chooser, numbered);
+        chooser.RelaxMode = BuildRow(screen, "Relax mode", "Relax: drive at your own pace", Palette.Button, chooser, "Button", out chooser.level);
+        chooser.TimedMode = BuildRow(screen, "Timed mode", "Timed: beat the clock", Palette.TimedAccent, chooser, "ButtonNew", out chooser.levelNew);
+        chooser.RelaxMode.Deactivate();
+        chooser.TimedMode.Deactivate();
+
+        var info = BuildLevelInfo(screen, chooser);
+        var opener = screen.Add(new size { korvel = info });
+        MenuPieces.Button(chooser.RelaxMode, "Level info", "Level info", new(240, 64), new(0.5f, 1), new(0, -70), opener, nameof(size.Invoke), Palette.Secondary, SpriteNames.Info);
+
+        numbered.load = MenuPieces.FillBarScreen(screen, loadingscreen.StaysShownOn);
+        chooser.loadingScreenObject = MenuPieces.SteppedOverlay(screen, "Level loading");
+        focus.Back = chooser.backButton;
+        return chooser;
+    }
+
+    private static SceneObject BuildModeChoice(SceneObject screen, LevelSelectionScript chooser, setlevel numbered)
+    {
+        var panel = screen.CreateChild("Mode selection");
+        panel.Add(new Picture { Stretch = true, Size = Vector2.Zero, Colour = Colour.Clear, BlocksPointer = false });
+        MenuPieces.Title(panel, "Choose a mode");
+        ModeCard(panel, "Relax", "Drive at your own pace", new(-230, -60), Palette.Button, chooser, nameof(LevelSelectionScript.RelaxModeActive));
+        ModeCard(panel, "Timed", "Beat the clock", new(230, -60), Palette.TimedAccent, chooser, nameof(LevelSelectionScript.TimedModeActive));
+
+        UiKit.Text(panel, "Missions title", "Missions", 34, new(400, 50), new(0.5f, 1), new(0, -180), Palette.Text, bold: true);
+        var locked = new List<PushButton?>();
+        for (var n = 1; n <= SceneNames.LevelsPerRow; n++)
+        {
+            var level = n;
+            var offset = new Vector2((n - 5.5f) * (MissionButton.X + 16), -100);
+            var button = NumberButton(panel, $"Mission {n}", n, MissionButton, new(0.5f, 1), offset, Palette.Button, startsLocked: n > 1, fadeFace: true);
+            button.OnClick(() => numbered.levels(level)).Clicks();
+            if (n > 1) locked.Add(button);
+        }
+        numbered.lckedButtons = [.. locked];
+        return panel;
+    }
+
+    private static void ModeCard(SceneObject panel, string name, string line, Vector2 offset, Colour colour, LevelSelectionScript chooser, string operation)
+    {
+        var card = MenuPieces.Button(panel, name, name, new(400, 200), new(0.5f, 0.5f), offset, chooser, operation, colour);
+        var caption = card.Owner.Child(0)!.Get<Label>()!;
+        caption.FontSize = 64;
+        caption.Offset = new(0, -25);
+        card.Owner.CreateChild("Line").Add(new Label { Text = line, FontSize = 28, Size = new(380, 40), Offset = new(0, 50), Colour = Palette.ButtonText });
+    }
+
+    private static SceneObject BuildRow(SceneObject screen, string name, string title, Colour colour, LevelSelectionScript chooser, string suffix, out SceneObject?[] row)
+    {
+        var panel = screen.CreateChild(name);
+        panel.Add(new Picture { Stretch = true, Size = Vector2.Zero, Colour = Colour.Clear, BlocksPointer = false });
+        MenuPieces.Title(panel, title, colour);
+        MenuPieces.Button(panel, "Modes", "Modes", new(190, 60), new(1, 0), new(-120, 50), chooser, nameof(LevelSelectionScript.BackToModeSelection), Palette.Secondary);
+        row = new SceneObject?[SceneNames.LevelsPerRow];
+        for (var i = 0; i < row.Length; i++)
+        {
+            var offset = new Vector2((i % 5 - 2) * (LevelButton.X + 30), i < 5 ? -110 : 40);
+            // Locked until level selection opens it: faded and not clickable, as the scene draws it.
+            var button = NumberButton(panel, $"Level {i + 1}", i + 1, LevelButton, new(0.5f, 0.5f), offset, colour, startsLocked: true, fadeFace: false);
+            button.OnClick(chooser, $"level{i + 1}{suffix}").Clicks();
+            row[i] = button.Owner;
+        }
+        return panel;
+    }
+
+    /// <summary>
+    /// A square button with its number and a padlock while it is locked. Its face fades while
+    /// locked by itself when <paramref name="fadeFace"/>; otherwise whoever unlocks it brightens it.
+    /// </summary>
+    private static PushButton NumberButton(SceneObject parent, string name, int number, Vector2 size, Vector2 anchor, Vector2 offset, Colour colour,
+        bool startsLocked, bool fadeFace)
+    {
+        var obj = parent.CreateChild(name);
+        var face = obj.Add(new Picture { Size = size, Anchor = anchor, Offset = offset, Colour = startsLocked ? colour.WithAlpha(Palette.LockedButton.A) : colour, CornerRadius = 16 });
+        var label = obj.CreateChild("Number").Add(new Label { Text = number.ToString(System.Globalization.CultureInfo.InvariantCulture), FontSize = size.Y * 0.5f, Size = size, Colour = Palette.ButtonText, Bold = true });
+        var padlock = obj.CreateChild("Padlock");
+        padlock.Add(new Picture { Size = size * 0.3f, Anchor = new(1, 0), Pivot = new(1, 0), Offset = new(-6, 6), Sprite = parent.Runtime.Sprites.Get(SpriteNames.Padlock), Colour = Palette.Text });
+        var button = obj.Add(new PushButton { Size = size, Anchor = anchor, Offset = offset, Interactable = !startsLocked });
+        obj.Add(new LockedLook { button = button, number = label, padlock = padlock, face = fadeFace ? face : null });
+        return button;
+    }
+
+    private static SceneObject BuildLevelInfo(SceneObject screen, LevelSelectionScript chooser)
+    {
+        var dialog = UiKit.Backdrop(screen, "Level info");
+        var frame = UiKit.Panel(dialog, "Level info frame", new(820, 600));
+        var picture = frame.CreateChild("Level picture").Add(new Picture { Size = new(520, 290), Offset = new(0, -60), CornerRadius = 12 });
+        chooser.level_info_game_object = picture.Owner;
+        chooser.level_info = [.. Enumerable.Range(1, SceneNames.LevelsPerRow).Select(n => screen.Runtime.Sprites.Get(SpriteNames.LevelPicture(n)))];
+        var caption = UiKit.Text(frame, "Level caption", "Level 1", 40, new(400, 60), new(0.5f, 0), new(0, 40), Palette.Button, bold: true);
+        var details = UiKit.Text(frame, "Level details", "", 28, new(600, 44), new(0.5f, 1), new(0, -130));
+        var picker = dialog.Add(new LevelInfoPicker
+        {
+            infoImage = picture,
+            pictures = chooser.level_info,
+            caption = caption,
+            details = details,
+            lines = [.. Level.LevelTable.Rows.Select(r => $"In timed mode: {r.TimeLimitSeconds / 60}:{r.TimeLimitSeconds % 60:00} on the clock")],
+        });
+
+        UiKit.HudButton(frame, "Previous", SpriteNames.ArrowLeft, 90, new(0, 0.5f), new(30, -60)).OnClick(picker, nameof(LevelInfoPicker.showPrevious)).Clicks();
+        UiKit.HudButton(frame, "Next", SpriteNames.ArrowRight, 90, new(1, 0.5f), new(-30, -60)).OnClick(picker, nameof(LevelInfoPicker.showNext)).Clicks();
+        MenuPieces.Button(frame, "Start", "Start", new(240, 70), new(0.5f, 1), new(-130, -60), chooser, nameof(LevelSelectionScript.level_info_button_clicked));
+        MenuPieces.Button(frame, "Close", "Close", new(240, 70), new(0.5f, 1), new(130, -60), picker, nameof(LevelInfoPicker.close), Palette.Secondary);
+        dialog.Deactivate();
+        return dialog;
+    }
+}

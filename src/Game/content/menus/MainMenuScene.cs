@@ -1,0 +1,77 @@
+using System.Numerics;
+using Tuktuk.Game.Content.Ui;
+using Tuktuk.Game.Menus;
+using Tuktuk.Platform.Animation;
+using Tuktuk.Platform.Objects;
+using Tuktuk.Platform.Scenes;
+using Tuktuk.Platform.Ui;
+
+namespace Tuktuk.Game.Content.Menus;
+
+/// <summary>
+/// The main menu over a slow flight across the world: the logo, play, rate, more games,
+/// privacy and invite, the rate dialog, and "MM" with the menu tune.
+/// </summary>
+public static class MainMenuScene
+{
+    private static readonly Vector2 WideButton = new(340, 84);
+    private static readonly Vector2 SmallButton = new(240, 60);
+
+    public static Main_Menu_Script Build(Scene scene)
+    {
+        MenuPieces.MenuObject(scene);
+        var world = BuildWorldView(scene);
+
+        var (screen, focus) = MenuPieces.Screen(scene);
+        var menu = screen.Add(new Main_Menu_Script());
+
+        menu.logo = screen.CreateChild("Logo");
+        menu.logo.Add(new Label { Text = "Tuk-Tuk Taxi", FontSize = 92, Bold = true, Size = new(900, 120), Anchor = new(0.5f, 0), Offset = new(0, 170), Colour = Palette.Button });
+        menu.logo.CreateChild("Logo badge").Add(new Picture { Size = new(90, 90), Offset = new(0, -95), Sprite = scene.Runtime.Sprites.Get(SpriteNames.Logo), Colour = Palette.Button });
+
+        menu.PlayButton = MenuPieces.Button(screen, "Play", "Play", WideButton, new(0.5f, 0.5f), new(0, 20), menu, nameof(Main_Menu_Script.playButton)).Owner;
+        menu.RateButton = MenuPieces.Button(screen, "Rate", "Rate us", SmallButton, new(0.5f, 0.5f), new(-260, 150), menu, nameof(Main_Menu_Script.ShowRateDialog), Palette.Secondary, SpriteNames.Star).Owner;
+        menu.MoreButton = MenuPieces.Button(screen, "More", "More games", SmallButton, new(0.5f, 0.5f), new(0, 150), menu, nameof(Main_Menu_Script.moreAppsButton), Palette.Secondary).Owner;
+        menu.app_invite = MenuPieces.Button(screen, "Invite", "Invite", SmallButton, new(0.5f, 0.5f), new(260, 150), menu, nameof(Main_Menu_Script.inviteFreinds), Palette.Secondary).Owner;
+        MenuPieces.Button(screen, "Privacy", "Privacy policy", new(230, 48), new(1, 1), new(-140, -40), menu, nameof(Main_Menu_Script.privacy), Palette.Secondary);
+
+        menu.RateDialog = BuildRateDialog(screen, menu);
+        menu.vostloading = MenuPieces.FillBarScreen(screen, loadingscreen.StaysShownOn);
+        menu.loadingScreenObject = MenuPieces.SteppedOverlay(screen, "Menu loading");
+
+        // The world view is built switched off and switched on as the scene starts.
+        screen.Add(new awakkee { b1 = world.View, b2 = world.Camera });
+        focus.Back = () => { if (menu.RateDialog.ActiveSelf) menu.NotNowButtonClicked(); };
+        return menu;
+    }
+
+    private static SceneObject BuildRateDialog(SceneObject screen, Main_Menu_Script menu)
+    {
+        var dialog = UiKit.Backdrop(screen, "Rate dialog");
+        var frame = UiKit.Panel(dialog, "Rate frame", new(720, 420));
+        UiKit.Text(frame, "Rate title", "Enjoying the ride?", 50, new(660, 70), new(0.5f, 0), new(0, 60), Palette.Button, bold: true);
+        UiKit.Text(frame, "Rate line", "A few stars help other drivers find the game.", 30, new(640, 90), offset: new(0, -40));
+        MenuPieces.Button(frame, "Rate now", "Rate now", new(260, 70), new(0.5f, 1), new(0, -150), menu, nameof(Main_Menu_Script.rateUSButton), icon: SpriteNames.Star);
+        MenuPieces.Button(frame, "Feedback", "Feedback", new(220, 60), new(0.5f, 1), new(-125, -60), menu, nameof(Main_Menu_Script.FeedBackButtonClicked), Palette.Secondary);
+        MenuPieces.Button(frame, "Not now", "Not now", new(220, 60), new(0.5f, 1), new(125, -60), menu, nameof(Main_Menu_Script.NotNowButtonClicked), Palette.Secondary);
+        dialog.Deactivate();
+        return dialog;
+    }
+
+    /// <summary>The world behind the menu and a camera that circles it once every two minutes.</summary>
+    private static (SceneObject View, SceneObject Camera) BuildWorldView(Scene scene)
+    {
+        var view = scene.Create("World view");
+        var camera = scene.Create("Menu Camera");
+        var orbit = new AnimationClip("orbit", MenuLooks.WorldViewLapSeconds, loop: true, begin: cam => t =>
+        {
+            var angle = t * MathF.Tau;
+            cam.Position = MenuLooks.WorldViewCentre + new Vector3(MathF.Sin(angle) * MenuLooks.WorldViewRadius, MenuLooks.WorldViewHeight, MathF.Cos(angle) * MenuLooks.WorldViewRadius);
+            cam.LookAt(MenuLooks.WorldViewCentre);
+        });
+        camera.Add(new ClipPlayer { StartClip = orbit.Name }).AddClip(orbit);
+        view.Deactivate();
+        camera.Deactivate();
+        return (view, camera);
+    }
+}

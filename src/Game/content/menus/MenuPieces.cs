@@ -1,0 +1,86 @@
+using System.Numerics;
+using Tuktuk.Game.Content.Ui;
+using Tuktuk.Game.Menus;
+using Tuktuk.Platform.Objects;
+using Tuktuk.Platform.Scenes;
+using Tuktuk.Platform.Sound;
+using Tuktuk.Platform.Ui;
+
+namespace Tuktuk.Game.Content.Menus;
+
+/// <summary>What the menu screens share: the click, the keyboard focus, the loading screens and "MM".</summary>
+internal static class MenuPieces
+{
+    public static readonly SoundClip Click = new("button_click", 0.08f);
+    public static readonly SoundClip Music = new("music", 16f);
+
+    public const int OverlaySteps = 4;
+
+    /// <summary>A screen root with keyboard and gamepad focus; a click sound for <see cref="Clicks"/>.</summary>
+    public static (SceneObject Screen, FocusNavigator Focus) Screen(Scene scene)
+    {
+        scene.Create("Click").Add(new SoundSource { Clip = Click, Volume = 0.8f });
+        var screen = scene.Create("Screen");
+        var focus = screen.Add(new FocusNavigator());
+        return (screen, focus);
+    }
+
+    /// <summary>Makes the button click audibly as well.</summary>
+    public static PushButton Clicks(this PushButton button)
+    {
+        button.OnClick(() => button.Find("Click")?.Get<SoundSource>()?.Play());
+        return button;
+    }
+
+    /// <summary>A menu button that clicks and runs an operation.</summary>
+    public static PushButton Button(SceneObject parent, string name, string caption, Vector2 size, Vector2 anchor, Vector2 offset,
+        Component target, string operation, Colour? colour = null, string? icon = null) =>
+        UiKit.Button(parent, name, caption, size, anchor, offset, target, operation, colour, icon).Clicks();
+
+    /// <summary>
+    /// The stepped overlay: a dark screen with "Loading…" over a road of pieces that light up
+    /// one by one; each piece is a direct child, in order. Starts hidden.
+    /// </summary>
+    public static SceneObject SteppedOverlay(SceneObject screen, string name)
+    {
+        var overlay = screen.CreateChild(name);
+        overlay.Add(new Picture { Stretch = true, Size = Vector2.Zero, Colour = new Colour(0.06f, 0.08f, 0.11f) });
+        for (var i = 0; i < OverlaySteps; i++)
+        {
+            var step = overlay.CreateChild($"{name} step {i + 1}");
+            step.Add(new Picture { Size = new(130, 22), Offset = new(-210 + i * 140, 40), Colour = Palette.Button, CornerRadius = 8 });
+            step.Deactivate();
+        }
+        // The caption is drawn by the overlay's own widgets, so every child stays a step.
+        overlay.Add(new Label { Text = "Loading…", FontSize = 54, Bold = true, Size = new(600, 80), Offset = new(0, -60), Colour = Palette.Text, BlocksPointer = false });
+        overlay.Deactivate();
+        return overlay;
+    }
+
+    /// <summary>A loading screen with a bar that fills while the next screen is on its way. Starts hidden.</summary>
+    public static SceneObject FillBarScreen(SceneObject screen, string name)
+    {
+        var overlay = screen.CreateChild(name);
+        overlay.Add(new Picture { Stretch = true, Size = Vector2.Zero, Colour = new Colour(0.06f, 0.08f, 0.11f) });
+        UiKit.Text(overlay, "Loading text", "Loading…", 54, new(600, 80), offset: new(0, -60), bold: true);
+        var track = overlay.CreateChild("Bar track");
+        track.Add(new Picture { Size = new(560, 26), Offset = new(0, 40), Colour = Palette.Secondary, CornerRadius = 10 });
+        var bar = track.CreateChild("Bar").Add(new Picture { Stretch = true, Size = Vector2.Zero, Colour = Palette.Button, Fill = FillMethod.Horizontal, FillAmount = 0, CornerRadius = 10 });
+        overlay.Add(new loadingscreen { countdownImage = bar });
+        overlay.Deactivate();
+        return overlay;
+    }
+
+    /// <summary>"MM": the menu tune that lasts through the menu screens.</summary>
+    public static SceneObject MenuObject(Scene scene)
+    {
+        var mm = scene.Create("MM");
+        var music = mm.Add(new SoundSource { Clip = Music, Loop = true, Volume = 0.4f });
+        mm.Add(new MenuMusic { music = music });
+        return mm;
+    }
+
+    /// <summary>A title line at the top of a screen.</summary>
+    public static Label Title(SceneObject parent, string text, Colour? colour = null) =>
+        UiKit.Text(parent, "Title", text, 58, new(900, 80), new(0.5f, 0), new(0, 60), colour ?? Palette.Button, bold: true);
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Tuktuk.Game.Content.Ui;
+using Tuktuk.Game.Menus;
+using Tuktuk.Game.Vehicle;
+using Tuktuk.Platform.Animation;
+using Tuktuk.Platform.Objects;
+using Tuktuk.Platform.Scenes;
+using Tuktuk.Platform.Ui;
+
+namespace Tuktuk.Game.Content.Menus;
+
+/// <summary>
+/// Vehicle selection: three tuk-tuk bodies turning on turntables, a camera that glides to the
+/// chosen one, arrows to choose, and the ways on and back.
+/// </summary>
+public static class ShowroomScene
+{
+    public static rikshawSelection Build(Scene scene)
+    {
+        var room = scene.Create("Showroom");
+        room.CreateChild("Floor");
+        for (var i = 0; i < MenuLooks.Bodies.Length; i++)
+        {
+            var table = room.CreateChild($"Turntable {i + 1}");
+            table.Position = MenuLooks.TurntableCentre(i);
+            var body = table.CreateChild($"Body {i + 1}");
+            body.LocalPosition = new Vector3(0, MenuLooks.TurntableHeight, 0);
+            body.Add(new RotateRikshaw { speed = MenuLooks.TurntableSpeed });
+        }
+        var camera = BuildCamera(scene);
+
+        var (screen, focus) = MenuPieces.Screen(scene);
+        var chooser = screen.Add(new rikshawSelection { camera = camera });
+        MenuPieces.Title(screen, "Choose your tuk-tuk");
+        var name = UiKit.Text(screen, "Body name", "", 40, new(600, 60), new(0.5f, 1), new(0, -190), bold: true);
+        screen.Add(new BodyCaption { caption = name, names = [.. MenuLooks.Bodies.Select(b => b.Name)] });
+
+        UiKit.HudButton(screen, "Left", SpriteNames.ArrowLeft, 120, new(0, 0.5f), new(40, 0)).OnClick(chooser, nameof(rikshawSelection.moveLeft)).Clicks();
+        UiKit.HudButton(screen, "Right", SpriteNames.ArrowRight, 120, new(1, 0.5f), new(-40, 0)).OnClick(chooser, nameof(rikshawSelection.moveRight)).Clicks();
+        MenuPieces.Button(screen, "Home", "Home", new(200, 64), new(0, 1), new(140, -60), chooser, nameof(rikshawSelection.Home), Palette.Secondary, SpriteNames.Home);
+        MenuPieces.Button(screen, "Next", "Next", new(260, 80), new(1, 1), new(-170, -70), chooser, nameof(rikshawSelection.LoadLevelSelection));
+
+        chooser.loadingScreenObject = MenuPieces.SteppedOverlay(screen, "Showroom loading");
+        chooser.length_loading_game_object = MenuPieces.OverlaySteps;
+        focus.Back = chooser.Home;
+        return chooser;
+    }
+
+    /// <summary>
+    /// The camera glides to a body while that body's pose parameter is true. It starts at the
+    /// body chosen on an earlier visit, so the showroom opens on the player's own tuk-tuk.
+    /// </summary>
+    private static SceneObject BuildCamera(Scene scene)
+    {
+        var camera = scene.Create("Showroom Camera");
+        var start = Math.Clamp(rikshawSelection.Body_no, 0, MenuLooks.Bodies.Length - 1);
+        camera.Position = MenuLooks.CameraPosition(start);
+        camera.LookAt(MenuLooks.CameraTarget(start));
+        var player = camera.Add(new ClipPlayer());
+        for (var i = 0; i < rikshawSelection.PoseParameters.Length; i++)
+        {
+            var pose = GlideTo(i);
+            player.AddClip(pose);
+            var parameter = rikshawSelection.PoseParameters[i];
+            player.When(p => p.Parameter(parameter), pose.Name);
+        }
+        return camera;
+    }
+
+    private static AnimationClip GlideTo(int body) => new($"to body {body + 1}", MenuLooks.CameraGlideSeconds, loop: false, begin: cam =>
+    {
+        var from = cam.Position;
+        var to = MenuLooks.CameraPosition(body);
+        var target = MenuLooks.CameraTarget(body);
+        var lookedAt = from + cam.Forward * Vector3.Distance(to, target);
+        return t =>
+        {
+            var eased = t * t * (3f - 2f * t);
+            cam.Position = Vector3.Lerp(from, to, eased);
+            cam.LookAt(Vector3.Lerp(lookedAt, target, eased));
+        };
+    });
+}

@@ -1,0 +1,32 @@
+using System.Collections;
+using Tuktuk.Platform.Objects;
+using Tuktuk.Platform.Ui;
+
+namespace Tuktuk.Game.Menus;
+
+/// <summary>
+/// A loading bar that fills over five seconds and then hides its object, unless that object
+/// is "MainLoading", which keeps showing the full bar until its scene is left.
+/// </summary>
+public sealed class loadingscreen : Component
+{
+    public const string StaysShownOn = "MainLoading";
+
+    public Picture? countdownImage;
+
+    public IEnumerator Countdown()
+    {
+        var normalizedTime = 0f;
+        var duration = 5.0f;
+        while (normalizedTime <= 1f)
+        {
+            if (countdownImage is not null) countdownImage.FillAmount = normalizedTime;
+            normalizedTime += Time.Delta / duration;
+            yield return null;
+        }
+        Log.Write(normalizedTime.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (normalizedTime >= 1f && Owner.Name != StaysShownOn) Owner.Deactivate();
+    }
+
+    protected override void OnFirstFrame() => StartSequence(Countdown(), nameof(Countdown));
+}

@@ -1,0 +1,14 @@
+using Tuktuk.Game.Content;
+using Tuktuk.Platform.Objects;
+
+namespace Tuktuk.Game.Menus;
+
+/// <summary>The start-up splash: shows the title for two seconds, then opens the main menu.</summary>
+public sealed class splash : Component
+{
+    public const float ShowSeconds = 2f;
+
+    protected override void OnFirstFrame() => CallLater(nameof(Status), ShowSeconds);
+
+    public void Status() => Scenes.Load(SceneNames.MainMenu);
+}

@@ -1,0 +1,143 @@
+using System.Numerics;
+using Tuktuk.Platform.Input;
+using Tuktuk.Platform.Objects;
+
+namespace Tuktuk.Platform.Ui;
+
+/// <summary>
+/// Keyboard and gamepad use of a screen's buttons: the arrows, the d-pad or the left stick move
+/// the focus to the nearest button in that direction, Tab to the next one in drawing order,
+/// and Enter, Space or the gamepad's south button press the focused one. Only buttons a
+/// player could click are reachable: running, interactable, and not covered by something
+/// drawn over their centre.
+/// </summary>
+public sealed class FocusNavigator : Component
+{
+    /// <summary>How far the stick must lean to count as a push, and how far back it must come to push again.</summary>
+    public const float StickPush = 0.5f;
+    public const float StickRest = 0.3f;
+
+    private PushButton? focused;
+    private Vector2 lastFocusCentre;
+    private bool stickLeaning;
+
+    /// <summary>Runs when the gamepad's east button goes down; screens bind it to their way back.</summary>
+    public Action? Back;
+
+    public PushButton? Focused => focused;
+
+    protected internal override void OnFrame()
+    {
+        var window = Input.ScreenSize;
+        if (focused is not null && !IsReachable(focused, window)) SetFocus(Nearest(lastFocusCentre, window));
+
+        var direction = PushedDirection();
+        if (direction != Vector2.Zero) SetFocus(focused is null ? First(window) : InDirection(focused, direction, window) ?? focused);
+        if (Input.WentDown(Key.Tab)) SetFocus(NextInOrder(window));
+
+        if (Input.WentDown(Key.Enter) || Input.WentDown(Key.Space) || Input.WentDown(GamepadButton.South))
+        {
+            // The first press on a screen with nothing focused shows where the focus is.
+            if (focused is null) SetFocus(First(window));
+            else focused.Click();
+        }
+        if (Input.WentDown(GamepadButton.East)) Back?.Invoke();
+    }
+
+    protected internal override void OnDeactivated() => SetFocus(null);
+
+    private void SetFocus(PushButton? button)
+    {
+        if (focused is not null) focused.IsFocused = false;
+        focused = button;
+        if (button is null) return;
+        button.IsFocused = true;
+        lastFocusCentre = button.RectIn(Input.ScreenSize).Centre;
+    }
+
+    // Screen directions: y grows downwards, as on the window.
+    private Vector2 PushedDirection()
+    {
+        if (Input.WentDown(Key.Up) || Input.WentDown(GamepadButton.DpadUp)) return -Vector2.UnitY;
+        if (Input.WentDown(Key.Down) || Input.WentDown(GamepadButton.DpadDown)) return Vector2.UnitY;
+        if (Input.WentDown(Key.Left) || Input.WentDown(GamepadButton.DpadLeft)) return -Vector2.UnitX;
+        if (Input.WentDown(Key.Right) || Input.WentDown(GamepadButton.DpadRight)) return Vector2.UnitX;
+
+        var stick = new Vector2(Input.Axis(GamepadAxis.LeftX), Input.Axis(GamepadAxis.LeftY));
+        var lean = MathF.Max(MathF.Abs(stick.X), MathF.Abs(stick.Y));
+        if (lean < StickRest) stickLeaning = false;
+        if (stickLeaning || lean < StickPush) return Vector2.Zero;
+        stickLeaning = true;
+        return MathF.Abs(stick.X) >= MathF.Abs(stick.Y)
+            ? new Vector2(MathF.Sign(stick.X), 0)
+            : new Vector2(0, MathF.Sign(stick.Y));
+    }
+
+    private bool IsReachable(PushButton button, Vector2 window)
+    {
+        if (!button.IsRunning || !button.Interactable) return false;
+        var centre = button.RectIn(window).Centre;
+        return PointerRouter.ButtonOf(Runtime.Pointer.HitTest(centre, window)) == button;
+    }
+
+    private PushButton? First(Vector2 window)
+    {
+        foreach (var w in Runtime.Pointer.DrawOrder)
+            if (w is PushButton b && IsReachable(b, window)) return b;
+        return null;
+    }
+
+    private PushButton? NextInOrder(Vector2 window)
+    {
+        PushButton? first = null;
+        var passedFocus = focused is null;
+        foreach (var w in Runtime.Pointer.DrawOrder)
+        {
+            if (w is not PushButton b) continue;
+            if (b == focused) { passedFocus = true; continue; }
+            if (!IsReachable(b, window)) continue;
+            if (passedFocus) return b;
+            first ??= b;
+        }
+        return first ?? focused;
+    }
+
+    /// <summary>
+    /// The reachable button ahead in the direction: among those within 45 degrees of it the
+    /// nearest, weighing sideways distance double; when none is that close to the line, the
+    /// nearest of any ahead.
+    /// </summary>
+    private PushButton? InDirection(PushButton from, Vector2 direction, Vector2 window)
+    {
+        var origin = from.RectIn(window).Centre;
+        PushButton? best = null;
+        var bestScore = float.MaxValue;
+        var bestInCone = false;
+        foreach (var w in Runtime.Pointer.DrawOrder)
+        {
+            if (w is not PushButton b || b == from || !IsReachable(b, window)) continue;
+            var offset = b.RectIn(window).Centre - origin;
+            var ahead = Vector2.Dot(offset, direction);
+            if (ahead < 1f) continue;
+            var aside = MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);
+            var inCone = aside <= ahead;
+            var score = ahead + aside * 2f;
+            if (bestInCone && !inCone) continue;
+            if ((inCone && !bestInCone) || score < bestScore) (best, bestScore, bestInCone) = (b, score, inCone);
+        }
+        return best;
+    }
+
+    private PushButton? Nearest(Vector2 point, Vector2 window)
+    {
+        PushButton? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var w in Runtime.Pointer.DrawOrder)
+        {
+            if (w is not PushButton b || !IsReachable(b, window)) continue;
+            var distance = Vector2.DistanceSquared(b.RectIn(window).Centre, point);
+            if (distance < bestDistance) (best, bestDistance) = (b, distance);
+        }
+        return best;
+    }
+}

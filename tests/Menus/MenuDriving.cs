@@ -1,0 +1,50 @@
+using Tuktuk.Game.Menus;
+using Tuktuk.Platform.Hosting;
+using Tuktuk.Platform.Input;
+using Tuktuk.Platform.Objects;
+using Tuktuk.Platform.Ui;
+
+namespace Tuktuk.Tests.Menus;
+
+/// <summary>What a player does on the menu screens, and what the tests read back.</summary>
+internal static class MenuDriving
+{
+    public static PushButton Button(this HeadlessHost host, string name) =>
+        host.Find(name)?.Get<PushButton>() ?? throw new InvalidOperationException($"no active button \"{name}\" in {host.Scenes.LoadedName}");
+
+    /// <summary>Clicks the named button with the mouse, as soon as nothing covers it.</summary>
+    public static void ClickWhenFree(this HeadlessHost host, string name, float maxSeconds = 3f)
+    {
+        var button = host.Button(name);
+        Assert.True(host.RunUntil(() => host.IsUncovered(button), maxSeconds), $"\"{name}\" stayed covered");
+        host.Click(button);
+    }
+
+    public static bool IsUncovered(this HeadlessHost host, PushButton button)
+    {
+        var window = host.Input.ScreenSize;
+        return PointerRouter.ButtonOf(host.Runtime.Pointer.HitTest(button.RectIn(window).Centre, window)) == button;
+    }
+
+    public static bool WaitForScene(this HeadlessHost host, string scene, float maxSeconds = 5f) =>
+        host.RunUntil(() => host.Scenes.LoadedName == scene, maxSeconds);
+
+    public static void Tap(this HeadlessHost host, GamepadButton button)
+    {
+        host.Input.SetGamepadButton(button, true);
+        host.Frame();
+        host.Input.SetGamepadButton(button, false);
+    }
+
+    /// <summary>The objects named "MM" kept across loads and in the loaded scene.</summary>
+    public static List<SceneObject> MenuObjects(this HeadlessHost host)
+    {
+        var found = host.Scenes.KeptObjects.Where(o => o.Name == "MM" && !o.IsDestroyed).ToList();
+        found.AddRange(host.Scenes.Current.Roots.Where(o => o.Name == "MM" && !o.IsDestroyed));
+        return found;
+    }
+
+    public static T Only<T>(this HeadlessHost host) where T : class => host.Scenes.FindAll<T>().Single();
+
+    public static LevelSelectionScript LevelSelection(this HeadlessHost host) => host.Only<LevelSelectionScript>();
+}
