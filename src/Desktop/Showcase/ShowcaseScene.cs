@@ -141,17 +141,20 @@ internal static class ShowcaseScene
         var map = canvas.CreateChild("Minimap");
         map.Add(new CameraImage { Source = minimap, Round = true, Size = new(200, 200), Anchor = new(1, 0), Pivot = new(1, 0), Offset = new(-24, 24) });
 
-        // Every icon the game has, in a row along the bottom.
+        // Every picture the game has, in rows above the buttons.
         var icons = canvas.CreateChild("Icons");
         var names = SpriteNames.All;
+        const int perRow = 13;
         for (var i = 0; i < names.Length; i++)
         {
+            var row = i / perRow;
+            var inRow = Math.Min(perRow, names.Length - row * perRow);
             icons.CreateChild(names[i]).Add(new Picture
             {
                 Sprite = scene.Runtime.Sprites.Get(names[i]),
-                Size = new(56, 56),
+                Size = new(52, 52),
                 Anchor = new(0.5f, 1),
-                Offset = new((i - (names.Length - 1) / 2f) * 70f, -120),
+                Offset = new((i % perRow - (inRow - 1) / 2f) * 64f, -190 + row * 64),
                 Colour = Palette.Text,
             });
         }
