@@ -28,12 +28,22 @@ public class SoundClipTests
     [InlineData(float.NaN, 0.5f)]
     [InlineData(-3f, 0.02f)]
     [InlineData(1e9f, ClipSynthesizer.MaxSeconds)]
-    public void A_clip_of_no_known_sound_or_a_bad_length_still_gives_a_short_sound(float length, float seconds)
+    public void A_bad_length_is_held_to_a_sensible_one(float length, float seconds)
     {
-        var samples = ClipSynthesizer.Synthesize(new SoundClip("no such sound", length));
+        var samples = ClipSynthesizer.Synthesize(new SoundClip("horn", length));
 
         Assert.Equal((int)(seconds * ClipSynthesizer.SampleRate), samples.Length);
         Assert.All(samples, s => Assert.True(float.IsFinite(s)));
+        Assert.True(samples.Max(MathF.Abs) > 0.5f);
+    }
+
+    [Fact]
+    public void A_clip_of_no_known_sound_is_silence_of_its_length()
+    {
+        var samples = ClipSynthesizer.Synthesize(new SoundClip("no such sound", 0.5f));
+
+        Assert.Equal(ClipSynthesizer.SampleRate / 2, samples.Length);
+        Assert.All(samples, s => Assert.Equal(0f, s));
     }
 
     [Fact]

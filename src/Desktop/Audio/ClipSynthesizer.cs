@@ -34,22 +34,16 @@ public static class ClipSynthesizer
 
     public static IEnumerable<string> Names => Recipes.Keys;
 
-    /// <summary>Samples for the clip's length; a clip without a recipe gets a soft plain tone.</summary>
+    /// <summary>Samples for the clip's length; a clip without a recipe is silence (a stray beep, or a droning loop, would be worse).</summary>
     public static float[] Synthesize(SoundClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
         var seconds = float.IsFinite(clip.Length) ? Math.Clamp(clip.Length, 0.02f, MaxSeconds) : 0.5f;
         var samples = new float[Math.Max(1, (int)(seconds * SampleRate))];
         var noise = new Noise(StableHash(clip.Name));
-        if (Recipes.TryGetValue(clip.Name, out var recipe))
-        {
-            if (recipe.Loops) MakeLoop(samples, noise, recipe.Make);
-            else recipe.Make(samples, noise);
-        }
-        else
-        {
-            PlainTone(samples);
-        }
+        if (!Recipes.TryGetValue(clip.Name, out var recipe)) return samples;
+        if (recipe.Loops) MakeLoop(samples, noise, recipe.Make);
+        else recipe.Make(samples, noise);
         Normalise(samples);
         return samples;
     }
@@ -87,16 +81,6 @@ public static class ClipSynthesizer
     private static float Saw(float phase) => 2f * (phase % 1f) - 1f;
     private static float Triangle(float phase) => 1f - 4f * MathF.Abs((phase % 1f) - 0.5f);
     private static float Sine(float phase) => MathF.Sin(MathF.Tau * phase);
-
-    private static void PlainTone(Span<float> s)
-    {
-        var length = Time(s.Length);
-        for (var i = 0; i < s.Length; i++)
-        {
-            var t = Time(i);
-            s[i] = 0.3f * Sine(660f * t) * Envelope(t, length, 0.01f, 0.1f);
-        }
-    }
 
     private static void Click(Span<float> s, Noise noise)
     {

@@ -83,7 +83,7 @@ internal sealed unsafe class SoundDevice : IDisposable
     private ClipSamples SamplesOf(SoundClip clip)
     {
         if (clips.TryGetValue(clip.Name, out var made)) return made;
-        if (!ClipSynthesizer.Knows(clip.Name)) log.Write($"sound clip \"{clip.Name}\" has no recipe: a plain tone stands in");
+        if (!ClipSynthesizer.Knows(clip.Name)) log.Write($"sound clip \"{clip.Name}\" has no recipe: it plays as silence");
         made = new ClipSamples(clip, ClipSynthesizer.Synthesize(clip));
         clips[clip.Name] = made;
         return made;
