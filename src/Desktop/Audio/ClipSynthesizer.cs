@@ -32,8 +32,6 @@ public static class ClipSynthesizer
 
     public static bool Knows(string name) => Recipes.ContainsKey(name);
 
-    public static IEnumerable<string> Names => Recipes.Keys;
-
     /// <summary>Samples for the clip's length; a clip without a recipe is silence (a stray beep, or a droning loop, would be worse).</summary>
     public static float[] Synthesize(SoundClip clip)
     {

@@ -16,8 +16,6 @@ internal sealed unsafe class GpuMeshes : IDisposable
     /// <summary>How many meshes have been uploaded so far: steady frames leave it unchanged.</summary>
     public int Uploads { get; private set; }
 
-    public int Count => uploaded.Count;
-
     public Mesh[] For(MeshShape shape)
     {
         usedSinceSweep.Add(shape);

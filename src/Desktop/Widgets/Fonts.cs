@@ -35,7 +35,6 @@ internal sealed unsafe class Fonts : IDisposable
 
     public Font Regular { get; }
     public Font Bold { get; }
-    public bool HasTrueType => ownsRegular;
     public bool HasBoldFace => ownsBold;
 
     /// <summary>Space between letters for a size; the built-in font needs more than a TrueType one.</summary>

@@ -24,13 +24,9 @@ internal sealed unsafe class WidgetPainter(Fonts fonts, SpriteTextures sprites, 
     private readonly ConditionalWeakTable<Label, TextBytes> texts = [];
     private const int DiscSegments = 40;
 
-    /// <summary>Widgets drawn in the last frame.</summary>
-    public int Drawn { get; private set; }
-
     public void Draw(SceneManager scenes, Vector2 window)
     {
         Collect(scenes);
-        Drawn = 0;
         foreach (var widget in widgets)
         {
             var rect = widget.RectIn(window);
@@ -40,9 +36,7 @@ internal sealed unsafe class WidgetPainter(Fonts fonts, SpriteTextures sprites, 
                 case Picture picture: DrawPicture(picture, rect); break;
                 case Label label: DrawLabel(label, rect, Widget.ScaleFor(window)); break;
                 case CameraImage image: DrawCameraImage(image, rect); break;
-                default: continue;
             }
-            Drawn++;
         }
     }
 
