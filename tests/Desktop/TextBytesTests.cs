@@ -28,9 +28,7 @@ public class TextBytesTests
         bytes.Update("short");
         bytes.Update(longText);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++) bytes.Update(longText);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = SteadyAllocation.Of(() => bytes.Update(longText), 1000);
 
         Assert.Equal(0, allocated);
         Assert.Equal(longText, Encoding.UTF8.GetString(bytes.Buffer, 0, 500));

@@ -19,10 +19,10 @@ internal static class WindowedRun
     public static int Run(Options options, Runtime runtime, DesktopDevice device)
     {
         var log = runtime.Log;
-        using var window = GameWindow.Open(options.Width, options.Height, vsync: true, log);
+        using var window = GameWindow.Open(options.Width, options.Height, vsync: true, log, out var failure);
         if (window is null)
         {
-            Console.Error.WriteLine("tuktuk: no window could be opened (is there a display?); --headless runs without one");
+            Console.Error.WriteLine($"tuktuk: {failure}; --headless runs without one");
             return 1;
         }
         device.HasWindow = true;

@@ -16,12 +16,14 @@ internal sealed class GameWindow : IDisposable
 
     private GameWindow() { }
 
-    /// <summary>Opens the window; null (with a log line) when no display can be had.</summary>
-    public static GameWindow? Open(int width, int height, bool vsync, DevLog log)
+    /// <summary>Opens the window; null, with the reason said on the log, when no window can be had.</summary>
+    public static GameWindow? Open(int width, int height, bool vsync, DevLog log, out string failure)
     {
+        failure = "";
         if (!DisplayProbe.CanOpenWindow(out var reason))
         {
-            log.Write($"no window could be opened: {reason}");
+            failure = $"no window could be opened: {reason}";
+            log.Write(failure);
             return null;
         }
         RaylibLog.SendTo(log);
@@ -31,7 +33,8 @@ internal sealed class GameWindow : IDisposable
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
-            log.Write("no window could be opened (is there a display?)");
+            failure = "no window could be opened: the display refused it (the lines before this one say why)";
+            log.Write(failure);
             return null;
         }
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -117,10 +117,7 @@ public class DrawListTests
         var list = new DrawList();
         list.Gather(host.Scenes);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++) list.Gather(host.Scenes);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Of(() => list.Gather(host.Scenes), 100));
         Assert.Equal(25, list.SeeThrough.Count);
     }
 

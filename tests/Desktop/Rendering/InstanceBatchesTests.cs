@@ -88,10 +88,7 @@ public class InstanceBatchesTests
         fading.Colour = Red;
         list.Gather(host.Scenes);
         batches.Gather(list.Solid);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 200; i++) batches.Gather(list.Solid);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Of(() => batches.Gather(list.Solid), 200));
         Assert.Equal(40, Assert.Single(batches.Active).Count);
     }
 }
