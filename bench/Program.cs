@@ -8,12 +8,17 @@ public static class Program
     /// <c>dotnet run -c Release --project bench -- --filter '*'</c> runs every benchmark;
     /// <c>-- alloc</c> prints the bytes a steady frame allocates; <c>-- kill-check N</c> kills a
     /// process in the middle of saving N times and checks the save file after each kill;
+    /// <c>-- physics-steps</c> prints the cost and the allocations of a busy drive's physics steps;
+    /// <c>-- replay-check</c> drives the same busy scene in two processes and compares the ends;
     /// <c>-- fps [--scene NAME] [--frames N] [--rounds R]</c> measures frames per second against a
     /// bare drawing of the same triangles (needs a display: run it under <c>xvfb-run -a</c>).
     /// </summary>
     public static int Main(string[] args)
     {
         if (args is ["alloc", ..]) return AllocationReport.Run();
+        if (args is ["physics-steps", ..]) return PhysicsStepReport.Run();
+        if (args is ["replay-check", ..]) return ReplayCheck.Run();
+        if (args is ["replay-drive", ..]) return ReplayCheck.Drive();
         if (args is ["kill-check", var rounds]) return KillCheck.Run(int.Parse(rounds, System.Globalization.CultureInfo.InvariantCulture));
         if (args is ["store-writer", var path]) return KillCheck.Write(path);
         if (args is ["fps", ..]) return FrameRate.Run(args[1..]);

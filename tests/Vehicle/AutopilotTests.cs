@@ -51,7 +51,7 @@ public class AutopilotTests
     {
         static (Vector3, Quaternion, float) Run()
         {
-            var drive = new TrackDrive();
+            var drive = new TrackDrive(looseRocks: 40);
             drive.Host.RunFor(25f);
             return (drive.TukTuk.Position, drive.TukTuk.Rotation, drive.Vehicle.Wheels[1].rpm);
         }

@@ -41,9 +41,13 @@ public sealed class DrivingCamera : Component
 
     private bool placed;
 
-    /// <summary>The first active driving camera of the scene: the one a player looks through.</summary>
+    /// <summary>The name of the camera a player normally looks through.</summary>
+    public const string MainCameraName = "Main Camera";
+
+    /// <summary>The scene's main camera: the active "Main Camera", else its first active driving camera.</summary>
     public static SceneObject? Main(SceneManager scenes)
     {
+        if (scenes.Find(MainCameraName) is { } main) return main;
         var cameras = scenes.FindAll<DrivingCamera>();
         return cameras.Count > 0 ? cameras[0].Owner : null;
     }
@@ -74,7 +78,7 @@ public sealed class DrivingCamera : Component
         if (length > 0.01f && world.RayCast(focus, line, length, out var block, ignore))
             position = focus + line / length * MathF.Max(0.5f, block.Distance - 0.3f);
 
-        position = AboveGround(world, position, ignore);
+        position = AboveGround(world, position, focus, ignore);
         Owner.Position = position;
         Owner.LookAt(focus);
     }
@@ -94,15 +98,14 @@ public sealed class DrivingCamera : Component
         };
     }
 
-    private Vector3 AboveGround(PhysicsWorld world, Vector3 position, PhysicsBody? ignore)
+    // Looks down from a little above the camera or the vehicle, whichever is higher, so a
+    // bridge or a roof high over both is not taken for the ground under the camera.
+    private Vector3 AboveGround(PhysicsWorld world, Vector3 position, Vector3 focus, PhysicsBody? ignore)
     {
-        const float probe = 200f;
-        var from = position + Vector3.UnitY * probe;
-        if (world.RayCast(from, -Vector3.UnitY, probe * 2f, out var ground, ignore))
-        {
-            var floor = ground.Point.Y + GroundClearance;
-            if (position.Y < floor) position.Y = floor;
-        }
+        var top = MathF.Max(position.Y, focus.Y) + 0.1f;
+        var from = new Vector3(position.X, top, position.Z);
+        if (world.RayCast(from, -Vector3.UnitY, top - position.Y + GroundClearance, out var ground, ignore))
+            position.Y = MathF.Max(position.Y, ground.Point.Y + GroundClearance);
         return position;
     }
 }

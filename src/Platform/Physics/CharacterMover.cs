@@ -10,7 +10,7 @@ namespace Tuktuk.Platform.Physics;
 /// </summary>
 public sealed class CharacterMover : Component
 {
-    private const int Slides = 3;
+    private const int Slides = 4;
     private const float Skin = 0.01f;
 
     public float Radius = 0.3f;
@@ -37,24 +37,65 @@ public sealed class CharacterMover : Component
         var position = start;
         var remaining = displacement;
         var groundCos = MathF.Cos(MaxSlope * MathF.PI / 180f);
+        Vector3? firstWall = null;
         for (var i = 0; i < Slides && remaining.LengthSquared() > 1e-10f; i++)
         {
-            var centre = position + Vector3.UnitY * (Height / 2f);
-            if (!world.SweepCapsule(Radius, Height, centre, Quaternion.Identity, remaining, out var hit, ignore))
+            var length = remaining.Length();
+            var direction = remaining / length;
+            if (!FirstContact(world, position, direction, length, ignore, out var distance, out var n))
             {
                 position += remaining;
                 break;
             }
             Collided = true;
-            if (Vector3.Dot(hit.Normal, Vector3.UnitY) >= groundCos) IsGrounded = true;
-            var length = remaining.Length();
-            var travel = MathF.Max(0f, hit.Distance - Skin);
-            position += remaining / length * travel;
-            remaining *= 1f - travel / length;
-            remaining -= hit.Normal * Vector3.Dot(remaining, hit.Normal);
+            if (Vector3.Dot(n, Vector3.UnitY) >= groundCos) IsGrounded = true;
+            // Stop a skin's width short of the surface, measured across it, so the next sweep
+            // starts clear of it.
+            var approach = MathF.Max(-Vector3.Dot(direction, n), 1e-3f);
+            var travel = Math.Clamp(distance - Skin / approach, 0f, length);
+            position += direction * travel;
+            remaining = direction * (length - travel);
+            remaining -= n * Vector3.Dot(remaining, n);
+            // Between two surfaces only the line where they meet is left to move along.
+            if (firstWall is { } other && Vector3.Dot(remaining, other) < 0)
+            {
+                var crease = Vector3.Cross(other, n);
+                remaining = crease.LengthSquared() > 1e-6f
+                    ? Vector3.Normalize(crease) * Vector3.Dot(remaining, Vector3.Normalize(crease))
+                    : Vector3.Zero;
+            }
+            firstWall = n;
         }
         Owner.Position = position;
         if (ignore is { } body) body.MoveTo(position, Owner.Rotation);
         return Vector3.Distance(start, position);
+    }
+
+    /// <summary>
+    /// The first surface within the move and a skin beyond it: how far along the move it is
+    /// met (negative when already closer than a skin) and its normal.
+    /// </summary>
+    private bool FirstContact(PhysicsWorld world, Vector3 position, Vector3 direction, float length,
+        PhysicsBody? ignore, out float distance, out Vector3 normal)
+    {
+        var centre = position + Vector3.UnitY * (Height / 2f);
+        distance = 0;
+        normal = default;
+        if (!world.SweepCapsule(Radius, Height, centre, Quaternion.Identity, direction * (length + Skin), out var hit, ignore, Owner))
+            return false;
+        if (hit.Normal.LengthSquared() > 0.5f)
+        {
+            distance = hit.Distance;
+            normal = hit.Normal;
+            return true;
+        }
+        // Touching already: look again from a little way back to find which surface it is.
+        var back = 4f * Skin;
+        if (!world.SweepCapsule(Radius, Height, centre - direction * back, Quaternion.Identity, direction * (length + back + Skin),
+                out hit, ignore, Owner) || hit.Normal.LengthSquared() < 0.5f)
+            return false; // deep inside something that came into it: let it walk out
+        distance = hit.Distance - back;
+        normal = hit.Normal;
+        return true;
     }
 }

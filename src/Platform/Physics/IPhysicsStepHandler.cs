@@ -8,4 +8,10 @@ namespace Tuktuk.Platform.Physics;
 public interface IPhysicsStepHandler
 {
     void BeforePhysicsStep(float seconds);
+
+    /// <summary>
+    /// Handlers run in rising order, and in the order they were added within one order:
+    /// what sets inputs (0) acts before what uses them in the same step (1).
+    /// </summary>
+    int StepOrder => 0;
 }

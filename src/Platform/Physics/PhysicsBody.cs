@@ -110,6 +110,12 @@ public sealed class PhysicsBody : Component
 
     public void WakeUp() => Engine?.SetActivationState(true);
 
+    /// <summary>Puts a dynamic body to sleep from the next step; touching it or moving it wakes it.</summary>
+    internal void Rest()
+    {
+        if (Engine is { } e && !isKinematic) e.SetActivationState(false);
+    }
+
     /// <summary>Puts the object and its body at a world pose at once, keeping the body's motion.</summary>
     public void MoveTo(Vector3 position, Quaternion rotation)
     {

@@ -104,6 +104,7 @@ public sealed partial class PhysicsWorld
         {
             var other = triggers[j];
             if (other.Owner == trigger.Owner) continue;
+            if (trigger.TriggerCarrier is { } carrier && other.TriggerCarrier == carrier) continue; // two sensors of one vehicle
             if (JBoundingBox.Disjoint(triggerBoxes[index], triggerBoxes[j])) continue;
             if (!NarrowPhase.Overlap(trigger.TriggerShape!, other.TriggerShape!, triggerRotations[index], triggerRotations[j],
                     triggerPositions[index], triggerPositions[j]))

@@ -122,6 +122,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
         {
             AllowDeactivation = true,
             SubstepCount = 2,
+            SolveMode = SolveMode.Deterministic, // the same run in every process, not only within one
             Gravity = Gravity.ToJ(),
         };
         return created;
@@ -131,7 +132,8 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
     {
         if (handlersChanged)
         {
-            handlerList = handlers.ToArray();
+            // A stable sort: within one order, the order of adding.
+            handlerList = [.. handlers.OrderBy(h => h.StepOrder)];
             handlersChanged = false;
         }
         return handlerList;
@@ -365,29 +367,42 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
     private readonly DynamicTree.SweepCastFilterPre sweepPre;
     private readonly DynamicTree.RayCastFilterPre rayPre;
     private RigidBody? rayIgnored;
+    private Objects.SceneObject? rayIgnoredTree;
 
     private bool RayPre(IDynamicTreeProxy proxy) =>
-        proxy is RigidBodyShape s && s.RigidBody != rayIgnored && owners.ContainsKey(s);
+        proxy is RigidBodyShape s && s.RigidBody != rayIgnored && owners.TryGetValue(s, out var owner)
+        && (rayIgnoredTree is null || !IsWithin(owner.Owner, rayIgnoredTree));
+
+    private static bool IsWithin(Objects.SceneObject obj, Objects.SceneObject tree)
+    {
+        for (var node = obj; node is not null; node = node.Parent)
+            if (node == tree) return true;
+        return false;
+    }
 
     /// <summary>
     /// Sweeps an upright capsule (centre, total height) along a motion: the first solid shape
     /// it would touch, with the travelled share of the motion as <see cref="RayHit.Distance"/>
-    /// in metres and the normal pointing back against the motion.
+    /// in metres and the normal pointing back against the motion (zero when it starts inside
+    /// a shape). The colliders of <paramref name="ignore"/> and of the object tree
+    /// <paramref name="ignoreTree"/> are not hit.
     /// </summary>
     public bool SweepCapsule(float radius, float height, Vector3 centre, Quaternion rotation, Vector3 motion,
-        out RayHit hit, PhysicsBody? ignore = null)
+        out RayHit hit, PhysicsBody? ignore = null, Objects.SceneObject? ignoreTree = null)
     {
         hit = default;
         var length = motion.Length();
         if (world is null || length < 1e-7f) return false;
         var halfLength = MathF.Max(0f, height / 2f - radius);
         rayIgnored = ignore?.Engine;
+        rayIgnoredTree = ignoreTree;
         var orientation = rotation.ToJ();
         var position = centre.ToJ();
         var direction = motion.ToJ();
         var found = world.DynamicTree.SweepCastCapsule(radius, halfLength, orientation, position, direction, 1f,
             sweepPre, null, out var proxy, out _, out var pointB, out var normal, out var lambda);
         rayIgnored = null;
+        rayIgnoredTree = null;
         if (!found || proxy is not RigidBodyShape shape || !owners.TryGetValue(shape, out var owner)) return false;
         var n = normal.ToV();
         if (Vector3.Dot(n, motion) > 0) n = -n;

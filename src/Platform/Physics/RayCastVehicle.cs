@@ -16,6 +16,10 @@ public sealed class RayCastVehicle : Component, IPhysicsStepHandler
     private PhysicsBody? body;
     private PhysicsWorld? world;
     private float steering;
+    private float stillFor;
+
+    /// <summary>Seconds a vehicle left alone stands still before it is put to rest.</summary>
+    private const float ParkAfter = 0.5f;
 
     // ---- tuning ----
 
@@ -112,6 +116,9 @@ public sealed class RayCastVehicle : Component, IPhysicsStepHandler
         }
     }
 
+    /// <summary>After the controls or the autopilot have set this step's inputs.</summary>
+    int IPhysicsStepHandler.StepOrder => 1;
+
     void IPhysicsStepHandler.BeforePhysicsStep(float dt)
     {
         if (body is null || world is null || !body.IsRunning) return;
@@ -119,7 +126,7 @@ public sealed class RayCastVehicle : Component, IPhysicsStepHandler
         var rotation = obj.Rotation;
         var up = Vector3.Transform(Vector3.UnitY, rotation);
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        ForwardSpeed = Vector3.Dot(body.Velocity, forward);
+        ForwardSpeed = body.IsAwake ? Vector3.Dot(body.Velocity, forward) : 0f;
         UpdateSteering(dt);
 
         var asked = Throttle > 0 || Brake > 0 || Handbrake;
@@ -157,10 +164,31 @@ public sealed class RayCastVehicle : Component, IPhysicsStepHandler
             Push(w, dt, up, forward, centre, share, drive / Math.Max(1, driven), brake / wheels.Count);
         }
 
-        // Damp the roll so a bump or a kerb rocks the vehicle instead of tipping it.
+        // Damp the roll so a bump or a kerb rocks the vehicle instead of tipping it. Setting a
+        // velocity keeps the body awake, so a vehicle standing still is left to fall asleep.
         var spin = body.AngularVelocity;
-        body.AngularVelocity = spin - forward * (Vector3.Dot(spin, forward) * RollDamping * grounded / wheels.Count);
+        var roll = Vector3.Dot(spin, forward);
+        if (MathF.Abs(roll) > 0.02f)
+            body.AngularVelocity = spin - forward * (roll * RollDamping * grounded / wheels.Count);
+        RestWhenParked(dt, asked, grounded, up, spin);
         PlaceWheelModels();
+    }
+
+    // Tyres that only roll cannot hold a vehicle dead still: left alone on its wheels and
+    // barely moving, it is put to rest until an input, a knock or its ground wakes it.
+    private void RestWhenParked(float dt, bool asked, int grounded, Vector3 up, Vector3 spin)
+    {
+        var v = body!.Velocity;
+        var creeping = (v - up * Vector3.Dot(v, up)).LengthSquared() < 0.05f * 0.05f && spin.LengthSquared() < 0.05f * 0.05f;
+        if (asked || grounded < wheels.Count || !creeping)
+        {
+            stillFor = 0;
+            return;
+        }
+        stillFor += dt;
+        if (stillFor < ParkAfter) return;
+        stillFor = 0;
+        body.Rest();
     }
 
     private void UpdateSteering(float dt)
@@ -222,9 +250,11 @@ public sealed class RayCastVehicle : Component, IPhysicsStepHandler
         w.PreviousCompression = w.Compression;
         var spring = MathF.Max(0f, w.SpringRate * w.Compression + w.DamperRate * rate);
         var normalImpulse = spring * dt;
-        b.AddImpulseAt(up * normalImpulse, w.ContactPoint, wake: false);
-
+        // The ground pushes back along its own normal: along the body's tilted up axis it
+        // would shove a parked vehicle along.
         var n = w.ContactNormal;
+        b.AddImpulseAt(n * normalImpulse, w.ContactPoint, wake: false);
+
         var heading = Quaternion.CreateFromAxisAngle(up, w.SteerAngle * MathF.PI / 180f);
         var along = Vector3.Transform(forward, heading);
         along -= n * Vector3.Dot(along, n);

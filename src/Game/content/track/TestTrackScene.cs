@@ -125,10 +125,12 @@ public static class TestTrackScene
         }
         for (var i = 0; i < 8; i++)
         {
+            // Blocky, as rocks are: a ball would roll down the hills and off the edge of the world.
             var rock = scene.Create($"Rock {i + 1}");
             rock.Tag = "obstacle";
-            rock.Position = Ground(10 + i * 2.5f, -102 + (i % 2) * 2f) + new Vector3(0, 0.6f, 0);
-            rock.Add(new CollisionSphere { Radius = 0.5f });
+            rock.Position = Ground(10 + i * 2.5f, -102 + (i % 2) * 2f) + new Vector3(0, 0.7f, 0);
+            rock.EulerAngles = new Vector3(0, i * 37f, 0);
+            rock.Add(new CollisionBox { Size = new Vector3(1f, 0.8f, 0.9f) });
             rock.Add(new PhysicsBody { Mass = 60f, Friction = 0.8f });
         }
     }

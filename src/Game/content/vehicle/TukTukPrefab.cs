@@ -84,7 +84,7 @@ public static class TukTukPrefab
     /// </summary>
     public static (SceneObject Main, SceneObject Second, SceneObject Third) BuildCameras(Scene scene, SceneObject target)
     {
-        var main = scene.Create("Main Camera");
+        var main = scene.Create(DrivingCamera.MainCameraName);
         main.Add(new DrivingCamera { Target = target, View = DrivingView.Chase });
         main.Add(new ShakeCamera()).Enabled = false;
         var second = scene.Create("Second Camera");

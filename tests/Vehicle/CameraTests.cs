@@ -1,0 +1,80 @@
+using System.Numerics;
+using Tuktuk.Game.Content.Vehicle;
+using Tuktuk.Game.Vehicle;
+using Tuktuk.Platform.Physics;
+
+namespace Tuktuk.Tests.Vehicle;
+
+public class CameraTests
+{
+    public enum Scenery { CliffBehind, WallBeside, BankBehind, BridgeOverhead }
+
+    private static (Vector3 Centre, Vector3 Size) Block(Scenery scenery) => scenery switch
+    {
+        Scenery.CliffBehind => (new(0, 2, -8), new(20, 4, 10)),    // where the chase view wants to be
+        Scenery.WallBeside => (new(5, 2.5f, 0), new(4, 5, 20)),    // where the side view wants to be
+        Scenery.BankBehind => (new(0, 5, -6), new(20, 10, 8)),     // where the view from above wants to be
+        _ => (new(0, 5.25f, 0), new(30, 0.5f, 60)),               // a deck 5 m up over the tuk-tuk
+    };
+
+    [Theory]
+    [InlineData(DrivingView.Chase, Scenery.CliffBehind)]
+    [InlineData(DrivingView.Side, Scenery.WallBeside)]
+    [InlineData(DrivingView.Overhead, Scenery.BankBehind)]
+    [InlineData(DrivingView.Chase, Scenery.BridgeOverhead)]
+    [InlineData(DrivingView.Overhead, Scenery.BridgeOverhead)]
+    public void A_view_blocked_by_the_ground_comes_in_front_of_it_and_a_bridge_above_is_not_the_ground(DrivingView view, Scenery scenery)
+    {
+        var (centre, size) = Block(scenery);
+        var flat = new FlatGround(scene =>
+        {
+            var block = scene.Create("Block");
+            block.Position = centre;
+            block.Add(new CollisionBox { Size = size });
+            var tuktuk = scene.Roots.Single(r => r.Name == TukTukPrefab.RootName);
+            var (main, _, _) = TukTukPrefab.BuildCameras(scene, tuktuk);
+            main.Get<DrivingCamera>()!.View = view;
+        });
+        var camera = flat.Host.Find(DrivingCamera.MainCameraName)!;
+        var settings = camera.Get<DrivingCamera>()!;
+        var world = PhysicsWorld.Of(flat.Host.Runtime);
+        var (low, high) = (centre - size / 2, centre + size / 2);
+        for (var frame = 0; frame < 120; frame++)
+        {
+            flat.Host.Frame();
+            var p = camera.Position;
+            var inside = p.X > low.X && p.X < high.X && p.Y > low.Y && p.Y < high.Y && p.Z > low.Z && p.Z < high.Z;
+            Assert.False(inside, $"frame {frame}: camera inside the {scenery} at {p}");
+            Assert.True(p.Y >= settings.GroundClearance * 0.9f, $"frame {frame}: camera under the floor at {p}");
+            var focus = flat.TukTuk.Position + Vector3.UnitY * settings.LookHeight;
+            var line = p - focus;
+            Assert.False(world.RayCast(focus, line, line.Length(), out var block, flat.Vehicle.Body),
+                $"frame {frame}: {block.Shape?.Owner.Name} between the camera and the tuk-tuk");
+        }
+        if (scenery == Scenery.BridgeOverhead) Assert.True(camera.Position.Y < low.Y, $"went over the bridge to {camera.Position}");
+        Assert.True(Vector3.Dot(camera.Forward, Vector3.Normalize(flat.TukTuk.Position + Vector3.UnitY * settings.LookHeight - camera.Position)) > 0.999f,
+            "looks at the tuk-tuk");
+    }
+
+    [Theory]
+    [InlineData(DrivingView.Chase)]
+    [InlineData(DrivingView.Side)]
+    [InlineData(DrivingView.Overhead)]
+    public void Round_the_hills_of_the_test_track_no_view_goes_under_the_ground(DrivingView view)
+    {
+        var drive = new TrackDrive();
+        var camera = drive.Host.Find(DrivingCamera.MainCameraName)!;
+        camera.Get<DrivingCamera>()!.View = view;
+        var world = PhysicsWorld.Of(drive.Host.Runtime);
+        var frames = 0;
+        var lapped = drive.Host.RunUntil(() =>
+        {
+            // Nothing stands over the track, so anything above the camera is ground it sank into.
+            if (world.RayCast(camera.Position, Vector3.UnitY, 100f, out var above))
+                Assert.Fail($"frame {frames}: camera under {above.Object.Name} at {camera.Position}");
+            frames++;
+            return drive.Pilot!.Laps >= 1;
+        }, 150f);
+        Assert.True(lapped, "the lap was driven");
+    }
+}
