@@ -1,6 +1,12 @@
+using Tuktuk.Desktop.CommandLine;
+using Tuktuk.Desktop.Devices;
+using Tuktuk.Desktop.Loop;
+using Tuktuk.Desktop.Showcase;
 using Tuktuk.Game.Content;
 using Tuktuk.Platform;
+using Tuktuk.Platform.Devices;
 using Tuktuk.Platform.Diagnostics;
+using Tuktuk.Platform.Hosting;
 using Tuktuk.Platform.Storage;
 
 namespace Tuktuk.Desktop;
@@ -9,21 +15,49 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        var (options, error) = Options.Parse(args);
+        if (options is null)
+        {
+            Console.Error.WriteLine($"tuktuk: {error}");
+            Console.Error.WriteLine(Options.Usage);
+            return 2;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(Options.Usage);
+            return 0;
+        }
+
         var dataFolder = DataFolder.Resolve();
         using var log = new DevLog();
         log.AddFile(Path.Combine(dataFolder, "development.log"));
-        if (args.Contains("--log-console")) log.AddSink(Console.Out);
+        if (options.LogToConsole) log.AddSink(Console.Out);
 
-        var runtime = new Runtime(GameCatalogue.Create(), new RuntimeOptions
+        var catalogue = GameCatalogue.Create().Add(ShowcaseScene.Name, ShowcaseScene.Build);
+        var scene = options.Scene ?? GameCatalogue.StartUpScene;
+        if (!catalogue.Contains(scene))
+        {
+            Console.Error.WriteLine($"tuktuk: there is no scene \"{scene}\"; the scenes are: {string.Join(", ", catalogue.Names)}");
+            return 2;
+        }
+
+        // Without a window nothing is opened or rumbled: the headless device only records.
+        var desktop = new DesktopDevice();
+        IDeviceBackend device = options.Headless ? new RecordingDevice() : desktop;
+        var runtime = new Runtime(catalogue, new RuntimeOptions
         {
             Seed = Environment.TickCount,
             StorePath = Path.Combine(dataFolder, KeyValueStore.FileName),
             Log = log,
+            Device = device,
         });
         GameCatalogue.Install(runtime);
-        runtime.Scenes.LoadNow(GameCatalogue.StartUpScene);
-        for (var frame = 0; frame < 60; frame++) runtime.Advance(1f / 60f);
-        Console.WriteLine($"Tuk-Tuk Taxi ran 60 frames in scene \"{runtime.Scenes.LoadedName}\"; data in {dataFolder}");
+        runtime.Scenes.LoadNow(scene);
+
+        if (!options.Headless) return WindowedRun.Run(options, runtime, desktop);
+
+        for (var frame = 0; frame < options.Frames; frame++) runtime.Advance(HeadlessHost.DefaultFrameTime);
+        Console.WriteLine($"ran {options.Frames} frames without a window; the scene is \"{runtime.Scenes.LoadedName}\"");
         return 0;
     }
 }

@@ -1,0 +1,119 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+using Tuktuk.Desktop.Loop;
+using Tuktuk.Desktop.Rendering;
+using Tuktuk.Desktop.Showcase;
+using Tuktuk.Desktop.Window;
+using Tuktuk.Game.Content;
+using Tuktuk.Platform;
+using Tuktuk.Platform.Diagnostics;
+using Tuktuk.Platform.Hosting;
+using Tuktuk.Platform.Rendering;
+
+namespace Tuktuk.Bench;
+
+/// <summary>
+/// Frames per second of a scene as the game draws it (its frame, both cameras, the sky, the
+/// widgets), against a bare drawing of the same triangles (the window camera's meshes with the
+/// library's plain material, nothing else). Both run in one window, in alternating rounds, so
+/// the ratio is fair on a machine whose speed drifts. Vertical sync is off.
+/// </summary>
+public static class FrameRate
+{
+    public static int Run(string[] args)
+    {
+        var scene = Argument(args, "--scene") ?? ShowcaseScene.Name;
+        var frames = int.Parse(Argument(args, "--frames") ?? "300", CultureInfo.InvariantCulture);
+        var rounds = int.Parse(Argument(args, "--rounds") ?? "5", CultureInfo.InvariantCulture);
+
+        using var log = new DevLog();
+        var runtime = new Runtime(GameCatalogue.Create().Add(ShowcaseScene.Name, ShowcaseScene.Build), new RuntimeOptions { Log = log });
+        GameCatalogue.Install(runtime);
+        runtime.Scenes.LoadNow(scene);
+
+        using var window = GameWindow.Open(1280, 720, vsync: false, log, out var failure);
+        if (window is null)
+        {
+            Console.Error.WriteLine($"{failure}: run under xvfb-run -a -s \"-screen 0 1280x720x24\"");
+            return 1;
+        }
+        Raylib.SetTargetFPS(0);
+        using var drawer = new FrameDrawer(runtime, fontPath: null);
+        using var bare = new BareDrawing();
+
+        // Warm up both (shader compiles, uploads, the first physics steps), then measure.
+        GameFrames(runtime, drawer, 30);
+        bare.Frames(drawer.Renderer.List, 30);
+        var game = new List<double>();
+        var plain = new List<double>();
+        long allocated = 0;
+        for (var r = 0; r < rounds; r++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            game.Add(GameFrames(runtime, drawer, frames));
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            plain.Add(bare.Frames(drawer.Renderer.List, frames));
+        }
+        var triangles = drawer.Renderer.List.Solid.Concat(drawer.Renderer.List.SeeThrough).Sum(i => drawer.Renderer.Meshes.For(i.Shape).Sum(m => m.TriangleCount));
+        double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);
+        Console.WriteLine($"scene {scene}: {drawer.Renderer.DrawCalls} mesh draws a frame over every camera, {triangles} triangles through the window camera");
+        Console.WriteLine($"game frame   : {Median(game):F0} fps (rounds: {string.Join(", ", game.Select(v => v.ToString("F0", CultureInfo.InvariantCulture)))})");
+        Console.WriteLine($"bare drawing : {Median(plain):F0} fps (rounds: {string.Join(", ", plain.Select(v => v.ToString("F0", CultureInfo.InvariantCulture)))})");
+        Console.WriteLine($"ratio game / bare: {Median(game) / Median(plain):F2}");
+        Console.WriteLine($"allocated while drawing the game: {(double)allocated / (rounds * frames):F1} bytes a frame (the scene's own code included)");
+        return 0;
+    }
+
+    private static double GameFrames(Runtime runtime, FrameDrawer drawer, int frames)
+    {
+        var clock = Stopwatch.StartNew();
+        for (var i = 0; i < frames; i++)
+        {
+            runtime.Advance(HeadlessHost.DefaultFrameTime);
+            drawer.Draw();
+        }
+        return frames / clock.Elapsed.TotalSeconds;
+    }
+
+    private static string? Argument(string[] args, string name)
+    {
+        var i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
+
+    /// <summary>The same meshes, uploaded on their own, drawn one by one with the plain material and nothing else.</summary>
+    private sealed class BareDrawing : IDisposable
+    {
+        private readonly GpuMeshes meshes = new();
+        private readonly Material material = Raylib.LoadMaterialDefault();
+
+        public double Frames(DrawList list, int frames)
+        {
+            var camera = list.WindowCamera is { } c ? SceneRenderer.ToCamera3D(c) : default;
+            var clock = Stopwatch.StartNew();
+            for (var f = 0; f < frames; f++)
+            {
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Color.SkyBlue);
+                Raylib.BeginMode3D(camera);
+                Draw(list.Solid);
+                Draw(list.SeeThrough);
+                Raylib.EndMode3D();
+                Raylib.EndDrawing();
+            }
+            return frames / clock.Elapsed.TotalSeconds;
+        }
+
+        private void Draw(IReadOnlyList<DrawItem> items)
+        {
+            for (var i = 0; i < items.Count; i++)
+            {
+                var transform = MeshUpload.ToCard(items[i].World);
+                foreach (var mesh in meshes.For(items[i].Shape)) Raylib.DrawMesh(mesh, material, transform);
+            }
+        }
+
+        public void Dispose() => meshes.Dispose();
+    }
+}

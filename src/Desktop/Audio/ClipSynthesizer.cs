@@ -1,0 +1,258 @@
+using Tuktuk.Platform.Sound;
+
+namespace Tuktuk.Desktop.Audio;
+
+/// <summary>
+/// Makes the samples of a clip from its name: every sound of the game is synthesised here at
+/// start, so there are no sound files. Output is mono, <see cref="SampleRate"/> samples a second,
+/// peaking at 0.9. The same clip always gives the same samples. Loops join end to start smoothly.
+/// </summary>
+public static class ClipSynthesizer
+{
+    public const int SampleRate = 44100;
+    public const float MaxSeconds = 60f;
+    private const float Peak = 0.9f;
+
+    private delegate void Recipe(Span<float> samples, Noise noise);
+
+    private static readonly Dictionary<string, (Recipe Make, bool Loops)> Recipes = new(StringComparer.Ordinal)
+    {
+        ["button_click"] = (Click, false),
+        ["horn"] = (Horn, false),
+        ["truck_horn"] = (TruckHorn, false),
+        ["engine_loop"] = (Engine, true),
+        ["level_complete"] = (Jingle, false),
+        ["level_fail"] = (FailSting, false),
+        ["impact"] = (Impact, false),
+        ["scream"] = (Scream, false),
+        ["rockslide"] = (Rockslide, false),
+        ["dog_bark"] = (Bark, false),
+        ["music"] = (Music, true),
+    };
+
+    public static bool Knows(string name) => Recipes.ContainsKey(name);
+
+    /// <summary>Samples for the clip's length; a clip without a recipe is silence (a stray beep, or a droning loop, would be worse).</summary>
+    public static float[] Synthesize(SoundClip clip)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        var seconds = float.IsFinite(clip.Length) ? Math.Clamp(clip.Length, 0.02f, MaxSeconds) : 0.5f;
+        var samples = new float[Math.Max(1, (int)(seconds * SampleRate))];
+        var noise = new Noise(StableHash(clip.Name));
+        if (!Recipes.TryGetValue(clip.Name, out var recipe)) return samples;
+        if (recipe.Loops) MakeLoop(samples, noise, recipe.Make);
+        else recipe.Make(samples, noise);
+        Normalise(samples);
+        return samples;
+    }
+
+    // A loop is made a little longer than asked, and its extra tail is faded into its start,
+    // so the last sample runs on into the first.
+    private static void MakeLoop(Span<float> samples, Noise noise, Recipe make)
+    {
+        var fade = Math.Min(samples.Length / 4, SampleRate / 20);
+        var longer = new float[samples.Length + fade];
+        make(longer, noise);
+        longer.AsSpan(0, samples.Length).CopyTo(samples);
+        for (var i = 0; i < fade; i++)
+        {
+            var t = (float)i / fade;
+            samples[i] = samples[i] * t + longer[samples.Length + i] * (1 - t);
+        }
+    }
+
+    private static void Normalise(Span<float> samples)
+    {
+        var max = 0f;
+        foreach (var s in samples) max = MathF.Max(max, MathF.Abs(float.IsFinite(s) ? s : 0f));
+        var gain = max > 1e-6f ? Peak / max : 0f;
+        for (var i = 0; i < samples.Length; i++) samples[i] = float.IsFinite(samples[i]) ? samples[i] * gain : 0f;
+    }
+
+    private static float Time(int i) => (float)i / SampleRate;
+
+    /// <summary>Rises in <paramref name="attack"/> seconds and falls in the last <paramref name="release"/> seconds.</summary>
+    private static float Envelope(float t, float length, float attack, float release) =>
+        MathF.Min(1f, MathF.Min(t / MathF.Max(attack, 1e-4f), (length - t) / MathF.Max(release, 1e-4f)));
+
+    private static float Square(float phase) => phase % 1f < 0.5f ? 1f : -1f;
+    private static float Saw(float phase) => 2f * (phase % 1f) - 1f;
+    private static float Triangle(float phase) => 1f - 4f * MathF.Abs((phase % 1f) - 0.5f);
+    private static float Sine(float phase) => MathF.Sin(MathF.Tau * phase);
+
+    private static void Click(Span<float> s, Noise noise)
+    {
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = Time(i);
+            s[i] = (Sine(2200f * t) * 0.8f + noise.Next() * 0.2f) * MathF.Exp(-t * 70f);
+        }
+    }
+
+    private static void Horn(Span<float> s, Noise noise)
+    {
+        var length = Time(s.Length);
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = Time(i);
+            var tone = Square(420f * t) + Square(528f * t) + 0.5f * Saw(840f * t);
+            s[i] = MathF.Tanh(tone * 0.6f) * Envelope(t, length, 0.01f, 0.05f);
+        }
+    }
+
+    private static void TruckHorn(Span<float> s, Noise noise)
+    {
+        var length = Time(s.Length);
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = Time(i);
+            var wobble = 1f + 0.004f * Sine(5f * t);
+            var tone = Saw(165f * wobble * t) + Saw(208f * wobble * t) + 0.6f * Saw(247f * t);
+            s[i] = MathF.Tanh(tone * 0.5f) * Envelope(t, length, 0.05f, 0.15f);
+        }
+    }
+
+    private static void Engine(Span<float> s, Noise noise)
+    {
+        // A small single-cylinder engine: a firing pulse about 28 times a second over a low drone.
+        var low = 0f;
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = Time(i);
+            var firing = MathF.Pow(MathF.Max(0f, Sine(28f * t)), 6f);
+            low += (noise.Next() - low) * 0.08f;
+            s[i] = 0.5f * Saw(56f * t) * (0.4f + firing) + 0.3f * Triangle(112f * t) + 0.5f * low * firing;
+        }
+    }
+
+    private static void Jingle(Span<float> s, Noise noise)
+    {
+        ReadOnlySpan<float> notes = [523.25f, 659.25f, 783.99f, 1046.5f];
+        var length = Time(s.Length);
+        var step = length / (notes.Length + 1);
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = Time(i);
+            var n = Math.Min((int)(t / step), notes.Length - 1);
+            var local = t - n * step;
+            var ring = n == notes.Length - 1 ? 2.5f : 9f; // the last note rings on
+            s[i] = (Triangle(notes[n] * t) + 0.3f * Sine(2f * notes[n] * t)) * MathF.Exp(-local * ring) * Envelope(t, length, 0.005f, 0.1f);
+        }
+    }
+
+    private static void FailSting(Span<float> s, Noise noise)
+    {
+        ReadOnlySpan<float> notes = [392f, 370f, 349.23f, 329.63f];
+        var length = Time(s.Length);
+        var step = length / notes.Length;
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = Time(i);
+            var n = Math.Min((int)(t / step), notes.Length - 1);
+            var vibrato = 1f + (n == notes.Length - 1 ? 0.012f * Sine(6f * t) : 0f);
+            s[i] = 0.7f * Saw(notes[n] * vibrato * t) * (0.6f + 0.4f * MathF.Exp(-(t - n * step) * 6f)) * Envelope(t, length, 0.01f, 0.3f);
+        }
+    }
+
+    private static void Impact(Span<float> s, Noise noise)
+    {
+        var low = 0f;
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = Time(i);
+            low += (noise.Next() - low) * 0.25f;
+            s[i] = (low * 1.5f * MathF.Exp(-t * 25f)) + Sine(60f * t * (1f - t)) * MathF.Exp(-t * 12f);
+        }
+    }
+
+    private static void Scream(Span<float> s, Noise noise)
+    {
+        var length = Time(s.Length);
+        var phase = 0f;
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = Time(i);
+            var pitch = 620f + 300f * MathF.Sin(MathF.PI * t / length) + 25f * Sine(7f * t);
+            phase += pitch / SampleRate;
+            var voice = Saw(phase) * 0.6f + Sine(phase * 2f) * 0.3f + noise.Next() * 0.1f;
+            s[i] = MathF.Tanh(voice * 1.4f) * Envelope(t, length, 0.04f, 0.25f);
+        }
+    }
+
+    private static void Rockslide(Span<float> s, Noise noise)
+    {
+        var length = Time(s.Length);
+        var rumble = 0f;
+        var crack = 0f;
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = Time(i);
+            rumble += (noise.Next() - rumble) * 0.02f;
+            if (noise.Next() > 0.9993f) crack = 1f; // a stone hitting stone now and then
+            crack *= 0.995f;
+            s[i] = (rumble * 4f + crack * noise.Next() * 0.6f) * Envelope(t, length, 0.3f, 0.8f);
+        }
+    }
+
+    private static void Bark(Span<float> s, Noise noise)
+    {
+        var length = Time(s.Length);
+        var barkLength = length * 0.38f;
+        var phase = 0f;
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = Time(i);
+            var second = t >= length * 0.5f;
+            var local = second ? t - length * 0.5f : t;
+            if (local > barkLength) { s[i] = 0f; continue; }
+            var pitch = 480f - 260f * local / barkLength;
+            phase += pitch / SampleRate;
+            var voice = Saw(phase) + 0.5f * Square(phase * 2f) + noise.Next() * 0.5f;
+            s[i] = MathF.Tanh(voice) * Envelope(local, barkLength, 0.005f, 0.08f) * (second ? 0.8f : 1f);
+        }
+    }
+
+    private static void Music(Span<float> s, Noise noise)
+    {
+        // A light loop in A minor pentatonic, two beats a second: bass on every beat, a tune on the half beats.
+        ReadOnlySpan<int> tune = [0, 2, 4, 2, 3, 4, 1, 0, 2, 4, 3, 1, 0, 1, 2, 4];
+        ReadOnlySpan<float> scale = [440f, 523.25f, 587.33f, 659.25f, 783.99f];
+        ReadOnlySpan<float> bass = [110f, 110f, 87.31f, 98f];
+        const float beat = 0.5f;
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = Time(i);
+            var beatIndex = (int)(t / beat);
+            var inBeat = t - beatIndex * beat;
+            var half = (int)(t / (beat / 2f));
+            var inHalf = t - half * (beat / 2f);
+            var root = bass[beatIndex / 8 % bass.Length];
+            var note = scale[tune[half % tune.Length]] * (half / tune.Length % 2 == 0 ? 1f : 0.5f);
+            var b = Triangle(root * t) * MathF.Exp(-inBeat * 4f) * 0.7f;
+            var m = (Square(note * t) * 0.25f + Triangle(note * t) * 0.5f) * MathF.Exp(-inHalf * 7f) * 0.6f;
+            var hat = noise.Next() * MathF.Exp(-inHalf * 60f) * 0.15f;
+            s[i] = b + m + hat;
+        }
+    }
+
+    private static uint StableHash(string text)
+    {
+        var h = 2166136261u;
+        foreach (var ch in text) h = (h ^ ch) * 16777619u;
+        return h == 0 ? 1u : h;
+    }
+
+    /// <summary>Repeatable white noise in [-1, 1).</summary>
+    private sealed class Noise(uint seed)
+    {
+        private uint state = seed;
+
+        public float Next()
+        {
+            state ^= state << 13;
+            state ^= state >> 17;
+            state ^= state << 5;
+            return state / 2147483648f - 1f;
+        }
+    }
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Raylib_cs;
+using Tuktuk.Platform.Input;
+using GamepadAxis = Tuktuk.Platform.Input.GamepadAxis;
+
+namespace Tuktuk.Desktop.Input;
+
+/// <summary>Reads keyboard, mouse, touches and the first gamepad into the platform's input state.</summary>
+internal sealed class DeviceReader
+{
+    private readonly TouchTracker touches = new();
+    private bool hadFocus = true;
+
+    public static RunningPlatform CurrentPlatform =>
+        OperatingSystem.IsWindows() ? RunningPlatform.Windows
+        : OperatingSystem.IsMacOS() ? RunningPlatform.MacOS
+        : RunningPlatform.Linux;
+
+    public void Read(InputState input)
+    {
+        input.Platform = CurrentPlatform;
+        input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+        // Keys held when the window lost focus would stay held for ever: let go of everything.
+        var focused = Raylib.IsWindowFocused();
+        if (hadFocus && !focused) input.ReleaseAll();
+        hadFocus = focused;
+
+        foreach (var (key, device) in KeyMap.Keys)
+        {
+            var down = Raylib.IsKeyDown(device);
+            if (!down && Raylib.IsKeyPressed(device)) input.Tap(key); // down and up within one frame
+            else input.SetKey(key, down);
+        }
+
+        input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        ReadTouches(input);
+        ReadGamepad(input);
+    }
+
+    private void ReadTouches(InputState input)
+    {
+        // The desktop windowing layer reports the held mouse as finger 0; the pointer already
+        // carries it, and routing it twice would click a button twice.
+        touches.BeginFrame();
+        if (input.IsTouchDevice)
+        {
+            var count = Raylib.GetTouchPointCount();
+            for (var i = 0; i < count; i++) touches.Report(Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i));
+        }
+        input.SetTouches(touches.EndFrame());
+    }
+
+    private static void ReadGamepad(InputState input)
+    {
+        input.GamepadConnected = Raylib.IsGamepadAvailable(0);
+        if (!input.GamepadConnected) return;
+        foreach (var (button, device) in KeyMap.Buttons) input.SetGamepadButton(button, Raylib.IsGamepadButtonDown(0, device));
+        foreach (var (axis, device) in KeyMap.Axes)
+        {
+            var value = Raylib.GetGamepadAxisMovement(0, device);
+            // Triggers rest at −1 and travel to +1; the game reads them from 0 to 1.
+            if (axis is GamepadAxis.LeftTrigger or GamepadAxis.RightTrigger) value = (value + 1f) / 2f;
+            input.SetGamepadAxis(axis, value);
+        }
+    }
+}

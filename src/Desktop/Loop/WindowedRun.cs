@@ -1,0 +1,57 @@
+using Raylib_cs;
+using Tuktuk.Desktop.Audio;
+using Tuktuk.Desktop.CommandLine;
+using Tuktuk.Desktop.Devices;
+using Tuktuk.Desktop.Input;
+using Tuktuk.Desktop.Window;
+using Tuktuk.Game.Content.Sound;
+using Tuktuk.Platform;
+using Tuktuk.Platform.Hosting;
+
+namespace Tuktuk.Desktop.Loop;
+
+/// <summary>
+/// The game in its window: each frame reads the devices, runs the platform's frame, plays
+/// the sound sources and draws.
+/// </summary>
+internal static class WindowedRun
+{
+    public static int Run(Options options, Runtime runtime, DesktopDevice device)
+    {
+        var log = runtime.Log;
+        using var window = GameWindow.Open(options.Width, options.Height, vsync: true, log, out var failure);
+        if (window is null)
+        {
+            Console.Error.WriteLine($"tuktuk: {failure}; --headless runs without one");
+            return 1;
+        }
+        device.HasWindow = true;
+        using var drawer = new FrameDrawer(runtime, options.FontPath);
+        using var sound = SoundDevice.Open(log, GameSounds.All);
+        var reader = new DeviceReader();
+
+        // A run closed before its last frame has no screenshot to show for it.
+        var saved = options.ScreenshotPath is null;
+        var drawn = 0;
+        for (var frame = 1; options.Frames is not { } last || frame <= last; frame++)
+        {
+            if (window.CloseRequested) break;
+            reader.Read(runtime.Input);
+            window.HandleKeys();
+            // A counted run moves the game by whole frames, so it shows the same thing every time.
+            runtime.Advance(options.Frames is null ? Raylib.GetFrameTime() : HeadlessHost.DefaultFrameTime);
+            sound?.Update(runtime.Audio, runtime.Scenes);
+            if (frame == options.Frames && options.ScreenshotPath is { } path) saved = drawer.Draw(path);
+            else drawer.Draw();
+            drawn = frame;
+        }
+        device.HasWindow = false;
+        log.Write($"drew {drawn} frames: {drawer.Renderer.Meshes.Uploads} meshes uploaded in all, {drawer.Renderer.DrawCalls} mesh draws in the last frame, {sound?.Starts ?? 0} sounds started");
+        if (!saved)
+        {
+            Console.Error.WriteLine($"tuktuk: the screenshot {options.ScreenshotPath} could not be written");
+            return 1;
+        }
+        return 0;
+    }
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Tuktuk.Platform.Rendering;
+using Tuktuk.Platform.Ui;
+
+namespace Tuktuk.Desktop.Rendering;
+
+/// <summary>
+/// The solid objects of a frame grouped by what they look like: the same shape, colour and
+/// lighting. A group of <see cref="ManyCopies"/> or more is drawn in one instanced draw, since
+/// separate draws, not triangles, are what costs. Groups and their transform arrays are kept
+/// from frame to frame, so a steady scene allocates nothing; groups unused for a while are dropped.
+/// </summary>
+internal sealed class InstanceBatches
+{
+    public const int ManyCopies = 4;
+    private const int FramesKeptUnused = 120;
+
+    private readonly Dictionary<Key, Batch> byKey = [];
+    private readonly List<Batch> active = [];
+    private readonly List<Key> stale = [];
+    private long frame;
+
+    public readonly record struct Key(MeshShape Shape, Colour Colour, bool Lit);
+
+    public sealed class Batch(Key key)
+    {
+        public Key Key { get; } = key;
+        public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[8];
+        public int Count { get; private set; }
+        internal long LastFrame;
+
+        public bool IsInstanced => Count >= ManyCopies;
+
+        internal void Add(in Matrix4x4 transform)
+        {
+            if (Count == Transforms.Length)
+            {
+                var grown = Transforms;
+                Array.Resize(ref grown, Count * 2);
+                Transforms = grown;
+            }
+            Transforms[Count++] = transform;
+        }
+
+        internal void Reset() => Count = 0;
+    }
+
+    /// <summary>This frame's groups, in the order their first member was met.</summary>
+    public IReadOnlyList<Batch> Active => active;
+
+    /// <summary>Groups the solid items, each with its transform as the graphics card takes it.</summary>
+    public void Gather(IReadOnlyList<DrawItem> solid)
+    {
+        frame++;
+        for (var i = 0; i < active.Count; i++) active[i].Reset();
+        active.Clear();
+        for (var i = 0; i < solid.Count; i++)
+        {
+            var item = solid[i];
+            var key = new Key(item.Shape, item.Visual.Colour, item.Visual.Lit);
+            if (!byKey.TryGetValue(key, out var batch)) byKey[key] = batch = new Batch(key);
+            if (batch.Count == 0) active.Add(batch);
+            batch.LastFrame = frame;
+            batch.Add(MeshUpload.ToCard(item.World));
+        }
+        if (frame % FramesKeptUnused == 0) DropUnused();
+    }
+
+    /// <summary>Forgets every group, as when a new scene loads.</summary>
+    public void Clear()
+    {
+        byKey.Clear();
+        active.Clear();
+    }
+
+    public int KnownGroups => byKey.Count;
+
+    // An object whose colour is animated makes a new group for each colour it passes through.
+    private void DropUnused()
+    {
+        stale.Clear();
+        foreach (var (key, batch) in byKey)
+            if (frame - batch.LastFrame >= FramesKeptUnused) stale.Add(key);
+        foreach (var key in stale) byKey.Remove(key);
+    }
+}

@@ -1,0 +1,196 @@
+using System.Numerics;
+using Raylib_cs;
+using Tuktuk.Platform.Rendering;
+using Tuktuk.Platform.Scenes;
+using Tuktuk.Platform.Ui;
+
+namespace Tuktuk.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D part of a frame: the cameras that draw into targets first, then the sky and
+/// the world through the window camera. Every mesh comes from <see cref="GpuMeshes"/>, so a
+/// steady frame uploads nothing; many solid copies of one look are one instanced draw.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private static readonly Color NoCameraBackground = new(24, 28, 36, 255);
+
+    private readonly DrawList list = new();
+    private readonly LightingShader shader = new(instanced: false);
+    private readonly LightingShader copies = new(instanced: true);
+    private readonly InstanceBatches batches = new();
+    private readonly Dictionary<RenderTarget, RenderTexture2D> targets = [];
+    private Scene? lastScene;
+    private bool sweepAfterThisFrame;
+
+    public GpuMeshes Meshes { get; } = new();
+
+    /// <summary>Mesh draws in the last frame, over every camera.</summary>
+    public int DrawCalls { get; private set; }
+
+    public DrawList List => list;
+
+    /// <summary>Gathers the scene and draws the target cameras; call before the window's drawing begins.</summary>
+    public void DrawTargets(SceneManager scenes)
+    {
+        if (lastScene != scenes.Current)
+        {
+            // A new scene: once its first frame is drawn, the old scene's meshes it does not show are released.
+            sweepAfterThisFrame = lastScene is not null;
+            Meshes.BeginTracking();
+            batches.Clear();
+            lastScene = scenes.Current;
+        }
+        list.Gather(scenes);
+        batches.Gather(list.Solid);
+        DrawCalls = 0;
+        // Index loops throughout: the lists are seen through interfaces, whose enumerators would allocate every frame.
+        var cameras = list.TargetCameras;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            var texture = TextureFor(camera.Target!);
+            Raylib.BeginTextureMode(texture);
+            Raylib.ClearBackground(ToColor(camera.Background));
+            DrawWorld(camera, texture.Texture.Width, texture.Texture.Height, withSky: false);
+            Raylib.EndTextureMode();
+        }
+    }
+
+    /// <summary>The sky and the world through the window camera; between drawing's begin and end.</summary>
+    public void DrawWindow(int width, int height)
+    {
+        if (list.WindowCamera is { } camera) DrawWorld(camera, width, height, withSky: true);
+        else Raylib.ClearBackground(NoCameraBackground);
+        if (sweepAfterThisFrame)
+        {
+            Meshes.Sweep();
+            sweepAfterThisFrame = false;
+        }
+    }
+
+    public bool TryGetTexture(CameraView camera, out Texture2D texture)
+    {
+        texture = default;
+        if (camera.Target is not { } target || !targets.TryGetValue(target, out var rt)) return false;
+        texture = rt.Texture;
+        return true;
+    }
+
+    private void DrawWorld(CameraView camera, int width, int height, bool withSky)
+    {
+        var view = ToCamera3D(camera);
+        var lighting = list.Lighting;
+        if (withSky) DrawSky(view, camera, lighting, width, height);
+        Rlgl.SetClipPlanes(camera.Near, camera.Far);
+        Raylib.BeginMode3D(view);
+        shader.SetScene(lighting, camera.Owner.Position);
+        copies.SetScene(lighting, camera.Owner.Position);
+        var groups = batches.Active;
+        for (var i = 0; i < groups.Count; i++) Draw(groups[i]);
+        var seeThrough = list.SeeThrough;
+        if (seeThrough.Count > 0)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            for (var i = 0; i < seeThrough.Count; i++) Draw(seeThrough[i]);
+            Rlgl.EnableDepthMask();
+        }
+        Raylib.EndMode3D();
+    }
+
+    private void Draw(in DrawItem item)
+    {
+        shader.SetColour(item.Visual.Colour);
+        shader.SetLit(item.Visual.Lit);
+        var transform = MeshUpload.ToCard(item.World);
+        foreach (var mesh in Meshes.For(item.Shape))
+        {
+            Raylib.DrawMesh(mesh, shader.Material, transform);
+            DrawCalls++;
+        }
+    }
+
+    // Many copies of one look are one draw; a few are drawn one by one.
+    private void Draw(InstanceBatches.Batch batch)
+    {
+        var (shape, colour, lit) = batch.Key;
+        var meshes = Meshes.For(shape);
+        if (batch.IsInstanced)
+        {
+            copies.SetColour(colour);
+            copies.SetLit(lit);
+            foreach (var mesh in meshes)
+            {
+                Raylib.DrawMeshInstanced(mesh, copies.Material, batch.Transforms, batch.Count);
+                DrawCalls++;
+            }
+            return;
+        }
+        shader.SetColour(colour);
+        shader.SetLit(lit);
+        for (var k = 0; k < batch.Count; k++)
+        {
+            foreach (var mesh in meshes)
+            {
+                Raylib.DrawMesh(mesh, shader.Material, batch.Transforms[k]);
+                DrawCalls++;
+            }
+        }
+    }
+
+    // The sky runs from the zenith down to the horizon line where the camera sees it; below
+    // that is fog colour, which is what distant ground fades into.
+    private static void DrawSky(Camera3D view, CameraView camera, SceneLighting lighting, int width, int height)
+    {
+        Raylib.ClearBackground(ToColor(lighting.FogColour));
+        var forward = camera.Owner.Forward;
+        var flat = new Vector3(forward.X, 0, forward.Z);
+        float horizon;
+        if (flat.LengthSquared() < 1e-6f) horizon = forward.Y > 0 ? height : 0;
+        else
+        {
+            var far = camera.Owner.Position + Vector3.Normalize(flat) * camera.Far * 0.5f;
+            horizon = Raylib.GetWorldToScreenEx(MeshUpload.ToCard(far), view, width, height).Y;
+            // Seen from below the horizon the point can land behind the camera; keep it on screen.
+            if (!float.IsFinite(horizon)) horizon = height / 2f;
+            horizon = Math.Clamp(horizon, 0, height);
+        }
+        if (horizon > 0)
+            Raylib.DrawRectangleGradientV(0, 0, width, (int)MathF.Ceiling(horizon), ToColor(lighting.SkyZenith), ToColor(lighting.SkyHorizon));
+    }
+
+    public static Camera3D ToCamera3D(CameraView camera)
+    {
+        var obj = camera.Owner;
+        var position = obj.Position;
+        return new Camera3D
+        {
+            Position = MeshUpload.ToCard(position),
+            Target = MeshUpload.ToCard(position + obj.Forward),
+            Up = MeshUpload.ToCard(obj.Up),
+            FovY = camera.Orthographic ? MathF.Max(0.01f, camera.OrthographicHeight) : camera.FieldOfView,
+            Projection = camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
+        };
+    }
+
+    private RenderTexture2D TextureFor(RenderTarget target)
+    {
+        if (targets.TryGetValue(target, out var texture)) return texture;
+        texture = Raylib.LoadRenderTexture(target.Width, target.Height);
+        Raylib.SetTextureFilter(texture.Texture, TextureFilter.Bilinear);
+        targets[target] = texture;
+        return texture;
+    }
+
+    public static Color ToColor(Colour c) => new(MeshUpload.Byte(c.R), MeshUpload.Byte(c.G), MeshUpload.Byte(c.B), MeshUpload.Byte(c.A));
+
+    public void Dispose()
+    {
+        foreach (var rt in targets.Values) Raylib.UnloadRenderTexture(rt);
+        targets.Clear();
+        Meshes.Dispose();
+        copies.Dispose();
+        shader.Dispose();
+    }
+}

@@ -1,0 +1,47 @@
+using Raylib_cs;
+using Tuktuk.Platform.Diagnostics;
+
+namespace Tuktuk.Desktop.Widgets;
+
+/// <summary>
+/// One texture per sprite name, drawn by <see cref="SpriteArt"/> the first time the sprite is
+/// shown and kept for the rest of the run. Textures are mipmapped, so icons stay smooth when
+/// drawn small. A name without a picture is said once on the development log.
+/// </summary>
+internal sealed class SpriteTextures(DevLog log) : IDisposable
+{
+    /// <summary>Canvas size in pixels: enough for a big icon on a large window.</summary>
+    public const int Size = 256;
+
+    private readonly Dictionary<string, RenderTexture2D> textures = new(StringComparer.Ordinal);
+
+    /// <summary>The picture of the name; drawn the first time it is asked for. Call outside any drawing pass.</summary>
+    public Texture2D For(string name)
+    {
+        if (textures.TryGetValue(name, out var made)) return made.Texture;
+        if (!SpriteArt.Knows(name)) log.Write($"sprite \"{name}\" has no picture: a plain frame stands in");
+        made = Raylib.LoadRenderTexture(Size, Size);
+        Raylib.BeginTextureMode(made);
+        Raylib.ClearBackground(Color.Blank);
+        SpriteArt.Draw(name, Size);
+        Raylib.EndTextureMode();
+        var texture = made.Texture;
+        unsafe { Raylib.GenTextureMipmaps(&texture); }
+        made.Texture = texture;
+        Raylib.SetTextureFilter(made.Texture, TextureFilter.Trilinear);
+        textures[name] = made;
+        return made.Texture;
+    }
+
+    /// <summary>Draws every picture the build has in advance, so no texture is made mid-play.</summary>
+    public void Prepare(IEnumerable<string> names)
+    {
+        foreach (var name in names) For(name);
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in textures.Values) Raylib.UnloadRenderTexture(texture);
+        textures.Clear();
+    }
+}

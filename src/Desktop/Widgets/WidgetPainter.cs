@@ -1,0 +1,202 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+using Tuktuk.Desktop.Rendering;
+using Tuktuk.Platform.Objects;
+using Tuktuk.Platform.Rendering;
+using Tuktuk.Platform.Scenes;
+using Tuktuk.Platform.Ui;
+
+namespace Tuktuk.Desktop.Widgets;
+
+/// <summary>
+/// Draws the widgets of the loaded scene over the 3D world, in tree order, so the last one
+/// drawn at a point is the one the pointer hits. Sizes come from the widgets' own rectangles
+/// in the window, which keep the reference frame's proportions at any window size.
+/// </summary>
+internal sealed unsafe class WidgetPainter(Fonts fonts, SpriteTextures sprites, SceneRenderer renderer)
+{
+    /// <summary>Text is never drawn smaller than this many pixels, however small the window.</summary>
+    public const float SmallestText = 10f;
+
+    private readonly List<Widget> widgets = [];
+    private readonly List<Widget> scratch = [];
+    private readonly ConditionalWeakTable<Label, TextBytes> texts = [];
+    private const int DiscSegments = 40;
+
+    public void Draw(SceneManager scenes, Vector2 window)
+    {
+        Collect(scenes);
+        foreach (var widget in widgets)
+        {
+            var rect = widget.RectIn(window);
+            if (rect.Size.X <= 0 || rect.Size.Y <= 0) continue;
+            switch (widget)
+            {
+                case Picture picture: DrawPicture(picture, rect); break;
+                case Label label: DrawLabel(label, rect, Widget.ScaleFor(window)); break;
+                case CameraImage image: DrawCameraImage(image, rect); break;
+            }
+        }
+    }
+
+    private void Collect(SceneManager scenes)
+    {
+        widgets.Clear();
+        scenes.ForEachLiveObject(this, static (painter, obj) =>
+        {
+            if (!obj.ActiveInTree) return false;
+            painter.scratch.Clear();
+            obj.GetAll(painter.scratch);
+            foreach (var w in painter.scratch)
+                if (w.IsRunning) painter.widgets.Add(w);
+            return true;
+        });
+    }
+
+    private void DrawPicture(Picture picture, ScreenRect rect)
+    {
+        var colour = picture.Colour;
+        if (picture.Owner.Get<PushButton>() is { IsRunning: true } button) colour = ButtonLook.Tint(colour, button);
+        if (colour.A <= 0f) return;
+        var tint = SceneRenderer.ToColor(colour);
+        var amount = picture.Fill == FillMethod.Full ? 1f : picture.FillAmount;
+        if (amount <= 0f) return;
+
+        if (picture.Sprite is { } sprite)
+        {
+            var texture = sprites.For(sprite.Name);
+            if (picture.Fill == FillMethod.Radial) DrawRadial(texture.Id, rect, amount, tint, flipped: true);
+            else
+            {
+                // The canvas was drawn into a target, which stores it upside down: read it with a negative height.
+                var source = new Rectangle(0, 0, texture.Width * amount, -texture.Height);
+                var target = new Rectangle(rect.Min, rect.Size.X * amount, rect.Size.Y);
+                Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, tint);
+            }
+            return;
+        }
+
+        if (picture.Fill == FillMethod.Radial)
+        {
+            DrawRadial(Rlgl.GetTextureIdDefault(), rect, amount, tint, flipped: false);
+            return;
+        }
+        var shown = new Rectangle(rect.Min, rect.Size.X * amount, rect.Size.Y);
+        var shorter = MathF.Min(shown.Width, shown.Height);
+        var radius = picture.CornerRadius * rect.Size.Y / MathF.Max(picture.Size.Y, 1e-3f);
+        if (radius > 0.5f && shorter > 1f)
+            Raylib.DrawRectangleRounded(shown, MathF.Min(1f, 2f * radius / shorter), 12, tint);
+        else
+            Raylib.DrawRectangleRec(shown, tint);
+    }
+
+    /// <summary>A sweep clockwise from the top, as triangles from the centre with the picture's texture.</summary>
+    private void DrawRadial(uint textureId, ScreenRect rect, float amount, Color tint, bool flipped)
+    {
+        Span<Vector2> points = stackalloc Vector2[7];
+        var count = FillGeometry.Radial(amount, points);
+        if (count < 3) return;
+        // The texture is set after the mode: a change of mode starts a draw with the plain texture.
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(textureId);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        for (var i = 1; i + 1 < count; i++)
+        {
+            // The sweep runs clockwise on the screen; the library keeps counter-clockwise triangles.
+            Corner(points[0], rect, flipped);
+            Corner(points[i + 1], rect, flipped);
+            Corner(points[i], rect, flipped);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Corner(Vector2 uv, ScreenRect rect, bool flipped)
+    {
+        Rlgl.TexCoord2f(uv.X, flipped ? 1f - uv.Y : uv.Y);
+        var p = rect.Min + uv * rect.Size;
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private void DrawLabel(Label label, ScreenRect rect, float scale)
+    {
+        if (label.Colour.A <= 0f || string.IsNullOrEmpty(label.Text)) return;
+        var bytes = texts.GetValue(label, static _ => new TextBytes());
+        bytes.Update(label.Text);
+        var font = label.Bold ? fonts.Bold : fonts.Regular;
+        var size = MathF.Max(SmallestText, label.FontSize * scale);
+        fixed (byte* text = bytes.Buffer)
+        {
+            var measured = Measure(bytes, font, (sbyte*)text, size, label.Bold);
+            // Text wider than its place is made smaller to fit, down to the smallest readable size.
+            if (measured.X > rect.Size.X && rect.Size.X > 0)
+            {
+                var fitted = MathF.Max(SmallestText, size * rect.Size.X / measured.X);
+                if (fitted < size)
+                {
+                    measured *= fitted / size;
+                    size = fitted;
+                }
+            }
+            var x = label.Align switch
+            {
+                TextAlign.Left => rect.Min.X,
+                TextAlign.Right => rect.Max.X - measured.X,
+                _ => rect.Centre.X - measured.X / 2f,
+            };
+            var position = new Vector2(MathF.Round(x), MathF.Round(rect.Centre.Y - measured.Y / 2f));
+            var colour = SceneRenderer.ToColor(label.Colour);
+            Raylib.SetTextLineSpacing((int)(size * 0.2f));
+            Raylib.DrawTextEx(font, (sbyte*)text, position, size, fonts.Spacing(size), colour);
+            // Without a bold face, bold is the regular face drawn twice, a little apart.
+            if (label.Bold && !fonts.HasBoldFace)
+                Raylib.DrawTextEx(font, (sbyte*)text, position + new Vector2(MathF.Max(1f, size / 28f), 0), size, fonts.Spacing(size), colour);
+        }
+    }
+
+    // The size of a text is measured again only when its text, size or face changes.
+    private Vector2 Measure(TextBytes bytes, Font font, sbyte* text, float size, bool bold)
+    {
+        if (bytes.MeasuredSize == size && bytes.MeasuredBold == bold) return bytes.Measured;
+        Raylib.SetTextLineSpacing((int)(size * 0.2f));
+        bytes.Measured = Raylib.MeasureTextEx(font, text, size, fonts.Spacing(size));
+        bytes.MeasuredSize = size;
+        bytes.MeasuredBold = bold;
+        return bytes.Measured;
+    }
+
+    private void DrawCameraImage(CameraImage image, ScreenRect rect)
+    {
+        if (image.Source is not { } camera || !renderer.TryGetTexture(camera, out var texture)) return;
+        var tint = SceneRenderer.ToColor(image.Colour);
+        if (!image.Round)
+        {
+            var source = new Rectangle(0, 0, texture.Width, -texture.Height);
+            Raylib.DrawTexturePro(texture, source, new Rectangle(rect.Min, rect.Size), Vector2.Zero, 0f, tint);
+            return;
+        }
+        // A disc: a fan of thin triangles round the centre, each reading the texture under it.
+        const int segments = DiscSegments;
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        var centre = new Vector2(0.5f, 0.5f);
+        for (var i = 0; i < segments; i++)
+        {
+            var a = OnCircle(i, segments);
+            var b = OnCircle(i + 1, segments);
+            Corner(centre, rect, flipped: true);
+            Corner(b, rect, flipped: true);
+            Corner(a, rect, flipped: true);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static Vector2 OnCircle(int i, int segments)
+    {
+        var (sin, cos) = MathF.SinCos(MathF.Tau * i / segments);
+        return new Vector2(0.5f + 0.5f * sin, 0.5f - 0.5f * cos);
+    }
+}

@@ -1,0 +1,56 @@
+using Raylib_cs;
+using Tuktuk.Platform.Diagnostics;
+
+namespace Tuktuk.Desktop.Window;
+
+/// <summary>
+/// The game's native window: resizable, vertical sync on, the game's title. Escape belongs to
+/// the game (it never closes the window); F11 or Alt+Enter switches to a borderless full
+/// screen and back; closing the window quits.
+/// </summary>
+internal sealed class GameWindow : IDisposable
+{
+    public const string Title = "Tuk-Tuk Taxi";
+    public const int MinWidth = 320;
+    public const int MinHeight = 180;
+
+    private GameWindow() { }
+
+    /// <summary>Opens the window; null, with the reason said on the log, when no window can be had.</summary>
+    public static GameWindow? Open(int width, int height, bool vsync, DevLog log, out string failure)
+    {
+        failure = "";
+        if (!DisplayProbe.CanOpenWindow(out var reason))
+        {
+            failure = $"no window could be opened: {reason}";
+            log.Write(failure);
+            return null;
+        }
+        RaylibLog.SendTo(log);
+        var flags = ConfigFlags.ResizableWindow;
+        if (vsync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(width, height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            failure = "no window could be opened: the display refused it (the lines before this one say why)";
+            log.Write(failure);
+            return null;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        return new GameWindow();
+    }
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>Handles the window's own keys; call once a frame after input is read.</summary>
+    public void HandleKeys()
+    {
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+            Raylib.ToggleBorderlessWindowed();
+    }
+
+    public void Dispose() => Raylib.CloseWindow();
+}

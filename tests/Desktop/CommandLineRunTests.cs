@@ -1,0 +1,30 @@
+namespace Tuktuk.Tests.Desktop;
+
+/// <summary>The program's command line, without a window.</summary>
+public sealed class CommandLineRunTests : IDisposable
+{
+    private readonly GameProcess game = new();
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void A_headless_run_plays_the_frames_without_a_window()
+    {
+        var (code, output, errors) = game.Run("--headless", "--frames", "30", "--scene", "Showcase");
+
+        Assert.True(code == 0, errors + game.DevelopmentLog);
+        Assert.Contains("ran 30 frames", output);
+        Assert.Contains("\"Showcase\"", output);
+    }
+
+    [Theory]
+    [InlineData("--scene", "Nowhere")]
+    [InlineData("--frames", "many")]
+    public void A_bad_command_line_is_refused_with_a_message(params string[] args)
+    {
+        var (code, _, errors) = game.Run(args);
+
+        Assert.Equal(2, code);
+        Assert.StartsWith("tuktuk: ", errors);
+    }
+}

@@ -1,0 +1,46 @@
+using System.Text.RegularExpressions;
+
+namespace Tuktuk.Tests.Desktop;
+
+/// <summary>How the program uses the graphics card over a run.</summary>
+public sealed partial class DrawingRunTests : IDisposable
+{
+    private readonly GameProcess game = new();
+
+    public void Dispose() => game.Dispose();
+
+    [DisplayFact]
+    public void Meshes_are_uploaded_once_and_not_again_on_later_frames()
+    {
+        int Uploads(int frames)
+        {
+            var (code, _, errors) = game.Run("--scene", "Showcase", "--frames", $"{frames}");
+            Assert.True(code == 0, errors + game.DevelopmentLog);
+            var match = Uploaded().Matches(game.DevelopmentLog)[^1];
+            return int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        var early = Uploads(2);
+        var late = Uploads(120);
+
+        Assert.True(early > 5);
+        Assert.Equal(early, late);
+    }
+
+    [DisplayFact]
+    public void Many_copies_of_one_look_are_drawn_together()
+    {
+        var (code, _, errors) = game.Run("--scene", "Showcase", "--frames", "2");
+
+        Assert.True(code == 0, errors + game.DevelopmentLog);
+        // The 32 road posts alone would be 64 draws through the two cameras, one by one.
+        var draws = int.Parse(Draws().Matches(game.DevelopmentLog)[^1].Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(draws, 10, 40);
+    }
+
+    [GeneratedRegex(@"(\d+) meshes uploaded in all")]
+    private static partial Regex Uploaded();
+
+    [GeneratedRegex(@"(\d+) mesh draws in the last frame")]
+    private static partial Regex Draws();
+}

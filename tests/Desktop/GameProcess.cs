@@ -1,0 +1,78 @@
+using System.Diagnostics;
+
+namespace Tuktuk.Tests.Desktop;
+
+/// <summary>Runs the game's program as a player would start it, with its data in a folder of the test's own.</summary>
+public sealed class GameProcess : IDisposable
+{
+    private readonly Support.TempFolder data = new();
+
+    public string DataFolder => data.Path;
+
+    public string File(string name) => data.File(name);
+
+    public string DevelopmentLog => System.IO.File.Exists(File("development.log")) ? System.IO.File.ReadAllText(File("development.log")) : "";
+
+    /// <summary>Environment variables for the next runs, beside the data folder; null takes one away.</summary>
+    public Dictionary<string, string?> Environment { get; } = [];
+
+    public (int ExitCode, string Output, string Errors) Run(params string[] args)
+    {
+        var start = new ProcessStartInfo(System.Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "tuktuk.dll"));
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["TUKTUK_DATA_DIR"] = data.Path;
+        foreach (var (name, value) in Environment)
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        // A generous bound so a hung window fails the test instead of the whole run.
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"tuktuk {string.Join(' ', args)} did not finish");
+        }
+        return (process.ExitCode, output.Result, errors.Result);
+    }
+
+    public void Dispose() => data.Dispose();
+}
+
+/// <summary>A test that opens a real window: it runs where there is a display (the CI starts a virtual one) and is skipped elsewhere.</summary>
+public sealed class DisplayFactAttribute : FactAttribute
+{
+    public DisplayFactAttribute()
+    {
+        if (!HasDisplay) Skip = "needs a display: run under xvfb-run, as .ci/run does";
+    }
+
+    public static bool HasDisplay =>
+        !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+}
+
+public sealed class DisplayTheoryAttribute : TheoryAttribute
+{
+    public DisplayTheoryAttribute()
+    {
+        if (!DisplayFactAttribute.HasDisplay) Skip = "needs a display: run under xvfb-run, as .ci/run does";
+    }
+}
+
+/// <summary>A window test of the Linux sound system.</summary>
+public sealed class LinuxDisplayFactAttribute : FactAttribute
+{
+    public LinuxDisplayFactAttribute()
+    {
+        if (!OperatingSystem.IsLinux()) Skip = "the Linux sound system only";
+        else if (!DisplayFactAttribute.HasDisplay) Skip = "needs a display: run under xvfb-run, as .ci/run does";
+    }
+}

@@ -1,0 +1,56 @@
+using Tuktuk.Desktop.CommandLine;
+
+namespace Tuktuk.Tests.Desktop;
+
+public class OptionsTests
+{
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var (options, error) = Options.Parse(["--scene", "Level3", "--frames", "120", "--screenshot", "out/shot.PNG", "--size", "320x200", "--font", "/f.ttf", "--log-console"]);
+
+        Assert.Null(error);
+        Assert.Equal(new Options { Scene = "Level3", Frames = 120, ScreenshotPath = "out/shot.PNG", Width = 320, Height = 200, FontPath = "/f.ttf", LogToConsole = true }, options);
+    }
+
+    [Fact]
+    public void No_arguments_open_the_game_at_its_usual_size()
+    {
+        var (options, _) = Options.Parse([]);
+
+        Assert.Equal(new Options(), options);
+        Assert.Equal((1280, 720), (options!.Width, options.Height));
+        Assert.False(options.Headless);
+    }
+
+    [Theory]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "-5")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--frames", "--headless")]
+    [InlineData("--scene")]
+    [InlineData("--frames", "5", "--screenshot", "shot.jpg")]
+    [InlineData("--screenshot", "shot.png")]
+    [InlineData("--size", "1280")]
+    [InlineData("--size", "8x8")]
+    [InlineData("--size", "99999x720")]
+    [InlineData("--headless")]
+    [InlineData("--headless", "--frames", "10", "--screenshot", "a.png")]
+    [InlineData("--fullscreen")]
+    public void A_wrong_command_line_is_refused_with_a_message(params string[] args)
+    {
+        var (options, error) = Options.Parse(args);
+
+        Assert.Null(options);
+        Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    [Fact]
+    public void A_headless_run_needs_a_frame_count()
+    {
+        var (options, _) = Options.Parse(["--headless", "--frames", "30"]);
+
+        Assert.True(options!.Headless);
+        Assert.Equal(30, options.Frames);
+    }
+}
