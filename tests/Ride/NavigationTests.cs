@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tuktuk.Game.Ride;
 using Tuktuk.Platform.Objects;
+using Tuktuk.Platform.Rendering;
 using Tuktuk.Platform.Ui;
 using Tuktuk.Tests.Support;
 
@@ -8,15 +9,15 @@ namespace Tuktuk.Tests.Ride;
 
 public class NavigationTests
 {
-    private static (Tuktuk.Platform.Hosting.HeadlessHost Host, ColorChanger Changer, MarkerTint Tint, SceneObject[] Goals) Marker(float distance)
+    private static (Tuktuk.Platform.Hosting.HeadlessHost Host, ColorChanger Changer, Visual Tint, SceneObject[] Goals) Marker(float distance)
     {
         ColorChanger changer = null!;
-        MarkerTint tint = null!;
+        Visual tint = null!;
         SceneObject[] goals = [];
         var host = TestHost.With(scene =>
         {
             var marker = scene.Create("Marker");
-            tint = marker.Add(new MarkerTint());
+            tint = marker.Add(new Visual());
             var first = scene.Create("Goal 1");
             first.Position = new Vector3(distance, 0, 0);
             var second = scene.Create("Goal 2");

@@ -4,6 +4,7 @@ using Tuktuk.Game.Ride;
 using Tuktuk.Platform.Animation;
 using Tuktuk.Platform.Hosting;
 using Tuktuk.Platform.Objects;
+using Tuktuk.Platform.Rendering;
 using Tuktuk.Platform.Physics;
 using Tuktuk.Platform.Ui;
 using Tuktuk.Tests.Support;
@@ -62,7 +63,7 @@ internal sealed class RideFixture
             {
                 var arrow = scene.Create("Arrow");
                 Arrow = arrow.Add(new Arrowm());
-                arrow.Add(new MarkerTint());
+                arrow.Add(new Visual());
                 Colour = scene.Create("Goal colour").Add(new ColorChanger { arrow = arrow, Target = [Stop.Owner, Destination.Owner] });
             }
         });

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tuktuk.Platform.Objects;
+using Tuktuk.Platform.Rendering;
 using Tuktuk.Platform.Ui;
 
 namespace Tuktuk.Game.Ride;
@@ -49,6 +50,6 @@ public sealed class ColorChanger : Component
 
     private void SetColour(Colour colour)
     {
-        if (arrow?.Get<MarkerTint>() is { } tint) tint.Colour = colour;
+        if (arrow?.Get<Visual>() is { } look) look.Colour = colour;
     }
 }

@@ -6,6 +6,7 @@ using Tuktuk.Game.Level;
 using Tuktuk.Game.Ride;
 using Tuktuk.Platform.Driving;
 using Tuktuk.Platform.Physics;
+using Tuktuk.Platform.Rendering;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Scenes;
 using Tuktuk.Platform.Sound;
@@ -41,12 +42,13 @@ public static class LevelScene
         var (main, second, _) = BuildCameras(scene, controller, tuktuk);
         var placement = setup.IsNumbered ? BuildPlacement(scene, controller) : null;
         var map = scene.Create("Map_camera");
-        map.Add(new MapCamera { Target = tuktuk });
+        map.Add(new OverheadFollow { Target = tuktuk, Height = 120f });
+        var mapView = map.Add(new CameraView { Orthographic = true, OrthographicHeight = 160f, Target = new RenderTarget(256, 256), Far = 400f });
 
         var screen = scene.Create("Screen");
         var fuel = RideHud.FuelGauge(screen, row.StartingFuel);
         var parking = RideHud.ParkingIndicator(screen);
-        RideHud.MapFrame(screen);
+        RideHud.MapFrame(screen, mapView);
         var buttons = LevelHud.Build(screen, controller, tuktuk.Get<DrivingControls>());
         if (setup.TimeLimitSeconds is { } limit) BuildCountdown(screen, controller, limit);
         controller.loading_screen = LevelPanels.Loading(screen);
@@ -75,7 +77,7 @@ public static class LevelScene
         var arrow = tuktuk.CreateChild("Arrow");
         arrow.LocalPosition = new Vector3(0, 2.6f, 0.2f);
         arrow.Add(new Arrowm());
-        arrow.Add(new MarkerTint());
+        arrow.Add(new Visual { Shape = RideLooks.Arrow, Lit = false });
         return arrow;
     }
 
@@ -122,6 +124,9 @@ public static class LevelScene
     {
         var cameras = TukTukPrefab.BuildCameras(scene, tuktuk);
         cameras.Main.Add(new Listener());
+        // One of the three is active at a time, and the window shows it.
+        foreach (var camera in (ReadOnlySpan<SceneObject>)[cameras.Main, cameras.Second, cameras.Third])
+            camera.Add(new CameraView { FieldOfView = 60f, Far = 700f });
         controller.main_camera = cameras.Main;
         controller.second_camera = cameras.Second;
         controller.third_camera = cameras.Third;

@@ -28,6 +28,7 @@ internal static class PassengerFigure
             return t => obj.LocalPosition = Vector3.Lerp(from, Kerb, t) + Vector3.UnitY * (0.3f * MathF.Sin(t * MathF.PI));
         }));
         motion.When(p => p.Parameter("Isout"), GetOutClip);
+        RideLooks.Person(passenger, World.WorldLooks.PassengerClothes, seated: true);
         passenger.Deactivate();
         return passenger;
     }

@@ -3,6 +3,7 @@ using Tuktuk.Game.Content.World;
 using Tuktuk.Game.Ride;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Physics;
+using Tuktuk.Platform.Rendering;
 
 namespace Tuktuk.Game.Content.Level;
 
@@ -73,6 +74,7 @@ internal static class RideContent
         var marker = group.CreateChild(name);
         marker.Tag = Arrowm.GoalTag;
         marker.Position = at + Vector3.UnitY * 4f;
+        marker.Add(new Visual { Shape = RideLooks.Beacon, Colour = name == "Destiantion1" ? WorldLooks.StopMarker : WorldLooks.DestinationMarker, Lit = false });
         return marker;
     }
 
@@ -84,5 +86,6 @@ internal static class RideContent
         var right = new Vector3(MathF.Cos(heading), 0f, -MathF.Sin(heading));
         figure.Position = at + right * (Road.HalfWidth + 1.2f);
         figure.Add(new passengerLookAt { Target = tuktuk });
+        RideLooks.Person(figure, WorldLooks.Clothes);
     }
 }

@@ -1,6 +1,7 @@
 using Tuktuk.Game.Content.Ui;
 using Tuktuk.Game.Ride;
 using Tuktuk.Platform.Objects;
+using Tuktuk.Platform.Rendering;
 using Tuktuk.Platform.Ui;
 
 namespace Tuktuk.Game.Content.Level;
@@ -31,7 +32,11 @@ internal static class RideHud
         return ring;
     }
 
-    /// <summary>The round frame in the corner where the mini-map shows.</summary>
-    public static void MapFrame(SceneObject screen) =>
-        screen.CreateChild("Map").Add(new Picture { BlocksPointer = false, Size = new(200, 200), Anchor = new(0, 0), Pivot = new(0, 0), Offset = new(20, 80), Colour = Palette.HudButton, CornerRadius = 100 });
+    /// <summary>The mini-map in a round frame in the corner, drawn by the map camera.</summary>
+    public static void MapFrame(SceneObject screen, CameraView map)
+    {
+        var frame = screen.CreateChild("Map");
+        frame.Add(new Picture { BlocksPointer = false, Size = new(208, 208), Anchor = new(0, 0), Pivot = new(0, 0), Offset = new(16, 76), Colour = Palette.HudButton, CornerRadius = 104 });
+        frame.CreateChild("Map view").Add(new CameraImage { Source = map, Round = true, Size = new(196, 196) });
+    }
 }

@@ -3,10 +3,8 @@ using Tuktuk.Platform.Ui;
 namespace Tuktuk.Game.Content.World;
 
 /// <summary>
-/// How the world is meant to look, in one place per kind of thing, for the drawing of the
-/// scenes: flat low-poly colours, a warm sun, a pale sky and a haze that swallows the far
-/// hills. The builders give every object of a kind the same name or tag, so the look of a
-/// kind is put on in one step.
+/// How the world looks, in one place per kind of thing: flat low-poly colours, a pale sky
+/// and a haze that swallows the far hills.
 /// </summary>
 public static class WorldLooks
 {
@@ -14,6 +12,8 @@ public static class WorldLooks
     public static readonly Colour DryGrass = new(0.70f, 0.66f, 0.38f);
     public static readonly Colour Rock = new(0.52f, 0.48f, 0.44f);
     public static readonly Colour RiverSand = new(0.80f, 0.72f, 0.52f);
+    public static readonly Colour Leaves = new(0.24f, 0.46f, 0.22f);
+    public static readonly Colour AutumnLeaves = new(0.62f, 0.52f, 0.20f);
     public static readonly Colour Water = new(0.22f, 0.45f, 0.62f, 0.85f);
 
     public static readonly Colour Asphalt = new(0.27f, 0.27f, 0.29f);
@@ -31,6 +31,9 @@ public static class WorldLooks
     public static readonly Colour Earthworks = new(0.50f, 0.40f, 0.28f);
     public static readonly Colour Sandbags = new(0.72f, 0.65f, 0.48f);
     public static readonly Colour WirePost = new(0.35f, 0.28f, 0.20f);
+
+    public static readonly Colour Clothes = new(0.20f, 0.45f, 0.80f);
+    public static readonly Colour PassengerClothes = new(0.85f, 0.30f, 0.45f);
 
     /// <summary>The markers over the stop and the destination glow, unlit.</summary>
     public static readonly Colour StopMarker = new(1.00f, 0.80f, 0.15f, 0.8f);

@@ -24,10 +24,25 @@ public static class WorldScene
         roads.Tag = RoadTag;
         roads.Add(new CollisionMesh { Vertices = WorldGeometry.Roads.Vertices, Indices = WorldGeometry.Roads.Indices });
 
-        BuildBridges(parent.CreateChild("Bridges"));
-        BuildTown(parent.CreateChild("Town"));
-        BuildTrenchSite(parent.CreateChild("Old trench site"));
-        BuildCountryside(parent.CreateChild("Countryside"));
+        var bridges = parent.CreateChild("Bridges");
+        BuildBridges(bridges);
+        var town = parent.CreateChild("Town");
+        BuildTown(town);
+        var trenches = parent.CreateChild("Old trench site");
+        BuildTrenchSite(trenches);
+        var country = parent.CreateChild("Countryside");
+        BuildCountryside(country);
+
+        WorldVisuals.DressWorld(parent);
+        WorldVisuals.Merge(bridges, (_, _) => WorldLooks.BridgeRail);
+        WorldVisuals.Merge(town, (_, i) => WorldLooks.Walls[i % WorldLooks.Walls.Length]);
+        WorldVisuals.Merge(trenches, (o, _) => o.Name switch
+        {
+            "Parapet" => WorldLooks.Earthworks,
+            "Dugout" => WorldLooks.Sandbags,
+            _ => WorldLooks.WirePost,
+        });
+        WorldVisuals.Merge(country, (o, i) => o.Tag == "tree" ? (i % 3 == 0 ? WorldLooks.AutumnLeaves : WorldLooks.Leaves) : WorldLooks.Rock);
     }
 
     /// <summary>
