@@ -1,10 +1,8 @@
 using System.Numerics;
+using Tuktuk.Game.Content.Vehicle;
 using Tuktuk.Platform.Ui;
 
 namespace Tuktuk.Game.Content.Menus;
-
-/// <summary>The paint of one tuk-tuk body in the showroom.</summary>
-public sealed record BodyLook(string Name, Colour Paint, Colour Canopy, Colour Trim);
 
 /// <summary>
 /// How the menu screens' 3D views look, in one place: the showroom's three bodies on their
@@ -13,12 +11,7 @@ public sealed record BodyLook(string Name, Colour Paint, Colour Canopy, Colour T
 /// </summary>
 public static class MenuLooks
 {
-    public static readonly BodyLook[] Bodies =
-    [
-        new("Marigold", new(0.98f, 0.76f, 0.18f), new(0.10f, 0.12f, 0.10f), new(0.15f, 0.45f, 0.25f)),
-        new("Peacock", new(0.10f, 0.55f, 0.60f), new(0.95f, 0.93f, 0.85f), new(0.95f, 0.75f, 0.20f)),
-        new("Chilli", new(0.85f, 0.20f, 0.18f), new(0.12f, 0.12f, 0.14f), new(0.95f, 0.95f, 0.95f)),
-    ];
+    public static BodyLook[] Bodies => TukTukLook.Bodies;
 
     /// <summary>The turntables stand in a row across the showroom floor.</summary>
     public const float TurntableSpacing = 4.5f;
@@ -29,7 +22,8 @@ public static class MenuLooks
     public const int TurntableSpeed = 6;
 
     public static readonly Colour ShowroomFloor = new(0.20f, 0.22f, 0.26f);
-    public static readonly Colour Turntable = new(0.80f, 0.80f, 0.78f);
+    public static readonly Colour ShowroomWall = new(0.30f, 0.33f, 0.38f);
+    public static readonly Colour Turntable = new(0.42f, 0.44f, 0.48f);
 
     /// <summary>Seconds the camera takes to glide from one body to the next.</summary>
     public const float CameraGlideSeconds = 0.7f;

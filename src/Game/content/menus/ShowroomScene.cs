@@ -1,9 +1,11 @@
 using System.Numerics;
 using Tuktuk.Game.Content.Ui;
+using Tuktuk.Game.Content.Vehicle;
 using Tuktuk.Game.Menus;
 using Tuktuk.Game.Vehicle;
 using Tuktuk.Platform.Animation;
 using Tuktuk.Platform.Objects;
+using Tuktuk.Platform.Rendering;
 using Tuktuk.Platform.Scenes;
 using Tuktuk.Platform.Ui;
 
@@ -18,14 +20,19 @@ public static class ShowroomScene
     public static rikshawSelection Build(Scene scene)
     {
         var room = scene.Create("Showroom");
-        room.CreateChild("Floor");
+        room.Add(new SceneLighting { FogStart = 30f, FogEnd = 90f, FogColour = MenuLooks.ShowroomWall, SkyHorizon = MenuLooks.ShowroomWall, SkyZenith = MenuLooks.ShowroomFloor });
+        var floor = room.CreateChild("Floor");
+        floor.Position = MenuLooks.TurntableCentre(1);
+        floor.Add(new Visual { Shape = new PlaneShape(40, 30), Colour = MenuLooks.ShowroomFloor });
         for (var i = 0; i < MenuLooks.Bodies.Length; i++)
         {
             var table = room.CreateChild($"Turntable {i + 1}");
             table.Position = MenuLooks.TurntableCentre(i);
+            table.Add(new Visual { Shape = new CylinderShape(MenuLooks.TurntableRadius, MenuLooks.TurntableHeight, 32), Colour = MenuLooks.Turntable });
             var body = table.CreateChild($"Body {i + 1}");
             body.LocalPosition = new Vector3(0, MenuLooks.TurntableHeight, 0);
             body.Add(new RotateRikshaw { speed = MenuLooks.TurntableSpeed });
+            TukTukLook.DressParked(body, i);
         }
         var camera = BuildCamera(scene);
 
@@ -53,6 +60,7 @@ public static class ShowroomScene
     private static SceneObject BuildCamera(Scene scene)
     {
         var camera = scene.Create("Showroom Camera");
+        camera.Add(new CameraView { FieldOfView = 45f });
         var start = Math.Clamp(rikshawSelection.Body_no, 0, MenuLooks.Bodies.Length - 1);
         camera.Position = MenuLooks.CameraPosition(start);
         camera.LookAt(MenuLooks.CameraTarget(start));

@@ -25,6 +25,9 @@ public static class TukTukPrefab
 
     public static readonly Vector3 ShellSize = new(1.3f, 1.6f, 2.6f);
 
+    /// <summary>Tops of the suspension: the steered front wheel, then the driven rear pair.</summary>
+    public static readonly Vector3[] WheelMounts = [new(0, 0, 1.05f), new(-0.62f, 0, -0.85f), new(0.62f, 0, -0.85f)];
+
     public static SceneObject Build(Scene scene, Vector3 position, float heading)
     {
         var root = scene.Create(RootName);
@@ -37,12 +40,13 @@ public static class TukTukPrefab
         for (var i = 1; i <= 3; i++)
         {
             var variant = shell.CreateChild($"body{i}");
+            TukTukLook.Dress(variant, i - 1);
             if (i > 1) variant.Deactivate();
         }
 
-        AddWheel(root, "Wheel front", new Vector3(0, 0, 1.05f), steers: true, driven: false);
-        AddWheel(root, "Wheel rear left", new Vector3(-0.62f, 0, -0.85f), steers: false, driven: true);
-        AddWheel(root, "Wheel rear right", new Vector3(0.62f, 0, -0.85f), steers: false, driven: true);
+        AddWheel(root, "Wheel front", WheelMounts[0], steers: true, driven: false);
+        AddWheel(root, "Wheel rear left", WheelMounts[1], steers: false, driven: true);
+        AddWheel(root, "Wheel rear right", WheelMounts[2], steers: false, driven: true);
 
         root.Add(new PhysicsBody { Mass = Mass, Friction = 0.4f, AngularDamping = 0.03f });
         root.Add(new RayCastVehicle
@@ -74,7 +78,9 @@ public static class TukTukPrefab
             Driven = driven,
             Handbraked = driven,
         });
-        wheelObject.CreateChild("Tyre").Add(new TireRotation { Wheel = wheel });
+        var tyre = wheelObject.CreateChild("Tyre");
+        tyre.Add(new TireRotation { Wheel = wheel });
+        TukTukLook.DressTyre(tyre);
     }
 
     /// <summary>
