@@ -74,7 +74,10 @@ internal static class RideContent
         var marker = group.CreateChild(name);
         marker.Tag = Arrowm.GoalTag;
         marker.Position = at + Vector3.UnitY * 4f;
-        marker.Add(new Visual { Shape = RideLooks.Beacon, Colour = name == "Destiantion1" ? WorldLooks.StopMarker : WorldLooks.DestinationMarker, Lit = false });
+        // The column of light starts above the tuk-tuk's roof, so it never hides the tuk-tuk.
+        var look = marker.CreateChild("Beacon look");
+        look.LocalPosition = new Vector3(0f, RideLooks.Beacon.Height / 2f - 1f, 0f);
+        look.Add(new Visual { Shape = RideLooks.Beacon, Colour = name == "Destiantion1" ? WorldLooks.StopMarker : WorldLooks.DestinationMarker, Lit = false });
         return marker;
     }
 

@@ -18,7 +18,7 @@ internal static class RideLooks
         .Build());
 
     /// <summary>A tall see-through column of light over the road.</summary>
-    public static readonly CylinderShape Beacon = new(1.2f, 8f, 12);
+    public static readonly CylinderShape Beacon = new(0.9f, 10f, 12);
 
     private static readonly MeshData Body = new MeshBuilder()
         .Add(new CapsuleShape(0.22f, 1.1f, 8), Matrix4x4.CreateTranslation(0, 0.75f, 0), Colour.White)
