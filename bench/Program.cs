@@ -11,7 +11,8 @@ public static class Program
     /// <c>-- physics-steps</c> prints the cost and the allocations of a busy drive's physics steps;
     /// <c>-- replay-check</c> drives the same busy scene in two processes and compares the ends;
     /// <c>-- fps [--scene NAME] [--frames N] [--rounds R]</c> measures frames per second against a
-    /// bare drawing of the same triangles (needs a display: run it under <c>xvfb-run -a</c>).
+    /// bare drawing of the same triangles (needs a display: run it under <c>xvfb-run -a</c>);
+    /// <c>-- ride-speed [scene]</c> plays a level by the autopilot and prints its speed against real time.
     /// </summary>
     public static int Main(string[] args)
     {
@@ -22,6 +23,7 @@ public static class Program
         if (args is ["kill-check", var rounds]) return KillCheck.Run(int.Parse(rounds, System.Globalization.CultureInfo.InvariantCulture));
         if (args is ["store-writer", var path]) return KillCheck.Write(path);
         if (args is ["fps", ..]) return FrameRate.Run(args[1..]);
+        if (args is ["ride-speed", ..]) return LevelRideSpeed.Run(args.Length > 1 ? args[1] : null);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

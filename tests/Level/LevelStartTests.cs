@@ -70,11 +70,13 @@ public class LevelStartTests
     public void The_fuel_drain_is_started_only_in_the_first_row(string scene, int levelNum, bool sent)
     {
         var host = GameHost.Start(scene, levelNum: levelNum);
-        var drain = host.Scenes.Current.Create("Destination1").Add<Probe>();
+        var gauge = host.Find("Fuel_bar")!;
+        var full = gauge.LocalScale.X;
 
         host.StartPlaying();
+        host.RunFor(2f);
 
-        Assert.Equal(sent ? 1 : 0, drain.Calls.Count(c => c == "ping" || c == "start corutine"));
+        Assert.Equal(sent ? full - 3f : full, gauge.LocalScale.X);
     }
 
     [Theory]

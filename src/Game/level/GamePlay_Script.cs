@@ -4,6 +4,7 @@ using Tuktuk.Game.Menus;
 using Tuktuk.Game.State;
 using Tuktuk.Platform.Input;
 using Tuktuk.Platform.Objects;
+using Tuktuk.Platform.Physics;
 using Tuktuk.Platform.Sequences;
 using Tuktuk.Platform.Sound;
 using Tuktuk.Platform.Ui;
@@ -174,6 +175,7 @@ public sealed partial class GamePlay_Script : Component
         if (LevelRows.IsFirstRow(Scenes.LoadedName)) Send(Find("Destination1"), "Start_Corutine");
         yield return Wait.For(disable_time);
         TukTuk?.Activate();
+        if (TukTuk?.Get<PhysicsBody>() is { } body) body.IsKinematic = false;
         if (LevelRows.HasTraffic(Scenes.LoadedName)) Traffic?.Activate();
         show_all_game_play_buttons();
     }

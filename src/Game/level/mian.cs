@@ -74,7 +74,8 @@ public sealed class mian : Component
         Scenes.Load(SceneNames.LevelSelection);
     }
 
-    private SceneObject? ContentOf(int level) => level switch
+    /// <summary>The content group of a level number; null outside 1 to 10.</summary>
+    public SceneObject? ContentOf(int level) => level switch
     {
         1 => level1, 2 => level2, 3 => level3, 4 => level4, 5 => level5,
         6 => level6, 7 => level7, 8 => level8, 9 => level9, 10 => level10,

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tuktuk.Game.Content.Ui;
 using Tuktuk.Game.Level;
+using Tuktuk.Platform.Driving;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Ui;
 
@@ -9,17 +10,29 @@ namespace Tuktuk.Game.Content.Level;
 /// <summary>The play screen's three button groups and the control-scheme indicator.</summary>
 internal static class LevelHud
 {
-    public static void Build(SceneObject screen, GamePlay_Script controller)
+    /// <summary>
+    /// The three groups under one "Gp_buttons" object, which the ride hides while the
+    /// passenger gets in and out; the steering and pedal buttons drive the tuk-tuk.
+    /// </summary>
+    public static SceneObject Build(SceneObject screen, GamePlay_Script controller, DrivingControls? driving)
     {
-        var steering = screen.CreateChild("Steering buttons");
-        UiKit.HudButton(steering, "Left", SpriteNames.ArrowLeft, 130, new(0, 1), new(40, -40));
-        UiKit.HudButton(steering, "Right", SpriteNames.ArrowRight, 130, new(0, 1), new(190, -40));
+        var all = screen.CreateChild("Gp_buttons");
+        var steering = all.CreateChild("Steering buttons");
+        var left = UiKit.HudButton(steering, "Left", SpriteNames.ArrowLeft, 130, new(0, 1), new(40, -40));
+        var right = UiKit.HudButton(steering, "Right", SpriteNames.ArrowRight, 130, new(0, 1), new(190, -40));
 
-        var pedals = screen.CreateChild("Pedal buttons");
-        UiKit.HudButton(pedals, "Brake", SpriteNames.Brake, 130, new(1, 1), new(-190, -40));
-        UiKit.HudButton(pedals, "Accelerate", SpriteNames.Accelerate, 150, new(1, 1), new(-30, -30));
+        var pedals = all.CreateChild("Pedal buttons");
+        var brake = UiKit.HudButton(pedals, "Brake", SpriteNames.Brake, 130, new(1, 1), new(-190, -40));
+        var accelerate = UiKit.HudButton(pedals, "Accelerate", SpriteNames.Accelerate, 150, new(1, 1), new(-30, -30));
+        if (driving is not null)
+        {
+            driving.LeftButton = left;
+            driving.RightButton = right;
+            driving.BrakeButton = brake;
+            driving.AccelerateButton = accelerate;
+        }
 
-        var tools = screen.CreateChild("Play buttons");
+        var tools = all.CreateChild("Play buttons");
         UiKit.HudButton(tools, "Pause_button", SpriteNames.Pause, 84, new(1, 0), new(-24, 24)).OnClick(controller, nameof(GamePlay_Script.pause_game_play));
         UiKit.HudButton(tools, "Camera_button", SpriteNames.Camera, 84, new(1, 0), new(-24, 124)).OnClick(controller, nameof(GamePlay_Script.change_camera_prespective));
         UiKit.HudButton(tools, "Horn_button", SpriteNames.Horn, 96, new(1, 1), new(-60, -210)).OnClick(controller, nameof(GamePlay_Script.Play_Horn_sound));
@@ -28,6 +41,7 @@ internal static class LevelHud
         controller.gp_1 = steering;
         controller.gp_2 = pedals;
         controller.gp_3 = tools;
+        return all;
     }
 
     /// <summary>The indicator whose picture shows the chosen control scheme, with its two choices.</summary>

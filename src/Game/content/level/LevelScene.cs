@@ -1,6 +1,12 @@
 using System.Numerics;
 using Tuktuk.Game.Content.Ui;
+using Tuktuk.Game.Content.Vehicle;
+using Tuktuk.Game.Content.World;
 using Tuktuk.Game.Level;
+using Tuktuk.Game.Ride;
+using Tuktuk.Platform.Driving;
+using Tuktuk.Platform.Physics;
+using Tuktuk.Platform.Rendering;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Scenes;
 using Tuktuk.Platform.Sound;
@@ -26,16 +32,24 @@ public static class LevelScene
         scene.Create("Count Up").Add(new CountUp());
 
         controller.env = Group(scene, "env");
+        WorldScene.Build(controller.env);
         controller.levelll = Group(scene, "levelll");
         controller.Traffic = Group(scene, "Traffic");
 
-        BuildVehicle(scene, controller);
-        BuildCameras(scene, controller);
-
+        // The numbered scene stands at the first level's start until it is placed.
+        var row = LevelTable.Row(setup.IsNumbered ? 1 : setup.Number);
+        var tuktuk = BuildVehicle(scene, controller, row.Start);
+        var (main, second, _) = BuildCameras(scene, controller, tuktuk);
         var placement = setup.IsNumbered ? BuildPlacement(scene, controller) : null;
+        var map = scene.Create("Map_camera");
+        map.Add(new OverheadFollow { Target = tuktuk, Height = 120f });
+        var mapView = map.Add(new CameraView { Orthographic = true, OrthographicHeight = 160f, Target = new RenderTarget(256, 256), Far = 400f });
 
         var screen = scene.Create("Screen");
-        LevelHud.Build(screen, controller);
+        var fuel = RideHud.FuelGauge(screen, row.StartingFuel);
+        var parking = RideHud.ParkingIndicator(screen);
+        RideHud.MapFrame(screen, mapView);
+        var buttons = LevelHud.Build(screen, controller, tuktuk.Get<DrivingControls>());
         if (setup.TimeLimitSeconds is { } limit) BuildCountdown(screen, controller, limit);
         controller.loading_screen = LevelPanels.Loading(screen);
         controller.objective_dailoug = LevelPanels.Objective(screen, controller, DefaultObjective);
@@ -47,7 +61,24 @@ public static class LevelScene
             Palette.Bad, controller, ("Restart", nameof(GamePlay_Script.restart_game_play)));
         controller.pause_dailoug = LevelPanels.Pause(screen, controller);
         if (placement is not null) placement.loading = LevelPanels.Loading(screen);
+
+        var ride = new RideBindings(controllerObject, tuktuk, PassengerFigure.Build(tuktuk), GuideArrow(tuktuk),
+            main, second, buttons, fuel, parking, map);
+        if (placement is null) RideContent.Build(controller.levelll, row, ride);
+        else
+            foreach (var numbered in LevelTable.Rows)
+                RideContent.Build(placement.ContentOf(numbered.Number)!, numbered, ride);
         return controller;
+    }
+
+    /// <summary>The guide arrow over the roof, turned towards the goal and tinted by the distance to it.</summary>
+    private static SceneObject GuideArrow(SceneObject tuktuk)
+    {
+        var arrow = tuktuk.CreateChild("Arrow");
+        arrow.LocalPosition = new Vector3(0, 2.6f, 0.2f);
+        arrow.Add(new Arrowm());
+        arrow.Add(new Visual { Shape = RideLooks.Arrow, Lit = false });
+        return arrow;
     }
 
     /// <summary>The numbered scene: the tuk-tuk is placed for the chosen level, whose content group is switched on.</summary>
@@ -75,25 +106,31 @@ public static class LevelScene
         controller.Audio = music;
     }
 
-    private static void BuildVehicle(Scene scene, GamePlay_Script controller)
+    /// <summary>The tuk-tuk at the level's start, held still and switched off until play starts; no body is shown yet.</summary>
+    private static SceneObject BuildVehicle(Scene scene, GamePlay_Script controller, mian.Placement start)
     {
-        var tuktuk = scene.Create("TukTuk");
-        tuktuk.Tag = "tuktuk";
-        tuktuk.CreateChild("tuktuk");
-        controller.body1 = Inactive(tuktuk.CreateChild("body1"));
-        controller.body2 = Inactive(tuktuk.CreateChild("body2"));
-        controller.body3 = Inactive(tuktuk.CreateChild("body3"));
+        var tuktuk = TukTukPrefab.Build(scene, start.Position, start.Heading);
+        tuktuk.Get<PhysicsBody>()!.IsKinematic = true;
+        var shell = tuktuk.Children.First(c => c.Name == TukTukPrefab.ShellName);
+        controller.body1 = Inactive(shell.Children.First(c => c.Name == "body1"));
+        controller.body2 = Inactive(shell.Children.First(c => c.Name == "body2"));
+        controller.body3 = Inactive(shell.Children.First(c => c.Name == "body3"));
         controller.TukTuk = Inactive(tuktuk);
         controller.SpwanPoint = tuktuk.Position;
+        return tuktuk;
     }
 
-    private static void BuildCameras(Scene scene, GamePlay_Script controller)
+    private static (SceneObject Main, SceneObject Second, SceneObject Third) BuildCameras(Scene scene, GamePlay_Script controller, SceneObject tuktuk)
     {
-        var main = scene.Create("Main Camera");
-        main.Add(new Listener());
-        controller.main_camera = main;
-        controller.second_camera = Inactive(scene.Create("Second Camera"));
-        controller.third_camera = Inactive(scene.Create("Third Camera"));
+        var cameras = TukTukPrefab.BuildCameras(scene, tuktuk);
+        cameras.Main.Add(new Listener());
+        // One of the three is active at a time, and the window shows it.
+        foreach (var camera in (ReadOnlySpan<SceneObject>)[cameras.Main, cameras.Second, cameras.Third])
+            camera.Add(new CameraView { FieldOfView = 60f, Far = 700f });
+        controller.main_camera = cameras.Main;
+        controller.second_camera = cameras.Second;
+        controller.third_camera = cameras.Third;
+        return cameras;
     }
 
     private static void BuildCountdown(SceneObject screen, GamePlay_Script controller, int limit)

@@ -1,15 +1,96 @@
+using System.Numerics;
+using Tuktuk.Game.Content.World;
+using Tuktuk.Game.Level;
+
 namespace Tuktuk.Game.Content.Level;
 
-/// <summary>One row per level number: what a designer tunes for that ride.</summary>
-public sealed record LevelRow(int Number, int TimeLimitSeconds);
+/// <summary>What the later traffic puts on a level's road: a vehicle at a distance along it, driving with or against the ride.</summary>
+public readonly record struct TrafficSlot(float Distance, bool Oncoming);
 
-/// <summary>The ten levels. "LevelK", "LevelKn" and numbered level K are the same ride.</summary>
+public enum HazardKind
+{
+    /// <summary>Rocks coming down a slope onto the road.</summary>
+    Landslide,
+
+    /// <summary>A spot that kicks the vehicle upwards.</summary>
+    Bump,
+}
+
+/// <summary>Where a later hazard goes: a distance along the level's road.</summary>
+public readonly record struct HazardSlot(HazardKind Kind, float Distance);
+
+/// <summary>
+/// One ride: the road it is driven on, where along it the passenger waits and where they are
+/// going (metres along the road from the level's start), the fuel in the tank at the start, the time limit of
+/// the timed row, and the traffic and hazards placed on the way.
+/// </summary>
+public sealed record LevelRow(
+    int Number,
+    string RoadName,
+    float StopDistance,
+    float DestinationDistance,
+    float StartingFuel,
+    int TimeLimitSeconds,
+    IReadOnlyList<TrafficSlot> Traffic,
+    IReadOnlyList<HazardSlot> Hazards)
+{
+    public Road Road => WorldLayout.RoadNamed(RoadName);
+
+    /// <summary>The level's start, as the numbered levels place it.</summary>
+    public mian.Placement Start => mian.Placements[Number - 1];
+
+    /// <summary>How far along its road the level starts.</summary>
+    public float StartDistance => Road.Nearest(Start.Position.X, Start.Position.Z).Along;
+
+    public Vector3 Stop => Road.PointAt(StartDistance + StopDistance);
+    public Vector3 Destination => Road.PointAt(StartDistance + DestinationDistance);
+
+    /// <summary>The heading of the road at the stop and at the destination, in degrees.</summary>
+    public float StopHeading => Road.HeadingAt(StartDistance + StopDistance);
+    public float DestinationHeading => Road.HeadingAt(StartDistance + DestinationDistance);
+
+    /// <summary>The middle of the road from the start to the destination, for driving along.</summary>
+    public List<Vector3> Route => Road.Between(StartDistance, StartDistance + DestinationDistance);
+}
+
+/// <summary>
+/// The ten rides, where a designer tunes them. "LevelK", "LevelKn" and numbered level K are the
+/// same ride; the timed row adds its countdown, and only the first row drains the tank.
+/// </summary>
 public static class LevelTable
 {
+    /// <summary>A full tank: the width of a full gauge.</summary>
+    public const float FullTank = 188.6206f;
+
+    /// <summary>The levels whose story says the tank is nearly dry: the stop must be reached in under a minute.</summary>
+    public const float ShortOfFuel = 70f;
+
     public static readonly IReadOnlyList<LevelRow> Rows =
     [
-        new(1, 150), new(2, 150), new(3, 180), new(4, 150), new(5, 180),
-        new(6, 160), new(7, 180), new(8, 180), new(9, 160), new(10, 200),
+        // A tourist from the west of town to the hill road above it.
+        new(1, WorldRoads.TownAndHills, 156f, 386f, FullTank, 85, [new(260f, true), new(330f, false)], []),
+        // She waits past the river bridge, for the southern fields.
+        new(2, WorldRoads.RiverRoad, 170f, 440f, FullTank, 90, [new(300f, true)], []),
+        // The eastern ledge: a drop on the left all the way up.
+        new(3, WorldRoads.EasternLedge, 150f, 430f, FullTank, 90, [new(120f, true), new(250f, true), new(380f, false)],
+            [new(HazardKind.Landslide, 200f), new(HazardKind.Landslide, 330f)]),
+        // Nearly dry: the stop is just up the road.
+        new(4, WorldRoads.EasternFields, 110f, 270f, ShortOfFuel, 65, [], [new(HazardKind.Bump, 190f)]),
+        // The southern valley road is busy both ways.
+        new(5, WorldRoads.SouthernValley, 200f, 475f, FullTank, 95,
+            [new(60f, true), new(140f, false), new(230f, true), new(300f, true), new(380f, false), new(440f, true)], []),
+        // Nearly dry on the western hills.
+        new(6, WorldRoads.TrenchRoad, 120f, 300f, ShortOfFuel, 70, [], [new(HazardKind.Bump, 220f)]),
+        // Through town and up the ledge of the hill road, the drop on the right.
+        new(7, WorldRoads.TownAndHills, 280f, 780f, FullTank, 150, [new(200f, true), new(560f, true), new(700f, false)],
+            [new(HazardKind.Landslide, 520f), new(HazardKind.Landslide, 650f), new(HazardKind.Bump, 740f)]),
+        // Down the market road into the east of town, in the thick of the traffic.
+        new(8, WorldRoads.MarketRoad, 120f, 325f, FullTank, 75,
+            [new(50f, true), new(100f, false), new(160f, true), new(210f, true), new(260f, false), new(300f, true)], []),
+        // Nearly dry in the southern valley.
+        new(9, WorldRoads.SouthernValley, 100f, 330f, ShortOfFuel, 75, [new(250f, true)], []),
+        // Out west to the old trench site at the end of the road.
+        new(10, WorldRoads.TrenchRoad, 180f, 370f, FullTank, 80, [new(280f, true)], [new(HazardKind.Bump, 300f)]),
     ];
 
     public static LevelRow Row(int number) => Rows[number - 1];

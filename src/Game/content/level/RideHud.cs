@@ -1,0 +1,42 @@
+using Tuktuk.Game.Content.Ui;
+using Tuktuk.Game.Ride;
+using Tuktuk.Platform.Objects;
+using Tuktuk.Platform.Rendering;
+using Tuktuk.Platform.Ui;
+
+namespace Tuktuk.Game.Content.Level;
+
+/// <summary>The ride's part of the play screen: the fuel gauge, the parking indicator and the mini-map's frame.</summary>
+internal static class RideHud
+{
+    /// <summary>Width of a refilled gauge on the screen, in reference pixels.</summary>
+    private const float GaugePixels = 300f;
+
+    public static SceneObject FuelGauge(SceneObject screen, float fuel)
+    {
+        var panel = screen.CreateChild("Fuel");
+        panel.Add(new Picture { BlocksPointer = false, Size = new(GaugePixels + 90, 44), Anchor = new(0, 0), Pivot = new(0, 0), Offset = new(20, 20), Colour = Palette.HudButton, CornerRadius = 22 });
+        panel.CreateChild("Fuel icon").Add(new Picture { BlocksPointer = false, Size = new(30, 30), Anchor = new(0, 0.5f), Pivot = new(0, 0.5f), Offset = new(14, 0), Sprite = screen.Runtime.Sprites.Get(SpriteNames.Fuel), Colour = Palette.Text });
+        var bar = panel.CreateChild("Fuel_bar");
+        bar.LocalScale = bar.LocalScale with { X = fuel };
+        bar.Add(new Picture { BlocksPointer = false, Size = new(GaugePixels, 18), Anchor = new(0, 0.5f), Pivot = new(0, 0.5f), Offset = new(60, 0), Colour = Palette.Button, CornerRadius = 9 });
+        bar.Add(new GaugeWidth { PixelsPerUnit = GaugePixels / ParkingScript.RefilledFuel });
+        return bar;
+    }
+
+    /// <summary>A ring that fills while the tuk-tuk waits at the destination.</summary>
+    public static SceneObject ParkingIndicator(SceneObject screen)
+    {
+        var ring = screen.CreateChild("ParkingImage");
+        ring.Add(new Picture { BlocksPointer = false, Size = new(110, 110), Anchor = new(0.5f, 0), Pivot = new(0.5f, 0), Offset = new(0, 90), Colour = Palette.Good, Fill = FillMethod.Radial, FillAmount = 0f, CornerRadius = 55 });
+        return ring;
+    }
+
+    /// <summary>The mini-map in a round frame in the corner, drawn by the map camera.</summary>
+    public static void MapFrame(SceneObject screen, CameraView map)
+    {
+        var frame = screen.CreateChild("Map");
+        frame.Add(new Picture { BlocksPointer = false, Size = new(208, 208), Anchor = new(0, 0), Pivot = new(0, 0), Offset = new(16, 76), Colour = Palette.HudButton, CornerRadius = 104 });
+        frame.CreateChild("Map view").Add(new CameraImage { Source = map, Round = true, Size = new(196, 196) });
+    }
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+using Tuktuk.Platform.Objects;
+using Tuktuk.Platform.Physics;
+using Tuktuk.Platform.Rendering;
+using Tuktuk.Platform.Ui;
+
+namespace Tuktuk.Game.Content.World;
+
+/// <summary>
+/// The drawing of the world in the looks of <see cref="WorldLooks"/>: the sun, haze and sky;
+/// the ground as one height field; the roads as one mesh with a lane line along each; the
+/// river's water; and the bridges, the town, the countryside and the trench site each merged
+/// into one mesh, so the whole world is a handful of draws. The big meshes are made once per
+/// run and shared by every level scene.
+/// </summary>
+internal static class WorldVisuals
+{
+    private static readonly Lazy<HeightFieldShape> GroundShape = new(BuildGround);
+    private static readonly Lazy<MergedShape> RoadShape = new(BuildRoads);
+    private static readonly Lazy<MergedShape> LaneShape = new(BuildLaneLines);
+    private static readonly Lazy<RoadRibbonShape> WaterShape = new(BuildWater);
+
+    public static void DressWorld(SceneObject world)
+    {
+        world.Add(new SceneLighting
+        {
+            FogColour = WorldLooks.Fog,
+            FogStart = WorldLooks.FogStart,
+            FogEnd = WorldLooks.FogEnd,
+            SkyZenith = WorldLooks.SkyZenith,
+            SkyHorizon = WorldLooks.SkyHorizon,
+        });
+        var ground = world.CreateChild("Ground look");
+        ground.Position = new Vector3(WorldLayout.Min.X, 0, WorldLayout.Min.Y);
+        ground.Add(new Visual { Shape = GroundShape.Value });
+        world.CreateChild("Road look").Add(new Visual { Shape = RoadShape.Value });
+        world.CreateChild("Lane lines").Add(new Visual { Shape = LaneShape.Value, Colour = WorldLooks.LaneLine });
+        world.CreateChild("River water").Add(new Visual { Shape = WaterShape.Value, Colour = WorldLooks.Water });
+    }
+
+    /// <summary>
+    /// One mesh for every solid of a group, each coloured by <paramref name="colourOf"/>: boxes,
+    /// capsules (a trunk with a crown of leaves) and spheres, placed as their colliders are.
+    /// </summary>
+    public static void Merge(SceneObject group, Func<SceneObject, int, Colour> colourOf)
+    {
+        var builder = new MeshBuilder();
+        var children = group.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            var place = Matrix4x4.CreateFromQuaternion(child.Rotation) * Matrix4x4.CreateTranslation(child.Position);
+            var colour = colourOf(child, i);
+            switch (child.Get<CollisionShape>())
+            {
+                case CollisionBox box:
+                    builder.Add(new BoxShape(box.Size), Matrix4x4.CreateTranslation(box.Center) * place, colour);
+                    break;
+                case CollisionCapsule trunk when child.Tag == "tree":
+                    builder.Add(new CylinderShape(trunk.Radius, trunk.Height, 6), place, WorldLooks.WirePost);
+                    builder.Add(new ConeShape(trunk.Height * 0.35f, trunk.Height * 0.8f, 7),
+                        Matrix4x4.CreateTranslation(0, trunk.Height * 0.45f, 0) * place, colour);
+                    break;
+                case CollisionCapsule post:
+                    builder.Add(new CylinderShape(post.Radius, post.Height, 6), place, colour);
+                    break;
+                case CollisionSphere rock:
+                    builder.Add(new SphereShape(rock.Radius, 5, 7), place, colour);
+                    break;
+            }
+        }
+        group.Add(new Visual { Shape = new MergedShape(builder.Build()) });
+    }
+
+    private static HeightFieldShape BuildGround()
+    {
+        var g = WorldGeometry.Ground.Vertices;
+        var cell = WorldGeometry.GroundCell;
+        var columns = (int)MathF.Round((g[^1].X - g[0].X) / cell) + 1;
+        var rows = g.Length / columns;
+        var heights = new float[g.Length];
+        var colours = new Colour[g.Length];
+        for (var k = 0; k < g.Length; k++)
+        {
+            var p = g[k];
+            heights[k] = p.Y;
+            var next = g[k + 1 < g.Length && (k + 1) % columns != 0 ? k + 1 : k];
+            var slope = MathF.Abs(next.Y - p.Y) / cell;
+            colours[k] = WorldLayout.RiverDistance(p.X, p.Z) < WorldLayout.RiverHalfWidth + 6f ? WorldLooks.RiverSand
+                : slope > 0.5f ? WorldLooks.Rock
+                : p.Y > WorldLayout.ValleyFloor + 10f ? WorldLooks.DryGrass
+                : WorldLooks.Grass;
+        }
+        return new HeightFieldShape(columns, rows, cell, heights, colours);
+    }
+
+    // The road surface as the tuk-tuk drives on it: asphalt between the edges, gravel
+    // shoulders outside town and stone pavements inside it.
+    private static MergedShape BuildRoads()
+    {
+        var b = new MeshBuilder();
+        var road = WorldGeometry.Roads;
+        for (var t = 0; t < road.TriangleCount; t++)
+        {
+            var a = road.Vertices[road.Indices[3 * t]];
+            var c = road.Vertices[road.Indices[3 * t + 1]];
+            var d = road.Vertices[road.Indices[3 * t + 2]];
+            var cross = Vector3.Cross(c - a, d - a);
+            if (cross.LengthSquared() < 1e-10f) continue;
+            var normal = Vector3.Normalize(cross);
+            var middle = (a + c + d) / 3f;
+            var outside = WorldLayout.NearestRoad(middle.X, middle.Z) is { } near && MathF.Abs(near.Offset) > Road.HalfWidth + 0.05f;
+            var colour = !outside ? WorldLooks.Asphalt : WorldLayout.InTown(middle.X, middle.Z) ? WorldLooks.Pavement : WorldLooks.Shoulder;
+            b.Triangle(b.Vertex(a, normal, colour), b.Vertex(c, normal, colour), b.Vertex(d, normal, colour));
+        }
+        return new MergedShape(b.Build());
+    }
+
+    private static MergedShape BuildLaneLines()
+    {
+        var b = new MeshBuilder();
+        foreach (var road in WorldLayout.Roads)
+        {
+            var path = road.Samples.Select(p => p + Vector3.UnitY * 0.03f).ToArray();
+            b.Add(new RoadRibbonShape(path, 0.18f), Matrix4x4.Identity, Colour.White);
+        }
+        return new MergedShape(b.Build());
+    }
+
+    private static RoadRibbonShape BuildWater()
+    {
+        var path = WorldLayout.River.Select(p => new Vector3(p.X, WorldLayout.WaterLevel(p.X, p.Y), p.Y)).ToArray();
+        return new RoadRibbonShape(path, 2f * WorldLayout.RiverHalfWidth + 6f);
+    }
+}

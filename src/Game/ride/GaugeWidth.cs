@@ -1,0 +1,20 @@
+using Tuktuk.Platform.Objects;
+using Tuktuk.Platform.Ui;
+
+namespace Tuktuk.Game.Ride;
+
+/// <summary>
+/// Shows a HUD gauge whose quantity is its object's x scale (the fuel in the tank) as the
+/// width of its picture, growing from the left. A width below zero shows nothing.
+/// </summary>
+public sealed class GaugeWidth : Component
+{
+    /// <summary>Reference pixels per unit of the gauge's scale.</summary>
+    public float PixelsPerUnit = 1.5f;
+
+    protected override void OnLateFrame()
+    {
+        if (Owner.Get<Picture>() is not { } picture) return;
+        picture.Size = picture.Size with { X = MathF.Max(0f, Owner.LocalScale.X) * PixelsPerUnit };
+    }
+}

@@ -1,0 +1,152 @@
+using System.Collections;
+using System.Numerics;
+using Tuktuk.Platform.Animation;
+using Tuktuk.Platform.Objects;
+using Tuktuk.Platform.Physics;
+using Tuktuk.Platform.Sequences;
+using Tuktuk.Platform.Ui;
+
+namespace Tuktuk.Game.Ride;
+
+/// <summary>
+/// A zone of the ride, acting by the name of its object. "Destination1", the stop: driving in
+/// takes the passenger on board (and this zone also runs the level's fuel drain).
+/// "Destination2", the destination: waiting inside fills the parking indicator, and a full
+/// indicator sets the passenger down and completes the level. Leaving either zone empties
+/// the indicator.
+/// </summary>
+public sealed class ParkingScript : Component
+{
+    public const string PickUpZone = "Destination1";
+    public const string DropOffZone = "Destination2";
+    public const string VehicleTag = "tuktuk";
+
+    /// <summary>A refilled gauge: the full width plus one drain step.</summary>
+    public const float RefilledFuel = 191.6206f;
+
+    /// <summary>Below this the tank counts as empty.</summary>
+    public const float EmptyFuel = 2f;
+
+    public const float FuelPerStep = 3f;
+    public const float ParkingStep = 0.01f;
+
+    private static readonly Wait Boarding = Wait.For(3f);
+    private static readonly Wait MapBlink = Wait.For(0.1f);
+    private static readonly Wait Alighting = Wait.For(3f);
+    private static readonly Wait FuelInterval = Wait.For(2f);
+    private static readonly Wait FuelOutDelay = Wait.For(2f);
+
+    public SceneObject? ParkingImage;
+    public SceneObject? GamePlay_Script;
+    public SceneObject? Destiantion1;
+    public SceneObject? Destiantion2;
+    public SceneObject? tuktuk;
+    public SceneObject? Passenger;
+    public SceneObject? maincam;
+    public SceneObject? secondcam;
+    public SceneObject? Gp_buttons;
+    public bool once;
+    public SceneObject? Fuel_bar;
+    public SceneObject? Map_camera;
+
+    /// <summary>Starts the fuel drain: 3 units every 2 s for as long as the level lasts.</summary>
+    public void Start_Corutine() => StartSequence(Fuel_Decrement(), nameof(Fuel_Decrement));
+
+    protected override void OnTriggerEntered(SceneObject other)
+    {
+        if (Owner.Name != PickUpZone || other.Root.Tag != VehicleTag || once) return;
+        once = true;
+        if (Destiantion1 is not null)
+        {
+            Destiantion1.Deactivate();
+            Destiantion1.Destroy();
+        }
+        SetKinematic(other.Root, true);
+        maincam?.Deactivate();
+        Map_camera?.Deactivate();
+        secondcam?.Activate();
+        Find("manatstop")?.Deactivate();
+        Passenger?.Activate();
+        Gp_buttons?.Deactivate();
+        if (Fuel_bar is not null) Fuel_bar.LocalScale = Fuel_bar.LocalScale with { X = RefilledFuel };
+        StartSequence(wait(), nameof(wait));
+    }
+
+    protected override void OnTriggerStayed(SceneObject other)
+    {
+        if (Owner.Name != DropOffZone || other.Root.Tag != VehicleTag) return;
+        // Waiting here only counts with the passenger on board: before the pick-up the
+        // destination is just a place on the road.
+        if (Passenger is { ActiveInTree: false }) return;
+        if (ParkingImage?.Get<Picture>() is not { } image) return;
+        if (image.FillAmount >= 0f) image.FillAmount += ParkingStep;
+        if (image.FillAmount != 1f) return;
+
+        Destiantion2?.Deactivate();
+        ParkingImage.Deactivate();
+        SetKinematic(tuktuk, true);
+        maincam?.Deactivate();
+        secondcam?.Activate();
+        Gp_buttons?.Deactivate();
+        Passenger?.Get<ClipPlayer>()?.SetParameter("Isout", true);
+        StartSequence(wait1(), nameof(wait1));
+    }
+
+    protected override void OnTriggerLeft(SceneObject other)
+    {
+        if (other.Root.Tag != VehicleTag) return;
+        if (ParkingImage?.Get<Picture>() is { } image) image.FillAmount = 0f;
+    }
+
+    /// <summary>The end of boarding: the vehicle goes, the destination shows, the views come back.</summary>
+    public IEnumerator wait()
+    {
+        yield return Boarding;
+        SetKinematic(tuktuk, false);
+        Destiantion2?.Activate();
+        Map_camera?.Activate();
+        Send(Find("Arrow"), "Change_Destination");
+        maincam?.Activate();
+        secondcam?.Deactivate();
+        Fuel_bar?.Activate();
+        Gp_buttons?.Activate();
+        Map_camera?.Deactivate();
+        yield return MapBlink;
+        Map_camera?.Activate();
+    }
+
+    /// <summary>The passenger has got out: the ride is complete.</summary>
+    public IEnumerator wait1()
+    {
+        yield return Alighting;
+        SetKinematic(tuktuk, false);
+        Controller()?.level_complete_dailoug();
+    }
+
+    /// <summary>The tank ran dry: the level fails.</summary>
+    public IEnumerator wait2()
+    {
+        yield return FuelOutDelay;
+        SetKinematic(tuktuk, false);
+        Controller()?.level_fail_dailoug();
+    }
+
+    public IEnumerator Fuel_Decrement()
+    {
+        yield return FuelInterval;
+        if (Fuel_bar is not null)
+        {
+            var scale = Fuel_bar.LocalScale;
+            if (scale.X > EmptyFuel) Fuel_bar.LocalScale = scale with { X = scale.X - FuelPerStep };
+            else if (scale.X < EmptyFuel) StartSequence(wait2(), nameof(wait2));
+        }
+        StartSequence(Fuel_Decrement(), nameof(Fuel_Decrement));
+    }
+
+    private Level.GamePlay_Script? Controller() => GamePlay_Script?.Get<Level.GamePlay_Script>();
+
+    private static void SetKinematic(SceneObject? vehicle, bool kinematic)
+    {
+        if (vehicle?.Get<PhysicsBody>() is { } body) body.IsKinematic = kinematic;
+    }
+}
