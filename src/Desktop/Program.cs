@@ -1,3 +1,4 @@
+using Tuktuk.Desktop.Autopilot;
 using Tuktuk.Desktop.CommandLine;
 using Tuktuk.Desktop.Devices;
 using Tuktuk.Desktop.Loop;
@@ -34,7 +35,7 @@ public static class Program
         if (options.LogToConsole) log.AddSink(Console.Out);
 
         var catalogue = GameCatalogue.Create().Add(ShowcaseScene.Name, ShowcaseScene.Build);
-        var scene = options.Scene ?? GameCatalogue.StartUpScene;
+        var scene = options.Scene ?? (options.Autopilot ? SceneNames.Level(1) : GameCatalogue.StartUpScene);
         if (!catalogue.Contains(scene))
         {
             Console.Error.WriteLine($"tuktuk: there is no scene \"{scene}\"; the scenes are: {string.Join(", ", catalogue.Names)}");
@@ -47,11 +48,13 @@ public static class Program
         var runtime = new Runtime(catalogue, new RuntimeOptions
         {
             Seed = Environment.TickCount,
-            StorePath = Path.Combine(dataFolder, KeyValueStore.FileName),
+            // An autopilot demo keeps its progress in memory: it never changes the player's save.
+            StorePath = options.Autopilot ? null : Path.Combine(dataFolder, KeyValueStore.FileName),
             Log = log,
             Device = device,
         });
         GameCatalogue.Install(runtime);
+        if (options.Autopilot) return AutopilotRun.Run(options, scene, runtime, desktop, Console.Out);
         runtime.Scenes.LoadNow(scene);
 
         if (!options.Headless) return WindowedRun.Run(options, runtime, desktop);

@@ -17,7 +17,18 @@ public sealed class CommandLineRunTests : IDisposable
         Assert.Contains("\"Showcase\"", output);
     }
 
+    [Fact]
+    public void A_headless_autopilot_run_plays_the_level_and_ends_with_its_outcome()
+    {
+        var (code, output, errors) = game.Run("--autopilot", "--headless", "--scene", "Level1");
+
+        Assert.True(code == 0, errors + game.DevelopmentLog);
+        Assert.Matches(@"outcome: completed after \d+\.\d s of game time\s*$", output);
+        Assert.False(File.Exists(Path.Combine(game.DataFolder, Tuktuk.Platform.Storage.KeyValueStore.FileName)), "a demo leaves the save alone");
+    }
+
     [Theory]
+    [InlineData("--autopilot", "--headless", "--scene", "MainMenu")]
     [InlineData("--scene", "Nowhere")]
     [InlineData("--frames", "many")]
     public void A_bad_command_line_is_refused_with_a_message(params string[] args)

@@ -37,12 +37,22 @@ public class OptionsTests
     [InlineData("--headless")]
     [InlineData("--headless", "--frames", "10", "--screenshot", "a.png")]
     [InlineData("--fullscreen")]
+    [InlineData("--autopilot", "--headless", "--frames", "60")]
     public void A_wrong_command_line_is_refused_with_a_message(params string[] args)
     {
         var (options, error) = Options.Parse(args);
 
         Assert.Null(options);
         Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    [Fact]
+    public void An_autopilot_run_ends_with_its_level_so_headless_needs_no_frame_count()
+    {
+        var (options, error) = Options.Parse(["--autopilot", "--headless", "--scene", "Level2n"]);
+
+        Assert.Null(error);
+        Assert.Equal(new Options { Autopilot = true, Headless = true, Scene = "Level2n" }, options);
     }
 
     [Fact]

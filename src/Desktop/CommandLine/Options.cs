@@ -20,6 +20,9 @@ public sealed record Options
     /// <summary>No window, no sound: the same frames without drawing.</summary>
     public bool Headless { get; init; }
 
+    /// <summary>The level plays itself along its route and the run ends with its outcome.</summary>
+    public bool Autopilot { get; init; }
+
     public bool LogToConsole { get; init; }
 
     public int Width { get; init; } = DefaultWidth;
@@ -38,6 +41,8 @@ public sealed record Options
           --headless          no window and no sound: run the same frames without drawing
           --size WxH          window size in pixels (default 1280x720)
           --font PATH         draw text with this TrueType font (the built-in one if it cannot be read)
+          --autopilot         the level of --scene (default Level1) drives itself; the last line
+                              printed is its outcome; with --headless as fast as the machine allows
           --log-console       copy the development log to the console
           --help              show this text
         """;
@@ -80,14 +85,16 @@ public sealed record Options
                     if (Value() is not { Length: > 0 } font) return Fail("--font needs a file path");
                     options = options with { FontPath = font };
                     break;
+                case "--autopilot": options = options with { Autopilot = true }; break;
                 case "--log-console": options = options with { LogToConsole = true }; break;
                 case "--help" or "-h": options = options with { ShowHelp = true }; break;
                 default: return Fail($"unknown option {arg}");
             }
         }
+        if (options.Autopilot && options.Frames is not null) return Fail("--autopilot runs until the level ends; it cannot be used with --frames");
         if (options.Headless && options.ScreenshotPath is not null) return Fail("--screenshot needs a window; it cannot be used with --headless");
         if (options.ScreenshotPath is not null && options.Frames is null) return Fail("--screenshot needs --frames N: the screenshot is of the last frame");
-        if (options.Headless && options.Frames is null) return Fail("--headless needs --frames N: without a window nothing else would end the run");
+        if (options.Headless && options.Frames is null && !options.Autopilot) return Fail("--headless needs --frames N: without a window nothing else would end the run (or --autopilot, which ends with the level)");
         return (options, null);
     }
 

@@ -16,7 +16,8 @@ namespace Tuktuk.Desktop.Loop;
 /// </summary>
 internal static class WindowedRun
 {
-    public static int Run(Options options, Runtime runtime, DesktopDevice device)
+    /// <summary>Runs until the window is closed, the frames of the options are drawn, or <paramref name="finished"/> says so.</summary>
+    public static int Run(Options options, Runtime runtime, DesktopDevice device, Func<bool>? finished = null)
     {
         var log = runtime.Log;
         using var window = GameWindow.Open(options.Width, options.Height, vsync: true, log, out var failure);
@@ -35,7 +36,7 @@ internal static class WindowedRun
         var drawn = 0;
         for (var frame = 1; options.Frames is not { } last || frame <= last; frame++)
         {
-            if (window.CloseRequested) break;
+            if (window.CloseRequested || finished?.Invoke() == true) break;
             reader.Read(runtime.Input);
             window.HandleKeys();
             // A counted run moves the game by whole frames, so it shows the same thing every time.
