@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tuktuk.Game.Content.Sound;
 using Tuktuk.Game.Content.Ui;
 using Tuktuk.Game.Content.Vehicle;
 using Tuktuk.Game.Content.World;
@@ -96,13 +97,13 @@ public static class LevelScene
 
     private static void BuildSounds(Scene scene, GamePlay_Script controller)
     {
-        scene.Create("Button").Add(new SoundSource { Clip = LevelSounds.Click });
-        scene.Create("Horn").Add(new SoundSource { Clip = LevelSounds.Horn });
-        scene.Create("Level_complete").Add(new SoundSource { Clip = LevelSounds.Complete });
-        scene.Create("Level_fail").Add(new SoundSource { Clip = LevelSounds.Fail });
-        scene.Create("GP").Add(new SoundSource { Clip = LevelSounds.Engine, Loop = true, PlayOnCreation = true, Volume = 0.5f });
+        scene.Create("Button").Add(new SoundSource { Clip = GameSounds.ButtonClick });
+        scene.Create("Horn").Add(new SoundSource { Clip = GameSounds.Horn });
+        scene.Create("Level_complete").Add(new SoundSource { Clip = GameSounds.LevelComplete });
+        scene.Create("Level_fail").Add(new SoundSource { Clip = GameSounds.LevelFail });
+        scene.Create("GP").Add(new SoundSource { Clip = GameSounds.EngineLoop, Loop = true, PlayOnCreation = true, Volume = 0.5f });
         var music = scene.Create("Audio");
-        music.Add(new SoundSource { Clip = LevelSounds.Music, Loop = true, PlayOnCreation = true, Volume = 0.35f });
+        music.Add(new SoundSource { Clip = GameSounds.Music, Loop = true, PlayOnCreation = true, Volume = 0.35f });
         controller.Audio = music;
     }
 
