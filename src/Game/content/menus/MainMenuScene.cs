@@ -1,8 +1,10 @@
 using System.Numerics;
 using Tuktuk.Game.Content.Ui;
+using Tuktuk.Game.Content.World;
 using Tuktuk.Game.Menus;
 using Tuktuk.Platform.Animation;
 using Tuktuk.Platform.Objects;
+using Tuktuk.Platform.Rendering;
 using Tuktuk.Platform.Scenes;
 using Tuktuk.Platform.Ui;
 
@@ -25,9 +27,11 @@ public static class MainMenuScene
         var (screen, focus) = MenuPieces.Screen(scene);
         var menu = screen.Add(new Main_Menu_Script());
 
+        // The title sits on a dark card so it reads over any part of the world behind it.
         menu.logo = screen.CreateChild("Logo");
-        menu.logo.Add(new Label { Text = "Tuk-Tuk Taxi", FontSize = 92, Bold = true, Size = new(900, 120), Anchor = new(0.5f, 0), Offset = new(0, 170), Colour = Palette.Button });
-        menu.logo.CreateChild("Logo badge").Add(new Picture { Size = new(90, 90), Offset = new(0, -95), Sprite = scene.Runtime.Sprites.Get(SpriteNames.Logo), Colour = Palette.Button });
+        menu.logo.Add(new Picture { Size = new(960, 250), Anchor = new(0.5f, 0), Offset = new(0, 135), Colour = Palette.Panel with { A = 0.78f }, CornerRadius = 24 });
+        menu.logo.CreateChild("Logo text").Add(new Label { Text = "Tuk-Tuk Taxi", FontSize = 92, Bold = true, Size = new(900, 120), Offset = new(0, 35), Colour = Palette.Button });
+        menu.logo.CreateChild("Logo badge").Add(new Picture { Size = new(90, 90), Offset = new(0, -60), Sprite = scene.Runtime.Sprites.Get(SpriteNames.Logo), Colour = Palette.Button });
 
         menu.PlayButton = MenuPieces.Button(screen, "Play", "Play", WideButton, new(0.5f, 0.5f), new(0, 20), menu, nameof(Main_Menu_Script.playButton)).Owner;
         menu.RateButton = MenuPieces.Button(screen, "Rate", "Rate us", SmallButton, new(0.5f, 0.5f), new(-260, 150), menu, nameof(Main_Menu_Script.ShowRateDialog), Palette.Secondary, SpriteNames.Star).Owner;
@@ -62,7 +66,9 @@ public static class MainMenuScene
     private static (SceneObject View, SceneObject Camera) BuildWorldView(Scene scene)
     {
         var view = scene.Create("World view");
+        WorldScene.Build(view);
         var camera = scene.Create("Menu Camera");
+        camera.Add(new CameraView { FieldOfView = 50f, Far = 900f });
         var orbit = new AnimationClip("orbit", MenuLooks.WorldViewLapSeconds, loop: true, begin: cam => t =>
         {
             var angle = t * MathF.Tau;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tuktuk.Game.Content.Vehicle;
+using Tuktuk.Game.Content.World;
 using Tuktuk.Platform.Ui;
 
 namespace Tuktuk.Game.Content.Menus;
@@ -36,8 +37,15 @@ public static class MenuLooks
     public static Vector3 CameraTarget(int body) => TurntableCentre(body) + new Vector3(0, 0.9f, 0);
 
     /// <summary>The main menu's camera circles the town slowly, high over the roads.</summary>
-    public static readonly Vector3 WorldViewCentre = new(0, 0, 0);
-    public const float WorldViewRadius = 90f;
-    public const float WorldViewHeight = 35f;
+    public static Vector3 WorldViewCentre { get; } = TownCentre();
+    public const float WorldViewRadius = 140f;
+    public const float WorldViewHeight = 55f;
     public const float WorldViewLapSeconds = 120f;
+
+    private static Vector3 TownCentre()
+    {
+        var (min, max) = WorldLayout.Town;
+        var middle = (min + max) / 2f;
+        return new Vector3(middle.X, WorldLayout.GroundHeight(middle.X, middle.Y), middle.Y);
+    }
 }
