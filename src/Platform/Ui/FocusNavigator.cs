@@ -24,6 +24,12 @@ public sealed class FocusNavigator : Component
     /// <summary>Runs when the gamepad's east button goes down; screens bind it to their way back.</summary>
     public Action? Back;
 
+    /// <summary>
+    /// Only buttons under this navigator's own object take the focus: a dialog over a screen
+    /// whose other buttons are steered by other keys (a driving view) navigates just itself.
+    /// </summary>
+    public bool OwnButtonsOnly;
+
     public PushButton? Focused => focused;
 
     protected internal override void OnFrame()
@@ -76,8 +82,16 @@ public sealed class FocusNavigator : Component
     private bool IsReachable(PushButton button, Vector2 window)
     {
         if (!button.IsRunning || !button.Interactable) return false;
+        if (OwnButtonsOnly && !IsUnderOwner(button.Owner)) return false;
         var centre = button.RectIn(window).Centre;
         return PointerRouter.ButtonOf(Runtime.Pointer.HitTest(centre, window)) == button;
+    }
+
+    private bool IsUnderOwner(SceneObject obj)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+            if (o == Owner) return true;
+        return false;
     }
 
     private PushButton? First(Vector2 window)

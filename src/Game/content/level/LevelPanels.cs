@@ -35,6 +35,7 @@ internal static class LevelPanels
         UiKit.Text(frame, "Objective text", sceneText, 34, new(660, 170), offset: new(0, -20));
         UiKit.Text(frame, "Objective title", "Your ride", 44, new(660, 60), new(0.5f, 0), new(0, 50), Palette.Button, bold: true);
         UiKit.Button(frame, "OK", "OK", ButtonSize, new(0.5f, 1), new(0, -60), controller, nameof(GamePlay_Script.Ok_dailoug_pressed));
+        Navigable(dialog);
         dialog.Deactivate();
         return dialog;
     }
@@ -48,6 +49,7 @@ internal static class LevelPanels
         UiKit.Button(frame, "Restart", "Restart", ButtonSize, new(0.5f, 0.5f), new(0, 15), controller, nameof(GamePlay_Script.restart_game_play), Palette.Secondary);
         UiKit.Button(frame, "Home", "Home", ButtonSize, new(0.5f, 0.5f), new(0, 100), controller, nameof(GamePlay_Script.home), Palette.Secondary);
         LevelHud.ControlScheme(frame, controller, new(0, 190));
+        Navigable(dialog).Back = controller.resume_game_play;
         dialog.Deactivate();
         return dialog;
     }
@@ -62,7 +64,11 @@ internal static class LevelPanels
         UiKit.Text(frame, "Line", line, 30, new(600, 90), offset: new(0, -20));
         UiKit.Button(frame, first.Caption, first.Caption, ButtonSize, new(0.5f, 1), new(-130, -70), firstTarget ?? controller, first.Operation);
         UiKit.Button(frame, "Home", "Home", ButtonSize, new(0.5f, 1), new(130, -70), controller, nameof(GamePlay_Script.home), Palette.Secondary);
+        Navigable(panel);
         panel.Deactivate();
         return panel;
     }
+
+    /// <summary>While the panel shows, arrows, Tab and the gamepad move between its own buttons and Enter presses one.</summary>
+    private static FocusNavigator Navigable(SceneObject panel) => panel.Add(new FocusNavigator { OwnButtonsOnly = true });
 }
