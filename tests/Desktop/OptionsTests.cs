@@ -37,7 +37,6 @@ public class OptionsTests
     [InlineData("--headless")]
     [InlineData("--headless", "--frames", "10", "--screenshot", "a.png")]
     [InlineData("--fullscreen")]
-    [InlineData("--autopilot", "--headless", "--frames", "60")]
     public void A_wrong_command_line_is_refused_with_a_message(params string[] args)
     {
         var (options, error) = Options.Parse(args);

@@ -22,7 +22,12 @@ internal static class AutopilotRun
             return 2;
         }
         AutopilotResult result;
-        if (options.Headless) result = session.RunHeadless();
+        if (options.Headless && options.Frames is { } frames)
+        {
+            for (var i = 0; i < frames && !session.Finished; i++) runtime.Advance(1f / 60f);
+            result = session.Result;
+        }
+        else if (options.Headless) result = session.RunHeadless();
         else
         {
             // In a window the level plays at its own pace until it ends or the window is closed.

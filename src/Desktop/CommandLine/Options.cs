@@ -41,8 +41,9 @@ public sealed record Options
           --headless          no window and no sound: run the same frames without drawing
           --size WxH          window size in pixels (default 1280x720)
           --font PATH         draw text with this TrueType font (the built-in one if it cannot be read)
-          --autopilot         the level of --scene (default Level1) drives itself; the last line
-                              printed is its outcome; with --headless as fast as the machine allows
+          --autopilot         the level of --scene (default Level1) drives itself until it ends (or
+                              for --frames N); the last line printed is its outcome; with
+                              --headless as fast as the machine allows
           --log-console       copy the development log to the console
           --help              show this text
         """;
@@ -91,7 +92,6 @@ public sealed record Options
                 default: return Fail($"unknown option {arg}");
             }
         }
-        if (options.Autopilot && options.Frames is not null) return Fail("--autopilot runs until the level ends; it cannot be used with --frames");
         if (options.Headless && options.ScreenshotPath is not null) return Fail("--screenshot needs a window; it cannot be used with --headless");
         if (options.ScreenshotPath is not null && options.Frames is null) return Fail("--screenshot needs --frames N: the screenshot is of the last frame");
         if (options.Headless && options.Frames is null && !options.Autopilot) return Fail("--headless needs --frames N: without a window nothing else would end the run (or --autopilot, which ends with the level)");
