@@ -27,6 +27,6 @@ public sealed class CollisionMesh : CollisionShape
         for (var i = 0; i < points.Length; i++)
             points[i] = (offset + Vector3.Transform((Vertices[i] + Center) * scale, turn)).ToJ();
         var mesh = new TriangleMesh(points, Indices.AsSpan(0, Indices.Length / 3 * 3));
-        foreach (var triangle in TriangleShape.CreateAllShapes(mesh)) into.Add(triangle);
+        for (var i = 0; i < mesh.Indices.Length; i++) into.Add(new MeshTriangle(mesh, i));
     }
 }
