@@ -6,7 +6,8 @@ namespace Tuktuk.Platform.Physics;
 
 /// <summary>
 /// A surface of triangles in the object's own frame, for terrain and roads. Give it to
-/// static objects: the triangles collide on both sides but have no volume.
+/// static objects: the triangles collide on both sides but have no volume. Rays hit only
+/// their upper, counter-clockwise face, and never slip through where triangles meet.
 /// <see cref="Vertices"/> and <see cref="Indices"/> (three per triangle, counter-clockwise
 /// seen from above) are read when the collider is built; change them before activation.
 /// </summary>
