@@ -6,7 +6,8 @@ namespace Tuktuk.Platform.Physics;
 
 /// <summary>
 /// A surface of triangles in the object's own frame, for terrain and roads. Give it to
-/// static objects: the triangles collide on both sides but have no volume.
+/// static objects: the triangles collide on both sides but have no volume. Rays hit only
+/// their upper, counter-clockwise face, and never slip through where triangles meet.
 /// <see cref="Vertices"/> and <see cref="Indices"/> (three per triangle, counter-clockwise
 /// seen from above) are read when the collider is built; change them before activation.
 /// </summary>
@@ -27,6 +28,6 @@ public sealed class CollisionMesh : CollisionShape
         for (var i = 0; i < points.Length; i++)
             points[i] = (offset + Vector3.Transform((Vertices[i] + Center) * scale, turn)).ToJ();
         var mesh = new TriangleMesh(points, Indices.AsSpan(0, Indices.Length / 3 * 3));
-        foreach (var triangle in TriangleShape.CreateAllShapes(mesh)) into.Add(triangle);
+        for (var i = 0; i < mesh.Indices.Length; i++) into.Add(new MeshTriangle(mesh, i));
     }
 }
