@@ -69,9 +69,11 @@ public class CameraTests
         var frames = 0;
         var lapped = drive.Host.RunUntil(() =>
         {
-            // Nothing stands over the track, so anything above the camera is ground it sank into.
-            if (world.RayCast(camera.Position, Vector3.UnitY, 100f, out var above))
-                Assert.Fail($"frame {frames}: camera under {above.Object.Name} at {camera.Position}");
+            // Nothing stands over the track: the first solid met looking down from high above the
+            // camera is the ground (rays meet ground and road from above only), and it must be below.
+            var high = camera.Position + Vector3.UnitY * 200f;
+            if (world.RayCast(high, -Vector3.UnitY, 400f, out var ground, drive.Body) && ground.Point.Y > camera.Position.Y)
+                Assert.Fail($"frame {frames}: camera under {ground.Object.Name} at {camera.Position}, ground at {ground.Point.Y:F2}");
             frames++;
             return drive.Pilot!.Laps >= 1;
         }, 150f);
