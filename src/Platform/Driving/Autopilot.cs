@@ -10,7 +10,7 @@ namespace Tuktuk.Platform.Driving;
 /// and slows for the turns it sees coming. Told to stop in a zone, it brakes there and waits
 /// until told to go on. Enabled, it takes over from the player's controls.
 /// </summary>
-public sealed class Autopilot : Component, IPhysicsStepHandler
+public sealed class Autopilot : PhysicsStepComponent
 {
     public List<Vector3> Route = [];
 
@@ -27,7 +27,6 @@ public sealed class Autopilot : Component, IPhysicsStepHandler
     public float MinimumSpeed = 3f;
 
     private RayCastVehicle? vehicle;
-    private PhysicsWorld? world;
     private int next;
     private Vector3? stopAt;
     private float stopRadius;
@@ -72,18 +71,16 @@ public sealed class Autopilot : Component, IPhysicsStepHandler
     protected internal override void OnActivated()
     {
         vehicle = Owner.Get<RayCastVehicle>();
-        world = PhysicsWorld.Of(Runtime);
-        world.AddStepHandler(this);
+        base.OnActivated();
     }
 
     protected internal override void OnDeactivated()
     {
-        world?.RemoveStepHandler(this);
-        world = null;
+        base.OnDeactivated();
         vehicle?.ReleaseInputs();
     }
 
-    void IPhysicsStepHandler.BeforePhysicsStep(float seconds)
+    protected override void OnPhysicsStep(float seconds)
     {
         if (vehicle is null || !IsRunning) return;
         if (Route.Count < 2 || Finished) { Halt(); return; }

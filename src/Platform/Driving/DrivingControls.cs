@@ -13,7 +13,7 @@ namespace Tuktuk.Platform.Driving;
 /// Keys and buttons steer gradually, as a hand turns a handlebar; the stick steers directly.
 /// While an <see cref="Autopilot"/> on the same object is running, it drives instead.
 /// </summary>
-public sealed class DrivingControls : Component, IPhysicsStepHandler
+public sealed class DrivingControls : PhysicsStepComponent
 {
     public PushButton? LeftButton;
     public PushButton? RightButton;
@@ -27,24 +27,21 @@ public sealed class DrivingControls : Component, IPhysicsStepHandler
     public float ReturnSpeed = 5f;
 
     private RayCastVehicle? vehicle;
-    private PhysicsWorld? world;
     private float steering;
 
     protected internal override void OnActivated()
     {
         vehicle = Owner.Get<RayCastVehicle>();
-        world = PhysicsWorld.Of(Runtime);
-        world.AddStepHandler(this);
+        base.OnActivated();
     }
 
     protected internal override void OnDeactivated()
     {
-        world?.RemoveStepHandler(this);
-        world = null;
+        base.OnDeactivated();
         vehicle?.ReleaseInputs();
     }
 
-    void IPhysicsStepHandler.BeforePhysicsStep(float seconds)
+    protected override void OnPhysicsStep(float seconds)
     {
         if (vehicle is null || !IsRunning) return;
         if (Owner.Get<Autopilot>() is { IsRunning: true }) return;

@@ -10,9 +10,8 @@ namespace Tuktuk.Platform.Physics;
 /// the object. <see cref="Pause"/> holds it where it is until <see cref="Resume"/>; both
 /// may be called any number of times.
 /// </summary>
-public sealed class PathFollower : Component, IPhysicsStepHandler
+public sealed class PathFollower : PhysicsStepComponent
 {
-    private PhysicsWorld? world;
     private PhysicsBody? body;
     private int segment;
     private float along;
@@ -50,17 +49,10 @@ public sealed class PathFollower : Component, IPhysicsStepHandler
     protected internal override void OnActivated()
     {
         body = Owner.Get<PhysicsBody>();
-        world = PhysicsWorld.Of(Runtime);
-        world.AddStepHandler(this);
+        base.OnActivated();
     }
 
-    protected internal override void OnDeactivated()
-    {
-        world?.RemoveStepHandler(this);
-        world = null;
-    }
-
-    void IPhysicsStepHandler.BeforePhysicsStep(float dt)
+    protected override void OnPhysicsStep(float dt)
     {
         if (!HasPath || !IsRunning) return;
         if (!placed) PlaceAtStart();

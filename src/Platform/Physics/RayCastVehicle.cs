@@ -10,11 +10,10 @@ namespace Tuktuk.Platform.Physics;
 /// vehicle grips, slides when pushed past it, climbs and brakes. Inputs are set by the
 /// player's controls or an autopilot before the step.
 /// </summary>
-public sealed class RayCastVehicle : Component, IPhysicsStepHandler
+public sealed class RayCastVehicle : PhysicsStepComponent
 {
     private readonly List<VehicleWheel> wheels = [];
     private PhysicsBody? body;
-    private PhysicsWorld? world;
     private float steering;
     private float stillFor;
 
@@ -91,14 +90,7 @@ public sealed class RayCastVehicle : Component, IPhysicsStepHandler
         body = Owner.Get<PhysicsBody>();
         wheels.Clear();
         FindWheels(Owner);
-        world = PhysicsWorld.Of(Runtime);
-        world.AddStepHandler(this);
-    }
-
-    protected internal override void OnDeactivated()
-    {
-        world?.RemoveStepHandler(this);
-        world = null;
+        base.OnActivated();
     }
 
     // Wheels are direct children, so their local positions are in the body's frame.
@@ -117,11 +109,11 @@ public sealed class RayCastVehicle : Component, IPhysicsStepHandler
     }
 
     /// <summary>After the controls or the autopilot have set this step's inputs.</summary>
-    int IPhysicsStepHandler.StepOrder => 1;
+    protected override int StepOrder => 1;
 
-    void IPhysicsStepHandler.BeforePhysicsStep(float dt)
+    protected override void OnPhysicsStep(float dt)
     {
-        if (body is null || world is null || !body.IsRunning) return;
+        if (body is null || World is null || !body.IsRunning) return;
         var obj = Owner;
         var rotation = obj.Rotation;
         var up = Vector3.Transform(Vector3.UnitY, rotation);
@@ -226,7 +218,7 @@ public sealed class RayCastVehicle : Component, IPhysicsStepHandler
     {
         var mount = obj.TransformPoint(w.Mount);
         var reach = w.SuspensionTravel + w.Radius;
-        if (world!.RayCast(mount, -up, reach, out var hit, body) && Vector3.Dot(hit.Normal, up) > 0.2f)
+        if (World!.RayCast(mount, -up, reach, out var hit, body) && Vector3.Dot(hit.Normal, up) > 0.2f)
         {
             w.IsGrounded = true;
             w.Compression = Clamp(reach - hit.Distance, 0f, w.SuspensionTravel);
