@@ -125,9 +125,6 @@ public static class LevelScene
     {
         var cameras = TukTukPrefab.BuildCameras(scene, tuktuk);
         cameras.Main.Add(new Listener());
-        // One of the three is active at a time, and the window shows it.
-        foreach (var camera in (ReadOnlySpan<SceneObject>)[cameras.Main, cameras.Second, cameras.Third])
-            camera.Add(new CameraView { FieldOfView = 60f, Far = 700f });
         controller.main_camera = cameras.Main;
         controller.second_camera = cameras.Second;
         controller.third_camera = cameras.Third;

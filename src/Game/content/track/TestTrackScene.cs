@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tuktuk.Game.Content.Vehicle;
+using Tuktuk.Game.Content.World;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Physics;
 using Tuktuk.Platform.Scenes;
@@ -18,6 +19,7 @@ public static class TestTrackScene
 
     public static void Build(Scene scene)
     {
+        TestTrackLooks.Light(scene);
         BuildTerrain(scene);
         BuildRoad(scene);
         BuildBridge(scene);
@@ -54,6 +56,7 @@ public static class TestTrackScene
         var terrain = scene.Create("Terrain");
         terrain.Tag = "terrain";
         terrain.Add(new CollisionMesh { Vertices = vertices, Indices = indices });
+        TestTrackLooks.Surface(terrain, WorldLooks.Grass);
     }
 
     // A ribbon a little above the flattened ground, broken where the bridge takes over.
@@ -76,6 +79,7 @@ public static class TestTrackScene
         var road = scene.Create("Road");
         road.Tag = "road";
         road.Add(new CollisionMesh { Vertices = [.. vertices], Indices = [.. indices] });
+        TestTrackLooks.Surface(road, WorldLooks.Asphalt, lift: 0.02f);
     }
 
     private static Vector3 Side(IReadOnlyList<Vector3> line, int i)
@@ -94,11 +98,13 @@ public static class TestTrackScene
         bridge.Tag = "road";
         bridge.Position = new Vector3(TestTrackLayout.BridgeX, height - 0.2f, TestTrackLayout.BridgeZ);
         bridge.Add(new CollisionBox { Size = new Vector3(2f * TestTrackLayout.BridgeHalfLength, 0.4f, 2f * TestTrackLayout.BridgeHalfWidth) });
+        TestTrackLooks.Solid(bridge, WorldLooks.Asphalt);
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             var rail = bridge.CreateChild(side < 0 ? "Rail left" : "Rail right");
             rail.LocalPosition = new Vector3(0, 0.5f, side * (TestTrackLayout.BridgeHalfWidth + 0.1f));
             rail.Add(new CollisionBox { Size = new Vector3(2f * TestTrackLayout.BridgeHalfLength, 0.6f, 0.2f) });
+            TestTrackLooks.Solid(rail, WorldLooks.BridgeRail);
         }
     }
 
@@ -108,6 +114,7 @@ public static class TestTrackScene
         ramp.Position = Ground(-30, -100) + new Vector3(0, 0.6f, 0);
         ramp.EulerAngles = new Vector3(-12, 90, 0);
         ramp.Add(new CollisionBox { Size = new Vector3(4, 0.5f, 9) });
+        TestTrackLooks.Solid(ramp, WorldLooks.Shoulder);
 
         for (var i = 0; i < 4; i++)
         {
@@ -115,6 +122,7 @@ public static class TestTrackScene
             crate.Tag = "obstacle";
             crate.Position = Ground(-58 + i * 2.2f, -100) + new Vector3(0, 0.6f, 0);
             crate.Add(new CollisionBox { Size = new Vector3(1.2f, 1.2f, 1.2f) });
+            TestTrackLooks.Solid(crate, WorldLooks.Sandbags);
         }
         for (var i = 0; i < 3; i++)
         {
@@ -122,6 +130,7 @@ public static class TestTrackScene
             post.Tag = "obstacle";
             post.Position = Ground(-10 + i * 4f, -98) + new Vector3(0, 0.9f, 0);
             post.Add(new CollisionCapsule { Radius = 0.25f, Height = 1.8f });
+            TestTrackLooks.Solid(post, WorldLooks.BridgeRail);
         }
         for (var i = 0; i < 8; i++)
         {
@@ -131,6 +140,7 @@ public static class TestTrackScene
             rock.Position = Ground(10 + i * 2.5f, -102 + (i % 2) * 2f) + new Vector3(0, 0.7f, 0);
             rock.EulerAngles = new Vector3(0, i * 37f, 0);
             rock.Add(new CollisionBox { Size = new Vector3(1f, 0.8f, 0.9f) });
+            TestTrackLooks.Solid(rock, WorldLooks.Rock);
             rock.Add(new PhysicsBody { Mass = 60f, Friction = 0.8f });
         }
     }

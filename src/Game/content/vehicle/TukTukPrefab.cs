@@ -3,6 +3,7 @@ using Tuktuk.Game.Vehicle;
 using Tuktuk.Platform.Driving;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Physics;
+using Tuktuk.Platform.Rendering;
 using Tuktuk.Platform.Scenes;
 
 namespace Tuktuk.Game.Content.Vehicle;
@@ -86,7 +87,7 @@ public static class TukTukPrefab
     /// <summary>
     /// The three driving cameras: "Main Camera" chasing (with its shake, off until a
     /// landslide), "Second Camera" from the side and "Third Camera" from above; only the
-    /// first is active.
+    /// first is active, and the window shows the active one.
     /// </summary>
     public static (SceneObject Main, SceneObject Second, SceneObject Third) BuildCameras(Scene scene, SceneObject target)
     {
@@ -101,6 +102,9 @@ public static class TukTukPrefab
         third.Deactivate();
         var start = target.Position - target.Forward * 6.5f + Vector3.UnitY * 2.6f;
         main.Position = second.Position = third.Position = start;
+        // One of the three is active at a time, and the window shows it.
+        foreach (var camera in (ReadOnlySpan<SceneObject>)[main, second, third])
+            camera.Add(new CameraView { FieldOfView = 60f, Far = 700f });
         return (main, second, third);
     }
 }
