@@ -13,6 +13,8 @@ namespace Tuktuk.Desktop.Autopilot;
 /// </summary>
 internal static class AutopilotRun
 {
+    private const double OutcomeShownSeconds = 3;
+
     public static int Run(Options options, string sceneName, Runtime runtime, DesktopDevice device, TextWriter output)
     {
         var session = AutopilotSession.Start(runtime, sceneName);
@@ -30,10 +32,20 @@ internal static class AutopilotRun
         else if (options.Headless) result = session.RunHeadless();
         else
         {
-            // In a window the level plays at its own pace until it ends or the window is closed.
-            var code = WindowedRun.Run(options, runtime, device, () => session.Finished);
+            // In a window the level plays at its own pace until it ends or the window is closed;
+            // its outcome panel stays on screen a moment before the window goes.
+            double? endedAt = null;
+            AutopilotResult? ended = null;
+            bool ShownLongEnough()
+            {
+                if (!session.Finished) return false;
+                ended ??= session.Result;
+                endedAt ??= runtime.Clock.RealTime;
+                return runtime.Clock.RealTime - endedAt >= OutcomeShownSeconds;
+            }
+            var code = WindowedRun.Run(options, runtime, device, ShownLongEnough);
             if (code != 0) return code;
-            result = session.Result;
+            result = ended ?? session.Result;
         }
         output.WriteLine(result.Line);
         return 0;
