@@ -10,7 +10,7 @@ namespace Tuktuk.Platform.Driving;
 /// and slows for the turns it sees coming. Told to stop in a zone, it brakes there and waits
 /// until told to go on. Enabled, it takes over from the player's controls.
 /// </summary>
-public sealed class Autopilot : PhysicsStepComponent
+public sealed class Autopilot : VehicleDriver
 {
     public List<Vector3> Route = [];
 
@@ -26,7 +26,6 @@ public sealed class Autopilot : PhysicsStepComponent
     /// <summary>Slowest it drives while going somewhere, m/s.</summary>
     public float MinimumSpeed = 3f;
 
-    private RayCastVehicle? vehicle;
     private int next;
     private Vector3? stopAt;
     private float stopRadius;
@@ -68,26 +67,14 @@ public sealed class Autopilot : PhysicsStepComponent
         }
     }
 
-    protected internal override void OnActivated()
-    {
-        vehicle = Owner.Get<RayCastVehicle>();
-        base.OnActivated();
-    }
-
-    protected internal override void OnDeactivated()
-    {
-        base.OnDeactivated();
-        vehicle?.ReleaseInputs();
-    }
-
     protected override void OnPhysicsStep(float seconds)
     {
-        if (vehicle is null || !IsRunning) return;
+        if (Vehicle is null || !IsRunning) return;
         if (Route.Count < 2 || Finished) { Halt(); return; }
 
         var position = Owner.Position;
         var forward = Owner.Forward;
-        var speed = vehicle.ForwardSpeed;
+        var speed = Vehicle.ForwardSpeed;
         PassReachedPoints(position);
         if (Finished) { Halt(); return; }
 
@@ -105,7 +92,7 @@ public sealed class Autopilot : PhysicsStepComponent
 
         var lookahead = 3.5f + 0.45f * MathF.Abs(speed);
         var aim = PointAhead(position, lookahead);
-        vehicle.Steering = SteerTowards(aim, position, forward, lookahead);
+        Vehicle.Steering = SteerTowards(aim, position, forward, lookahead);
 
         var target = MathF.Min(CruiseSpeed, CornerSpeed(position, 8f + 1.5f * MathF.Abs(speed)));
         if (stopAt is { } stop)
@@ -114,24 +101,24 @@ public sealed class Autopilot : PhysicsStepComponent
             target = MathF.Min(target, MathF.Max(1.5f, MathF.Sqrt(2f * 2.5f * MathF.Max(0, distance - stopRadius * 0.3f))));
         }
         var error = target - speed;
-        vehicle.Throttle = Math.Clamp(error * 0.6f + 0.25f, 0f, 1f);
-        vehicle.Brake = error < -1f ? Math.Clamp(-error * 0.3f, 0f, 1f) : 0f;
-        if (vehicle.Brake > 0) vehicle.Throttle = 0;
-        vehicle.Handbrake = false;
+        Vehicle.Throttle = Math.Clamp(error * 0.6f + 0.25f, 0f, 1f);
+        Vehicle.Brake = error < -1f ? Math.Clamp(-error * 0.3f, 0f, 1f) : 0f;
+        if (Vehicle.Brake > 0) Vehicle.Throttle = 0;
+        Vehicle.Handbrake = false;
     }
 
     private void Halt()
     {
-        if (vehicle is null) return;
-        vehicle.Steering = 0;
-        vehicle.Throttle = 0;
-        vehicle.Brake = MathF.Abs(vehicle.ForwardSpeed) > 0.3f ? 1f : 0f;
-        vehicle.Handbrake = MathF.Abs(vehicle.ForwardSpeed) <= 0.3f;
+        if (Vehicle is null) return;
+        Vehicle.Steering = 0;
+        Vehicle.Throttle = 0;
+        Vehicle.Brake = MathF.Abs(Vehicle.ForwardSpeed) > 0.3f ? 1f : 0f;
+        Vehicle.Handbrake = MathF.Abs(Vehicle.ForwardSpeed) <= 0.3f;
     }
 
     private int Wrap(int i) => Loop ? ((i % Route.Count) + Route.Count) % Route.Count : Math.Min(i, Route.Count - 1);
 
-    // A point counts as passed once the vehicle is near it or beyond the line across the route there.
+    // A point counts as passed once the Vehicle is near it or beyond the line across the route there.
     private void PassReachedPoints(Vector3 position)
     {
         for (var guard = 0; guard < Route.Count; guard++)
@@ -184,8 +171,8 @@ public sealed class Autopilot : PhysicsStepComponent
         // Pure pursuit: the turn radius that meets the aim point, over the wheelbase's lock.
         var curvature = 2f * MathF.Sin(angle) / MathF.Max(1f, lookahead);
         var wheelAngle = MathF.Atan(curvature * 1.8f) * 180f / MathF.PI;
-        var lockAngle = vehicle!.SteerAngleSlow + (vehicle.SteerAngleFast - vehicle.SteerAngleSlow)
-            * Math.Clamp(MathF.Abs(vehicle.ForwardSpeed) / MathF.Max(1f, vehicle.TopSpeed), 0f, 1f);
+        var lockAngle = Vehicle!.SteerAngleSlow + (Vehicle.SteerAngleFast - Vehicle.SteerAngleSlow)
+            * Math.Clamp(MathF.Abs(Vehicle.ForwardSpeed) / MathF.Max(1f, Vehicle.TopSpeed), 0f, 1f);
         return Math.Clamp(wheelAngle / MathF.Max(1f, lockAngle), -1f, 1f);
     }
 

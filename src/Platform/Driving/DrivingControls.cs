@@ -13,7 +13,7 @@ namespace Tuktuk.Platform.Driving;
 /// Keys and buttons steer gradually, as a hand turns a handlebar; the stick steers directly.
 /// While an <see cref="Autopilot"/> on the same object is running, it drives instead.
 /// </summary>
-public sealed class DrivingControls : PhysicsStepComponent
+public sealed class DrivingControls : VehicleDriver
 {
     public PushButton? LeftButton;
     public PushButton? RightButton;
@@ -26,24 +26,11 @@ public sealed class DrivingControls : PhysicsStepComponent
     /// <summary>How fast the steering returns to straight when let go.</summary>
     public float ReturnSpeed = 5f;
 
-    private RayCastVehicle? vehicle;
     private float steering;
-
-    protected internal override void OnActivated()
-    {
-        vehicle = Owner.Get<RayCastVehicle>();
-        base.OnActivated();
-    }
-
-    protected internal override void OnDeactivated()
-    {
-        base.OnDeactivated();
-        vehicle?.ReleaseInputs();
-    }
 
     protected override void OnPhysicsStep(float seconds)
     {
-        if (vehicle is null || !IsRunning) return;
+        if (Vehicle is null || !IsRunning) return;
         if (Owner.Get<Autopilot>() is { IsRunning: true }) return;
         var input = Input;
 
@@ -68,10 +55,10 @@ public sealed class DrivingControls : PhysicsStepComponent
         var brake = input.Held(Key.Down) || input.Held(Key.S) || IsHeld(BrakeButton) ? 1f : 0f;
         brake = MathF.Max(brake, MathF.Max(input.Axis(GamepadAxis.LeftTrigger), stickY < -0.2f ? -stickY : 0f));
 
-        vehicle.Steering = steering;
-        vehicle.Throttle = throttle;
-        vehicle.Brake = brake;
-        vehicle.Handbrake = input.Held(Key.Space) || input.Held(GamepadButton.South);
+        Vehicle.Steering = steering;
+        Vehicle.Throttle = throttle;
+        Vehicle.Brake = brake;
+        Vehicle.Handbrake = input.Held(Key.Space) || input.Held(GamepadButton.South);
     }
 
     private static bool IsHeld(PushButton? button) => button is { IsRunning: true, Interactable: true, IsHeld: true };
