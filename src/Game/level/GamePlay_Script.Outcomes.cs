@@ -13,7 +13,7 @@ public sealed partial class GamePlay_Script
     {
         if (level_complete_or_fail_event) return;
         level_complete_or_fail_event = true;
-        if (StoredKeys.UnlockStatus.Read(Store) < setlevel.levelnum) StoredKeys.UnlockStatus.Write(Store, setlevel.levelnum);
+        StoredKeys.UnlockStatus.RaiseTo(Store, setlevel.levelnum);
         Progress.RowProgress.LevelCompleted(Store, Scenes.LoadedName);
         GP_sound?.Deactivate();
         Device.Vibrate();

@@ -15,13 +15,8 @@ public static class RowProgress
     {
         for (var k = 1; k <= SceneNames.LevelsPerRow; k++)
         {
-            if (sceneName == SceneNames.Level(k)) Raise(store, StoredKeys.UnlockLevel, k + 1);
-            else if (sceneName == SceneNames.TimedLevel(k)) Raise(store, StoredKeys.UnlockLevelNew, k + 1);
+            if (sceneName == SceneNames.Level(k)) StoredKeys.UnlockLevel.RaiseTo(store, k + 1);
+            else if (sceneName == SceneNames.TimedLevel(k)) StoredKeys.UnlockLevelNew.RaiseTo(store, k + 1);
         }
-    }
-
-    private static void Raise(KeyValueStore store, IntKey key, int atLeast)
-    {
-        if (key.Read(store) < atLeast) key.Write(store, atLeast);
     }
 }

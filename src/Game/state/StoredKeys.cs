@@ -7,6 +7,12 @@ public sealed record IntKey(string Name, int Default)
 {
     public int Read(KeyValueStore store) => store.GetInt(Name, Default);
     public void Write(KeyValueStore store, int value) => store.SetInt(Name, value);
+
+    /// <summary>Stores <paramref name="atLeast"/> when the stored count is lower; a count kept this way never drops.</summary>
+    public void RaiseTo(KeyValueStore store, int atLeast)
+    {
+        if (Read(store) < atLeast) Write(store, atLeast);
+    }
 }
 
 /// <summary>A stored decimal: its key and the value read when it was never written.</summary>
