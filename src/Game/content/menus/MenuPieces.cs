@@ -80,7 +80,7 @@ internal static class MenuPieces
         return mm;
     }
 
-    /// <summary>A title line at the top of a screen.</summary>
+    /// <summary>A title line at the top of a screen, just under the advert banner.</summary>
     public static Label Title(SceneObject parent, string text, Colour? colour = null) =>
-        UiKit.Text(parent, "Title", text, 58, new(900, 80), new(0.5f, 0), new(0, 60), colour ?? Palette.Button, bold: true);
+        UiKit.Text(parent, "Title", text, 58, new(900, 80), new(0.5f, 0), new(0, Ads.AdLayout.BannerBottom + 40), colour ?? Palette.Button, bold: true);
 }

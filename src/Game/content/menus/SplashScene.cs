@@ -17,6 +17,7 @@ public static class SplashScene
         UiKit.Text(screen, "Title", "Tuk-Tuk Taxi", 96, new(1000, 130), offset: new(0, 20), colour: Palette.Button, bold: true);
         UiKit.Text(screen, "Tagline", "Hill roads. Tight turns. Your passenger is waiting.", 30, new(1000, 50), offset: new(0, 100));
         screen.Add(new splash());
+        Ads.AdService.Create(scene);
         scene.Runtime.Log.Write("start-up scene ready");
     }
 }
