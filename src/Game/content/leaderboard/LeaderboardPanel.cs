@@ -19,7 +19,7 @@ public static class LeaderboardPanel
     /// <summary>The panel, hidden; the leaderboard endpoint's button opens it. Built over the screen's buttons, so it covers them.</summary>
     public static SceneObject Build(SceneObject screen)
     {
-        var panel = UiKit.Backdrop(screen, "Best times");
+        var panel = UiKit.Backdrop(screen, "Best times panel");
         var frame = UiKit.Panel(panel, "Best times frame", new(900, 580));
         UiKit.Text(frame, "Best times title", "Best times", 48, new(600, 64), new(0.5f, 0), new(0, 50), Palette.Button, bold: true);
 
