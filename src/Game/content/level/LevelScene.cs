@@ -28,6 +28,7 @@ public static class LevelScene
     {
         var controllerObject = scene.Create("GamePlay_Script");
         var controller = controllerObject.Add(new GamePlay_Script());
+        controllerObject.Add(new PauseOnFocusLoss { controller = controller });
 
         BuildSounds(scene, controller);
         scene.Create("Count Up").Add(new CountUp());
