@@ -28,6 +28,7 @@ public static class LevelScene
     {
         var controllerObject = scene.Create("GamePlay_Script");
         var controller = controllerObject.Add(new GamePlay_Script());
+        controllerObject.Add(new PauseOnFocusLoss { controller = controller });
 
         BuildSounds(scene, controller);
         scene.Create("Count Up").Add(new CountUp());
@@ -51,7 +52,7 @@ public static class LevelScene
         var parking = RideHud.ParkingIndicator(screen);
         RideHud.MapFrame(screen, mapView);
         var buttons = LevelHud.Build(screen, controller, tuktuk.Get<DrivingControls>());
-        if (setup.TimeLimitSeconds is { } limit) BuildCountdown(screen, controller, limit);
+        var countdown = setup.TimeLimitSeconds is { } limit ? BuildCountdown(screen, controller, limit) : null;
         controller.loading_screen = LevelPanels.Loading(screen);
         controller.objective_dailoug = LevelPanels.Objective(screen, controller, DefaultObjective);
         controller.level_complete = LevelPanels.Outcome(screen, "Level complete", "Level Complete!", "Your passenger got there safe and sound.",
@@ -60,6 +61,10 @@ public static class LevelScene
             Palette.Bad, controller, ("Restart", nameof(GamePlay_Script.restart_game_play)));
         controller.level_carashed = LevelPanels.Outcome(screen, "Level crashed", "Crashed!", "The tuk-tuk is wrecked.",
             Palette.Bad, controller, ("Restart", nameof(GamePlay_Script.restart_game_play)));
+        // Drawn over the dialogs, since the clock runs while they show.
+        if (countdown is not null)
+            countdown.over = LevelPanels.Outcome(screen, "Times Up", "Times Up!", "The clock beat you this time.", Palette.Bad,
+                controller, ("Restart", nameof(GamePlay_Script.restart_game_play)));
         controller.pause_dailoug = LevelPanels.Pause(screen, controller);
         if (placement is not null) placement.loading = LevelPanels.Loading(screen);
 
@@ -132,13 +137,12 @@ public static class LevelScene
         return cameras;
     }
 
-    private static void BuildCountdown(SceneObject screen, GamePlay_Script controller, int limit)
+    /// <summary>The seconds left at the top of the play screen; its panel is built over the dialogs.</summary>
+    private static timer BuildCountdown(SceneObject screen, GamePlay_Script controller, int limit)
     {
         var clock = screen.CreateChild("Countdown");
         var text = clock.Add(new Label { Text = $" {limit}", FontSize = 44, Bold = true, Anchor = new(0.5f, 0), Pivot = new(0.5f, 0), Offset = new(0, 16), Size = new(320, 60), Colour = Palette.Button });
-        var over = LevelPanels.Outcome(screen, "Times Up", "Times Up!", "The clock beat you this time.", Palette.Bad,
-            controller, ("Restart", nameof(GamePlay_Script.restart_game_play)));
-        clock.Add(new timer { timeLeft = limit, countdownText = text, over = over });
+        return clock.Add(new timer { timeLeft = limit, countdownText = text, level = controller });
     }
 
     private static SceneObject Group(Scene scene, string name) => Inactive(scene.Create(name));
