@@ -103,13 +103,14 @@ public static class LevelScene
 
     private static void BuildSounds(Scene scene, GamePlay_Script controller)
     {
+        SoundManagerContent.Level(scene);
         scene.Create("Button").Add(new SoundSource { Clip = GameSounds.ButtonClick });
         scene.Create("Horn").Add(new SoundSource { Clip = GameSounds.Horn });
         scene.Create("Level_complete").Add(new SoundSource { Clip = GameSounds.LevelComplete });
         scene.Create("Level_fail").Add(new SoundSource { Clip = GameSounds.LevelFail });
         scene.Create("GP").Add(new SoundSource { Clip = GameSounds.EngineLoop, Loop = true, PlayOnCreation = true, Volume = 0.5f });
         var music = scene.Create("Audio");
-        music.Add(new SoundSource { Clip = GameSounds.Music, Loop = true, PlayOnCreation = true, Volume = 0.35f });
+        music.Add(new SoundSource { Clip = GameSounds.Music, Loop = true, PlayOnCreation = true, Volume = 0.35f, Channel = SoundChannel.Music });
         controller.Audio = music;
     }
 
