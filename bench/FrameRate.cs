@@ -32,7 +32,7 @@ public static class FrameRate
         GameCatalogue.Install(runtime);
         runtime.Scenes.LoadNow(scene);
 
-        using var window = GameWindow.Open(1280, 720, vsync: false, log, out var failure);
+        using var window = GameWindow.Open(1280, 720, vsync: false, antiAliasing: false, log, out var failure);
         if (window is null)
         {
             Console.Error.WriteLine($"{failure}: run under xvfb-run -a -s \"-screen 0 1280x720x24\"");

@@ -11,8 +11,13 @@ public static class GameCatalogue
     /// <summary>The scene the program opens; no screen loads it by name.</summary>
     public const string StartUpScene = "StartUp";
 
-    /// <summary>Gives a new runtime what the game's scenes rely on: its sprites by name.</summary>
-    public static void Install(Runtime runtime) => runtime.Sprites.Add(SpriteNames.All);
+    /// <summary>Gives a new runtime what the game's scenes rely on: its sprites by name, and the player's settings.</summary>
+    public static void Install(Runtime runtime)
+    {
+        runtime.Sprites.Add(SpriteNames.All);
+        State.Settings.Check(runtime.Store, runtime.Log);
+        Game.Menus.SettingsEffects.ApplyToRuntime(runtime);
+    }
 
     public static SceneCatalogue Create()
     {
