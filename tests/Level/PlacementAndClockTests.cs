@@ -121,6 +121,51 @@ public class CountdownTests
     }
 
     [Fact]
+    public void Times_up_ends_the_level_and_a_later_delivery_completes_nothing()
+    {
+        var host = GameHost.Start("Level3n");
+        var c = host.Controller();
+        host.StartPlaying();
+        var clock = host.Scenes.FindAll<timer>().Single();
+        clock.timeLeft = 1;
+        host.RunFor(1.1f);
+        Assert.True(clock.over!.ActiveSelf);
+        Assert.Equal(1e-7f, host.Runtime.Clock.TimeScale);
+        Assert.False(c.gp_1!.ActiveSelf || c.gp_2!.ActiveSelf || c.gp_3!.ActiveSelf);
+
+        // Driving on: the tuk-tuk stands still under the panel.
+        var at = c.TukTuk!.Position;
+        host.Input.SetKey(Tuktuk.Platform.Input.Key.Up, true);
+        host.RunFor(2f);
+        Assert.True(System.Numerics.Vector3.Distance(at, c.TukTuk.Position) < 0.001f);
+
+        c.level_complete_dailoug();
+        Assert.False(c.level_complete!.ActiveSelf);
+        Assert.Equal(0, Tuktuk.Game.State.StoredKeys.LevelsCount.Read(host.Runtime.Store));
+        Assert.Equal(1, Tuktuk.Game.State.StoredKeys.UnlockLevelNew.Read(host.Runtime.Store));
+        Assert.Equal(0, Tuktuk.Game.State.StoredKeys.FailCount.Read(host.Runtime.Store));
+    }
+
+    [Fact]
+    public void Times_up_during_the_objective_dialog_shows_over_the_dialog()
+    {
+        var host = GameHost.Start("Level2n");
+        var c = host.Controller();
+        Assert.True(host.RunUntil(() => c.objective_dailoug!.ActiveSelf, 5f));
+        var clock = host.Scenes.FindAll<timer>().Single();
+        clock.timeLeft = 0;
+        host.Frames(2);
+        Assert.True(clock.over!.ActiveSelf);
+
+        var ok = c.objective_dailoug!.Child(0)!.Child(2)!.Get<PushButton>()!;
+        var top = host.Runtime.Pointer.HitTest(ok.RectIn(host.Input.ScreenSize).Centre, host.Input.ScreenSize);
+        Assert.True(IsUnder(top!.Owner, clock.over), $"{top.Owner.Name} is on top");
+        host.Click(ok);
+        host.RunFor(1f);
+        Assert.False(c.TukTuk!.ActiveSelf);
+    }
+
+    [Fact]
     public void The_stop_flag_and_a_pause_hold_the_countdown()
     {
         var host = GameHost.Start("Level3n");
@@ -147,6 +192,13 @@ public class CountdownTests
         var buttons = new List<PushButton>();
         Collect(clock.over!, buttons);
         Assert.Equal(["Restart", "Home"], buttons.Select(b => b.Owner.Name));
+    }
+
+    private static bool IsUnder(Tuktuk.Platform.Objects.SceneObject obj, Tuktuk.Platform.Objects.SceneObject ancestor)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+            if (o == ancestor) return true;
+        return false;
     }
 
     private static void Collect(Tuktuk.Platform.Objects.SceneObject obj, List<PushButton> into)

@@ -33,22 +33,29 @@ public class PlayScreenTests
         Assert.All(c.audio, l => Assert.True(l.Enabled));
     }
 
-    [Fact]
-    public void The_back_key_over_an_outcome_panel_pauses_and_resume_restores_play_under_the_panel()
+    [Theory]
+    [InlineData("fail")]
+    [InlineData("complete")]
+    [InlineData("time up")]
+    public void The_back_key_over_an_outcome_panel_does_not_pause_and_play_stays_frozen(string outcome)
     {
-        var host = GameHost.Start("Level4");
+        var host = GameHost.Start("Level4n");
         var c = host.Controller();
         host.StartPlaying();
-        c.level_fail_dailoug();
+        var clock = host.Scenes.FindAll<timer>().Single();
+        if (outcome == "fail") c.level_fail_dailoug();
+        else if (outcome == "complete") c.level_complete_dailoug();
+        else clock.timeLeft = 0;
         host.Frame();
+        var secondsLeft = clock.timeLeft;
 
         host.PressKey(Key.Escape);
-        Assert.True(c.pause_dailoug!.ActiveSelf && c.level_fail!.ActiveSelf);
-        c.resume_game_play();
+        host.RunFor(3f);
 
-        Assert.Equal(1f, host.Runtime.Clock.TimeScale);
-        Assert.True(c.level_fail!.ActiveSelf);
-        Assert.True(c.gp_1!.ActiveSelf);
+        Assert.False(c.pause_dailoug!.ActiveSelf);
+        Assert.Equal(1e-7f, host.Runtime.Clock.TimeScale);
+        Assert.False(c.gp_1!.ActiveSelf || c.gp_2!.ActiveSelf || c.gp_3!.ActiveSelf);
+        Assert.Equal(secondsLeft, clock.timeLeft);
     }
 
     [Fact]

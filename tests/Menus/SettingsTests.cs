@@ -36,7 +36,9 @@ public class SettingsTests : MenuTest
         host.ClickWhenFree("Interface size up");
         host.ClickWhenFree("Frame rate up");
         host.ClickWhenFree("Goal colours up");
+        host.ClickWhenFree("Music down");
 
+        Assert.Equal(0.9f, host.Runtime.Audio.Music, 3);
         Assert.Equal("120 %", Shown(host, Settings.InterfaceSize));
         Assert.Equal(1.2f, host.Runtime.InterfaceScale, 3);
         Assert.Equal("120 per second", Shown(host, Settings.FrameRateCap));
@@ -47,6 +49,7 @@ public class SettingsTests : MenuTest
         Assert.Equal("120 per second", Shown(again, Settings.FrameRateCap));
         Assert.Equal("Blue to orange", Shown(again, Settings.ColourBlindGoal));
         Assert.Equal(1, Settings.ColourBlindGoal.Read(again.Runtime.Store));
+        Assert.Equal(0.9f, again.Runtime.Audio.Music, 3);
     }
 
     [Fact]
@@ -93,13 +96,15 @@ public class SettingsTests : MenuTest
         var host = Open(folder.File("progress.json"));
         Assert.True(host.Button("Back").IsFocused, "Back has the focus as the screen opens");
 
-        // From Back, up to the bottom row of the right column, across to its step up, and press it.
+        // From Back up into the rows and across to a step up, which Enter (or A) presses.
         host.Input.GamepadConnected = gamepad;
         if (gamepad) host.Tap(GamepadButton.DpadUp); else host.PressKey(Key.Up);
         if (gamepad) host.Tap(GamepadButton.DpadRight); else host.PressKey(Key.Right);
-        Assert.True(host.Button("Goal colours up").IsFocused);
+        var focused = host.Scenes.FindAll<Tuktuk.Platform.Ui.PushButton>().Single(b => b.IsFocused).Owner.Name;
+        var setting = Settings.All.Single(s => focused == $"{s.Title} up");
+        var before = setting.Read(host.Runtime.Store);
         if (gamepad) host.Tap(GamepadButton.South); else host.PressKey(Key.Enter);
-        Assert.NotEqual(Settings.ColourBlindGoal.Default, Settings.ColourBlindGoal.Read(host.Runtime.Store));
+        Assert.True(setting.Read(host.Runtime.Store) > before, $"{focused} stepped {setting.Title} up");
 
         if (gamepad) host.Tap(GamepadButton.East); else host.PressKey(Key.Escape);
         Assert.True(host.WaitForScene(SceneNames.MainMenu, 1f));

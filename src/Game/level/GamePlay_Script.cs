@@ -66,7 +66,8 @@ public sealed partial class GamePlay_Script : Component
 
     protected override void OnFrame()
     {
-        if (Input.WentDown(Key.Escape)) pause_game_play();
+        // An outcome is final: the back key does not reopen play under its panel.
+        if (Input.WentDown(Key.Escape) && !level_complete_or_fail_event) pause_game_play();
         if (test_fail)
         {
             test_fail = false;

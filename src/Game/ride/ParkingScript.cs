@@ -49,6 +49,15 @@ public sealed class ParkingScript : Component
     public SceneObject? Fuel_bar;
     public SceneObject? Map_camera;
 
+    /// <summary>On the stop: the destination of the same ride, whose delivery ends the fuel's say.</summary>
+    public ParkingScript? DropOff;
+
+    /// <summary>On the destination: the passenger has been set down; the level is won.</summary>
+    public bool Delivered { get; private set; }
+
+    // A passenger set down is a delivery: an empty tank no longer fails the level.
+    private bool RideDelivered => Delivered || DropOff is { Delivered: true };
+
     /// <summary>Starts the fuel drain: 3 units every 2 s for as long as the level lasts.</summary>
     public void Start_Corutine() => StartSequence(Fuel_Decrement(), nameof(Fuel_Decrement));
 
@@ -82,6 +91,7 @@ public sealed class ParkingScript : Component
         if (image.FillAmount >= 0f) image.FillAmount += ParkingStep;
         if (image.FillAmount != 1f) return;
 
+        Delivered = true;
         Destiantion2?.Deactivate();
         ParkingImage.Deactivate();
         SetKinematic(tuktuk, true);
@@ -127,6 +137,7 @@ public sealed class ParkingScript : Component
     public IEnumerator wait2()
     {
         yield return FuelOutDelay;
+        if (RideDelivered) yield break;
         SetKinematic(tuktuk, false);
         Controller()?.level_fail_dailoug();
     }
@@ -134,6 +145,7 @@ public sealed class ParkingScript : Component
     public IEnumerator Fuel_Decrement()
     {
         yield return FuelInterval;
+        if (RideDelivered) yield break;
         if (Fuel_bar is not null)
         {
             var scale = Fuel_bar.LocalScale;

@@ -9,6 +9,9 @@ namespace Tuktuk.Game.State;
 /// </summary>
 public sealed record Setting(string Title, IntKey Key, int[] Choices, Func<int, string> Describe)
 {
+    /// <summary>How many choices one step moves: 10 steps a volume of 0…100 in tens.</summary>
+    public int Stride { get; init; } = 1;
+
     public int Default => Key.Default;
 
     public int Read(KeyValueStore store)
@@ -19,11 +22,11 @@ public sealed record Setting(string Title, IntKey Key, int[] Choices, Func<int, 
 
     public bool IsOn(KeyValueStore store) => Read(store) != 0;
 
-    /// <summary>Stores the next choice up (+1) or down (−1); the ends do not wrap.</summary>
+    /// <summary>Stores the next choice up (+1) or down (−1), <see cref="Stride"/> choices on; the ends do not wrap.</summary>
     public void Step(KeyValueStore store, int direction)
     {
         var index = Array.IndexOf(Choices, Read(store));
-        var next = Math.Clamp(index + Math.Sign(direction), 0, Choices.Length - 1);
+        var next = Math.Clamp(index + Math.Sign(direction) * Stride, 0, Choices.Length - 1);
         if (next != index) Key.Write(store, Choices[next]);
     }
 

@@ -13,6 +13,12 @@ public static class Settings
     private static string Percent(int value) => $"{value} %";
     private static int[] Steps(int from, int to, int by) => Enumerable.Range(0, (to - from) / by + 1).Select(i => from + i * by).ToArray();
 
+    // The volume keys are the sound's own; the screen steps them in tens.
+    public static readonly Setting MasterVolume = Volume("Volume", VolumeSettings.Master);
+    public static readonly Setting MusicVolume = Volume("Music", VolumeSettings.Music);
+    public static readonly Setting EffectsVolume = Volume("Effects", VolumeSettings.Effects);
+    public static readonly Setting Mute = new("Sound", VolumeSettings.Muted, [0, 1], v => v != 0 ? "Muted" : "On");
+
     public static readonly Setting Fullscreen = new("Full screen", new("setting.fullscreen", 0), [0, 1], OnOff);
 
     /// <summary>0 draws as fast as the display takes frames.</summary>
@@ -47,7 +53,14 @@ public static class Settings
     public static readonly IntKey WindowY = new("setting.windowY", 0);
 
     /// <summary>Every setting of the screen, in the order shown.</summary>
-    public static readonly Setting[] All = [Fullscreen, FrameRateCap, AntiAliasing, InterfaceSize, ControlScheme, StartCamera, SteeringSensitivity, ColourBlindGoal];
+    public static readonly Setting[] All =
+    [
+        MasterVolume, MusicVolume, EffectsVolume, Mute, Fullscreen, FrameRateCap,
+        AntiAliasing, InterfaceSize, ControlScheme, StartCamera, SteeringSensitivity, ColourBlindGoal,
+    ];
+
+    private static Setting Volume(string title, IntKey key) =>
+        new(title, key, Steps(0, VolumeSettings.MaxPercent, 1), Percent) { Stride = 10 };
 
     public static float InterfaceScale(KeyValueStore store) => InterfaceSize.Read(store) / 100f;
 

@@ -54,7 +54,7 @@ public static class LevelScene
         RideHud.MapFrame(screen, mapView);
         var buttons = LevelHud.Build(screen, controller, tuktuk.Get<DrivingControls>());
         controllerObject.Add(new DriverSettings { controller = controller, driving = tuktuk.Get<DrivingControls>() });
-        if (setup.TimeLimitSeconds is { } limit) BuildCountdown(screen, controller, limit);
+        var countdown = setup.TimeLimitSeconds is { } limit ? BuildCountdown(screen, controller, limit) : null;
         controller.loading_screen = LevelPanels.Loading(screen);
         controller.objective_dailoug = LevelPanels.Objective(screen, controller, DefaultObjective);
         controller.level_complete = LevelPanels.Outcome(screen, "Level complete", "Level Complete!", "Your passenger got there safe and sound.",
@@ -63,6 +63,10 @@ public static class LevelScene
             Palette.Bad, controller, ("Restart", nameof(GamePlay_Script.restart_game_play)));
         controller.level_carashed = LevelPanels.Outcome(screen, "Level crashed", "Crashed!", "The tuk-tuk is wrecked.",
             Palette.Bad, controller, ("Restart", nameof(GamePlay_Script.restart_game_play)));
+        // Drawn over the dialogs, since the clock runs while they show.
+        if (countdown is not null)
+            countdown.over = LevelPanels.Outcome(screen, "Times Up", "Times Up!", "The clock beat you this time.", Palette.Bad,
+                controller, ("Restart", nameof(GamePlay_Script.restart_game_play)));
         controller.pause_dailoug = LevelPanels.Pause(screen, controller);
         if (placement is not null) placement.loading = LevelPanels.Loading(screen);
 
@@ -100,13 +104,14 @@ public static class LevelScene
 
     private static void BuildSounds(Scene scene, GamePlay_Script controller)
     {
+        SoundManagerContent.Level(scene);
         scene.Create("Button").Add(new SoundSource { Clip = GameSounds.ButtonClick });
         scene.Create("Horn").Add(new SoundSource { Clip = GameSounds.Horn });
         scene.Create("Level_complete").Add(new SoundSource { Clip = GameSounds.LevelComplete });
         scene.Create("Level_fail").Add(new SoundSource { Clip = GameSounds.LevelFail });
         scene.Create("GP").Add(new SoundSource { Clip = GameSounds.EngineLoop, Loop = true, PlayOnCreation = true, Volume = 0.5f });
         var music = scene.Create("Audio");
-        music.Add(new SoundSource { Clip = GameSounds.Music, Loop = true, PlayOnCreation = true, Volume = 0.35f });
+        music.Add(new SoundSource { Clip = GameSounds.Music, Loop = true, PlayOnCreation = true, Volume = 0.35f, Channel = SoundChannel.Music });
         controller.Audio = music;
     }
 
@@ -134,13 +139,12 @@ public static class LevelScene
         return cameras;
     }
 
-    private static void BuildCountdown(SceneObject screen, GamePlay_Script controller, int limit)
+    /// <summary>The seconds left at the top of the play screen; its panel is built over the dialogs.</summary>
+    private static timer BuildCountdown(SceneObject screen, GamePlay_Script controller, int limit)
     {
         var clock = screen.CreateChild("Countdown");
         var text = clock.Add(new Label { Text = $" {limit}", FontSize = 44, Bold = true, Anchor = new(0.5f, 0), Pivot = new(0.5f, 0), Offset = new(0, 16), Size = new(320, 60), Colour = Palette.Button });
-        var over = LevelPanels.Outcome(screen, "Times Up", "Times Up!", "The clock beat you this time.", Palette.Bad,
-            controller, ("Restart", nameof(GamePlay_Script.restart_game_play)));
-        clock.Add(new timer { timeLeft = limit, countdownText = text, over = over });
+        return clock.Add(new timer { timeLeft = limit, countdownText = text, level = controller });
     }
 
     private static SceneObject Group(Scene scene, string name) => Inactive(scene.Create(name));

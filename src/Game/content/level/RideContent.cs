@@ -39,6 +39,7 @@ internal static class RideContent
         var destination = Zone(group, ParkingScript.DropOffZone, row.Destination, row.DestinationHeading, shared);
         var dropOffMarker = Marker(group, "Destiantion2", row.Destination);
         dropOffMarker.Deactivate();
+        stop.DropOff = destination;
 
         foreach (var zone in (ReadOnlySpan<ParkingScript>)[stop, destination])
         {

@@ -14,8 +14,8 @@ namespace Tuktuk.Game.Content.Menus;
 /// </summary>
 public static class SettingsPanel
 {
-    private const int RowsPerColumn = 4;
-    private const float RowHeight = 64f;
+    private const int RowsPerColumn = 6;
+    private const float RowHeight = 62f;
     private static readonly Vector2 StepSize = new(48, 48);
 
     /// <summary>The panel with its own keyboard and gamepad focus; <paramref name="overLevel"/> makes Back close it instead of leaving.</summary>
@@ -31,7 +31,7 @@ public static class SettingsPanel
         for (var i = 0; i < Settings.All.Length; i++)
         {
             var column = i / RowsPerColumn;
-            var origin = new Vector2(column == 0 ? -560 : 30, -160 + (i % RowsPerColumn) * RowHeight);
+            var origin = new Vector2(column == 0 ? -560 : 30, -190 + (i % RowsPerColumn) * RowHeight);
             Row(frame, screen, Settings.All[i], origin);
         }
 

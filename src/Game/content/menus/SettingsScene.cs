@@ -1,7 +1,7 @@
+using Tuktuk.Game.Content.Sound;
 using Tuktuk.Game.Content.Ui;
 using Tuktuk.Game.Menus;
 using Tuktuk.Platform.Scenes;
-using Tuktuk.Platform.Sound;
 using Tuktuk.Platform.Ui;
 
 namespace Tuktuk.Game.Content.Menus;
@@ -11,7 +11,7 @@ public static class SettingsScene
 {
     public static SettingsScreen Build(Scene scene)
     {
-        scene.Create("Click").Add(new SoundSource { Clip = MenuPieces.Click, Volume = 0.8f });
+        SoundManagerContent.Menu(scene);
         var screen = scene.Create("Screen");
         screen.Add(new Picture { Stretch = true, Size = System.Numerics.Vector2.Zero, Colour = Palette.Sky });
         return SettingsPanel.Build(screen, overLevel: false);
