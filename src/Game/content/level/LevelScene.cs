@@ -5,6 +5,7 @@ using Tuktuk.Game.Content.Vehicle;
 using Tuktuk.Game.Content.World;
 using Tuktuk.Game.Level;
 using Tuktuk.Game.Ride;
+using Tuktuk.Game.Vehicle;
 using Tuktuk.Platform.Driving;
 using Tuktuk.Platform.Physics;
 using Tuktuk.Platform.Rendering;
@@ -45,13 +46,14 @@ public static class LevelScene
         var placement = setup.IsNumbered ? BuildPlacement(scene, controller) : null;
         var map = scene.Create("Map_camera");
         map.Add(new OverheadFollow { Target = tuktuk, Height = 120f });
-        var mapView = map.Add(new CameraView { Orthographic = true, OrthographicHeight = 160f, Target = new RenderTarget(256, 256), Far = 400f });
+        var mapView = map.Add(new CameraView { Orthographic = true, OrthographicHeight = 160f, Target = new RenderTarget(256, 256), Far = 400f, StaticBackdrop = true });
 
         var screen = scene.Create("Screen");
         var fuel = RideHud.FuelGauge(screen, row.StartingFuel);
         var parking = RideHud.ParkingIndicator(screen);
         RideHud.MapFrame(screen, mapView);
         var buttons = LevelHud.Build(screen, controller, tuktuk.Get<DrivingControls>());
+        controllerObject.Add(new DriverSettings { controller = controller, driving = tuktuk.Get<DrivingControls>() });
         var countdown = setup.TimeLimitSeconds is { } limit ? BuildCountdown(screen, controller, limit) : null;
         controller.loading_screen = LevelPanels.Loading(screen);
         controller.objective_dailoug = LevelPanels.Objective(screen, controller, DefaultObjective);
