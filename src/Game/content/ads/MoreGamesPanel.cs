@@ -2,6 +2,7 @@ using Tuktuk.Game.Content.Ui;
 using Tuktuk.Game.Menus;
 using Tuktuk.Game.Services;
 using Tuktuk.Platform.Objects;
+using Tuktuk.Platform.Ui;
 
 namespace Tuktuk.Game.Content.Ads;
 
@@ -18,7 +19,7 @@ public static class MoreGamesPanel
     ];
 
     /// <summary>The panel, hidden; <paramref name="toggle"/> opens and closes it. Built over the menu's buttons, so it covers them.</summary>
-    public static SceneObject Build(SceneObject screen, Main_Menu_Script menu, PanelToggle toggle)
+    public static SceneObject Build(SceneObject screen, Main_Menu_Script menu, PanelToggle toggle, FocusNavigator focus)
     {
         var panel = UiKit.Backdrop(screen, "More games");
         var promotion = panel.Add(new selfads());
@@ -30,7 +31,8 @@ public static class MoreGamesPanel
             UiKit.Button(frame, Games[i].Name, Games[i].Name, new(320, 70), new(0.5f, 0.5f), offset, promotion, Games[i].Operation, Palette.Secondary);
         }
         UiKit.Button(frame, "All our games", "All our games", new(260, 60), new(0.5f, 1), new(-140, -50), menu, nameof(Main_Menu_Script.moreAppsButton));
-        UiKit.Button(frame, "Close more games", "Close", new(200, 60), new(0.5f, 1), new(160, -50), toggle, nameof(PanelToggle.close), Palette.Secondary);
+        var close = UiKit.Button(frame, "Close more games", "Close", new(200, 60), new(0.5f, 1), new(160, -50), toggle, nameof(PanelToggle.close), Palette.Secondary);
+        focus.MainButtons.Add(close);
         panel.Deactivate();
         return panel;
     }

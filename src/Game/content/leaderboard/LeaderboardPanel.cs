@@ -17,7 +17,7 @@ public static class LeaderboardPanel
     ];
 
     /// <summary>The panel, hidden; the leaderboard endpoint's button opens it. Built over the screen's buttons, so it covers them.</summary>
-    public static SceneObject Build(SceneObject screen)
+    public static SceneObject Build(SceneObject screen, FocusNavigator focus)
     {
         var panel = UiKit.Backdrop(screen, "Best times panel");
         var frame = UiKit.Panel(panel, "Best times frame", new(900, 580));
@@ -38,7 +38,8 @@ public static class LeaderboardPanel
             }
         }
         var board = panel.Add(new BestTimesBoard { times = [.. labels], keys = [.. keys] });
-        UiKit.Button(frame, "Close best times", "Close", new(220, 60), new(0.5f, 1), new(0, -46), board, nameof(BestTimesBoard.close), Palette.Secondary);
+        var close = UiKit.Button(frame, "Close best times", "Close", new(220, 60), new(0.5f, 1), new(0, -46), board, nameof(BestTimesBoard.close), Palette.Secondary);
+        focus.MainButtons.Add(close);
         panel.Deactivate();
         return panel;
     }
