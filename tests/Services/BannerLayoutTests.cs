@@ -16,7 +16,7 @@ public sealed class BannerLayoutTests : IDisposable
 
     public static TheoryData<string> Screens => new()
     {
-        "main menu", "showroom", "mode choice", "relax row", "timed row", "timed level driving", "pause panel", "level complete",
+        "main menu", "settings", "showroom", "mode choice", "relax row", "timed row", "timed level driving", "pause panel", "level complete",
     };
 
     private static HeadlessHost Open(string screen)
@@ -24,6 +24,7 @@ public sealed class BannerLayoutTests : IDisposable
         switch (screen)
         {
             case "main menu": return Started(SceneNames.MainMenu);
+            case "settings": return Started(SceneNames.Settings);
             case "showroom": return Started(SceneNames.VehicleSelection);
             case "mode choice": return Started(SceneNames.LevelSelection);
             case "relax row":
