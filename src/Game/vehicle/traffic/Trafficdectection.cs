@@ -45,50 +45,31 @@ public sealed class Trafficdectection : Component
 
     protected override void OnTriggerEntered(SceneObject other)
     {
-        if (Owner.Name == JeepName)
+        if (!Halts(other)) return;
+        Sensed();
+        follower?.Pause();
+        if (IsJeep)
         {
-            if (!IsObstacle(other)) return;
-            Sensed();
-            follower?.Pause();
             SetWheelsStopped(true);
             StartSequence(wait(), nameof(wait));
         }
-        else if (Owner.Name == TruckName)
-        {
-            if (!IsObstacle(other)) return;
-            Sensed();
-            follower?.Pause();
-            StartSequence(wait1(), nameof(wait1));
-        }
+        else StartSequence(wait1(), nameof(wait1));
     }
 
+    /// <summary>Every physics step with something inside; only the truck starts another run.</summary>
     protected override void OnTriggerStayed(SceneObject other)
     {
-        if (Owner.Name == JeepName)
-        {
-            if (!IsObstacle(other)) return;
-            Sensed();
-            follower?.Pause();
-        }
-        else if (Owner.Name == TruckName)
-        {
-            if (!IsObstacle(other)) return;
-            Sensed();
-            follower?.Pause();
-            StartSequence(wait1(), nameof(wait1));
-        }
+        if (!Halts(other)) return;
+        Sensed();
+        follower?.Pause();
+        if (!IsJeep) StartSequence(wait1(), nameof(wait1));
     }
 
     protected override void OnTriggerLeft(SceneObject other)
     {
-        if (Owner.Name == JeepName)
-        {
-            if (IsObstacle(other)) StartSequence(wait(), nameof(wait));
-        }
-        else if (Owner.Name == TruckName)
-        {
-            if (IsObstacle(other)) StartSequence(wait1(), nameof(wait1));
-        }
+        if (!Halts(other)) return;
+        if (IsJeep) StartSequence(wait(), nameof(wait));
+        else StartSequence(wait1(), nameof(wait1));
     }
 
     /// <summary>The jeep: 3 s after an entry or an exit it moves on, unless something is still in front, and its wheels turn again.</summary>
@@ -125,6 +106,11 @@ public sealed class Trafficdectection : Component
         if (other.Get<Trafficdectection>() is not null || PhysicsBody.Of(other) is not { } vehicle) return false;
         return Vector3.Dot(vehicle.Owner.Forward, Owner.Forward) >= OncomingCosine;
     }
+
+    private bool IsJeep => Owner.Name == JeepName;
+
+    /// <summary>The name first ("jeep", then "truck_1"; any other does nothing), then what came in.</summary>
+    private bool Halts(SceneObject other) => (IsJeep || Owner.Name == TruckName) && IsObstacle(other);
 
     private long CurrentStep => physics?.StepCount ?? 0;
 
