@@ -36,8 +36,10 @@ internal static class WindowedRun
         var drawn = 0;
         for (var frame = 1; options.Frames is not { } last || frame <= last; frame++)
         {
-            if (window.CloseRequested || finished?.Invoke() == true) break;
+            // Every write of the save is whole on disk already, so leaving here loses nothing.
+            if (window.CloseRequested || runtime.Device.QuitRequested || finished?.Invoke() == true) break;
             reader.Read(runtime.Input);
+            runtime.Input.SetFocus(Raylib.IsWindowFocused());
             window.HandleKeys();
             // A counted run moves the game by whole frames, so it shows the same thing every time.
             runtime.Advance(options.Frames is null ? Raylib.GetFrameTime() : HeadlessHost.DefaultFrameTime);

@@ -28,6 +28,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Mesh draws in the last frame, over every camera.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles sent to the card in the last frame, over every camera (an instanced draw counts each copy).</summary>
+    public int TrianglesSubmitted { get; private set; }
+
     public DrawList List => list;
 
     /// <summary>Gathers the scene and draws the target cameras; call before the window's drawing begins.</summary>
@@ -44,6 +47,7 @@ internal sealed class SceneRenderer : IDisposable
         list.Gather(scenes);
         batches.Gather(list.Solid);
         DrawCalls = 0;
+        TrianglesSubmitted = 0;
         // Index loops throughout: the lists are seen through interfaces, whose enumerators would allocate every frame.
         var cameras = list.TargetCameras;
         for (var i = 0; i < cameras.Count; i++)
@@ -86,56 +90,58 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(view);
         shader.SetScene(lighting, camera.Owner.Position);
         copies.SetScene(lighting, camera.Owner.Position);
+        var sees = ViewVolume.Of(camera, height > 0 ? (float)width / height : 1f);
         var groups = batches.Active;
-        for (var i = 0; i < groups.Count; i++) Draw(groups[i]);
+        for (var i = 0; i < groups.Count; i++) Draw(groups[i], sees);
         var seeThrough = list.SeeThrough;
         if (seeThrough.Count > 0)
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
-            for (var i = 0; i < seeThrough.Count; i++) Draw(seeThrough[i]);
+            for (var i = 0; i < seeThrough.Count; i++) Draw(seeThrough[i], sees);
             Rlgl.EnableDepthMask();
         }
         Raylib.EndMode3D();
     }
 
-    private void Draw(in DrawItem item)
+    private void Draw(in DrawItem item, in ViewVolume sees)
     {
         shader.SetColour(item.Visual.Colour);
         shader.SetLit(item.Visual.Lit);
-        var transform = MeshUpload.ToCard(item.World);
-        foreach (var mesh in Meshes.For(item.Shape))
-        {
-            Raylib.DrawMesh(mesh, shader.Material, transform);
-            DrawCalls++;
-        }
+        DrawParts(Meshes.For(item.Shape), item.World, MeshUpload.ToCard(item.World), sees);
     }
 
-    // Many copies of one look are one draw; a few are drawn one by one.
-    private void Draw(InstanceBatches.Batch batch)
+    // Many copies of one look are one draw; a few are drawn one by one, each part only where the camera may see it.
+    private void Draw(InstanceBatches.Batch batch, in ViewVolume sees)
     {
         var (shape, colour, lit) = batch.Key;
-        var meshes = Meshes.For(shape);
+        var gpu = Meshes.For(shape);
         if (batch.IsInstanced)
         {
             copies.SetColour(colour);
             copies.SetLit(lit);
-            foreach (var mesh in meshes)
+            foreach (var mesh in gpu.Meshes)
             {
                 Raylib.DrawMeshInstanced(mesh, copies.Material, batch.Transforms, batch.Count);
                 DrawCalls++;
+                TrianglesSubmitted += mesh.TriangleCount * batch.Count;
             }
             return;
         }
         shader.SetColour(colour);
         shader.SetLit(lit);
-        for (var k = 0; k < batch.Count; k++)
+        for (var k = 0; k < batch.Count; k++) DrawParts(gpu, batch.Worlds[k], batch.Transforms[k], sees);
+    }
+
+    private void DrawParts(GpuShape gpu, in Matrix4x4 world, in Matrix4x4 transform, in ViewVolume sees)
+    {
+        var meshes = gpu.Meshes;
+        for (var p = 0; p < meshes.Length; p++)
         {
-            foreach (var mesh in meshes)
-            {
-                Raylib.DrawMesh(mesh, shader.Material, batch.Transforms[k]);
-                DrawCalls++;
-            }
+            if (!sees.MaySee(world, gpu.Bounds[p])) continue;
+            Raylib.DrawMesh(meshes[p], shader.Material, transform);
+            DrawCalls++;
+            TrianglesSubmitted += meshes[p].TriangleCount;
         }
     }
 

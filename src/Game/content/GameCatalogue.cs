@@ -1,5 +1,6 @@
 using Tuktuk.Game.Content.Level;
 using Tuktuk.Game.Content.Ui;
+using Tuktuk.Game.State;
 using Tuktuk.Platform;
 using Tuktuk.Platform.Scenes;
 
@@ -11,8 +12,12 @@ public static class GameCatalogue
     /// <summary>The scene the program opens; no screen loads it by name.</summary>
     public const string StartUpScene = "StartUp";
 
-    /// <summary>Gives a new runtime what the game's scenes rely on: its sprites by name.</summary>
-    public static void Install(Runtime runtime) => runtime.Sprites.Add(SpriteNames.All);
+    /// <summary>Gives a new runtime what the game's scenes rely on: its sprites by name and the player's stored volume.</summary>
+    public static void Install(Runtime runtime)
+    {
+        runtime.Sprites.Add(SpriteNames.All);
+        VolumeSettings.Apply(runtime.Store, runtime.Audio);
+    }
 
     public static SceneCatalogue Create()
     {

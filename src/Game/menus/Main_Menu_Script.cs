@@ -92,6 +92,9 @@ public sealed class Main_Menu_Script : Component
 
     public void privacy() => Device.OpenAddress(pages.PrivacyPolicy);
 
+    /// <summary>Ends the game; progress is on disk already, every write is saved whole.</summary>
+    public void quitButton() => Device.Quit();
+
     public void ShowMAinMenu_ads() { }
 
     public void inviteFreinds() { }

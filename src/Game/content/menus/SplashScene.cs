@@ -1,3 +1,4 @@
+using Tuktuk.Game.Content.Sound;
 using Tuktuk.Game.Content.Ui;
 using Tuktuk.Game.Menus;
 using Tuktuk.Platform.Scenes;
@@ -10,6 +11,7 @@ public static class SplashScene
 {
     public static void Build(Scene scene)
     {
+        SoundManagerContent.Menu(scene);
         var screen = scene.Create("Splash");
         screen.Add(new Picture { Stretch = true, Size = System.Numerics.Vector2.Zero, Colour = Palette.Panel });
         screen.CreateChild("Road").Add(new Picture { Size = new(1400, 120), Anchor = new(0.5f, 1), Pivot = new(0.5f, 1), Colour = Palette.Secondary });
