@@ -12,21 +12,31 @@ public class PlacementTests
     [Theory]
     [InlineData(6, "level6")]
     [InlineData(10, "level10")]
-    public void Levels_six_and_ten_start_at_the_same_spot_with_the_storm_first(int level, string group)
+    public void Levels_six_and_ten_are_arranged_on_the_first_frame_at_the_same_spot_with_the_storm(int level, string group)
     {
         var host = GameHost.Start("SampleScene", levelNum: level);
-        var placement = host.Controller().TukTuk!.Get<mian>()!;
-        host.StartPlaying(); // the tuk-tuk, and its placement with it, comes out when play starts
+        var c = host.Controller();
+        var placement = host.Scenes.FindAll<mian>().Single();
+        host.Frame();
 
+        // Under the loading overlay, before the tuk-tuk is switched on: no jump when play starts.
         var expected = new Vector3(-473.0256f, -21.07f, 668.3483f);
-        // Placed there; since then it has settled on its springs and the camera has moved in behind it.
-        Assert.True(Vector3.Distance(expected, placement.Owner.Position) < 0.1f, $"tuk-tuk at {placement.Owner.Position}");
+        Assert.True(c.loading_screen!.ActiveSelf);
+        Assert.False(c.TukTuk!.ActiveSelf);
+        foreach (var placed in new[] { placement.Owner, c.TukTuk })
+        {
+            Assert.Equal(expected, placed.Position);
+            Assert.Equal(243.855f, placed.EulerAngles.Y, 0.01f);
+        }
+        // Placed there too, and since then moved in behind the tuk-tuk it follows.
         Assert.True(Vector3.Distance(expected, placement.camera1!.Position) < 10f, $"camera at {placement.camera1!.Position}");
-        Assert.Equal(243.855f, placement.Owner.EulerAngles.Y, 0.5f);
         Assert.True(placement.duststorm!.ActiveSelf);
         var active = new[] { placement.level1, placement.level2, placement.level3, placement.level4, placement.level5,
             placement.level6, placement.level7, placement.level8, placement.level9, placement.level10 }.Where(g => g!.ActiveSelf).Select(g => g!.Name);
         Assert.Equal([group], active);
+
+        host.StartPlaying();
+        Assert.True(Vector3.Distance(expected, c.TukTuk.Position) < 0.1f, $"tuk-tuk at {c.TukTuk.Position}");
     }
 
     [Theory]
@@ -37,12 +47,12 @@ public class PlacementTests
     {
         var host = GameHost.Start("SampleScene", levelNum: level);
         var c = host.Controller();
-        var placement = c.TukTuk!.Get<mian>()!;
-        var before = placement.Owner.Position;
+        var placement = host.Scenes.FindAll<mian>().Single();
+        var before = c.TukTuk!.Position;
         Assert.True(host.RunUntil(() => c.objective_dailoug!.ActiveSelf, 5f));
         host.StartPlaying();
 
-        Assert.True(Vector3.Distance(before, placement.Owner.Position) < 0.1f, $"moved from {before} to {placement.Owner.Position}");
+        Assert.True(Vector3.Distance(before, c.TukTuk.Position) < 0.1f, $"moved from {before} to {c.TukTuk.Position}");
         Assert.False(placement.duststorm!.ActiveSelf);
         Assert.Equal(Tuktuk.Game.Content.Level.LevelScene.DefaultObjective, c.objective_dailoug!.Child(0)!.Child(0)!.Get<Label>()!.Text);
     }
@@ -64,7 +74,7 @@ public class PlacementTests
     public void Next_raises_the_number_and_returns_to_level_selection(int level, int after, float wait)
     {
         var host = GameHost.Start("SampleScene", levelNum: level);
-        var placement = host.Controller().TukTuk!.Get<mian>()!;
+        var placement = host.Scenes.FindAll<mian>().Single();
         host.StartPlaying();
         host.Runtime.Clock.TimeScale = 1e-7f;
 

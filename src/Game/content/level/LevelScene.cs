@@ -42,7 +42,7 @@ public static class LevelScene
         var row = LevelTable.Row(setup.IsNumbered ? 1 : setup.Number);
         var tuktuk = BuildVehicle(scene, controller, row.Start);
         DrivingSounds.Build(scene, tuktuk);
-        var (main, second, _) = BuildCameras(scene, controller, tuktuk);
+        var (main, second, third) = BuildCameras(scene, controller, tuktuk);
         var placement = setup.IsNumbered ? BuildPlacement(scene, controller) : null;
         var map = scene.Create("Map_camera");
         map.Add(new OverheadFollow { Target = tuktuk, Height = 120f });
@@ -70,7 +70,7 @@ public static class LevelScene
         if (placement is not null) placement.loading = LevelPanels.Loading(screen);
 
         var ride = new RideBindings(controllerObject, tuktuk, PassengerFigure.Build(tuktuk), GuideArrow(tuktuk),
-            main, second, buttons, fuel, parking, map);
+            main, second, third, buttons, fuel, parking, map);
         if (placement is null) RideContent.Build(controller.levelll, row, ride);
         else
             foreach (var numbered in LevelTable.Rows)
@@ -91,7 +91,8 @@ public static class LevelScene
     /// <summary>The numbered scene: the tuk-tuk is placed for the chosen level, whose content group is switched on.</summary>
     private static mian BuildPlacement(Scene scene, GamePlay_Script controller)
     {
-        var placement = controller.TukTuk!.Add(new mian { camera1 = controller.main_camera });
+        // Its own object is active from the start, so the level is arranged on the first frame.
+        var placement = scene.Create("mian").Add(new mian { camera1 = controller.main_camera, vehicle = controller.TukTuk });
         var levels = controller.levelll!;
         var groups = new SceneObject[SceneNames.LevelsPerRow];
         for (var i = 0; i < groups.Length; i++) groups[i] = Inactive(levels.CreateChild($"level{i + 1}"));
