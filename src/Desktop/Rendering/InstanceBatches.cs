@@ -20,7 +20,7 @@ internal sealed class InstanceBatches
     private readonly List<Key> stale = [];
     private long frame;
 
-    public readonly record struct Key(MeshShape Shape, Colour Colour, bool Lit);
+    public readonly record struct Key(MeshShape Shape, Colour Colour, bool Lit, bool Static);
 
     public sealed class Batch(Key key)
     {
@@ -66,7 +66,7 @@ internal sealed class InstanceBatches
         for (var i = 0; i < solid.Count; i++)
         {
             var item = solid[i];
-            var key = new Key(item.Shape, item.Visual.Colour, item.Visual.Lit);
+            var key = new Key(item.Shape, item.Visual.Colour, item.Visual.Lit, item.Visual.Static);
             if (!byKey.TryGetValue(key, out var batch)) byKey[key] = batch = new Batch(key);
             if (batch.Count == 0) active.Add(batch);
             batch.LastFrame = frame;

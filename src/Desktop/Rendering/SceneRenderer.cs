@@ -20,6 +20,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly LightingShader copies = new(instanced: true);
     private readonly InstanceBatches batches = new();
     private readonly Dictionary<RenderTarget, RenderTexture2D> targets = [];
+    private readonly Dictionary<CameraView, MapBackdrop> backdrops = [];
     private Scene? lastScene;
     private bool sweepAfterThisFrame;
 
@@ -42,6 +43,8 @@ internal sealed class SceneRenderer : IDisposable
             sweepAfterThisFrame = lastScene is not null;
             Meshes.BeginTracking();
             batches.Clear();
+            foreach (var backdrop in backdrops.Values) backdrop.Dispose();
+            backdrops.Clear();
             lastScene = scenes.Current;
         }
         list.Gather(scenes);
@@ -53,10 +56,11 @@ internal sealed class SceneRenderer : IDisposable
         for (var i = 0; i < cameras.Count; i++)
         {
             var camera = cameras[i];
+            var backdrop = camera.StaticBackdrop ? BackdropFor(camera) : null;
             var texture = TextureFor(camera.Target!);
             Raylib.BeginTextureMode(texture);
             Raylib.ClearBackground(ToColor(camera.Background));
-            DrawWorld(camera, texture.Texture.Width, texture.Texture.Height, withSky: false);
+            DrawWorld(camera, texture.Texture.Width, texture.Texture.Height, withSky: false, backdrop);
             Raylib.EndTextureMode();
         }
     }
@@ -64,7 +68,7 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>The sky and the world through the window camera; between drawing's begin and end.</summary>
     public void DrawWindow(int width, int height)
     {
-        if (list.WindowCamera is { } camera) DrawWorld(camera, width, height, withSky: true);
+        if (list.WindowCamera is { } camera) DrawWorld(camera, width, height, withSky: true, backdrop: null);
         else Raylib.ClearBackground(NoCameraBackground);
         if (sweepAfterThisFrame)
         {
@@ -81,7 +85,8 @@ internal sealed class SceneRenderer : IDisposable
         return true;
     }
 
-    private void DrawWorld(CameraView camera, int width, int height, bool withSky)
+    // With a backdrop, the static visuals are in its picture and only the rest is drawn.
+    private void DrawWorld(CameraView camera, int width, int height, bool withSky, MapBackdrop? backdrop)
     {
         var view = ToCamera3D(camera);
         var lighting = list.Lighting;
@@ -91,14 +96,17 @@ internal sealed class SceneRenderer : IDisposable
         shader.SetScene(lighting, camera.Owner.Position);
         copies.SetScene(lighting, camera.Owner.Position);
         var sees = ViewVolume.Of(camera, height > 0 ? (float)width / height : 1f);
+        backdrop?.Draw();
         var groups = batches.Active;
-        for (var i = 0; i < groups.Count; i++) Draw(groups[i], sees);
+        for (var i = 0; i < groups.Count; i++)
+            if (backdrop is null || !groups[i].Key.Static) Draw(groups[i], sees);
         var seeThrough = list.SeeThrough;
         if (seeThrough.Count > 0)
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
-            for (var i = 0; i < seeThrough.Count; i++) Draw(seeThrough[i], sees);
+            for (var i = 0; i < seeThrough.Count; i++)
+                if (backdrop is null || !seeThrough[i].Visual.Static) Draw(seeThrough[i], sees);
             Rlgl.EnableDepthMask();
         }
         Raylib.EndMode3D();
@@ -114,7 +122,7 @@ internal sealed class SceneRenderer : IDisposable
     // Many copies of one look are one draw; a few are drawn one by one, each part only where the camera may see it.
     private void Draw(InstanceBatches.Batch batch, in ViewVolume sees)
     {
-        var (shape, colour, lit) = batch.Key;
+        var (shape, colour, lit, _) = batch.Key;
         var gpu = Meshes.For(shape);
         if (batch.IsInstanced)
         {
@@ -180,6 +188,13 @@ internal sealed class SceneRenderer : IDisposable
         };
     }
 
+    private MapBackdrop BackdropFor(CameraView camera)
+    {
+        if (!backdrops.TryGetValue(camera, out var backdrop)) backdrops[camera] = backdrop = new MapBackdrop();
+        backdrop.Update(list, Meshes, shader, camera);
+        return backdrop;
+    }
+
     private RenderTexture2D TextureFor(RenderTarget target)
     {
         if (targets.TryGetValue(target, out var texture)) return texture;
@@ -195,6 +210,8 @@ internal sealed class SceneRenderer : IDisposable
     {
         foreach (var rt in targets.Values) Raylib.UnloadRenderTexture(rt);
         targets.Clear();
+        foreach (var backdrop in backdrops.Values) backdrop.Dispose();
+        backdrops.Clear();
         Meshes.Dispose();
         copies.Dispose();
         shader.Dispose();

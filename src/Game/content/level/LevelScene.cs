@@ -46,7 +46,7 @@ public static class LevelScene
         var placement = setup.IsNumbered ? BuildPlacement(scene, controller) : null;
         var map = scene.Create("Map_camera");
         map.Add(new OverheadFollow { Target = tuktuk, Height = 120f });
-        var mapView = map.Add(new CameraView { Orthographic = true, OrthographicHeight = 160f, Target = new RenderTarget(256, 256), Far = 400f });
+        var mapView = map.Add(new CameraView { Orthographic = true, OrthographicHeight = 160f, Target = new RenderTarget(256, 256), Far = 400f, StaticBackdrop = true });
 
         var screen = scene.Create("Screen");
         var fuel = RideHud.FuelGauge(screen, row.StartingFuel);
