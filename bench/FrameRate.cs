@@ -40,7 +40,7 @@ public static class FrameRate
         if (session.Pilot is not null)
             for (var i = 0; i < DrivingWarmUpFrames && !session.Finished; i++) runtime.Advance(HeadlessHost.DefaultFrameTime);
 
-        using var window = GameWindow.Open(1280, 720, vsync: false, log, out var failure);
+        using var window = GameWindow.Open(1280, 720, vsync: false, antiAliasing: false, log, out var failure);
         if (window is null)
         {
             Console.Error.WriteLine($"{failure}: run under xvfb-run -a -s \"-screen 0 1280x720x24\"");

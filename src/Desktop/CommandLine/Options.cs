@@ -26,6 +26,9 @@ public sealed record Options
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
 
+    /// <summary>The command line chose the size, so the one remembered from the last run gives way.</summary>
+    public bool SizeGiven => Width != DefaultWidth || Height != DefaultHeight;
+
     /// <summary>A TrueType font to draw text with instead of the system's.</summary>
     public string? FontPath { get; init; }
 

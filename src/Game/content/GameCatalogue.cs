@@ -12,11 +12,12 @@ public static class GameCatalogue
     /// <summary>The scene the program opens; no screen loads it by name.</summary>
     public const string StartUpScene = "StartUp";
 
-    /// <summary>Gives a new runtime what the game's scenes rely on: its sprites by name and the player's stored volume.</summary>
+    /// <summary>Gives a new runtime what the game's scenes rely on: its sprites by name, the player's stored settings and volume.</summary>
     public static void Install(Runtime runtime)
     {
         runtime.Sprites.Add(SpriteNames.All);
-        VolumeSettings.Apply(runtime.Store, runtime.Audio);
+        State.Settings.Check(runtime.Store, runtime.Log);
+        Game.Menus.SettingsEffects.ApplyToRuntime(runtime);
     }
 
     public static SceneCatalogue Create()

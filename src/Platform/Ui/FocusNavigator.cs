@@ -46,6 +46,8 @@ public sealed class FocusNavigator : Component
         var window = Input.ScreenSize;
         if (focused is not null && !IsReachable(focused, window)) SetFocus(MainButton(window) ?? Nearest(lastFocusCentre, window));
         if (focused is null) SetFocus(MainButton(window));
+        // With every button covered (a dialog of its own is over this one) the keys are that dialog's.
+        if (focused is null && First(window) is null) return;
 
         var direction = PushedDirection();
         if (direction != Vector2.Zero) SetFocus(focused is null ? First(window) : InDirection(focused, direction, window) ?? focused);

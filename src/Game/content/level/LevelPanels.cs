@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tuktuk.Game.Content.Menus;
 using Tuktuk.Game.Content.Ui;
 using Tuktuk.Game.Level;
 using Tuktuk.Platform.Objects;
@@ -49,6 +50,10 @@ internal static class LevelPanels
         UiKit.Button(frame, "Restart", "Restart", ButtonSize, new(0.5f, 0.5f), new(0, 15), controller, nameof(GamePlay_Script.restart_game_play), Palette.Secondary);
         UiKit.Button(frame, "Home", "Home", ButtonSize, new(0.5f, 0.5f), new(0, 100), controller, nameof(GamePlay_Script.home), Palette.Secondary);
         LevelHud.ControlScheme(frame, controller, new(0, 190));
+        // The settings open over the panel, from its top corner, clear of the Part's buttons.
+        var settings = SettingsPanel.Build(dialog, overLevel: true).Owner;
+        settings.Deactivate();
+        UiKit.Button(frame, "Settings button", "Settings", new(150, 50), new(1, 0), new(-95, 45), settings.Activate, Palette.Secondary);
         Navigable(dialog, resume).Back = controller.resume_game_play;
         dialog.Deactivate();
         return dialog;

@@ -5,6 +5,7 @@ using Tuktuk.Game.Content.Vehicle;
 using Tuktuk.Game.Content.World;
 using Tuktuk.Game.Level;
 using Tuktuk.Game.Ride;
+using Tuktuk.Game.Vehicle;
 using Tuktuk.Platform.Driving;
 using Tuktuk.Platform.Physics;
 using Tuktuk.Platform.Rendering;
@@ -53,6 +54,7 @@ public static class LevelScene
         var parking = RideHud.ParkingIndicator(screen);
         RideHud.MapFrame(screen, mapView);
         var buttons = LevelHud.Build(screen, controller, tuktuk.Get<DrivingControls>());
+        controllerObject.Add(new DriverSettings { controller = controller, driving = tuktuk.Get<DrivingControls>() });
         var countdown = setup.TimeLimitSeconds is { } limit ? BuildCountdown(screen, controller, limit) : null;
         controller.loading_screen = LevelPanels.Loading(screen);
         controller.objective_dailoug = LevelPanels.Objective(screen, controller, DefaultObjective);

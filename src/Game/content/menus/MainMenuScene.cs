@@ -39,6 +39,7 @@ public static class MainMenuScene
         menu.app_invite = MenuPieces.Button(screen, "Invite", "Invite", SmallButton, new(0.5f, 0.5f), new(260, 150), menu, nameof(Main_Menu_Script.inviteFreinds), Palette.Secondary).Owner;
         // Quit sits in the top corner, clear of the title card, the menu group and privacy.
         MenuPieces.Button(screen, "Quit", "Quit", new(130, 50), new(1, 0), new(-85, 40), menu, nameof(Main_Menu_Script.quitButton), Palette.Secondary);
+        MenuPieces.Button(screen, "Settings", "Settings", new(230, 48), new(0, 1), new(140, -40), menu, nameof(Main_Menu_Script.settingsButton), Palette.Secondary);
         MenuPieces.Button(screen, "Privacy", "Privacy policy", new(230, 48), new(1, 1), new(-140, -40), menu, nameof(Main_Menu_Script.privacy), Palette.Secondary);
 
         menu.RateDialog = BuildRateDialog(screen, menu, focus);
