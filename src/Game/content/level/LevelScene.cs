@@ -133,7 +133,8 @@ public static class LevelScene
     private static (SceneObject Main, SceneObject Second, SceneObject Third) BuildCameras(Scene scene, GamePlay_Script controller, SceneObject tuktuk)
     {
         var cameras = TukTukPrefab.BuildCameras(scene, tuktuk);
-        cameras.Main.Add(new Listener());
+        // Whichever view the player looks through, the level is heard through it.
+        foreach (var camera in (ReadOnlySpan<SceneObject>)[cameras.Main, cameras.Second, cameras.Third]) camera.Add(new Listener());
         controller.main_camera = cameras.Main;
         controller.second_camera = cameras.Second;
         controller.third_camera = cameras.Third;
