@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tuktuk.Game.Content.Sound;
+using Tuktuk.Game.Content.Traffic;
 using Tuktuk.Game.Content.Ui;
 using Tuktuk.Game.Content.Vehicle;
 using Tuktuk.Game.Content.World;
@@ -77,6 +78,7 @@ public static class LevelScene
         else
             foreach (var numbered in LevelTable.Rows)
                 RideContent.Build(placement.ContentOf(numbered.Number)!, numbered, ride);
+        TrafficContent.Build(scene, controller, setup, placement);
         return controller;
     }
 
