@@ -169,7 +169,7 @@ public sealed partial class GamePlay_Script : Component
             }
             for (var i = 0; i < length_loading_game_object; i++) loading_screen?.Child(i)?.Deactivate();
         }
-        audio = Scenes.FindAll<Listener>();
+        audio = GatherListeners();
         loading_screen?.Deactivate();
         display_objective_dailoug();
     }
@@ -199,6 +199,15 @@ public sealed partial class GamePlay_Script : Component
     {
         yield return HornLock;
         if (button is not null) button.Interactable = true;
+    }
+
+    /// <summary>Every listener now in the scene, with those of the camera views switched off at the moment.</summary>
+    private List<Listener> GatherListeners()
+    {
+        var listeners = Scenes.FindAll<Listener>();
+        foreach (var camera in (ReadOnlySpan<SceneObject?>)[main_camera, second_camera, third_camera])
+            if (camera?.Get<Listener>() is { } listener && !listeners.Contains(listener)) listeners.Add(listener);
+        return listeners;
     }
 
     private PushButton? HornButton() => Find("Horn_button")?.Get<PushButton>();

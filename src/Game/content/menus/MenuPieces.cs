@@ -17,12 +17,13 @@ internal static class MenuPieces
 
     public const int OverlaySteps = 4;
 
-    /// <summary>A screen root with keyboard and gamepad focus, and the sound manager that clicks for <see cref="Clicks"/>.</summary>
+    /// <summary>A screen root with keyboard and gamepad focus and the scene's listener, and the sound manager that clicks for <see cref="Clicks"/>.</summary>
     public static (SceneObject Screen, FocusNavigator Focus) Screen(Scene scene)
     {
         SoundManagerContent.Menu(scene);
         var screen = scene.Create("Screen");
         var focus = screen.Add(new FocusNavigator());
+        screen.Add(new Listener()); // the menus are heard: the desktop plays nothing without one
         return (screen, focus);
     }
 
