@@ -5,8 +5,9 @@ namespace Tuktuk.Platform.Physics;
 
 /// <summary>
 /// Moves a walking character by a displacement, stopping at solid shapes and sliding along
-/// them. The character is an upright capsule standing on its object's origin. It does not
-/// fall by itself: the caller adds gravity to the displacement if it wants it.
+/// them. The character is an upright capsule standing on its object's origin. With a
+/// <see cref="Gravity"/> it falls by itself every frame until it stands on something;
+/// without one the caller adds any fall to the displacement.
 /// </summary>
 public sealed class CharacterMover : Component
 {
@@ -18,6 +19,12 @@ public sealed class CharacterMover : Component
 
     /// <summary>Steepest ground, in degrees, that counts as standing.</summary>
     public float MaxSlope = 50f;
+
+    /// <summary>Downward pull in units per second squared; 0 never falls by itself.</summary>
+    public float Gravity;
+
+    /// <summary>Speed of the fall under way, in units per second; 0 while standing.</summary>
+    public float FallSpeed { get; private set; }
 
     /// <summary>Touched walkable ground during the last move.</summary>
     public bool IsGrounded { get; private set; }
@@ -69,6 +76,15 @@ public sealed class CharacterMover : Component
         Owner.Position = position;
         if (ignore is { } body) body.MoveTo(position, Owner.Rotation);
         return Vector3.Distance(start, position);
+    }
+
+    protected internal override void OnFrame()
+    {
+        if (Gravity <= 0f) return;
+        var delta = Time.Delta;
+        FallSpeed += Gravity * delta;
+        Move(new Vector3(0, -FallSpeed * delta, 0));
+        if (IsGrounded) FallSpeed = 0f;
     }
 
     /// <summary>

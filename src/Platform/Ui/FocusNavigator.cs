@@ -30,6 +30,12 @@ public sealed class FocusNavigator : Component
     /// </summary>
     public bool OwnButtonsOnly;
 
+    /// <summary>
+    /// Space presses the focused button as Enter does. A screen where Space does something
+    /// of its own (a jump) turns this off, so that no key does two things there.
+    /// </summary>
+    public bool SpacePresses = true;
+
     public PushButton? Focused => focused;
 
     protected internal override void OnFrame()
@@ -41,7 +47,7 @@ public sealed class FocusNavigator : Component
         if (direction != Vector2.Zero) SetFocus(focused is null ? First(window) : InDirection(focused, direction, window) ?? focused);
         if (Input.WentDown(Key.Tab)) SetFocus(NextInOrder(window));
 
-        if (Input.WentDown(Key.Enter) || Input.WentDown(Key.Space) || Input.WentDown(GamepadButton.South))
+        if (Input.WentDown(Key.Enter) || (SpacePresses && Input.WentDown(Key.Space)) || Input.WentDown(GamepadButton.South))
         {
             // The first press on a screen with nothing focused shows where the focus is.
             if (focused is null) SetFocus(First(window));
