@@ -61,6 +61,21 @@ public class CharacterMoverTests
     }
 
     [Fact]
+    public void Standing_right_on_the_ground_it_still_stops_at_the_wall()
+    {
+        var (host, walker) = Yard();
+        var man = walker.Owner;
+        man.Position = Vector3.Zero;    // touching the ground: every level move starts in contact with it
+        for (var i = 0; i < 100; i++)
+        {
+            walker.Move(new Vector3(0, 0, 0.1f));
+            host.Frame();
+        }
+        Assert.Equal(4.5f - walker.Radius, man.Position.Z, 1);
+        Assert.Equal(0f, man.Position.Y, 1);
+    }
+
+    [Fact]
     public void In_the_open_it_moves_by_the_whole_displacement()
     {
         var (_, walker) = Yard();

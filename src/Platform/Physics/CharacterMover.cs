@@ -107,11 +107,22 @@ public sealed class CharacterMover : Component
         }
         // Touching already: look again from a little way back to find which surface it is.
         var back = 4f * Skin;
-        if (!world.SweepCapsule(Radius, Height, centre - direction * back, Quaternion.Identity, direction * (length + back + Skin),
-                out hit, ignore, Owner) || hit.Normal.LengthSquared() < 0.5f)
-            return false; // deep inside something that came into it: let it walk out
-        distance = hit.Distance - back;
-        normal = hit.Normal;
-        return true;
+        if (world.SweepCapsule(Radius, Height, centre - direction * back, Quaternion.Identity, direction * (length + back + Skin),
+                out hit, ignore, Owner) && hit.Normal.LengthSquared() > 0.5f)
+        {
+            distance = hit.Distance - back;
+            normal = hit.Normal;
+            return true;
+        }
+        // Still touching: standing right on the ground touches it all along a level move, which
+        // must not hide a wall ahead, so look from a little above it.
+        if (world.SweepCapsule(Radius, Height, centre + Vector3.UnitY * back, Quaternion.Identity, direction * (length + Skin),
+                out hit, ignore, Owner) && hit.Normal.LengthSquared() > 0.5f)
+        {
+            distance = hit.Distance;
+            normal = hit.Normal;
+            return true;
+        }
+        return false; // deep inside something that came into it: let it walk out
     }
 }
