@@ -97,14 +97,15 @@ public class ShowroomDriverTests : MenuTest
         var host = room.Host;
         host.Input.SetPointer(room.Knob, false);
         host.Frame();
-        host.PressKey(Key.Right);    // the focus shows, on the left arrow
-        host.PressKey(Key.Right);    // on to the right arrow
-        Assert.True(host.Button("Right").IsFocused);
+        Assert.True(host.Button("Next").IsFocused, "the focus starts on the way on");
 
         host.PressKey(Key.Space);
-        Assert.Equal(0, rikshawSelection.Body_no);
+        host.Frame();
+        Assert.Equal(SceneNames.VehicleSelection, host.Scenes.LoadedName);
         Assert.Equal("Jump", room.Clip);
 
+        host.PressKey(Key.Right);    // over to the right arrow
+        Assert.True(host.Button("Right").IsFocused);
         host.PressKey(Key.Enter);
         Assert.Equal(1, rikshawSelection.Body_no);
     }

@@ -7,9 +7,9 @@ namespace Tuktuk.Platform.Ui;
 /// <summary>
 /// Keyboard and gamepad use of a screen's buttons: the arrows, the d-pad or the left stick move
 /// the focus to the nearest button in that direction, Tab to the next one in drawing order,
-/// and Enter, Space or the gamepad's south button press the focused one. Only buttons a
-/// player could click are reachable: running, interactable, and not covered by something
-/// drawn over their centre.
+/// and Enter, Space (unless the screen keeps it for itself) or the gamepad's south button
+/// press the focused one. Only buttons a player could click are reachable: running,
+/// interactable, and not covered by something drawn over their centre.
 /// </summary>
 public sealed class FocusNavigator : Component
 {
@@ -23,6 +23,15 @@ public sealed class FocusNavigator : Component
 
     /// <summary>Runs when the gamepad's east button goes down; screens bind it to their way back.</summary>
     public Action? Back;
+
+    /// <summary>Escape runs <see cref="Back"/> too, on screens that read no back key of their own.</summary>
+    public bool BackOnEscape;
+
+    /// <summary>
+    /// The main buttons of the screen and its dialogs: the first of them a player can reach
+    /// has the focus when the screen or a dialog opens, so a single Enter presses it.
+    /// </summary>
+    public List<PushButton> MainButtons { get; } = [];
 
     /// <summary>
     /// Only buttons under this navigator's own object take the focus: a dialog over a screen
@@ -41,7 +50,10 @@ public sealed class FocusNavigator : Component
     protected internal override void OnFrame()
     {
         var window = Input.ScreenSize;
-        if (focused is not null && !IsReachable(focused, window)) SetFocus(Nearest(lastFocusCentre, window));
+        if (focused is not null && !IsReachable(focused, window)) SetFocus(MainButton(window) ?? Nearest(lastFocusCentre, window));
+        if (focused is null) SetFocus(MainButton(window));
+        // With every button covered (a dialog of its own is over this one) the keys are that dialog's.
+        if (focused is null && First(window) is null) return;
 
         var direction = PushedDirection();
         if (direction != Vector2.Zero) SetFocus(focused is null ? First(window) : InDirection(focused, direction, window) ?? focused);
@@ -53,7 +65,7 @@ public sealed class FocusNavigator : Component
             if (focused is null) SetFocus(First(window));
             else focused.Click();
         }
-        if (Input.WentDown(GamepadButton.East)) Back?.Invoke();
+        if (Input.WentDown(GamepadButton.East) || (BackOnEscape && Input.WentDown(Key.Escape))) Back?.Invoke();
     }
 
     protected internal override void OnDeactivated() => SetFocus(null);
@@ -83,6 +95,13 @@ public sealed class FocusNavigator : Component
         return MathF.Abs(stick.X) >= MathF.Abs(stick.Y)
             ? new Vector2(MathF.Sign(stick.X), 0)
             : new Vector2(0, MathF.Sign(stick.Y));
+    }
+
+    private PushButton? MainButton(Vector2 window)
+    {
+        foreach (var button in MainButtons)
+            if (IsReachable(button, window)) return button;
+        return null;
     }
 
     private bool IsReachable(PushButton button, Vector2 window)
