@@ -58,7 +58,7 @@ public static class ShowroomScene
         MenuPieces.Button(screen, "Home", "Home", new(200, 64), new(0, 0), new(140, 60), chooser, nameof(rikshawSelection.Home), Palette.Secondary, SpriteNames.Home);
         var next = MenuPieces.Button(screen, "Next", "Next", new(260, 80), new(1, 1), new(-170, -70), chooser, nameof(rikshawSelection.LoadLevelSelection));
 
-        // After the showroom's own buttons, so the keyboard's focus still starts on the arrows.
+        // After the showroom's own buttons, so Tab reaches them before the walking controls.
         OnFootControls.Build(screen, driver);
 
         chooser.loadingScreenObject = MenuPieces.SteppedOverlay(screen, "Showroom loading");
