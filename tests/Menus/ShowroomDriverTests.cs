@@ -122,4 +122,14 @@ public class ShowroomDriverTests : MenuTest
         Assert.Equal("attack", room.Clip);
         Assert.False(StaticVariables.isTouchPressed);
     }
+
+    [Fact]
+    public void Walking_steadily_allocates_nothing_a_frame()
+    {
+        var room = Open();
+        room.Push(0.03f, 0.02f);   // a slow circle, clear of the tables and rails
+        room.Host.RunFor(0.5f);
+
+        Assert.Equal(0, Tuktuk.Tests.Desktop.SteadyAllocation.Of(() => room.Host.Frame(), 60));
+    }
 }
