@@ -32,7 +32,7 @@ public static class LevelScene
         var controller = controllerObject.Add(new GamePlay_Script());
         controllerObject.Add(new PauseOnFocusLoss { controller = controller });
 
-        BuildSounds(scene, controller);
+        var sounds = BuildSounds(scene, controller);
         scene.Create("Count Up").Add(new CountUp());
 
         controller.env = Group(scene, "env");
@@ -45,7 +45,7 @@ public static class LevelScene
         var tuktuk = BuildVehicle(scene, controller, row.Start);
         DrivingSounds.Build(scene, tuktuk);
         var (main, second, third) = BuildCameras(scene, controller, tuktuk);
-        var placement = setup.IsNumbered ? BuildPlacement(scene, controller) : null;
+        var placement = setup.IsNumbered ? BuildPlacement(scene, controller, sounds) : null;
         var map = scene.Create("Map_camera");
         map.Add(new OverheadFollow { Target = tuktuk, Height = 120f });
         var mapView = map.Add(new CameraView { Orthographic = true, OrthographicHeight = 160f, Target = new RenderTarget(256, 256), Far = 400f, StaticBackdrop = true });
@@ -66,6 +66,7 @@ public static class LevelScene
             Palette.Bad, controller, ("Restart", nameof(GamePlay_Script.restart_game_play)));
         controller.level_carashed = LevelPanels.Outcome(screen, "Level crashed", "Crashed!", "The tuk-tuk is wrecked.",
             Palette.Bad, controller, ("Restart", nameof(GamePlay_Script.restart_game_play)));
+        controller.level_carashed.Add(new SoundCue { sounds = sounds, code = AudioScript.CrashCode });
         // Drawn over the dialogs, since the clock runs while they show.
         if (countdown is not null)
             countdown.over = LevelPanels.Outcome(screen, "Times Up", "Times Up!", "The clock beat you this time.", Palette.Bad,
@@ -97,7 +98,7 @@ public static class LevelScene
     }
 
     /// <summary>The numbered scene: the tuk-tuk is placed for the chosen level, whose content group is switched on.</summary>
-    private static mian BuildPlacement(Scene scene, GamePlay_Script controller)
+    private static mian BuildPlacement(Scene scene, GamePlay_Script controller, AudioScript sounds)
     {
         // Its own object is active from the start, so the level is arranged on the first frame.
         var placement = scene.Create("mian").Add(new mian { camera1 = controller.main_camera, vehicle = controller.TukTuk });
@@ -107,12 +108,13 @@ public static class LevelScene
         (placement.level1, placement.level2, placement.level3, placement.level4, placement.level5) = (groups[0], groups[1], groups[2], groups[3], groups[4]);
         (placement.level6, placement.level7, placement.level8, placement.level9, placement.level10) = (groups[5], groups[6], groups[7], groups[8], groups[9]);
         placement.duststorm = Inactive(scene.Create("Dust storm"));
+        placement.duststorm.Add(new SoundCue { sounds = sounds, code = AudioScript.StormWindCode, moment = CueMoment.WhileShown });
         return placement;
     }
 
-    private static void BuildSounds(Scene scene, GamePlay_Script controller)
+    private static AudioScript BuildSounds(Scene scene, GamePlay_Script controller)
     {
-        SoundManagerContent.Level(scene);
+        var sounds = SoundManagerContent.Level(scene);
         scene.Create("Button").Add(new SoundSource { Clip = GameSounds.ButtonClick });
         scene.Create("Horn").Add(new SoundSource { Clip = GameSounds.Horn });
         scene.Create("Level_complete").Add(new SoundSource { Clip = GameSounds.LevelComplete });
@@ -120,6 +122,7 @@ public static class LevelScene
         var music = scene.Create("Audio");
         music.Add(new SoundSource { Clip = GameSounds.Music, Loop = true, PlayOnCreation = true, Volume = 0.35f, Channel = SoundChannel.Music });
         controller.Audio = music;
+        return sounds;
     }
 
     /// <summary>The tuk-tuk at the level's start, held still and switched off until play starts; no body is shown yet.</summary>
