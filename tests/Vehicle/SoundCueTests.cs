@@ -28,22 +28,6 @@ public class SoundCueTests
     }
 
     [Fact]
-    public void The_wind_howls_on_while_the_dust_storm_blows()
-    {
-        var host = GameHost.Start(SceneNames.NumberedLevels, levelNum: 3);
-        host.Frame();
-        var wind = Manager(host).HowlingSource!;
-        Assert.True(host.Find("Dust storm") is not null, "level 3 opens in the storm");
-        Assert.True(wind.IsPlaying);
-
-        host.RunFor(GameSounds.Wind.Length + 1f);
-
-        Assert.True(wind.IsPlaying);
-        Assert.Equal(2, wind.PlayCount);
-        GameHost.PutBackProcessWideValues();
-    }
-
-    [Fact]
     public void Driving_into_a_cue_volume_plays_its_code_once_for_the_tuk_tuk()
     {
         AudioScript sounds = null!;

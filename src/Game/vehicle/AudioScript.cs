@@ -19,7 +19,6 @@ public sealed class AudioScript : Component
     // The codes the game itself plays.
     public const int RiverSplashCode = 8;
     public const int CrashCode = 9;
-    public const int StormWindCode = 11;
 
     public SoundClip? HowlingClip, DeerDeathClip, bgMusic, tigerAttackClip, CrocodileAttackClip, LevelCompleteClip, LevelFailClip,
         eatingClip, buttonClick, tigerDeathClip, smallAttackClip, runClip, waterSplashClip, HorseDeathClip, ZebraDeathClip, ElephantClip;

@@ -8,9 +8,6 @@ public enum CueMoment
     /// <summary>Each time its object is shown (a panel coming up).</summary>
     Shown,
 
-    /// <summary>Every frame while its object is shown: a sound played if idle starts again as soon as it ends.</summary>
-    WhileShown,
-
     /// <summary>When the tuk-tuk enters its object's trigger volume.</summary>
     TukTukEnters,
 }
@@ -25,11 +22,6 @@ public sealed class SoundCue : Component
     protected override void OnActivated()
     {
         if (moment == CueMoment.Shown) sounds?.playMusic(code);
-    }
-
-    protected override void OnFrame()
-    {
-        if (moment == CueMoment.WhileShown) sounds?.playMusic(code);
     }
 
     protected override void OnTriggerEntered(SceneObject other)
