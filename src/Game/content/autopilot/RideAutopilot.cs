@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tuktuk.Game.Content.Level;
+using Tuktuk.Game.Hazards;
 using Tuktuk.Game.Level;
 using Tuktuk.Game.Menus;
 using Tuktuk.Game.Ride;
@@ -15,7 +16,7 @@ namespace Tuktuk.Game.Content.Autopilot;
 /// drives on to the destination and waits inside until the passenger is out. It uses the
 /// same controls a player has; the level's own rules decide how it ends.
 /// </summary>
-public sealed class RideAutopilot : Component
+public sealed partial class RideAutopilot : Component
 {
     /// <summary>How close to the middle of a zone it stops, in metres.</summary>
     public const float StopRadius = 3f;
@@ -44,6 +45,8 @@ public sealed class RideAutopilot : Component
     {
         var found = Scenes.FindAll<GamePlay_Script>();
         controller = found.Count > 0 ? found[0] : null;
+        var maps = Scenes.FindAll<HazardMap>();
+        hazards = maps.Count > 0 ? maps[0] : null;
         var clocks = Scenes.FindAll<timer>();
         countdown = clocks.Count > 0 ? clocks[0] : null;
         var number = Scenes.LoadedName == SceneNames.NumberedLevels ? setlevel.levelnum : LevelNumber(Scenes.LoadedName);
@@ -66,6 +69,7 @@ public sealed class RideAutopilot : Component
             StartDriving(tuktuk, row);
             return;
         }
+        WatchTheRoadAhead(pilot, row);
         if (!headingForDestination)
         {
             if (stop is { once: true } && !body.IsKinematic)
@@ -73,7 +77,7 @@ public sealed class RideAutopilot : Component
                 headingForDestination = true;
                 Phase = "to the destination";
                 pilot.Continue();
-                pilot.StopInside(row.Destination, StopRadius);
+                pilot.StopInside(row.DestinationInLane, StopRadius);
             }
             else if (stop is { once: true }) Phase = "boarding";
         }
@@ -84,9 +88,9 @@ public sealed class RideAutopilot : Component
         // The pick-up zone of this ride: the active one (the numbered scene has ten, one switched on).
         foreach (var zone in Scenes.FindAll<ParkingScript>())
             if (zone.Owner.Name == ParkingScript.PickUpZone) { stop = zone; break; }
-        pilot = tuktuk.Add(new Platform.Driving.Autopilot { Route = ride.Route, Loop = false });
+        pilot = tuktuk.Add(new Platform.Driving.Autopilot { Route = ride.LaneRoute, Loop = false });
         pilot.StartFromNearest();
-        pilot.StopInside(ride.Stop, StopRadius);
+        pilot.StopInside(ride.StopInLane, StopRadius);
         Phase = "to the stop";
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tuktuk.Game.Content.Hazards;
 using Tuktuk.Game.Content.Sound;
 using Tuktuk.Game.Content.Ui;
 using Tuktuk.Game.Content.Vehicle;
@@ -48,6 +49,7 @@ public static class LevelScene
 
         var screen = scene.Create("Screen");
         var fuel = RideHud.FuelGauge(screen, row.StartingFuel);
+        var damage = RideHud.DamageBar(screen);
         var parking = RideHud.ParkingIndicator(screen);
         RideHud.MapFrame(screen, mapView);
         var buttons = LevelHud.Build(screen, controller, tuktuk.Get<DrivingControls>());
@@ -65,10 +67,11 @@ public static class LevelScene
 
         var ride = new RideBindings(controllerObject, tuktuk, PassengerFigure.Build(tuktuk), GuideArrow(tuktuk),
             main, second, buttons, fuel, parking, map);
-        if (placement is null) RideContent.Build(controller.levelll, row, ride);
+        var hazards = LevelHazards.Build(scene, controller.env, controllerObject, tuktuk, damage, main, ride.Passenger);
+        if (placement is null) RideContent.Build(controller.levelll, row, ride, hazards);
         else
             foreach (var numbered in LevelTable.Rows)
-                RideContent.Build(placement.ContentOf(numbered.Number)!, numbered, ride);
+                RideContent.Build(placement.ContentOf(numbered.Number)!, numbered, ride, hazards);
         return controller;
     }
 
