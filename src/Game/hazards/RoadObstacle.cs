@@ -13,6 +13,12 @@ public sealed class RoadObstacle : Component
     /// <summary>How far it reaches from its middle across the ground, in metres.</summary>
     public float Radius = 1f;
 
+    /// <summary>
+    /// Fixed in its place, so a driver may pass beside it; a loose rock may still roll, so a
+    /// driver stops short of it wherever it is near the road.
+    /// </summary>
+    public bool Fixed = true;
+
     protected override void OnActivated() => Map?.Add(this);
 
     protected override void OnDeactivated() => Map?.Remove(this);

@@ -25,7 +25,7 @@ public sealed partial class RideAutopilot
 
     private HazardMap? hazards;
 
-    /// <summary>What held it back this frame, for reports: "", "crossing", "obstacle".</summary>
+    /// <summary>What held it back this frame, for reports: "", "crossing", "obstacle", "rocks".</summary>
     public string HeldBy { get; private set; } = "";
 
     private void WatchTheRoadAhead(Platform.Driving.Autopilot driver, LevelRow ride)
@@ -57,6 +57,12 @@ public sealed partial class RideAutopilot
             var p = obstacle.Owner.Position;
             var at = road.Nearest(p.X, p.Z);
             var ahead = at.Along - here;
+            if (!obstacle.Fixed)
+            {
+                // Loose rocks: wait short of them until they are cleared away.
+                if (ahead > -3f && ahead < LookAhead && MathF.Abs(at.Offset) < Road.HalfWidth + 8f) Cap(driver, ahead - obstacle.Radius - 4f, "rocks");
+                continue;
+            }
             if (ahead < -3f || ahead > LookAhead * 0.6f || MathF.Abs(at.Offset) > Road.HalfWidth + obstacle.Radius + 1f) continue;
             var reach = obstacle.Radius + Clearance + HalfBody;
             if (MathF.Abs(at.Offset - Road.LaneOffset) >= reach) continue;

@@ -85,24 +85,25 @@ internal static class RoadHazards
         zone.Rotation = Angles.Heading(road.HeadingAt(along));
         zone.Add(new CollisionBox { IsTrigger = true, Size = new Vector3(2f * Road.HalfWidth + 2f, 4f, 6f), Center = new Vector3(0, 2f, 0) });
 
-        var fall = along + 16f;
+        // Far enough ahead that a driver who brakes at the rumble stops short of them.
+        var fall = along + 30f;
         var uphill = WorldLayout.GroundHeight(road.PointBeside(fall, 12f).X, road.PointBeside(fall, 12f).Z)
             >= WorldLayout.GroundHeight(road.PointBeside(fall, -12f).X, road.PointBeside(fall, -12f).Z) ? 1f : -1f;
         var rocks = group.CreateChild($"{name} rocks");
         for (var i = 0; i < RocksPerSlide; i++)
         {
             var radius = 0.45f + 0.1f * (i % 3);
-            var start = road.PointBeside(fall + i * 2.2f, uphill * (Road.HalfWidth + 4f + 1.5f * (i % 2)));
-            start.Y = WorldLayout.GroundHeight(start.X, start.Z) + 2.5f + (i % 3);
+            var start = road.PointBeside(fall + i * 2.2f, uphill * (Road.HalfWidth + 2f + 1.2f * (i % 2)));
+            start.Y = WorldLayout.GroundHeight(start.X, start.Z) + 3.5f + 0.8f * (i % 3);
             var rock = rocks.CreateChild("Rock");
             rock.Position = start;
             rock.Add(new CollisionSphere { Radius = radius });
             rock.Add(new PhysicsBody { Mass = 90f, Friction = 0.9f, LinearDamping = 0.03f, AngularDamping = 0.06f });
             rock.Add(new Visual { Shape = new SphereShape(radius, 5, 7), Colour = HazardLooks.Stone });
-            rock.Add(new RoadObstacle { Map = map, Radius = radius });
+            rock.Add(new RoadObstacle { Map = map, Radius = radius, Fixed = false });
             Hit(rock).Add(new CollisionSphere { IsTrigger = true, Radius = radius + 0.2f });
         }
-        rocks.Add(new TumblingRocks { Launch = road.RightAt(fall) * (-uphill * 4f) - Vector3.UnitY });
+        rocks.Add(new TumblingRocks { Launch = road.RightAt(fall) * (-uphill * 5.5f) - Vector3.UnitY });
         rocks.Deactivate();
         zone.Add(new LandslideRocks { Rocks = rocks });
     }
