@@ -3,6 +3,7 @@ using Tuktuk.Game.Content;
 using Tuktuk.Game.Content.Autopilot;
 using Tuktuk.Game.Content.Hazards;
 using Tuktuk.Game.Content.Level;
+using Tuktuk.Game.Content.Traffic;
 using Tuktuk.Game.Content.World;
 using Tuktuk.Game.Hazards;
 using Tuktuk.Game.State;
@@ -52,8 +53,8 @@ public class HazardRideTests
         var road = LevelTable.Row(1).Road;
         var along = road.Nearest(crossing.Owner.Position.X, crossing.Owner.Position.Z).Along;
         walker.Speed = 0f;
-        walker.Owner.Position = road.PointBeside(along, Road.LaneOffset);
-        Place(host, road.PointBeside(along - 15f, Road.LaneOffset), road.HeadingAt(along - 15f));
+        walker.Owner.Position = road.PointBeside(along, TrafficLanes.SideOf(oncoming: false));
+        Place(host, road.PointBeside(along - 15f, TrafficLanes.SideOf(oncoming: false)), road.HeadingAt(along - 15f));
         host.Input.SetKey(Key.Up, true);
 
         Assert.True(host.RunUntil(() => host.Runtime.Clock.TimeScale == 0.5f, 6f), $"never touched anyone: {c.TukTuk!.Position} {walker.Owner.Position}");

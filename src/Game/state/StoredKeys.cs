@@ -22,7 +22,7 @@ public sealed record FloatKey(string Name, float Default)
     public void Write(KeyValueStore store, float value) => store.SetFloat(Name, value);
 }
 
-/// <summary>Every key the game keeps between runs; nothing else is stored.</summary>
+/// <summary>Every key of the player's progress; the player's volume is kept under the keys of <see cref="VolumeSettings"/>.</summary>
 public static class StoredKeys
 {
     /// <summary>Highest numbered level completed; never lowered.</summary>

@@ -1,4 +1,5 @@
 using Tuktuk.Game.Content.Level;
+using Tuktuk.Game.Content.Traffic;
 using Tuktuk.Game.Content.World;
 using Tuktuk.Game.Hazards;
 using Tuktuk.Platform.Driving;
@@ -22,6 +23,9 @@ public sealed partial class RideAutopilot
 
     /// <summary>Slowest speed while it swings out round something, m/s.</summary>
     private const float PassingSpeed = 6f;
+
+    /// <summary>Where the ride's lane lies from the middle of the road.</summary>
+    private static readonly float OwnLane = TrafficLanes.SideOf(oncoming: false);
 
     private HazardMap? hazards;
 
@@ -65,17 +69,17 @@ public sealed partial class RideAutopilot
             }
             if (ahead < -3f || ahead > LookAhead * 0.6f || MathF.Abs(at.Offset) > Road.HalfWidth + obstacle.Radius + 1f) continue;
             var reach = obstacle.Radius + Clearance + HalfBody;
-            if (MathF.Abs(at.Offset - Road.LaneOffset) >= reach) continue;
+            if (MathF.Abs(at.Offset - OwnLane) >= reach) continue;
             if (ahead >= nearest) continue;
             nearest = ahead;
             var left = at.Offset - reach;
             var right = at.Offset + reach;
             var edge = Road.HalfWidth - HalfBody;
             float? pass = left >= -edge ? left : null;
-            if (right <= edge && (pass is null || right - Road.LaneOffset < Road.LaneOffset - pass)) pass = right;
+            if (right <= edge && (pass is null || MathF.Abs(right - OwnLane) < MathF.Abs(pass.Value - OwnLane))) pass = right;
             if (pass is { } lane)
             {
-                driver.LateralOffset = lane - Road.LaneOffset;
+                driver.LateralOffset = lane - OwnLane;
                 driver.SpeedCap = MathF.Min(driver.SpeedCap, PassingSpeed);
                 HeldBy = "obstacle";
             }

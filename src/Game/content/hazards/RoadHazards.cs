@@ -29,16 +29,16 @@ internal static class RoadHazards
             switch (slot.Kind)
             {
                 case HazardKind.Barrier:
-                    Obstacle(group, name, road, along, 3.7f, new Vector3(2.6f, 1.1f, 0.5f), HazardLooks.Barrier, map);
+                    Obstacle(group, name, road, along, -3.7f, new Vector3(2.6f, 1.1f, 0.5f), HazardLooks.Barrier, map);
                     break;
                 case HazardKind.Cart:
-                    Obstacle(group, name, road, along, 3.9f, new Vector3(1.3f, 1.5f, 2.2f), HazardLooks.Cart, map);
+                    Obstacle(group, name, road, along, -3.9f, new Vector3(1.3f, 1.5f, 2.2f), HazardLooks.Cart, map);
                     break;
                 case HazardKind.Stall:
-                    Obstacle(group, name, road, along, Road.HalfWidth + 2.2f, new Vector3(2.8f, 2.4f, 2f), HazardLooks.Stall, map);
+                    Obstacle(group, name, road, along, -(Road.HalfWidth + 2.2f), new Vector3(2.8f, 2.4f, 2f), HazardLooks.Stall, map);
                     break;
                 case HazardKind.Boulder:
-                    Boulder(group, name, road.PointBeside(along, -2.4f), map);
+                    Boulder(group, name, road.PointBeside(along, 3.6f), map);
                     break;
                 case HazardKind.Landslide:
                     Landslide(group, name, road, along, map);

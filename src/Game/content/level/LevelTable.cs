@@ -15,13 +15,13 @@ public enum HazardKind
     /// <summary>A spot that kicks the vehicle upwards.</summary>
     Bump,
 
-    /// <summary>Roadwork boards at the kerb, reaching into the lane.</summary>
+    /// <summary>Roadwork boards at the kerb, reaching into the ride's lane.</summary>
     Barrier,
 
     /// <summary>A hand cart parked at the kerb.</summary>
     Cart,
 
-    /// <summary>A boulder fallen into the oncoming lane.</summary>
+    /// <summary>A boulder fallen by the far kerb, at the edge of the oncoming lane.</summary>
     Boulder,
 
     /// <summary>A market stall just off the road.</summary>
@@ -66,24 +66,6 @@ public sealed record LevelRow(
 
     /// <summary>The middle of the road from the start to the destination, for driving along.</summary>
     public List<Vector3> Route => Road.Between(StartDistance, StartDistance + DestinationDistance);
-
-    /// <summary>The middle of the lane on the right from the start to the destination, where a careful driver keeps.</summary>
-    public List<Vector3> LaneRoute
-    {
-        get
-        {
-            var from = StartDistance;
-            var to = StartDistance + DestinationDistance;
-            var points = new List<Vector3>();
-            for (var along = from; along < to; along += Road.SampleSpacing) points.Add(Road.PointBeside(along, Road.LaneOffset));
-            points.Add(Road.PointBeside(to, Road.LaneOffset));
-            return points;
-        }
-    }
-
-    /// <summary>Where in the lane a careful driver stops for the passenger, and sets them down.</summary>
-    public Vector3 StopInLane => Road.PointBeside(StartDistance + StopDistance, Road.LaneOffset);
-    public Vector3 DestinationInLane => Road.PointBeside(StartDistance + DestinationDistance, Road.LaneOffset);
 }
 
 /// <summary>

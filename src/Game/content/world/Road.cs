@@ -13,9 +13,6 @@ public readonly record struct Drop(float From, float To, int Side, float Depth);
 public sealed class Road
 {
     public const float HalfWidth = 4.5f;
-
-    /// <summary>The middle of the lane on the right, where traffic keeps, from the middle of the road.</summary>
-    public const float LaneOffset = HalfWidth / 2f;
     public const float SampleSpacing = 3f;
 
     private readonly float[] distances;
