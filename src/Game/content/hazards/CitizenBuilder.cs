@@ -34,12 +34,12 @@ internal static class CitizenBuilder
     }
 
     // A limb hangs from its joint, so turning the joint swings it.
-    private static SceneObject Limb(SceneObject person, string name, Vector3 joint, CapsuleShape shape, Platform.Ui.Colour colour)
+    private static SceneObject Limb(SceneObject person, string name, Vector3 joint, BoxShape shape, Platform.Ui.Colour colour)
     {
         var limb = person.CreateChild(name);
         limb.LocalPosition = joint;
         var look = limb.CreateChild($"{name} look");
-        look.LocalPosition = new Vector3(0, -shape.Height / 2f + 0.05f, 0);
+        look.LocalPosition = new Vector3(0, -shape.Size.Y / 2f + 0.05f, 0);
         look.Add(new Visual { Shape = shape, Colour = colour });
         return limb;
     }

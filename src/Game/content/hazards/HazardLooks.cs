@@ -50,14 +50,15 @@ internal static class HazardLooks
     /// <summary>One white stripe of a crossing, laid along the road.</summary>
     public static readonly BoxShape Stripe = new(0.5f, 0.02f, 3.2f);
 
-    public static readonly CapsuleShape Leg = new(0.09f, 0.85f, 6);
-    public static readonly CapsuleShape Arm = new(0.07f, 0.62f, 6);
+    // Blocky limbs and a few-sided head: the town is full of people, and every one is drawn.
+    public static readonly BoxShape Leg = new(0.16f, 0.85f, 0.16f);
+    public static readonly BoxShape Arm = new(0.12f, 0.62f, 0.12f);
 
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Colour, MergedShape> Torsos = new();
 
     /// <summary>Body and head of a walker in their clothes' colour; the limbs swing on their own.</summary>
     public static MergedShape Torso(Colour clothes) => Torsos.GetOrAdd(clothes, c => new MergedShape(new MeshBuilder()
-        .Add(new CapsuleShape(0.2f, 0.7f, 8), Matrix4x4.CreateTranslation(0, 1.2f, 0), c)
-        .Add(new SphereShape(0.14f, 6, 8), Matrix4x4.CreateTranslation(0, 1.68f, 0), Skin)
+        .Add(new BoxShape(0.42f, 0.66f, 0.26f), Matrix4x4.CreateTranslation(0, 1.16f, 0), c)
+        .Add(new SphereShape(0.14f, 4, 6), Matrix4x4.CreateTranslation(0, 1.66f, 0), Skin)
         .Build()));
 }
