@@ -6,6 +6,7 @@ using Tuktuk.Desktop.Rendering;
 using Tuktuk.Desktop.Showcase;
 using Tuktuk.Desktop.Window;
 using Tuktuk.Game.Content;
+using Tuktuk.Game.Content.Autopilot;
 using Tuktuk.Platform;
 using Tuktuk.Platform.Diagnostics;
 using Tuktuk.Platform.Hosting;
@@ -17,10 +18,15 @@ namespace Tuktuk.Bench;
 /// Frames per second of a scene as the game draws it (its frame, both cameras, the sky, the
 /// widgets), against a bare drawing of the same triangles (the window camera's meshes with the
 /// library's plain material, nothing else). Both run in one window, in alternating rounds, so
-/// the ratio is fair on a machine whose speed drifts. Vertical sync is off.
+/// the ratio is fair on a machine whose speed drifts. Vertical sync is off. A level is measured
+/// while it is driven: the autopilot presses OK and drives, and the measuring starts once it is
+/// under way.
 /// </summary>
 public static class FrameRate
 {
+    /// <summary>Ten seconds: the loading pictures, the objective's OK and the start of the drive.</summary>
+    private const int DrivingWarmUpFrames = 600;
+
     public static int Run(string[] args)
     {
         var scene = Argument(args, "--scene") ?? ShowcaseScene.Name;
@@ -30,9 +36,11 @@ public static class FrameRate
         using var log = new DevLog();
         var runtime = new Runtime(GameCatalogue.Create().Add(ShowcaseScene.Name, ShowcaseScene.Build), new RuntimeOptions { Log = log });
         GameCatalogue.Install(runtime);
-        runtime.Scenes.LoadNow(scene);
+        var session = AutopilotSession.Start(runtime, scene);
+        if (session.Pilot is not null)
+            for (var i = 0; i < DrivingWarmUpFrames && !session.Finished; i++) runtime.Advance(HeadlessHost.DefaultFrameTime);
 
-        using var window = GameWindow.Open(1280, 720, vsync: false, log, out var failure);
+        using var window = GameWindow.Open(1280, 720, vsync: false, antiAliasing: false, log, out var failure);
         if (window is null)
         {
             Console.Error.WriteLine($"{failure}: run under xvfb-run -a -s \"-screen 0 1280x720x24\"");
@@ -55,9 +63,10 @@ public static class FrameRate
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             plain.Add(bare.Frames(drawer.Renderer.List, frames));
         }
-        var triangles = drawer.Renderer.List.Solid.Concat(drawer.Renderer.List.SeeThrough).Sum(i => drawer.Renderer.Meshes.For(i.Shape).Sum(m => m.TriangleCount));
+        var triangles = drawer.Renderer.List.Solid.Concat(drawer.Renderer.List.SeeThrough).Sum(i => drawer.Renderer.Meshes.For(i.Shape).TriangleCount);
         double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);
-        Console.WriteLine($"scene {scene}: {drawer.Renderer.DrawCalls} mesh draws a frame over every camera, {triangles} triangles through the window camera");
+        Console.WriteLine($"scene {scene}{(session.Pilot is null ? "" : $" (driving, {session.GameSeconds:F0} s in)")}: {drawer.Renderer.DrawCalls} mesh draws "
+            + $"and {drawer.Renderer.TrianglesSubmitted} triangles sent a frame over every camera; the bare drawing sends all {triangles} of the window camera's");
         Console.WriteLine($"game frame   : {Median(game):F0} fps (rounds: {string.Join(", ", game.Select(v => v.ToString("F0", CultureInfo.InvariantCulture)))})");
         Console.WriteLine($"bare drawing : {Median(plain):F0} fps (rounds: {string.Join(", ", plain.Select(v => v.ToString("F0", CultureInfo.InvariantCulture)))})");
         Console.WriteLine($"ratio game / bare: {Median(game) / Median(plain):F2}");
@@ -85,7 +94,8 @@ public static class FrameRate
     /// <summary>The same meshes, uploaded on their own, drawn one by one with the plain material and nothing else.</summary>
     private sealed class BareDrawing : IDisposable
     {
-        private readonly GpuMeshes meshes = new();
+        // Untiled: the bare drawing sends every triangle in as few draws as the card allows.
+        private readonly GpuMeshes meshes = new(tiled: false);
         private readonly Material material = Raylib.LoadMaterialDefault();
 
         public double Frames(DrawList list, int frames)
@@ -110,7 +120,7 @@ public static class FrameRate
             for (var i = 0; i < items.Count; i++)
             {
                 var transform = MeshUpload.ToCard(items[i].World);
-                foreach (var mesh in meshes.For(items[i].Shape)) Raylib.DrawMesh(mesh, material, transform);
+                foreach (var mesh in meshes.For(items[i].Shape).Meshes) Raylib.DrawMesh(mesh, material, transform);
             }
         }
 

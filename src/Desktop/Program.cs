@@ -23,12 +23,17 @@ public static class Program
         if (options is null)
         {
             Console.Error.WriteLine($"tuktuk: {error}");
-            Console.Error.WriteLine(Options.Usage);
+            Console.Error.WriteLine("tuktuk --help lists the options");
             return 2;
         }
         if (options.ShowHelp)
         {
             Console.WriteLine(Options.Usage);
+            return 0;
+        }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine($"tuktuk {BuildVersion.Text}");
             return 0;
         }
 
@@ -55,9 +60,9 @@ public static class Program
         IDeviceBackend device = options.Headless ? new RecordingDevice() : desktop;
         var runtime = new Runtime(catalogue, new RuntimeOptions
         {
-            Seed = Environment.TickCount,
+            Seed = options.Seed ?? Environment.TickCount,
             StorePath = storePath,
-            StoreKeys = StoredKeys.Names,
+            StoreKeys = SavedKeys.Names,
             Log = log,
             Device = device,
         });

@@ -53,6 +53,18 @@ public sealed class Runtime
     public DeviceServices Device { get; }
     public SceneManager Scenes { get; }
 
+    /// <summary>
+    /// The player's interface size: widgets are drawn this much larger (or smaller) than the
+    /// window's size alone makes them. Held between 0.5 and 2.
+    /// </summary>
+    public float InterfaceScale
+    {
+        get => interfaceScale;
+        set => interfaceScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 2f) : 1f;
+    }
+
+    private float interfaceScale = 1f;
+
     public IReadOnlyList<IRuntimeSystem> Systems => systems;
 
     public void AddSystem(IRuntimeSystem system) => systems.Add(system);

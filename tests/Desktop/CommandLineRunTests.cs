@@ -27,6 +27,25 @@ public sealed class CommandLineRunTests : IDisposable
         Assert.False(File.Exists(Path.Combine(game.DataFolder, Tuktuk.Platform.Storage.KeyValueStore.FileName)), "a demo leaves the save alone");
     }
 
+    [Fact]
+    public void The_version_is_the_one_the_build_sets()
+    {
+        var (code, output, _) = game.Run("--version");
+
+        Assert.Equal(0, code);
+        var version = typeof(Tuktuk.Desktop.Program).Assembly.GetName().Version!;
+        Assert.Equal($"tuktuk {version.Major}.{version.Minor}.{version.Build}", output.Trim());
+    }
+
+    [Fact]
+    public void A_scene_given_with_an_equals_sign_is_the_one_run()
+    {
+        var (code, output, errors) = game.Run("--headless", "--frames", "5", "--scene=Level1");
+
+        Assert.True(code == 0, errors + game.DevelopmentLog);
+        Assert.Contains("the scene is \"Level1\"", output);
+    }
+
     [Theory]
     [InlineData("--autopilot", "--headless", "--scene", "MainMenu")]
     [InlineData("--scene", "Nowhere")]

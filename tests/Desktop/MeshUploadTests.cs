@@ -54,6 +54,40 @@ public class MeshUploadTests
     }
 
     [Fact]
+    public void A_big_mesh_is_cut_into_ground_tiles_each_bounding_its_own_triangles()
+    {
+        // 700 m by 300 m of 5 m cells: four tiles along x, two along z.
+        var mesh = new HeightFieldShape(141, 61, 5f, new float[141 * 61]).Build();
+
+        var parts = MeshUpload.Prepare(mesh);
+
+        Assert.Equal(8, parts.Count);
+        Assert.Equal(mesh.TriangleCount, parts.Sum(p => p.TriangleCount));
+        foreach (var part in parts)
+        {
+            var tileX = MathF.Floor(part.Bounds.Centre.X / MeshUpload.TileSize);
+            var tileZ = MathF.Floor(part.Bounds.Centre.Z / MeshUpload.TileSize);
+            for (var v = 0; v < part.VertexCount; v++)
+            {
+                var p = MeshUpload.ToCard(Position(part, v));
+                Assert.True(p.X >= part.Bounds.Min.X && p.X <= part.Bounds.Max.X && p.Z >= part.Bounds.Min.Z && p.Z <= part.Bounds.Max.Z);
+                // A tile's triangles reach at most one cell past its edge.
+                Assert.InRange(p.X, tileX * MeshUpload.TileSize - 5f, (tileX + 1) * MeshUpload.TileSize + 5f);
+                Assert.InRange(p.Z, tileZ * MeshUpload.TileSize - 5f, (tileZ + 1) * MeshUpload.TileSize + 5f);
+            }
+        }
+    }
+
+    [Fact]
+    public void Small_meshes_and_untiled_uploads_stay_whole()
+    {
+        var ground = new HeightFieldShape(141, 61, 5f, new float[141 * 61]).Build();
+
+        Assert.Single(MeshUpload.Prepare(new BoxShape(1, 2, 3).Build()));
+        Assert.Single(MeshUpload.Prepare(ground, tiled: false));
+    }
+
+    [Fact]
     public void Colours_become_bytes_and_bad_values_are_held_in_range()
     {
         var builder = new MeshBuilder();

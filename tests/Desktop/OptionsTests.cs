@@ -13,6 +13,45 @@ public class OptionsTests
         Assert.Equal(new Options { Scene = "Level3", Frames = 120, ScreenshotPath = "out/shot.PNG", Width = 320, Height = 200, FontPath = "/f.ttf", LogToConsole = true }, options);
     }
 
+    [Theory]
+    [InlineData("--scene=Level1", "--seed=7")]
+    [InlineData("--scene", "Level1", "--seed", "7")]
+    public void An_option_takes_its_value_after_a_space_or_an_equals_sign(params string[] args)
+    {
+        var (options, error) = Options.Parse(args);
+
+        Assert.Null(error);
+        Assert.Equal(new Options { Scene = "Level1", Seed = 7 }, options);
+    }
+
+    [Theory]
+    [InlineData("--version", nameof(Options.ShowVersion))]
+    [InlineData("--help", nameof(Options.ShowHelp))]
+    [InlineData("-h", nameof(Options.ShowHelp))]
+    public void Help_and_version_are_answered_alone(string arg, string flag)
+    {
+        var (options, _) = Options.Parse([arg]);
+
+        Assert.True((bool)typeof(Options).GetProperty(flag)!.GetValue(options)!);
+    }
+
+    [Fact]
+    public void A_mistyped_option_is_refused_with_the_one_it_was_near()
+    {
+        var (options, error) = Options.Parse(["--scen", "Level1"]);
+
+        Assert.Null(options);
+        Assert.Contains("--scen", error);
+        Assert.Contains("--scene", error!.Replace("'--scen'", "", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_help_text_lists_every_option()
+    {
+        foreach (var name in new[] { "--scene", "--frames", "--screenshot", "--headless", "--size", "--font", "--autopilot", "--log-console", "--seed", "--version", "--help" })
+            Assert.Contains(name, Options.Usage);
+    }
+
     [Fact]
     public void No_arguments_open_the_game_at_its_usual_size()
     {
@@ -37,6 +76,8 @@ public class OptionsTests
     [InlineData("--headless")]
     [InlineData("--headless", "--frames", "10", "--screenshot", "a.png")]
     [InlineData("--fullscreen")]
+    [InlineData("--seed", "seven")]
+    [InlineData("--seed")]
     public void A_wrong_command_line_is_refused_with_a_message(params string[] args)
     {
         var (options, error) = Options.Parse(args);

@@ -15,8 +15,7 @@ public class KeyboardPanelTests
         var c = host.Controller();
         Assert.True(host.RunUntil(() => c.objective_dailoug!.ActiveSelf, 5f));
 
-        host.PressKey(Key.Enter); // shows the focus on OK
-        host.PressKey(Key.Enter);
+        host.PressKey(Key.Enter); // OK has the focus as the dialog opens
         host.RunFor(0.5f);
         Assert.False(c.objective_dailoug!.ActiveSelf);
 

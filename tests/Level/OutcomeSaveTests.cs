@@ -33,7 +33,7 @@ public class OutcomeSaveTests
     {
         using var folder = new TempFolder();
         var path = folder.File(Tuktuk.Platform.Storage.KeyValueStore.FileName);
-        var host = GameHost.Start("Level2", options: new RuntimeOptions { StorePath = path, StoreKeys = StoredKeys.Names });
+        var host = GameHost.Start("Level2", options: new RuntimeOptions { StorePath = path, StoreKeys = SavedKeys.Names });
         var store = host.Runtime.Store;
         host.StartPlaying();
         host.RunFor(2f);

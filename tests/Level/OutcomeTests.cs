@@ -61,13 +61,26 @@ public class OutcomeTests
     [InlineData(0, 0, 0)]
     public void Unlock_status_holds_the_highest_numbered_level_and_never_falls(int stored, int levelNum, int after)
     {
-        var options = new RuntimeOptions();
-        var host = GameHost.Start("Level1", levelNum: levelNum, options: options);
+        var host = GameHost.Start("SampleScene", levelNum: levelNum);
         StoredKeys.UnlockStatus.Write(host.Runtime.Store, stored);
         host.StartPlaying();
         host.Controller().test_complete = true;
         host.Frame();
         Assert.Equal(after, StoredKeys.UnlockStatus.Read(host.Runtime.Store));
+        Assert.Equal(1, StoredKeys.LevelsCount.Read(host.Runtime.Store));
+    }
+
+    [Theory]
+    [InlineData("Level1")]
+    [InlineData("Level6n")]
+    public void A_ride_of_the_rows_opens_no_numbered_mission_whatever_number_was_chosen_last(string scene)
+    {
+        // Numbered level 3 completed, then Next: the chosen number is 4 when the rows are played.
+        var host = GameHost.Start(scene, levelNum: 4);
+        StoredKeys.UnlockStatus.Write(host.Runtime.Store, 3);
+        host.StartPlaying();
+        host.Controller().level_complete_dailoug();
+        Assert.Equal(3, StoredKeys.UnlockStatus.Read(host.Runtime.Store));
         Assert.Equal(1, StoredKeys.LevelsCount.Read(host.Runtime.Store));
     }
 

@@ -12,21 +12,31 @@ public class PlacementTests
     [Theory]
     [InlineData(6, "level6")]
     [InlineData(10, "level10")]
-    public void Levels_six_and_ten_start_at_the_same_spot_with_the_storm_first(int level, string group)
+    public void Levels_six_and_ten_are_arranged_on_the_first_frame_at_the_same_spot_with_the_storm(int level, string group)
     {
         var host = GameHost.Start("SampleScene", levelNum: level);
-        var placement = host.Controller().TukTuk!.Get<mian>()!;
-        host.StartPlaying(); // the tuk-tuk, and its placement with it, comes out when play starts
+        var c = host.Controller();
+        var placement = host.Scenes.FindAll<mian>().Single();
+        host.Frame();
 
+        // Under the loading overlay, before the tuk-tuk is switched on: no jump when play starts.
         var expected = new Vector3(-473.0256f, -21.07f, 668.3483f);
-        // Placed there; since then it has settled on its springs and the camera has moved in behind it.
-        Assert.True(Vector3.Distance(expected, placement.Owner.Position) < 0.1f, $"tuk-tuk at {placement.Owner.Position}");
+        Assert.True(c.loading_screen!.ActiveSelf);
+        Assert.False(c.TukTuk!.ActiveSelf);
+        foreach (var placed in new[] { placement.Owner, c.TukTuk })
+        {
+            Assert.Equal(expected, placed.Position);
+            Assert.Equal(243.855f, placed.EulerAngles.Y, 0.01f);
+        }
+        // Placed there too, and since then moved in behind the tuk-tuk it follows.
         Assert.True(Vector3.Distance(expected, placement.camera1!.Position) < 10f, $"camera at {placement.camera1!.Position}");
-        Assert.Equal(243.855f, placement.Owner.EulerAngles.Y, 0.5f);
         Assert.True(placement.duststorm!.ActiveSelf);
         var active = new[] { placement.level1, placement.level2, placement.level3, placement.level4, placement.level5,
             placement.level6, placement.level7, placement.level8, placement.level9, placement.level10 }.Where(g => g!.ActiveSelf).Select(g => g!.Name);
         Assert.Equal([group], active);
+
+        host.StartPlaying();
+        Assert.True(Vector3.Distance(expected, c.TukTuk.Position) < 0.1f, $"tuk-tuk at {c.TukTuk.Position}");
     }
 
     [Theory]
@@ -37,12 +47,12 @@ public class PlacementTests
     {
         var host = GameHost.Start("SampleScene", levelNum: level);
         var c = host.Controller();
-        var placement = c.TukTuk!.Get<mian>()!;
-        var before = placement.Owner.Position;
+        var placement = host.Scenes.FindAll<mian>().Single();
+        var before = c.TukTuk!.Position;
         Assert.True(host.RunUntil(() => c.objective_dailoug!.ActiveSelf, 5f));
         host.StartPlaying();
 
-        Assert.True(Vector3.Distance(before, placement.Owner.Position) < 0.1f, $"moved from {before} to {placement.Owner.Position}");
+        Assert.True(Vector3.Distance(before, c.TukTuk.Position) < 0.1f, $"moved from {before} to {c.TukTuk.Position}");
         Assert.False(placement.duststorm!.ActiveSelf);
         Assert.Equal(Tuktuk.Game.Content.Level.LevelScene.DefaultObjective, c.objective_dailoug!.Child(0)!.Child(0)!.Get<Label>()!.Text);
     }
@@ -64,7 +74,7 @@ public class PlacementTests
     public void Next_raises_the_number_and_returns_to_level_selection(int level, int after, float wait)
     {
         var host = GameHost.Start("SampleScene", levelNum: level);
-        var placement = host.Controller().TukTuk!.Get<mian>()!;
+        var placement = host.Scenes.FindAll<mian>().Single();
         host.StartPlaying();
         host.Runtime.Clock.TimeScale = 1e-7f;
 
@@ -121,6 +131,51 @@ public class CountdownTests
     }
 
     [Fact]
+    public void Times_up_ends_the_level_and_a_later_delivery_completes_nothing()
+    {
+        var host = GameHost.Start("Level3n");
+        var c = host.Controller();
+        host.StartPlaying();
+        var clock = host.Scenes.FindAll<timer>().Single();
+        clock.timeLeft = 1;
+        host.RunFor(1.1f);
+        Assert.True(clock.over!.ActiveSelf);
+        Assert.Equal(1e-7f, host.Runtime.Clock.TimeScale);
+        Assert.False(c.gp_1!.ActiveSelf || c.gp_2!.ActiveSelf || c.gp_3!.ActiveSelf);
+
+        // Driving on: the tuk-tuk stands still under the panel.
+        var at = c.TukTuk!.Position;
+        host.Input.SetKey(Tuktuk.Platform.Input.Key.Up, true);
+        host.RunFor(2f);
+        Assert.True(System.Numerics.Vector3.Distance(at, c.TukTuk.Position) < 0.001f);
+
+        c.level_complete_dailoug();
+        Assert.False(c.level_complete!.ActiveSelf);
+        Assert.Equal(0, Tuktuk.Game.State.StoredKeys.LevelsCount.Read(host.Runtime.Store));
+        Assert.Equal(1, Tuktuk.Game.State.StoredKeys.UnlockLevelNew.Read(host.Runtime.Store));
+        Assert.Equal(0, Tuktuk.Game.State.StoredKeys.FailCount.Read(host.Runtime.Store));
+    }
+
+    [Fact]
+    public void Times_up_during_the_objective_dialog_shows_over_the_dialog()
+    {
+        var host = GameHost.Start("Level2n");
+        var c = host.Controller();
+        Assert.True(host.RunUntil(() => c.objective_dailoug!.ActiveSelf, 5f));
+        var clock = host.Scenes.FindAll<timer>().Single();
+        clock.timeLeft = 0;
+        host.Frames(2);
+        Assert.True(clock.over!.ActiveSelf);
+
+        var ok = c.objective_dailoug!.Child(0)!.Child(2)!.Get<PushButton>()!;
+        var top = host.Runtime.Pointer.HitTest(ok.RectIn(host.Input.ScreenSize).Centre, host.Input.ScreenSize);
+        Assert.True(IsUnder(top!.Owner, clock.over), $"{top.Owner.Name} is on top");
+        host.Click(ok);
+        host.RunFor(1f);
+        Assert.False(c.TukTuk!.ActiveSelf);
+    }
+
+    [Fact]
     public void The_stop_flag_and_a_pause_hold_the_countdown()
     {
         var host = GameHost.Start("Level3n");
@@ -147,6 +202,13 @@ public class CountdownTests
         var buttons = new List<PushButton>();
         Collect(clock.over!, buttons);
         Assert.Equal(["Restart", "Home"], buttons.Select(b => b.Owner.Name));
+    }
+
+    private static bool IsUnder(Tuktuk.Platform.Objects.SceneObject obj, Tuktuk.Platform.Objects.SceneObject ancestor)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+            if (o == ancestor) return true;
+        return false;
     }
 
     private static void Collect(Tuktuk.Platform.Objects.SceneObject obj, List<PushButton> into)

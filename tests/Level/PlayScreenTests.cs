@@ -1,4 +1,7 @@
+using System.Numerics;
 using Tuktuk.Game.Level;
+using Tuktuk.Platform.Objects;
+using Tuktuk.Platform.Physics;
 using Tuktuk.Platform.Input;
 using Tuktuk.Platform.Sound;
 using Tuktuk.Platform.Ui;
@@ -33,22 +36,29 @@ public class PlayScreenTests
         Assert.All(c.audio, l => Assert.True(l.Enabled));
     }
 
-    [Fact]
-    public void The_back_key_over_an_outcome_panel_pauses_and_resume_restores_play_under_the_panel()
+    [Theory]
+    [InlineData("fail")]
+    [InlineData("complete")]
+    [InlineData("time up")]
+    public void The_back_key_over_an_outcome_panel_does_not_pause_and_play_stays_frozen(string outcome)
     {
-        var host = GameHost.Start("Level4");
+        var host = GameHost.Start("Level4n");
         var c = host.Controller();
         host.StartPlaying();
-        c.level_fail_dailoug();
+        var clock = host.Scenes.FindAll<timer>().Single();
+        if (outcome == "fail") c.level_fail_dailoug();
+        else if (outcome == "complete") c.level_complete_dailoug();
+        else clock.timeLeft = 0;
         host.Frame();
+        var secondsLeft = clock.timeLeft;
 
         host.PressKey(Key.Escape);
-        Assert.True(c.pause_dailoug!.ActiveSelf && c.level_fail!.ActiveSelf);
-        c.resume_game_play();
+        host.RunFor(3f);
 
-        Assert.Equal(1f, host.Runtime.Clock.TimeScale);
-        Assert.True(c.level_fail!.ActiveSelf);
-        Assert.True(c.gp_1!.ActiveSelf);
+        Assert.False(c.pause_dailoug!.ActiveSelf);
+        Assert.Equal(1e-7f, host.Runtime.Clock.TimeScale);
+        Assert.False(c.gp_1!.ActiveSelf || c.gp_2!.ActiveSelf || c.gp_3!.ActiveSelf);
+        Assert.Equal(secondsLeft, clock.timeLeft);
     }
 
     [Fact]
@@ -114,6 +124,22 @@ public class PlayScreenTests
     }
 
     [Fact]
+    public void A_honk_just_before_boarding_still_gives_the_horn_back()
+    {
+        var host = GameHost.Start("Level1");
+        host.StartPlaying();
+        var horn = host.Find("Horn_button")!.Get<PushButton>()!;
+        host.Click(horn);
+        RideMoves.DriveInto(host, "Destination1");
+        host.Frames(3);
+        Assert.False(host.Controller().gp_3!.ActiveInTree); // the passenger is getting in
+
+        host.RunFor(3.2f);
+        Assert.True(host.Controller().gp_3!.ActiveInTree);
+        Assert.True(horn.Interactable);
+    }
+
+    [Fact]
     public void The_respawn_point_follows_the_vehicle_every_twenty_seconds()
     {
         var host = GameHost.Start("Level1");
@@ -124,7 +150,7 @@ public class PlayScreenTests
 
         host.RunFor(19.5f, 0.1f);
         c.Respwan();
-        Assert.Equal(start, c.TukTuk.Position);
+        Assert.Equal(Flat(start), Flat(c.TukTuk.Position));
 
         c.TukTuk.Position = new(5, 0, 7);
         host.RunFor(1f, 0.1f);
@@ -133,8 +159,53 @@ public class PlayScreenTests
         Assert.Equal(new(40, 1, 40), c.SpwanPoint);
         c.TukTuk.Position = new(99, 0, 0);
         c.Respwan();
-        Assert.Equal(new(40, 1, 40), c.TukTuk.Position);
+        Assert.Equal(new(40, 40), Flat(c.TukTuk.Position));
     }
+
+    [Fact]
+    public void Before_the_first_refresh_a_numbered_level_respawns_at_its_own_start()
+    {
+        var host = GameHost.Start("SampleScene", levelNum: 6);
+        var c = host.Controller();
+        host.StartPlaying();
+        var start = Tuktuk.Game.Level.mian.Placements[5].Position;
+        c.TukTuk!.Get<PhysicsBody>()!.MoveTo(start + new Vector3(30, 5, 0), c.TukTuk.Rotation);
+
+        c.Respwan();
+        Assert.True(Vector2.Distance(Flat(start), Flat(c.TukTuk.Position)) < 0.01f, $"respawned at {c.TukTuk.Position}");
+    }
+
+    [Fact]
+    public void Respawning_a_flipped_falling_tuk_tuk_sets_it_on_its_wheels_facing_the_same_way_and_still()
+    {
+        var host = GameHost.Start("Level1");
+        var c = host.Controller();
+        host.StartPlaying();
+        var body = c.TukTuk!.Get<PhysicsBody>()!;
+        var point = c.SpwanPoint;
+        var heading = 40f;
+        var flipped = Angles.Heading(heading) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 2.8f); // rolled over
+        body.MoveTo(point + new Vector3(3, 6, 0), flipped);
+        body.Velocity = new(4, -12, 2);
+        body.AngularVelocity = new(3, 1, 2);
+        host.Frames(2);
+        var facing = c.TukTuk.Forward;
+        var headingBefore = MathF.Atan2(facing.X, facing.Z) * 180f / MathF.PI;
+
+        c.Respwan();
+        Assert.True(Vector3.Dot(c.TukTuk.Up, Vector3.UnitY) > 0.999f, $"up is {c.TukTuk.Up}");
+        Assert.Equal((headingBefore + 360f) % 360f, (c.TukTuk.EulerAngles.Y + 360f) % 360f, 0.1f);
+        Assert.Equal(Vector3.Zero, body.Velocity);
+        Assert.Equal(Vector3.Zero, body.AngularVelocity);
+
+        host.RunFor(2f);
+        Assert.True(Vector3.Dot(c.TukTuk.Up, Vector3.UnitY) > 0.98f, $"up is {c.TukTuk.Up}");
+        Assert.True(Vector2.Distance(Flat(point), Flat(c.TukTuk.Position)) < 0.5f, $"at {c.TukTuk.Position}, respawned at {point}");
+        Assert.True(MathF.Abs(c.TukTuk.Position.Y - point.Y) < 0.6f, $"at {c.TukTuk.Position}, respawned at {point}");
+        Assert.True(body.Velocity.Length() < 0.5f, $"moving at {body.Velocity}");
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 
     [Fact]
     public void The_control_scheme_indicator_shows_sprite_one_or_two()

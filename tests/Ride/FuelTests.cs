@@ -81,21 +81,25 @@ public class FuelTests
         Assert.Equal(188.6206f, ride.Fuel, 0.0001f);
     }
 
-    [Fact]
-    public void An_empty_tank_found_just_after_the_drop_off_still_wins_the_race()
+    [Theory]
+    [InlineData(2.5f, 1.5f, false)] // found empty at 4 s, after the set-down at about 3.5 s
+    [InlineData(1f, 1.5f, false)]   // found empty at 2 s, but the failure would come at 4 s, after the set-down
+    [InlineData(1f, 3f, true)]      // the failure, at 4 s, comes before the set-down at about 5 s
+    public void Once_the_passenger_is_set_down_an_empty_tank_no_longer_fails_the_level(float fuel, float arriveAt, bool fails)
     {
-        // The failure is reported 2 s after it is found, the completion 3 s after the drop-off.
-        var ride = new RideFixture(fuel: 2.5f, passengerAboard: true);
+        // The set-down takes 101 steps of 0.02 s in the zone; the completion follows 3 s later.
+        var ride = new RideFixture(fuel, passengerAboard: true);
         ride.Body.IsKinematic = false;
         ride.DropOffMarker.Activate();
         ride.Stop.Start_Corutine();
-        ride.RunCoarse(1.5f);
+        ride.RunCoarse(arriveAt);
         ride.MoveCar(RideFixture.DestinationAt);
-        ride.Steps(101); // set down at about 3.5 s, so complete at 6.5 s; found empty at 4 s, so failed at 6 s
+        ride.Steps(101);
         ride.RunCoarse(10f);
-        Assert.True(ride.Controller.level_fail!.ActiveSelf);
-        Assert.False(ride.Controller.level_complete!.ActiveSelf);
-        Assert.Equal(0, StoredKeys.LevelsCount.Read(ride.Host.Runtime.Store));
+        Assert.Equal(fails, ride.Controller.level_fail!.ActiveSelf);
+        Assert.Equal(!fails, ride.Controller.level_complete!.ActiveSelf);
+        Assert.Equal(fails ? 0 : 1, StoredKeys.LevelsCount.Read(ride.Host.Runtime.Store));
+        Assert.Equal(fails ? 1 : 0, StoredKeys.FailCount.Read(ride.Host.Runtime.Store));
     }
 
     [Theory]

@@ -58,6 +58,7 @@ internal sealed class RideFixture
 
             Stop = Zone(scene, "Destination1", StopAt);
             Destination = Zone(scene, "Destination2", DestinationAt);
+            Stop.DropOff = Destination;
 
             if (withArrow)
             {

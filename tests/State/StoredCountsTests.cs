@@ -39,7 +39,7 @@ public class StoredCountsTests
 
         foreach (var fail in new[] { false, true })
         {
-            var host = GameHost.Start("Level2", options: new RuntimeOptions { StorePath = path, StoreKeys = StoredKeys.Names });
+            var host = GameHost.Start("Level2", options: new RuntimeOptions { StorePath = path, StoreKeys = SavedKeys.Names });
             host.StartPlaying();
             if (fail) host.Controller().level_fail_dailoug();
             else host.Controller().level_complete_dailoug();

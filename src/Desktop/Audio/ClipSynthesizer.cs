@@ -28,6 +28,12 @@ public static class ClipSynthesizer
         ["rockslide"] = (Rockslide, false),
         ["dog_bark"] = (Bark, false),
         ["music"] = (Music, true),
+
+        // The sound manager's and the tuk-tuk's own sounds.
+        ["water_splash"] = (WaterSplash, false),
+        ["wind"] = (Wind, false),
+        ["crash"] = (Crash, false),
+        ["tyre_squeal"] = (TyreSqueal, true),
     };
 
     public static bool Knows(string name) => Recipes.ContainsKey(name);
@@ -232,6 +238,88 @@ public static class ClipSynthesizer
             var m = (Square(note * t) * 0.25f + Triangle(note * t) * 0.5f) * MathF.Exp(-inHalf * 7f) * 0.6f;
             var hat = noise.Next() * MathF.Exp(-inHalf * 60f) * 0.15f;
             s[i] = b + m + hat;
+        }
+    }
+
+    private static void WaterSplash(Span<float> s, Noise noise)
+    {
+        // A plunge (a burst of hiss over a falling thud), then water settling in bubbles.
+        var length = Time(s.Length);
+        var low = 0f;
+        var bubble = 0f;
+        var bubblePitch = 0f;
+        var bubblePhase = 0f;
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = Time(i);
+            low += (noise.Next() - low) * 0.3f;
+            var plunge = (noise.Next() * 0.6f + low) * MathF.Exp(-t * 9f) + Sine(90f * t * (1f - t * 0.5f)) * MathF.Exp(-t * 14f);
+            if (t > 0.12f && noise.Next() > 0.9994f)
+            {
+                bubble = 1f;
+                bubblePitch = 500f + 500f * MathF.Abs(noise.Next());
+            }
+            bubble *= 0.9993f;
+            bubblePhase += bubblePitch * (1f + (1f - bubble) * 0.8f) / SampleRate; // a bubble rises in pitch as it dies
+            s[i] = plunge + 0.35f * bubble * Sine(bubblePhase) * Envelope(t, length, 0.1f, 0.4f);
+        }
+    }
+
+    private static void Wind(Span<float> s, Noise noise)
+    {
+        // Noise through a resonance that wanders, louder and higher in gusts.
+        var length = Time(s.Length);
+        float band = 0f, bandVelocity = 0f;
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = Time(i);
+            var gust = 0.55f + 0.3f * Sine(0.23f * t + 0.1f) + 0.15f * Sine(0.71f * t + 0.4f);
+            var tune = 0.002f + 0.004f * gust; // how strongly the resonance is pulled: its pitch
+            bandVelocity += (noise.Next() * 0.02f - band * tune) - bandVelocity * 0.01f;
+            band += bandVelocity;
+            s[i] = band * gust * Envelope(t, length, 0.8f, 1.2f);
+        }
+    }
+
+    private static void Crash(Span<float> s, Noise noise)
+    {
+        // Metal folding: a heavy thud, a crunch of noise, bent panels ringing at unrelated
+        // pitches, and glass tinkling down at the end.
+        ReadOnlySpan<float> panels = [187f, 311f, 523f, 877f];
+        var length = Time(s.Length);
+        var low = 0f;
+        var tinkle = 0f;
+        var tinklePitch = 3000f;
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = Time(i);
+            low += (noise.Next() - low) * 0.15f;
+            var thud = Sine(55f * t * (1f - t * 0.3f)) * MathF.Exp(-t * 8f);
+            var crunch = (noise.Next() * 0.5f + low * 1.5f) * MathF.Exp(-t * 5f) * (0.7f + 0.3f * Square(23f * t));
+            var ring = 0f;
+            for (var p = 0; p < panels.Length; p++) ring += Sine(panels[p] * t) * MathF.Exp(-t * (4f + p * 2f));
+            if (t > 0.3f && noise.Next() > 0.9992f)
+            {
+                tinkle = 1f;
+                tinklePitch = 2500f + 2500f * MathF.Abs(noise.Next());
+            }
+            tinkle *= 0.9985f;
+            s[i] = thud + crunch + 0.25f * ring + 0.3f * tinkle * Sine(tinklePitch * t) * Envelope(t, length, 0.01f, 0.2f);
+        }
+    }
+
+    private static void TyreSqueal(Span<float> s, Noise noise)
+    {
+        // Rubber skidding on tarmac: a high, wavering whine over a scrubbing hiss.
+        var phase = 0f;
+        var hiss = 0f;
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = Time(i);
+            var pitch = 1150f + 60f * Sine(7f * t) + 25f * Sine(19f * t);
+            phase += pitch / SampleRate;
+            hiss += (noise.Next() - hiss) * 0.6f;
+            s[i] = 0.6f * Triangle(phase) + 0.25f * Sine(phase * 2f) + 0.3f * hiss;
         }
     }
 

@@ -8,9 +8,10 @@ namespace Tuktuk.Desktop.Audio;
 
 /// <summary>
 /// Plays what the platform's sound sources say: each source gets its own voice of its clip,
-/// started when the source starts (again), stopped when it stops, at its volume, under the
-/// global volume, and heard only while an enabled listener is running. Without an audio
-/// device the game runs silent; that is said once on the development log.
+/// started when the source starts (again), stopped when it stops, at the gain and pitch the
+/// mixer gives it, and heard only while an enabled listener is running. The whole output
+/// goes through a limiter, so voices louder together than full scale never clip. Without an
+/// audio device the game runs silent; that is said once on the development log.
 /// </summary>
 internal sealed unsafe class SoundDevice : IDisposable
 {
@@ -38,15 +39,16 @@ internal sealed unsafe class SoundDevice : IDisposable
         }
         var device = new SoundDevice(log);
         foreach (var clip in clipsToMake) device.SamplesOf(clip);
+        Raylib.AttachAudioMixedProcessor(&LimitOutput);
         return device;
     }
 
     public void Update(AudioMixer mixer, SceneManager scenes)
     {
         frame++;
-        Raylib.SetMasterVolume(ListenerRunning(scenes) ? mixer.Volume : 0f);
+        Raylib.SetMasterVolume(ListenerRunning(scenes) ? mixer.OutputGain : 0f);
         var sources = mixer.Sources;
-        for (var i = 0; i < sources.Count; i++) Sync(sources[i]);
+        for (var i = 0; i < sources.Count; i++) Sync(mixer, sources[i]);
 
         gone.Clear();
         foreach (var (source, voice) in voices)
@@ -58,7 +60,7 @@ internal sealed unsafe class SoundDevice : IDisposable
         }
     }
 
-    private void Sync(SoundSource source)
+    private void Sync(AudioMixer mixer, SoundSource source)
     {
         if (source.Clip is not { } clip) return;
         if (!voices.TryGetValue(source, out var voice) || voice.Clip != clip || voice.Loops != source.Loop)
@@ -68,7 +70,8 @@ internal sealed unsafe class SoundDevice : IDisposable
             voices[source] = voice;
         }
         voice.SeenOnFrame = frame;
-        voice.SetVolume(Math.Clamp(float.IsFinite(source.Volume) ? source.Volume : 1f, 0f, 4f));
+        voice.SetVolume(mixer.GainOf(source));
+        voice.SetPitch(source.Pitch);
         var wanted = source.IsPlaying;
         if (wanted && source.PlayCount != voice.LastPlayCount)
         {
@@ -101,8 +104,17 @@ internal sealed unsafe class SoundDevice : IDisposable
         return probe.Found;
     }
 
+    // The device's thread calls this with every mixed block, two channels of floats a frame.
+    [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
+    private static void LimitOutput(void* buffer, uint frames) =>
+        Limiter.Process(new Span<float>(buffer, (int)frames * OutputChannels), OutputChannels);
+
+    private const int OutputChannels = 2;
+    private static readonly OutputLimiter Limiter = new(ClipSynthesizer.SampleRate);
+
     public void Dispose()
     {
+        Raylib.DetachAudioMixedProcessor(&LimitOutput);
         foreach (var voice in voices.Values) voice.Dispose();
         voices.Clear();
         foreach (var clip in clips.Values) clip.Dispose();
@@ -145,6 +157,7 @@ internal sealed unsafe class SoundDevice : IDisposable
         private readonly Music music;
         private readonly GCHandle pinned;
         private float volume = -1f;
+        private float pitch = 1f;
 
         public Voice(ClipSamples samples, bool loops)
         {
@@ -176,6 +189,13 @@ internal sealed unsafe class SoundDevice : IDisposable
             if (value == volume) return;
             volume = value;
             if (Loops) Raylib.SetMusicVolume(music, value); else Raylib.SetSoundVolume(alias, value);
+        }
+
+        public void SetPitch(float value)
+        {
+            if (value == pitch) return;
+            pitch = value;
+            if (Loops) Raylib.SetMusicPitch(music, value); else Raylib.SetSoundPitch(alias, value);
         }
 
         public void Restart()

@@ -20,13 +20,16 @@ internal static class WindowedRun
     public static int Run(Options options, Runtime runtime, DesktopDevice device, Func<bool>? finished = null)
     {
         var log = runtime.Log;
-        using var window = GameWindow.Open(options.Width, options.Height, vsync: true, log, out var failure);
+        var settings = new WindowSettings(runtime.Store, capFrameRate: options.Frames is null);
+        var (width, height) = settings.OpeningSize(options.Width, options.Height, options.SizeGiven);
+        using var window = GameWindow.Open(width, height, vsync: true, settings.AntiAliasing, log, out var failure);
         if (window is null)
         {
             Console.Error.WriteLine($"tuktuk: {failure}; --headless runs without one");
             return 1;
         }
         device.HasWindow = true;
+        settings.RestorePlace();
         using var drawer = new FrameDrawer(runtime, options.FontPath);
         using var sound = SoundDevice.Open(log, GameSounds.All);
         var reader = new DeviceReader();
@@ -36,9 +39,11 @@ internal static class WindowedRun
         var drawn = 0;
         for (var frame = 1; options.Frames is not { } last || frame <= last; frame++)
         {
-            if (window.CloseRequested || finished?.Invoke() == true) break;
+            // Every write of the save is whole on disk already, so leaving here loses nothing.
+            if (window.CloseRequested || runtime.Device.QuitRequested || finished?.Invoke() == true) break;
             reader.Read(runtime.Input);
-            window.HandleKeys();
+            runtime.Input.SetFocus(Raylib.IsWindowFocused());
+            settings.Apply(GameWindow.FullScreenKeyPressed());
             // A counted run moves the game by whole frames, so it shows the same thing every time.
             runtime.Advance(options.Frames is null ? Raylib.GetFrameTime() : HeadlessHost.DefaultFrameTime);
             sound?.Update(runtime.Audio, runtime.Scenes);
@@ -46,8 +51,9 @@ internal static class WindowedRun
             else drawer.Draw();
             drawn = frame;
         }
+        settings.Remember();
         device.HasWindow = false;
-        log.Write($"drew {drawn} frames: {drawer.Renderer.Meshes.Uploads} meshes uploaded in all, {drawer.Renderer.DrawCalls} mesh draws in the last frame, {sound?.Starts ?? 0} sounds started");
+        log.Write($"drew {drawn} frames: {drawer.Renderer.Meshes.Uploads} meshes uploaded in all, {drawer.Renderer.DrawCalls} mesh draws in the last frame, {drawer.Renderer.TrianglesSubmitted} triangles sent in it, {sound?.Starts ?? 0} sounds started");
         if (!saved)
         {
             Console.Error.WriteLine($"tuktuk: the screenshot {options.ScreenshotPath} could not be written");

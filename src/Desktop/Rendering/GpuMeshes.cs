@@ -1,30 +1,37 @@
 using Raylib_cs;
 using Tuktuk.Platform.Rendering;
+using BoundingBox = Tuktuk.Platform.Rendering.BoundingBox;
 
 namespace Tuktuk.Desktop.Rendering;
 
 /// <summary>
 /// The meshes on the graphics card, one per distinct shape: a shape is built and uploaded the
 /// first time it is drawn and reused on every later frame. Shapes no longer in the scene are
-/// released once a new scene has drawn its first frame.
+/// released once a new scene has drawn its first frame. A big shape is uploaded in tiles, each
+/// with its extent, so a camera can skip the tiles it cannot see; <paramref name="tiled"/> off
+/// uploads it in as few parts as the card allows.
 /// </summary>
-internal sealed unsafe class GpuMeshes : IDisposable
+internal sealed unsafe class GpuMeshes(bool tiled = true) : IDisposable
 {
-    private readonly Dictionary<MeshShape, Mesh[]> uploaded = [];
+    private readonly Dictionary<MeshShape, GpuShape> uploaded = [];
     private readonly HashSet<MeshShape> usedSinceSweep = [];
 
     /// <summary>How many meshes have been uploaded so far: steady frames leave it unchanged.</summary>
     public int Uploads { get; private set; }
 
-    public Mesh[] For(MeshShape shape)
+    public GpuShape For(MeshShape shape)
     {
         usedSinceSweep.Add(shape);
-        if (uploaded.TryGetValue(shape, out var meshes)) return meshes;
-        var parts = MeshUpload.Prepare(shape.Build());
-        meshes = new Mesh[parts.Count];
-        for (var i = 0; i < parts.Count; i++) meshes[i] = Upload(parts[i]);
-        uploaded[shape] = meshes;
-        return meshes;
+        if (uploaded.TryGetValue(shape, out var known)) return known;
+        var parts = MeshUpload.Prepare(shape.Build(), tiled);
+        var meshes = new Mesh[parts.Count];
+        var bounds = new BoundingBox[parts.Count];
+        for (var i = 0; i < parts.Count; i++)
+        {
+            meshes[i] = Upload(parts[i]);
+            bounds[i] = parts[i].Bounds;
+        }
+        return uploaded[shape] = new GpuShape(meshes, bounds);
     }
 
     /// <summary>From now on, note which meshes are drawn, for the next <see cref="Sweep"/>.</summary>
@@ -40,7 +47,7 @@ internal sealed unsafe class GpuMeshes : IDisposable
         {
             foreach (var shape in unused)
             {
-                foreach (var mesh in uploaded[shape]) Raylib.UnloadMesh(mesh);
+                foreach (var mesh in uploaded[shape].Meshes) Raylib.UnloadMesh(mesh);
                 uploaded.Remove(shape);
             }
         }
@@ -65,8 +72,22 @@ internal sealed unsafe class GpuMeshes : IDisposable
 
     public void Dispose()
     {
-        foreach (var meshes in uploaded.Values)
-            foreach (var mesh in meshes) Raylib.UnloadMesh(mesh);
+        foreach (var shape in uploaded.Values)
+            foreach (var mesh in shape.Meshes) Raylib.UnloadMesh(mesh);
         uploaded.Clear();
+    }
+}
+
+/// <summary>A shape on the card: its parts, and the extent of each in the shape's own coordinates.</summary>
+internal sealed record GpuShape(Mesh[] Meshes, BoundingBox[] Bounds)
+{
+    public int TriangleCount
+    {
+        get
+        {
+            var sum = 0;
+            foreach (var mesh in Meshes) sum += mesh.TriangleCount;
+            return sum;
+        }
     }
 }

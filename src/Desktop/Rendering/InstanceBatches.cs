@@ -20,26 +20,35 @@ internal sealed class InstanceBatches
     private readonly List<Key> stale = [];
     private long frame;
 
-    public readonly record struct Key(MeshShape Shape, Colour Colour, bool Lit);
+    public readonly record struct Key(MeshShape Shape, Colour Colour, bool Lit, bool Static);
 
     public sealed class Batch(Key key)
     {
         public Key Key { get; } = key;
+        /// <summary>Each copy's transform as the card takes it.</summary>
         public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[8];
+
+        /// <summary>Each copy's transform in the game's coordinates, for deciding what a camera can see.</summary>
+        public Matrix4x4[] Worlds { get; private set; } = new Matrix4x4[8];
+
         public int Count { get; private set; }
         internal long LastFrame;
 
         public bool IsInstanced => Count >= ManyCopies;
 
-        internal void Add(in Matrix4x4 transform)
+        internal void Add(in Matrix4x4 world)
         {
             if (Count == Transforms.Length)
             {
                 var grown = Transforms;
                 Array.Resize(ref grown, Count * 2);
                 Transforms = grown;
+                var worlds = Worlds;
+                Array.Resize(ref worlds, Count * 2);
+                Worlds = worlds;
             }
-            Transforms[Count++] = transform;
+            Worlds[Count] = world;
+            Transforms[Count++] = MeshUpload.ToCard(world);
         }
 
         internal void Reset() => Count = 0;
@@ -57,11 +66,11 @@ internal sealed class InstanceBatches
         for (var i = 0; i < solid.Count; i++)
         {
             var item = solid[i];
-            var key = new Key(item.Shape, item.Visual.Colour, item.Visual.Lit);
+            var key = new Key(item.Shape, item.Visual.Colour, item.Visual.Lit, item.Visual.Static);
             if (!byKey.TryGetValue(key, out var batch)) byKey[key] = batch = new Batch(key);
             if (batch.Count == 0) active.Add(batch);
             batch.LastFrame = frame;
-            batch.Add(MeshUpload.ToCard(item.World));
+            batch.Add(item.World);
         }
         if (frame % FramesKeptUnused == 0) DropUnused();
     }

@@ -20,6 +20,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly LightingShader copies = new(instanced: true);
     private readonly InstanceBatches batches = new();
     private readonly Dictionary<RenderTarget, RenderTexture2D> targets = [];
+    private readonly Dictionary<CameraView, MapBackdrop> backdrops = [];
     private Scene? lastScene;
     private bool sweepAfterThisFrame;
 
@@ -27,6 +28,9 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>Mesh draws in the last frame, over every camera.</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Triangles sent to the card in the last frame, over every camera (an instanced draw counts each copy).</summary>
+    public int TrianglesSubmitted { get; private set; }
 
     public DrawList List => list;
 
@@ -39,20 +43,24 @@ internal sealed class SceneRenderer : IDisposable
             sweepAfterThisFrame = lastScene is not null;
             Meshes.BeginTracking();
             batches.Clear();
+            foreach (var backdrop in backdrops.Values) backdrop.Dispose();
+            backdrops.Clear();
             lastScene = scenes.Current;
         }
         list.Gather(scenes);
         batches.Gather(list.Solid);
         DrawCalls = 0;
+        TrianglesSubmitted = 0;
         // Index loops throughout: the lists are seen through interfaces, whose enumerators would allocate every frame.
         var cameras = list.TargetCameras;
         for (var i = 0; i < cameras.Count; i++)
         {
             var camera = cameras[i];
+            var backdrop = camera.StaticBackdrop ? BackdropFor(camera) : null;
             var texture = TextureFor(camera.Target!);
             Raylib.BeginTextureMode(texture);
             Raylib.ClearBackground(ToColor(camera.Background));
-            DrawWorld(camera, texture.Texture.Width, texture.Texture.Height, withSky: false);
+            DrawWorld(camera, texture.Texture.Width, texture.Texture.Height, withSky: false, backdrop);
             Raylib.EndTextureMode();
         }
     }
@@ -60,7 +68,7 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>The sky and the world through the window camera; between drawing's begin and end.</summary>
     public void DrawWindow(int width, int height)
     {
-        if (list.WindowCamera is { } camera) DrawWorld(camera, width, height, withSky: true);
+        if (list.WindowCamera is { } camera) DrawWorld(camera, width, height, withSky: true, backdrop: null);
         else Raylib.ClearBackground(NoCameraBackground);
         if (sweepAfterThisFrame)
         {
@@ -77,7 +85,8 @@ internal sealed class SceneRenderer : IDisposable
         return true;
     }
 
-    private void DrawWorld(CameraView camera, int width, int height, bool withSky)
+    // With a backdrop, the static visuals are in its picture and only the rest is drawn.
+    private void DrawWorld(CameraView camera, int width, int height, bool withSky, MapBackdrop? backdrop)
     {
         var view = ToCamera3D(camera);
         var lighting = list.Lighting;
@@ -86,56 +95,61 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(view);
         shader.SetScene(lighting, camera.Owner.Position);
         copies.SetScene(lighting, camera.Owner.Position);
+        var sees = ViewVolume.Of(camera, height > 0 ? (float)width / height : 1f);
+        backdrop?.Draw();
         var groups = batches.Active;
-        for (var i = 0; i < groups.Count; i++) Draw(groups[i]);
+        for (var i = 0; i < groups.Count; i++)
+            if (backdrop is null || !groups[i].Key.Static) Draw(groups[i], sees);
         var seeThrough = list.SeeThrough;
         if (seeThrough.Count > 0)
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
-            for (var i = 0; i < seeThrough.Count; i++) Draw(seeThrough[i]);
+            for (var i = 0; i < seeThrough.Count; i++)
+                if (backdrop is null || !seeThrough[i].Visual.Static) Draw(seeThrough[i], sees);
             Rlgl.EnableDepthMask();
         }
         Raylib.EndMode3D();
     }
 
-    private void Draw(in DrawItem item)
+    private void Draw(in DrawItem item, in ViewVolume sees)
     {
         shader.SetColour(item.Visual.Colour);
         shader.SetLit(item.Visual.Lit);
-        var transform = MeshUpload.ToCard(item.World);
-        foreach (var mesh in Meshes.For(item.Shape))
-        {
-            Raylib.DrawMesh(mesh, shader.Material, transform);
-            DrawCalls++;
-        }
+        DrawParts(Meshes.For(item.Shape), item.World, MeshUpload.ToCard(item.World), sees);
     }
 
-    // Many copies of one look are one draw; a few are drawn one by one.
-    private void Draw(InstanceBatches.Batch batch)
+    // Many copies of one look are one draw; a few are drawn one by one, each part only where the camera may see it.
+    private void Draw(InstanceBatches.Batch batch, in ViewVolume sees)
     {
-        var (shape, colour, lit) = batch.Key;
-        var meshes = Meshes.For(shape);
+        var (shape, colour, lit, _) = batch.Key;
+        var gpu = Meshes.For(shape);
         if (batch.IsInstanced)
         {
             copies.SetColour(colour);
             copies.SetLit(lit);
-            foreach (var mesh in meshes)
+            foreach (var mesh in gpu.Meshes)
             {
                 Raylib.DrawMeshInstanced(mesh, copies.Material, batch.Transforms, batch.Count);
                 DrawCalls++;
+                TrianglesSubmitted += mesh.TriangleCount * batch.Count;
             }
             return;
         }
         shader.SetColour(colour);
         shader.SetLit(lit);
-        for (var k = 0; k < batch.Count; k++)
+        for (var k = 0; k < batch.Count; k++) DrawParts(gpu, batch.Worlds[k], batch.Transforms[k], sees);
+    }
+
+    private void DrawParts(GpuShape gpu, in Matrix4x4 world, in Matrix4x4 transform, in ViewVolume sees)
+    {
+        var meshes = gpu.Meshes;
+        for (var p = 0; p < meshes.Length; p++)
         {
-            foreach (var mesh in meshes)
-            {
-                Raylib.DrawMesh(mesh, shader.Material, batch.Transforms[k]);
-                DrawCalls++;
-            }
+            if (!sees.MaySee(world, gpu.Bounds[p])) continue;
+            Raylib.DrawMesh(meshes[p], shader.Material, transform);
+            DrawCalls++;
+            TrianglesSubmitted += meshes[p].TriangleCount;
         }
     }
 
@@ -174,6 +188,13 @@ internal sealed class SceneRenderer : IDisposable
         };
     }
 
+    private MapBackdrop BackdropFor(CameraView camera)
+    {
+        if (!backdrops.TryGetValue(camera, out var backdrop)) backdrops[camera] = backdrop = new MapBackdrop();
+        backdrop.Update(list, Meshes, shader, camera);
+        return backdrop;
+    }
+
     private RenderTexture2D TextureFor(RenderTarget target)
     {
         if (targets.TryGetValue(target, out var texture)) return texture;
@@ -189,6 +210,8 @@ internal sealed class SceneRenderer : IDisposable
     {
         foreach (var rt in targets.Values) Raylib.UnloadRenderTexture(rt);
         targets.Clear();
+        foreach (var backdrop in backdrops.Values) backdrop.Dispose();
+        backdrops.Clear();
         Meshes.Dispose();
         copies.Dispose();
         shader.Dispose();

@@ -34,7 +34,7 @@ internal sealed unsafe class WidgetPainter(Fonts fonts, SpriteTextures sprites, 
             switch (widget)
             {
                 case Picture picture: DrawPicture(picture, rect); break;
-                case Label label: DrawLabel(label, rect, Widget.ScaleFor(window)); break;
+                case Label label: DrawLabel(label, rect, label.ScaleIn(window)); break;
                 case CameraImage image: DrawCameraImage(image, rect); break;
             }
         }

@@ -4,7 +4,7 @@ using Tuktuk.Platform.Diagnostics;
 namespace Tuktuk.Desktop.Window;
 
 /// <summary>
-/// The game's native window: resizable, vertical sync on, the game's title. Escape belongs to
+/// The game's native window: resizable, vertical sync on, the game's title and icon. Escape belongs to
 /// the game (it never closes the window); F11 or Alt+Enter switches to a borderless full
 /// screen and back; closing the window quits.
 /// </summary>
@@ -17,7 +17,7 @@ internal sealed class GameWindow : IDisposable
     private GameWindow() { }
 
     /// <summary>Opens the window; null, with the reason said on the log, when no window can be had.</summary>
-    public static GameWindow? Open(int width, int height, bool vsync, DevLog log, out string failure)
+    public static GameWindow? Open(int width, int height, bool vsync, bool antiAliasing, DevLog log, out string failure)
     {
         failure = "";
         if (!DisplayProbe.CanOpenWindow(out var reason))
@@ -29,6 +29,7 @@ internal sealed class GameWindow : IDisposable
         RaylibLog.SendTo(log);
         var flags = ConfigFlags.ResizableWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
+        if (antiAliasing) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
@@ -44,12 +45,11 @@ internal sealed class GameWindow : IDisposable
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
-    /// <summary>Handles the window's own keys; call once a frame after input is read.</summary>
-    public void HandleKeys()
+    /// <summary>Whether the window's own full-screen keys, F11 or Alt+Enter, went down this frame.</summary>
+    public static bool FullScreenKeyPressed()
     {
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
-            Raylib.ToggleBorderlessWindowed();
+        return Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter));
     }
 
     public void Dispose() => Raylib.CloseWindow();

@@ -1,5 +1,6 @@
 using Tuktuk.Game.Content.Level;
 using Tuktuk.Game.Content.Ui;
+using Tuktuk.Game.State;
 using Tuktuk.Platform;
 using Tuktuk.Platform.Scenes;
 
@@ -11,8 +12,13 @@ public static class GameCatalogue
     /// <summary>The scene the program opens; no screen loads it by name.</summary>
     public const string StartUpScene = "StartUp";
 
-    /// <summary>Gives a new runtime what the game's scenes rely on: its sprites by name.</summary>
-    public static void Install(Runtime runtime) => runtime.Sprites.Add(SpriteNames.All);
+    /// <summary>Gives a new runtime what the game's scenes rely on: its sprites by name, the player's stored settings and volume.</summary>
+    public static void Install(Runtime runtime)
+    {
+        runtime.Sprites.Add(SpriteNames.All);
+        State.Settings.Check(runtime.Store, runtime.Log);
+        Game.Menus.SettingsEffects.ApplyToRuntime(runtime);
+    }
 
     public static SceneCatalogue Create()
     {

@@ -6,6 +6,7 @@ public static class SceneNames
     public const string MainMenu = "MainMenu";
     public const string VehicleSelection = "rikhsawselecion";
     public const string LevelSelection = "LevelSelection";
+    public const string Settings = "Settings";
 
     /// <summary>The one scene of the numbered levels, arranged by the chosen number.</summary>
     public const string NumberedLevels = "SampleScene";

@@ -13,7 +13,9 @@ public sealed partial class GamePlay_Script
     {
         if (level_complete_or_fail_event) return;
         level_complete_or_fail_event = true;
-        StoredKeys.UnlockStatus.RaiseTo(Store, setlevel.levelnum);
+        // Only a numbered level earns the numbered missions: after numbered play the chosen
+        // number is stale, and a ride of the rows would open missions never played.
+        if (Scenes.LoadedName == Content.SceneNames.NumberedLevels) StoredKeys.UnlockStatus.RaiseTo(Store, setlevel.levelnum);
         Progress.RowProgress.LevelCompleted(Store, Scenes.LoadedName);
         GP_sound?.Deactivate();
         Device.Vibrate();
@@ -31,6 +33,20 @@ public sealed partial class GamePlay_Script
     public void level_fail_dailoug() => ShowFailure(level_fail);
 
     public void level_Crashed_dailoug() => ShowFailure(level_carashed);
+
+    /// <summary>
+    /// The clock of a timed level ran out: the game freezes under the panel as under the other
+    /// outcomes, and nothing completes afterwards. It counts no failure and stores no score.
+    /// </summary>
+    public void level_time_up(Platform.Objects.SceneObject? panel)
+    {
+        if (level_complete_or_fail_event) return;
+        level_complete_or_fail_event = true;
+        GP_sound?.Deactivate();
+        hide_all_game_play_buttons();
+        Time.TimeScale = PausedTimeScale;
+        panel?.Activate();
+    }
 
     public void next_button_pressed()
     {

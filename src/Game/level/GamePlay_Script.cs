@@ -66,7 +66,8 @@ public sealed partial class GamePlay_Script : Component
 
     protected override void OnFrame()
     {
-        if (Input.WentDown(Key.Escape)) pause_game_play();
+        // An outcome is final: the back key does not reopen play under its panel.
+        if (Input.WentDown(Key.Escape) && !level_complete_or_fail_event) pause_game_play();
         if (test_fail)
         {
             test_fail = false;
@@ -124,13 +125,17 @@ public sealed partial class GamePlay_Script : Component
     public void Play_Horn_sound()
     {
         SoundOf.Play(this, "Horn");
-        if (HornButton() is { } button) button.Interactable = false;
-        StartSequence(wait_to_interact_horn(), nameof(wait_to_interact_horn));
+        // The button found now is the one given back: by the end of the lock its group may
+        // be hidden (boarding, the drop-off), where a lookup by name no longer finds it.
+        var button = HornButton();
+        if (button is not null) button.Interactable = false;
+        StartSequence(wait_to_interact_horn(button), nameof(wait_to_interact_horn));
     }
 
+    /// <summary>Back to the respawn point, on its wheels, facing the way it was going, and still.</summary>
     public void Respwan()
     {
-        if (TukTuk is not null) TukTuk.Position = SpwanPoint;
+        if (TukTuk is not null) VehicleRespawn.PutBack(TukTuk, SpwanPoint);
     }
 
     public void Change_sprite_of_controlbuttons1() => ShowControlSprite("1");
@@ -164,7 +169,7 @@ public sealed partial class GamePlay_Script : Component
             }
             for (var i = 0; i < length_loading_game_object; i++) loading_screen?.Child(i)?.Deactivate();
         }
-        audio = Scenes.FindAll<Listener>();
+        audio = GatherListeners();
         loading_screen?.Deactivate();
         display_objective_dailoug();
     }
@@ -176,6 +181,9 @@ public sealed partial class GamePlay_Script : Component
         yield return Wait.For(disable_time);
         TukTuk?.Activate();
         if (TukTuk?.Get<PhysicsBody>() is { } body) body.IsKinematic = false;
+        // Where play starts is where a respawn goes until the point is first refreshed: a
+        // numbered level has been placed away from the scene's own start by now.
+        if (TukTuk is not null) SpwanPoint = TukTuk.Position;
         if (LevelRows.HasTraffic(Scenes.LoadedName)) Traffic?.Activate();
         show_all_game_play_buttons();
     }
@@ -187,10 +195,19 @@ public sealed partial class GamePlay_Script : Component
         StartSequence(Wait_for_spwan(), nameof(Wait_for_spwan));
     }
 
-    public IEnumerator wait_to_interact_horn()
+    public IEnumerator wait_to_interact_horn(PushButton? button)
     {
         yield return HornLock;
-        if (HornButton() is { } button) button.Interactable = true;
+        if (button is not null) button.Interactable = true;
+    }
+
+    /// <summary>Every listener now in the scene, with those of the camera views switched off at the moment.</summary>
+    private List<Listener> GatherListeners()
+    {
+        var listeners = Scenes.FindAll<Listener>();
+        foreach (var camera in (ReadOnlySpan<SceneObject?>)[main_camera, second_camera, third_camera])
+            if (camera?.Get<Listener>() is { } listener && !listeners.Contains(listener)) listeners.Add(listener);
+        return listeners;
     }
 
     private PushButton? HornButton() => Find("Horn_button")?.Get<PushButton>();

@@ -8,8 +8,8 @@ using Tuktuk.Platform.Sequences;
 namespace Tuktuk.Game.Level;
 
 /// <summary>
-/// Arranges the numbered-level scene for the chosen level: where the player and the camera
-/// rig start, which content group is on and whether the dust storm blows; and moves on to
+/// Arranges the numbered-level scene for the chosen level on its first frame, under the
+/// loading overlay: where the player and the camera rig start, which content group is on and whether the dust storm blows; and moves on to
 /// the next number.
 /// </summary>
 public sealed class mian : Component
@@ -20,6 +20,9 @@ public sealed class mian : Component
     public SceneObject? duststorm;
     public SceneObject? loading;
     public SceneObject? camera1;
+
+    /// <summary>The player's vehicle, put at the start with the rig while it is still switched off.</summary>
+    public SceneObject? vehicle;
 
     /// <summary>Start of each numbered level: position, heading, and whether the dust storm comes first.</summary>
     public static readonly IReadOnlyList<Placement> Placements =
@@ -44,10 +47,11 @@ public sealed class mian : Component
             var angles = new Vector3(0f, placement.Heading, 0f);
             Owner.Position = placement.Position;
             Owner.EulerAngles = angles;
-            if (camera1 is not null)
+            foreach (var placed in (ReadOnlySpan<SceneObject?>)[camera1, vehicle])
             {
-                camera1.Position = placement.Position;
-                camera1.EulerAngles = angles;
+                if (placed is null) continue;
+                placed.Position = placement.Position;
+                placed.EulerAngles = angles;
             }
             if (placement.DustStorm == Storm.Before) duststorm?.Activate();
             ContentOf(placement.Level)?.Activate();

@@ -7,7 +7,8 @@ namespace Tuktuk.Game.Level;
 
 /// <summary>
 /// The countdown of a timed level: whole seconds on a text, and when they are up,
-/// "Times Up!", silence and the <see cref="over"/> panel.
+/// "Times Up!", silence and the <see cref="over"/> panel, which ends the level as its other
+/// outcomes do: the first outcome of a level wins.
 /// </summary>
 public sealed class timer : Component
 {
@@ -19,6 +20,9 @@ public sealed class timer : Component
     public int timeLeft = 5;
     public Label? countdownText;
     public SceneObject? over;
+
+    /// <summary>The level the clock ends; without one the panel just shows.</summary>
+    public GamePlay_Script? level;
 
     // The text is set every frame; the string is made only when the number changes.
     private int shownSeconds = int.MinValue;
@@ -34,7 +38,8 @@ public sealed class timer : Component
             StopSequence(nameof(LoseTime));
             if (countdownText is not null) countdownText.Text = "Times Up!";
             Mixer.Volume = 0f;
-            over?.Activate();
+            if (level is null) over?.Activate();
+            else level.level_time_up(over);
         }
         if (completed) StopSequence(nameof(LoseTime));
     }

@@ -92,6 +92,11 @@ public sealed class Main_Menu_Script : Component
 
     public void privacy() => Device.OpenAddress(pages.PrivacyPolicy);
 
+    public void settingsButton() => Scenes.Load(SceneNames.Settings);
+
+    /// <summary>Ends the game; progress is on disk already, every write is saved whole.</summary>
+    public void quitButton() => Device.Quit();
+
     public void ShowMAinMenu_ads() { }
 
     public void inviteFreinds() { }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tuktuk.Game.State;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Rendering;
 using Tuktuk.Platform.Ui;
@@ -43,7 +44,8 @@ public sealed class ColorChanger : Component
         distance = Vector3.Distance(arrow!.Position, goal!.Position);
         red = (255f - distance) * PerUnit;
         green = distance * PerUnit;
-        SetColour(new Colour(green, red, 0f, 0.5f));
+        // The player's colour-blind setting swaps the red-to-green tint for a blue-to-orange one.
+        SetColour(Settings.ColourBlindGoal.IsOn(Store) ? GoalRamp.At(distance, 0.5f) : new Colour(green, red, 0f, 0.5f));
     }
 
     public void Change_Dest() => destination_no++;

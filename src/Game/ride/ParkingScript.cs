@@ -44,10 +44,25 @@ public sealed class ParkingScript : Component
     public SceneObject? Passenger;
     public SceneObject? maincam;
     public SceneObject? secondcam;
+
+    /// <summary>The third driving view, off like the chase camera while the passenger gets in or out.</summary>
+    public SceneObject? thirdcam;
     public SceneObject? Gp_buttons;
     public bool once;
     public SceneObject? Fuel_bar;
     public SceneObject? Map_camera;
+
+    /// <summary>On the stop: the destination of the same ride, whose delivery ends the fuel's say.</summary>
+    public ParkingScript? DropOff;
+
+    /// <summary>On the destination: the passenger has been set down; the level is won.</summary>
+    public bool Delivered { get; private set; }
+
+    // The driving view the player had chosen when the passenger began to get in or out.
+    private SceneObject? chosenView;
+
+    // A passenger set down is a delivery: an empty tank no longer fails the level.
+    private bool RideDelivered => Delivered || DropOff is { Delivered: true };
 
     /// <summary>Starts the fuel drain: 3 units every 2 s for as long as the level lasts.</summary>
     public void Start_Corutine() => StartSequence(Fuel_Decrement(), nameof(Fuel_Decrement));
@@ -62,9 +77,8 @@ public sealed class ParkingScript : Component
             Destiantion1.Destroy();
         }
         SetKinematic(other.Root, true);
-        maincam?.Deactivate();
+        ShowRideView();
         Map_camera?.Deactivate();
-        secondcam?.Activate();
         Find("manatstop")?.Deactivate();
         Passenger?.Activate();
         Gp_buttons?.Deactivate();
@@ -82,11 +96,11 @@ public sealed class ParkingScript : Component
         if (image.FillAmount >= 0f) image.FillAmount += ParkingStep;
         if (image.FillAmount != 1f) return;
 
+        Delivered = true;
         Destiantion2?.Deactivate();
         ParkingImage.Deactivate();
         SetKinematic(tuktuk, true);
-        maincam?.Deactivate();
-        secondcam?.Activate();
+        ShowRideView();
         Gp_buttons?.Deactivate();
         Passenger?.Get<ClipPlayer>()?.SetParameter("Isout", true);
         StartSequence(wait1(), nameof(wait1));
@@ -106,8 +120,7 @@ public sealed class ParkingScript : Component
         Destiantion2?.Activate();
         Map_camera?.Activate();
         Send(Find("Arrow"), "Change_Destination");
-        maincam?.Activate();
-        secondcam?.Deactivate();
+        ShowChosenView();
         Fuel_bar?.Activate();
         Gp_buttons?.Activate();
         Map_camera?.Deactivate();
@@ -120,6 +133,7 @@ public sealed class ParkingScript : Component
     {
         yield return Alighting;
         SetKinematic(tuktuk, false);
+        ShowChosenView();
         Controller()?.level_complete_dailoug();
     }
 
@@ -127,6 +141,7 @@ public sealed class ParkingScript : Component
     public IEnumerator wait2()
     {
         yield return FuelOutDelay;
+        if (RideDelivered) yield break;
         SetKinematic(tuktuk, false);
         Controller()?.level_fail_dailoug();
     }
@@ -134,6 +149,7 @@ public sealed class ParkingScript : Component
     public IEnumerator Fuel_Decrement()
     {
         yield return FuelInterval;
+        if (RideDelivered) yield break;
         if (Fuel_bar is not null)
         {
             var scale = Fuel_bar.LocalScale;
@@ -141,6 +157,29 @@ public sealed class ParkingScript : Component
             else if (scale.X < EmptyFuel) StartSequence(wait2(), nameof(wait2));
         }
         StartSequence(Fuel_Decrement(), nameof(Fuel_Decrement));
+    }
+
+    /// <summary>The boarding and alighting view alone; the player's view is kept to come back to.</summary>
+    private void ShowRideView()
+    {
+        // Each zone takes the passenger in or out once; a drop-off repeated while the tuk-tuk
+        // stays inside finds the ride view already on and keeps the view taken the first time.
+        chosenView ??= maincam is { ActiveSelf: true } ? maincam
+            : secondcam is { ActiveSelf: true } ? secondcam
+            : thirdcam is { ActiveSelf: true } ? thirdcam
+            : maincam;
+        maincam?.Deactivate();
+        thirdcam?.Deactivate();
+        secondcam?.Activate();
+    }
+
+    /// <summary>Back to the view the player had, the others off.</summary>
+    private void ShowChosenView()
+    {
+        var view = chosenView ?? maincam;
+        foreach (var camera in (ReadOnlySpan<SceneObject?>)[maincam, secondcam, thirdcam])
+            if (camera != view) camera?.Deactivate();
+        view?.Activate();
     }
 
     private Level.GamePlay_Script? Controller() => GamePlay_Script?.Get<Level.GamePlay_Script>();

@@ -35,7 +35,7 @@ public sealed record FloatKey(string Name, float Default)
     public void Write(KeyValueStore store, float value) => store.SetFloat(Name, value);
 }
 
-/// <summary>Every key the game keeps between runs; nothing else is stored.</summary>
+/// <summary>Every key of the player's progress; the player's volume is kept under the keys of <see cref="VolumeSettings"/>.</summary>
 public static class StoredKeys
 {
     /// <summary>Highest numbered level completed; never lowered.</summary>
@@ -58,8 +58,4 @@ public static class StoredKeys
 
     /// <summary>Written as 1 when level selection or a level starts; read by nothing.</summary>
     public static readonly IntKey ChartBoastPart = new("ChartBoastPart", 0);
-
-    /// <summary>The names of all the keys above: the save file keeps these and no others.</summary>
-    public static readonly IReadOnlyList<string> Names =
-        [UnlockStatus.Name, LevelsCount.Name, FailCount.Name, FinalScore.Name, UnlockLevel.Name, UnlockLevelNew.Name, ChartBoastPart.Name];
 }

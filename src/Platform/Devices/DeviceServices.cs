@@ -12,7 +12,7 @@ public interface IDeviceBackend
 }
 
 /// <summary>
-/// The game's door to the device. Only absolute http and https addresses are opened;
+/// The game's door to the device, and its way to ask the program to end. Only absolute http and https addresses are opened;
 /// anything else is refused with a log line, so no scene value can start a program.
 /// </summary>
 public sealed class DeviceServices(IDeviceBackend backend, DevLog log)
@@ -20,6 +20,15 @@ public sealed class DeviceServices(IDeviceBackend backend, DevLog log)
     public IDeviceBackend Backend { get; set; } = backend;
 
     public void Vibrate() => Backend.Vibrate();
+
+    /// <summary>The game asked to end; the host closes the window at the end of the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void Quit()
+    {
+        log.Write("quit asked for");
+        QuitRequested = true;
+    }
 
     public bool OpenAddress(string? address)
     {

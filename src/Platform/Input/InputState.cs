@@ -31,6 +31,12 @@ public sealed class InputState
     public RunningPlatform Platform { get; set; } = RunningPlatform.Linux;
     public bool GamepadConnected { get; set; }
 
+    /// <summary>Whether the game's window has the keyboard; a host without a window leaves it true.</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>The window lost the focus in this frame.</summary>
+    public bool FocusWentAway { get; private set; }
+
     public bool IsTouchDevice => Platform is RunningPlatform.Android or RunningPlatform.IPhone;
 
     public bool Held(Key key) => held[(int)key];
@@ -51,6 +57,14 @@ public sealed class InputState
         Array.Clear(padDown);
         PointerWentDown = false;
         PointerWentUp = false;
+        FocusWentAway = false;
+    }
+
+    /// <summary>The host reports whether its window has the focus, once a frame.</summary>
+    public void SetFocus(bool focused)
+    {
+        if (HasFocus && !focused) FocusWentAway = true;
+        HasFocus = focused;
     }
 
     public void SetKey(Key key, bool isHeld)

@@ -131,8 +131,7 @@ public sealed partial class SceneObject
         if (IsDestroyed) return;
         IsLive = true;
         ActiveInTree = activeSelf && (Parent?.ActiveInTree ?? true);
-        if (ActiveInTree)
-            foreach (var c in components) c.RunActivation();
+        if (ActiveInTree) ActivateComponents();
         foreach (var child in children) child.GoLive();
     }
 
@@ -143,8 +142,7 @@ public sealed partial class SceneObject
         ActiveInTree = now;
         if (IsLive)
         {
-            if (now)
-                foreach (var c in components) c.RunActivation();
+            if (now) ActivateComponents();
             else
             {
                 foreach (var c in components) c.RunDeactivation(objectWentInactive: true);
@@ -152,6 +150,13 @@ public sealed partial class SceneObject
             }
         }
         foreach (var child in children) child.RefreshActivity();
+    }
+
+    // By index: a component may add others to its object when it is created (a sound manager
+    // making its sources); those are activated as they are added, and the loop reaches them too.
+    private void ActivateComponents()
+    {
+        for (var i = 0; i < components.Count; i++) components[i].RunActivation();
     }
 
     public override string ToString() => Name;

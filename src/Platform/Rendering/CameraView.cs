@@ -46,6 +46,13 @@ public sealed class CameraView : Component
     /// <summary>Draws into this picture instead of the window.</summary>
     public RenderTarget? Target;
 
+    /// <summary>
+    /// For a map camera looking straight down without perspective: the <see cref="Visual.Static"/>
+    /// visuals are drawn once into a picture of all the ground they cover, and each frame shows
+    /// that picture under the visuals that move, so a map costs a few draws however big the world.
+    /// </summary>
+    public bool StaticBackdrop;
+
     /// <summary>Colour behind everything when this camera draws into a target (window cameras show the sky).</summary>
     public Colour Background = new(0.55f, 0.7f, 0.85f);
 }

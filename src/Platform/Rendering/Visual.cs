@@ -18,5 +18,11 @@ public sealed class Visual : Component
     /// <summary>Lit by the sun and ambient light; off for things that glow (markers, the sky's sun).</summary>
     public bool Lit = true;
 
+    /// <summary>
+    /// Never moves, turns, changes colour or switches off while its scene lives (the ground, the
+    /// roads, the town): a map camera may draw it once into a picture and show that picture.
+    /// </summary>
+    public bool Static;
+
     public bool IsSeeThrough => Colour.A < 0.999f;
 }

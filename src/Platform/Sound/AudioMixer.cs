@@ -1,22 +1,69 @@
 namespace Tuktuk.Platform.Sound;
 
-/// <summary>The global listener volume and every sound source the scene has made.</summary>
+/// <summary>
+/// The sound of the whole run: the global listener volume the game itself sets, the
+/// player's master, music and effects levels and mute, and every sound source the scene
+/// has made. What each source is heard at is worked out here, so it is the same with or
+/// without an audio device.
+/// </summary>
 public sealed class AudioMixer
 {
+    /// <summary>The loudest a source's own volume may ask for; the output limiter keeps the sum from clipping.</summary>
+    public const float MaxSourceVolume = 4f;
+
     private readonly List<SoundSource> sources = [];
     private float volume = 1f;
+    private float master = 1f;
+    private float music = 1f;
+    private float effects = 1f;
 
-    /// <summary>Global volume from 0 (silent) to 1.</summary>
+    /// <summary>Global listener volume from 0 (silent) to 1, set by the game (a level can silence everything).</summary>
     public float Volume
     {
         get => volume;
-        set => volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+        set => volume = Level(value);
     }
 
+    /// <summary>The player's overall level, 0 to 1.</summary>
+    public float Master
+    {
+        get => master;
+        set => master = Level(value);
+    }
+
+    /// <summary>The player's level for music sources, 0 to 1.</summary>
+    public float Music
+    {
+        get => music;
+        set => music = Level(value);
+    }
+
+    /// <summary>The player's level for every other source, 0 to 1.</summary>
+    public float Effects
+    {
+        get => effects;
+        set => effects = Level(value);
+    }
+
+    /// <summary>The player's mute: silences everything without losing the levels.</summary>
+    public bool Muted { get; set; }
+
+    /// <summary>The overall gain every source goes through: the listener volume, the master level and mute.</summary>
+    public float OutputGain => Muted ? 0f : volume * master;
+
     public IReadOnlyList<SoundSource> Sources => sources;
+
+    /// <summary>A source's gain before <see cref="OutputGain"/>: its own volume under its channel's level.</summary>
+    public float GainOf(SoundSource source)
+    {
+        var own = float.IsFinite(source.Volume) ? Math.Clamp(source.Volume, 0f, MaxSourceVolume) : 1f;
+        return own * (source.Channel == SoundChannel.Music ? music : effects);
+    }
 
     internal void Track(SoundSource source) => sources.Add(source);
 
     /// <summary>Drops sources whose objects are gone.</summary>
     internal void Prune() => sources.RemoveAll(static s => !s.IsAttached || s.Owner.IsDestroyed);
+
+    private static float Level(float value) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
 }

@@ -9,12 +9,26 @@ namespace Tuktuk.Platform.Sound;
 /// </summary>
 public sealed class SoundSource : Component
 {
+    public const float MinPitch = 0.25f;
+    public const float MaxPitch = 4f;
+
     private double startedAt;
     private bool playing;
+    private float pitch = 1f;
 
     public SoundClip? Clip;
     public bool Loop;
     public float Volume = 1f;
+
+    /// <summary>Music follows the player's music level, everything else the effects level.</summary>
+    public SoundChannel Channel;
+
+    /// <summary>Playback speed and pitch together: 1 as made, 2 an octave up.</summary>
+    public float Pitch
+    {
+        get => pitch;
+        set => pitch = float.IsFinite(value) ? Math.Clamp(value, MinPitch, MaxPitch) : 1f;
+    }
 
     /// <summary>Start playing when the source is created.</summary>
     public bool PlayOnCreation;
@@ -30,7 +44,7 @@ public sealed class SoundSource : Component
         {
             if (!playing || !IsAttached || !Owner.ActiveInTree || Clip is null) return false;
             if (Loop) return true;
-            return Runtime.Clock.RealTime - startedAt < Clip.Length;
+            return Runtime.Clock.RealTime - startedAt < Clip.Length / pitch; // a higher pitch plays faster
         }
     }
 

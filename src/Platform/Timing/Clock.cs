@@ -21,7 +21,20 @@ public sealed class Clock
 
     private double fixedBacklog;
 
-    public float TimeScale { get; set; } = 1f;
+    private float timeScale = 1f;
+
+    public float TimeScale
+    {
+        get => timeScale;
+        set
+        {
+            timeScale = value;
+            TimeScaleWrites++;
+        }
+    }
+
+    /// <summary>Grows at every write of the time scale, so a component can tell whether anyone has set it since a moment.</summary>
+    public long TimeScaleWrites { get; private set; }
 
     /// <summary>Real seconds of the current frame.</summary>
     public float RealDelta { get; private set; }

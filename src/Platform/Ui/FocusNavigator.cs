@@ -24,6 +24,15 @@ public sealed class FocusNavigator : Component
     /// <summary>Runs when the gamepad's east button goes down; screens bind it to their way back.</summary>
     public Action? Back;
 
+    /// <summary>Escape runs <see cref="Back"/> too, on screens that read no back key of their own.</summary>
+    public bool BackOnEscape;
+
+    /// <summary>
+    /// The main buttons of the screen and its dialogs: the first of them a player can reach
+    /// has the focus when the screen or a dialog opens, so a single Enter presses it.
+    /// </summary>
+    public List<PushButton> MainButtons { get; } = [];
+
     /// <summary>
     /// Only buttons under this navigator's own object take the focus: a dialog over a screen
     /// whose other buttons are steered by other keys (a driving view) navigates just itself.
@@ -35,7 +44,10 @@ public sealed class FocusNavigator : Component
     protected internal override void OnFrame()
     {
         var window = Input.ScreenSize;
-        if (focused is not null && !IsReachable(focused, window)) SetFocus(Nearest(lastFocusCentre, window));
+        if (focused is not null && !IsReachable(focused, window)) SetFocus(MainButton(window) ?? Nearest(lastFocusCentre, window));
+        if (focused is null) SetFocus(MainButton(window));
+        // With every button covered (a dialog of its own is over this one) the keys are that dialog's.
+        if (focused is null && First(window) is null) return;
 
         var direction = PushedDirection();
         if (direction != Vector2.Zero) SetFocus(focused is null ? First(window) : InDirection(focused, direction, window) ?? focused);
@@ -47,7 +59,7 @@ public sealed class FocusNavigator : Component
             if (focused is null) SetFocus(First(window));
             else focused.Click();
         }
-        if (Input.WentDown(GamepadButton.East)) Back?.Invoke();
+        if (Input.WentDown(GamepadButton.East) || (BackOnEscape && Input.WentDown(Key.Escape))) Back?.Invoke();
     }
 
     protected internal override void OnDeactivated() => SetFocus(null);
@@ -77,6 +89,13 @@ public sealed class FocusNavigator : Component
         return MathF.Abs(stick.X) >= MathF.Abs(stick.Y)
             ? new Vector2(MathF.Sign(stick.X), 0)
             : new Vector2(0, MathF.Sign(stick.Y));
+    }
+
+    private PushButton? MainButton(Vector2 window)
+    {
+        foreach (var button in MainButtons)
+            if (IsReachable(button, window)) return button;
+        return null;
     }
 
     private bool IsReachable(PushButton button, Vector2 window)

@@ -31,11 +31,14 @@ public abstract class Widget : Component
     public static float ScaleFor(Vector2 window) =>
         MathF.Max(0.01f, MathF.Min(window.X / ReferenceSize.X, window.Y / ReferenceSize.Y));
 
+    /// <summary>Scale from reference pixels to window pixels with the player's interface size.</summary>
+    public float ScaleIn(Vector2 window) => ScaleFor(window) * Runtime.InterfaceScale;
+
     /// <summary>The widget's rectangle in window pixels (top left, size).</summary>
     public ScreenRect RectIn(Vector2 window)
     {
         var parent = ParentRect(window);
-        var scale = ScaleFor(window);
+        var scale = ScaleIn(window);
         if (Stretch)
             return new ScreenRect(parent.Min - Size * scale / 2f, parent.Size + Size * scale);
         var size = Size * scale;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tuktuk.Game.Content.Menus;
 using Tuktuk.Game.Content.Ui;
 using Tuktuk.Game.Level;
 using Tuktuk.Platform.Objects;
@@ -34,8 +35,8 @@ internal static class LevelPanels
         var frame = UiKit.Panel(dialog, "Objective frame", new(760, 380));
         UiKit.Text(frame, "Objective text", sceneText, 34, new(660, 170), offset: new(0, -20));
         UiKit.Text(frame, "Objective title", "Your ride", 44, new(660, 60), new(0.5f, 0), new(0, 50), Palette.Button, bold: true);
-        UiKit.Button(frame, "OK", "OK", ButtonSize, new(0.5f, 1), new(0, -60), controller, nameof(GamePlay_Script.Ok_dailoug_pressed));
-        Navigable(dialog);
+        var ok = UiKit.Button(frame, "OK", "OK", ButtonSize, new(0.5f, 1), new(0, -60), controller, nameof(GamePlay_Script.Ok_dailoug_pressed));
+        Navigable(dialog, ok);
         dialog.Deactivate();
         return dialog;
     }
@@ -45,11 +46,15 @@ internal static class LevelPanels
         var dialog = UiKit.Backdrop(screen, "Pause");
         var frame = UiKit.Panel(dialog, "Pause frame", new(620, 520));
         UiKit.Text(frame, "Pause title", "Paused", 52, new(560, 70), new(0.5f, 0), new(0, 60), Palette.Button, bold: true);
-        UiKit.Button(frame, "Resume", "Resume", ButtonSize, new(0.5f, 0.5f), new(0, -70), controller, nameof(GamePlay_Script.resume_game_play));
+        var resume = UiKit.Button(frame, "Resume", "Resume", ButtonSize, new(0.5f, 0.5f), new(0, -70), controller, nameof(GamePlay_Script.resume_game_play));
         UiKit.Button(frame, "Restart", "Restart", ButtonSize, new(0.5f, 0.5f), new(0, 15), controller, nameof(GamePlay_Script.restart_game_play), Palette.Secondary);
         UiKit.Button(frame, "Home", "Home", ButtonSize, new(0.5f, 0.5f), new(0, 100), controller, nameof(GamePlay_Script.home), Palette.Secondary);
         LevelHud.ControlScheme(frame, controller, new(0, 190));
-        Navigable(dialog).Back = controller.resume_game_play;
+        // The settings open over the panel, from its top corner, clear of the Part's buttons.
+        var settings = SettingsPanel.Build(dialog, overLevel: true).Owner;
+        settings.Deactivate();
+        UiKit.Button(frame, "Settings button", "Settings", new(150, 50), new(1, 0), new(-95, 45), settings.Activate, Palette.Secondary);
+        Navigable(dialog, resume).Back = controller.resume_game_play;
         dialog.Deactivate();
         return dialog;
     }
@@ -62,13 +67,21 @@ internal static class LevelPanels
         var frame = UiKit.Panel(panel, $"{name} frame", new(680, 420));
         UiKit.Text(frame, "Headline", headline, 60, new(640, 80), new(0.5f, 0), new(0, 70), accent, bold: true);
         UiKit.Text(frame, "Line", line, 30, new(600, 90), offset: new(0, -20));
-        UiKit.Button(frame, first.Caption, first.Caption, ButtonSize, new(0.5f, 1), new(-130, -70), firstTarget ?? controller, first.Operation);
+        var main = UiKit.Button(frame, first.Caption, first.Caption, ButtonSize, new(0.5f, 1), new(-130, -70), firstTarget ?? controller, first.Operation);
         UiKit.Button(frame, "Home", "Home", ButtonSize, new(0.5f, 1), new(130, -70), controller, nameof(GamePlay_Script.home), Palette.Secondary);
-        Navigable(panel);
+        Navigable(panel, main);
         panel.Deactivate();
         return panel;
     }
 
-    /// <summary>While the panel shows, arrows, Tab and the gamepad move between its own buttons and Enter presses one.</summary>
-    private static FocusNavigator Navigable(SceneObject panel) => panel.Add(new FocusNavigator { OwnButtonsOnly = true });
+    /// <summary>
+    /// While the panel shows, arrows, Tab and the gamepad move between its own buttons and
+    /// Enter presses one; the main button has the focus as the panel opens.
+    /// </summary>
+    private static FocusNavigator Navigable(SceneObject panel, PushButton main)
+    {
+        var focus = panel.Add(new FocusNavigator { OwnButtonsOnly = true });
+        focus.MainButtons.Add(main);
+        return focus;
+    }
 }

@@ -5,6 +5,7 @@ using Tuktuk.Game.Content.Vehicle;
 using Tuktuk.Game.Content.World;
 using Tuktuk.Game.Level;
 using Tuktuk.Game.Ride;
+using Tuktuk.Game.Vehicle;
 using Tuktuk.Platform.Driving;
 using Tuktuk.Platform.Physics;
 using Tuktuk.Platform.Rendering;
@@ -28,6 +29,7 @@ public static class LevelScene
     {
         var controllerObject = scene.Create("GamePlay_Script");
         var controller = controllerObject.Add(new GamePlay_Script());
+        controllerObject.Add(new PauseOnFocusLoss { controller = controller });
 
         BuildSounds(scene, controller);
         scene.Create("Count Up").Add(new CountUp());
@@ -40,18 +42,19 @@ public static class LevelScene
         // The numbered scene stands at the first level's start until it is placed.
         var row = LevelTable.Row(setup.IsNumbered ? 1 : setup.Number);
         var tuktuk = BuildVehicle(scene, controller, row.Start);
-        var (main, second, _) = BuildCameras(scene, controller, tuktuk);
+        var (main, second, third) = BuildCameras(scene, controller, tuktuk);
         var placement = setup.IsNumbered ? BuildPlacement(scene, controller) : null;
         var map = scene.Create("Map_camera");
         map.Add(new OverheadFollow { Target = tuktuk, Height = 120f });
-        var mapView = map.Add(new CameraView { Orthographic = true, OrthographicHeight = 160f, Target = new RenderTarget(256, 256), Far = 400f });
+        var mapView = map.Add(new CameraView { Orthographic = true, OrthographicHeight = 160f, Target = new RenderTarget(256, 256), Far = 400f, StaticBackdrop = true });
 
         var screen = scene.Create("Screen");
         var fuel = RideHud.FuelGauge(screen, row.StartingFuel);
         var parking = RideHud.ParkingIndicator(screen);
         RideHud.MapFrame(screen, mapView);
         var buttons = LevelHud.Build(screen, controller, tuktuk.Get<DrivingControls>());
-        if (setup.TimeLimitSeconds is { } limit) BuildCountdown(screen, controller, limit);
+        controllerObject.Add(new DriverSettings { controller = controller, driving = tuktuk.Get<DrivingControls>() });
+        var countdown = setup.TimeLimitSeconds is { } limit ? BuildCountdown(screen, controller, limit) : null;
         controller.loading_screen = LevelPanels.Loading(screen);
         controller.objective_dailoug = LevelPanels.Objective(screen, controller, DefaultObjective);
         controller.level_complete = LevelPanels.Outcome(screen, "Level complete", "Level Complete!", "Your passenger got there safe and sound.",
@@ -60,11 +63,15 @@ public static class LevelScene
             Palette.Bad, controller, ("Restart", nameof(GamePlay_Script.restart_game_play)));
         controller.level_carashed = LevelPanels.Outcome(screen, "Level crashed", "Crashed!", "The tuk-tuk is wrecked.",
             Palette.Bad, controller, ("Restart", nameof(GamePlay_Script.restart_game_play)));
+        // Drawn over the dialogs, since the clock runs while they show.
+        if (countdown is not null)
+            countdown.over = LevelPanels.Outcome(screen, "Times Up", "Times Up!", "The clock beat you this time.", Palette.Bad,
+                controller, ("Restart", nameof(GamePlay_Script.restart_game_play)));
         controller.pause_dailoug = LevelPanels.Pause(screen, controller);
         if (placement is not null) placement.loading = LevelPanels.Loading(screen);
 
         var ride = new RideBindings(controllerObject, tuktuk, PassengerFigure.Build(tuktuk), GuideArrow(tuktuk),
-            main, second, buttons, fuel, parking, map);
+            main, second, third, buttons, fuel, parking, map);
         if (placement is null) RideContent.Build(controller.levelll, row, ride);
         else
             foreach (var numbered in LevelTable.Rows)
@@ -85,7 +92,8 @@ public static class LevelScene
     /// <summary>The numbered scene: the tuk-tuk is placed for the chosen level, whose content group is switched on.</summary>
     private static mian BuildPlacement(Scene scene, GamePlay_Script controller)
     {
-        var placement = controller.TukTuk!.Add(new mian { camera1 = controller.main_camera });
+        // Its own object is active from the start, so the level is arranged on the first frame.
+        var placement = scene.Create("mian").Add(new mian { camera1 = controller.main_camera, vehicle = controller.TukTuk });
         var levels = controller.levelll!;
         var groups = new SceneObject[SceneNames.LevelsPerRow];
         for (var i = 0; i < groups.Length; i++) groups[i] = Inactive(levels.CreateChild($"level{i + 1}"));
@@ -97,13 +105,14 @@ public static class LevelScene
 
     private static void BuildSounds(Scene scene, GamePlay_Script controller)
     {
+        SoundManagerContent.Level(scene);
         scene.Create("Button").Add(new SoundSource { Clip = GameSounds.ButtonClick });
         scene.Create("Horn").Add(new SoundSource { Clip = GameSounds.Horn });
         scene.Create("Level_complete").Add(new SoundSource { Clip = GameSounds.LevelComplete });
         scene.Create("Level_fail").Add(new SoundSource { Clip = GameSounds.LevelFail });
         scene.Create("GP").Add(new SoundSource { Clip = GameSounds.EngineLoop, Loop = true, PlayOnCreation = true, Volume = 0.5f });
         var music = scene.Create("Audio");
-        music.Add(new SoundSource { Clip = GameSounds.Music, Loop = true, PlayOnCreation = true, Volume = 0.35f });
+        music.Add(new SoundSource { Clip = GameSounds.Music, Loop = true, PlayOnCreation = true, Volume = 0.35f, Channel = SoundChannel.Music });
         controller.Audio = music;
     }
 
@@ -124,20 +133,20 @@ public static class LevelScene
     private static (SceneObject Main, SceneObject Second, SceneObject Third) BuildCameras(Scene scene, GamePlay_Script controller, SceneObject tuktuk)
     {
         var cameras = TukTukPrefab.BuildCameras(scene, tuktuk);
-        cameras.Main.Add(new Listener());
+        // Whichever view the player looks through, the level is heard through it.
+        foreach (var camera in (ReadOnlySpan<SceneObject>)[cameras.Main, cameras.Second, cameras.Third]) camera.Add(new Listener());
         controller.main_camera = cameras.Main;
         controller.second_camera = cameras.Second;
         controller.third_camera = cameras.Third;
         return cameras;
     }
 
-    private static void BuildCountdown(SceneObject screen, GamePlay_Script controller, int limit)
+    /// <summary>The seconds left at the top of the play screen; its panel is built over the dialogs.</summary>
+    private static timer BuildCountdown(SceneObject screen, GamePlay_Script controller, int limit)
     {
         var clock = screen.CreateChild("Countdown");
         var text = clock.Add(new Label { Text = $" {limit}", FontSize = 44, Bold = true, Anchor = new(0.5f, 0), Pivot = new(0.5f, 0), Offset = new(0, 16), Size = new(320, 60), Colour = Palette.Button });
-        var over = LevelPanels.Outcome(screen, "Times Up", "Times Up!", "The clock beat you this time.", Palette.Bad,
-            controller, ("Restart", nameof(GamePlay_Script.restart_game_play)));
-        clock.Add(new timer { timeLeft = limit, countdownText = text, over = over });
+        return clock.Add(new timer { timeLeft = limit, countdownText = text, level = controller });
     }
 
     private static SceneObject Group(Scene scene, string name) => Inactive(scene.Create(name));

@@ -15,6 +15,7 @@ internal sealed record RideBindings(
     SceneObject Arrow,
     SceneObject MainCamera,
     SceneObject SecondCamera,
+    SceneObject ThirdCamera,
     SceneObject ControlButtons,
     SceneObject FuelBar,
     SceneObject ParkingImage,
@@ -39,6 +40,7 @@ internal static class RideContent
         var destination = Zone(group, ParkingScript.DropOffZone, row.Destination, row.DestinationHeading, shared);
         var dropOffMarker = Marker(group, "Destiantion2", row.Destination);
         dropOffMarker.Deactivate();
+        stop.DropOff = destination;
 
         foreach (var zone in (ReadOnlySpan<ParkingScript>)[stop, destination])
         {
@@ -62,6 +64,7 @@ internal static class RideContent
             Passenger = shared.Passenger,
             maincam = shared.MainCamera,
             secondcam = shared.SecondCamera,
+            thirdcam = shared.ThirdCamera,
             Gp_buttons = shared.ControlButtons,
             Fuel_bar = shared.FuelBar,
             Map_camera = shared.MapCamera,

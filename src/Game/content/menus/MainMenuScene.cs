@@ -37,27 +37,34 @@ public static class MainMenuScene
         menu.RateButton = MenuPieces.Button(screen, "Rate", "Rate us", SmallButton, new(0.5f, 0.5f), new(-260, 150), menu, nameof(Main_Menu_Script.ShowRateDialog), Palette.Secondary, SpriteNames.Star).Owner;
         menu.MoreButton = MenuPieces.Button(screen, "More", "More games", SmallButton, new(0.5f, 0.5f), new(0, 150), menu, nameof(Main_Menu_Script.moreAppsButton), Palette.Secondary).Owner;
         menu.app_invite = MenuPieces.Button(screen, "Invite", "Invite", SmallButton, new(0.5f, 0.5f), new(260, 150), menu, nameof(Main_Menu_Script.inviteFreinds), Palette.Secondary).Owner;
+        // Quit sits in the top corner, clear of the title card, the menu group and privacy.
+        MenuPieces.Button(screen, "Quit", "Quit", new(130, 50), new(1, 0), new(-85, 40), menu, nameof(Main_Menu_Script.quitButton), Palette.Secondary);
+        MenuPieces.Button(screen, "Settings", "Settings", new(230, 48), new(0, 1), new(140, -40), menu, nameof(Main_Menu_Script.settingsButton), Palette.Secondary);
         MenuPieces.Button(screen, "Privacy", "Privacy policy", new(230, 48), new(1, 1), new(-140, -40), menu, nameof(Main_Menu_Script.privacy), Palette.Secondary);
 
-        menu.RateDialog = BuildRateDialog(screen, menu);
+        menu.RateDialog = BuildRateDialog(screen, menu, focus);
+        focus.MainButtons.Add(menu.PlayButton.Get<PushButton>()!);
         menu.vostloading = MenuPieces.FillBarScreen(screen, loadingscreen.StaysShownOn);
         menu.loadingScreenObject = MenuPieces.SteppedOverlay(screen, "Menu loading");
 
         // The world view is built switched off and switched on as the scene starts.
         screen.Add(new awakkee { b1 = world.View, b2 = world.Camera });
+        // Back closes the rate dialog; on the menu itself it does nothing, it never quits.
         focus.Back = () => { if (menu.RateDialog.ActiveSelf) menu.NotNowButtonClicked(); };
+        focus.BackOnEscape = true;
         return menu;
     }
 
-    private static SceneObject BuildRateDialog(SceneObject screen, Main_Menu_Script menu)
+    private static SceneObject BuildRateDialog(SceneObject screen, Main_Menu_Script menu, FocusNavigator focus)
     {
         var dialog = UiKit.Backdrop(screen, "Rate dialog");
         var frame = UiKit.Panel(dialog, "Rate frame", new(720, 420));
         UiKit.Text(frame, "Rate title", "Enjoying the ride?", 50, new(660, 70), new(0.5f, 0), new(0, 60), Palette.Button, bold: true);
         UiKit.Text(frame, "Rate line", "A few stars help other drivers find the game.", 30, new(640, 90), offset: new(0, -40));
-        MenuPieces.Button(frame, "Rate now", "Rate now", new(260, 70), new(0.5f, 1), new(0, -150), menu, nameof(Main_Menu_Script.rateUSButton), icon: SpriteNames.Star);
+        var rate = MenuPieces.Button(frame, "Rate now", "Rate now", new(260, 70), new(0.5f, 1), new(0, -150), menu, nameof(Main_Menu_Script.rateUSButton), icon: SpriteNames.Star);
         MenuPieces.Button(frame, "Feedback", "Feedback", new(220, 60), new(0.5f, 1), new(-125, -60), menu, nameof(Main_Menu_Script.FeedBackButtonClicked), Palette.Secondary);
         MenuPieces.Button(frame, "Not now", "Not now", new(220, 60), new(0.5f, 1), new(125, -60), menu, nameof(Main_Menu_Script.NotNowButtonClicked), Palette.Secondary);
+        focus.MainButtons.Add(rate);
         dialog.Deactivate();
         return dialog;
     }

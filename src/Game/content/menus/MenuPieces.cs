@@ -1,6 +1,8 @@
 using System.Numerics;
+using Tuktuk.Game.Content.Sound;
 using Tuktuk.Game.Content.Ui;
 using Tuktuk.Game.Menus;
+using Tuktuk.Game.Vehicle;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Scenes;
 using Tuktuk.Platform.Sound;
@@ -11,24 +13,24 @@ namespace Tuktuk.Game.Content.Menus;
 /// <summary>What the menu screens share: the click, the keyboard focus, the loading screens and "MM".</summary>
 internal static class MenuPieces
 {
-    public static readonly SoundClip Click = new("button_click", 0.08f);
     public static readonly SoundClip Music = new("music", 16f);
 
     public const int OverlaySteps = 4;
 
-    /// <summary>A screen root with keyboard and gamepad focus; a click sound for <see cref="Clicks"/>.</summary>
+    /// <summary>A screen root with keyboard and gamepad focus and the scene's listener, and the sound manager that clicks for <see cref="Clicks"/>.</summary>
     public static (SceneObject Screen, FocusNavigator Focus) Screen(Scene scene)
     {
-        scene.Create("Click").Add(new SoundSource { Clip = Click, Volume = 0.8f });
+        SoundManagerContent.Menu(scene);
         var screen = scene.Create("Screen");
         var focus = screen.Add(new FocusNavigator());
+        screen.Add(new Listener()); // the menus are heard: the desktop plays nothing without one
         return (screen, focus);
     }
 
-    /// <summary>Makes the button click audibly as well.</summary>
+    /// <summary>Makes the button click audibly as well, through the scene's sound manager.</summary>
     public static PushButton Clicks(this PushButton button)
     {
-        button.OnClick(() => button.Find("Click")?.Get<SoundSource>()?.Play());
+        button.OnClick(() => button.Find(SoundManagerContent.ObjectName)?.Get<AudioScript>()?.playButtonClickSound());
         return button;
     }
 
@@ -75,7 +77,7 @@ internal static class MenuPieces
     public static SceneObject MenuObject(Scene scene)
     {
         var mm = scene.Create("MM");
-        var music = mm.Add(new SoundSource { Clip = Music, Loop = true, Volume = 0.4f });
+        var music = mm.Add(new SoundSource { Clip = Music, Loop = true, Volume = 0.4f, Channel = SoundChannel.Music });
         mm.Add(new MenuMusic { music = music });
         return mm;
     }

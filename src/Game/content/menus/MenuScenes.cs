@@ -8,5 +8,6 @@ public static class MenuScenes
     public static SceneCatalogue AddTo(SceneCatalogue catalogue) => catalogue
         .Add(SceneNames.MainMenu, scene => MainMenuScene.Build(scene))
         .Add(SceneNames.VehicleSelection, scene => ShowroomScene.Build(scene))
-        .Add(SceneNames.LevelSelection, scene => LevelSelectionScene.Build(scene));
+        .Add(SceneNames.LevelSelection, scene => LevelSelectionScene.Build(scene))
+        .Add(SceneNames.Settings, scene => SettingsScene.Build(scene));
 }

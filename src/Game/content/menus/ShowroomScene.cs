@@ -45,11 +45,13 @@ public static class ShowroomScene
         UiKit.HudButton(screen, "Left", SpriteNames.ArrowLeft, 120, new(0, 0.5f), new(40, 0)).OnClick(chooser, nameof(rikshawSelection.moveLeft)).Clicks();
         UiKit.HudButton(screen, "Right", SpriteNames.ArrowRight, 120, new(1, 0.5f), new(-40, 0)).OnClick(chooser, nameof(rikshawSelection.moveRight)).Clicks();
         MenuPieces.Button(screen, "Home", "Home", new(200, 64), new(0, 1), new(140, -60), chooser, nameof(rikshawSelection.Home), Palette.Secondary, SpriteNames.Home);
-        MenuPieces.Button(screen, "Next", "Next", new(260, 80), new(1, 1), new(-170, -70), chooser, nameof(rikshawSelection.LoadLevelSelection));
+        var next = MenuPieces.Button(screen, "Next", "Next", new(260, 80), new(1, 1), new(-170, -70), chooser, nameof(rikshawSelection.LoadLevelSelection));
 
         chooser.loadingScreenObject = MenuPieces.SteppedOverlay(screen, "Showroom loading");
         chooser.length_loading_game_object = MenuPieces.OverlaySteps;
         focus.Back = chooser.Home;
+        focus.BackOnEscape = true;
+        focus.MainButtons.Add(next);
         return chooser;
     }
 

@@ -21,8 +21,15 @@ public static class GameSounds
     public static readonly SoundClip DogBark = new("dog_bark", 0.5f);
     public static readonly SoundClip Music = new("music", 16f);
 
+    // The sound manager's and the tuk-tuk's own sounds.
+    public static readonly SoundClip WaterSplash = new("water_splash", 1.2f);
+    public static readonly SoundClip Wind = new("wind", 6f);
+    public static readonly SoundClip Crash = new("crash", 1.4f);
+    public static readonly SoundClip TyreSqueal = new("tyre_squeal", 1.5f);
+
     public static IReadOnlyList<SoundClip> All { get; } =
     [
         ButtonClick, Horn, TruckHorn, EngineLoop, LevelComplete, LevelFail, Impact, Scream, Rockslide, DogBark, Music,
+        WaterSplash, Wind, Crash, TyreSqueal,
     ];
 }

@@ -55,6 +55,11 @@ public static class UiKit
         return button;
     }
 
+    /// <summary>A button whose click runs <paramref name="onClick"/>, for a choice made in code rather than by an operation's name.</summary>
+    public static PushButton Button(SceneObject parent, string name, string caption, Vector2 size, Vector2 anchor, Vector2 offset,
+        Action onClick, Colour? colour = null) =>
+        MakeButton(parent, name, caption, size, anchor, offset, colour ?? Palette.Button, null).OnClick(onClick);
+
     /// <summary>A round, see-through button of the play screen showing only an icon.</summary>
     public static PushButton HudButton(SceneObject parent, string name, string icon, float diameter, Vector2 anchor, Vector2 offset)
     {

@@ -32,10 +32,10 @@ internal static class WorldVisuals
         });
         var ground = world.CreateChild("Ground look");
         ground.Position = new Vector3(WorldLayout.Min.X, 0, WorldLayout.Min.Y);
-        ground.Add(new Visual { Shape = GroundShape.Value });
-        world.CreateChild("Road look").Add(new Visual { Shape = RoadShape.Value });
-        world.CreateChild("Lane lines").Add(new Visual { Shape = LaneShape.Value, Colour = WorldLooks.LaneLine });
-        world.CreateChild("River water").Add(new Visual { Shape = WaterShape.Value, Colour = WorldLooks.Water });
+        ground.Add(new Visual { Shape = GroundShape.Value, Static = true });
+        world.CreateChild("Road look").Add(new Visual { Shape = RoadShape.Value, Static = true });
+        world.CreateChild("Lane lines").Add(new Visual { Shape = LaneShape.Value, Colour = WorldLooks.LaneLine, Static = true });
+        world.CreateChild("River water").Add(new Visual { Shape = WaterShape.Value, Colour = WorldLooks.Water, Static = true });
     }
 
     /// <summary>
@@ -69,7 +69,7 @@ internal static class WorldVisuals
                     break;
             }
         }
-        group.Add(new Visual { Shape = new MergedShape(builder.Build()) });
+        group.Add(new Visual { Shape = new MergedShape(builder.Build()), Static = true });
     }
 
     private static HeightFieldShape BuildGround()

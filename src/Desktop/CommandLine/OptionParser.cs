@@ -1,0 +1,136 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Invocation;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Tuktuk.Desktop.CommandLine;
+
+/// <summary>
+/// Reads the command line with the standard parser, so "--scene=Level1" and "--scene Level1"
+/// both work and a mistyped option gets a suggestion; the values are checked here, with the
+/// game's own messages.
+/// </summary>
+internal static class OptionParser
+{
+    private static readonly Option<string> Scene = new("--scene") { HelpName = "NAME", Description = "start in the scene NAME" };
+    private static readonly Option<string> Frames = new("--frames") { HelpName = "N", Description = "run N frames and exit (each frame moves the game 1/60 s)" };
+    private static readonly Option<string> Screenshot = new("--screenshot") { HelpName = "PATH", Description = "write a PNG of the last frame to PATH" };
+    private static readonly Option<bool> Headless = new("--headless") { Description = "no window and no sound: run the same frames without drawing" };
+    private static readonly Option<string> Size = new("--size") { HelpName = "WxH", Description = "window size in pixels (default 1280x720)" };
+    private static readonly Option<string> Font = new("--font") { HelpName = "PATH", Description = "draw text with this TrueType font (the built-in one if it cannot be read)" };
+    private static readonly Option<bool> Autopilot = new("--autopilot") { Description = "the level of --scene (default Level1) drives itself until it ends (or for --frames N); the last line printed is its outcome; with --headless as fast as the machine allows" };
+    private static readonly Option<bool> LogConsole = new("--log-console") { Description = "copy the development log to the console" };
+    private static readonly Option<string> Seed = new("--seed") { HelpName = "N", Description = "seed the game's random numbers, so a run draws the same ones every time" };
+
+    /// <summary>Options that stand alone: each names its value, so a bare one is an error of its own.</summary>
+    private static readonly Option<string>[] Valued = [Scene, Frames, Screenshot, Size, Font, Seed];
+
+    public static (Options? Options, string? Error) Parse(IReadOnlyList<string> args)
+    {
+        var command = Command();
+        var result = command.Parse(args);
+        if (Given<HelpOption>(result, command)) return (new Options { ShowHelp = true }, null);
+        if (Given<VersionOption>(result, command)) return (new Options { ShowVersion = true }, null);
+        if (result.Errors.Count > 0) return Fail(Describe(result));
+
+        var options = new Options
+        {
+            Headless = result.GetValue(Headless),
+            Autopilot = result.GetValue(Autopilot),
+            LogToConsole = result.GetValue(LogConsole),
+        };
+        foreach (var option in Valued)
+        {
+            if (result.GetResult(option) is null) continue;
+            var (next, error) = Apply(options, option, result.GetValue(option));
+            if (next is null) return Fail(error!);
+            options = next;
+        }
+
+        if (options.Headless && options.ScreenshotPath is not null) return Fail("--screenshot needs a window; it cannot be used with --headless");
+        if (options.ScreenshotPath is not null && options.Frames is null) return Fail("--screenshot needs --frames N: the screenshot is of the last frame");
+        if (options.Headless && options.Frames is null && !options.Autopilot) return Fail("--headless needs --frames N: without a window nothing else would end the run (or --autopilot, which ends with the level)");
+        return (options, null);
+    }
+
+    public static string Usage()
+    {
+        using var text = new StringWriter(CultureInfo.InvariantCulture);
+        var command = Command();
+        var result = command.Parse(["--help"]);
+        if (result.Action is HelpAction help) help.MaxWidth = 100;
+        result.Invoke(new InvocationConfiguration { Output = text, Error = text });
+        return text.ToString().TrimEnd();
+    }
+
+    private static (Options?, string?) Apply(Options options, Option<string> option, string? value)
+    {
+        if (option == Scene)
+            return value is { Length: > 0 } ? (options with { Scene = value }, null) : Fail("--scene needs a scene name");
+        if (option == Frames)
+            return int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames >= 1
+                ? (options with { Frames = frames }, null)
+                : Fail("--frames needs a whole number of frames, 1 or more");
+        if (option == Screenshot)
+        {
+            if (value is not { Length: > 0 } path) return Fail("--screenshot needs a file path");
+            return path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)
+                ? (options with { ScreenshotPath = path }, null)
+                : Fail("--screenshot writes a PNG: give a path ending in .png");
+        }
+        if (option == Size)
+            return TryParseSize(value, out var w, out var h)
+                ? (options with { Width = w, Height = h }, null)
+                : Fail("--size needs WIDTHxHEIGHT in pixels, each from 16 to 16384, such as 1280x720");
+        if (option == Font)
+            return value is { Length: > 0 } ? (options with { FontPath = value }, null) : Fail("--font needs a file path");
+        return int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed)
+            ? (options with { Seed = seed }, null)
+            : Fail("--seed needs a whole number");
+    }
+
+    /// <summary>Whether the standard option of that kind (help, version) is on the command line.</summary>
+    private static bool Given<T>(ParseResult result, RootCommand command) where T : Option =>
+        command.Options.OfType<T>().Any(option => result.GetResult(option) is not null);
+
+    private static RootCommand Command()
+    {
+        var command = new RootCommand("Tuk-Tuk Taxi: drive the passenger to the destination before the fuel, the tuk-tuk or the clock gives out.");
+        foreach (var option in (ReadOnlySpan<Option>)[Scene, Frames, Screenshot, Headless, Size, Font, Autopilot, LogConsole, Seed])
+            command.Options.Add(option);
+        return command;
+    }
+
+    /// <summary>
+    /// The errors in the game's words where it has them (a valued option given without its
+    /// value); otherwise the parser's own, with its suggestion for a mistyped option.
+    /// </summary>
+    private static string Describe(ParseResult result)
+    {
+        foreach (var option in Valued)
+            if (result.GetResult(option) is { } given && given.Tokens.Count == 0)
+                return $"{option.Name} needs a value";
+        if (result.Action is not ParseErrorAction errors) return result.Errors[0].Message;
+        errors.ShowHelp = false;
+        errors.ShowTypoCorrections = true;
+        using var text = new StringWriter(CultureInfo.InvariantCulture);
+        result.Invoke(new InvocationConfiguration { Output = text, Error = text });
+        // The parser prints its suggestions before the errors; the errors read better first.
+        var said = result.Errors.Select(e => e.Message).ToList();
+        var suggestions = text.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Where(line => !said.Contains(line));
+        return string.Join(Environment.NewLine, said.Concat(suggestions));
+    }
+
+    private static (Options?, string?) Fail(string message) => (null, message);
+
+    private static bool TryParseSize(string? text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text?.Split('x', 'X');
+        return parts is [var a, var b]
+            && int.TryParse(a, NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(b, NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 16 and <= 16384 && height is >= 16 and <= 16384;
+    }
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Raylib_cs;
+using Tuktuk.Game.State;
+using Tuktuk.Platform.Storage;
+
+namespace Tuktuk.Desktop.Window;
+
+/// <summary>
+/// The player's window settings: full screen, the frame-rate cap and smoothed edges, and the
+/// window's size and place remembered from the last run. Changes made on the settings screen
+/// are carried out in the next frame.
+/// </summary>
+internal sealed class WindowSettings(KeyValueStore store, bool capFrameRate)
+{
+    private int appliedCap = -1;
+
+    /// <summary>The size to open at: the remembered one, unless the command line gave one.</summary>
+    public (int Width, int Height) OpeningSize(int width, int height, bool sizeGiven)
+    {
+        var (w, h) = (Settings.WindowWidth.Read(store), Settings.WindowHeight.Read(store));
+        if (sizeGiven || w < GameWindow.MinWidth || h < GameWindow.MinHeight || w > 16384 || h > 16384) return (width, height);
+        return (w, h);
+    }
+
+    public bool AntiAliasing => Settings.AntiAliasing.IsOn(store);
+
+    /// <summary>Puts the window back where it was, when that place is still on the monitor.</summary>
+    public void RestorePlace()
+    {
+        if (Settings.WindowWidth.Read(store) == 0) return;
+        var (x, y) = (Settings.WindowX.Read(store), Settings.WindowY.Read(store));
+        var monitor = Raylib.GetCurrentMonitor();
+        if (x < 0 || y < 0 || x > Raylib.GetMonitorWidth(monitor) - 64 || y > Raylib.GetMonitorHeight(monitor) - 64) return;
+        Raylib.SetWindowPosition(x, y);
+    }
+
+    /// <summary>Once a frame: a changed setting is carried out; F11 and Alt+Enter are stored as the full-screen setting.</summary>
+    public void Apply(bool fullScreenToggled)
+    {
+        var fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (fullScreenToggled) Settings.Fullscreen.Key.Write(store, fullScreen ? 0 : 1);
+        if (Settings.Fullscreen.IsOn(store) != fullScreen)
+        {
+            if (!fullScreen) Remember();
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        // A run of counted frames (tests, demos) goes as fast as it can.
+        var cap = capFrameRate ? Settings.FrameRateCap.Read(store) : 0;
+        if (cap == appliedCap) return;
+        Raylib.SetTargetFPS(cap);
+        appliedCap = cap;
+    }
+
+    /// <summary>Stores the window's size and place; a full-screen window keeps those it had before.</summary>
+    public void Remember()
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) return;
+        var place = Raylib.GetWindowPosition();
+        Write(Settings.WindowWidth, Raylib.GetScreenWidth());
+        Write(Settings.WindowHeight, Raylib.GetScreenHeight());
+        Write(Settings.WindowX, (int)place.X);
+        Write(Settings.WindowY, (int)place.Y);
+    }
+
+    private void Write(IntKey key, int value)
+    {
+        if (key.Read(store) != value) key.Write(store, value);
+    }
+}

@@ -1,0 +1,31 @@
+using Tuktuk.Game.Vehicle;
+using Tuktuk.Platform.Scenes;
+
+namespace Tuktuk.Game.Content.Sound;
+
+/// <summary>
+/// "HudCamera" with the sound manager. It is built with its scene, never later, so its first
+/// frame (which puts the time scale back to 1) is the scene's first frame, before anything can
+/// pause. Clip fields of sounds the game has no use for (the animals) stay empty and silent.
+/// </summary>
+public static class SoundManagerContent
+{
+    public const string ObjectName = "HudCamera";
+
+    /// <summary>A menu screen's manager: the click and the music.</summary>
+    public static AudioScript Menu(Scene scene) =>
+        scene.Create(ObjectName).Add(new AudioScript { buttonClick = GameSounds.ButtonClick, bgMusic = GameSounds.Music });
+
+    /// <summary>A level's manager: also the outcome stings, the splash, the crash and the dust storm's wind.</summary>
+    public static AudioScript Level(Scene scene) =>
+        scene.Create(ObjectName).Add(new AudioScript
+        {
+            buttonClick = GameSounds.ButtonClick,
+            bgMusic = GameSounds.Music,
+            LevelCompleteClip = GameSounds.LevelComplete,
+            LevelFailClip = GameSounds.LevelFail,
+            waterSplashClip = GameSounds.WaterSplash,
+            crashClip = GameSounds.Crash,
+            HowlingClip = GameSounds.Wind,
+        });
+}

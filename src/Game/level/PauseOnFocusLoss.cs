@@ -1,0 +1,19 @@
+using Tuktuk.Platform.Objects;
+
+namespace Tuktuk.Game.Level;
+
+/// <summary>
+/// A level left for another window pauses as the pause button would, so the fuel and the
+/// clocks stop; coming back finds the pause panel up. A level already paused or ended is left as it is.
+/// </summary>
+public sealed class PauseOnFocusLoss : Component
+{
+    public GamePlay_Script? controller;
+
+    protected override void OnFrame()
+    {
+        if (!Input.FocusWentAway || controller is null) return;
+        if (controller.level_complete_or_fail_event || controller.pause_dailoug is { ActiveSelf: true }) return;
+        controller.pause_game_play();
+    }
+}

@@ -1,0 +1,74 @@
+using Tuktuk.Platform.Diagnostics;
+using Tuktuk.Platform.Storage;
+
+namespace Tuktuk.Game.State;
+
+/// <summary>
+/// The player's settings, kept in the same store as the progress under keys of their own
+/// (all beginning "setting."), so they are saved whole with every change and read back on start.
+/// </summary>
+public static class Settings
+{
+    private static string OnOff(int value) => value != 0 ? "On" : "Off";
+    private static string Percent(int value) => $"{value} %";
+    private static int[] Steps(int from, int to, int by) => Enumerable.Range(0, (to - from) / by + 1).Select(i => from + i * by).ToArray();
+
+    // The volume keys are the sound's own; the screen steps them in tens.
+    public static readonly Setting MasterVolume = Volume("Volume", VolumeSettings.Master);
+    public static readonly Setting MusicVolume = Volume("Music", VolumeSettings.Music);
+    public static readonly Setting EffectsVolume = Volume("Effects", VolumeSettings.Effects);
+    public static readonly Setting Mute = new("Sound", VolumeSettings.Muted, [0, 1], v => v != 0 ? "Muted" : "On");
+
+    public static readonly Setting Fullscreen = new("Full screen", new("setting.fullscreen", 0), [0, 1], OnOff);
+
+    /// <summary>0 draws as fast as the display takes frames.</summary>
+    public static readonly Setting FrameRateCap = new("Frame rate", new("setting.frameRateCap", 60), [30, 60, 120, 0],
+        v => v == 0 ? "Unlimited" : $"{v} per second");
+
+    /// <summary>Smoothed edges; the window is made with it, so a change shows from the next start.</summary>
+    public static readonly Setting AntiAliasing = new("Smooth edges", new("setting.antiAliasing", 1), [0, 1],
+        v => v != 0 ? "On (next start)" : "Off (next start)");
+
+    public static readonly Setting InterfaceSize = new("Interface size", new("setting.interfaceSize", 100), Steps(90, 150, 10), Percent);
+
+    /// <summary>1: arrow buttons; 2: a steering wheel with pedals.</summary>
+    public static readonly Setting ControlScheme = new("On-screen controls", new("setting.controlScheme", 1), [1, 2],
+        v => v == 2 ? "Wheel and pedals" : "Arrow buttons");
+
+    /// <summary>1, 2, 3: the chase, side and overhead views of the level's cameras.</summary>
+    public static readonly Setting StartCamera = new("Camera at start", new("setting.startCamera", 1), [1, 2, 3],
+        v => v switch { 2 => "Side", 3 => "Overhead", _ => "Chase" });
+
+    /// <summary>How fast held keys and buttons turn the steering, against the tuk-tuk's own rate.</summary>
+    public static readonly Setting SteeringSensitivity = new("Steering", new("setting.steering", 100), Steps(50, 150, 10), Percent);
+
+    /// <summary>1 tints the guide arrow blue near the goal and orange far from it, instead of green and red.</summary>
+    public static readonly Setting ColourBlindGoal = new("Goal colours", new("setting.colourBlindGoal", 0), [0, 1],
+        v => v != 0 ? "Blue to orange" : "Green to red");
+
+    // The window's size and place, remembered when it is closed; 0 wide means none yet.
+    public static readonly IntKey WindowWidth = new("setting.windowWidth", 0);
+    public static readonly IntKey WindowHeight = new("setting.windowHeight", 0);
+    public static readonly IntKey WindowX = new("setting.windowX", 0);
+    public static readonly IntKey WindowY = new("setting.windowY", 0);
+
+    /// <summary>Every setting of the screen, in the order shown.</summary>
+    public static readonly Setting[] All =
+    [
+        MasterVolume, MusicVolume, EffectsVolume, Mute, Fullscreen, FrameRateCap,
+        AntiAliasing, InterfaceSize, ControlScheme, StartCamera, SteeringSensitivity, ColourBlindGoal,
+    ];
+
+    private static Setting Volume(string title, IntKey key) =>
+        new(title, key, Steps(0, VolumeSettings.MaxPercent, 1), Percent) { Stride = 10 };
+
+    public static float InterfaceScale(KeyValueStore store) => InterfaceSize.Read(store) / 100f;
+
+    /// <summary>Says once, on start, which stored settings are out of range and read as their defaults.</summary>
+    public static void Check(KeyValueStore store, DevLog log)
+    {
+        foreach (var setting in All)
+            if (store.HasKey(setting.Key.Name) && !setting.IsChoice(setting.Key.Read(store)))
+                log.Write($"setting {setting.Key.Name} holds {setting.Key.Read(store)}, which is not one of its choices; using {setting.Default}");
+    }
+}

@@ -1,0 +1,40 @@
+using Tuktuk.Game.Level;
+using Tuktuk.Game.State;
+using Tuktuk.Platform.Driving;
+using Tuktuk.Platform.Objects;
+
+namespace Tuktuk.Game.Vehicle;
+
+/// <summary>
+/// The player's driving settings in a level: the camera view it starts in, and how fast held
+/// keys and buttons turn the steering against the tuk-tuk's own rate (changed at once from
+/// the pause panel's settings).
+/// </summary>
+public sealed class DriverSettings : Component
+{
+    public GamePlay_Script? controller;
+    public DrivingControls? driving;
+
+    private float ownSteerSpeed = float.NaN;
+
+    protected override void OnFirstFrame()
+    {
+        if (controller is null) return;
+        var chosen = Settings.StartCamera.Read(Store) switch
+        {
+            2 => controller.second_camera,
+            3 => controller.third_camera,
+            _ => controller.main_camera,
+        };
+        if (chosen is null) return;
+        foreach (var camera in (ReadOnlySpan<SceneObject?>)[controller.main_camera, controller.second_camera, controller.third_camera])
+            camera?.SetActive(camera == chosen);
+    }
+
+    protected override void OnFrame()
+    {
+        if (driving is null) return;
+        if (float.IsNaN(ownSteerSpeed)) ownSteerSpeed = driving.SteerSpeed;
+        driving.SteerSpeed = ownSteerSpeed * Settings.SteeringSensitivity.Read(Store) / 100f;
+    }
+}
