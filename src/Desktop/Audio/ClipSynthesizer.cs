@@ -97,12 +97,16 @@ public static class ClipSynthesizer
 
     private static void Horn(Span<float> s, Noise noise)
     {
+        // The tuk-tuk's small, reedy horn, sounded twice ("meep-meep"); the trucks' is one long low blast.
         var length = Time(s.Length);
+        var beep = length * 0.42f;
         for (var i = 0; i < s.Length; i++)
         {
             var t = Time(i);
+            var local = t < length * 0.5f ? t : t - length * 0.5f;
+            if (local > beep) { s[i] = 0f; continue; }
             var tone = Square(420f * t) + Square(528f * t) + 0.5f * Saw(840f * t);
-            s[i] = MathF.Tanh(tone * 0.6f) * Envelope(t, length, 0.01f, 0.05f);
+            s[i] = MathF.Tanh(tone * 0.6f) * Envelope(local, beep, 0.01f, 0.03f);
         }
     }
 

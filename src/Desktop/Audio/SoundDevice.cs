@@ -31,7 +31,10 @@ internal sealed unsafe class SoundDevice : IDisposable
     public static SoundDevice? Open(DevLog log, IEnumerable<SoundClip> clipsToMake)
     {
         AlsaMessages.Silence();
+        // The library's own warning of a missing device would be a second line saying the same.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady())
         {
             log.Write("no audio device could be opened: the game runs without sound");

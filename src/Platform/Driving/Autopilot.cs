@@ -7,8 +7,9 @@ namespace Tuktuk.Platform.Driving;
 /// <summary>
 /// Drives the <see cref="RayCastVehicle"/> on its object along a route of world points with
 /// the same steering, throttle and brake a player has: it aims at a point ahead on the route,
-/// and slows for the turns it sees coming. Told to stop in a zone, it brakes there and waits
-/// until told to go on. Enabled, it takes over from the player's controls.
+/// and slows for the turns it sees coming. Given an <see cref="IRouteAhead"/>, it follows
+/// behind slower traffic. Told to stop in a zone, it brakes there and waits until told to go
+/// on. Enabled, it takes over from the player's controls.
 /// </summary>
 public sealed class Autopilot : VehicleDriver
 {
@@ -25,6 +26,18 @@ public sealed class Autopilot : VehicleDriver
 
     /// <summary>Slowest it drives while going somewhere, m/s.</summary>
     public float MinimumSpeed = 3f;
+
+    /// <summary>What is ahead on the road, to keep behind; null drives as if the road were empty.</summary>
+    public IRouteAhead? Ahead;
+
+    /// <summary>Free metres it leaves to what it follows when they both stand.</summary>
+    public float StandoffGap = 4f;
+
+    /// <summary>Metres ahead it looks for something to follow.</summary>
+    public float FollowRange = 40f;
+
+    /// <summary>Deceleration it plans with when closing on something slower, m/s².</summary>
+    public float FollowDeceleration = 2.5f;
 
     private int next;
     private Vector3? stopAt;
@@ -100,12 +113,21 @@ public sealed class Autopilot : VehicleDriver
             var distance = Vector3.Distance(stop, position);
             target = MathF.Min(target, MathF.Max(1.5f, MathF.Sqrt(2f * 2.5f * MathF.Max(0, distance - stopRadius * 0.3f))));
         }
+        if (Ahead is not null && Ahead.TryFindAhead(position, FollowRange, out var ahead))
+        {
+            if (ahead.Speed < 0.5f && ahead.Gap < StandoffGap + 1f) { Halt(); return; }
+            target = MathF.Min(target, FollowSpeed(ahead));
+        }
         var error = target - speed;
         Vehicle.Throttle = Math.Clamp(error * 0.6f + 0.25f, 0f, 1f);
         Vehicle.Brake = error < -1f ? Math.Clamp(-error * 0.3f, 0f, 1f) : 0f;
         if (Vehicle.Brake > 0) Vehicle.Throttle = 0;
         Vehicle.Handbrake = false;
     }
+
+    /// <summary>As fast as still lets it slow to the speed of what is ahead by the standoff gap.</summary>
+    private float FollowSpeed(Obstruction ahead) =>
+        MathF.Max(0f, ahead.Speed) + MathF.Sqrt(2f * FollowDeceleration * MathF.Max(0f, ahead.Gap - StandoffGap));
 
     private void Halt()
     {

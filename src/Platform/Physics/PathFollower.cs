@@ -28,6 +28,12 @@ public sealed class PathFollower : PhysicsStepComponent
     /// <summary>Back to the first point after the last (otherwise it stops at the end).</summary>
     public bool Loop = true;
 
+    /// <summary>
+    /// On a path that does not loop, put back at the first point at once on reaching the last:
+    /// traffic leaves at the far end of a road and comes in again at its near end.
+    /// </summary>
+    public bool StartOverAtEnd;
+
     /// <summary>Index of the point to start from.</summary>
     public int StartPoint;
 
@@ -55,7 +61,13 @@ public sealed class PathFollower : PhysicsStepComponent
     protected override void OnPhysicsStep(float dt)
     {
         if (!HasPath || !IsRunning) return;
-        if (!placed) PlaceAtStart();
+        if (!placed) PlaceAt(StartPoint);
+        if (!IsWaiting && StartOverAtEnd && !Loop && segment >= Points.Count - 1)
+        {
+            Hold();
+            PlaceAt(0);
+            return;
+        }
         if (IsWaiting || (!Loop && segment >= Points.Count - 1))
         {
             Hold();
@@ -93,10 +105,10 @@ public sealed class PathFollower : PhysicsStepComponent
         }
     }
 
-    private void PlaceAtStart()
+    private void PlaceAt(int point)
     {
         placed = true;
-        segment = Math.Clamp(StartPoint, 0, Points.Count - 1);
+        segment = Math.Clamp(point, 0, Points.Count - 1);
         if (Loop) segment %= Points.Count;
         along = 0;
         var facing = Angles.LookRotation(Flat(Direction()), Vector3.UnitY) ?? Owner.Rotation;

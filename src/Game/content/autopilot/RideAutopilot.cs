@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tuktuk.Game.Content.Level;
+using Tuktuk.Game.Content.Traffic;
 using Tuktuk.Game.Level;
 using Tuktuk.Game.Menus;
 using Tuktuk.Game.Ride;
@@ -73,7 +74,7 @@ public sealed class RideAutopilot : Component
                 headingForDestination = true;
                 Phase = "to the destination";
                 pilot.Continue();
-                pilot.StopInside(row.Destination, StopRadius);
+                pilot.StopInside(InLane(row, row.DestinationDistance), StopRadius);
             }
             else if (stop is { once: true }) Phase = "boarding";
         }
@@ -84,11 +85,20 @@ public sealed class RideAutopilot : Component
         // The pick-up zone of this ride: the active one (the numbered scene has ten, one switched on).
         foreach (var zone in Scenes.FindAll<ParkingScript>())
             if (zone.Owner.Name == ParkingScript.PickUpZone) { stop = zone; break; }
-        pilot = tuktuk.Add(new Platform.Driving.Autopilot { Route = ride.Route, Loop = false });
+        pilot = tuktuk.Add(new Platform.Driving.Autopilot
+        {
+            Route = TrafficLanes.Between(ride.Road, ride.StartDistance, ride.StartDistance + ride.DestinationDistance),
+            Loop = false,
+            Ahead = new TrafficAhead(ride.Road, TrafficAhead.InScene(Scenes)),
+        });
         pilot.StartFromNearest();
-        pilot.StopInside(ride.Stop, StopRadius);
+        pilot.StopInside(InLane(ride, ride.StopDistance), StopRadius);
         Phase = "to the stop";
     }
+
+    /// <summary>A place of the ride in the tuk-tuk's lane, which it keeps so that oncoming traffic passes.</summary>
+    private static Vector3 InLane(LevelRow ride, float distance) =>
+        TrafficLanes.PointAt(ride.Road, ride.StartDistance + distance, oncoming: false);
 
     private static int LevelNumber(string sceneName)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tuktuk.Game.Content.Sound;
+using Tuktuk.Game.Content.Traffic;
 using Tuktuk.Game.Content.Ui;
 using Tuktuk.Game.Content.Vehicle;
 using Tuktuk.Game.Content.World;
@@ -42,6 +43,7 @@ public static class LevelScene
         // The numbered scene stands at the first level's start until it is placed.
         var row = LevelTable.Row(setup.IsNumbered ? 1 : setup.Number);
         var tuktuk = BuildVehicle(scene, controller, row.Start);
+        DrivingSounds.Build(scene, tuktuk);
         var (main, second, third) = BuildCameras(scene, controller, tuktuk);
         var placement = setup.IsNumbered ? BuildPlacement(scene, controller) : null;
         var map = scene.Create("Map_camera");
@@ -76,6 +78,7 @@ public static class LevelScene
         else
             foreach (var numbered in LevelTable.Rows)
                 RideContent.Build(placement.ContentOf(numbered.Number)!, numbered, ride);
+        TrafficContent.Build(scene, controller, setup, placement);
         return controller;
     }
 
@@ -110,7 +113,6 @@ public static class LevelScene
         scene.Create("Horn").Add(new SoundSource { Clip = GameSounds.Horn });
         scene.Create("Level_complete").Add(new SoundSource { Clip = GameSounds.LevelComplete });
         scene.Create("Level_fail").Add(new SoundSource { Clip = GameSounds.LevelFail });
-        scene.Create("GP").Add(new SoundSource { Clip = GameSounds.EngineLoop, Loop = true, PlayOnCreation = true, Volume = 0.5f });
         var music = scene.Create("Audio");
         music.Add(new SoundSource { Clip = GameSounds.Music, Loop = true, PlayOnCreation = true, Volume = 0.35f, Channel = SoundChannel.Music });
         controller.Audio = music;

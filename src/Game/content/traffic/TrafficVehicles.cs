@@ -1,0 +1,90 @@
+using System.Numerics;
+using Tuktuk.Game.Vehicle.Traffic;
+using Tuktuk.Platform.Objects;
+using Tuktuk.Platform.Physics;
+using Tuktuk.Platform.Rendering;
+
+namespace Tuktuk.Game.Content.Traffic;
+
+/// <summary>The measures and pace of one kind of traffic vehicle.</summary>
+public sealed record TrafficKind(string Name, Vector3 Size, float Speed, MeshShape Look)
+{
+    /// <summary>Half the length: from the middle to either bumper, along the road.</summary>
+    public float HalfLength => Size.Z / 2f;
+}
+
+/// <summary>
+/// The traffic vehicles, built into a group tagged "Traffic" (sensors know traffic by the top
+/// of its tree): an object named "jeep" or "truck_1", tagged "Traffic" too, that carries a
+/// kinematic body on a path along its lane, the sensing volume ahead with its
+/// <see cref="Trafficdectection"/>, the solid body the tuk-tuk runs into, and around that a
+/// volume tagged "CollisionTrigger" so a hit counts as an obstacle hit. The jeep's four
+/// wheels "Tire1" to "Tire4" turn on their own.
+/// </summary>
+public static class TrafficVehicles
+{
+    /// <summary>The tag of what damages the tuk-tuk when it runs into it.</summary>
+    public const string ObstacleTag = "CollisionTrigger";
+
+    /// <summary>A jeep trundles along a little slower than the tuk-tuk cruises.</summary>
+    public static readonly TrafficKind Jeep = new(Trafficdectection.JeepName, new Vector3(1.8f, 1.9f, 4f), 8f, TrafficLooks.Jeep);
+
+    /// <summary>A loaded lorry is slower still, so the tuk-tuk can catch it on a long ride.</summary>
+    public static readonly TrafficKind Truck = new(Trafficdectection.TruckName, new Vector3(2.4f, 3.1f, 7f), 6.5f, TrafficLooks.Truck);
+
+    /// <summary>How far ahead of its bumper a vehicle looks: it halts this far short of what is in the way.</summary>
+    public const float SensingLength = 7f;
+
+    /// <summary>The sensing volume's floor stays clear of the road, so it meets vehicles and not the ground.</summary>
+    private const float SensingFloor = 0.6f;
+
+    /// <summary>The hit volume reaches this far beyond the solid body, so it is entered just before the bodies touch.</summary>
+    private const float HitMargin = 0.15f;
+
+    public static TrafficKind KindOf(SceneObject vehicle) => vehicle.Name == Truck.Name ? Truck : Jeep;
+
+    /// <summary>A vehicle of the kind on a path, starting at one of its points.</summary>
+    public static SceneObject Build(SceneObject parent, TrafficKind kind, List<Vector3> path, int startPoint)
+    {
+        var root = parent.CreateChild(kind.Name);
+        root.Tag = Trafficdectection.TrafficTag;
+        root.Position = path[startPoint];
+        var ahead = path[Math.Min(startPoint + 1, path.Count - 1)] - path[startPoint];
+        root.Rotation = Angles.LookRotation(new Vector3(ahead.X, 0f, ahead.Z), Vector3.UnitY) ?? Quaternion.Identity;
+
+        root.Add(new PhysicsBody { IsKinematic = true, Mass = 1500f });
+        root.Add(new PathFollower { Points = path, Speed = kind.Speed, Loop = false, StartOverAtEnd = true, StartPoint = startPoint });
+        var sensing = new Vector3(kind.Size.X, 1.4f, SensingLength);
+        root.Add(new CollisionBox
+        {
+            IsTrigger = true,
+            Size = sensing,
+            Center = new Vector3(0f, SensingFloor + sensing.Y / 2f, kind.HalfLength + 0.2f + SensingLength / 2f),
+        });
+        root.Add(new Trafficdectection());
+
+        var centre = new Vector3(0f, kind.Size.Y / 2f + 0.05f, 0f);
+        var body = root.CreateChild("Body");
+        body.Add(new Visual { Shape = kind.Look });
+        body.Add(new CollisionBox { Size = kind.Size, Center = centre });
+        var hit = root.CreateChild("Hit volume");
+        hit.Tag = ObstacleTag;
+        hit.Add(new CollisionBox { IsTrigger = true, Size = kind.Size + new Vector3(2f * HitMargin), Center = centre });
+
+        if (kind == Jeep) AddWheels(root);
+        return root;
+    }
+
+    private static void AddWheels(SceneObject jeep)
+    {
+        for (var i = 0; i < Trafficdectection.TireNames.Count; i++)
+        {
+            var tire = jeep.CreateChild(Trafficdectection.TireNames[i]);
+            tire.LocalPosition = TrafficLooks.JeepWheels[i];
+            // Its own z axis along the axle: the wheel turns about it.
+            tire.LocalRotation = Angles.Heading(90f);
+            tire.Add(new Visual { Shape = TrafficLooks.JeepWheel });
+            tire.Add(new Traffic_Car_Tire_Rotation());
+        }
+    }
+}

@@ -1,0 +1,25 @@
+using Tuktuk.Platform.Objects;
+using Tuktuk.Platform.Sound;
+
+namespace Tuktuk.Game.Vehicle.Traffic;
+
+/// <summary>
+/// A volume on the road that brings a waiting traffic vehicle into play when the tuk-tuk
+/// drives in, and sounds the truck horn. Every entry does both again: an active vehicle
+/// stays as it is, and the horn starts over.
+/// </summary>
+public sealed class EnableTrafficScript : Component
+{
+    public const string HornName = "TruckHorn";
+
+    public SceneObject?[] TrafficVehicle = [];
+    public int i;
+
+    protected override void OnTriggerEntered(SceneObject other)
+    {
+        if (other.Root.Tag != Trafficdectection.PlayerTag) return;
+        if (i < 0 || i >= TrafficVehicle.Length) return;
+        TrafficVehicle[i]?.Activate();
+        Find(HornName)?.Get<SoundSource>()?.Play();
+    }
+}

@@ -1,0 +1,146 @@
+using System.Collections;
+using System.Numerics;
+using Tuktuk.Platform.Objects;
+using Tuktuk.Platform.Physics;
+using Tuktuk.Platform.Sequences;
+
+namespace Tuktuk.Game.Vehicle.Traffic;
+
+/// <summary>
+/// The sensing volume ahead of a traffic vehicle, acting by the name of its object. "jeep" and
+/// "truck_1" halt their path follower when the tuk-tuk or another traffic vehicle comes into
+/// the volume, stay halted while it is inside, and move on 3 s of game time after it has
+/// left; the jeep also stops its four wheels at the entry and turns them again 3 s later.
+/// Any other object name does nothing.
+/// </summary>
+public sealed class Trafficdectection : Component
+{
+    public const string JeepName = "jeep";
+    public const string TruckName = "truck_1";
+    public const string PlayerTag = "tuktuk";
+    public const string TrafficTag = "Traffic";
+
+    /// <summary>The jeep's wheels, each with a <see cref="Traffic_Car_Tire_Rotation"/>.</summary>
+    public static readonly IReadOnlyList<string> TireNames = ["Tire1", "Tire2", "Tire3", "Tire4"];
+
+    /// <summary>Below this cosine between two traffic vehicles' headings they are oncoming: each keeps to its lane and passes.</summary>
+    private const float OncomingCosine = -0.5f;
+
+    private static readonly Wait ResumeDelay = Wait.For(3f);
+
+    /// <summary>Kept for scenes that set it; the sensor does not use it.</summary>
+    public bool isStop;
+
+    private PathFollower? follower;
+    private PhysicsWorld? physics;
+
+    /// <summary>The physics step in which an obstacle was last inside the volume.</summary>
+    private long lastObstacleStep = -1;
+
+    protected override void OnActivated()
+    {
+        follower = Owner.Get<PathFollower>();
+        physics = PhysicsWorld.Of(Runtime);
+    }
+
+    protected override void OnTriggerEntered(SceneObject other)
+    {
+        if (!Halts(other)) return;
+        Sensed();
+        follower?.Pause();
+        if (IsJeep)
+        {
+            SetWheelsStopped(true);
+            StartSequence(wait(), nameof(wait));
+        }
+        else StartSequence(wait1(), nameof(wait1));
+    }
+
+    /// <summary>Every physics step with something inside; only the truck starts another run.</summary>
+    protected override void OnTriggerStayed(SceneObject other)
+    {
+        if (!Halts(other)) return;
+        Sensed();
+        follower?.Pause();
+        if (!IsJeep) StartSequence(wait1(), nameof(wait1));
+    }
+
+    protected override void OnTriggerLeft(SceneObject other)
+    {
+        if (!Halts(other)) return;
+        if (IsJeep) StartSequence(wait(), nameof(wait));
+        else StartSequence(wait1(), nameof(wait1));
+    }
+
+    /// <summary>The jeep: 3 s after an entry or an exit it moves on, unless something is still in front, and its wheels turn again.</summary>
+    public IEnumerator wait()
+    {
+        yield return ResumeDelay;
+        // Resuming with the tuk-tuk still in front would drive the jeep into it for a step
+        // before the next stay halts it again; the run of the last exit resumes it.
+        if (!ObstacleInsideNow) follower?.Resume();
+        SetWheelsStopped(false);
+    }
+
+    /// <summary>The truck: 3 s after an entry, an exit or any step with something inside, it moves on.</summary>
+    public IEnumerator wait1()
+    {
+        var startedAt = CurrentStep;
+        yield return ResumeDelay;
+        // A run started by an earlier stay would let the truck creep into what is still in
+        // front, or leave before 3 s have passed since it went: the run of the latest stay
+        // or exit resumes it.
+        if (lastObstacleStep <= startedAt) follower?.Resume();
+    }
+
+    /// <summary>
+    /// The tuk-tuk, or another traffic vehicle's body going this vehicle's way. Another
+    /// vehicle's sensing volume is not in the way, and an oncoming vehicle passes in its own
+    /// lane: stopping for either would hold two vehicles facing each other for ever.
+    /// </summary>
+    private bool IsObstacle(SceneObject other)
+    {
+        var root = other.Root;
+        if (root.Tag == PlayerTag) return true;
+        if (root.Tag != TrafficTag) return false;
+        if (other.Get<Trafficdectection>() is not null || PhysicsBody.Of(other) is not { } vehicle) return false;
+        return Vector3.Dot(vehicle.Owner.Forward, Owner.Forward) >= OncomingCosine;
+    }
+
+    private bool IsJeep => Owner.Name == JeepName;
+
+    /// <summary>The name first ("jeep", then "truck_1"; any other does nothing), then what came in.</summary>
+    private bool Halts(SceneObject other) => (IsJeep || Owner.Name == TruckName) && IsObstacle(other);
+
+    private long CurrentStep => physics?.StepCount ?? 0;
+
+    private bool ObstacleInsideNow => lastObstacleStep >= 0 && lastObstacleStep == CurrentStep;
+
+    private void Sensed() => lastObstacleStep = CurrentStep;
+
+    private void SetWheelsStopped(bool stopped)
+    {
+        foreach (var name in TireNames)
+            if (Tire(name) is { } tire) tire.stopRotation = stopped;
+    }
+
+    /// <summary>
+    /// A wheel of this vehicle first, so that several jeeps do not stop each other's wheels;
+    /// then, as a scene with one jeep may have them elsewhere, the first of that name in the scene.
+    /// </summary>
+    private Traffic_Car_Tire_Rotation? Tire(string name) =>
+        (FindBelow(Owner.Root, name) ?? Find(name))?.Get<Traffic_Car_Tire_Rotation>();
+
+    private static SceneObject? FindBelow(SceneObject node, string name)
+    {
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!child.ActiveInTree) continue;
+            if (child.Name == name) return child;
+            if (FindBelow(child, name) is { } found) return found;
+        }
+        return null;
+    }
+}

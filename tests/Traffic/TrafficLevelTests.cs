@@ -1,0 +1,99 @@
+using System.Numerics;
+using Tuktuk.Game.Content;
+using Tuktuk.Game.Content.Autopilot;
+using Tuktuk.Game.Content.Level;
+using Tuktuk.Game.Content.Traffic;
+using Tuktuk.Game.Content.World;
+using Tuktuk.Game.Vehicle.Traffic;
+using Tuktuk.Platform.Driving;
+using Tuktuk.Platform.Hosting;
+using Tuktuk.Platform.Objects;
+using Tuktuk.Platform.Physics;
+using Tuktuk.Platform.Sound;
+using Tuktuk.Tests.Support;
+
+namespace Tuktuk.Tests.Traffic;
+
+/// <summary>Traffic in the real level scenes.</summary>
+[Collection(ProcessWideState.Name)]
+public class TrafficLevelTests
+{
+    private static List<SceneObject> Vehicles(HeadlessHost host)
+    {
+        var found = new List<SceneObject>();
+        host.Scenes.ForEachLiveObject(found, static (list, obj) =>
+        {
+            if (obj.Get<Trafficdectection>() is not null) list.Add(obj);
+            return true;
+        });
+        return found;
+    }
+
+    [Fact]
+    public void Traffic_halts_behind_the_waiting_tuk_tuk_and_drives_on_after_it_has_left()
+    {
+        var host = GameHost.Start(SceneNames.Level(3));
+        host.StartPlaying();
+        var row = LevelTable.Row(3);
+        var jeep = Vehicles(host).Single(v => v.ActiveInTree && v.Name == Trafficdectection.JeepName
+            && MathF.Abs(row.Road.Nearest(v.Position.X, v.Position.Z).Offset + TrafficLanes.Offset) < 0.5f);
+        var follower = jeep.Get<PathFollower>()!;
+
+        // The tuk-tuk waits in its lane on the road ahead of the jeep, held as the stop holds it.
+        var tuktuk = host.Controller().TukTuk!;
+        var body = tuktuk.Get<PhysicsBody>()!;
+        var along = row.Road.Nearest(jeep.Position.X, jeep.Position.Z).Along + 30f;
+        body.IsKinematic = true;
+        body.MoveTo(TrafficLanes.PointAt(row.Road, along, oncoming: false) + Vector3.UnitY * 0.3f, Angles.Heading(row.Road.HeadingAt(along)));
+        Assert.True(host.RunUntil(() => follower.IsWaiting, 8f), "the jeep never halted");
+        var halted = jeep.Position;
+        host.RunFor(10f);
+        Assert.True(Vector3.Distance(halted, jeep.Position) < 0.05f, "the jeep crept on");
+        var gap = Vector3.Distance(tuktuk.Position, jeep.Position) - TrafficVehicles.Jeep.HalfLength - 1.3f;
+        Assert.InRange(gap, 1f, TrafficVehicles.SensingLength + 0.5f);
+
+        // It drives off along its lane; the jeep follows on a while later.
+        body.IsKinematic = false;
+        tuktuk.Add(new Autopilot
+        {
+            Route = TrafficLanes.Between(row.Road, along, along + 150f),
+            Loop = false,
+        }).StartFromNearest();
+        var left = host.Runtime.Clock.Time;
+        Assert.True(host.RunUntil(() => !follower.IsWaiting, 15f), "the jeep never drove on");
+        Assert.True(host.Runtime.Clock.Time - left > 3f, $"drove on {host.Runtime.Clock.Time - left:F1} s after the tuk-tuk set off");
+        host.RunFor(2f);
+        Assert.True(Vector3.Distance(halted, jeep.Position) > 10f);
+    }
+
+    [Fact]
+    public void In_a_level_whose_traffic_waits_the_ride_releases_each_vehicle_with_the_truck_horn()
+    {
+        var host = GameHost.Start(SceneNames.Level(1));
+        var waiting = Vehicles(host);
+        Assert.Equal(LevelTable.Row(1).Traffic.Count, waiting.Count);
+        Assert.All(waiting, v => Assert.False(v.ActiveSelf));
+        var horn = host.Find(EnableTrafficScript.HornName)!.Get<SoundSource>()!;
+
+        var pilot = RideAutopilot.Install(host.Runtime)!;
+        Assert.True(host.RunUntil(() => pilot.Outcome != RideOutcome.None, 200f), pilot.Phase);
+        Assert.Equal(RideOutcome.Completed, pilot.Outcome);
+        Assert.All(waiting, v => Assert.True(v.ActiveSelf));
+        Assert.Equal(waiting.Count, horn.PlayCount);
+    }
+
+    [Theory]
+    [InlineData(5)]
+    [InlineData(8)]
+    public void A_numbered_level_brings_out_its_own_traffic_and_no_other_levels(int number)
+    {
+        var host = GameHost.Start(SceneNames.NumberedLevels, levelNum: number);
+        var pilot = RideAutopilot.Install(host.Runtime)!;
+        Assert.True(host.RunUntil(() => pilot.Outcome != RideOutcome.None, 200f), pilot.Phase);
+        Assert.Equal(RideOutcome.Completed, pilot.Outcome);
+        var road = LevelTable.Row(number).Road;
+        var active = Vehicles(host).Where(v => v.ActiveInTree).ToList();
+        Assert.Equal(LevelTable.Row(number).Traffic.Count, active.Count);
+        Assert.All(active, v => Assert.True(MathF.Abs(road.Nearest(v.Position.X, v.Position.Z).Offset) < Road.HalfWidth));
+    }
+}
