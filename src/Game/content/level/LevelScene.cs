@@ -54,6 +54,7 @@ public static class LevelScene
         var fuel = RideHud.FuelGauge(screen, row.StartingFuel);
         var parking = RideHud.ParkingIndicator(screen);
         RideHud.MapFrame(screen, mapView);
+        RideHud.DriverReadouts(screen, tuktuk);
         var buttons = LevelHud.Build(screen, controller, tuktuk.Get<DrivingControls>());
         controllerObject.Add(new DriverSettings { controller = controller, driving = tuktuk.Get<DrivingControls>() });
         var countdown = setup.TimeLimitSeconds is { } limit ? BuildCountdown(screen, controller, limit) : null;
@@ -88,7 +89,8 @@ public static class LevelScene
         var arrow = tuktuk.CreateChild("Arrow");
         arrow.LocalPosition = new Vector3(0, 2.6f, 0.2f);
         arrow.Add(new Arrowm());
-        arrow.Add(new Visual { Shape = RideLooks.Arrow, Lit = false });
+        var shell = arrow.Add(new Visual { Shape = RideLooks.Arrow, Lit = false });
+        RideLooks.ArrowCoreAndOutline(arrow, shell);
         return arrow;
     }
 
@@ -147,8 +149,14 @@ public static class LevelScene
     private static timer BuildCountdown(SceneObject screen, GamePlay_Script controller, int limit)
     {
         var clock = screen.CreateChild("Countdown");
-        var text = clock.Add(new Label { Text = $" {limit}", FontSize = 44, Bold = true, Anchor = new(0.5f, 0), Pivot = new(0.5f, 0), Offset = new(0, 16), Size = new(320, 60), Colour = Palette.Button });
-        return clock.Add(new timer { timeLeft = limit, countdownText = text, level = controller });
+        var shown = clock.Add(new Label { Text = CountdownDisplay.Shown(limit), FontSize = 44, Bold = true, Anchor = new(0.5f, 0), Pivot = new(0.5f, 0), Offset = new(0, 16), Size = new(320, 60), Colour = Palette.Button });
+        // The clock's own seconds text is kept, not drawn: the display shows it as minutes and seconds.
+        var seconds = clock.CreateChild("Seconds");
+        var text = seconds.Add(new Label { Text = $" {limit}" });
+        seconds.Deactivate();
+        var countdown = clock.Add(new timer { timeLeft = limit, countdownText = text, level = controller });
+        clock.Add(new CountdownDisplay { clock = countdown, text = shown, normal = Palette.Button, warning = Palette.Bad });
+        return countdown;
     }
 
     private static SceneObject Group(Scene scene, string name) => Inactive(scene.Create(name));

@@ -1,5 +1,6 @@
 using Tuktuk.Game.Content.Ui;
 using Tuktuk.Game.Ride;
+using Tuktuk.Game.Vehicle;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Rendering;
 using Tuktuk.Platform.Ui;
@@ -21,7 +22,25 @@ internal static class RideHud
         bar.LocalScale = bar.LocalScale with { X = fuel };
         bar.Add(new Picture { BlocksPointer = false, Size = new(GaugePixels, 18), Anchor = new(0, 0.5f), Pivot = new(0, 0.5f), Offset = new(60, 0), Colour = Palette.Button, CornerRadius = 9 });
         bar.Add(new GaugeWidth { PixelsPerUnit = GaugePixels / ParkingScript.RefilledFuel });
+        bar.Add(new FuelGaugeLook { fullTank = LevelTable.FullTank, normal = Palette.Good, red = Palette.Bad });
         return bar;
+    }
+
+    /// <summary>
+    /// What a driver reads at a glance: the speed at the bottom, between the steering and the
+    /// pedals, and the next step with its distance under the mini-map.
+    /// </summary>
+    public static void DriverReadouts(SceneObject screen, SceneObject tuktuk)
+    {
+        var speed = screen.CreateChild("Speedometer");
+        speed.Add(new Picture { BlocksPointer = false, Size = new(190, 64), Anchor = new(0.5f, 1), Pivot = new(0.5f, 1), Offset = new(0, -22), Colour = Palette.HudButton, CornerRadius = 20 });
+        var reading = speed.CreateChild("Speed").Add(new Label { Text = "0 km/h", FontSize = 38, Bold = true, Size = new(190, 64), Colour = Palette.Text });
+        speed.Add(new Speedometer { tuktuk = tuktuk, text = reading });
+
+        var next = screen.CreateChild("Next step");
+        next.Add(new Picture { BlocksPointer = false, Size = new(440, 44), Anchor = new(0, 0), Pivot = new(0, 0), Offset = new(16, 296), Colour = Palette.HudButton, CornerRadius = 14 });
+        var line = next.CreateChild("Next step text").Add(new Label { Text = NextStepLine.PickUp, FontSize = 25, Size = new(416, 44), Colour = Palette.Text, Align = TextAlign.Left });
+        next.Add(new NextStepLine { tuktuk = tuktuk, text = line });
     }
 
     /// <summary>A ring that fills while the tuk-tuk waits at the destination.</summary>

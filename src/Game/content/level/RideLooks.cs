@@ -17,6 +17,24 @@ internal static class RideLooks
         .Add(new BoxShape(0.3f, 0.15f, 0.7f), Matrix4x4.CreateTranslation(0, 0, -0.3f), Colour.White)
         .Build());
 
+    private static readonly Colour ArrowEdge = new(0.06f, 0.06f, 0.08f);
+
+    /// <summary>
+    /// Under the see-through arrow: a solid core that takes the arrow's colour, and a dark,
+    /// wider arrow just below it that shows as an outline against grass and road alike.
+    /// </summary>
+    public static void ArrowCoreAndOutline(SceneObject arrow, Visual shell)
+    {
+        var core = arrow.CreateChild("Arrow core");
+        core.LocalScale = new Vector3(0.9f);
+        core.Add(new Visual { Shape = Arrow, Lit = false });
+        core.Add(new Game.Ride.OpaqueTint { source = shell });
+        var outline = arrow.CreateChild("Arrow outline");
+        outline.LocalPosition = new Vector3(0f, -0.08f, 0f);
+        outline.LocalScale = new Vector3(1.2f, 1f, 1.2f);
+        outline.Add(new Visual { Shape = Arrow, Colour = ArrowEdge, Lit = false });
+    }
+
     /// <summary>A tall see-through column of light over the road.</summary>
     public static readonly CylinderShape Beacon = new(0.9f, 10f, 12);
 
