@@ -20,6 +20,15 @@ public class MainMenuTests : MenuTest
     private static SceneObject[] Group(Main_Menu_Script m) => [m.PlayButton!, m.RateButton!, m.MoreButton!, m.logo!, m.app_invite!];
 
     [Fact]
+    public void The_world_behind_the_menu_is_drawn_but_adds_nothing_to_the_physics()
+    {
+        var (host, _) = OpenMenu();
+
+        Assert.Equal(0, Tuktuk.Platform.Physics.PhysicsWorld.Of(host.Runtime).StaticColliderCount);
+        Assert.Contains(host.Scenes.FindAll<Tuktuk.Platform.Rendering.Visual>(), v => v.Static && v.IsRunning);
+    }
+
+    [Fact]
     public void Play_covers_the_menu_and_opens_the_showroom_one_second_later_even_when_a_level_left_time_frozen()
     {
         var (host, menu) = OpenMenu();

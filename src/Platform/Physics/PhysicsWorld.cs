@@ -53,6 +53,12 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
 
     public int BodyCount => bodies.Count;
 
+    /// <summary>Colliders that never move (ground, roads, walls) in the current scene.</summary>
+    public int StaticColliderCount => statics.Count;
+
+    /// <summary>Pairs of shapes whose boxes overlap in the broad phase, as of the last step.</summary>
+    internal int OverlappingPairs => world is null ? 0 : world.DynamicTree.HashSetInfo.Count;
+
     internal World Engine => world ??= CreateEngineWorld();
 
     public void SetGravity(Vector3 gravity)
@@ -125,8 +131,15 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
             SolveMode = SolveMode.Deterministic, // the same run in every process, not only within one
             Gravity = Gravity.ToJ(),
         };
+        // Two colliders that never move have nothing to say to each other: without this the
+        // broad phase tracks every wall standing on the ground and every triangle of one mesh
+        // touching another's, and the first steps of a level spend their time on those pairs.
+        var sameBody = created.DynamicTree.Filter;
+        created.DynamicTree.Filter = (a, b) => sameBody(a, b) && !(IsStatic(a) && IsStatic(b));
         return created;
     }
+
+    private static bool IsStatic(IDynamicTreeProxy proxy) => proxy is RigidBodyShape { RigidBody.MotionType: MotionType.Static };
 
     private IPhysicsStepHandler[] Handlers()
     {
@@ -283,6 +296,8 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
         shape.SyncedRotation = shape.Owner.Rotation;
         engine.Position = shape.SyncedPosition.ToJ();
         engine.Orientation = shape.SyncedRotation.ToJ();
+        // Static before its shapes go in, so the broad phase's filter already knows them as static.
+        engine.MotionType = MotionType.Static;
         scratchShapes.Clear();
         shape.CreateEngineShapes(shape.Owner.WorldScale, Vector3.Zero, Quaternion.Identity, scratchShapes);
         engine.AddShapes(scratchShapes, MassInertiaUpdateMode.Preserve);
@@ -291,7 +306,6 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
             owners[s] = shape;
             shape.EngineShapes.Add(s);
         }
-        engine.MotionType = MotionType.Static;
         shape.StaticBody = engine;
         statics.Add(shape);
     }

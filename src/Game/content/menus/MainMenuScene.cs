@@ -73,7 +73,7 @@ public static class MainMenuScene
     private static (SceneObject View, SceneObject Camera) BuildWorldView(Scene scene)
     {
         var view = scene.Create("World view");
-        WorldScene.Build(view);
+        WorldScene.BuildScenery(view);
         var camera = scene.Create("Menu Camera");
         camera.Add(new CameraView { FieldOfView = 50f, Far = 900f });
         var orbit = new AnimationClip("orbit", MenuLooks.WorldViewLapSeconds, loop: true, begin: cam => t =>

@@ -46,6 +46,23 @@ public static class WorldScene
     }
 
     /// <summary>
+    /// The world to look at only, as the main menu flies over it: drawn the same, but its
+    /// colliders are switched off, so building it adds nothing to the physics.
+    /// </summary>
+    public static void BuildScenery(SceneObject parent)
+    {
+        Build(parent);
+        SwitchOffColliders(parent);
+    }
+
+    private static void SwitchOffColliders(SceneObject obj)
+    {
+        foreach (var c in obj.Components)
+            if (c is CollisionShape shape) shape.Enabled = false;
+        foreach (var child in obj.Children) SwitchOffColliders(child);
+    }
+
+    /// <summary>
     /// Trees and boulders dotted along the roads out in the country, back from the verge,
     /// never in town, in the river or over a drop.
     /// </summary>

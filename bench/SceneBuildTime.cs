@@ -1,0 +1,38 @@
+using System.Diagnostics;
+using Tuktuk.Game.Content;
+using Tuktuk.Platform;
+
+namespace Tuktuk.Bench;
+
+/// <summary>
+/// How long the game takes to build a scene and run its first frame: the first load of a run
+/// (which also makes the world's shared meshes) and the loads after it, as a player meets them
+/// going from level to level.
+/// </summary>
+public static class SceneBuildTime
+{
+    public static int Run(string[] scenes)
+    {
+        if (scenes.Length == 0) scenes = [SceneNames.Level(1), SceneNames.Level(7), SceneNames.MainMenu];
+        const int loads = 15;
+        var runtime = new Runtime(GameCatalogue.Create());
+        GameCatalogue.Install(runtime);
+        foreach (var scene in scenes)
+        {
+            var times = new double[loads];
+            var building = new double[loads];
+            for (var i = 0; i < loads; i++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                runtime.Scenes.LoadNow(scene);
+                building[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                runtime.Advance(1f / 60f);
+                times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            }
+            Console.WriteLine($"  building alone: median {building.Order().ElementAt(loads / 2):F1} ms");
+            var later = times[1..].Order().ToArray();
+            Console.WriteLine($"{scene}: first load {times[0]:F0} ms; later loads median {later[later.Length / 2]:F1} ms (fastest {later[0]:F1}, slowest {later[^1]:F1})");
+        }
+        return 0;
+    }
+}
