@@ -44,6 +44,9 @@ public sealed partial class GamePlay_Script : Component
     public int previousLevelCount, previousFailCount, finalLevelCount, finalFailCount;
     public SceneObject? env, levelll;
 
+    /// <summary>The on-screen button each action key presses; the pause key presses Resume while paused.</summary>
+    public readonly Dictionary<LevelAction, PushButton> ActionButtons = [];
+
     protected override void OnCreated()
     {
         ActivateChosenBody();
@@ -66,8 +69,7 @@ public sealed partial class GamePlay_Script : Component
 
     protected override void OnFrame()
     {
-        // An outcome is final: the back key does not reopen play under its panel.
-        if (Input.WentDown(Key.Escape) && !level_complete_or_fail_event) pause_game_play();
+        ReadActionKeys();
         if (test_fail)
         {
             test_fail = false;
@@ -199,6 +201,31 @@ public sealed partial class GamePlay_Script : Component
     {
         yield return HornLock;
         if (button is not null) button.Interactable = true;
+    }
+
+    /// <summary>The level's keys: each does what its button does, while a player could press that button.</summary>
+    private void ReadActionKeys()
+    {
+        // An outcome is final: no key reopens play under its panel.
+        if (level_complete_or_fail_event) return;
+        if (LevelKeys.WentDown(Input, LevelAction.Pause))
+        {
+            // The back key pauses in any state, even before the pause button shows.
+            if (pause_dailoug is { ActiveSelf: true }) PressIfFree(LevelAction.Pause);
+            else pause_game_play();
+        }
+        if (LevelKeys.WentDown(Input, LevelAction.CameraView)) PressIfFree(LevelAction.CameraView);
+        if (LevelKeys.WentDown(Input, LevelAction.Horn)) PressIfFree(LevelAction.Horn);
+        if (LevelKeys.WentDown(Input, LevelAction.Respawn)) PressIfFree(LevelAction.Respawn);
+    }
+
+    /// <summary>Presses the action's button when it is shown, usable and not covered by anything.</summary>
+    private void PressIfFree(LevelAction action)
+    {
+        if (!ActionButtons.TryGetValue(action, out var button) || !button.IsRunning || !button.Interactable) return;
+        var window = Input.ScreenSize;
+        if (PointerRouter.ButtonOf(Runtime.Pointer.HitTest(button.RectIn(window).Centre, window)) != button) return;
+        button.Click();
     }
 
     /// <summary>Every listener now in the scene, with those of the camera views switched off at the moment.</summary>

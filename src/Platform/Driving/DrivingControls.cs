@@ -26,6 +26,10 @@ public sealed class DrivingControls : VehicleDriver
     /// <summary>How fast the steering returns to straight when let go.</summary>
     public float ReturnSpeed = 5f;
 
+    // How far the stick must lean before it steers, and before it drives or brakes.
+    private const float StickSteerZone = 0.15f;
+    private const float StickPedalZone = 0.2f;
+
     private float steering;
 
     protected override void OnPhysicsStep(float seconds)
@@ -34,11 +38,11 @@ public sealed class DrivingControls : VehicleDriver
         if (Owner.Get<Autopilot>() is { IsRunning: true }) return;
         var input = Input;
 
-        var left = input.Held(Key.Left) || input.Held(Key.A) || IsHeld(LeftButton) || input.Held(GamepadButton.DpadLeft);
-        var right = input.Held(Key.Right) || input.Held(Key.D) || IsHeld(RightButton) || input.Held(GamepadButton.DpadRight);
+        var left = SteersLeft(input) || IsHeld(LeftButton);
+        var right = SteersRight(input) || IsHeld(RightButton);
         var stick = input.Axis(GamepadAxis.LeftX);
         var target = (right ? 1f : 0f) - (left ? 1f : 0f);
-        if (MathF.Abs(stick) > 0.15f && target == 0)
+        if (MathF.Abs(stick) > StickSteerZone && target == 0)
         {
             steering = stick;
         }
@@ -50,16 +54,28 @@ public sealed class DrivingControls : VehicleDriver
         }
 
         var stickY = -input.Axis(GamepadAxis.LeftY); // stick up reads negative
-        var throttle = input.Held(Key.Up) || input.Held(Key.W) || IsHeld(AccelerateButton) ? 1f : 0f;
-        throttle = MathF.Max(throttle, MathF.Max(input.Axis(GamepadAxis.RightTrigger), stickY > 0.2f ? stickY : 0f));
-        var brake = input.Held(Key.Down) || input.Held(Key.S) || IsHeld(BrakeButton) ? 1f : 0f;
-        brake = MathF.Max(brake, MathF.Max(input.Axis(GamepadAxis.LeftTrigger), stickY < -0.2f ? -stickY : 0f));
+        var throttle = Accelerates(input) || IsHeld(AccelerateButton) ? 1f : 0f;
+        throttle = MathF.Max(throttle, MathF.Max(input.Axis(GamepadAxis.RightTrigger), stickY > StickPedalZone ? stickY : 0f));
+        var brake = Brakes(input) || IsHeld(BrakeButton) ? 1f : 0f;
+        brake = MathF.Max(brake, MathF.Max(input.Axis(GamepadAxis.LeftTrigger), stickY < -StickPedalZone ? -stickY : 0f));
 
         Vehicle.Steering = steering;
         Vehicle.Throttle = throttle;
         Vehicle.Brake = brake;
-        Vehicle.Handbrake = input.Held(Key.Space) || input.Held(GamepadButton.South);
+        Vehicle.Handbrake = Handbrakes(input);
     }
+
+    /// <summary>A driving key, the d-pad, the left stick or a trigger is in use: the keyboard or a gamepad drives.</summary>
+    public static bool KeysOrPadDrive(InputState input) =>
+        SteersLeft(input) || SteersRight(input) || Accelerates(input) || Brakes(input) || Handbrakes(input)
+        || MathF.Abs(input.Axis(GamepadAxis.LeftX)) > StickSteerZone || MathF.Abs(input.Axis(GamepadAxis.LeftY)) > StickPedalZone
+        || input.Axis(GamepadAxis.LeftTrigger) > 0.05f || input.Axis(GamepadAxis.RightTrigger) > 0.05f;
+
+    private static bool SteersLeft(InputState input) => input.Held(Key.Left) || input.Held(Key.A) || input.Held(GamepadButton.DpadLeft);
+    private static bool SteersRight(InputState input) => input.Held(Key.Right) || input.Held(Key.D) || input.Held(GamepadButton.DpadRight);
+    private static bool Accelerates(InputState input) => input.Held(Key.Up) || input.Held(Key.W);
+    private static bool Brakes(InputState input) => input.Held(Key.Down) || input.Held(Key.S);
+    private static bool Handbrakes(InputState input) => input.Held(Key.Space) || input.Held(GamepadButton.South);
 
     private static bool IsHeld(PushButton? button) => button is { IsRunning: true, Interactable: true, IsHeld: true };
 }

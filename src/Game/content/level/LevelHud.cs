@@ -18,12 +18,14 @@ internal static class LevelHud
     {
         var all = screen.CreateChild("Gp_buttons");
         var steering = all.CreateChild("Steering buttons");
-        var left = UiKit.HudButton(steering, "Left", SpriteNames.ArrowLeft, 130, new(0, 1), new(40, -40));
-        var right = UiKit.HudButton(steering, "Right", SpriteNames.ArrowRight, 130, new(0, 1), new(190, -40));
+        var arrows = steering.CreateChild("Steering arrows");
+        var left = UiKit.HudButton(arrows, "Left", SpriteNames.ArrowLeft, 130, new(0, 1), new(40, -40));
+        var right = UiKit.HudButton(arrows, "Right", SpriteNames.ArrowRight, 130, new(0, 1), new(190, -40));
 
         var pedals = all.CreateChild("Pedal buttons");
-        var brake = UiKit.HudButton(pedals, "Brake", SpriteNames.Brake, 130, new(1, 1), new(-190, -40));
-        var accelerate = UiKit.HudButton(pedals, "Accelerate", SpriteNames.Accelerate, 150, new(1, 1), new(-30, -30));
+        var pedalPair = pedals.CreateChild("Pedals");
+        var brake = UiKit.HudButton(pedalPair, "Brake", SpriteNames.Brake, 130, new(1, 1), new(-190, -40));
+        var accelerate = UiKit.HudButton(pedalPair, "Accelerate", SpriteNames.Accelerate, 150, new(1, 1), new(-30, -30));
         if (driving is not null)
         {
             driving.LeftButton = left;
@@ -31,12 +33,16 @@ internal static class LevelHud
             driving.BrakeButton = brake;
             driving.AccelerateButton = accelerate;
         }
+        screen.Add(new TouchDrivingButtons { arrows = arrows, pedals = pedalPair });
 
         var tools = all.CreateChild("Play buttons");
         UiKit.HudButton(tools, "Pause_button", SpriteNames.Pause, 84, new(1, 0), new(-24, 24)).OnClick(controller, nameof(GamePlay_Script.pause_game_play));
-        UiKit.HudButton(tools, "Camera_button", SpriteNames.Camera, 84, new(1, 0), new(-24, 124)).OnClick(controller, nameof(GamePlay_Script.change_camera_prespective));
-        UiKit.HudButton(tools, "Horn_button", SpriteNames.Horn, 96, new(1, 1), new(-60, -210)).OnClick(controller, nameof(GamePlay_Script.Play_Horn_sound));
-        UiKit.HudButton(tools, "Respawn_button", SpriteNames.Respawn, 84, new(1, 0), new(-24, 224)).OnClick(controller, nameof(GamePlay_Script.Respwan));
+        controller.ActionButtons[LevelAction.CameraView] = UiKit.HudButton(tools, "Camera_button", SpriteNames.Camera, 84, new(1, 0), new(-24, 124))
+            .OnClick(controller, nameof(GamePlay_Script.change_camera_prespective));
+        controller.ActionButtons[LevelAction.Horn] = UiKit.HudButton(tools, "Horn_button", SpriteNames.Horn, 96, new(1, 1), new(-60, -210))
+            .OnClick(controller, nameof(GamePlay_Script.Play_Horn_sound));
+        controller.ActionButtons[LevelAction.Respawn] = UiKit.HudButton(tools, "Respawn_button", SpriteNames.Respawn, 84, new(1, 0), new(-24, 224))
+            .OnClick(controller, nameof(GamePlay_Script.Respwan));
 
         controller.gp_1 = steering;
         controller.gp_2 = pedals;

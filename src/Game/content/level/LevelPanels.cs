@@ -54,6 +54,7 @@ internal static class LevelPanels
         var settings = SettingsPanel.Build(dialog, overLevel: true).Owner;
         settings.Deactivate();
         UiKit.Button(frame, "Settings button", "Settings", new(150, 50), new(1, 0), new(-95, 45), settings.Activate, Palette.Secondary);
+        controller.ActionButtons[LevelAction.Pause] = resume;
         Navigable(dialog, resume).Back = controller.resume_game_play;
         dialog.Deactivate();
         return dialog;

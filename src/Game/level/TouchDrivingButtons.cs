@@ -1,0 +1,26 @@
+using Tuktuk.Platform.Driving;
+using Tuktuk.Platform.Objects;
+
+namespace Tuktuk.Game.Level;
+
+/// <summary>
+/// The on-screen steering arrows and pedals give way while the keyboard or a gamepad drives,
+/// so they cover nothing of the road, and come back at the first touch or click.
+/// </summary>
+public sealed class TouchDrivingButtons : Component
+{
+    public SceneObject? arrows;
+    public SceneObject? pedals;
+
+    protected override void OnFrame()
+    {
+        if (Input.PointerWentDown || Input.TouchCount > 0) Show(true);
+        else if (DrivingControls.KeysOrPadDrive(Input)) Show(false);
+    }
+
+    private void Show(bool shown)
+    {
+        arrows?.SetActive(shown);
+        pedals?.SetActive(shown);
+    }
+}
