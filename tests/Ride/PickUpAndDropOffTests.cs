@@ -102,12 +102,14 @@ public class PickUpAndDropOffTests
         Assert.True(ride.SecondCamera.ActiveSelf);
         Assert.False(ride.Buttons.ActiveSelf);
         Assert.True(ride.Motion.Parameter("Isout"));
+        var runsAfterCompletion = ride.Host.Runtime.Sequences.Count;
 
         ride.RunFor(2.9f);
         Assert.False(ride.Controller.level_complete!.ActiveSelf);
+        // The passenger gets out once: the steps spent inside afterwards start nothing more.
+        Assert.Equal(runsAfterCompletion, ride.Host.Runtime.Sequences.Count);
         ride.RunFor(0.2f);
         Assert.True(ride.Controller.level_complete!.ActiveSelf);
-        // The steps spent inside after the first completion each asked again; one completion counted.
         Assert.Equal(1, StoredKeys.LevelsCount.Read(ride.Host.Runtime.Store));
     }
 

@@ -89,6 +89,8 @@ public sealed class ParkingScript : Component
     protected override void OnTriggerStayed(SceneObject other)
     {
         if (Owner.Name != DropOffZone || other.Root.Tag != VehicleTag) return;
+        // The passenger gets out once: a tuk-tuk still inside afterwards changes nothing more.
+        if (Delivered) return;
         // Waiting here only counts with the passenger on board: before the pick-up the
         // destination is just a place on the road.
         if (Passenger is { ActiveInTree: false }) return;
@@ -146,17 +148,18 @@ public sealed class ParkingScript : Component
         Controller()?.level_fail_dailoug();
     }
 
+    /// <summary>Every 2 s, one step of the drain; one run for the whole level, so the drain makes no garbage.</summary>
     public IEnumerator Fuel_Decrement()
     {
-        yield return FuelInterval;
-        if (RideDelivered) yield break;
-        if (Fuel_bar is not null)
+        while (true)
         {
+            yield return FuelInterval;
+            if (RideDelivered) yield break;
+            if (Fuel_bar is null) continue;
             var scale = Fuel_bar.LocalScale;
             if (scale.X > EmptyFuel) Fuel_bar.LocalScale = scale with { X = scale.X - FuelPerStep };
             else if (scale.X < EmptyFuel) StartSequence(wait2(), nameof(wait2));
         }
-        StartSequence(Fuel_Decrement(), nameof(Fuel_Decrement));
     }
 
     /// <summary>The boarding and alighting view alone; the player's view is kept to come back to.</summary>
