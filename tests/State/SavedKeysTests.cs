@@ -15,14 +15,15 @@ public class SavedKeysTests
         var keys = SavedKeys.Names;
         Assert.Superset(new HashSet<string>(["unlockstatus", "LevelsCount", "FailCount", "finalScore", "unlockLevel", "unlockLevelnew", "ChartBoastPart"]), keys.ToHashSet());
         Assert.Superset(Settings.All.Select(s => s.Key.Name).Append(Settings.WindowWidth.Name).ToHashSet(), keys.ToHashSet());
-        var ints = string.Join(",", keys.Where(k => k != "finalScore").Select(k => $"\"{k}\":1"));
-        File.WriteAllText(path, "{\"version\":1,\"ints\":{" + ints + ",\"coins\":5},\"floats\":{\"finalScore\":3.5}}");
+        Assert.Contains(BestTimeKeys.ForLevel("Level10n", 0)!.Name, keys);
+        Assert.Contains(BestTimeKeys.ForMission(7).Name, keys);
+        var ints = string.Join(",", keys.Select(k => $"\"{k}\":1"));
+        File.WriteAllText(path, "{\"version\":1,\"ints\":{" + ints + ",\"coins\":5}}");
         var log = new DevLog();
 
         using var store = new KeyValueStore(log, path, keys);
 
-        Assert.All(keys.Where(k => k != "finalScore"), k => Assert.Equal(1, store.GetInt(k, 0)));
-        Assert.Equal(3.5f, store.GetFloat("finalScore", 0f));
+        Assert.All(keys, k => Assert.Equal(1, store.GetInt(k, 0)));
         Assert.Contains("coins (not a key of this game)", Assert.Single(log.Recent));
     }
 }

@@ -1,11 +1,12 @@
 using System.Reflection;
+using Tuktuk.Game.Content;
 
 namespace Tuktuk.Game.State;
 
 /// <summary>
 /// Every key the game keeps in its save file, progress and settings alike: the stored keys
-/// declared anywhere in the game. The save file drops what is not among them (a copy of the
-/// file is kept first), so a key declared here is never lost.
+/// declared anywhere in the game and the best time of every level. The save file drops what
+/// is not among them (a copy of the file is kept first), so a key listed here is never lost.
 /// </summary>
 public static class SavedKeys
 {
@@ -16,16 +17,24 @@ public static class SavedKeys
         var names = new SortedSet<string>(StringComparer.Ordinal);
         foreach (var type in typeof(SavedKeys).Assembly.GetTypes())
         {
+            if (type.ContainsGenericParameters) continue;
             foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static))
             {
-                if (field.IsLiteral || field.FieldType.ContainsGenericParameters || type.ContainsGenericParameters) continue;
-                switch (field.FieldType == typeof(IntKey) || field.FieldType == typeof(FloatKey) || field.FieldType == typeof(Setting) ? field.GetValue(null) : null)
+                // Only key fields are read, so no other class is initialised by the search.
+                if (field.FieldType != typeof(IntKey) && field.FieldType != typeof(FloatKey) && field.FieldType != typeof(Setting)) continue;
+                switch (field.GetValue(null))
                 {
                     case IntKey key: names.Add(key.Name); break;
                     case FloatKey key: names.Add(key.Name); break;
                     case Setting setting: names.Add(setting.Key.Name); break;
                 }
             }
+        }
+        for (var n = 1; n <= SceneNames.LevelsPerRow; n++)
+        {
+            names.Add(BestTimeKeys.ForScene(SceneNames.Level(n)).Name);
+            names.Add(BestTimeKeys.ForScene(SceneNames.TimedLevel(n)).Name);
+            names.Add(BestTimeKeys.ForMission(n).Name);
         }
         return [.. names];
     }
