@@ -54,7 +54,7 @@ public static class LevelScene
         var fuel = RideHud.FuelGauge(screen, row.StartingFuel);
         var parking = RideHud.ParkingIndicator(screen);
         RideHud.MapFrame(screen, mapView);
-        RideHud.DriverReadouts(screen, tuktuk);
+        RideHud.DriverReadouts(screen, tuktuk, [controller.main_camera, controller.second_camera, controller.third_camera]);
         var buttons = LevelHud.Build(screen, controller, tuktuk.Get<DrivingControls>());
         controllerObject.Add(new DriverSettings { controller = controller, driving = tuktuk.Get<DrivingControls>() });
         var countdown = setup.TimeLimitSeconds is { } limit ? BuildCountdown(screen, controller, limit) : null;
