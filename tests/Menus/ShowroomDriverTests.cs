@@ -122,4 +122,39 @@ public class ShowroomDriverTests : MenuTest
         Assert.Equal("attack", room.Clip);
         Assert.False(StaticVariables.isTouchPressed);
     }
+
+    [Fact]
+    public void Walking_steadily_allocates_nothing_a_frame()
+    {
+        var room = Open();
+        room.Push(0.03f, 0.02f);   // a slow circle, clear of the tables and rails
+        room.Host.RunFor(0.5f);
+
+        Assert.Equal(0, Tuktuk.Tests.Desktop.SteadyAllocation.Of(() => room.Host.Frame(), 60));
+    }
+
+    [Fact]
+    public void The_knob_and_its_whole_reach_stay_clear_of_the_buttons_at_every_window_shape()
+    {
+        var room = Open();
+        var host = room.Host;
+        host.Input.SetPointer(room.Knob, false);
+        var knob = room.Stick.Owner.Get<Picture>()!;
+        foreach (var window in new Vector2[] { new(1280, 720), new(1024, 768), new(2560, 1080), new(640, 360) })
+        {
+            host.Input.ScreenSize = window;
+            host.Frame();
+            var rest = knob.RectIn(window);
+            var reach = room.Stick.maxJoyDelta * window;
+            var swept = new ScreenRect(rest.Min - reach, rest.Size + 2f * reach);
+            Assert.True(swept.Min.X >= 0 && swept.Min.Y >= 0 && swept.Max.Y <= window.Y, $"the knob leaves a {window} window");
+            Assert.True(rest.Centre.X + reach.X < (int)window.X / 4, $"a full push leaves the left quarter of a {window} window");
+            foreach (var button in host.Runtime.Pointer.DrawOrder.OfType<PushButton>())
+            {
+                var r = button.RectIn(window);
+                var overlap = swept.Min.X < r.Max.X && r.Min.X < swept.Max.X && swept.Min.Y < r.Max.Y && r.Min.Y < swept.Max.Y;
+                Assert.False(overlap, $"the knob's reach covers \"{button.Owner.Name}\" in a {window} window");
+            }
+        }
+    }
 }

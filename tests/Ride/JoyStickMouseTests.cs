@@ -36,7 +36,7 @@ public sealed class JoyStickMouseTests : IDisposable
     // drag, reach; pace factor and walking clip
     [InlineData(0.02f, 0.01f, 0.05f, 2f, "walk2")]
     [InlineData(0.045f, 0f, 0.09f, 1.5f, "walk")]
-    [InlineData(0.12f, 0.04f, 0.05f, 1.5f, "walk")]  // the default reach never gets past the middle tier
+    [InlineData(0.11f, 0.04f, 0.05f, 1.5f, "walk")]  // the default reach never gets past the middle tier
     [InlineData(0.08f, 0f, 0.09f, 3f, "run")]
     [InlineData(0f, 0.065f, 0.09f, 1.5f, "walk")]    // pushed up: still forward, at the tier of the offset
     public void The_deflection_picks_the_pace_and_the_clip(float dx, float dy, float reach, float speed, string clip)

@@ -17,7 +17,7 @@ namespace Tuktuk.Game.Content.Character;
 internal static class OnFootControls
 {
     /// <summary>Where the knob rests, in window fractions from the bottom left: low enough that a pull down reaches the backward band.</summary>
-    public static readonly Vector2 KnobRest = new(0.12f, 0.17f);
+    public static readonly Vector2 KnobRest = new(0.13f, 0.17f);
 
     /// <summary>
     /// A longer reach than the knob's own default, so that a full push reaches the large tier and
