@@ -42,6 +42,9 @@ public sealed class Autopilot : VehicleDriver
     /// <summary>Free metres it leaves to what it follows when they both stand.</summary>
     public float StandoffGap = 4f;
 
+    /// <summary>Seconds of the followed vehicle's travel it leaves on top of the standoff gap.</summary>
+    public float FollowHeadway = 1f;
+
     /// <summary>Metres ahead it looks for something to follow.</summary>
     public float FollowRange = 40f;
 
@@ -136,9 +139,17 @@ public sealed class Autopilot : VehicleDriver
         Vehicle.Handbrake = false;
     }
 
-    /// <summary>As fast as still lets it slow to the speed of what is ahead by the standoff gap.</summary>
-    private float FollowSpeed(Obstruction ahead) =>
-        MathF.Max(0f, ahead.Speed) + MathF.Sqrt(2f * FollowDeceleration * MathF.Max(0f, ahead.Gap - StandoffGap));
+    /// <summary>
+    /// As fast as still lets it slow to the speed of what is ahead by the gap it keeps (the
+    /// standoff and a second's headway); closer than that, slower than what is ahead.
+    /// </summary>
+    private float FollowSpeed(Obstruction ahead)
+    {
+        var leadSpeed = MathF.Max(0f, ahead.Speed);
+        var keep = StandoffGap + FollowHeadway * leadSpeed;
+        if (ahead.Gap < keep) return leadSpeed * MathF.Max(0f, ahead.Gap - StandoffGap / 2f) / (keep - StandoffGap / 2f);
+        return leadSpeed + MathF.Sqrt(2f * FollowDeceleration * (ahead.Gap - keep));
+    }
 
     private void Halt()
     {
