@@ -61,9 +61,12 @@ public sealed class AudioScript : Component
         if (Time.TimeScaleWrites == scaleWritesAtCreation) Time.TimeScale = 1f;
     }
 
+    /// <summary>The key that mutes and unmutes the game on every screen.</summary>
+    public const Key MuteKey = Key.M;
+
     protected override void OnFrame()
     {
-        if (Input.WentDown(Key.M)) VolumeSettings.ToggleMute(Store, Mixer);
+        if (Input.WentDown(MuteKey)) VolumeSettings.ToggleMute(Store, Mixer);
     }
 
     public SoundSource getAudioSource(SoundClip? clip, bool loop, bool playAwake, float vol)
