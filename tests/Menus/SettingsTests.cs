@@ -42,6 +42,7 @@ public class SettingsTests : MenuTest
         Assert.Equal("120 %", Shown(host, Settings.InterfaceSize));
         Assert.Equal(1.2f, host.Runtime.InterfaceScale, 3);
         Assert.Equal("120 per second", Shown(host, Settings.FrameRateCap));
+        host.Close();
 
         var again = Open(path);
         Assert.Equal(1.2f, again.Runtime.InterfaceScale, 3);
@@ -177,7 +178,7 @@ public class SettingsTests : MenuTest
         var arrow = host.Find("Arrow")!;
         var marker = host.Only<Tuktuk.Game.Ride.ColorChanger>();
         // Stand the tuk-tuk on the stop, so the arrow is on its goal.
-        host.Find("TukTuk")!.Position = marker.Target[0]!.Position - (arrow.Position - host.Find("TukTuk")!.Position);
+        host.Find(Tuktuk.Game.Content.Vehicle.TukTukPrefab.RootName)!.Position = marker.Target[0]!.Position - (arrow.Position - host.Find(Tuktuk.Game.Content.Vehicle.TukTukPrefab.RootName)!.Position);
         host.Frame();
 
         var colour = arrow.Get<Tuktuk.Platform.Rendering.Visual>()!.Colour;
