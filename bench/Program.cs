@@ -14,6 +14,8 @@ public static class Program
     /// bare drawing of the same triangles (needs a display: run it under <c>xvfb-run -a</c>);
     /// <c>-- ride-speed [scene]</c> plays a level by the autopilot and prints its speed against real time;
     /// <c>-- drive-alloc [scene]</c> counts the bytes and the cost of a level's steady driving frames;
+    /// <c>-- audio-frame [scene]</c> counts the bytes and times the sound work of those frames;
+    /// <c>-- traffic-steps [scene]</c> times the physics steps of the busiest level with all its traffic out;
     /// <c>-- scene-build [scenes]</c> times building a scene and its first frame, first and later loads.
     /// </summary>
     public static int Main(string[] args)
@@ -26,6 +28,8 @@ public static class Program
         if (args is ["store-writer", var path]) return KillCheck.Write(path);
         if (args is ["fps", ..]) return FrameRate.Run(args[1..]);
         if (args is ["drive-alloc", ..]) return LevelDriveAllocation.Run(args.Length > 1 ? args[1] : null);
+        if (args is ["audio-frame", ..]) return AudioFrame.Run(args.Length > 1 ? args[1] : null);
+        if (args is ["traffic-steps", ..]) return LevelTrafficSteps.Run(args.Length > 1 ? args[1] : null);
         if (args is ["ride-speed", ..]) return LevelRideSpeed.Run(args.Length > 1 ? args[1] : null);
         if (args is ["scene-build", ..]) return SceneBuildTime.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -108,6 +108,29 @@ public class ReadableHudTests
     }
 
     [Fact]
+    public void The_goal_marker_carries_its_distance_where_the_driving_view_shows_it()
+    {
+        var host = GameHost.Start("Level1");
+        host.StartPlaying();
+        host.Frame();
+        var label = Text(host, "Marker distance");
+        var line = Text(host, "Next step text").Text;
+
+        Assert.Equal(1f, label.Colour.A);
+        Assert.EndsWith(" · " + label.Text, line);
+        var goal = host.Scenes.FindAll<ColorChanger>().Single().Target[0]!;
+        var camera = host.Controller().main_camera!.Get<CameraView>()!;
+        Assert.True(camera.ToScreen(goal.Position + Vector3.UnitY * MarkerDistance.Height, host.Input.ScreenSize, out var point));
+        Assert.Equal(point, label.RectIn(host.Input.ScreenSize).Min + new Vector2(label.RectIn(host.Input.ScreenSize).Size.X / 2f, label.RectIn(host.Input.ScreenSize).Size.Y));
+
+        // Turned away from the goal, the number goes.
+        var tuktuk = host.Controller().TukTuk!;
+        tuktuk.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) * tuktuk.Rotation;
+        host.RunFor(2f);
+        Assert.Equal(0f, label.Colour.A);
+    }
+
+    [Fact]
     public void The_guide_arrow_has_a_solid_core_in_its_colour_over_a_dark_outline()
     {
         var host = GameHost.Start("Level1");

@@ -76,6 +76,21 @@ public class FocusNavigationTests
         Assert.Equal(["A", "B", "back"], screen.Clicks);
     }
 
+    [Theory]
+    [InlineData(true, "A,A")]
+    [InlineData(false, "A")]
+    public void Space_presses_like_enter_unless_the_screen_keeps_it_for_itself(bool spacePresses, string clicks)
+    {
+        var screen = Build();
+        screen.Focus.SpacePresses = spacePresses;
+        screen.Press(Key.Enter);    // shows the focus on A
+
+        screen.Press(Key.Enter);
+        screen.Press(Key.Space);
+
+        Assert.Equal(clicks, string.Join(",", screen.Clicks));
+    }
+
     [Fact]
     public void A_lean_of_the_stick_moves_once_until_it_comes_back()
     {

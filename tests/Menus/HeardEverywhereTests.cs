@@ -22,6 +22,7 @@ public class HeardEverywhereTests : MenuTest
         host.ClickWhenFree("Right");
         host.ClickWhenFree("Next");
         Assert.True(host.WaitForScene(SceneNames.LevelSelection, 0.5f));
+        host.CloseAdvertIfShown();
         host.ClickWhenFree("Relax");
         host.ClickWhenFree("Level 1");
         Assert.Equal(SceneNames.Level(1), host.Scenes.LoadedName);

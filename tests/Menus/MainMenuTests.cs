@@ -99,12 +99,13 @@ public class MainMenuTests : MenuTest
 
     [Theory]
     [InlineData("Rate now", nameof(MenuPages.GameStorePage))]
-    [InlineData("More", nameof(MenuPages.MakerStorePage))]
+    [InlineData("All our games", nameof(MenuPages.MakerStorePage))]
     [InlineData("Privacy", nameof(MenuPages.PrivacyPolicy))]
     public void Each_outside_page_opens_its_build_setting_through_the_device(string button, string setting)
     {
         var (host, menu) = OpenMenu();
         if (button == "Rate now") host.ClickWhenFree("Rate");
+        if (button == "All our games") host.ClickWhenFree("More");
 
         host.ClickWhenFree(button);
 

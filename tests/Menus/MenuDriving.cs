@@ -26,6 +26,13 @@ internal static class MenuDriving
         return PointerRouter.ButtonOf(host.Runtime.Pointer.HitTest(button.RectIn(window).Centre, window)) == button;
     }
 
+    /// <summary>Closes the advert that greets a selection screen, when one has loaded, as a player would.</summary>
+    public static void CloseAdvertIfShown(this HeadlessHost host)
+    {
+        host.Frame();
+        if (host.Find("Advert close")?.Get<PushButton>() is { } close) host.Click(close);
+    }
+
     public static bool WaitForScene(this HeadlessHost host, string scene, float maxSeconds = 5f) =>
         host.RunUntil(() => host.Scenes.LoadedName == scene, maxSeconds);
 

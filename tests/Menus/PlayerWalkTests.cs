@@ -33,6 +33,10 @@ public class PlayerWalkTests : MenuTest
         host.ClickWhenFree("Next");
         Assert.True(host.WaitForScene(SceneNames.LevelSelection, 0.1f));
 
+        // The house interstitial has loaded by now and greets the selection screen; the player closes it.
+        host.Frame();
+        Assert.True(host.Find("Advert")?.ActiveInTree, "the selection screen should show the loaded interstitial");
+        host.ClickWhenFree("Advert close");
         host.ClickWhenFree("Relax");
         Assert.True(host.LevelSelection().RelaxMode!.ActiveSelf);
         host.ClickWhenFree("Level 1");

@@ -61,6 +61,21 @@ public class CharacterMoverTests
     }
 
     [Fact]
+    public void Standing_right_on_the_ground_it_still_stops_at_the_wall()
+    {
+        var (host, walker) = Yard();
+        var man = walker.Owner;
+        man.Position = Vector3.Zero;    // touching the ground: every level move starts in contact with it
+        for (var i = 0; i < 100; i++)
+        {
+            walker.Move(new Vector3(0, 0, 0.1f));
+            host.Frame();
+        }
+        Assert.Equal(4.5f - walker.Radius, man.Position.Z, 1);
+        Assert.Equal(0f, man.Position.Y, 1);
+    }
+
+    [Fact]
     public void In_the_open_it_moves_by_the_whole_displacement()
     {
         var (_, walker) = Yard();
@@ -90,5 +105,27 @@ public class CharacterMoverTests
         var start = walker.Owner.Position;
         Assert.Equal(0f, walker.Move(new Vector3(float.NaN, 0, 1)));
         Assert.Equal(start, walker.Owner.Position);
+    }
+
+    [Fact]
+    public void With_gravity_it_falls_back_to_the_ground_and_stays_there()
+    {
+        var (host, walker) = Yard();
+        walker.Gravity = 9.81f;
+        var man = walker.Owner;
+        man.Position += new Vector3(0, 0.67f, 0);
+
+        var airborne = 0;
+        while (walker.FallSpeed > 0f || man.Position.Y > 0.05f)
+        {
+            host.Frame();
+            Assert.True(++airborne < 60, "still falling after a second");
+        }
+
+        // 0.67 m under 9.81 m/s² takes about 0.37 s.
+        Assert.InRange(airborne / 60f, 0.3f, 0.45f);
+        Assert.True(man.Position.Y is >= -1e-3f and < 0.02f, $"stands at y {man.Position.Y}");
+        host.RunFor(1f);
+        Assert.True(man.Position.Y is >= -1e-3f and < 0.02f, $"sank to y {man.Position.Y}");
     }
 }

@@ -118,6 +118,19 @@ public class PathFollowerTests
     }
 
     [Fact]
+    public void Starting_over_at_the_end_it_is_back_at_the_first_point_at_once_and_drives_the_path_again()
+    {
+        var (host, follower) = Car(kinematicBody: true, loop: false);
+        follower.StartOverAtEnd = true;
+        // 30 m to the last point at 0.1 m a step, then one step to be put back.
+        Steps(host, 301);
+        Assert.True(Vector3.Distance(follower.Owner.Position, Square[0]) < 0.01f, $"at {follower.Owner.Position}");
+        Steps(host, 50);
+        Assert.True(Vector3.Distance(follower.Owner.Position, new Vector3(0, 0, 5)) < 0.15f, $"at {follower.Owner.Position}");
+        Assert.True(follower.Owner.Forward.Z > 0.99f, $"faces {follower.Owner.Forward}");
+    }
+
+    [Fact]
     public void A_kinematic_follower_pushes_a_loose_body_out_of_its_way()
     {
         var (host, follower) = Car(kinematicBody: true);

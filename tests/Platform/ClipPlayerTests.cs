@@ -46,4 +46,35 @@ public class ClipPlayerTests
         Assert.Equal("idle", player.CurrentClip);
         Assert.Contains("no animation clip \"Jump\" on \"Walker\"", host.Runtime.Log.Recent);
     }
+
+    [Fact]
+    public void Asking_for_the_clip_that_plays_goes_on_with_it_and_a_finished_one_starts_again()
+    {
+        ClipPlayer player = null!;
+        var starts = new List<string>();
+        AnimationClip Clip(string name, float length, bool loop) => new(name, length, loop, _ =>
+        {
+            starts.Add(name);
+            return _ => { };
+        });
+        var host = TestHost.With(scene => player = scene.Create("Walker").Add(new ClipPlayer()
+            .AddClip(Clip("walk", 1f, loop: true)).AddClip(Clip("attack", 0.5f, loop: false))));
+
+        for (var i = 0; i < 30; i++)
+        {
+            player.Play("walk");
+            host.Frame(0.1f);
+        }
+        Assert.Equal(3f, player.ClipTime, 3);
+
+        player.Play("attack");
+        host.Frame(0.1f);
+        player.Play("attack");
+        Assert.Equal(0.1f, player.ClipTime, 3);
+        host.RunFor(0.5f, 0.1f);
+        player.Play("attack");
+        Assert.Equal(0f, player.ClipTime);
+
+        Assert.Equal(["walk", "attack", "attack"], starts);
+    }
 }

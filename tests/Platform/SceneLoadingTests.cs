@@ -72,6 +72,24 @@ public class SceneLoadingTests
     }
 
     [Fact]
+    public void An_object_kept_by_its_own_creation_hook_leaves_the_other_objects_of_its_scene_starting()
+    {
+        var host = TestHost.With(scene =>
+        {
+            scene.Create("Service").Add<KeepsItself>();
+            scene.Create("After").Add<Probe>();
+        });
+
+        Assert.Contains(host.Scenes.KeptObjects, o => o.Name == "Service");
+        Assert.Equal(["created", "activated"], host.Find("After")!.Get<Probe>()!.Calls);
+    }
+
+    private sealed class KeepsItself : Tuktuk.Platform.Objects.Component
+    {
+        protected internal override void OnCreated() => Scenes.KeepAcrossLoads(Owner);
+    }
+
+    [Fact]
     public void Every_scene_starts_at_full_volume()
     {
         var host = TestHost.With(Catalogue([]), "MainMenu");

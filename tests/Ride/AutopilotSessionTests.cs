@@ -7,8 +7,10 @@ using Tuktuk.Tests.Support;
 namespace Tuktuk.Tests.Ride;
 
 [Collection(ProcessWideState.Name)]
-public class AutopilotSessionTests
+public sealed class AutopilotSessionTests : IDisposable
 {
+    public void Dispose() => GameHost.PutBackProcessWideValues();
+
     private static Runtime NewRuntime()
     {
         var runtime = new Runtime(GameCatalogue.Create());

@@ -1,6 +1,7 @@
 using Tuktuk.Game.Content;
 using Tuktuk.Game.Level;
 using Tuktuk.Game.Menus;
+using Tuktuk.Game.Services;
 using Tuktuk.Platform;
 using Tuktuk.Platform.Hosting;
 
@@ -14,6 +15,7 @@ public static class GameHost
         rikshawSelection.Body_no = bodyNo;
         setlevel.levelnum = levelNum;
         timer.completed = false;
+        AdsScript.instance = null;
         var host = new HeadlessHost(GameCatalogue.Create(), options);
         GameCatalogue.Install(host.Runtime);
         return host.Load(scene);
@@ -25,6 +27,7 @@ public static class GameHost
         rikshawSelection.Body_no = 0;
         setlevel.levelnum = 0;
         timer.completed = false;
+        AdsScript.instance = null;
     }
 
     public static GamePlay_Script Controller(this HeadlessHost host) =>

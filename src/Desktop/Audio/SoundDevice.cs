@@ -1,15 +1,13 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tuktuk.Platform.Diagnostics;
-using Tuktuk.Platform.Scenes;
 using Tuktuk.Platform.Sound;
 
 namespace Tuktuk.Desktop.Audio;
 
 /// <summary>
-/// Plays what the platform's sound sources say: each source gets its own voice of its clip,
-/// started when the source starts (again), stopped when it stops, at the gain and pitch the
-/// mixer gives it, and heard only while an enabled listener is running. The whole output
+/// Plays what the platform's sound sources say, through voices that <see cref="VoiceSync"/>
+/// keeps up with their sources, heard only while an enabled listener is running. The whole output
 /// goes through a limiter, so voices louder together than full scale never clip. Without an
 /// audio device the game runs silent; that is said once on the development log.
 /// </summary>
@@ -17,15 +15,16 @@ internal sealed unsafe class SoundDevice : IDisposable
 {
     private readonly DevLog log;
     private readonly Dictionary<string, ClipSamples> clips = new(StringComparer.Ordinal);
-    private readonly Dictionary<SoundSource, Voice> voices = [];
-    private readonly List<SoundSource> gone = [];
-    private readonly ListenerProbe probe = new();
-    private long frame;
+    private readonly VoiceSync sync;
 
     /// <summary>How many times a source has been started on the device.</summary>
-    public int Starts { get; private set; }
+    public int Starts => sync.Starts;
 
-    private SoundDevice(DevLog log) => this.log = log;
+    private SoundDevice(DevLog log)
+    {
+        this.log = log;
+        sync = new VoiceSync((clip, loops) => new Voice(SamplesOf(clip), loops));
+    }
 
     /// <summary>Opens the device and makes the clips; null when there is no device to play on.</summary>
     public static SoundDevice? Open(DevLog log, IEnumerable<SoundClip> clipsToMake)
@@ -46,65 +45,15 @@ internal sealed unsafe class SoundDevice : IDisposable
         return device;
     }
 
-    public void Update(AudioMixer mixer, SceneManager scenes)
-    {
-        frame++;
-        Raylib.SetMasterVolume(ListenerRunning(scenes) ? mixer.OutputGain : 0f);
-        var sources = mixer.Sources;
-        for (var i = 0; i < sources.Count; i++) Sync(mixer, sources[i]);
-
-        gone.Clear();
-        foreach (var (source, voice) in voices)
-            if (voice.SeenOnFrame != frame) gone.Add(source);
-        foreach (var source in gone)
-        {
-            voices[source].Dispose();
-            voices.Remove(source);
-        }
-    }
-
-    private void Sync(AudioMixer mixer, SoundSource source)
-    {
-        if (source.Clip is not { } clip) return;
-        if (!voices.TryGetValue(source, out var voice) || voice.Clip != clip || voice.Loops != source.Loop)
-        {
-            if (voice is not null) voice.Dispose();
-            voice = new Voice(SamplesOf(clip), source.Loop) { LastPlayCount = source.PlayCount - (source.IsPlaying ? 1 : 0) };
-            voices[source] = voice;
-        }
-        voice.SeenOnFrame = frame;
-        voice.SetVolume(mixer.GainOf(source));
-        voice.SetPitch(source.Pitch);
-        var wanted = source.IsPlaying;
-        if (wanted && source.PlayCount != voice.LastPlayCount)
-        {
-            voice.Restart();
-            Starts++;
-        }
-        else if (!wanted && voice.IsPlaying) voice.Stop();
-        voice.LastPlayCount = source.PlayCount;
-        voice.Feed();
-    }
+    public void Update(AudioMixer mixer) => Raylib.SetMasterVolume(sync.Update(mixer));
 
     private ClipSamples SamplesOf(SoundClip clip)
     {
         if (clips.TryGetValue(clip.Name, out var made)) return made;
         if (!ClipSynthesizer.Knows(clip.Name)) log.Write($"sound clip \"{clip.Name}\" has no recipe: it plays as silence");
-        made = new ClipSamples(clip, ClipSynthesizer.Synthesize(clip));
+        made = new ClipSamples(ClipSynthesizer.Synthesize(clip));
         clips[clip.Name] = made;
         return made;
-    }
-
-    private bool ListenerRunning(SceneManager scenes)
-    {
-        probe.Found = false;
-        scenes.ForEachLiveObject(probe, static (p, obj) =>
-        {
-            if (p.Found || !obj.ActiveInTree) return false;
-            if (obj.Get<Listener>() is { IsRunning: true }) p.Found = true;
-            return !p.Found;
-        });
-        return probe.Found;
     }
 
     // The device's thread calls this with every mixed block, two channels of floats a frame.
@@ -118,24 +67,17 @@ internal sealed unsafe class SoundDevice : IDisposable
     public void Dispose()
     {
         Raylib.DetachAudioMixedProcessor(&LimitOutput);
-        foreach (var voice in voices.Values) voice.Dispose();
-        voices.Clear();
+        sync.CloseAll();
         foreach (var clip in clips.Values) clip.Dispose();
         clips.Clear();
         Raylib.CloseAudioDevice();
     }
 
-    private sealed class ListenerProbe
-    {
-        public bool Found;
-    }
-
     /// <summary>A clip's samples on the device: a sound for one-shots, the WAV bytes for loops.</summary>
     private sealed class ClipSamples : IDisposable
     {
-        public ClipSamples(SoundClip clip, float[] samples)
+        public ClipSamples(float[] samples)
         {
-            Clip = clip;
             var pcm = new short[samples.Length];
             for (var i = 0; i < samples.Length; i++) pcm[i] = WavFile.ToPcm(samples[i]);
             fixed (short* data = pcm)
@@ -146,7 +88,6 @@ internal sealed unsafe class SoundDevice : IDisposable
             Wav = WavFile.Encode(samples, ClipSynthesizer.SampleRate);
         }
 
-        public SoundClip Clip { get; }
         public Sound Sound { get; }
         public byte[] Wav { get; }
 
@@ -154,7 +95,7 @@ internal sealed unsafe class SoundDevice : IDisposable
     }
 
     /// <summary>One source's voice. Loops stream from memory so they join without a gap.</summary>
-    private sealed class Voice : IDisposable
+    private sealed class Voice : IVoice
     {
         private readonly Sound alias;
         private readonly Music music;
@@ -164,7 +105,6 @@ internal sealed unsafe class SoundDevice : IDisposable
 
         public Voice(ClipSamples samples, bool loops)
         {
-            Clip = samples.Clip;
             Loops = loops;
             if (loops)
             {
@@ -180,10 +120,7 @@ internal sealed unsafe class SoundDevice : IDisposable
             }
         }
 
-        public SoundClip Clip { get; }
-        public bool Loops { get; }
-        public int LastPlayCount;
-        public long SeenOnFrame;
+        private bool Loops { get; }
 
         public bool IsPlaying => Loops ? Raylib.IsMusicStreamPlaying(music) : Raylib.IsSoundPlaying(alias);
 

@@ -46,7 +46,7 @@ internal static class WindowedRun
             settings.Apply(GameWindow.FullScreenKeyPressed());
             // A counted run moves the game by whole frames, so it shows the same thing every time.
             runtime.Advance(options.Frames is null ? Raylib.GetFrameTime() : HeadlessHost.DefaultFrameTime);
-            sound?.Update(runtime.Audio, runtime.Scenes);
+            sound?.Update(runtime.Audio);
             if (frame == options.Frames && options.ScreenshotPath is { } path) saved = drawer.Draw(path);
             else drawer.Draw();
             drawn = frame;

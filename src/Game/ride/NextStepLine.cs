@@ -13,31 +13,39 @@ public sealed class NextStepLine : Component
 {
     public const string PickUp = "Pick up the passenger";
     public const string DropOff = "Drop off at the destination";
-    private const int Buckets = 300; // up to 3 km in tens of metres
 
     public SceneObject? tuktuk;
     public Label? text;
 
     private ColorChanger? goals;
 
+    /// <summary>The goal the guide arrow's colour measures against now, and how far it is from the tuk-tuk along the ground.</summary>
+    public bool TryGetGoal(out SceneObject goal, out float metres)
+    {
+        goal = null!;
+        metres = 0f;
+        if (SceneObject.IsMissing(tuktuk)) return false;
+        if (goals is not { IsRunning: true }) goals = RunningGoals();
+        if (goals is null) return false;
+        var step = goals.DestinationNumber;
+        if (step < 0 || step >= goals.Target.Length || SceneObject.IsMissing(goals.Target[step])) return false;
+        goal = goals.Target[step]!;
+        var offset = goal.Position - tuktuk!.Position;
+        metres = new Vector2(offset.X, offset.Z).Length();
+        return true;
+    }
+
     // The lines for each step and distance, made once each when first shown, so driving allocates nothing per frame.
-    private static readonly string?[,] Lines = new string?[2, Buckets + 1];
+    private static readonly string?[,] Lines = new string?[2, DistanceText.MaxTens + 1];
 
     protected override void OnFrame()
     {
-        if (text is null || SceneObject.IsMissing(tuktuk)) return;
-        if (goals is not { IsRunning: true }) goals = RunningGoals();
-        if (goals is null) return;
-        var step = goals.DestinationNumber;
-        if (step < 0 || step >= goals.Target.Length || SceneObject.IsMissing(goals.Target[step])) return;
-
-        var offset = goals.Target[step]!.Position - tuktuk!.Position;
-        var metres = new Vector2(offset.X, offset.Z).Length();
-        text.Text = Line(Math.Min(step, 1), (int)MathF.Min(Buckets, MathF.Round(metres / 10f)));
+        if (text is null || !TryGetGoal(out _, out var metres)) return;
+        text.Text = Line(Math.Min(goals!.DestinationNumber, 1), DistanceText.Tens(metres));
     }
 
     public static string Line(int step, int tensOfMetres) =>
-        Lines[step, tensOfMetres] ??= $"{(step == 0 ? PickUp : DropOff)} · {tensOfMetres * 10} m";
+        Lines[step, tensOfMetres] ??= $"{(step == 0 ? PickUp : DropOff)} · {DistanceText.Metres(tensOfMetres)}";
 
     // A numbered scene holds a ride per level; only the chosen level's is running.
     private ColorChanger? RunningGoals()

@@ -41,7 +41,11 @@ public sealed class ClipPlayer : Component
 
     public bool Parameter(string name) => parameters.GetValueOrDefault(name);
 
-    /// <summary>Starts a clip from its beginning; an unknown name is logged and changes nothing.</summary>
+    /// <summary>
+    /// Starts a clip from its beginning and stops the one before. A clip that is playing
+    /// already goes on where it is, so callers may ask for their clip every frame; a clip
+    /// that has run to its end starts again. An unknown name is logged and changes nothing.
+    /// </summary>
     public void Play(string clip)
     {
         if (!clips.TryGetValue(clip, out var found))
@@ -49,6 +53,7 @@ public sealed class ClipPlayer : Component
             Log.Write($"no animation clip \"{clip}\" on \"{Owner.Name}\"");
             return;
         }
+        if (IsPlaying(clip)) return;
         CurrentClip = found.Name;
         ClipTime = 0f;
         pose = found.Begin?.Invoke(Owner);

@@ -39,19 +39,41 @@ public sealed class InputState
 
     public bool IsTouchDevice => Platform is RunningPlatform.Android or RunningPlatform.IPhone;
 
-    public bool Held(Key key) => held[(int)key];
-    public bool WentDown(Key key) => down[(int)key];
-    public bool WentUp(Key key) => up[(int)key];
+    /// <summary>
+    /// While a full-screen layer covers the game (an advert), the screens under it read every
+    /// key, gamepad button and stick as idle, so nothing under the layer acts on them. The
+    /// layer itself reads the keys through <see cref="WentDownForLayer(Key)"/>.
+    /// </summary>
+    public bool Withheld { get; private set; }
+
+    private bool withholdingEnds;
+
+    public void Withhold()
+    {
+        Withheld = true;
+        withholdingEnds = false;
+    }
+
+    /// <summary>The screens get the devices back from the next frame: keys of this frame stay withheld.</summary>
+    public void EndWithholding() => withholdingEnds = Withheld;
+
+    public bool WentDownForLayer(Key key) => down[(int)key];
+    public bool WentDownForLayer(GamepadButton button) => GamepadConnected && padDown[(int)button];
+
+    public bool Held(Key key) => !Withheld && held[(int)key];
+    public bool WentDown(Key key) => !Withheld && down[(int)key];
+    public bool WentUp(Key key) => !Withheld && up[(int)key];
 
     public Touch GetTouch(int index) => index >= 0 && index < TouchCount ? touches[index] : default;
 
-    public bool Held(GamepadButton button) => GamepadConnected && padHeld[(int)button];
-    public bool WentDown(GamepadButton button) => GamepadConnected && padDown[(int)button];
-    public float Axis(GamepadAxis axis) => GamepadConnected ? padAxes[(int)axis] : 0f;
+    public bool Held(GamepadButton button) => !Withheld && GamepadConnected && padHeld[(int)button];
+    public bool WentDown(GamepadButton button) => !Withheld && GamepadConnected && padDown[(int)button];
+    public float Axis(GamepadAxis axis) => !Withheld && GamepadConnected ? padAxes[(int)axis] : 0f;
 
     /// <summary>Clears the one-frame events; held keys and buttons stay held.</summary>
     public void BeginFrame()
     {
+        if (withholdingEnds) Withheld = withholdingEnds = false;
         Array.Clear(down);
         Array.Clear(up);
         Array.Clear(padDown);

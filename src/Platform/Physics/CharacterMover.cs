@@ -5,8 +5,9 @@ namespace Tuktuk.Platform.Physics;
 
 /// <summary>
 /// Moves a walking character by a displacement, stopping at solid shapes and sliding along
-/// them. The character is an upright capsule standing on its object's origin. It does not
-/// fall by itself: the caller adds gravity to the displacement if it wants it.
+/// them. The character is an upright capsule standing on its object's origin. With a
+/// <see cref="Gravity"/> it falls by itself every frame until it stands on something;
+/// without one the caller adds any fall to the displacement.
 /// </summary>
 public sealed class CharacterMover : Component
 {
@@ -18,6 +19,12 @@ public sealed class CharacterMover : Component
 
     /// <summary>Steepest ground, in degrees, that counts as standing.</summary>
     public float MaxSlope = 50f;
+
+    /// <summary>Downward pull in units per second squared; 0 never falls by itself.</summary>
+    public float Gravity;
+
+    /// <summary>Speed of the fall under way, in units per second; 0 while standing.</summary>
+    public float FallSpeed { get; private set; }
 
     /// <summary>Touched walkable ground during the last move.</summary>
     public bool IsGrounded { get; private set; }
@@ -71,6 +78,15 @@ public sealed class CharacterMover : Component
         return Vector3.Distance(start, position);
     }
 
+    protected internal override void OnFrame()
+    {
+        if (Gravity <= 0f) return;
+        var delta = Time.Delta;
+        FallSpeed += Gravity * delta;
+        Move(new Vector3(0, -FallSpeed * delta, 0));
+        if (IsGrounded) FallSpeed = 0f;
+    }
+
     /// <summary>
     /// The first surface within the move and a skin beyond it: how far along the move it is
     /// met (negative when already closer than a skin) and its normal.
@@ -91,11 +107,22 @@ public sealed class CharacterMover : Component
         }
         // Touching already: look again from a little way back to find which surface it is.
         var back = 4f * Skin;
-        if (!world.SweepCapsule(Radius, Height, centre - direction * back, Quaternion.Identity, direction * (length + back + Skin),
-                out hit, ignore, Owner) || hit.Normal.LengthSquared() < 0.5f)
-            return false; // deep inside something that came into it: let it walk out
-        distance = hit.Distance - back;
-        normal = hit.Normal;
-        return true;
+        if (world.SweepCapsule(Radius, Height, centre - direction * back, Quaternion.Identity, direction * (length + back + Skin),
+                out hit, ignore, Owner) && hit.Normal.LengthSquared() > 0.5f)
+        {
+            distance = hit.Distance - back;
+            normal = hit.Normal;
+            return true;
+        }
+        // Still touching: standing right on the ground touches it all along a level move, which
+        // must not hide a wall ahead, so look from a little above it.
+        if (world.SweepCapsule(Radius, Height, centre + Vector3.UnitY * back, Quaternion.Identity, direction * (length + Skin),
+                out hit, ignore, Owner) && hit.Normal.LengthSquared() > 0.5f)
+        {
+            distance = hit.Distance;
+            normal = hit.Normal;
+            return true;
+        }
+        return false; // deep inside something that came into it: let it walk out
     }
 }

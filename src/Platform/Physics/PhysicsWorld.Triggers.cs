@@ -17,6 +17,8 @@ public sealed partial class PhysicsWorld
     private JVector[] triggerPositions = new JVector[16];
     private JQuaternion[] triggerRotations = new JQuaternion[16];
 
+    private const int TypicalContacts = 8;
+
     /// <summary>Triggers registered in the current scene.</summary>
     public int TriggerCount => triggers.Count;
 
@@ -31,6 +33,9 @@ public sealed partial class PhysicsWorld
         shape.TriggerShape = shape.CreateLocalShape(shape.Owner.WorldScale);
         shape.TriggerCarrier = PhysicsBody.Of(shape.Owner);
         shape.TriggerSlot = triggers.Count;
+        // Room for a busy moment (a vehicle's sensor meeting another's body, its hit volume and
+        // the tuk-tuk) made now, so a first meeting while driving does not allocate.
+        shape.Contacts.EnsureCapacity(TypicalContacts);
         triggers.Add(shape);
     }
 

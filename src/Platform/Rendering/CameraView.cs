@@ -55,4 +55,33 @@ public sealed class CameraView : Component
 
     /// <summary>Colour behind everything when this camera draws into a target (window cameras show the sky).</summary>
     public Colour Background = new(0.55f, 0.7f, 0.85f);
+
+    /// <summary>
+    /// Where a world point shows in a view of <paramref name="view"/> pixels (y downwards), as
+    /// this camera draws it; false when the point is behind the camera or nearer than its near plane.
+    /// </summary>
+    public bool ToScreen(System.Numerics.Vector3 world, System.Numerics.Vector2 view, out System.Numerics.Vector2 point)
+    {
+        point = default;
+        var obj = Owner;
+        var offset = world - obj.Position;
+        var depth = System.Numerics.Vector3.Dot(offset, obj.Forward);
+        var across = System.Numerics.Vector3.Dot(offset, obj.Right);
+        var up = System.Numerics.Vector3.Dot(offset, obj.Up);
+        var aspect = view.X / MathF.Max(1f, view.Y);
+        float x, y;
+        if (Orthographic)
+        {
+            var half = MathF.Max(0.01f, OrthographicHeight) / 2f;
+            (x, y) = (across / (half * aspect), up / half);
+        }
+        else
+        {
+            if (depth < Near) return false;
+            var half = MathF.Tan(FieldOfView * MathF.PI / 360f) * depth;
+            (x, y) = (across / (half * aspect), up / half);
+        }
+        point = new System.Numerics.Vector2((x + 1f) / 2f * view.X, (1f - y) / 2f * view.Y);
+        return true;
+    }
 }

@@ -31,9 +31,10 @@ public sealed class Scene
     internal void Start()
     {
         IsStarted = true;
-        // Hooks may add roots while the scene starts; those go live as they are made.
-        var count = roots.Count;
-        for (var i = 0; i < count; i++) roots[i].GoLive();
+        // Hooks may add roots while the scene starts (those go live as they are made) or move
+        // one to the objects kept across loads, so the roots there at the start are walked
+        // from a copy.
+        foreach (var root in roots.ToArray()) root.GoLive();
     }
 
     internal bool Remove(SceneObject root) => roots.Remove(root);

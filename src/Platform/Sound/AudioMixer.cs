@@ -12,6 +12,7 @@ public sealed class AudioMixer
     public const float MaxSourceVolume = 4f;
 
     private readonly List<SoundSource> sources = [];
+    private readonly List<Listener> listeners = [];
     private float volume = 1f;
     private float master = 1f;
     private float music = 1f;
@@ -60,10 +61,27 @@ public sealed class AudioMixer
         return own * (source.Channel == SoundChannel.Music ? music : effects);
     }
 
+    /// <summary>True while an enabled listener on an active object can hear the scene.</summary>
+    public bool Heard
+    {
+        get
+        {
+            for (var i = 0; i < listeners.Count; i++)
+                if (listeners[i].IsRunning) return true;
+            return false;
+        }
+    }
+
     internal void Track(SoundSource source) => sources.Add(source);
 
-    /// <summary>Drops sources whose objects are gone.</summary>
-    internal void Prune() => sources.RemoveAll(static s => !s.IsAttached || s.Owner.IsDestroyed);
+    internal void Track(Listener listener) => listeners.Add(listener);
+
+    /// <summary>Drops sources and listeners whose objects are gone.</summary>
+    internal void Prune()
+    {
+        sources.RemoveAll(static s => !s.IsAttached || s.Owner.IsDestroyed);
+        listeners.RemoveAll(static l => !l.IsAttached || l.Owner.IsDestroyed);
+    }
 
     private static float Level(float value) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
 }

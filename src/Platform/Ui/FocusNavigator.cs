@@ -7,9 +7,9 @@ namespace Tuktuk.Platform.Ui;
 /// <summary>
 /// Keyboard and gamepad use of a screen's buttons: the arrows, the d-pad or the left stick move
 /// the focus to the nearest button in that direction, Tab to the next one in drawing order,
-/// and Enter, Space or the gamepad's south button press the focused one. Only buttons a
-/// player could click are reachable: running, interactable, and not covered by something
-/// drawn over their centre.
+/// and Enter, Space (unless the screen keeps it for itself) or the gamepad's south button
+/// press the focused one. Only buttons a player could click are reachable: running,
+/// interactable, and not covered by something drawn over their centre.
 /// </summary>
 public sealed class FocusNavigator : Component
 {
@@ -39,6 +39,12 @@ public sealed class FocusNavigator : Component
     /// </summary>
     public bool OwnButtonsOnly;
 
+    /// <summary>
+    /// Space presses the focused button as Enter does. A screen where Space does something
+    /// of its own (a jump) turns this off, so that no key does two things there.
+    /// </summary>
+    public bool SpacePresses = true;
+
     public PushButton? Focused => focused;
 
     protected internal override void OnFrame()
@@ -53,7 +59,7 @@ public sealed class FocusNavigator : Component
         if (direction != Vector2.Zero) SetFocus(focused is null ? First(window) : InDirection(focused, direction, window) ?? focused);
         if (Input.WentDown(Key.Tab)) SetFocus(NextInOrder(window));
 
-        if (Input.WentDown(Key.Enter) || Input.WentDown(Key.Space) || Input.WentDown(GamepadButton.South))
+        if (Input.WentDown(Key.Enter) || (SpacePresses && Input.WentDown(Key.Space)) || Input.WentDown(GamepadButton.South))
         {
             // The first press on a screen with nothing focused shows where the focus is.
             if (focused is null) SetFocus(First(window));

@@ -54,7 +54,7 @@ public static class LevelScene
         var fuel = RideHud.FuelGauge(screen, row.StartingFuel);
         var parking = RideHud.ParkingIndicator(screen);
         RideHud.MapFrame(screen, mapView);
-        RideHud.DriverReadouts(screen, tuktuk);
+        RideHud.DriverReadouts(screen, tuktuk, [controller.main_camera, controller.second_camera, controller.third_camera]);
         var buttons = LevelHud.Build(screen, controller, tuktuk.Get<DrivingControls>());
         controllerObject.Add(new DriverSettings { controller = controller, driving = tuktuk.Get<DrivingControls>() });
         var countdown = setup.TimeLimitSeconds is { } limit ? BuildCountdown(screen, controller, limit) : null;
@@ -71,6 +71,8 @@ public static class LevelScene
             countdown.over = LevelPanels.Outcome(screen, "Times Up", "Times Up!", "The clock beat you this time.", Palette.Bad,
                 controller, ("Restart", nameof(GamePlay_Script.restart_game_play)));
         controller.pause_dailoug = LevelPanels.Pause(screen, controller);
+        Leaderboard.BestTimesWidgets.CompletionLine(scene, controller.level_complete, tuktuk);
+        controller.level_fail.Add(new Services.LosePanalAds());
         if (placement is not null) placement.loading = LevelPanels.Loading(screen);
 
         var ride = new RideBindings(controllerObject, tuktuk, PassengerFigure.Build(tuktuk), GuideArrow(tuktuk),
@@ -149,7 +151,7 @@ public static class LevelScene
     private static timer BuildCountdown(SceneObject screen, GamePlay_Script controller, int limit)
     {
         var clock = screen.CreateChild("Countdown");
-        var shown = clock.Add(new Label { Text = CountdownDisplay.Shown(limit), FontSize = 44, Bold = true, Anchor = new(0.5f, 0), Pivot = new(0.5f, 0), Offset = new(0, 16), Size = new(320, 60), Colour = Palette.Button });
+        var shown = clock.Add(new Label { Text = CountdownDisplay.Shown(limit), FontSize = 44, Bold = true, Anchor = new(0.5f, 0), Pivot = new(0.5f, 0), Offset = new(0, Ads.AdLayout.BannerBottom + 6), Size = new(320, 60), Colour = Palette.Button });
         // The clock's own seconds text is kept, not drawn: the display shows it as minutes and seconds.
         var seconds = clock.CreateChild("Seconds");
         var text = seconds.Add(new Label { Text = $" {limit}" });

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tuktuk.Game.Content.Ui;
 using Tuktuk.Game.Ride;
 using Tuktuk.Game.Vehicle;
@@ -30,7 +31,7 @@ internal static class RideHud
     /// What a driver reads at a glance: the speed at the bottom, between the steering and the
     /// pedals, and the next step with its distance under the mini-map.
     /// </summary>
-    public static void DriverReadouts(SceneObject screen, SceneObject tuktuk)
+    public static void DriverReadouts(SceneObject screen, SceneObject tuktuk, SceneObject?[] cameras)
     {
         var speed = screen.CreateChild("Speedometer");
         speed.Add(new Picture { BlocksPointer = false, Size = new(190, 64), Anchor = new(0.5f, 1), Pivot = new(0.5f, 1), Offset = new(0, -22), Colour = Palette.HudButton, CornerRadius = 20 });
@@ -40,14 +41,18 @@ internal static class RideHud
         var next = screen.CreateChild("Next step");
         next.Add(new Picture { BlocksPointer = false, Size = new(440, 44), Anchor = new(0, 0), Pivot = new(0, 0), Offset = new(16, 296), Colour = Palette.HudButton, CornerRadius = 14 });
         var line = next.CreateChild("Next step text").Add(new Label { Text = NextStepLine.PickUp, FontSize = 25, Size = new(416, 44), Colour = Palette.Text, Align = TextAlign.Left });
-        next.Add(new NextStepLine { tuktuk = tuktuk, text = line });
+        var step = next.Add(new NextStepLine { tuktuk = tuktuk, text = line });
+
+        // Drawn first of the readouts' own, so the HUD's panels stay over it.
+        var onMarker = screen.CreateChild("Marker distance").Add(new Label { Text = "", FontSize = 34, Bold = true, Anchor = Vector2.Zero, Pivot = new(0.5f, 1f), Size = new(200, 44), Colour = Palette.Text });
+        onMarker.Owner.Add(new MarkerDistance { step = step, text = onMarker, cameras = cameras });
     }
 
     /// <summary>A ring that fills while the tuk-tuk waits at the destination.</summary>
     public static SceneObject ParkingIndicator(SceneObject screen)
     {
         var ring = screen.CreateChild("ParkingImage");
-        ring.Add(new Picture { BlocksPointer = false, Size = new(110, 110), Anchor = new(0.5f, 0), Pivot = new(0.5f, 0), Offset = new(0, 90), Colour = Palette.Good, Fill = FillMethod.Radial, FillAmount = 0f, CornerRadius = 55 });
+        ring.Add(new Picture { BlocksPointer = false, Size = new(110, 110), Anchor = new(0.5f, 0), Pivot = new(0.5f, 0), Offset = new(0, 124), Colour = Palette.Good, Fill = FillMethod.Radial, FillAmount = 0f, CornerRadius = 55 });
         return ring;
     }
 

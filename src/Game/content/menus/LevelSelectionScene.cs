@@ -38,8 +38,15 @@ public static class LevelSelectionScene
         numbered.load = MenuPieces.FillBarScreen(screen, loadingscreen.StaysShownOn);
         chooser.loadingScreenObject = MenuPieces.SteppedOverlay(screen, "Level loading");
         focus.Back = chooser.backButton;
+        screen.Add(new Services.selectionads());
+        Leaderboard.BestTimesWidgets.OnButtons(chooser.level, n => State.BestTimeKeys.ForScene(SceneNames.Level(n)));
+        Leaderboard.BestTimesWidgets.OnButtons(chooser.levelNew, n => State.BestTimeKeys.ForScene(SceneNames.TimedLevel(n)));
+        Leaderboard.BestTimesWidgets.OnButtons(MissionButtons(chooser.ModeSelection), State.BestTimeKeys.ForMission, below: true);
         return chooser;
     }
+
+    private static List<SceneObject?> MissionButtons(SceneObject panel) =>
+        [.. Enumerable.Range(1, SceneNames.LevelsPerRow).Select(n => panel.Children.FirstOrDefault(c => c.Name == $"Mission {n}"))];
 
     private static SceneObject BuildModeChoice(SceneObject screen, LevelSelectionScript chooser, setlevel numbered)
     {

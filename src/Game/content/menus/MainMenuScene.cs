@@ -35,12 +35,17 @@ public static class MainMenuScene
 
         menu.PlayButton = MenuPieces.Button(screen, "Play", "Play", WideButton, new(0.5f, 0.5f), new(0, 20), menu, nameof(Main_Menu_Script.playButton)).Owner;
         menu.RateButton = MenuPieces.Button(screen, "Rate", "Rate us", SmallButton, new(0.5f, 0.5f), new(-260, 150), menu, nameof(Main_Menu_Script.ShowRateDialog), Palette.Secondary, SpriteNames.Star).Owner;
-        menu.MoreButton = MenuPieces.Button(screen, "More", "More games", SmallButton, new(0.5f, 0.5f), new(0, 150), menu, nameof(Main_Menu_Script.moreAppsButton), Palette.Secondary).Owner;
+        var moreGames = screen.Add(new PanelToggle());
+        menu.MoreButton = MenuPieces.Button(screen, "More", "More games", SmallButton, new(0.5f, 0.5f), new(0, 150), moreGames, nameof(PanelToggle.open), Palette.Secondary).Owner;
         menu.app_invite = MenuPieces.Button(screen, "Invite", "Invite", SmallButton, new(0.5f, 0.5f), new(260, 150), menu, nameof(Main_Menu_Script.inviteFreinds), Palette.Secondary).Owner;
         // Quit sits in the top corner, clear of the title card, the menu group and privacy.
         MenuPieces.Button(screen, "Quit", "Quit", new(130, 50), new(1, 0), new(-85, 40), menu, nameof(Main_Menu_Script.quitButton), Palette.Secondary);
         MenuPieces.Button(screen, "Settings", "Settings", new(230, 48), new(0, 1), new(140, -40), menu, nameof(Main_Menu_Script.settingsButton), Palette.Secondary);
         MenuPieces.Button(screen, "Privacy", "Privacy policy", new(230, 48), new(1, 1), new(-140, -40), menu, nameof(Main_Menu_Script.privacy), Palette.Secondary);
+        var leaderboard = screen.Add(new Services.GameCenterUserAuth());
+        MenuPieces.Button(screen, "Best times", "Best times", new(230, 48), new(0, 1), new(140, -100), leaderboard, nameof(Services.GameCenterUserAuth.ShowLeaderboard), Palette.Secondary, SpriteNames.Star);
+        moreGames.panel = Ads.MoreGamesPanel.Build(screen, menu, moreGames, focus);
+        leaderboard.leaderboardPanel = Leaderboard.LeaderboardPanel.Build(screen, focus);
 
         menu.RateDialog = BuildRateDialog(screen, menu, focus);
         focus.MainButtons.Add(menu.PlayButton.Get<PushButton>()!);
@@ -49,8 +54,13 @@ public static class MainMenuScene
 
         // The world view is built switched off and switched on as the scene starts.
         screen.Add(new awakkee { b1 = world.View, b2 = world.Camera });
-        // Back closes the rate dialog; on the menu itself it does nothing, it never quits.
-        focus.Back = () => { if (menu.RateDialog.ActiveSelf) menu.NotNowButtonClicked(); };
+        // Back closes the rate dialog and the menu's panels; on the menu itself it does nothing, it never quits.
+        focus.Back = () =>
+        {
+            if (menu.RateDialog.ActiveSelf) menu.NotNowButtonClicked();
+            moreGames.close();
+            leaderboard.leaderboardPanel?.Deactivate();
+        };
         focus.BackOnEscape = true;
         return menu;
     }

@@ -36,6 +36,18 @@ public static class MenuLooks
 
     public static Vector3 CameraTarget(int body) => TurntableCentre(body) + new Vector3(0, 0.9f, 0);
 
+    /// <summary>
+    /// The floor the driver may walk, x and z: in front of the tables only as far as the camera
+    /// sees his feet, behind them room to walk round.
+    /// </summary>
+    public static (Vector2 Min, Vector2 Max) Walkway { get; } = (new(-9f, -3.1f), new(9f, 4.6f));
+    public const float RailHeight = 0.45f;
+    public const float RailThickness = 0.2f;
+
+    /// <summary>The driver waits in front of and beside the chosen body, turned toward the camera and the tuk-tuk.</summary>
+    public static Vector3 DriverStart(int body) => TurntableCentre(body) + new Vector3(TurntableSpacing / 2f, 0, -1.6f);
+    public const float DriverHeading = 200f;
+
     /// <summary>The main menu's camera circles the town slowly, high over the roads.</summary>
     public static Vector3 WorldViewCentre { get; } = TownCentre();
     public const float WorldViewRadius = 140f;

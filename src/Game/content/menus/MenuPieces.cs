@@ -82,7 +82,15 @@ internal static class MenuPieces
         return mm;
     }
 
-    /// <summary>A title line at the top of a screen.</summary>
+    /// <summary>A title line at the top of a screen or a panel; at the top of the window it sits just under the advert banner.</summary>
     public static Label Title(SceneObject parent, string text, Colour? colour = null) =>
-        UiKit.Text(parent, "Title", text, 58, new(900, 80), new(0.5f, 0), new(0, 60), colour ?? Palette.Button, bold: true);
+        UiKit.Text(parent, "Title", text, 58, new(900, 80), new(0.5f, 0), new(0, SpansWindow(parent) ? Ads.AdLayout.BannerBottom + 40 : 60), colour ?? Palette.Button, bold: true);
+
+    /// <summary>Whether the object's rectangle is the whole window: no widget above it, or only ones stretched over it exactly.</summary>
+    private static bool SpansWindow(SceneObject? obj)
+    {
+        for (; obj is not null; obj = obj.Parent)
+            if (obj.Get<Widget>() is { } widget) return widget is { Stretch: true, Size.X: 0, Size.Y: 0 } && SpansWindow(obj.Parent);
+        return true;
+    }
 }

@@ -21,6 +21,7 @@ public static class SplashScene
         UiKit.Text(screen, "Tagline", "Hill roads. Tight turns. Your passenger is waiting.", 30, new(1000, 50), offset: new(0, 100));
         screen.Add(new splash());
         screen.Add(new Listener());
+        Ads.AdService.Create(scene);
         scene.Runtime.Log.Write("start-up scene ready");
     }
 }

@@ -1,0 +1,9 @@
+using Tuktuk.Platform.Objects;
+
+namespace Tuktuk.Game.Services;
+
+/// <summary>On a selection screen: an interstitial when the screen opens, if one is ready.</summary>
+public sealed class selectionads : Component
+{
+    protected override void OnFirstFrame() => AdsScript.instance?.SelectionSceneAds();
+}
