@@ -7,6 +7,7 @@ using Tuktuk.Game.Vehicle.Traffic;
 using Tuktuk.Platform;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Physics;
+using Tuktuk.Platform.Timing;
 
 namespace Tuktuk.Bench;
 
@@ -129,16 +130,22 @@ public static class LevelTrafficSteps
     }
 }
 
-/// <summary>One physics step of the busiest level with all its traffic out, as the frame loop takes it.</summary>
+/// <summary>
+/// A frame of the busiest level with all its traffic out, one physics step long: the game's
+/// logic and the step together. Each iteration starts the ride afresh and plays 20 s of it,
+/// on the way to the stop.
+/// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
+[InvocationCount(FramesPerIteration)]
 public class LevelTrafficStepBenchmarks
 {
+    private const int FramesPerIteration = 1000;
     private LevelTrafficFixture fixture = null!;
 
-    [GlobalSetup]
+    [IterationSetup]
     public void Setup() => fixture = new LevelTrafficFixture(LevelTrafficFixture.BusiestLevel);
 
     [Benchmark]
-    public void Step() => ((IRuntimeSystem)PhysicsWorld.Of(fixture.Runtime)).FixedStep(0.02f);
+    public void FrameOfOneStep() => fixture.Runtime.Advance(Clock.FixedStep);
 }
