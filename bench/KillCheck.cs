@@ -33,14 +33,16 @@ public static class KillCheck
             writer.WaitForExit();
 
             var log = new DevLog();
-            var value = new KeyValueStore(log, path).GetInt("LevelsCount", -1);
+            int value;
+            using (var check = new KeyValueStore(log, path)) value = check.GetInt("LevelsCount", -1);
             if (log.Recent.Count > 0 || value < lastSaved)
             {
                 failures++;
                 Console.WriteLine($"round {round}: read {value} after saving {lastSaved}; {string.Join(" | ", log.Recent)}");
             }
         }
-        var total = new KeyValueStore(new DevLog(), path).GetInt("LevelsCount", 0);
+        int total;
+        using (var check = new KeyValueStore(new DevLog(), path)) total = check.GetInt("LevelsCount", 0);
         Directory.Delete(folder, recursive: true);
         Console.WriteLine($"kill check: {rounds} kills ({killedAfterSaving} while saving), {total} saves in all, {failures} unreadable or older files");
         return failures == 0 ? 0 : 1;
@@ -54,6 +56,7 @@ public static class KillCheck
         {
             store.SetInt("LevelsCount", i);
             store.SetFloat("finalScore", i * 0.5f);
+            store.Flush(); // on the disk before it is reported as saved
             Console.WriteLine(i);
         }
     }

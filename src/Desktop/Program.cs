@@ -3,7 +3,9 @@ using Tuktuk.Desktop.CommandLine;
 using Tuktuk.Desktop.Devices;
 using Tuktuk.Desktop.Loop;
 using Tuktuk.Desktop.Showcase;
+using Tuktuk.Desktop.Window;
 using Tuktuk.Game.Content;
+using Tuktuk.Game.State;
 using Tuktuk.Platform;
 using Tuktuk.Platform.Devices;
 using Tuktuk.Platform.Diagnostics;
@@ -16,6 +18,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        SafeConsole.Install();
         var (options, error) = Options.Parse(args);
         if (options is null)
         {
@@ -36,8 +39,13 @@ public static class Program
 
         var dataFolder = DataFolder.Resolve();
         using var log = new DevLog();
-        log.AddFile(Path.Combine(dataFolder, "development.log"));
+        if (dataFolder is not null) log.AddFile(Path.Combine(dataFolder, "development.log"));
         if (options.LogToConsole) log.AddSink(Console.Out);
+        // An autopilot demo keeps its progress in memory: it never changes the player's save.
+        var storePath = options.Autopilot || dataFolder is null ? null : Path.Combine(dataFolder, KeyValueStore.FileName);
+        log.Write($"{GameWindow.Title} started {DateTime.UtcNow:yyyy-MM-dd HH:mm:ss} UTC; " + (storePath is not null ? $"progress is saved in {storePath}"
+            : dataFolder is null ? $"progress is not saved: no data folder can be found (set HOME or {DataFolder.OverrideVariable} to a full path)"
+            : "progress is not saved: the autopilot plays in memory"));
 
         var catalogue = GameCatalogue.Create().Add(ShowcaseScene.Name, ShowcaseScene.Build);
         var scene = options.Scene ?? (options.Autopilot ? SceneNames.Level(1) : GameCatalogue.StartUpScene);
@@ -53,11 +61,13 @@ public static class Program
         var runtime = new Runtime(catalogue, new RuntimeOptions
         {
             Seed = options.Seed ?? Environment.TickCount,
-            // An autopilot demo keeps its progress in memory: it never changes the player's save.
-            StorePath = options.Autopilot ? null : Path.Combine(dataFolder, KeyValueStore.FileName),
+            StorePath = storePath,
+            StoreKeys = SavedKeys.Names,
             Log = log,
             Device = device,
         });
+        // Whatever way the run ends, what it stored reaches the disk before the program exits.
+        using var store = runtime.Store;
         GameCatalogue.Install(runtime);
         if (options.Autopilot) return AutopilotRun.Run(options, scene, runtime, desktop, Console.Out);
         runtime.Scenes.LoadNow(scene);

@@ -36,7 +36,7 @@ public sealed class Runtime
         Audio = new AudioMixer();
         Sprites = new SpriteLibrary();
         Pointer = new PointerRouter();
-        Store = options.StorePath is { } path ? new KeyValueStore(Log, path) : new KeyValueStore(Log);
+        Store = options.StorePath is { } path ? new KeyValueStore(Log, path, options.StoreKeys) : new KeyValueStore(Log);
         Device = new DeviceServices(options.Device ?? new RecordingDevice(), Log);
         Scenes = new SceneManager(this, catalogue);
     }
@@ -78,7 +78,8 @@ public sealed class Runtime
 
     /// <summary>
     /// One frame: input to widgets, physics steps, first-frame hooks, frame hooks, sequences
-    /// whose wait is over, late-frame hooks, then the scene load asked for during the frame.
+    /// whose wait is over, late-frame hooks, the scene load asked for during the frame, then
+    /// the save of the changes stored in the frames before.
     /// </summary>
     public void Advance(float realDelta)
     {
@@ -109,6 +110,7 @@ public sealed class Runtime
         }
 
         Scenes.ApplyPendingLoad();
+        Store.EndFrame();
         Input.BeginFrame();
     }
 
@@ -172,6 +174,9 @@ public sealed class RuntimeOptions
 
     /// <summary>The save file; null keeps progress in memory only.</summary>
     public string? StorePath { get; init; }
+
+    /// <summary>The keys the game keeps in the save file; others found there are dropped. Null keeps every key.</summary>
+    public IReadOnlyCollection<string>? StoreKeys { get; init; }
 
     public IDeviceBackend? Device { get; init; }
     public DevLog? Log { get; init; }

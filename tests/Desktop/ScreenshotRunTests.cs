@@ -49,6 +49,20 @@ public sealed class ScreenshotRunTests : IDisposable
     }
 
     [DisplayFact]
+    public void A_screenshot_the_disk_cannot_take_fails_the_run_with_a_message()
+    {
+        if (!File.Exists("/dev/full")) return; // Linux: a device on which every write fails
+        var shot = game.File("shot.png");
+        File.CreateSymbolicLink(shot, "/dev/full");
+
+        var (code, _, errors) = game.Run("--frames", "2", "--screenshot", shot);
+
+        Assert.Equal(1, code);
+        Assert.Contains("could not be written", errors);
+        Assert.Contains("No space left on device", game.DevelopmentLog);
+    }
+
+    [DisplayFact]
     public void A_screenshot_into_a_folder_that_does_not_exist_makes_the_folder()
     {
         var shot = Path.Combine(game.DataFolder, "not", "yet", "there", "shot.png");

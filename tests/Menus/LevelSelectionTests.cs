@@ -14,9 +14,10 @@ public class LevelSelectionTests : MenuTest
     {
         var host = GameHost.Start(SceneNames.LevelSelection);
         var store = host.Runtime.Store;
-        if (unlockLevel is { } a) StoredKeys.UnlockLevel.Write(store, a);
-        if (unlockLevelNew is { } b) StoredKeys.UnlockLevelNew.Write(store, b);
-        if (unlockStatus is { } c) StoredKeys.UnlockStatus.Write(store, c);
+        // Stored as a save file may hold them, damaged or edited values included.
+        if (unlockLevel is { } a) store.SetInt(StoredKeys.UnlockLevel.Name, a);
+        if (unlockLevelNew is { } b) store.SetInt(StoredKeys.UnlockLevelNew.Name, b);
+        if (unlockStatus is { } c) store.SetInt(StoredKeys.UnlockStatus.Name, c);
         host.Frame();
         return (host, host.LevelSelection());
     }
@@ -36,8 +37,9 @@ public class LevelSelectionTests : MenuTest
     [Theory]
     [InlineData(null, null, 1, 1)]
     [InlineData(3, null, 3, 1)]
-    [InlineData(0, 12, 0, 10)]
-    [InlineData(-2, 2, 0, 2)]
+    [InlineData(0, 12, 1, 10)] // a count below 1 still opens the first level of its row
+    [InlineData(-2, -7, 1, 1)]
+    [InlineData(int.MinValue, 2, 1, 2)]
     public void The_stored_counts_open_the_first_buttons_of_each_row(int? unlockLevel, int? unlockLevelNew, int firstRow, int secondRow)
     {
         var (host, chooser) = Open(unlockLevel, unlockLevelNew);

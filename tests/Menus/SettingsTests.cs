@@ -42,6 +42,7 @@ public class SettingsTests : MenuTest
         Assert.Equal("120 %", Shown(host, Settings.InterfaceSize));
         Assert.Equal(1.2f, host.Runtime.InterfaceScale, 3);
         Assert.Equal("120 per second", Shown(host, Settings.FrameRateCap));
+        host.Close();
 
         var again = Open(path);
         Assert.Equal(1.2f, again.Runtime.InterfaceScale, 3);

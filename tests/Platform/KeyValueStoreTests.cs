@@ -12,11 +12,13 @@ public class KeyValueStoreTests
     {
         using var folder = new TempFolder();
         var path = folder.File(KeyValueStore.FileName);
-        var store = new KeyValueStore(new DevLog(), path);
-        store.SetInt("LevelsCount", 3);
-        store.SetFloat("finalScore", 140.5f);
+        using (var store = new KeyValueStore(new DevLog(), path))
+        {
+            store.SetInt("LevelsCount", 3);
+            store.SetFloat("finalScore", 140.5f);
+        }
 
-        var again = new KeyValueStore(new DevLog(), path);
+        using var again = new KeyValueStore(new DevLog(), path);
 
         Assert.Equal(3, again.GetInt("LevelsCount", 0));
         Assert.Equal(140.5f, again.GetFloat("finalScore", 0f));
@@ -35,74 +37,128 @@ public class KeyValueStoreTests
         Assert.Equal(-1f, store.GetFloat("LevelsCount", -1f));
     }
 
-    [Theory]
-    [InlineData("empty", "")]
-    [InlineData("truncated", "{\"version\":1,\"ints\":{\"LevelsCount\":")]
-    [InlineData("not json", "progress: lots")]
-    [InlineData("json but not an object", "[1,2,3]")]
-    [InlineData("null", "null")]
-    public void An_unreadable_file_is_kept_aside_and_the_game_starts_with_defaults(string what, string content)
+    [Fact]
+    public void Changes_made_frame_after_frame_are_saved_together_once_a_frame_passes_without_one()
     {
         using var folder = new TempFolder();
-        var path = folder.File(KeyValueStore.FileName);
-        File.WriteAllText(path, content);
-        var log = new DevLog();
-
-        var store = new KeyValueStore(log, path);
-
-        Assert.Equal(0, store.GetInt("LevelsCount", 0));
-        var line = Assert.Single(log.Recent);
-        Assert.Contains("unreadable", line);
-        Assert.Single(Directory.GetFiles(folder.Path, "progress.json.unreadable-*"));
-        Assert.False(File.Exists(path), what);
+        using var store = new KeyValueStore(new DevLog(), folder.File(KeyValueStore.FileName));
+        var written = new List<string>();
+        store.AfterWrite = state => { lock (written) written.Add(LevelsAndScore(state)); };
 
         store.SetInt("LevelsCount", 1);
-        Assert.Equal(1, new KeyValueStore(new DevLog(), path).GetInt("LevelsCount", 0));
+        store.EndFrame();
+        store.SetFloat("finalScore", 20f);
+        store.EndFrame();
+        store.EndFrame(); // the first frame without a change
+        store.EndFrame();
+        store.Flush();
+
+        Assert.Equal(["1/20"], written);
     }
 
     [Fact]
-    public void A_value_of_the_wrong_type_reads_as_the_default_and_the_next_write_is_clean()
+    public void Changes_made_in_every_frame_still_reach_the_disk_within_half_a_second()
     {
         using var folder = new TempFolder();
-        var path = folder.File(KeyValueStore.FileName);
-        File.WriteAllText(path, """{"version":1,"ints":{"LevelsCount":"three","FailCount":2,"unlockLevel":2.5},"floats":{"finalScore":"x"}}""");
-        var log = new DevLog();
+        using var store = new KeyValueStore(new DevLog(), folder.File(KeyValueStore.FileName));
+        var writes = 0;
+        store.AfterWrite = _ => Interlocked.Increment(ref writes);
 
-        var store = new KeyValueStore(log, path);
+        for (var frame = 0; frame <= KeyValueStore.MaxFramesHeld; frame++)
+        {
+            store.SetInt("LevelsCount", frame);
+            store.EndFrame();
+        }
+        store.Flush(); // nothing is left to save: this only waits for the disk
 
-        Assert.Equal(0, store.GetInt("LevelsCount", 0));
-        Assert.Equal(2, store.GetInt("FailCount", 0));
-        Assert.Equal(1, store.GetInt("unlockLevel", 1));
-        Assert.Equal(0f, store.GetFloat("finalScore", 0f));
-        Assert.Contains("LevelsCount", Assert.Single(log.Recent));
-
-        store.SetInt("LevelsCount", 1);
-        using var written = JsonDocument.Parse(File.ReadAllBytes(path));
-        var ints = written.RootElement.GetProperty("ints");
-        Assert.Equal(1, ints.GetProperty("LevelsCount").GetInt32());
-        Assert.Equal(2, ints.GetProperty("FailCount").GetInt32());
-        Assert.False(ints.TryGetProperty("unlockLevel", out _));
+        Assert.Equal(1, writes);
     }
 
     [Fact]
-    public void A_write_cut_off_before_the_rename_keeps_everything_written_before_it()
+    public void A_slow_disk_never_holds_up_a_frame_and_the_newest_state_is_written_last()
     {
         using var folder = new TempFolder();
         var path = folder.File(KeyValueStore.FileName);
-        var store = new KeyValueStore(new DevLog(), path);
+        using var store = new KeyValueStore(new DevLog(), path);
+        using var diskBusy = new ManualResetEventSlim(false);
+        using var firstWriteStarted = new ManualResetEventSlim(false);
+        var written = new List<int>();
+        store.BeforeCommit = () => { firstWriteStarted.Set(); diskBusy.Wait(); };
+        store.AfterWrite = state => { lock (written) written.Add(JsonDocument.Parse(state).RootElement.GetProperty("ints").GetProperty("LevelsCount").GetInt32()); };
+
+        store.SetInt("LevelsCount", 1);
+        store.EndFrame();
+        store.EndFrame();
+        firstWriteStarted.Wait();
+        for (var count = 2; count <= 5; count++) // while the disk is stuck on the first write
+        {
+            store.SetInt("LevelsCount", count);
+            store.EndFrame();
+            store.EndFrame();
+        }
+        diskBusy.Set();
+        store.Flush();
+
+        Assert.Equal([1, 5], written);
+        Assert.Equal(5, ReadLevels(path));
+    }
+
+    [Fact]
+    public void A_write_that_fails_keeps_the_file_as_it_was_and_the_next_write_carries_everything()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(KeyValueStore.FileName);
+        var log = new DevLog();
+        using var store = new KeyValueStore(log, path);
         store.SetInt("LevelsCount", 4);
+        store.Flush();
+
+        store.BeforeCommit = () => throw new IOException("No space left on device");
+        store.SetInt("LevelsCount", 5);
         store.SetFloat("finalScore", 99f);
+        store.Flush();
 
-        store.BeforeCommit = () => throw new SimulatedCrash();
-        Assert.Throws<SimulatedCrash>(() => store.SetInt("LevelsCount", 5));
-        Assert.True(File.Exists(AtomicFile.TemporaryPathFor(path)));
+        Assert.Equal(4, ReadLevels(path));
+        Assert.Contains(log.Recent, l => l.Contains("progress could not be saved", StringComparison.Ordinal) && l.Contains("No space left", StringComparison.Ordinal));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp*"));
 
+        store.BeforeCommit = null;
+        store.SetInt("FailCount", 1);
+        store.Flush();
+        Assert.Equal(5, ReadLevels(path));
+        Assert.Equal("5/99", LevelsAndScore(File.ReadAllBytes(path)));
+    }
+
+    [Fact]
+    public void Temporary_files_of_interrupted_writes_are_removed_and_the_saved_values_stay()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(KeyValueStore.FileName);
+        File.WriteAllText(path, """{"version":1,"ints":{"LevelsCount":4}}""");
+        File.WriteAllText(path + ".tmp-4242-7", """{"version":1,"ints":{"LevelsCou""");
         var log = new DevLog();
-        var restarted = new KeyValueStore(log, path);
-        Assert.Equal(4, restarted.GetInt("LevelsCount", 0));
-        Assert.Equal(99f, restarted.GetFloat("finalScore", 0f));
+
+        using var store = new KeyValueStore(log, path);
+
+        Assert.Equal(4, store.GetInt("LevelsCount", 0));
         Assert.Empty(log.Recent);
-        Assert.False(File.Exists(AtomicFile.TemporaryPathFor(path)));
+        Assert.Equal([path, SaveLock.PathFor(path)], Directory.GetFiles(folder.Path).Order());
+    }
+
+    [Theory]
+    [InlineData("progress.json.tmp")] // the one name every write of every copy used to share
+    [InlineData("progress.json.tmp-1")]
+    public void A_folder_named_like_a_temporary_file_does_not_stop_saving(string name)
+    {
+        using var folder = new TempFolder();
+        Directory.CreateDirectory(folder.File(name));
+        var path = folder.File(KeyValueStore.FileName);
+        var log = new DevLog();
+        using (var store = new KeyValueStore(log, path))
+            store.SetInt("LevelsCount", 2);
+
+        Assert.Equal(2, ReadLevels(path));
+        Assert.Empty(log.Recent);
     }
 
     [Fact]
@@ -112,30 +168,76 @@ public class KeyValueStoreTests
         var blocker = folder.File("not-a-folder");
         File.WriteAllText(blocker, "");
         var log = new DevLog();
-        var store = new KeyValueStore(log, Path.Combine(blocker, KeyValueStore.FileName));
+        using var store = new KeyValueStore(log, Path.Combine(blocker, KeyValueStore.FileName));
 
         store.SetInt("FailCount", 1);
+        store.Flush();
 
         Assert.Equal(1, store.GetInt("FailCount", 0));
-        Assert.Contains("progress could not be saved", Assert.Single(log.Recent));
+        Assert.Contains(log.Recent, l => l.Contains("progress could not be saved", StringComparison.Ordinal));
     }
 
-    [Theory]
-    [InlineData("/opt/portable", "/xdg", "/opt/portable")]
-    [InlineData(null, "/home/p/.data", "/home/p/.data/tuktuk-taxi")]
-    [InlineData(null, "relative/ignored", "~/.local/share/tuktuk-taxi")]
-    [InlineData(null, null, "~/.local/share/tuktuk-taxi")]
-    [InlineData("  ", null, "~/.local/share/tuktuk-taxi")]
-    public void The_data_folder_follows_the_override_then_the_user_data_folder(string? overridden, string? xdg, string expected)
+    [Fact]
+    public void A_second_copy_of_the_game_on_the_same_save_reads_it_saves_nothing_and_says_why()
     {
-        if (!OperatingSystem.IsLinux()) return; // the rules below are the Linux ones
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        var variables = new Dictionary<string, string?> { [DataFolder.OverrideVariable] = overridden, ["XDG_DATA_HOME"] = xdg };
+        using var folder = new TempFolder();
+        var path = folder.File(KeyValueStore.FileName);
+        using var first = new KeyValueStore(new DevLog(), path);
+        first.SetInt("LevelsCount", 3);
+        first.Flush();
+        var log = new DevLog();
 
-        var folder = DataFolder.Resolve(name => variables.GetValueOrDefault(name));
+        using (var second = new KeyValueStore(log, path))
+        {
+            Assert.Equal(3, second.GetInt("LevelsCount", 0));
+            Assert.NotNull(second.NotSavingReason);
+            Assert.Contains("another copy of the game", Assert.Single(log.Recent));
+            second.SetInt("LevelsCount", 1); // its own, older idea of the progress
+            second.SetInt("FailCount", 9);
+        }
+        first.SetFloat("finalScore", 10f);
+        first.Flush();
 
-        Assert.Equal(expected.Replace("~", home), folder);
+        Assert.Null(first.NotSavingReason);
+        Assert.Equal("3/10", LevelsAndScore(File.ReadAllBytes(path)));
+        Assert.DoesNotContain("FailCount", File.ReadAllText(path));
     }
 
-    private sealed class SimulatedCrash : Exception;
+    [Fact]
+    public void The_save_is_its_own_again_once_the_other_copy_has_ended()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(KeyValueStore.FileName);
+        new KeyValueStore(new DevLog(), path).Dispose();
+
+        using var next = new KeyValueStore(new DevLog(), path);
+        next.SetInt("LevelsCount", 1);
+        next.Flush();
+
+        Assert.Null(next.NotSavingReason);
+        Assert.Equal(1, ReadLevels(path));
+    }
+
+    [Fact]
+    public void The_folder_is_flushed_after_the_rename_where_the_system_allows_it()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(KeyValueStore.FileName);
+
+        var synced = AtomicFile.Write(path, """{"version":1}"""u8);
+
+        Assert.Equal(!OperatingSystem.IsWindows(), synced);
+        Assert.Equal("""{"version":1}""", File.ReadAllText(path));
+    }
+
+    private static int ReadLevels(string path) =>
+        JsonDocument.Parse(File.ReadAllBytes(path)).RootElement.GetProperty("ints").GetProperty("LevelsCount").GetInt32();
+
+    private static string LevelsAndScore(byte[] state)
+    {
+        var root = JsonDocument.Parse(state).RootElement;
+        var levels = root.GetProperty("ints").TryGetProperty("LevelsCount", out var l) ? l.GetInt32().ToString(System.Globalization.CultureInfo.InvariantCulture) : "-";
+        var score = root.GetProperty("floats").TryGetProperty("finalScore", out var s) ? s.GetSingle().ToString(System.Globalization.CultureInfo.InvariantCulture) : "-";
+        return $"{levels}/{score}";
+    }
 }

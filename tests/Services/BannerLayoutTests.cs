@@ -55,16 +55,17 @@ public sealed class BannerLayoutTests : IDisposable
     public void Nothing_a_player_reads_or_presses_sits_under_the_banner(string screen)
     {
         var host = Open(screen);
-        foreach (var window in (Vector2[])[new(1280, 720), new(1920, 1080), new(1000, 900), new(2560, 720)])
+        foreach (var (window, size) in (ReadOnlySpan<(Vector2, float)>)[(new(1280, 720), 1f), (new(1920, 1080), 1f), (new(1000, 900), 1f), (new(2560, 720), 1f), (new(1280, 720), 0.9f)])
         {
             host.Input.ScreenSize = window;
-            var banner = AdLayout.BannerRect(window);
+            host.Runtime.InterfaceScale = size;
+            var banner = AdLayout.BannerRect(window, size);
             var covered = host.Runtime.Pointer.DrawOrder
                 .Where(w => w is PushButton || w is Label { Text.Length: > 0 })
                 .Where(w => Overlaps(w.RectIn(window), banner))
                 .Select(w => w.Owner.Name)
                 .ToList();
-            Assert.True(covered.Count == 0, $"{screen} at {window}: under the banner: {string.Join(", ", covered)}");
+            Assert.True(covered.Count == 0, $"{screen} at {window}, interface {size}: under the banner: {string.Join(", ", covered)}");
         }
     }
 

@@ -59,6 +59,7 @@ public sealed class BestTimeTests : IDisposable
         host.StartPlaying();
         host.RunFor(seconds);
         host.Controller().level_complete_dailoug();
+        host.Close();
         return (host.Find("Ride time")!.Get<Label>()!.Text, host.Runtime);
     }
 

@@ -23,6 +23,7 @@ public class VolumeSettingsTests
         Assert.Equal((0.8f, 1f, 0.25f), (mixer.Master, mixer.Music, mixer.Effects));
         first.PressKey(Key.M);
         Assert.True(mixer.Muted);
+        first.Close();
 
         var again = GameHost.Start(SceneNames.MainMenu, options: options);
         mixer = again.Runtime.Audio;

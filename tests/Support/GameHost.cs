@@ -30,6 +30,9 @@ public static class GameHost
         AdsScript.instance = null;
     }
 
+    /// <summary>Closes the game as a player quits it: what it stored is flushed to the save and the save let go, for the next start.</summary>
+    public static void Close(this HeadlessHost host) => host.Runtime.Store.Dispose();
+
     public static GamePlay_Script Controller(this HeadlessHost host) =>
         host.Scenes.FindAll<GamePlay_Script>().Single();
 

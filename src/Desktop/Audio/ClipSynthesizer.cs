@@ -32,6 +32,7 @@ public static class ClipSynthesizer
         // The sound manager's and the tuk-tuk's own sounds.
         ["water_splash"] = (WaterSplash, false),
         ["wind"] = (Wind, false),
+        ["dust_storm_wind"] = (StormWind, true),
         ["crash"] = (Crash, false),
         ["tyre_squeal"] = (TyreSqueal, true),
     };
@@ -269,7 +270,12 @@ public static class ClipSynthesizer
         }
     }
 
-    private static void Wind(Span<float> s, Noise noise)
+    private static void Wind(Span<float> s, Noise noise) => Gusts(s, noise, fades: true);
+
+    // The same wind with no fade at its ends: it blows on, looped, for as long as a storm lasts.
+    private static void StormWind(Span<float> s, Noise noise) => Gusts(s, noise, fades: false);
+
+    private static void Gusts(Span<float> s, Noise noise, bool fades)
     {
         // Noise through a resonance that wanders, louder and higher in gusts.
         var length = Time(s.Length);
@@ -281,7 +287,7 @@ public static class ClipSynthesizer
             var tune = 0.002f + 0.004f * gust; // how strongly the resonance is pulled: its pitch
             bandVelocity += (noise.Next() * 0.02f - band * tune) - bandVelocity * 0.01f;
             band += bandVelocity;
-            s[i] = band * gust * Envelope(t, length, 0.8f, 1.2f);
+            s[i] = band * gust * (fades ? Envelope(t, length, 0.8f, 1.2f) : 1f);
         }
     }
 

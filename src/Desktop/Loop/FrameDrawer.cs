@@ -8,14 +8,16 @@ namespace Tuktuk.Desktop.Loop;
 
 /// <summary>
 /// Draws one frame of the platform's state in the open window: the cameras' targets, then the
-/// sky and the world, then the widgets on top.
+/// sky and the world, then the widgets on top, and over everything the reason progress is not
+/// being saved, when it is not (another copy of the game owns the save).
 /// </summary>
-internal sealed class FrameDrawer : IDisposable
+internal sealed unsafe class FrameDrawer : IDisposable
 {
     private readonly Runtime runtime;
     private readonly Fonts fonts;
     private readonly SpriteTextures sprites;
     private readonly WidgetPainter painter;
+    private readonly byte[]? notSavingText;
 
     public FrameDrawer(Runtime runtime, string? fontPath)
     {
@@ -25,6 +27,7 @@ internal sealed class FrameDrawer : IDisposable
         sprites.Prepare(runtime.Sprites.Names);
         Renderer = new SceneRenderer();
         painter = new WidgetPainter(fonts, sprites, Renderer);
+        if (runtime.Store.NotSavingReason is { } reason) notSavingText = System.Text.Encoding.UTF8.GetBytes(reason + "\0");
     }
 
     public SceneRenderer Renderer { get; }
@@ -37,9 +40,24 @@ internal sealed class FrameDrawer : IDisposable
         var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Renderer.DrawWindow((int)size.X, (int)size.Y);
         painter.Draw(runtime.Scenes, size);
+        DrawNotSaving(size);
         var saved = screenshotPath is null || Screenshot.Save(screenshotPath, runtime.Log);
         Raylib.EndDrawing();
         return saved;
+    }
+
+    private void DrawNotSaving(Vector2 window)
+    {
+        if (notSavingText is null) return;
+        var textSize = MathF.Max(WidgetPainter.SmallestText, window.Y / 36f);
+        var spacing = fonts.Spacing(textSize);
+        fixed (byte* text = notSavingText)
+        {
+            var measured = Raylib.MeasureTextEx(fonts.Regular, (sbyte*)text, textSize, spacing);
+            var margin = textSize * 0.4f;
+            Raylib.DrawRectangleV(Vector2.Zero, new Vector2(window.X, measured.Y + 2 * margin), new Color(0, 0, 0, 190));
+            Raylib.DrawTextEx(fonts.Regular, (sbyte*)text, new Vector2(MathF.Max(margin, (window.X - measured.X) / 2), margin), textSize, spacing, Color.White);
+        }
     }
 
     public void Dispose()

@@ -21,6 +21,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly InstanceBatches batches = new();
     private readonly Dictionary<RenderTarget, RenderTexture2D> targets = [];
     private readonly Dictionary<CameraView, MapBackdrop> backdrops = [];
+    private Matrix4x4[] specks = new Matrix4x4[256];
     private Scene? lastScene;
     private bool sweepAfterThisFrame;
 
@@ -109,6 +110,10 @@ internal sealed class SceneRenderer : IDisposable
                 if (backdrop is null || !seeThrough[i].Visual.Static) Draw(seeThrough[i], sees);
             Rlgl.EnableDepthMask();
         }
+        // Specks are weather in the player's view; pictures such as the mini-map leave them out.
+        var clouds = list.Particles;
+        if (withSky)
+            for (var i = 0; i < clouds.Count; i++) Draw(clouds[i]);
         Raylib.EndMode3D();
     }
 
@@ -139,6 +144,32 @@ internal sealed class SceneRenderer : IDisposable
         shader.SetColour(colour);
         shader.SetLit(lit);
         for (var k = 0; k < batch.Count; k++) DrawParts(gpu, batch.Worlds[k], batch.Transforms[k], sees);
+    }
+
+    // A cloud is one instanced draw of its speck, over the world and not hiding what lies behind.
+    private void Draw(ParticleCloud cloud)
+    {
+        var count = cloud.DrawnCount;
+        if (specks.Length < count) specks = new Matrix4x4[Math.Max(count, specks.Length * 2)];
+        var scale = Matrix4x4.CreateScale(cloud.Size);
+        var positions = cloud.Positions;
+        for (var k = 0; k < count; k++)
+        {
+            var world = scale;
+            world.Translation = positions[k];
+            specks[k] = MeshUpload.ToCard(world);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        copies.SetColour(cloud.Colour);
+        copies.SetLit(false);
+        foreach (var mesh in Meshes.For(ParticleCloud.Speck).Meshes)
+        {
+            Raylib.DrawMeshInstanced(mesh, copies.Material, specks, count);
+            DrawCalls++;
+            TrianglesSubmitted += mesh.TriangleCount * count;
+        }
+        Rlgl.EnableDepthMask();
     }
 
     private void DrawParts(GpuShape gpu, in Matrix4x4 world, in Matrix4x4 transform, in ViewVolume sees)

@@ -22,6 +22,7 @@ public sealed class HeadlessHost
         {
             Seed = options?.Seed ?? 12345,
             StorePath = options?.StorePath,
+            StoreKeys = options?.StoreKeys,
             Log = options?.Log,
             Device = Device,
         });

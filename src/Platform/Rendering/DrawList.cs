@@ -10,7 +10,7 @@ public readonly record struct DrawItem(Visual Visual, MeshShape Shape, Matrix4x4
 /// <summary>
 /// What a frame shows, gathered from the loaded scene: the visuals of objects active in the
 /// tree (solid ones first, see-through ones after them from far to near as seen by the
-/// window camera), the window camera, the cameras that draw into targets, and the lighting.
+/// window camera), the clouds of specks, the window camera, the cameras that draw into targets, and the lighting.
 /// Gathering reuses its lists, so a steady frame allocates nothing.
 /// </summary>
 public sealed class DrawList
@@ -18,6 +18,7 @@ public sealed class DrawList
     private readonly List<DrawItem> solid = [];
     private readonly List<DrawItem> seeThrough = [];
     private readonly List<CameraView> targetCameras = [];
+    private readonly List<ParticleCloud> particles = [];
     private readonly List<Component> scratch = [];
     private readonly FarthestFirst farthestFirst = new();
     private readonly Comparison<DrawItem> farthestFirstOrder;
@@ -28,6 +29,9 @@ public sealed class DrawList
 
     public IReadOnlyList<DrawItem> Solid => solid;
     public IReadOnlyList<DrawItem> SeeThrough => seeThrough;
+
+    /// <summary>The clouds of specks, each drawn in one draw after everything else.</summary>
+    public IReadOnlyList<ParticleCloud> Particles => particles;
 
     /// <summary>The camera that draws the window; null when the scene has none running.</summary>
     public CameraView? WindowCamera { get; private set; }
@@ -42,6 +46,7 @@ public sealed class DrawList
         solid.Clear();
         seeThrough.Clear();
         targetCameras.Clear();
+        particles.Clear();
         WindowCamera = null;
         lighting = null;
         scenes.ForEachLiveObject(this, static (list, obj) =>
@@ -80,6 +85,9 @@ public sealed class DrawList
                     break;
                 case CameraView camera:
                     if (WindowCamera is null || camera.Priority > WindowCamera.Priority) WindowCamera = camera;
+                    break;
+                case ParticleCloud { DrawnCount: > 0 } cloud:
+                    particles.Add(cloud);
                     break;
                 case SceneLighting light:
                     lighting ??= light;

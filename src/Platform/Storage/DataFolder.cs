@@ -1,6 +1,6 @@
 namespace Tuktuk.Platform.Storage;
 
-/// <summary>Where the game keeps its save file and development log.</summary>
+/// <summary>Where the game keeps its save file and development log: always a full path, never the working folder.</summary>
 public static class DataFolder
 {
     /// <summary>Set to a folder to keep the game's data there (tests, portable installs).</summary>
@@ -8,10 +8,11 @@ public static class DataFolder
 
     private const string AppFolder = "tuktuk-taxi";
 
-    public static string Resolve() => Resolve(Environment.GetEnvironmentVariable);
+    public static string? Resolve() => Resolve(Environment.GetEnvironmentVariable);
 
+    /// <summary>The folder, or null when the environment names none that is a full path.</summary>
     /// <param name="variable">Reads an environment variable; tests pass their own.</param>
-    public static string Resolve(Func<string, string?> variable)
+    public static string? Resolve(Func<string, string?> variable)
     {
         var overridden = variable(OverrideVariable);
         if (!string.IsNullOrWhiteSpace(overridden)) return Path.GetFullPath(overridden);
@@ -21,13 +22,20 @@ public static class DataFolder
             var xdg = variable("XDG_DATA_HOME");
             // The base directory rules ignore a relative XDG_DATA_HOME.
             if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, AppFolder);
-            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            return Path.Combine(home, ".local", "share", AppFolder);
+            return Rooted(Path.Combine(Home(variable), ".local", "share", AppFolder));
         }
 
         // Without Create the lookup answers "" when the folder does not exist yet.
         var appData = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.Create);
-        if (string.IsNullOrEmpty(appData)) appData = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".tuktuk");
-        return Path.Combine(appData, AppFolder);
+        if (string.IsNullOrEmpty(appData)) appData = Path.Combine(Home(variable), ".tuktuk");
+        return Rooted(Path.Combine(appData, AppFolder));
     }
+
+    // The home folder as named, even when it does not exist yet (the save makes it): the
+    // system's lookup answers "" for a missing one, which would put the save in the working folder.
+    private static string Home(Func<string, string?> variable) =>
+        variable("HOME") is { Length: > 0 } home ? home
+        : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
+
+    private static string? Rooted(string path) => Path.IsPathRooted(path) ? path : null;
 }

@@ -4,31 +4,60 @@ using Tuktuk.Platform.Diagnostics;
 namespace Tuktuk.Platform.Storage;
 
 /// <summary>
-/// Whole numbers and decimals under string keys that survive restarts. Every write replaces
-/// the file atomically, so a killed process never loses what was written before. A file that
-/// cannot be read is moved aside and the game goes on with defaults.
+/// Whole numbers and decimals under string keys that survive restarts. Changes are gathered
+/// and saved together once a frame passes without a new one, so the changes of one event
+/// (an outcome stores its count one frame and its score the next) reach the disk as one
+/// write. The write replaces the file atomically on a thread of its own; a killed process
+/// never loses what was saved before. Only one copy of the game saves to a file at a time.
 /// </summary>
-public sealed class KeyValueStore
+public sealed class KeyValueStore : IDisposable
 {
     public const string FileName = "progress.json";
 
+    /// <summary>Changes made frame after frame still go out after this many frames (half a second at 60).</summary>
+    internal const int MaxFramesHeld = 30;
+
     private readonly StoreSnapshot values = new();
     private readonly DevLog log;
+    private readonly SaveWriter? writer;
+    private readonly SaveLock? saveLock;
+    private bool unsaved;
+    private bool changedThisFrame;
+    private int framesHeld;
 
-    /// <summary>A store kept in memory only, for tests and tools.</summary>
+    /// <summary>A store kept in memory only, for tests, tools and demos.</summary>
     public KeyValueStore(DevLog log) => this.log = log;
 
     /// <summary>A store kept in the file at <paramref name="path"/>, read now.</summary>
-    public KeyValueStore(DevLog log, string path) : this(log)
+    /// <param name="keys">The keys the game keeps; others found in the file are dropped (a copy of the file is kept). Null keeps all.</param>
+    public KeyValueStore(DevLog log, string path, IReadOnlyCollection<string>? keys = null) : this(log)
     {
         FilePath = path;
-        LoadFile(path);
+        saveLock = SaveLock.TryTake(path, out var heldElsewhere, out var lockProblem);
+        if (heldElsewhere)
+        {
+            NotSavingReason = "Another copy of the game is using this save: progress made here is not saved.";
+            log.Write($"save file {path} is in use by another copy of the game: this copy reads it and saves nothing");
+        }
+        else
+        {
+            if (lockProblem is not null) log.Write($"save file {path} cannot be locked ({lockProblem}); saving without the lock");
+            AtomicFile.RemoveLeftovers(path); // interrupted writes never became the file
+            writer = new SaveWriter(WriteNow);
+        }
+        SaveFileReader.Load(path, values, keys is null ? null : new HashSet<string>(keys, StringComparer.Ordinal), log, mayMoveFiles: !heldElsewhere);
     }
 
     public string? FilePath { get; }
 
-    /// <summary>Runs between flushing a write and renaming it into place; for fault tests.</summary>
+    /// <summary>Why progress made in this run is not saved although there is a save file; null when it is (or there is no file).</summary>
+    public string? NotSavingReason { get; }
+
+    /// <summary>Runs on the writer's thread between flushing a write and renaming it into place; for fault tests.</summary>
     internal Action? BeforeCommit { get; set; }
+
+    /// <summary>Runs on the writer's thread with each state written to the disk; for tests.</summary>
+    internal Action<byte[]>? AfterWrite { get; set; }
 
     public int GetInt(string key, int defaultValue) => values.Ints.GetValueOrDefault(key, defaultValue);
 
@@ -40,7 +69,7 @@ public sealed class KeyValueStore
     {
         values.Floats.Remove(key);
         values.Ints[key] = value;
-        Save();
+        Changed();
     }
 
     public void SetFloat(string key, float value)
@@ -52,75 +81,62 @@ public sealed class KeyValueStore
         }
         values.Ints.Remove(key);
         values.Floats[key] = value;
-        Save();
+        Changed();
     }
 
-    private void Save()
+    /// <summary>Called by the runtime at the end of every frame: saves the changes once a frame has passed without any.</summary>
+    public void EndFrame()
     {
-        if (FilePath is null) return;
-        var bytes = JsonSerializer.SerializeToUtf8Bytes(values, StoreJsonContext.Default.StoreSnapshot);
-        try
+        if (!unsaved) return;
+        if (changedThisFrame && framesHeld < MaxFramesHeld)
         {
-            AtomicFile.Write(FilePath, bytes, BeforeCommit);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Progress stays in memory and goes out with the next write that succeeds.
-            log.Write($"progress could not be saved to {FilePath}: {e.Message}");
-        }
-    }
-
-    private void LoadFile(string path)
-    {
-        TryDelete(AtomicFile.TemporaryPathFor(path)); // an interrupted write never became the file
-        if (!File.Exists(path)) return;
-
-        StoreFile? file;
-        try
-        {
-            var bytes = File.ReadAllBytes(path);
-            file = JsonSerializer.Deserialize(bytes, StoreJsonContext.Default.StoreFile);
-            if (file is null) throw new JsonException("the file holds null");
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            var aside = MoveAside(path);
-            log.Write($"save file {path} is unreadable ({e.Message}); starting with defaults, old file kept as {aside}");
+            changedThisFrame = false;
+            framesHeld++;
             return;
         }
-
-        var dropped = new List<string>();
-        foreach (var (key, element) in file.Ints ?? [])
-        {
-            if (element.ValueKind == JsonValueKind.Number && element.TryGetInt32(out var i)) values.Ints[key] = i;
-            else dropped.Add(key);
-        }
-        foreach (var (key, element) in file.Floats ?? [])
-        {
-            if (element.ValueKind == JsonValueKind.Number && element.TryGetSingle(out var f) && float.IsFinite(f)) values.Floats[key] = f;
-            else dropped.Add(key);
-        }
-        if (dropped.Count > 0)
-            log.Write($"save file {path}: values of the wrong type read as defaults: {string.Join(", ", dropped)}");
+        Commit();
     }
 
-    private static string? MoveAside(string path)
+    /// <summary>Saves every change now and waits until it is on the disk; the program calls it on exit.</summary>
+    public void Flush()
     {
-        var aside = $"{path}.unreadable-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
+        if (unsaved) Commit();
+        writer?.Flush();
+    }
+
+    public void Dispose()
+    {
+        Flush();
+        saveLock?.Dispose();
+    }
+
+    private void Changed()
+    {
+        if (writer is null) return;
+        unsaved = true;
+        changedThisFrame = true;
+    }
+
+    private void Commit()
+    {
+        unsaved = false;
+        changedThisFrame = false;
+        framesHeld = 0;
+        writer?.HandOver(JsonSerializer.SerializeToUtf8Bytes(values, StoreJsonContext.Default.StoreSnapshot));
+    }
+
+    private void WriteNow(byte[] state)
+    {
         try
         {
-            File.Move(path, aside, overwrite: true);
-            return aside;
+            AtomicFile.Write(FilePath!, state, BeforeCommit);
+            AfterWrite?.Invoke(state);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
-            return null;
+            // Nothing may escape the writer's thread: that would end the game. Progress stays
+            // in memory and goes out with the next write that succeeds.
+            log.Write($"progress could not be saved to {FilePath}: {e.Message}");
         }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try { File.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

@@ -12,10 +12,10 @@ public static class AdLayout
     /// <summary>How far down from the top the banner reaches, in reference pixels; text and controls start below it.</summary>
     public const float BannerBottom = 50f;
 
-    /// <summary>The banner's rectangle in a window of that size.</summary>
-    public static ScreenRect BannerRect(Vector2 window)
+    /// <summary>The banner's rectangle in a window of that size, at the player's interface size.</summary>
+    public static ScreenRect BannerRect(Vector2 window, float interfaceScale)
     {
-        var scale = Widget.ScaleFor(window);
+        var scale = Widget.ScaleFor(window) * interfaceScale;
         var size = BannerSize * scale;
         return new ScreenRect(new Vector2(window.X / 2f - size.X / 2f, 0), size);
     }

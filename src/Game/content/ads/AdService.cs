@@ -37,7 +37,8 @@ public static class AdService
         face.Add(new Picture { Size = AdLayout.BannerSize, Anchor = new(0.5f, 0), Pivot = new(0.5f, 0), Colour = Palette.Panel, CornerRadius = 6 });
         strip.paint = face.CreateChild("Banner paint").Add(new Picture { Size = new(8, 50), Anchor = new(0, 0.5f), Pivot = new(0, 0.5f), Colour = Palette.Button, CornerRadius = 4 });
         face.CreateChild("Banner tag").Add(new Label { Text = "Ad", FontSize = 14, Bold = true, Size = new(30, 20), Anchor = new(1, 0), Pivot = new(1, 0), Offset = new(-4, 2), Colour = Palette.Button });
-        strip.text = face.CreateChild("Banner text").Add(new Label { Text = "", FontSize = 20, Bold = true, Size = new(270, 40), Offset = new(-4, 2), Colour = Palette.Text });
+        strip.text = face.CreateChild("Banner text").Add(new Label { Text = "", FontSize = 21, Bold = true, Size = new(270, 26), Offset = new(0, -9), Colour = Palette.Text });
+        strip.action = face.CreateChild("Banner action").Add(new Label { Text = "", FontSize = 15, Size = new(270, 20), Offset = new(0, 13), Colour = Palette.Button });
         face.Add(new PushButton { Size = AdLayout.BannerSize, Anchor = new(0.5f, 0), Pivot = new(0.5f, 0) }).OnClick(strip.Clicked);
         strip.face = face;
         face.Deactivate();

@@ -45,7 +45,10 @@ public static class LevelScene
         var tuktuk = BuildVehicle(scene, controller, row.Start);
         DrivingSounds.Build(scene, tuktuk);
         var (main, second, third) = BuildCameras(scene, controller, tuktuk);
-        var placement = setup.IsNumbered ? BuildPlacement(scene, controller) : null;
+        // The storm is built before the play screen, so its haze lies under the buttons and panels.
+        var storm = DustStormContent.Build(scene, tuktuk, controller.env);
+        var placement = setup.IsNumbered ? BuildPlacement(scene, controller, storm) : null;
+        if (placement is null && row.Start.DustStorm != mian.Storm.None) storm.Activate();
         var map = scene.Create("Map_camera");
         map.Add(new OverheadFollow { Target = tuktuk, Height = 120f });
         var mapView = map.Add(new CameraView { Orthographic = true, OrthographicHeight = 160f, Target = new RenderTarget(256, 256), Far = 400f, StaticBackdrop = true });
@@ -97,7 +100,7 @@ public static class LevelScene
     }
 
     /// <summary>The numbered scene: the tuk-tuk is placed for the chosen level, whose content group is switched on.</summary>
-    private static mian BuildPlacement(Scene scene, GamePlay_Script controller)
+    private static mian BuildPlacement(Scene scene, GamePlay_Script controller, SceneObject storm)
     {
         // Its own object is active from the start, so the level is arranged on the first frame.
         var placement = scene.Create("mian").Add(new mian { camera1 = controller.main_camera, vehicle = controller.TukTuk });
@@ -106,7 +109,7 @@ public static class LevelScene
         for (var i = 0; i < groups.Length; i++) groups[i] = Inactive(levels.CreateChild($"level{i + 1}"));
         (placement.level1, placement.level2, placement.level3, placement.level4, placement.level5) = (groups[0], groups[1], groups[2], groups[3], groups[4]);
         (placement.level6, placement.level7, placement.level8, placement.level9, placement.level10) = (groups[5], groups[6], groups[7], groups[8], groups[9]);
-        placement.duststorm = Inactive(scene.Create("Dust storm"));
+        placement.duststorm = storm;
         return placement;
     }
 

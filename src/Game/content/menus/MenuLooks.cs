@@ -44,8 +44,8 @@ public static class MenuLooks
     public const float RailHeight = 0.45f;
     public const float RailThickness = 0.2f;
 
-    /// <summary>The driver waits in front of and beside the chosen body, turned toward the camera and the tuk-tuk.</summary>
-    public static Vector3 DriverStart(int body) => TurntableCentre(body) + new Vector3(TurntableSpacing / 2f, 0, -1.6f);
+    /// <summary>The driver waits by the front corner of the chosen body, turned toward the camera and the tuk-tuk, clear of the arrows at any window shape.</summary>
+    public static Vector3 DriverStart(int body) => TurntableCentre(body) + new Vector3(1.3f, 0, -2.3f);
     public const float DriverHeading = 200f;
 
     /// <summary>The main menu's camera circles the town slowly, high over the roads.</summary>

@@ -24,12 +24,13 @@ public static class GameSounds
     // The sound manager's and the tuk-tuk's own sounds.
     public static readonly SoundClip WaterSplash = new("water_splash", 1.2f);
     public static readonly SoundClip Wind = new("wind", 6f);
+    public static readonly SoundClip DustStormWind = new("dust_storm_wind", 8f);
     public static readonly SoundClip Crash = new("crash", 1.4f);
     public static readonly SoundClip TyreSqueal = new("tyre_squeal", 1.5f);
 
     public static IReadOnlyList<SoundClip> All { get; } =
     [
         ButtonClick, Horn, TruckHorn, EngineLoop, LevelComplete, LevelFail, Impact, Scream, Rockslide, DogBark, Music,
-        WaterSplash, Wind, Crash, TyreSqueal,
+        WaterSplash, Wind, DustStormWind, Crash, TyreSqueal,
     ];
 }

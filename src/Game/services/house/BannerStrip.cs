@@ -10,7 +10,7 @@ namespace Tuktuk.Game.Services.House;
 public sealed class BannerStrip : Component
 {
     public SceneObject? face;
-    public Label? text;
+    public Label? text, action;
     public Picture? paint;
     public AdvertScreen? screen;
 
@@ -30,7 +30,8 @@ public sealed class BannerStrip : Component
     {
         if (showing || banner is not { State: AdLoadState.Loaded, Advert: { } advert }) return;
         showing = true;
-        if (text is not null) text.Text = advert.Title + ": " + advert.Line;
+        if (text is not null) text.Text = advert.Title;
+        if (action is not null) action.Text = advert.Action + " >";
         if (paint is not null) paint.Colour = advert.Paint;
         face?.Activate();
     }

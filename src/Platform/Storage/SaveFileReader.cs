@@ -1,0 +1,147 @@
+using System.Globalization;
+using System.Text.Json;
+using Tuktuk.Platform.Diagnostics;
+
+namespace Tuktuk.Platform.Storage;
+
+/// <summary>
+/// Reads the save file into the store's values. Nothing the game cannot use is ever lost
+/// unseen: a file that cannot be read, or one from a newer game, is moved aside and the game
+/// starts with defaults; a file read only in part is copied aside before anything is dropped.
+/// Every such case is one log line saying why.
+/// </summary>
+internal static class SaveFileReader
+{
+    // A real save is well under a kilobyte; anything this big is not one, and reading it would stall start-up.
+    private const long MaxBytes = 64L << 20;
+    private const int NamesShown = 8;
+
+    /// <param name="keys">The keys the game keeps; null keeps every key.</param>
+    /// <param name="mayMoveFiles">False for a copy of the game that does not own the save: it reads and leaves the files alone.</param>
+    public static void Load(string path, StoreSnapshot into, IReadOnlySet<string>? keys, DevLog log, bool mayMoveFiles)
+    {
+        if (Directory.Exists(path))
+        {
+            log.Write($"save file {path} is a folder: progress cannot be saved until it is moved away");
+            return;
+        }
+        if (!File.Exists(path)) return;
+        if (!NativeFiles.IsRegularFile(path))
+        {
+            log.Write($"save file {path} is not a regular file (a pipe or a device): it is not read; starting with defaults");
+            return;
+        }
+
+        JsonDocument document;
+        try
+        {
+            var length = new FileInfo(path).Length;
+            if (length > MaxBytes) throw new InvalidDataException($"{length} bytes is too large for a save");
+            var bytes = File.ReadAllBytes(path).AsMemory();
+            if (bytes.Span.StartsWith("\uFEFF"u8)) bytes = bytes[3..]; // a byte-order mark some editors add
+            document = JsonDocument.Parse(bytes);
+            if (document.RootElement.ValueKind != JsonValueKind.Object) throw new InvalidDataException($"the file holds {document.RootElement.ValueKind}, not an object");
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            var aside = mayMoveFiles ? KeepAside(path, "unreadable", move: true) : null;
+            log.Write($"save file {path} is unreadable ({e.Message}); starting with defaults, {Kept(aside)}");
+            return;
+        }
+
+        using (document)
+        {
+            var dropped = new List<string>();
+            var version = ReadVersion(document.RootElement, dropped);
+            if (version is null)
+            {
+                var aside = mayMoveFiles ? KeepAside(path, "unreadable", move: true) : null;
+                log.Write($"save file {path} has a version the game does not understand; starting with defaults, {Kept(aside)}");
+                return;
+            }
+            if (version > StoreSnapshot.CurrentVersion)
+            {
+                var aside = mayMoveFiles ? KeepAside(path, "newer", move: true) : null;
+                log.Write($"save file {path} was written by a newer version of the game (version {version}, this game writes {StoreSnapshot.CurrentVersion}); starting with defaults, {Kept(aside)}");
+                return;
+            }
+
+            foreach (var property in document.RootElement.EnumerateObject())
+            {
+                switch (property.Name)
+                {
+                    case "version": break;
+                    case "ints": ReadSection(property, keys, into.Ints, dropped, ReadInt); break;
+                    case "floats": ReadSection(property, keys, into.Floats, dropped, ReadFloat); break;
+                    default: dropped.Add($"\"{property.Name}\" (not a part of a save)"); break;
+                }
+            }
+            if (dropped.Count == 0) return;
+            var copy = mayMoveFiles ? KeepAside(path, "partly-read", move: false) : null;
+            var shown = string.Join(", ", dropped.Take(NamesShown));
+            if (dropped.Count > NamesShown) shown += $" and {dropped.Count - NamesShown} more";
+            log.Write($"save file {path}: not used: {shown}; {Kept(copy)}");
+        }
+    }
+
+    private static int? ReadVersion(JsonElement root, List<string> dropped)
+    {
+        if (!root.TryGetProperty("version", out var element)) return StoreSnapshot.CurrentVersion;
+        if (element.ValueKind == JsonValueKind.Number && element.TryGetInt32(out var number)) return number;
+        if (element.ValueKind == JsonValueKind.String && int.TryParse(element.GetString(), NumberStyles.None, CultureInfo.InvariantCulture, out number))
+        {
+            dropped.Add("the version written as text");
+            return number;
+        }
+        return null;
+    }
+
+    private delegate bool ValueReader<T>(JsonElement element, out T value);
+
+    private static void ReadSection<T>(JsonProperty section, IReadOnlySet<string>? keys, SortedDictionary<string, T> into, List<string> dropped, ValueReader<T> read)
+    {
+        if (section.Value.ValueKind != JsonValueKind.Object)
+        {
+            dropped.Add($"\"{section.Name}\" (not a list of keys)");
+            return;
+        }
+        foreach (var entry in section.Value.EnumerateObject())
+        {
+            if (keys is not null && !keys.Contains(entry.Name)) dropped.Add($"{entry.Name} (not a key of this game)");
+            else if (read(entry.Value, out var value)) into[entry.Name] = value;
+            else dropped.Add($"{entry.Name} (a value of the wrong type)");
+        }
+    }
+
+    private static bool ReadInt(JsonElement element, out int value)
+    {
+        value = 0;
+        return element.ValueKind == JsonValueKind.Number && element.TryGetInt32(out value);
+    }
+
+    private static bool ReadFloat(JsonElement element, out float value)
+    {
+        value = 0;
+        return element.ValueKind == JsonValueKind.Number && element.TryGetSingle(out value) && float.IsFinite(value);
+    }
+
+    private static string Kept(string? aside) => aside is null ? "the file is left as it is" : $"the file as it was is kept as {aside}";
+
+    /// <summary>Moves or copies the file to a name of its own beside it; null when that failed.</summary>
+    private static string? KeepAside(string path, string why, bool move)
+    {
+        var stem = $"{path}.{why}-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
+        var aside = stem;
+        for (var n = 2; File.Exists(aside); n++) aside = $"{stem}-{n}"; // never over an earlier copy
+        try
+        {
+            if (move) File.Move(path, aside);
+            else File.Copy(path, aside);
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+}

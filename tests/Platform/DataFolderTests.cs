@@ -1,0 +1,24 @@
+using Tuktuk.Platform.Storage;
+
+namespace Tuktuk.Tests.Platform;
+
+public class DataFolderTests
+{
+    [Theory]
+    [InlineData("/opt/portable", "/xdg", "/home/p", "/opt/portable")]
+    [InlineData(null, "/home/p/.data", "/home/p", "/home/p/.data/tuktuk-taxi")]
+    [InlineData(null, "relative/ignored", "/home/p", "/home/p/.local/share/tuktuk-taxi")]
+    [InlineData(null, null, "/home/p", "/home/p/.local/share/tuktuk-taxi")]
+    [InlineData("  ", null, "/home/p", "/home/p/.local/share/tuktuk-taxi")]
+    [InlineData(null, null, "/no/such/home", "/no/such/home/.local/share/tuktuk-taxi")] // made by the first save
+    [InlineData(null, null, "relative-home", null)] // never the working folder
+    public void The_data_folder_follows_the_override_then_the_user_data_folder(string? overridden, string? xdg, string home, string? expected)
+    {
+        if (!OperatingSystem.IsLinux()) return; // the rules below are the Linux ones
+        var variables = new Dictionary<string, string?> { [DataFolder.OverrideVariable] = overridden, ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };
+
+        var folder = DataFolder.Resolve(name => variables.GetValueOrDefault(name));
+
+        Assert.Equal(expected, folder);
+    }
+}

@@ -1,0 +1,62 @@
+using Tuktuk.Platform.Diagnostics;
+
+namespace Tuktuk.Tests.Platform;
+
+public class DevLogTests
+{
+    /// <summary>A disk that is full: every write fails.</summary>
+    private sealed class FullDisk : MemoryStream
+    {
+        public override void Write(byte[] buffer, int offset, int count) => throw new IOException("No space left on device");
+        public override void Write(ReadOnlySpan<byte> buffer) => throw new IOException("No space left on device");
+    }
+
+    [Fact]
+    public void A_log_file_on_a_full_disk_is_dropped_with_one_line_and_never_stops_the_game()
+    {
+        var console = new StringWriter();
+        var log = new DevLog();
+        log.AddSink(console);
+        log.AddOwned(new FullDisk(), "development.log");
+
+        log.Write("level loaded");
+        log.Write("final level count-------1");
+        log.Dispose(); // the bytes it could not write must not come back here
+
+        Assert.Equal(
+            ["level loaded", "development log development.log failed and is no longer written: No space left on device", "final level count-------1"],
+            console.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(3, log.Recent.Count);
+    }
+
+    [Fact]
+    public void The_full_device_itself_as_the_log_file_ends_nothing()
+    {
+        if (!File.Exists("/dev/full")) return; // Linux: a device on which every write fails
+        var log = new DevLog();
+        log.AddFile("/dev/full");
+
+        log.Write("a line");
+        log.Write("another");
+        log.Dispose();
+
+        Assert.Contains(log.Recent, l => l.StartsWith("development log /dev/full failed", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_closed_console_is_dropped_and_the_other_sinks_go_on()
+    {
+        var closed = new StringWriter();
+        closed.Dispose();
+        var file = new StringWriter();
+        var log = new DevLog();
+        log.AddSink(closed);
+        log.AddSink(file, "file");
+
+        log.Write("one");
+        log.Write("two");
+
+        Assert.Equal(3, file.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries).Length);
+        Assert.Contains("development log console failed", file.ToString());
+    }
+}

@@ -1,0 +1,135 @@
+using System.Diagnostics;
+using System.Text;
+using Tuktuk.Platform.Diagnostics;
+using Tuktuk.Platform.Storage;
+using Tuktuk.Tests.Support;
+
+namespace Tuktuk.Tests.Platform;
+
+/// <summary>Saves the game does not fully understand: nothing in them is ever lost without a copy.</summary>
+public class SaveFileReadingTests
+{
+    private static readonly string[] Keys = ["LevelsCount", "FailCount", "unlockLevel", "finalScore"];
+
+    [Theory]
+    [InlineData("empty", "")]
+    [InlineData("truncated", "{\"version\":1,\"ints\":{\"LevelsCount\":")]
+    [InlineData("not json", "progress: lots")]
+    [InlineData("json but not an object", "[1,2,3]")]
+    [InlineData("null", "null")]
+    [InlineData("a version that is no number", "{\"version\":\"one\",\"ints\":{\"LevelsCount\":3}}")]
+    public void An_unreadable_file_is_kept_aside_and_the_game_starts_with_defaults(string what, string content)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(KeyValueStore.FileName);
+        File.WriteAllText(path, content);
+        var log = new DevLog();
+
+        using var store = new KeyValueStore(log, path, Keys);
+
+        Assert.Equal(0, store.GetInt("LevelsCount", 0));
+        Assert.Contains("starting with defaults", Assert.Single(log.Recent));
+        var aside = Assert.Single(Directory.GetFiles(folder.Path, "progress.json.unreadable-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.False(File.Exists(path), what);
+    }
+
+    [Theory]
+    [InlineData("values of the wrong type", """{"version":1,"ints":{"LevelsCount":"three","FailCount":2,"unlockLevel":2.5},"floats":{"finalScore":"x"}}""", "LevelsCount")]
+    [InlineData("capitalised sections", """{"Version":1,"Ints":{"LevelsCount":3},"ints":{"FailCount":2}}""", "\"Ints\"")]
+    [InlineData("a version written as text", """{"version":"1","ints":{"FailCount":2}}""", "version")]
+    [InlineData("keys of no use to the game", """{"version":1,"ints":{"FailCount":2,"coins":900000,"LevelsCount2":1}}""", "coins")]
+    [InlineData("a section that is no list", """{"version":1,"ints":{"FailCount":2},"floats":[1,2]}""", "\"floats\"")]
+    public void A_file_read_in_part_is_copied_aside_before_anything_is_dropped(string what, string content, string named)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(KeyValueStore.FileName);
+        File.WriteAllText(path, content);
+        var log = new DevLog();
+
+        using (var store = new KeyValueStore(log, path, Keys))
+        {
+            Assert.Equal(2, store.GetInt("FailCount", 0));
+            store.SetInt("FailCount", 3); // the next write drops what was not understood
+        }
+
+        var line = Assert.Single(log.Recent);
+        Assert.True(line.Contains(named, StringComparison.Ordinal), $"{what}: {line}");
+        var copy = Assert.Single(Directory.GetFiles(folder.Path, "progress.json.partly-read-*"));
+        Assert.Equal(content, File.ReadAllText(copy));
+        Assert.Contains(copy, line);
+        using var again = new KeyValueStore(new DevLog(), path, Keys);
+        Assert.Equal(3, again.GetInt("FailCount", 0));
+    }
+
+    [Fact]
+    public void A_byte_order_mark_before_the_file_is_skipped()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(KeyValueStore.FileName);
+        File.WriteAllText(path, """{"version":1,"ints":{"LevelsCount":6},"floats":{"finalScore":12.5}}""", new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        var log = new DevLog();
+
+        using var store = new KeyValueStore(log, path, Keys);
+
+        Assert.Equal(6, store.GetInt("LevelsCount", 0));
+        Assert.Equal(12.5f, store.GetFloat("finalScore", 0f));
+        Assert.Empty(log.Recent);
+        Assert.Equal([path, SaveLock.PathFor(path)], Directory.GetFiles(folder.Path).Order());
+    }
+
+    [Fact]
+    public void A_file_of_a_newer_game_is_kept_aside_and_the_game_starts_on_defaults_saying_why()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(KeyValueStore.FileName);
+        const string newer = """{"version":2,"ints":{"LevelsCount":40},"profiles":[{"name":"a"}]}""";
+        File.WriteAllText(path, newer);
+        var log = new DevLog();
+
+        using var store = new KeyValueStore(log, path, Keys);
+
+        Assert.Equal(0, store.GetInt("LevelsCount", 0));
+        Assert.Contains("newer version of the game", Assert.Single(log.Recent));
+        Assert.Equal(newer, File.ReadAllText(Assert.Single(Directory.GetFiles(folder.Path, "progress.json.newer-*"))));
+    }
+
+    [Fact]
+    public void A_file_of_thousands_of_foreign_keys_is_kept_aside_once_and_not_carried_on()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(KeyValueStore.FileName);
+        var content = new StringBuilder("""{"version":1,"ints":{"FailCount":1""");
+        for (var i = 0; i < 20_000; i++) content.Append(System.Globalization.CultureInfo.InvariantCulture, $",\"k{i}\":{i}");
+        File.WriteAllText(path, content.Append("}}").ToString());
+        var log = new DevLog();
+
+        using (var store = new KeyValueStore(log, path, Keys)) store.SetInt("FailCount", 2);
+
+        Assert.Contains("and 19992 more", Assert.Single(log.Recent));
+        Assert.True(new FileInfo(path).Length < 200, "the foreign keys were written again");
+        Assert.Single(Directory.GetFiles(folder.Path, "progress.json.partly-read-*"));
+    }
+
+    [Theory]
+    [InlineData("a named pipe")]
+    [InlineData("a device")]
+    public async Task A_save_that_is_no_regular_file_is_not_read_and_start_up_goes_on(string what)
+    {
+        if (OperatingSystem.IsWindows()) return; // neither can sit in a folder there
+        using var folder = new TempFolder();
+        var path = folder.File(KeyValueStore.FileName);
+        if (what == "a named pipe") Process.Start("mkfifo", [path]).WaitForExit();
+        else File.CreateSymbolicLink(path, "/dev/zero");
+        var log = new DevLog();
+
+        // Reading either would never end; the bound only keeps a failure from stopping the suite.
+        using var store = await Task.Run(() => new KeyValueStore(log, path, Keys)).WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.Equal(0, store.GetInt("LevelsCount", 0));
+        Assert.Contains("not a regular file", Assert.Single(log.Recent));
+        store.SetInt("LevelsCount", 1);
+        store.Flush();
+        Assert.True(File.Exists(path) && new FileInfo(path).LinkTarget is null, "the next save is a regular file in its place");
+    }
+}

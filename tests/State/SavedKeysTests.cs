@@ -1,0 +1,29 @@
+using Tuktuk.Game.State;
+using Tuktuk.Platform.Diagnostics;
+using Tuktuk.Platform.Storage;
+using Tuktuk.Tests.Support;
+
+namespace Tuktuk.Tests.State;
+
+public class SavedKeysTests
+{
+    [Fact]
+    public void The_save_file_keeps_every_key_of_progress_and_settings_and_drops_the_rest()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(KeyValueStore.FileName);
+        var keys = SavedKeys.Names;
+        Assert.Superset(new HashSet<string>(["unlockstatus", "LevelsCount", "FailCount", "finalScore", "unlockLevel", "unlockLevelnew", "ChartBoastPart"]), keys.ToHashSet());
+        Assert.Superset(Settings.All.Select(s => s.Key.Name).Append(Settings.WindowWidth.Name).ToHashSet(), keys.ToHashSet());
+        Assert.Contains(BestTimeKeys.ForLevel("Level10n", 0)!.Name, keys);
+        Assert.Contains(BestTimeKeys.ForMission(7).Name, keys);
+        var ints = string.Join(",", keys.Select(k => $"\"{k}\":1"));
+        File.WriteAllText(path, "{\"version\":1,\"ints\":{" + ints + ",\"coins\":5}}");
+        var log = new DevLog();
+
+        using var store = new KeyValueStore(log, path, keys);
+
+        Assert.All(keys, k => Assert.Equal(1, store.GetInt(k, 0)));
+        Assert.Contains("coins (not a key of this game)", Assert.Single(log.Recent));
+    }
+}
