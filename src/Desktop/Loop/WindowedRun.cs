@@ -43,6 +43,8 @@ internal static class WindowedRun
             if (window.CloseRequested || runtime.Device.QuitRequested || finished?.Invoke() == true) break;
             reader.Read(runtime.Input);
             runtime.Input.SetFocus(Raylib.IsWindowFocused());
+            for (var i = 0; i < options.Presses.Count; i++)
+                if (options.Presses[i].Frame == frame) runtime.Input.Tap(options.Presses[i].Key);
             settings.Apply(GameWindow.FullScreenKeyPressed());
             // A counted run moves the game by whole frames, so it shows the same thing every time.
             runtime.Advance(options.Frames is null ? Raylib.GetFrameTime() : HeadlessHost.DefaultFrameTime);
