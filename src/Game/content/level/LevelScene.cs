@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tuktuk.Game.Content.Hazards;
 using Tuktuk.Game.Content.Sound;
 using Tuktuk.Game.Content.Traffic;
 using Tuktuk.Game.Content.Ui;
@@ -55,6 +56,7 @@ public static class LevelScene
 
         var screen = scene.Create("Screen");
         var fuel = RideHud.FuelGauge(screen, row.StartingFuel);
+        var damage = RideHud.DamageBar(screen);
         var parking = RideHud.ParkingIndicator(screen);
         RideHud.MapFrame(screen, mapView);
         RideHud.DriverReadouts(screen, tuktuk, [controller.main_camera, controller.second_camera, controller.third_camera]);
@@ -80,10 +82,11 @@ public static class LevelScene
 
         var ride = new RideBindings(controllerObject, tuktuk, PassengerFigure.Build(tuktuk), GuideArrow(tuktuk),
             main, second, third, buttons, fuel, parking, map);
-        if (placement is null) RideContent.Build(controller.levelll, row, ride);
+        var hazards = LevelHazards.Build(scene, controller.env, controllerObject, tuktuk, damage, main, ride.Passenger);
+        if (placement is null) RideContent.Build(controller.levelll, row, ride, hazards);
         else
             foreach (var numbered in LevelTable.Rows)
-                RideContent.Build(placement.ContentOf(numbered.Number)!, numbered, ride);
+                RideContent.Build(placement.ContentOf(numbered.Number)!, numbered, ride, hazards);
         TrafficContent.Build(scene, controller, setup, placement);
         return controller;
     }
