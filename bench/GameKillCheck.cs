@@ -105,15 +105,7 @@ public static class GameKillCheck
         }
     }
 
-    private static Process StartPlayer(string folder)
-    {
-        var self = typeof(GameKillCheck).Assembly.Location;
-        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
-        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") start.ArgumentList.Add(self);
-        start.ArgumentList.Add("game-player");
-        start.ArgumentList.Add(folder);
-        return Process.Start(start)!;
-    }
+    private static Process StartPlayer(string folder) => BenchChild.Start("game-player", folder);
 
     /// <summary>What a save holds of the progress the rides earn.</summary>
     private readonly record struct Saved(int Levels, int Fails, float Score)
