@@ -24,6 +24,15 @@ public class OptionsTests
         Assert.Equal(new Options { Scene = "Level1", Seed = 7 }, options);
     }
 
+    [Fact]
+    public void Scripted_key_presses_are_read_with_their_frames()
+    {
+        var (options, error) = Options.Parse(["--frames", "60", "--press", "F1@30", "--press", "escape@40"]);
+
+        Assert.Null(error);
+        Assert.Equal([new ScriptedPress(Tuktuk.Platform.Input.Key.F1, 30), new ScriptedPress(Tuktuk.Platform.Input.Key.Escape, 40)], options!.Presses);
+    }
+
     [Theory]
     [InlineData("--version", nameof(Options.ShowVersion))]
     [InlineData("--help", nameof(Options.ShowHelp))]
@@ -78,6 +87,10 @@ public class OptionsTests
     [InlineData("--fullscreen")]
     [InlineData("--seed", "seven")]
     [InlineData("--seed")]
+    [InlineData("--frames", "5", "--press", "F1")]
+    [InlineData("--frames", "5", "--press", "Nokey@3")]
+    [InlineData("--frames", "5", "--press", "F1@0")]
+    [InlineData("--press", "F1@3")]
     public void A_wrong_command_line_is_refused_with_a_message(params string[] args)
     {
         var (options, error) = Options.Parse(args);

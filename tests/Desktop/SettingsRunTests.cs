@@ -1,6 +1,6 @@
 namespace Tuktuk.Tests.Desktop;
 
-/// <summary>The settings screen in the window, and the window's size remembered between runs.</summary>
+/// <summary>The settings and help screens in the window, and the window's size remembered between runs.</summary>
 public sealed class SettingsRunTests : IDisposable
 {
     private readonly GameProcess game = new();
@@ -24,6 +24,23 @@ public sealed class SettingsRunTests : IDisposable
         Assert.True(title > 20, "the title's letters are drawn");
         var steps = Enumerable.Range(150, 260).Count(y => image[326, y] is { R: > 60, R: < 90, B: > 90 });
         Assert.True(steps > 60, "the step buttons of the left column are drawn");
+    }
+
+    [DisplayFact]
+    public void F1_in_a_level_draws_the_help_over_the_pause_panel()
+    {
+        var shot = game.File("help.png");
+
+        var (code, _, errors) = game.Run("--scene", "Level2", "--frames", "120", "--press", "F1@100", "--screenshot", shot);
+
+        Assert.True(code == 0, errors + game.DevelopmentLog);
+        var image = PngImage.Read(shot);
+        var title = Enumerable.Range(520, 240).Count(x => image[x, 100] is { R: > 200, G: > 150, B: < 100 });
+        Assert.True(title > 20, "the title's letters are drawn");
+        var close = image[640, 610];
+        Assert.True(close.R > 200 && close.G > 150 && close.B < 120, $"the yellow Close button is drawn, not {close}");
+        var text = Enumerable.Range(180, 300).Count(y => Enumerable.Range(185, 40).Any(x => image[x, y] is { R: > 200, G: > 200, B: > 200 }));
+        Assert.True(text > 100, "the rows of keys are written");
     }
 
     [DisplayFact]

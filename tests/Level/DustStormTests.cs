@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tuktuk.Game.Content;
 using Tuktuk.Game.Level;
-using Tuktuk.Platform.Hosting;
 using Tuktuk.Platform.Rendering;
 using Tuktuk.Platform.Sound;
 using Tuktuk.Platform.Ui;
@@ -92,11 +91,28 @@ public class DustStormTests
     {
         var host = GameHost.Start(SceneNames.Level(1));
         host.StartPlaying();
+        var storm = host.Scenes.FindAll<DustStorm>().Single();
         var list = new DrawList();
         list.Gather(host.Scenes);
         Assert.Single(list.Particles);
 
-        host.RunFor(1f);
-        Assert.Equal(0, SteadyAllocation.Of(() => { host.Frame(); list.Gather(host.Scenes); }, 60) / 60);
+        Assert.Equal(0, SteadyAllocation.Of(() => storm.Blow(1f / 60f), 200));
+        Assert.Equal(0, SteadyAllocation.Of(() => list.Gather(host.Scenes), 50));
+    }
+
+    [Fact]
+    public void Grains_left_behind_by_a_jump_of_the_tuk_tuk_gather_round_it_again_at_once()
+    {
+        var host = GameHost.Start(SceneNames.Level(6));
+        host.StartPlaying();
+        var storm = host.Scenes.FindAll<DustStorm>().Single();
+        var body = host.Controller().TukTuk!.Get<Tuktuk.Platform.Physics.PhysicsBody>()!;
+        body.MoveTo(body.Owner.Position + new Vector3(150f, 0f, -90f), body.Owner.Rotation);
+
+        storm.Blow(1f / 60f);
+        var centre = body.Owner.Position;
+        Assert.All(storm.sand!.Positions, p => Assert.True(
+            MathF.Abs(p.X - centre.X) <= DustStorm.Reach && MathF.Abs(p.Z - centre.Z) <= DustStorm.Reach && p.Y >= centre.Y - 0.5f && p.Y <= centre.Y + DustStorm.Height,
+            $"{p} is out of the storm round {centre}"));
     }
 }

@@ -27,7 +27,7 @@ public class LevelRideTests
 
     [Theory]
     [MemberData(nameof(EveryLevel))]
-    public void The_autopilot_completes_every_level_and_the_score_grows_by_the_play_time(string scene, int levelNum)
+    public void The_autopilot_completes_every_level_unhurt_and_the_score_grows_by_the_play_time(string scene, int levelNum)
     {
         var host = GameHost.Start(scene, levelNum: levelNum);
         StoredKeys.LevelsCount.Write(host.Runtime.Store, 4);
@@ -48,6 +48,8 @@ public class LevelRideTests
         Assert.Null(host.Find("Destiantion1"));
         Assert.Equal(5, StoredKeys.LevelsCount.Read(host.Runtime.Store));
         Assert.Equal(0, StoredKeys.FailCount.Read(host.Runtime.Store));
+        // It kept clear of every obstacle, rock and person on the way.
+        Assert.Equal(0f, host.Find("Damage_bar")!.LocalScale.X);
         Assert.True(counter.countUp > 20f, $"played {counter.countUp} s");
         Assert.Equal(100f + counter.countUp, StoredKeys.FinalScore.Read(host.Runtime.Store), 0.001f);
     }

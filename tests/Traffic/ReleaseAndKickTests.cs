@@ -71,7 +71,7 @@ public class ReleaseAndKickTests
         SceneObject kick = null!;
         var ground = new FlatGround(scene => kick = Volume(scene, "Kick", new Vector3(0, 0, 60)));
         kick.Add(new ApplyForceOnVehicle());
-        ground.TukTuk.Children.Single(c => c.Name == TukTukPrefab.ShellName).Name = colliderName;
+        ground.TukTuk.Name = colliderName;
         Physics.PhysicsFixture.Steps(ground.Host, 5);
         if (volumePlaced) kick.Position = ground.TukTuk.Position;
         Physics.PhysicsFixture.Steps(ground.Host, 1);
@@ -82,9 +82,9 @@ public class ReleaseAndKickTests
     public void A_kick_volume_changes_the_body_objects_vertical_speed_by_thirty_over_the_mass_and_nothing_else_of_the_tuk_tuk()
     {
         // The same drive with and without the volume: the springs do the same in both.
-        var untouched = VerticalSpeedAfterKick(TukTukPrefab.ShellName, volumePlaced: false);
-        Assert.Equal(30f / TukTukPrefab.Mass, VerticalSpeedAfterKick(TukTukPrefab.ShellName, volumePlaced: true) - untouched, 0.002f);
-        // A collider of the tuk-tuk's tree that is not its body object is not kicked.
+        var untouched = VerticalSpeedAfterKick(TukTukPrefab.RootName, volumePlaced: false);
+        Assert.Equal(30f / TukTukPrefab.Mass, VerticalSpeedAfterKick(TukTukPrefab.RootName, volumePlaced: true) - untouched, 0.002f);
+        // The same collider on an object of another name is not kicked.
         Assert.Equal(untouched, VerticalSpeedAfterKick("Mudguard", volumePlaced: true), 0.0001f);
     }
 }

@@ -22,8 +22,8 @@ public class TrafficHitTests
             jeep = TrafficVehicles.Build(group, TrafficVehicles.Jeep, [new(0, 0, 25), new(0, 0, 400)], 0);
         });
         jeep.Get<PathFollower>()!.Pause();
-        var shell = flat.TukTuk.Children.Single(c => c.Name == TukTukPrefab.ShellName);
-        var log = shell.Add(new TriggerLog());
+        // The tuk-tuk's solid box sits on its root "tuktuk", with its damage rules.
+        var log = flat.TukTuk.Add(new TriggerLog());
 
         flat.Host.Input.SetKey(Key.W, true);
         flat.Host.RunFor(6f);

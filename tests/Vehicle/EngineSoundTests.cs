@@ -13,7 +13,7 @@ public class EngineSoundTests
         EngineSound sound = null!;
         var flat = new FlatGround(scene =>
         {
-            sound = DrivingSounds.Build(scene, scene.Roots.Single(r => r.Name == "TukTuk"));
+            sound = DrivingSounds.Build(scene, scene.Roots.Single(r => r.Name == Tuktuk.Game.Content.Vehicle.TukTukPrefab.RootName));
             extra?.Invoke(scene);
         });
         return (flat, sound);

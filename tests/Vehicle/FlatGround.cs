@@ -20,7 +20,7 @@ internal sealed class FlatGround
             TukTukPrefab.Build(scene, new Vector3(0, 0.6f, 0), heading);
             extra?.Invoke(scene);
         })).Load("Flat");
-        TukTuk = Host.Find("TukTuk")!;
+        TukTuk = Host.Find(TukTukPrefab.RootName)!;
         Vehicle = TukTuk.Get<RayCastVehicle>()!;
         Host.RunFor(1f); // settle on the springs
     }

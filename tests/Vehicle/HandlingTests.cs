@@ -233,8 +233,11 @@ public class HandlingTests
     public void An_upward_kick_of_30_lifts_the_tuktuk_by_30_over_its_mass()
     {
         var flat = new FlatGround();
-        var body = PhysicsBody.Of(flat.Host.Find(TukTukPrefab.ShellName))!;
-        Assert.Same(flat.TukTuk.Get<PhysicsBody>(), body);
+        // What the kick looks for: the object named "tuktuk" with the rigid body, the root tagged "tuktuk".
+        var named = flat.Host.Find("tuktuk")!;
+        Assert.Equal(("tuktuk", "tuktuk"), (named.Root.Tag, named.Root.Name));
+        var body = named.Get<PhysicsBody>()!;
+        Assert.NotNull(named.Get<CollisionShape>());
         var before = body.Velocity.Y;
         body.AddImpulse(new Vector3(0, 30, 0));
         Assert.Equal(before + 30f / TukTukPrefab.Mass, body.Velocity.Y, 4);

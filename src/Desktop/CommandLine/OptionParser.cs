@@ -21,6 +21,7 @@ internal static class OptionParser
     private static readonly Option<string> Font = new("--font") { HelpName = "PATH", Description = "draw text with this TrueType font (the built-in one if it cannot be read)" };
     private static readonly Option<bool> Autopilot = new("--autopilot") { Description = "the level of --scene (default Level1) drives itself until it ends (or for --frames N); the last line printed is its outcome; with --headless as fast as the machine allows" };
     private static readonly Option<bool> LogConsole = new("--log-console") { Description = "copy the development log to the console" };
+    private static readonly Option<string[]> Press = new("--press") { HelpName = "KEY@FRAME", Description = "press KEY in frame FRAME of a counted run, such as F1@30 (may be given again)", Arity = ArgumentArity.OneOrMore, AllowMultipleArgumentsPerToken = false };
     private static readonly Option<string> Seed = new("--seed") { HelpName = "N", Description = "seed the game's random numbers, so a run draws the same ones every time" };
 
     /// <summary>Options that stand alone: each names its value, so a bare one is an error of its own.</summary>
@@ -40,6 +41,16 @@ internal static class OptionParser
             Autopilot = result.GetValue(Autopilot),
             LogToConsole = result.GetValue(LogConsole),
         };
+        if (result.GetValue(Press) is { Length: > 0 } presses)
+        {
+            var read = new List<ScriptedPress>();
+            foreach (var press in presses)
+            {
+                if (!TryParsePress(press, out var scripted)) return Fail("--press needs KEY@FRAME, a key the game knows and a frame from 1, such as F1@30");
+                read.Add(scripted);
+            }
+            options = options with { Presses = read };
+        }
         foreach (var option in Valued)
         {
             if (result.GetResult(option) is null) continue;
@@ -50,6 +61,7 @@ internal static class OptionParser
 
         if (options.Headless && options.ScreenshotPath is not null) return Fail("--screenshot needs a window; it cannot be used with --headless");
         if (options.ScreenshotPath is not null && options.Frames is null) return Fail("--screenshot needs --frames N: the screenshot is of the last frame");
+        if (options.Presses.Count > 0 && options.Frames is null) return Fail("--press needs --frames N: the frames it names are those of a counted run");
         if (options.Headless && options.Frames is null && !options.Autopilot) return Fail("--headless needs --frames N: without a window nothing else would end the run (or --autopilot, which ends with the level)");
         return (options, null);
     }
@@ -97,7 +109,7 @@ internal static class OptionParser
     private static RootCommand Command()
     {
         var command = new RootCommand("Tuk-Tuk Taxi: drive the passenger to the destination before the fuel, the tuk-tuk or the clock gives out.");
-        foreach (var option in (ReadOnlySpan<Option>)[Scene, Frames, Screenshot, Headless, Size, Font, Autopilot, LogConsole, Seed])
+        foreach (var option in (ReadOnlySpan<Option>)[Scene, Frames, Screenshot, Headless, Size, Font, Autopilot, LogConsole, Seed, Press])
             command.Options.Add(option);
         return command;
     }
@@ -123,6 +135,17 @@ internal static class OptionParser
     }
 
     private static (Options?, string?) Fail(string message) => (null, message);
+
+    private static bool TryParsePress(string text, out ScriptedPress press)
+    {
+        press = default;
+        var at = text.LastIndexOf('@');
+        if (at <= 0) return false;
+        if (!Enum.TryParse<Platform.Input.Key>(text[..at], ignoreCase: true, out var key) || key == Platform.Input.Key.None || !Enum.IsDefined(key)) return false;
+        if (!int.TryParse(text[(at + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1) return false;
+        press = new ScriptedPress(key, frame);
+        return true;
+    }
 
     private static bool TryParseSize(string? text, out int width, out int height)
     {

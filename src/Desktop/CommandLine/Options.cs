@@ -1,5 +1,8 @@
 namespace Tuktuk.Desktop.CommandLine;
 
+/// <summary>A key the run presses by itself in a frame of a counted run: "--press F1@30".</summary>
+public readonly record struct ScriptedPress(Platform.Input.Key Key, int Frame);
+
 /// <summary>The program's command line, for testing and demos; <see cref="OptionParser"/> reads it.</summary>
 public sealed record Options
 {
@@ -35,9 +38,20 @@ public sealed record Options
     /// <summary>Seed of the game's random numbers; null draws one, so runs differ.</summary>
     public int? Seed { get; init; }
 
+    /// <summary>Keys pressed by the run itself at given frames, for demos and screenshots of a screen behind a key.</summary>
+    public IReadOnlyList<ScriptedPress> Presses { get; init; } = [];
+
     public bool ShowHelp { get; init; }
 
     public bool ShowVersion { get; init; }
+
+    public bool Equals(Options? other) =>
+        other is not null && EqualityContract == other.EqualityContract
+        && (Scene, Frames, ScreenshotPath, Headless, Autopilot, LogToConsole, Width, Height, FontPath, Seed, ShowHelp, ShowVersion)
+        == (other.Scene, other.Frames, other.ScreenshotPath, other.Headless, other.Autopilot, other.LogToConsole, other.Width, other.Height, other.FontPath, other.Seed, other.ShowHelp, other.ShowVersion)
+        && Presses.SequenceEqual(other.Presses);
+
+    public override int GetHashCode() => HashCode.Combine(Scene, Frames, ScreenshotPath, Width, Height, Seed, Presses.Count);
 
     /// <summary>Reads the arguments; a wrong one gives an error message instead of options.</summary>
     public static (Options? Options, string? Error) Parse(IReadOnlyList<string> args) => OptionParser.Parse(args);

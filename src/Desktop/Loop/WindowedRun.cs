@@ -43,6 +43,8 @@ internal static class WindowedRun
             if (window.CloseRequested || runtime.Device.QuitRequested || finished?.Invoke() == true) break;
             reader.Read(runtime.Input);
             runtime.Input.SetFocus(Raylib.IsWindowFocused());
+            for (var i = 0; i < options.Presses.Count; i++)
+                if (options.Presses[i].Frame == frame) runtime.Input.Tap(options.Presses[i].Key);
             settings.Apply(reader.FullScreenAsked);
             // A counted run moves the game by whole frames, so it shows the same thing every time.
             runtime.Advance(options.Frames is null ? Raylib.GetFrameTime() : HeadlessHost.DefaultFrameTime);
@@ -53,7 +55,7 @@ internal static class WindowedRun
         }
         settings.Remember();
         device.HasWindow = false;
-        log.Write($"drew {drawn} frames: {drawer.Renderer.Meshes.Uploads} meshes uploaded in all, {drawer.Renderer.DrawCalls} mesh draws in the last frame, {drawer.Renderer.TrianglesSubmitted} triangles sent in it, {sound?.Starts ?? 0} sounds started");
+        log.Write($"drew {drawn} frames: {drawer.Renderer.Meshes.Uploads} meshes uploaded in all, {drawer.Renderer.DrawCalls} mesh draws in the last frame, {drawer.Renderer.TrianglesSubmitted} triangles sent in it of {drawer.Renderer.TrianglesInScene()} in the scene, {sound?.Starts ?? 0} sounds started");
         if (!saved)
         {
             Console.Error.WriteLine($"tuktuk: the screenshot {options.ScreenshotPath} could not be written");

@@ -24,6 +24,7 @@ internal static class SpriteArt
         ["pedal_brake"] = BrakePedal,
         ["fuel"] = Fuel,
         ["star"] = Star,
+        ["damage"] = Wrench,
         ["1"] = ButtonsScheme,
         ["2"] = WheelScheme,
         ["logo"] = Logo,
@@ -156,6 +157,13 @@ internal static class SpriteArt
         c.Line(0.74f, 0.36f, 0.76f, 0.7f, 0.05f);
         c.Line(0.76f, 0.7f, 0.86f, 0.7f, 0.05f);
         c.Line(0.86f, 0.7f, 0.86f, 0.3f, 0.05f);
+    }
+
+    private static void Wrench(Canvas c)
+    {
+        // A spanner: the handle up to an open jaw.
+        c.Line(0.22f, 0.8f, 0.58f, 0.44f, 0.13f);
+        c.Ring(0.66f, 0.36f, 0.1f, 0.22f, 80, 370);
     }
 
     private static void Star(Canvas c)

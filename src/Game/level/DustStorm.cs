@@ -80,11 +80,12 @@ public sealed class DustStorm : Component
         clear = null;
     }
 
+    protected override void OnFrame() => Blow(Time.Delta);
+
     /// <summary>Each grain rides the wind at its own pace and flutters; one leaving the storm's reach comes back in upwind.</summary>
-    protected override void OnFrame()
+    public void Blow(float dt)
     {
         if (sand is null) return;
-        var dt = Time.Delta;
         flutterClock += dt;
         var centre = around?.Position ?? Owner.Position;
         var positions = sand.Positions;
@@ -97,10 +98,15 @@ public sealed class DustStorm : Component
         }
     }
 
-    // Back into [start, start + span): a grain blown out one side enters on the other.
+    // Back into [start, start + span): a grain blown out one side enters on the other. A grain
+    // is seldom out, and then mostly by a step; only a jump of the tuk-tuk needs the remainder.
     private static float Wrap(float value, float start, float span)
     {
-        var t = (value - start) % span;
+        var t = value - start;
+        if (t >= 0f && t < span) return value;
+        if (t >= span && t < 2f * span) return value - span;
+        if (t < 0f && t >= -span) return value + span;
+        t %= span;
         return start + (t < 0f ? t + span : t);
     }
 

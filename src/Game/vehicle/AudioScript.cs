@@ -16,6 +16,10 @@ namespace Tuktuk.Game.Vehicle;
 /// </summary>
 public sealed class AudioScript : Component
 {
+    // The codes the game itself plays.
+    public const int RiverSplashCode = 8;
+    public const int CrashCode = 9;
+
     public SoundClip? HowlingClip, DeerDeathClip, bgMusic, tigerAttackClip, CrocodileAttackClip, LevelCompleteClip, LevelFailClip,
         eatingClip, buttonClick, tigerDeathClip, smallAttackClip, runClip, waterSplashClip, HorseDeathClip, ZebraDeathClip, ElephantClip;
 
@@ -57,9 +61,12 @@ public sealed class AudioScript : Component
         if (Time.TimeScaleWrites == scaleWritesAtCreation) Time.TimeScale = 1f;
     }
 
+    /// <summary>The key that mutes and unmutes the game on every screen.</summary>
+    public const Key MuteKey = Key.M;
+
     protected override void OnFrame()
     {
-        if (Input.WentDown(Key.M)) VolumeSettings.ToggleMute(Store, Mixer);
+        if (Input.WentDown(MuteKey)) VolumeSettings.ToggleMute(Store, Mixer);
     }
 
     public SoundSource getAudioSource(SoundClip? clip, bool loop, bool playAwake, float vol)

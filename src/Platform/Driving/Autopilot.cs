@@ -27,11 +27,23 @@ public sealed class Autopilot : VehicleDriver
     /// <summary>Slowest it drives while going somewhere, m/s.</summary>
     public float MinimumSpeed = 3f;
 
+    /// <summary>
+    /// Metres to the right of the route it drives for now (negative to the left), as when
+    /// passing something in the way; whoever watches the road ahead sets it.
+    /// </summary>
+    public float LateralOffset;
+
+    /// <summary>The fastest it may go for now, m/s; at zero it holds still (as at a crossing someone is on).</summary>
+    public float SpeedCap = float.PositiveInfinity;
+
     /// <summary>What is ahead on the road, to keep behind; null drives as if the road were empty.</summary>
     public IRouteAhead? Ahead;
 
     /// <summary>Free metres it leaves to what it follows when they both stand.</summary>
     public float StandoffGap = 4f;
+
+    /// <summary>Seconds of the followed vehicle's travel it leaves on top of the standoff gap.</summary>
+    public float FollowHeadway = 1f;
 
     /// <summary>Metres ahead it looks for something to follow.</summary>
     public float FollowRange = 40f;
@@ -103,11 +115,13 @@ public sealed class Autopilot : VehicleDriver
             }
         }
 
+        if (SpeedCap <= 0.05f) { Halt(); return; }
+
         var lookahead = 3.5f + 0.45f * MathF.Abs(speed);
-        var aim = PointAhead(position, lookahead);
+        var aim = PointAhead(position, lookahead) + SideOfRoute() * LateralOffset;
         Vehicle.Steering = SteerTowards(aim, position, forward, lookahead);
 
-        var target = MathF.Min(CruiseSpeed, CornerSpeed(position, 8f + 1.5f * MathF.Abs(speed)));
+        var target = MathF.Min(MathF.Min(CruiseSpeed, SpeedCap), CornerSpeed(position, 8f + 1.5f * MathF.Abs(speed)));
         if (stopAt is { } stop)
         {
             var distance = Vector3.Distance(stop, position);
@@ -125,9 +139,17 @@ public sealed class Autopilot : VehicleDriver
         Vehicle.Handbrake = false;
     }
 
-    /// <summary>As fast as still lets it slow to the speed of what is ahead by the standoff gap.</summary>
-    private float FollowSpeed(Obstruction ahead) =>
-        MathF.Max(0f, ahead.Speed) + MathF.Sqrt(2f * FollowDeceleration * MathF.Max(0f, ahead.Gap - StandoffGap));
+    /// <summary>
+    /// As fast as still lets it slow to the speed of what is ahead by the gap it keeps (the
+    /// standoff and a second's headway); closer than that, slower than what is ahead.
+    /// </summary>
+    private float FollowSpeed(Obstruction ahead)
+    {
+        var leadSpeed = MathF.Max(0f, ahead.Speed);
+        var keep = StandoffGap + FollowHeadway * leadSpeed;
+        if (ahead.Gap < keep) return leadSpeed * MathF.Max(0f, ahead.Gap - StandoffGap / 2f) / (keep - StandoffGap / 2f);
+        return leadSpeed + MathF.Sqrt(2f * FollowDeceleration * (ahead.Gap - keep));
+    }
 
     private void Halt()
     {
@@ -138,7 +160,7 @@ public sealed class Autopilot : VehicleDriver
         Vehicle.Handbrake = MathF.Abs(Vehicle.ForwardSpeed) <= 0.3f;
     }
 
-    private int Wrap(int i) => Loop ? ((i % Route.Count) + Route.Count) % Route.Count : Math.Min(i, Route.Count - 1);
+    private int Wrap(int i) => Loop ? ((i % Route.Count) + Route.Count) % Route.Count : Math.Clamp(i, 0, Route.Count - 1);
 
     // A point counts as passed once the Vehicle is near it or beyond the line across the route there.
     private void PassReachedPoints(Vector3 position)
@@ -179,6 +201,15 @@ public sealed class Autopilot : VehicleDriver
             index++;
         }
         return point;
+    }
+
+    /// <summary>The level unit vector to the right of the stretch of route being driven.</summary>
+    private Vector3 SideOfRoute()
+    {
+        var along = Flat(Route[Wrap(next)] - Route[Wrap(Math.Max(next - 1, 0))]);
+        if (along.LengthSquared() < 1e-6f) return Vector3.Zero;
+        along = Vector3.Normalize(along);
+        return new Vector3(along.Z, 0f, -along.X);
     }
 
     private float SteerTowards(Vector3 aim, Vector3 position, Vector3 forward, float lookahead)

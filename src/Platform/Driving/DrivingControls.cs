@@ -6,8 +6,8 @@ using Tuktuk.Platform.Ui;
 namespace Tuktuk.Platform.Driving;
 
 /// <summary>
-/// The player's hands on a <see cref="RayCastVehicle"/> on the same object: arrows or WASD,
-/// Space for the handbrake, a gamepad's left stick and triggers, and four on-screen buttons.
+/// The player's hands on a <see cref="RayCastVehicle"/> on the same object: the keys of
+/// <see cref="DrivingKeys"/> (arrows or WASD, Space for the handbrake), a gamepad's left stick and triggers, and four on-screen buttons.
 /// A HUD binds its buttons to <see cref="LeftButton"/>, <see cref="RightButton"/>,
 /// <see cref="AccelerateButton"/> and <see cref="BrakeButton"/>; any of them may stay empty.
 /// Keys and buttons steer gradually, as a hand turns a handlebar; the stick steers directly.
@@ -19,6 +19,9 @@ public sealed class DrivingControls : VehicleDriver
     public PushButton? RightButton;
     public PushButton? AccelerateButton;
     public PushButton? BrakeButton;
+
+    /// <summary>An on-screen wheel that steers directly while it is dragged, as the stick does.</summary>
+    public SteeringWheel? Wheel;
 
     /// <summary>How fast held keys turn the steering, in full locks per second.</summary>
     public float SteerSpeed = 3f;
@@ -42,7 +45,11 @@ public sealed class DrivingControls : VehicleDriver
         var right = SteersRight(input) || IsHeld(RightButton);
         var stick = input.Axis(GamepadAxis.LeftX);
         var target = (right ? 1f : 0f) - (left ? 1f : 0f);
-        if (MathF.Abs(stick) > StickSteerZone && target == 0)
+        if (Wheel is { IsRunning: true, IsHeld: true } && target == 0)
+        {
+            steering = Wheel.Steering;
+        }
+        else if (MathF.Abs(stick) > StickSteerZone && target == 0)
         {
             steering = stick;
         }
@@ -71,11 +78,11 @@ public sealed class DrivingControls : VehicleDriver
         || MathF.Abs(input.Axis(GamepadAxis.LeftX)) > StickSteerZone || MathF.Abs(input.Axis(GamepadAxis.LeftY)) > StickPedalZone
         || input.Axis(GamepadAxis.LeftTrigger) > 0.05f || input.Axis(GamepadAxis.RightTrigger) > 0.05f;
 
-    private static bool SteersLeft(InputState input) => input.Held(Key.Left) || input.Held(Key.A) || input.Held(GamepadButton.DpadLeft);
-    private static bool SteersRight(InputState input) => input.Held(Key.Right) || input.Held(Key.D) || input.Held(GamepadButton.DpadRight);
-    private static bool Accelerates(InputState input) => input.Held(Key.Up) || input.Held(Key.W);
-    private static bool Brakes(InputState input) => input.Held(Key.Down) || input.Held(Key.S);
-    private static bool Handbrakes(InputState input) => input.Held(Key.Space) || input.Held(GamepadButton.South);
+    private static bool SteersLeft(InputState input) => DrivingKeys.Held(input, DrivingAction.SteerLeft);
+    private static bool SteersRight(InputState input) => DrivingKeys.Held(input, DrivingAction.SteerRight);
+    private static bool Accelerates(InputState input) => DrivingKeys.Held(input, DrivingAction.Accelerate);
+    private static bool Brakes(InputState input) => DrivingKeys.Held(input, DrivingAction.Brake);
+    private static bool Handbrakes(InputState input) => DrivingKeys.Held(input, DrivingAction.Handbrake);
 
     private static bool IsHeld(PushButton? button) => button is { IsRunning: true, Interactable: true, IsHeld: true };
 }

@@ -5,7 +5,7 @@ using Tuktuk.Platform.Objects;
 namespace Tuktuk.Platform.Ui;
 
 /// <summary>
-/// Keyboard and gamepad use of a screen's buttons: the arrows, the d-pad or the left stick move
+/// Keyboard and gamepad use of a screen's buttons, by the keys of <see cref="FocusKeys"/>: the arrows, the d-pad or the left stick move
 /// the focus to the nearest button in that direction, Tab to the next one in drawing order,
 /// and Enter, Space (unless the screen keeps it for itself) or the gamepad's south button
 /// press the focused one. Only buttons a player could click are reachable: running,
@@ -57,18 +57,26 @@ public sealed class FocusNavigator : Component
 
         var direction = PushedDirection();
         if (direction != Vector2.Zero) SetFocus(focused is null ? First(window) : InDirection(focused, direction, window) ?? focused);
-        if (Input.WentDown(Key.Tab)) SetFocus(NextInOrder(window));
+        if (FocusKeys.WentDown(Input, FocusAction.Next)) SetFocus(NextInOrder(window));
 
-        if (Input.WentDown(Key.Enter) || (SpacePresses && Input.WentDown(Key.Space)) || Input.WentDown(GamepadButton.South))
+        if (PressWentDown())
         {
             // The first press on a screen with nothing focused shows where the focus is.
             if (focused is null) SetFocus(First(window));
             else focused.Click();
         }
-        if (Input.WentDown(GamepadButton.East) || (BackOnEscape && Input.WentDown(Key.Escape))) Back?.Invoke();
+        if (FocusKeys.WentDown(Input, FocusAction.Back, withKeys: BackOnEscape)) Back?.Invoke();
     }
 
     protected internal override void OnDeactivated() => SetFocus(null);
+
+    private bool PressWentDown()
+    {
+        var press = FocusKeys.Of(FocusAction.Press);
+        for (var i = 0; i < press.Keys.Count; i++)
+            if (Input.WentDown(press.Keys[i]) && (SpacePresses || press.Keys[i] != Key.Space)) return true;
+        return FocusKeys.WentDown(Input, FocusAction.Press, withKeys: false);
+    }
 
     private void SetFocus(PushButton? button)
     {
@@ -82,10 +90,10 @@ public sealed class FocusNavigator : Component
     // Screen directions: y grows downwards, as on the window.
     private Vector2 PushedDirection()
     {
-        if (Input.WentDown(Key.Up) || Input.WentDown(GamepadButton.DpadUp)) return -Vector2.UnitY;
-        if (Input.WentDown(Key.Down) || Input.WentDown(GamepadButton.DpadDown)) return Vector2.UnitY;
-        if (Input.WentDown(Key.Left) || Input.WentDown(GamepadButton.DpadLeft)) return -Vector2.UnitX;
-        if (Input.WentDown(Key.Right) || Input.WentDown(GamepadButton.DpadRight)) return Vector2.UnitX;
+        if (FocusKeys.WentDown(Input, FocusAction.Up)) return -Vector2.UnitY;
+        if (FocusKeys.WentDown(Input, FocusAction.Down)) return Vector2.UnitY;
+        if (FocusKeys.WentDown(Input, FocusAction.Left)) return -Vector2.UnitX;
+        if (FocusKeys.WentDown(Input, FocusAction.Right)) return Vector2.UnitX;
 
         var stick = new Vector2(Input.Axis(GamepadAxis.LeftX), Input.Axis(GamepadAxis.LeftY));
         var lean = MathF.Max(MathF.Abs(stick.X), MathF.Abs(stick.Y));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tuktuk.Game.Content.Level;
+using Tuktuk.Game.Hazards;
 using Tuktuk.Game.Content.Traffic;
 using Tuktuk.Game.Level;
 using Tuktuk.Game.Menus;
@@ -16,7 +17,7 @@ namespace Tuktuk.Game.Content.Autopilot;
 /// drives on to the destination and waits inside until the passenger is out. It uses the
 /// same controls a player has; the level's own rules decide how it ends.
 /// </summary>
-public sealed class RideAutopilot : Component
+public sealed partial class RideAutopilot : Component
 {
     /// <summary>How close to the middle of a zone it stops, in metres.</summary>
     public const float StopRadius = 3f;
@@ -45,6 +46,8 @@ public sealed class RideAutopilot : Component
     {
         var found = Scenes.FindAll<GamePlay_Script>();
         controller = found.Count > 0 ? found[0] : null;
+        var maps = Scenes.FindAll<HazardMap>();
+        hazards = maps.Count > 0 ? maps[0] : null;
         var clocks = Scenes.FindAll<timer>();
         countdown = clocks.Count > 0 ? clocks[0] : null;
         var number = Scenes.LoadedName == SceneNames.NumberedLevels ? setlevel.levelnum : LevelNumber(Scenes.LoadedName);
@@ -67,6 +70,7 @@ public sealed class RideAutopilot : Component
             StartDriving(tuktuk, row);
             return;
         }
+        WatchTheRoadAhead(pilot, row);
         if (!headingForDestination)
         {
             if (stop is { once: true } && !body.IsKinematic)

@@ -54,6 +54,9 @@ internal static class LevelPanels
         var settings = SettingsPanel.Build(dialog, overLevel: true).Owner;
         settings.Deactivate();
         UiKit.Button(frame, "Settings button", "Settings", new(150, 50), new(1, 0), new(-95, 45), settings.Activate, Palette.Secondary);
+        // The keys and buttons of a level, from the other top corner (F1 shows them too).
+        var help = HelpPanel.ForLevel(dialog, controller);
+        UiKit.Button(frame, "Controls help", "Controls", new(150, 50), new(0, 0), new(95, 45), help.Open, Palette.Secondary);
         controller.ActionButtons[LevelAction.Pause] = resume;
         Navigable(dialog, resume).Back = controller.resume_game_play;
         dialog.Deactivate();

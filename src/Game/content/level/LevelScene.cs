@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tuktuk.Game.Content.Hazards;
 using Tuktuk.Game.Content.Sound;
 using Tuktuk.Game.Content.Traffic;
 using Tuktuk.Game.Content.Ui;
@@ -32,7 +33,7 @@ public static class LevelScene
         var controller = controllerObject.Add(new GamePlay_Script());
         controllerObject.Add(new PauseOnFocusLoss { controller = controller });
 
-        BuildSounds(scene, controller);
+        var sounds = BuildSounds(scene, controller);
         scene.Create("Count Up").Add(new CountUp());
 
         controller.env = Group(scene, "env");
@@ -55,6 +56,7 @@ public static class LevelScene
 
         var screen = scene.Create("Screen");
         var fuel = RideHud.FuelGauge(screen, row.StartingFuel);
+        var damage = RideHud.DamageBar(screen);
         var parking = RideHud.ParkingIndicator(screen);
         RideHud.MapFrame(screen, mapView);
         RideHud.DriverReadouts(screen, tuktuk, [controller.main_camera, controller.second_camera, controller.third_camera]);
@@ -69,6 +71,7 @@ public static class LevelScene
             Palette.Bad, controller, ("Restart", nameof(GamePlay_Script.restart_game_play)));
         controller.level_carashed = LevelPanels.Outcome(screen, "Level crashed", "Crashed!", "The tuk-tuk is wrecked.",
             Palette.Bad, controller, ("Restart", nameof(GamePlay_Script.restart_game_play)));
+        controller.level_carashed.Add(new SoundCue { sounds = sounds, code = AudioScript.CrashCode });
         // Drawn over the dialogs, since the clock runs while they show.
         if (countdown is not null)
             countdown.over = LevelPanels.Outcome(screen, "Times Up", "Times Up!", "The clock beat you this time.", Palette.Bad,
@@ -80,10 +83,11 @@ public static class LevelScene
 
         var ride = new RideBindings(controllerObject, tuktuk, PassengerFigure.Build(tuktuk), GuideArrow(tuktuk),
             main, second, third, buttons, fuel, parking, map);
-        if (placement is null) RideContent.Build(controller.levelll, row, ride);
+        var hazards = LevelHazards.Build(scene, controller.env, controllerObject, tuktuk, damage, main, ride.Passenger);
+        if (placement is null) RideContent.Build(controller.levelll, row, ride, hazards);
         else
             foreach (var numbered in LevelTable.Rows)
-                RideContent.Build(placement.ContentOf(numbered.Number)!, numbered, ride);
+                RideContent.Build(placement.ContentOf(numbered.Number)!, numbered, ride, hazards);
         TrafficContent.Build(scene, controller, setup, placement);
         return controller;
     }
@@ -113,9 +117,9 @@ public static class LevelScene
         return placement;
     }
 
-    private static void BuildSounds(Scene scene, GamePlay_Script controller)
+    private static AudioScript BuildSounds(Scene scene, GamePlay_Script controller)
     {
-        SoundManagerContent.Level(scene);
+        var sounds = SoundManagerContent.Level(scene);
         scene.Create("Button").Add(new SoundSource { Clip = GameSounds.ButtonClick });
         scene.Create("Horn").Add(new SoundSource { Clip = GameSounds.Horn });
         scene.Create("Level_complete").Add(new SoundSource { Clip = GameSounds.LevelComplete });
@@ -123,6 +127,7 @@ public static class LevelScene
         var music = scene.Create("Audio");
         music.Add(new SoundSource { Clip = GameSounds.Music, Loop = true, PlayOnCreation = true, Volume = 0.35f, Channel = SoundChannel.Music });
         controller.Audio = music;
+        return sounds;
     }
 
     /// <summary>The tuk-tuk at the level's start, held still and switched off until play starts; no body is shown yet.</summary>

@@ -14,6 +14,21 @@ public enum HazardKind
 
     /// <summary>A spot that kicks the vehicle upwards.</summary>
     Bump,
+
+    /// <summary>Roadwork boards at the kerb, reaching into the ride's lane.</summary>
+    Barrier,
+
+    /// <summary>A hand cart parked at the kerb.</summary>
+    Cart,
+
+    /// <summary>A boulder fallen by the far kerb, at the edge of the oncoming lane.</summary>
+    Boulder,
+
+    /// <summary>A market stall just off the road.</summary>
+    Stall,
+
+    /// <summary>A marked crossing with people walking over it.</summary>
+    Crossing,
 }
 
 /// <summary>Where a later hazard goes: a distance along the level's road.</summary>
@@ -67,30 +82,40 @@ public static class LevelTable
 
     public static readonly IReadOnlyList<LevelRow> Rows =
     [
-        // A tourist from the west of town to the hill road above it.
-        new(1, WorldRoads.TownAndHills, 156f, 386f, FullTank, 85, [new(260f, true), new(330f, false)], []),
-        // She waits past the river bridge, for the southern fields.
-        new(2, WorldRoads.RiverRoad, 170f, 440f, FullTank, 90, [new(300f, true)], []),
-        // The eastern ledge: a drop on the left all the way up.
+        // A tourist from the west of town to the hill road above it, through the town's crossing.
+        new(1, WorldRoads.TownAndHills, 156f, 386f, FullTank, 85, [new(260f, true), new(330f, false)],
+            [new(HazardKind.Crossing, 205f), new(HazardKind.Stall, 240f), new(HazardKind.Cart, 295f)]),
+        // She waits past the river bridge, for the southern fields; roadwork on the way.
+        new(2, WorldRoads.RiverRoad, 170f, 440f, FullTank, 90, [new(300f, true)],
+            [new(HazardKind.Barrier, 250f), new(HazardKind.Boulder, 360f)]),
+        // The eastern ledge: a drop on the left all the way up, and the hillside comes down.
         new(3, WorldRoads.EasternLedge, 150f, 430f, FullTank, 90, [new(120f, true), new(250f, true), new(380f, false)],
-            [new(HazardKind.Landslide, 200f), new(HazardKind.Landslide, 330f)]),
+            [new(HazardKind.Barrier, 100f), new(HazardKind.Landslide, 200f), new(HazardKind.Boulder, 270f), new(HazardKind.Landslide, 330f),
+             new(HazardKind.Cart, 395f)]),
         // Nearly dry: the stop is just up the road.
-        new(4, WorldRoads.EasternFields, 110f, 270f, ShortOfFuel, 65, [], [new(HazardKind.Bump, 190f)]),
+        new(4, WorldRoads.EasternFields, 110f, 270f, ShortOfFuel, 65, [], [new(HazardKind.Cart, 150f), new(HazardKind.Bump, 190f)]),
         // The southern valley road is busy both ways.
         new(5, WorldRoads.SouthernValley, 200f, 475f, FullTank, 95,
-            [new(60f, true), new(140f, false), new(230f, true), new(300f, true), new(380f, false), new(440f, true)], []),
-        // Nearly dry on the western hills.
-        new(6, WorldRoads.TrenchRoad, 120f, 300f, ShortOfFuel, 70, [], [new(HazardKind.Bump, 220f)]),
+            [new(60f, true), new(140f, false), new(230f, true), new(300f, true), new(380f, false), new(440f, true)],
+            [new(HazardKind.Cart, 120f), new(HazardKind.Barrier, 330f)]),
+        // Nearly dry on the western hills, where rocks come down.
+        new(6, WorldRoads.TrenchRoad, 120f, 300f, ShortOfFuel, 70, [],
+            [new(HazardKind.Boulder, 80f), new(HazardKind.Landslide, 160f), new(HazardKind.Bump, 220f), new(HazardKind.Barrier, 255f)]),
         // Through town and up the ledge of the hill road, the drop on the right.
         new(7, WorldRoads.TownAndHills, 280f, 780f, FullTank, 150, [new(200f, true), new(560f, true), new(700f, false)],
-            [new(HazardKind.Landslide, 520f), new(HazardKind.Landslide, 650f), new(HazardKind.Bump, 740f)]),
+            [new(HazardKind.Crossing, 215f), new(HazardKind.Cart, 320f), new(HazardKind.Landslide, 520f), new(HazardKind.Barrier, 600f),
+             new(HazardKind.Landslide, 650f), new(HazardKind.Bump, 740f)]),
         // Down the market road into the east of town, in the thick of the traffic.
         new(8, WorldRoads.MarketRoad, 120f, 325f, FullTank, 75,
-            [new(50f, true), new(100f, false), new(160f, true), new(210f, true), new(260f, false), new(300f, true)], []),
+            [new(50f, true), new(100f, false), new(160f, true), new(210f, true), new(260f, false), new(300f, true)],
+            [new(HazardKind.Stall, 90f), new(HazardKind.Barrier, 165f), new(HazardKind.Crossing, 200f), new(HazardKind.Cart, 250f),
+             new(HazardKind.Stall, 280f)]),
         // Nearly dry in the southern valley.
-        new(9, WorldRoads.SouthernValley, 100f, 330f, ShortOfFuel, 75, [new(250f, true)], []),
+        new(9, WorldRoads.SouthernValley, 100f, 330f, ShortOfFuel, 75, [new(250f, true)],
+            [new(HazardKind.Boulder, 60f), new(HazardKind.Cart, 220f)]),
         // Out west to the old trench site at the end of the road.
-        new(10, WorldRoads.TrenchRoad, 180f, 370f, FullTank, 80, [new(280f, true)], [new(HazardKind.Bump, 300f)]),
+        new(10, WorldRoads.TrenchRoad, 180f, 370f, FullTank, 80, [new(280f, true)],
+            [new(HazardKind.Barrier, 120f), new(HazardKind.Boulder, 240f), new(HazardKind.Bump, 300f)]),
     ];
 
     public static LevelRow Row(int number) => Rows[number - 1];

@@ -31,8 +31,9 @@ internal static class RideContent
     /// <summary>The zones cover the whole carriageway, a few metres along it, from just above the road.</summary>
     public static readonly Vector3 ZoneSize = new(2f * Road.HalfWidth, 3f, 7f);
 
-    public static void Build(SceneObject group, LevelRow row, RideBindings shared)
+    public static void Build(SceneObject group, LevelRow row, RideBindings shared, Game.Hazards.HazardMap hazards)
     {
+        Content.Hazards.RoadHazards.Build(group, row, hazards, shared.TukTuk);
         var stop = Zone(group, ParkingScript.PickUpZone, row.Stop, row.StopHeading, shared);
         var pickUpMarker = Marker(group, "Destiantion1", row.Stop);
         Figure(group, "manatstop", row.Stop, row.StopHeading, shared.TukTuk);

@@ -28,6 +28,22 @@ internal static class RideHud
     }
 
     /// <summary>
+    /// The damage bar beside the fuel gauge: it starts empty and grows with every hit; the
+    /// crash comes at the hit after it is full, and past full it stays inside its frame.
+    /// </summary>
+    public static SceneObject DamageBar(SceneObject screen)
+    {
+        var panel = screen.CreateChild("Damage");
+        panel.Add(new Picture { BlocksPointer = false, Size = new(GaugePixels + 90, 44), Anchor = new(0, 0), Pivot = new(0, 0), Offset = new(GaugePixels + 130, 20), Colour = Palette.HudButton, CornerRadius = 22 });
+        panel.CreateChild("Damage icon").Add(new Picture { BlocksPointer = false, Size = new(30, 30), Anchor = new(0, 0.5f), Pivot = new(0, 0.5f), Offset = new(14, 0), Sprite = screen.Runtime.Sprites.Get(SpriteNames.Damage), Colour = Palette.Text });
+        var bar = panel.CreateChild("Damage_bar");
+        bar.LocalScale = bar.LocalScale with { X = 0f };
+        bar.Add(new Picture { BlocksPointer = false, Size = new(0, 18), Anchor = new(0, 0.5f), Pivot = new(0, 0.5f), Offset = new(60, 0), Colour = Palette.Bad, CornerRadius = 9 });
+        bar.Add(new GaugeWidth { PixelsPerUnit = GaugePixels / Game.Vehicle.CollisionScript.FullDamage, MaxPixels = GaugePixels });
+        return bar;
+    }
+
+    /// <summary>
     /// What a driver reads at a glance: the speed at the bottom, between the steering and the
     /// pedals, and the next step with its distance under the mini-map.
     /// </summary>

@@ -51,6 +51,7 @@ public static class MainMenuScene
         focus.MainButtons.Add(menu.PlayButton.Get<PushButton>()!);
         menu.vostloading = MenuPieces.FillBarScreen(screen, loadingscreen.StaysShownOn);
         menu.loadingScreenObject = MenuPieces.SteppedOverlay(screen, "Menu loading");
+        HelpPanel.ForMenu(screen);
 
         // The world view is built switched off and switched on as the scene starts.
         screen.Add(new awakkee { b1 = world.View, b2 = world.Camera });

@@ -14,6 +14,8 @@ public static class SettingsScene
         SoundManagerContent.Menu(scene);
         var screen = scene.Create("Screen");
         screen.Add(new Picture { Stretch = true, Size = System.Numerics.Vector2.Zero, Colour = Palette.Sky });
-        return SettingsPanel.Build(screen, overLevel: false);
+        var settings = SettingsPanel.Build(screen, overLevel: false);
+        HelpPanel.ForMenu(screen);
+        return settings;
     }
 }

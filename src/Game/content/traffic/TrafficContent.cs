@@ -22,8 +22,11 @@ namespace Tuktuk.Game.Content.Traffic;
 /// </summary>
 public static class TrafficContent
 {
-    /// <summary>How far short of a waiting vehicle's place the tuk-tuk releases it: far enough that it comes into play out ahead.</summary>
-    public const float ReleaseBefore = 60f;
+    /// <summary>
+    /// How far short of a waiting vehicle's place the tuk-tuk releases it: about where the haze
+    /// begins, so it comes into play out ahead rather than before the player's eyes.
+    /// </summary>
+    public const float ReleaseBefore = WorldLooks.FogStart;
 
     /// <summary>The nearest a release volume is to the start, so the tuk-tuk always drives through it.</summary>
     public const float EarliestRelease = 8f;

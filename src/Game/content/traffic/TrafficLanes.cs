@@ -17,11 +17,7 @@ public static class TrafficLanes
     public static float SideOf(bool oncoming) => oncoming ? Offset : -Offset;
 
     /// <summary>The right of the road's direction at a distance along it, flat.</summary>
-    public static Vector3 RightAt(Road road, float along)
-    {
-        var heading = road.HeadingAt(along) * MathF.PI / 180f;
-        return new Vector3(MathF.Cos(heading), 0f, -MathF.Sin(heading));
-    }
+    public static Vector3 RightAt(Road road, float along) => road.RightAt(along);
 
     /// <summary>The road's direction at a distance along it, flat.</summary>
     public static Vector3 ForwardAt(Road road, float along)

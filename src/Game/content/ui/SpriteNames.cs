@@ -18,6 +18,9 @@ public static class SpriteNames
     public const string Fuel = "fuel";
     public const string Star = "star";
 
+    /// <summary>The wrench beside the damage bar.</summary>
+    public const string Damage = "damage";
+
     public const string Logo = "logo";
     public const string Padlock = "padlock";
     public const string Home = "home";
@@ -28,7 +31,7 @@ public static class SpriteNames
 
     public static readonly string[] All =
     [
-        ControlsOne, ControlsTwo, Pause, Camera, Horn, Respawn, ArrowLeft, ArrowRight, Accelerate, Brake, Fuel, Star,
+        ControlsOne, ControlsTwo, Pause, Camera, Horn, Respawn, ArrowLeft, ArrowRight, Accelerate, Brake, Fuel, Star, Damage,
         Logo, Padlock, Home, Info,
         .. Enumerable.Range(1, SceneNames.LevelsPerRow).Select(LevelPicture),
     ];

@@ -9,17 +9,18 @@ using Tuktuk.Platform.Scenes;
 namespace Tuktuk.Game.Content.Vehicle;
 
 /// <summary>
-/// The player's tuk-tuk: a root tagged "tuktuk" that carries the body, the wheels' vehicle
-/// and the player's controls; its shell "tuktuk" with the solid box and the three body
-/// variants "body1" to "body3" (the first shown); one steered front wheel and two driven
-/// rear wheels, each with a spinning tyre model. Its origin sits low, near the axles, so
-/// it keeps its feet in turns.
+/// The player's tuk-tuk: one root, named and tagged "tuktuk", that carries the rigid body,
+/// its solid box, the wheels' vehicle and the player's controls, so whatever touches the
+/// tuk-tuk meets the object that both names it and moves it; its "Shell" holds the three
+/// body variants "body1" to "body3" (the first shown); one steered front wheel and two
+/// driven rear wheels, each with a spinning tyre model. Its origin sits low, near the
+/// axles, so it keeps its feet in turns.
 /// </summary>
 public static class TukTukPrefab
 {
-    public const string RootName = "TukTuk";
+    public const string RootName = "tuktuk";
     public const string Tag = "tuktuk";
-    public const string ShellName = "tuktuk";
+    public const string ShellName = "Shell";
 
     public const float Mass = 350f;
     public const float WheelRadius = 0.28f;
@@ -36,8 +37,8 @@ public static class TukTukPrefab
         root.Position = position;
         root.Rotation = Angles.Heading(heading);
 
+        root.Add(new CollisionBox { Size = ShellSize, Center = new Vector3(0, ShellSize.Y / 2f + 0.08f, -0.1f) });
         var shell = root.CreateChild(ShellName);
-        shell.Add(new CollisionBox { Size = ShellSize, Center = new Vector3(0, ShellSize.Y / 2f + 0.08f, -0.1f) });
         for (var i = 1; i <= 3; i++)
         {
             var variant = shell.CreateChild($"body{i}");

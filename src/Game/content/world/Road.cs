@@ -58,6 +58,16 @@ public sealed class Road
         return MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
     }
 
+    /// <summary>The level unit vector to the right of the road at a distance.</summary>
+    public Vector3 RightAt(float distance)
+    {
+        var heading = HeadingAt(distance) * MathF.PI / 180f;
+        return new Vector3(MathF.Cos(heading), 0f, -MathF.Sin(heading));
+    }
+
+    /// <summary>A point at road height beside the middle: <paramref name="offset"/> metres to the right (negative to the left).</summary>
+    public Vector3 PointBeside(float distance, float offset) => PointAt(distance) + RightAt(distance) * offset;
+
     /// <summary>The samples from one distance to another, both ends included, for driving along.</summary>
     public List<Vector3> Between(float from, float to)
     {

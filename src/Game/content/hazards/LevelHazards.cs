@@ -1,0 +1,57 @@
+using Tuktuk.Game.Content.Sound;
+using Tuktuk.Game.Content.World;
+using Tuktuk.Game.Hazards;
+using Tuktuk.Game.Vehicle;
+using Tuktuk.Platform.Objects;
+using Tuktuk.Platform.Scenes;
+using Tuktuk.Platform.Sound;
+using System.Numerics;
+
+namespace Tuktuk.Game.Content.Hazards;
+
+/// <summary>
+/// The dangers every level scene shares: the tuk-tuk's damage rules with the sounds they
+/// play, the forbidden ground of the world, the people on the town's pavements, and the
+/// map of what stands on the roads.
+/// </summary>
+public static class LevelHazards
+{
+    /// <summary>The tuk-tuk's damage rules; the passenger on board (<paramref name="passenger"/>) screams at a hit.</summary>
+    public static HazardMap Build(Scene scene, SceneObject environment, SceneObject controller, SceneObject tuktuk,
+        SceneObject damageBar, SceneObject mainCamera, SceneObject passenger)
+    {
+        scene.Create("Scream").Add(new SoundSource { Clip = GameSounds.Scream });
+        scene.Create("collision").Add(new SoundSource { Clip = GameSounds.Impact });
+        scene.Create("Rockslidingeffectt").Add(new SoundSource { Clip = GameSounds.Rockslide });
+        tuktuk.Add(new CollisionScript
+        {
+            GamePlayscript = controller,
+            Damage_bar = damageBar,
+            glow2 = passenger,
+            maincam = mainCamera,
+        });
+        ForbiddenGround.Build(environment);
+        TownWalkers(environment);
+        return scene.Create("Hazard map").Add(new HazardMap());
+    }
+
+    /// <summary>People strolling up and down the pavements of the town's road, a few metres at a time.</summary>
+    private static void TownWalkers(SceneObject environment)
+    {
+        var people = environment.CreateChild("Town people");
+        var road = WorldLayout.RoadNamed(WorldRoads.TownAndHills);
+        var n = 0;
+        for (var along = 0f; along + 24f < road.Length; along += 20f)
+        {
+            var p = road.PointAt(along);
+            var end = road.PointAt(along + 24f);
+            if (!WorldLayout.InTown(p.X, p.Z) || !WorldLayout.InTown(end.X, end.Z)) continue;
+            var side = n % 2 == 0 ? 1f : -1f;
+            var path = new Vector3[5];
+            for (var i = 0; i < path.Length; i++)
+                path[i] = road.PointBeside(along + i * 6f, side * (Road.HalfWidth + WorldGeometry.PavementWidth / 2f)) + Vector3.UnitY * WorldGeometry.KerbHeight;
+            if (side < 0) System.Array.Reverse(path);
+            CitizenBuilder.Walker(people, $"Walker {++n}", path, n, speed: 1.1f + 0.1f * (n % 3), pause: 1f + n % 2);
+        }
+    }
+}

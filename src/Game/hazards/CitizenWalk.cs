@@ -1,0 +1,104 @@
+using System.Numerics;
+using Tuktuk.Platform.Objects;
+
+namespace Tuktuk.Game.Hazards;
+
+/// <summary>
+/// A person walking there and back along a path (a pavement, or a crossing from kerb to
+/// kerb), pausing at each end, swinging legs and arms in step with the ground covered. On a
+/// crossing they step out only when no vehicle is close.
+/// </summary>
+public sealed class CitizenWalk : Component
+{
+    /// <summary>Walking pace, m/s.</summary>
+    public float Speed = 1.3f;
+
+    /// <summary>Rest at each end of the path, in seconds of game time.</summary>
+    public float PauseSeconds = 2f;
+
+    /// <summary>Metres covered by one stride: a whole swing forward and back of each leg.</summary>
+    public float Stride = 1.4f;
+
+    /// <summary>How far a leg swings from upright, in degrees.</summary>
+    public float SwingDegrees = 28f;
+
+    public Vector3[] Path = [];
+    public SceneObject? LeftLeg, RightLeg, LeftArm, RightArm;
+
+    /// <summary>The crossing this walker uses; null for a pavement.</summary>
+    public Crossing? Crossing;
+
+    private int target = 1;
+    private int direction = 1;
+    private float pause;
+    private float phase;
+
+    public bool IsWalking { get; private set; }
+
+    protected override void OnFirstFrame()
+    {
+        if (Path.Length > 0) Owner.Position = Path[0];
+        pause = PauseSeconds * 0.5f;
+    }
+
+    protected override void OnFrame()
+    {
+        if (Path.Length < 2) return;
+        var dt = Time.Delta;
+        IsWalking = false;
+        if (pause > 0f)
+        {
+            pause -= dt;
+            Swing(0f);
+            return;
+        }
+        if (Crossing is { VehicleClose: true } && !Crossing.IsOnRoad(Owner.Position))
+        {
+            Swing(0f);
+            return;
+        }
+        var position = Owner.Position;
+        var to = Path[target] - position;
+        var step = Speed * dt;
+        var distance = to.Length();
+        if (distance <= step)
+        {
+            Owner.Position = Path[target];
+            NextTarget();
+            return;
+        }
+        var along = to / distance;
+        Owner.Position = position + along * step;
+        if (along.X * along.X + along.Z * along.Z > 1e-6f) Owner.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(along.X, along.Z));
+        IsWalking = true;
+        phase += step / Stride * MathF.Tau;
+        if (phase > MathF.Tau) phase -= MathF.Tau;
+        Swing(MathF.Sin(phase));
+    }
+
+    private void NextTarget()
+    {
+        var next = target + direction;
+        if (next < 0 || next >= Path.Length)
+        {
+            direction = -direction;
+            next = target + direction;
+            pause = PauseSeconds;
+        }
+        target = next;
+    }
+
+    private void Swing(float amount)
+    {
+        var angle = amount * SwingDegrees * MathF.PI / 180f;
+        SetSwing(LeftLeg, angle);
+        SetSwing(RightLeg, -angle);
+        SetSwing(LeftArm, -angle * 0.8f);
+        SetSwing(RightArm, angle * 0.8f);
+    }
+
+    private static void SetSwing(SceneObject? limb, float radians)
+    {
+        if (limb is not null) limb.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, radians);
+    }
+}

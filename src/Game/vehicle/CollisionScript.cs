@@ -1,0 +1,152 @@
+using System.Collections;
+using Tuktuk.Game.Hazards;
+using Tuktuk.Game.Level;
+using Tuktuk.Platform.Objects;
+using Tuktuk.Platform.Sequences;
+
+namespace Tuktuk.Game.Vehicle;
+
+/// <summary>
+/// What the tuk-tuk's bumps and scrapes do, on the object that carries its solid box.
+/// Forbidden ground ("floor") and a pedestrian ("citizen") fail the level after a second
+/// of slow motion; an obstacle ("CollisionTrigger") grows the damage bar, and once the bar
+/// is full the next hit crashes it; a landslide zone ("TriggerForLandsliding") shakes the
+/// camera the first time and brings the rocks down. Only the tag of the touched object
+/// itself counts, never its root's.
+/// </summary>
+public sealed class CollisionScript : Component
+{
+    public const string FloorTag = "floor";
+    public const string CitizenTag = "citizen";
+    public const string ObstacleTag = "CollisionTrigger";
+    public const string LandslideTag = "TriggerForLandsliding";
+
+    /// <summary>The bar's width that counts as full: the next hit wrecks the tuk-tuk.</summary>
+    public const float FullDamage = 188.6206f;
+
+    /// <summary>The hard levels' obstacles hurt more.</summary>
+    public const float HardStep = 13f;
+    public const float NormalStep = 8f;
+
+    private const float SlowMotion = 0.5f;
+    private static readonly Platform.Sequences.Wait SlowMotionLength = Platform.Sequences.Wait.For(1f);
+    private static readonly Platform.Sequences.Wait RocksComeDown = Platform.Sequences.Wait.For(0.8f);
+    private static readonly Platform.Sequences.Wait RocksLie = Platform.Sequences.Wait.For(5f);
+
+    public SceneObject? GamePlayscript;
+    public SceneObject? Rocks;
+    public SceneObject? Damage_bar;
+    public SceneObject? glow2;
+    public SceneObject? maincam;
+    public bool once;
+
+    // Each missing object is reported once, not at every hit.
+    private readonly HashSet<string> reported = [];
+
+    protected override void OnTriggerEntered(SceneObject other)
+    {
+        var tag = other.Tag;
+        if (tag == FloorTag || tag == CitizenTag) StartSequence(Wait(), nameof(Wait));
+        if (tag == LandslideTag) StartSequence(wait1(RocksOf(other)), nameof(wait1));
+        if (tag == ObstacleTag)
+        {
+            if (glow2 is { ActiveSelf: true }) PlaySound("Scream");
+            Increase_damage_bar();
+        }
+    }
+
+    public void Increase_damage_bar()
+    {
+        if (Damage_bar is null)
+        {
+            Report(nameof(Damage_bar));
+            return;
+        }
+        var step = Scenes.LoadedName is "Level8" or "Level7" or "Level6" ? HardStep : NormalStep;
+        var scale = Damage_bar.LocalScale;
+        if (scale.X < FullDamage)
+        {
+            PlaySound("collision");
+            Damage_bar.LocalScale = scale with { X = scale.X + step };
+        }
+        else
+        {
+            StartSequence(wait2(), nameof(wait2));
+        }
+    }
+
+    /// <summary>Failed: a second of slow motion, then the failure panel.</summary>
+    public IEnumerator Wait()
+    {
+        Time.TimeScale = SlowMotion;
+        yield return SlowMotionLength;
+        Time.TimeScale = 1f;
+        if (Controller() is { } controller) controller.level_fail_dailoug();
+    }
+
+    /// <summary>A landslide: the first one shakes the camera and rumbles; every one brings its rocks down.</summary>
+    public IEnumerator wait1(SceneObject? rocks)
+    {
+        if (!once)
+        {
+            once = true;
+            Shake(true);
+            PlaySound("Rockslidingeffectt");
+        }
+        yield return RocksComeDown;
+        Shake(false);
+        if (rocks is null) Report(nameof(Rocks));
+        rocks?.Activate();
+        StartSequence(wait3(rocks), nameof(wait3));
+    }
+
+    /// <summary>Crashed: a second of slow motion, then the crash panel.</summary>
+    public IEnumerator wait2()
+    {
+        Time.TimeScale = SlowMotion;
+        yield return SlowMotionLength;
+        Time.TimeScale = 1f;
+        if (Controller() is { } controller) controller.level_Crashed_dailoug();
+    }
+
+    /// <summary>The rocks lie on the road for a while, then they are gone.</summary>
+    public IEnumerator wait3(SceneObject? rocks)
+    {
+        yield return RocksLie;
+        rocks?.Deactivate();
+    }
+
+    /// <summary>
+    /// A level with several landslides gives each zone its own rocks; a zone without them
+    /// brings down the rocks bound here.
+    /// </summary>
+    private SceneObject? RocksOf(SceneObject zone)
+    {
+        if (zone.Get<LandslideRocks>()?.Rocks is { } own) Rocks = own;
+        return Rocks;
+    }
+
+    private GamePlay_Script? Controller()
+    {
+        if (GamePlayscript?.Get<GamePlay_Script>() is { } controller) return controller;
+        Report(nameof(GamePlayscript));
+        return null;
+    }
+
+    private void Shake(bool on)
+    {
+        if (maincam?.Get<ShakeCamera>() is { } shake) shake.Enabled = on;
+        else Report(nameof(maincam));
+    }
+
+    private void PlaySound(string objectName)
+    {
+        if (Find(objectName)?.Get<Platform.Sound.SoundSource>() is { } sound) sound.Play();
+        else Report(objectName);
+    }
+
+    private void Report(string what)
+    {
+        if (reported.Add(what)) Log.Write($"CollisionScript: no \"{what}\" in the scene; that step is skipped");
+    }
+}

@@ -1,0 +1,90 @@
+using Tuktuk.Game.Content;
+using Tuktuk.Game.Level;
+using Tuktuk.Game.Menus;
+using Tuktuk.Platform.Driving;
+using Tuktuk.Platform.Hosting;
+using Tuktuk.Platform.Input;
+using Tuktuk.Platform.Ui;
+using Tuktuk.Tests.Support;
+
+namespace Tuktuk.Tests.Menus;
+
+/// <summary>F1 and the pause panel's Controls show the keys the game reads on that screen, and nothing else.</summary>
+public class HelpTests : MenuTest
+{
+    private static List<string> ShownRows(HeadlessHost host)
+    {
+        var rows = new List<string>();
+        for (var i = 1; host.Find($"Help line {i}") is { } row; i++)
+            rows.Add(string.Join(" | ", row.Children.Select(c => c.Get<Label>()!.Text)));
+        return rows;
+    }
+
+    private static IEnumerable<string> Expected(IReadOnlyList<HelpLine> lines) => lines.Select(l => $"{l.Action} | {l.Keys} | {l.Gamepad}");
+
+    [Fact]
+    public void F1_in_a_level_pauses_it_and_lists_exactly_the_keys_and_buttons_the_level_reads()
+    {
+        var host = GameHost.Start("Level2");
+        var c = host.Controller();
+        host.StartPlaying();
+
+        host.PressKey(Key.F1);
+
+        Assert.True(c.pause_dailoug!.ActiveSelf);
+        Assert.True(host.Find("Help")!.ActiveInTree);
+        Assert.Equal(Expected(HelpLines.Level()), ShownRows(host));
+        var said = string.Join("\n", ShownRows(host));
+        foreach (var key in DrivingKeys.All.SelectMany(k => k.Keys).Concat(LevelKeys.All.SelectMany(k => k.Keys)))
+            Assert.Contains(InputNames.Of(key), said);
+        foreach (var button in DrivingKeys.All.SelectMany(k => k.Buttons).Concat(LevelKeys.All.SelectMany(k => k.Buttons)))
+            Assert.Contains(InputNames.Of(button), said);
+        // Every key named is one the game reads: the tables', mute and help itself.
+        var read = DrivingKeys.All.SelectMany(k => k.Keys).Concat(LevelKeys.All.SelectMany(k => k.Keys))
+            .Append(Tuktuk.Game.Vehicle.AudioScript.MuteKey).Append(HelpLines.HelpKey).Select(InputNames.Of).ToHashSet();
+        foreach (var line in HelpLines.Level())
+            Assert.All(line.Keys.Split(", "), name => Assert.Contains(name, read));
+    }
+
+    [Fact]
+    public void Back_closes_the_help_to_the_pause_panel_and_its_controls_button_opens_it_again()
+    {
+        var host = GameHost.Start("Level2");
+        var c = host.Controller();
+        host.StartPlaying();
+        host.PressKey(Key.F1);
+        var help = host.Find("Help")!;
+
+        host.PressKey(Key.Escape);
+        Assert.False(help.ActiveSelf);
+        Assert.True(c.pause_dailoug!.ActiveSelf, "the level stays paused under the help");
+
+        host.ClickWhenFree("Controls help");
+        host.Frame();
+        Assert.True(help.ActiveInTree);
+        Assert.True(host.Button("Close").IsFocused);
+        host.PressKey(Key.Enter);
+        Assert.False(help.ActiveSelf);
+        Assert.True(c.pause_dailoug!.ActiveSelf);
+    }
+
+    [Fact]
+    public void F1_on_the_main_menu_lists_the_menu_keys_and_back_closes_it_without_leaving()
+    {
+        var host = GameHost.Start(SceneNames.MainMenu);
+        host.RunFor(1f);
+
+        host.PressKey(Key.F1);
+        var help = host.Find("Help")!;
+        Assert.Equal(Expected(HelpLines.Menu()), ShownRows(host));
+        Assert.Contains(ShownRows(host), r => r.StartsWith("Move between buttons | Up arrow, Down arrow, Left arrow, Right arrow | D-pad up", StringComparison.Ordinal));
+
+        host.PressKey(Key.Escape);
+        Assert.False(help.ActiveSelf);
+        host.PressKey(Key.F1);
+        Assert.True(help.ActiveSelf);
+        host.PressKey(Key.F1);
+        Assert.False(help.ActiveSelf);
+        Assert.Equal(SceneNames.MainMenu, host.Scenes.LoadedName);
+    }
+}
