@@ -70,13 +70,13 @@ internal static class PersonFigure
     public static Rig Build(SceneObject owner, PersonLook look)
     {
         ArgumentNullException.ThrowIfNull(owner);
-        var (leftLeg, leftShin) = Limb(owner, "Left leg", new Vector3(-HipOut, HipHeight, 0), LegShape, LegSegment);
-        var (rightLeg, rightShin) = Limb(owner, "Right leg", new Vector3(HipOut, HipHeight, 0), LegShape, LegSegment);
-        var (leftArm, leftForearm) = Limb(owner, "Left arm", new Vector3(-ShoulderOut, HipHeight + ShoulderAboveHips, 0), ArmShape, ArmSegment);
-        var (rightArm, rightForearm) = Limb(owner, "Right arm", new Vector3(ShoulderOut, HipHeight + ShoulderAboveHips, 0), ArmShape, ArmSegment);
+        var (leftLeg, leftShin) = Joints.Limb(owner, "Left leg", new Vector3(-HipOut, HipHeight, 0), LegShape, LegSegment, LegShape);
+        var (rightLeg, rightShin) = Joints.Limb(owner, "Right leg", new Vector3(HipOut, HipHeight, 0), LegShape, LegSegment, LegShape);
+        var (leftArm, leftForearm) = Joints.Limb(owner, "Left arm", new Vector3(-ShoulderOut, HipHeight + ShoulderAboveHips, 0), ArmShape, ArmSegment, ArmShape);
+        var (rightArm, rightForearm) = Joints.Limb(owner, "Right arm", new Vector3(ShoulderOut, HipHeight + ShoulderAboveHips, 0), ArmShape, ArmSegment, ArmShape);
         var rig = new Rig
         {
-            Body = Part(owner, "Body", Vector3.Zero, Bodies.GetOrAdd(look, BodyOf)),
+            Body = Joints.Part(owner, "Body", Vector3.Zero, Bodies.GetOrAdd(look, BodyOf)),
             LeftLeg = leftLeg, LeftShin = leftShin, RightLeg = rightLeg, RightShin = rightShin,
             LeftArm = leftArm, LeftForearm = leftForearm, RightArm = rightArm, RightForearm = rightForearm,
         };
@@ -100,21 +100,6 @@ internal static class PersonFigure
             .Add(new SphereShape(0.018f, 3, 5), new Vector3(-0.04f, hips + 0.72f, 0.105f), Eyes)
             .Add(new SphereShape(0.018f, 3, 5), new Vector3(0.04f, hips + 0.72f, 0.105f), Eyes);
         return new MergedShape(b.Build());
-    }
-
-    /// <summary>An upper and a lower segment of one mesh, the lower jointed at the end of the upper.</summary>
-    private static (SceneObject Upper, SceneObject Lower) Limb(SceneObject owner, string name, Vector3 joint, MergedShape segment, float length)
-    {
-        var upper = Part(owner, name, joint, segment);
-        return (upper, Part(upper, $"{name} lower", new Vector3(0, -length, 0), segment));
-    }
-
-    private static SceneObject Part(SceneObject parent, string name, Vector3 joint, MergedShape shape)
-    {
-        var part = parent.CreateChild(name);
-        part.LocalPosition = joint;
-        part.Add(new Visual { Shape = shape });
-        return part;
     }
 }
 
