@@ -27,6 +27,9 @@ public static class Program
         if (args is ["replay-drive", ..]) return ReplayCheck.Drive();
         if (args is ["kill-check", var rounds]) return KillCheck.Run(int.Parse(rounds, System.Globalization.CultureInfo.InvariantCulture));
         if (args is ["store-writer", var path]) return KillCheck.Write(path);
+        if (args is ["game-kill-check", var kills, ..]) return GameKillCheck.Run(Number(kills), args.Length > 2 ? Number(args[2]) : 8);
+        if (args is ["game-player", var folder]) return GameKillCheck.Play(folder);
+        if (args is ["start-check", var starts, ..]) return StartCheck.Run(Number(starts), args.Length > 2 ? Number(args[2]) : 8);
         if (args is ["fps", ..]) return FrameRate.Run(args[1..]);
         if (args is ["drive-alloc", ..]) return LevelDriveAllocation.Run(args.Length > 1 ? args[1] : null);
         if (args is ["audio-frame", ..]) return AudioFrame.Run(args.Length > 1 ? args[1] : null);
@@ -37,4 +40,6 @@ public static class Program
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }
+
+    private static int Number(string text) => int.Parse(text, System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -15,15 +15,30 @@ public class SoundCueTests
         host.Find(SoundManagerContent.ObjectName)!.Get<AudioScript>()!;
 
     [Fact]
-    public void A_wrecked_tuk_tuk_is_heard_crashing_when_its_panel_comes_up()
+    public void The_hit_that_wrecks_the_tuk_tuk_is_heard_crashing_at_once()
     {
         var host = GameHost.Start("Level5");
         host.StartPlaying();
-        Assert.Null(Manager(host).crashSource);
+        var damage = host.Scenes.FindAll<CollisionScript>().Single();
+        damage.Damage_bar!.LocalScale = damage.Damage_bar.LocalScale with { X = CollisionScript.FullDamage };
 
-        host.Controller().level_Crashed_dailoug();
+        damage.Increase_damage_bar();
 
         Assert.True(Manager(host).crashSource is { IsPlaying: true });
+        Assert.False(host.Controller().level_carashed!.ActiveSelf, "heard before the panel comes up");
+        GameHost.PutBackProcessWideValues();
+    }
+
+    [Fact]
+    public void The_tuk_tuk_splashes_into_the_river()
+    {
+        var host = GameHost.Start("Level2");
+        host.StartPlaying();
+        var water = host.Scenes.FindAll<SoundCue>().First(c => c.Owner.Name == "River water");
+        var tuktuk = host.Controller().TukTuk!;
+        tuktuk.Get<PhysicsBody>()!.MoveTo(water.Owner.Position + new Vector3(0, 3f, 0), tuktuk.Rotation);
+
+        Assert.True(host.RunUntil(() => Manager(host).waterSplashSource!.PlayCount > 0, 3f), "the splash was heard");
         GameHost.PutBackProcessWideValues();
     }
 
@@ -37,7 +52,7 @@ public class SoundCueTests
             var water = scene.Create("River water");
             water.Position = new Vector3(0, 0.5f, 20);
             water.Add(new CollisionBox { IsTrigger = true, Size = new Vector3(20, 2, 6) });
-            water.Add(new SoundCue { sounds = sounds, code = AudioScript.RiverSplashCode, moment = CueMoment.TukTukEnters });
+            water.Add(new SoundCue { sounds = sounds, code = AudioScript.RiverSplashCode });
         });
         flat.TukTuk.Tag = "tuktuk";
         Assert.Equal(0, sounds.waterSplashSource!.PlayCount);

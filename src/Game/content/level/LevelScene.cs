@@ -71,7 +71,6 @@ public static class LevelScene
             Palette.Bad, controller, ("Restart", nameof(GamePlay_Script.restart_game_play)));
         controller.level_carashed = LevelPanels.Outcome(screen, "Level crashed", "Crashed!", "The tuk-tuk is wrecked.",
             Palette.Bad, controller, ("Restart", nameof(GamePlay_Script.restart_game_play)));
-        controller.level_carashed.Add(new SoundCue { sounds = sounds, code = AudioScript.CrashCode });
         // Drawn over the dialogs, since the clock runs while they show.
         if (countdown is not null)
             countdown.over = LevelPanels.Outcome(screen, "Times Up", "Times Up!", "The clock beat you this time.", Palette.Bad,
@@ -83,7 +82,7 @@ public static class LevelScene
 
         var ride = new RideBindings(controllerObject, tuktuk, PassengerFigure.Build(tuktuk), GuideArrow(tuktuk),
             main, second, third, buttons, fuel, parking, map);
-        var hazards = LevelHazards.Build(scene, controller.env, controllerObject, tuktuk, damage, main, ride.Passenger);
+        var hazards = LevelHazards.Build(scene, controller.env, controllerObject, tuktuk, damage, main, ride.Passenger, sounds);
         if (placement is null) RideContent.Build(controller.levelll, row, ride, hazards);
         else
             foreach (var numbered in LevelTable.Rows)
