@@ -53,10 +53,11 @@ internal static class PersonFigure
     private static readonly Colour Eyes = new(0.05f, 0.05f, 0.06f);
 
     // A limb segment hangs from its joint at the origin; thighs and shins are one mesh, upper arms and forearms another.
+    // Six-sided and few-ringed: a street holds dozens of people, and instanced copies are sent whole.
     private static readonly MergedShape LegShape = new(new MeshBuilder()
-        .Add(new CapsuleShape(0.075f, LegSegment + 0.02f, 8), new Vector3(0, -LegSegment / 2f, 0), Trousers).Build());
+        .Add(new CylinderShape(0.075f, LegSegment + 0.04f, 6), new Vector3(0, -LegSegment / 2f, 0), Trousers).Build());
     private static readonly MergedShape ArmShape = new(new MeshBuilder()
-        .Add(new CapsuleShape(0.055f, ArmSegment + 0.03f, 8), new Vector3(0, -ArmSegment / 2f, 0), Skin).Build());
+        .Add(new CylinderShape(0.055f, ArmSegment + 0.04f, 6), new Vector3(0, -ArmSegment / 2f, 0), Skin).Build());
 
     private static readonly ConcurrentDictionary<PersonLook, MergedShape> Bodies = new();
 
@@ -92,13 +93,13 @@ internal static class PersonFigure
         var b = new MeshBuilder()
             .Add(new BoxShape(0.34f, 0.17f, 0.22f), new Vector3(0, hips - SeatBelowHips + 0.085f, 0), Trousers)
             .Add(new BoxShape(0.40f, 0.46f, 0.24f), new Vector3(0, hips + 0.31f, 0), look.Shirt)
-            .Add(new SphereShape(0.08f, 5, 8), new Vector3(-ShoulderOut, hips + ShoulderAboveHips - 0.01f, 0), look.Shirt)
-            .Add(new SphereShape(0.08f, 5, 8), new Vector3(ShoulderOut, hips + ShoulderAboveHips - 0.01f, 0), look.Shirt)
-            .Add(new CylinderShape(0.055f, 0.12f, 8), new Vector3(0, hips + 0.57f, 0), Skin)
-            .Add(new SphereShape(0.115f, 6, 10), new Vector3(0, hips + 0.70f, 0), Skin)
-            .Add(new SphereShape(0.12f, 5, 10), Matrix4x4.CreateScale(1f, 0.6f, 1f) * Matrix4x4.CreateTranslation(0, hips + 0.76f, -0.015f), look.Hair)
-            .Add(new SphereShape(0.018f, 3, 5), new Vector3(-0.04f, hips + 0.72f, 0.105f), Eyes)
-            .Add(new SphereShape(0.018f, 3, 5), new Vector3(0.04f, hips + 0.72f, 0.105f), Eyes);
+            .Add(new BoxShape(0.14f, 0.12f, 0.2f), new Vector3(-ShoulderOut, hips + ShoulderAboveHips - 0.03f, 0), look.Shirt)
+            .Add(new BoxShape(0.14f, 0.12f, 0.2f), new Vector3(ShoulderOut, hips + ShoulderAboveHips - 0.03f, 0), look.Shirt)
+            .Add(new CylinderShape(0.055f, 0.12f, 6), new Vector3(0, hips + 0.57f, 0), Skin)
+            .Add(new SphereShape(0.115f, 5, 8), new Vector3(0, hips + 0.70f, 0), Skin)
+            .Add(new SphereShape(0.12f, 4, 8), Matrix4x4.CreateScale(1f, 0.6f, 1f) * Matrix4x4.CreateTranslation(0, hips + 0.76f, -0.015f), look.Hair)
+            .Add(new BoxShape(0.03f, 0.03f, 0.02f), new Vector3(-0.04f, hips + 0.72f, 0.105f), Eyes)
+            .Add(new BoxShape(0.03f, 0.03f, 0.02f), new Vector3(0.04f, hips + 0.72f, 0.105f), Eyes);
         return new MergedShape(b.Build());
     }
 }
