@@ -13,11 +13,12 @@ public static class Program
     /// <c>-- fps [--scene NAME] [--frames N] [--rounds R]</c> measures frames per second against a
     /// bare drawing of the same triangles (needs a display: run it under <c>xvfb-run -a</c>);
     /// <c>-- ride-speed [scene]</c> plays a level by the autopilot and prints its speed against real time;
-    /// <c>-- drive-alloc [scene]</c> counts the bytes and the cost of a level's steady driving frames;
+    /// <c>-- drive-alloc [scene]</c> counts the bytes, the frames that allocate and the gen-0 collections of whole rides (every level and menu without a scene);
     /// <c>-- audio-frame [scene]</c> counts the bytes and times the sound work of those frames;
     /// <c>-- traffic-steps [scene]</c> times the physics steps of the busiest level with all its traffic out;
     /// <c>-- scene-build [scenes]</c> times building a scene and its first frame, first and later loads;
-    /// <c>-- showroom-walk</c> counts the bytes and the cost of the showroom's frames while the driver walks.
+    /// <c>-- showroom-walk</c> counts the bytes and the cost of the showroom's frames while the driver walks;
+    /// <c>-- physics-scale</c> prints how the step grows with 20 to 160 vehicles and 0 to 200 awake rocks.
     /// </summary>
     public static int Main(string[] args)
     {
@@ -36,6 +37,7 @@ public static class Program
         if (args is ["traffic-steps", ..]) return LevelTrafficSteps.Run(args.Length > 1 ? args[1] : null);
         if (args is ["ride-speed", ..]) return LevelRideSpeed.Run(args.Length > 1 ? args[1] : null);
         if (args is ["scene-build", ..]) return SceneBuildTime.Run(args[1..]);
+        if (args is ["physics-scale", ..]) return PhysicsScale.Run();
         if (args is ["showroom-walk", ..]) return ShowroomWalk.Run();
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
