@@ -52,8 +52,10 @@ public static class WorldLayout
 
     public static Road RoadNamed(string name)
     {
-        foreach (var road in Roads)
-            if (road.Name == name) return road;
+        // By index: a foreach over the read-only list would box its enumerator on every call.
+        var roads = Roads;
+        for (var i = 0; i < roads.Count; i++)
+            if (roads[i].Name == name) return roads[i];
         throw new ArgumentException($"no road named {name}", nameof(name));
     }
 
