@@ -22,6 +22,12 @@ public sealed partial class PhysicsWorld
 
     private const int TypicalContacts = 8;
 
+    // Counts every change to the colliders that never move (added, removed or moved by code):
+    // a trigger that has not moved since it last sensed them at the same count would find
+    // the same ones again, so it skips them. The ground's thousands of triangles otherwise
+    // cost each resting zone a narrow-phase test per triangle under it on every step.
+    private long staticsVersion;
+
     /// <summary>Triggers registered in the current scene.</summary>
     public int TriggerCount => triggers.Count;
 
@@ -36,6 +42,7 @@ public sealed partial class PhysicsWorld
         shape.TriggerShape = shape.CreateLocalShape(shape.Owner.WorldScale);
         shape.TriggerCarrier = PhysicsBody.Of(shape.Owner);
         shape.TriggerSlot = triggers.Count;
+        shape.StaticsSensedAt = -1;
         // Room for a busy moment (a vehicle's sensor meeting another's body, its hit volume and
         // the tuk-tuk) made now, so a first meeting while driving does not allocate.
         shape.Contacts.EnsureCapacity(TypicalContacts);
@@ -88,22 +95,56 @@ public sealed partial class PhysicsWorld
     private void SenseSolids(int index, long step)
     {
         var trigger = triggers[index];
-        var shape = trigger.TriggerShape!;
+        var staticsKnown = trigger.StaticsSensedAt == staticsVersion
+            && trigger.SensedPosition == triggerPositions[index] && trigger.SensedRotation == triggerRotations[index];
+        trigger.StaticsSensedAt = staticsVersion;
+        trigger.SensedPosition = triggerPositions[index];
+        trigger.SensedRotation = triggerRotations[index];
+        if (staticsKnown)
+        {
+            // At rest: the static colliders are as they were, and only the bodies are asked, not
+            // the broad phase, which would list every ground triangle under a wide volume.
+            KeepStaticContacts(trigger, step);
+            SenseBodies(index, step);
+            return;
+        }
         nearby.Clear();
         world!.DynamicTree.Query(nearby, triggerBoxes[index]);
         foreach (var proxy in nearby)
+            if (proxy is RigidBodyShape solid && owners.TryGetValue(solid, out var other)) Sense(index, solid, other, step);
+    }
+
+    private void SenseBodies(int index, long step)
+    {
+        foreach (var body in bodies)
+            foreach (var collider in body.Shapes)
+                foreach (var solid in collider.EngineShapes)
+                    if (!JBoundingBox.Disjoint(solid.WorldBoundingBox, triggerBoxes[index])) Sense(index, solid, collider, step);
+    }
+
+    private void Sense(int index, RigidBodyShape solid, CollisionShape other, long step)
+    {
+        var trigger = triggers[index];
+        if (other.Owner == trigger.Owner) return;
+        if (trigger.TriggerCarrier is { } carrier && other.Carrier == carrier) return;
+        var slot = FindContact(trigger, other);
+        if (slot >= 0 && trigger.Contacts[slot].SeenAt == step) return; // a mesh: one triangle is enough
+        var body = solid.RigidBody;
+        if (!NarrowPhase.Overlap(trigger.TriggerShape!, solid, triggerRotations[index], body.Orientation, triggerPositions[index], body.Position))
+            return;
+        Touch(trigger, other, slot, step);
+    }
+
+    /// <summary>The static colliders a resting trigger touched are still there: seen again this step.</summary>
+    private static void KeepStaticContacts(CollisionShape trigger, long step)
+    {
+        var contacts = trigger.Contacts;
+        for (var i = 0; i < contacts.Count; i++)
         {
-            if (proxy is not RigidBodyShape solid || !owners.TryGetValue(solid, out var other)) continue;
-            if (other.Owner == trigger.Owner) continue;
-            if (trigger.TriggerCarrier is { } carrier && other.Carrier == carrier) continue;
-            var slot = FindContact(trigger, other);
-            if (slot >= 0 && trigger.Contacts[slot].SeenAt == step) continue; // a mesh: one triangle is enough
-            var body = solid.RigidBody;
-            var bodyRotation = body.Orientation;
-            var bodyPosition = body.Position;
-            if (!NarrowPhase.Overlap(shape, solid, triggerRotations[index], bodyRotation, triggerPositions[index], bodyPosition))
-                continue;
-            Touch(trigger, other, slot, step);
+            if (contacts[i].Other.StaticBody is null) continue;
+            var contact = contacts[i];
+            contact.SeenAt = step;
+            contacts[i] = contact;
         }
     }
 
