@@ -30,9 +30,12 @@ public sealed partial class GamePlay_Script
         StoredKeys.LevelsCount.Write(Store, finalLevelCount);
     }
 
-    public void level_fail_dailoug() => ShowFailure(level_fail);
+    public void level_fail_dailoug() => ShowFailure(level_fail, null);
 
-    public void level_Crashed_dailoug() => ShowFailure(level_carashed);
+    /// <summary>The level is lost, and the failure panel says why.</summary>
+    public void level_fail_because(FailCause cause) => ShowFailure(level_fail, cause);
+
+    public void level_Crashed_dailoug() => ShowFailure(level_carashed, null);
 
     /// <summary>
     /// The clock of a timed level ran out: the game freezes under the panel as under the other
@@ -55,10 +58,11 @@ public sealed partial class GamePlay_Script
         if (NextScene.TryGetValue(Scenes.LoadedName, out var next)) Scenes.Load(next);
     }
 
-    private void ShowFailure(Platform.Objects.SceneObject? panel)
+    private void ShowFailure(Platform.Objects.SceneObject? panel, FailCause? cause)
     {
         if (level_complete_or_fail_event) return;
         level_complete_or_fail_event = true;
+        if (fail_reason is not null) fail_reason.Text = cause is { } why ? FailCauses.Line(why) : FailCauses.Unexplained;
         GP_sound?.Deactivate();
         SoundOf.Play(this, "Level_fail");
         hide_all_game_play_buttons();
