@@ -87,4 +87,27 @@ public class HelpTests : MenuTest
         Assert.False(help.ActiveSelf);
         Assert.Equal(SceneNames.MainMenu, host.Scenes.LoadedName);
     }
+
+    [Theory]
+    [InlineData(SceneNames.LevelSelection)]
+    [InlineData(SceneNames.VehicleSelection)]
+    public void F1_on_the_selection_screens_lists_their_keys_and_back_closes_it_without_leaving(string scene)
+    {
+        var host = GameHost.Start(scene);
+        host.RunFor(1f);
+        host.CloseAdvertIfShown();
+
+        host.PressKey(Key.F1);
+        var help = host.Find("Help")!;
+        Assert.True(help.ActiveInTree);
+        var expected = scene == SceneNames.VehicleSelection ? HelpLines.Showroom() : HelpLines.Menu();
+        Assert.Equal(Expected(expected), ShownRows(host));
+        if (scene == SceneNames.VehicleSelection)
+            Assert.Contains(ShownRows(host), r => r.StartsWith($"Jump | {InputNames.Of(Tuktuk.Game.Ride.PlayerJoyStickMouse.JumpKey)}", StringComparison.Ordinal));
+
+        host.PressKey(Key.Escape);
+        Assert.False(help.ActiveSelf);
+        host.RunFor(1.5f);
+        Assert.Equal(scene, host.Scenes.LoadedName);
+    }
 }

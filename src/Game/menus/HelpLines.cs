@@ -26,11 +26,20 @@ public static class HelpLines
     ];
 
     /// <summary>A menu screen: the focus keys, then mute and help.</summary>
-    public static IReadOnlyList<HelpLine> Menu() =>
+    public static IReadOnlyList<HelpLine> Menu() => [.. Focus(), .. Shared()];
+
+    /// <summary>The showroom: the menu's keys, and the driver's walk, jump and wave.</summary>
+    public static IReadOnlyList<HelpLine> Showroom() =>
     [
-        .. Merge(FocusKeys.All.Select(k => (k.Help, k.Keys, k.Buttons, k.Action is FocusAction.Up or FocusAction.Down or FocusAction.Left or FocusAction.Right ? "left stick" : ""))),
+        .. Focus(),
+        new HelpLine("Walk the driver", "drag the knob (mouse or touch)", ""),
+        Line("Jump", [Ride.PlayerJoyStickMouse.JumpKey], [], ""),
+        Line("Wave", [Ride.PlayerJoyStickMouse.WaveKey], [], ""),
         .. Shared(),
     ];
+
+    private static IEnumerable<HelpLine> Focus() =>
+        Merge(FocusKeys.All.Select(k => (k.Help, k.Keys, k.Buttons, k.Action is FocusAction.Up or FocusAction.Down or FocusAction.Left or FocusAction.Right ? "left stick" : "")));
 
     private static IEnumerable<HelpLine> Shared() =>
     [

@@ -46,9 +46,13 @@ public sealed partial class LevelSelectionScript : Component
         Unlock(levelNew, SecondRowCount);
     }
 
+    /// <summary>The screen's help: while it shows, the back key closes it and stays on this screen.</summary>
+    public SceneObject? help;
+
     protected override void OnFrame()
     {
-        if (Input.WentDown(Key.Escape)) backButton();
+        // This component runs before the help's own keys, so an open help is still open here.
+        if (Input.WentDown(Key.Escape) && help is not { ActiveInTree: true }) backButton();
     }
 
     public void RelaxModeActive()

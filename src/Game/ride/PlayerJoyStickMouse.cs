@@ -10,6 +10,10 @@ namespace Tuktuk.Game.Ride;
 /// </summary>
 public sealed class PlayerJoyStickMouse : PlayerJoyStickBase
 {
+    /// <summary>The keys of the character's two actions, which the showroom's help lists.</summary>
+    public const Key JumpKey = Key.Space;
+    public const Key WaveKey = Key.D;
+
     public string jumpAnimation = "";
     internal Vector3 TouchPosition;
 
@@ -34,8 +38,8 @@ public sealed class PlayerJoyStickMouse : PlayerJoyStickBase
     protected override void OnFrame()
     {
         // A jump starts when Space goes down: holding it must not lift the character every frame.
-        if (Input.WentDown(Key.Space)) once = true;
-        if (Input.Held(Key.D)) once_ani = true;
+        if (Input.WentDown(JumpKey)) once = true;
+        if (Input.Held(WaveKey)) once_ani = true;
         StartRequestedActions();
 
         var platform = Input.Platform;

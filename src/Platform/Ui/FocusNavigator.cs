@@ -116,8 +116,18 @@ public sealed class FocusNavigator : Component
     {
         if (!button.IsRunning || !button.Interactable) return false;
         if (OwnButtonsOnly && !IsUnderOwner(button.Owner)) return false;
+        if (HasNavigatorOfItsOwn(button.Owner)) return false;
         var centre = button.RectIn(window).Centre;
         return PointerRouter.ButtonOf(Runtime.Pointer.HitTest(centre, window)) == button;
+    }
+
+    // A dialog with a navigator of its own (the help over a screen) steers its buttons itself:
+    // they are not this screen's to focus, and its keys (Escape among them) are not this screen's.
+    private bool HasNavigatorOfItsOwn(SceneObject obj)
+    {
+        for (var o = obj; o is not null && o != Owner; o = o.Parent)
+            if (o.Get<FocusNavigator>() is { IsRunning: true } other && other != this) return true;
+        return false;
     }
 
     private bool IsUnderOwner(SceneObject obj)

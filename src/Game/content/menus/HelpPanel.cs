@@ -18,9 +18,9 @@ public static class HelpPanel
     private static readonly float[] Widths = [315f, 295f, 290f];
 
     /// <summary>Help for a menu screen, shown by F1 over <paramref name="screen"/>; build it last, so it is drawn over the rest.</summary>
-    public static SceneObject ForMenu(SceneObject screen)
+    public static SceneObject ForMenu(SceneObject screen, IReadOnlyList<HelpLine>? lines = null)
     {
-        var overlay = Build(screen, HelpLines.Menu());
+        var overlay = Build(screen, lines ?? HelpLines.Menu());
         screen.Add(new HelpToggle { overlay = overlay });
         return overlay;
     }

@@ -38,6 +38,7 @@ public static class LevelSelectionScene
         numbered.load = MenuPieces.FillBarScreen(screen, loadingscreen.StaysShownOn, setlevel.LevelWaitSeconds);
         chooser.loadingScreenObject = MenuPieces.SteppedOverlay(screen, "Level loading");
         focus.Back = chooser.backButton;
+        chooser.help = HelpPanel.ForMenu(screen);
         screen.Add(new Services.selectionads());
         Leaderboard.BestTimesWidgets.OnButtons(chooser.level, n => State.BestTimeKeys.ForScene(SceneNames.Level(n)));
         Leaderboard.BestTimesWidgets.OnButtons(chooser.levelNew, n => State.BestTimeKeys.ForScene(SceneNames.TimedLevel(n)));

@@ -66,6 +66,7 @@ public static class ShowroomScene
         focus.Back = chooser.Home;
         focus.BackOnEscape = true;
         focus.MainButtons.Add(next);
+        HelpPanel.ForMenu(screen, HelpLines.Showroom());
         return chooser;
     }
 
