@@ -32,7 +32,7 @@ public static class LevelDriveAllocation
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Array.Sort(costs, 0, ran);
         Console.WriteLine($"{scene}: {ran} driving frames after {warmFrames} to get going: {bytes} bytes allocated ({(double)bytes / Math.Max(ran, 1):F2} a frame), "
-            + $"median frame {costs[ran / 2]:F0} µs, slowest {costs[ran - 1]:F0} µs of the 16,667 µs budget");
+            + $"median frame {costs[ran / 2]:F0} µs, p99 {costs[Math.Min(ran - 1, ran * 99 / 100)]:F0} µs, slowest {costs[ran - 1]:F0} µs of the 16,667 µs budget");
         return 0;
     }
 }

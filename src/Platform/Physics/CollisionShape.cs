@@ -17,6 +17,13 @@ public abstract class CollisionShape : Component
     /// <summary>Senses instead of colliding.</summary>
     public bool IsTrigger;
 
+    /// <summary>
+    /// A trigger that cares only about bodies (a vehicle, a rock), not about the ground, roads
+    /// and walls that never move nor about other triggers: it is much cheaper, and a scene
+    /// can hold many of them.
+    /// </summary>
+    public bool SensesBodiesOnly;
+
     /// <summary>Offset of the shape's centre from its object's origin, in the object's frame.</summary>
     public Vector3 Center;
 
@@ -42,6 +49,11 @@ public abstract class CollisionShape : Component
 
     /// <summary>Index in the trigger list while registered as a trigger.</summary>
     internal int TriggerSlot = -1;
+
+    /// <summary>The step and pose at which this trigger last tested the colliders that never move.</summary>
+    internal long StaticsSensedAt = -1;
+    internal System.Numerics.Vector3 StaticsSensedPosition;
+    internal System.Numerics.Quaternion StaticsSensedRotation;
 
     /// <summary>The engine shape in the collider's own frame (centre at the origin), unscaled by pose.</summary>
     internal abstract RigidBodyShape CreateLocalShape(Vector3 scale);

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Tuktuk.Platform.Objects;
 
@@ -16,6 +18,10 @@ public sealed partial class PhysicsWorld
     private JBoundingBox[] triggerBoxes = new JBoundingBox[16];
     private JVector[] triggerPositions = new JVector[16];
     private JQuaternion[] triggerRotations = new JQuaternion[16];
+    private bool[] triggerStill = new bool[16];
+
+    /// <summary>The last step in which a collider that never moves was added or moved by code.</summary>
+    private long staticsChangedAt = -1;
 
     private const int TypicalContacts = 8;
 
@@ -70,6 +76,7 @@ public sealed partial class PhysicsWorld
             triggerPositions[i] = position.ToJ();
             triggerRotations[i] = rotation.ToJ();
             triggers[i].TriggerShape!.CalculateBoundingBox(triggerRotations[i], triggerPositions[i], out triggerBoxes[i]);
+            triggerStill[i] = IsStill(triggers[i], position, rotation);
         }
         for (var i = 0; i < triggers.Count; i++)
         {
@@ -80,37 +87,94 @@ public sealed partial class PhysicsWorld
         DispatchEvents();
     }
 
+    /// <summary>
+    /// Not carried by a body and where it was when it last tested the scenery, with no scenery
+    /// added or moved since: what never moves is in it as it was then.
+    /// </summary>
+    private bool IsStill(CollisionShape trigger, Vector3 position, Quaternion rotation)
+    {
+        if (trigger.TriggerCarrier is null && trigger.StaticsSensedAt > staticsChangedAt
+            && position == trigger.StaticsSensedPosition && rotation == trigger.StaticsSensedRotation) return true;
+        (trigger.StaticsSensedAt, trigger.StaticsSensedPosition, trigger.StaticsSensedRotation) = (StepCount, position, rotation);
+        return false;
+    }
+
     private void SenseSolids(int index, long step)
     {
-        var trigger = triggers[index];
-        var shape = trigger.TriggerShape!;
+        // A trigger that stays put among scenery that stays put keeps its contacts with the
+        // scenery (a zone lying on the ground) without testing every triangle under it again,
+        // and tests only the few bodies that move.
+        if (triggerStill[index] || triggers[index].SensesBodiesOnly)
+        {
+            SenseMovingSolids(index, step);
+            return;
+        }
         nearby.Clear();
         world!.DynamicTree.Query(nearby, triggerBoxes[index]);
         foreach (var proxy in nearby)
+            if (proxy is RigidBodyShape solid && owners.TryGetValue(solid, out var other)) SenseSolid(index, solid, other, step);
+    }
+
+    private void SenseMovingSolids(int index, long step)
+    {
+        var box = triggerBoxes[index];
+        var bodiesOnly = triggers[index].SensesBodiesOnly;
+        for (var b = 0; b < bodies.Count; b++)
         {
-            if (proxy is not RigidBodyShape solid || !owners.TryGetValue(solid, out var other)) continue;
-            if (other.Owner == trigger.Owner) continue;
-            if (trigger.TriggerCarrier is { } carrier && other.Carrier == carrier) continue;
-            var slot = FindContact(trigger, other);
-            if (slot >= 0 && trigger.Contacts[slot].SeenAt == step) continue; // a mesh: one triangle is enough
-            var body = solid.RigidBody;
-            var bodyRotation = body.Orientation;
-            var bodyPosition = body.Position;
-            if (!NarrowPhase.Overlap(shape, solid, triggerRotations[index], bodyRotation, triggerPositions[index], bodyPosition))
-                continue;
-            Touch(trigger, other, slot, step);
+            var shapes = bodies[b].Shapes;
+            for (var c = 0; c < shapes.Count; c++)
+            {
+                var engineShapes = shapes[c].EngineShapes;
+                for (var e = 0; e < engineShapes.Count; e++)
+                {
+                    var solid = engineShapes[e];
+                    if (!JBoundingBox.Disjoint(box, solid.WorldBoundingBox)) SenseSolid(index, solid, shapes[c], step);
+                }
+            }
         }
+        if (bodiesOnly) return;
+        var contacts = triggers[index].Contacts;
+        for (var i = 0; i < contacts.Count; i++)
+        {
+            if (!contacts[i].NeverMoves) continue;
+            var contact = contacts[i];
+            contact.SeenAt = step;
+            contacts[i] = contact;
+        }
+    }
+
+    private void SenseSolid(int index, RigidBodyShape solid, CollisionShape other, long step)
+    {
+        var trigger = triggers[index];
+        if (other.Owner == trigger.Owner) return;
+        if (trigger.TriggerCarrier is { } carrier && other.Carrier == carrier) return;
+        var slot = FindContact(trigger, other);
+        if (slot >= 0 && trigger.Contacts[slot].SeenAt == step) return; // a mesh: one triangle is enough
+        var body = solid.RigidBody;
+        if (!NarrowPhase.Overlap(trigger.TriggerShape!, solid, triggerRotations[index], body.Orientation, triggerPositions[index], body.Position))
+            return;
+        Touch(trigger, other, slot, step, body.MotionType == MotionType.Static);
     }
 
     private void SenseTriggers(int index, long step)
     {
         var trigger = triggers[index];
+        if (trigger.SensesBodiesOnly) return;
         for (var j = index + 1; j < triggers.Count; j++)
         {
             var other = triggers[j];
+            if (other.SensesBodiesOnly) continue;
             if (other.Owner == trigger.Owner) continue;
             if (trigger.TriggerCarrier is { } carrier && other.TriggerCarrier == carrier) continue; // two sensors of one vehicle
             if (JBoundingBox.Disjoint(triggerBoxes[index], triggerBoxes[j])) continue;
+            if (triggerStill[index] && triggerStill[j])
+            {
+                // Neither has moved: they touch now exactly if they touched before.
+                var known = FindContact(other, trigger);
+                if (known >= 0) Touch(other, trigger, known, step);
+                else if ((known = FindContact(trigger, other)) >= 0) Touch(trigger, other, known, step);
+                continue;
+            }
             if (!NarrowPhase.Overlap(trigger.TriggerShape!, other.TriggerShape!, triggerRotations[index], triggerRotations[j],
                     triggerPositions[index], triggerPositions[j]))
                 continue;
@@ -129,7 +193,7 @@ public sealed partial class PhysicsWorld
         return -1;
     }
 
-    private void Touch(CollisionShape trigger, CollisionShape other, int slot, long step)
+    private void Touch(CollisionShape trigger, CollisionShape other, int slot, long step, bool neverMoves = false)
     {
         if (slot >= 0)
         {
@@ -138,7 +202,7 @@ public sealed partial class PhysicsWorld
             trigger.Contacts[slot] = contact;
             return;
         }
-        trigger.Contacts.Add(new TriggerContact(other, step));
+        trigger.Contacts.Add(new TriggerContact(other, step, neverMoves));
         events.Add(new TriggerEvent(TriggerEventKind.Entered, trigger, other));
     }
 
@@ -201,5 +265,6 @@ public sealed partial class PhysicsWorld
         Array.Resize(ref triggerBoxes, size);
         Array.Resize(ref triggerPositions, size);
         Array.Resize(ref triggerRotations, size);
+        Array.Resize(ref triggerStill, size);
     }
 }

@@ -308,6 +308,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
         }
         shape.StaticBody = engine;
         statics.Add(shape);
+        staticsChangedAt = StepCount;
     }
 
     private void RemoveStatic(CollisionShape shape)
@@ -358,6 +359,8 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
             var engine = shape.StaticBody!;
             engine.Position = p.ToJ();
             engine.Orientation = r.ToJ();
+            staticsChangedAt = StepCount;
+
         }
     }
 

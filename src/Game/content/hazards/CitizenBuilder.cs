@@ -19,7 +19,7 @@ internal static class CitizenBuilder
         var person = parent.CreateChild(name);
         person.Tag = CollisionScript.CitizenTag;
         person.Position = path[0];
-        person.Add(new CollisionCapsule { IsTrigger = true, Radius = 0.35f, Height = 1.8f, Center = new Vector3(0, 0.9f, 0) });
+        person.Add(new CollisionCapsule { IsTrigger = true, SensesBodiesOnly = true, Radius = 0.35f, Height = 1.8f, Center = new Vector3(0, 0.9f, 0) });
         person.CreateChild("Torso").Add(new Visual { Shape = HazardLooks.Torso(HazardLooks.Clothes[look % HazardLooks.Clothes.Length]) });
         return person.Add(new CitizenWalk
         {

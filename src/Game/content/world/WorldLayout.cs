@@ -52,8 +52,10 @@ public static class WorldLayout
 
     public static Road RoadNamed(string name)
     {
-        foreach (var road in Roads)
-            if (road.Name == name) return road;
+        // An index loop: rules ask every frame, and an enumerator through the interface would allocate.
+        var roads = Roads;
+        for (var i = 0; i < roads.Count; i++)
+            if (roads[i].Name == name) return roads[i];
         throw new ArgumentException($"no road named {name}", nameof(name));
     }
 
