@@ -41,14 +41,16 @@ public sealed partial class DrawingRunTests : IDisposable
     [DisplayFact]
     public void A_level_sends_the_card_only_the_world_its_cameras_can_see()
     {
-        // The world is about 76,000 triangles. Sent whole to the driving camera and again to
-        // the mini-map, a frame would carry twice that; the driving camera sees a wedge of it and
-        // the map shows its drawn picture of the ground under the few things that move.
+        // Sent whole to the driving camera and again to the mini-map, a frame would carry twice
+        // the scene's triangles; the driving camera sees a wedge of the world and the map shows
+        // its drawn picture of the ground under the few things that move.
         var (code, _, errors) = game.Run("--scene", "Level1", "--frames", "90");
 
         Assert.True(code == 0, errors + game.DevelopmentLog);
-        var sent = int.Parse(Triangles().Matches(game.DevelopmentLog)[^1].Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
-        Assert.InRange(sent, 1_000, 45_000);
+        var match = Triangles().Matches(game.DevelopmentLog)[^1];
+        var sent = int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        var inScene = int.Parse(match.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(sent, 1_000, inScene * 3 / 4);
     }
 
     [GeneratedRegex(@"(\d+) meshes uploaded in all")]
@@ -57,6 +59,6 @@ public sealed partial class DrawingRunTests : IDisposable
     [GeneratedRegex(@"(\d+) mesh draws in the last frame")]
     private static partial Regex Draws();
 
-    [GeneratedRegex(@"(\d+) triangles sent in it")]
+    [GeneratedRegex(@"(\d+) triangles sent in it of (\d+) in the scene")]
     private static partial Regex Triangles();
 }

@@ -163,6 +163,27 @@ public class PlayScreenTests
     }
 
     [Fact]
+    public void A_tuk_tuk_in_the_air_or_on_its_side_at_a_refresh_keeps_the_last_safe_spot()
+    {
+        var host = GameHost.Start("Level1");
+        var c = host.Controller();
+        host.StartPlaying();
+        var body = c.TukTuk!.Get<PhysicsBody>()!;
+        host.RunUntil(() => host.Runtime.Clock.Time > 19.6, 25f);
+        var safe = c.SpwanPoint;
+        // Thrown up and rolled over just before the refresh at 20 s.
+        body.MoveTo(c.TukTuk.Position + new Vector3(0, 12, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 2f) * c.TukTuk.Rotation);
+        body.Velocity = new(0, 8, 0);
+        host.RunUntil(() => host.Runtime.Clock.Time > 20.3, 6f);
+        Assert.Equal(safe, c.SpwanPoint);
+
+        c.Respwan();
+        host.RunFor(2f);
+        host.RunUntil(() => host.Runtime.Clock.Time > 40.3, 20f);
+        Assert.NotEqual(safe, c.SpwanPoint); // on its wheels again, the point follows it
+    }
+
+    [Fact]
     public void Before_the_first_refresh_a_numbered_level_respawns_at_its_own_start()
     {
         var host = GameHost.Start("SampleScene", levelNum: 6);

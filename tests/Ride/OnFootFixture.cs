@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tuktuk.Game.Content.Character;
 using Tuktuk.Game.Ride;
+using Tuktuk.Platform.Animation;
 using Tuktuk.Platform.Hosting;
 using Tuktuk.Platform.Input;
 using Tuktuk.Platform.Objects;
@@ -23,10 +24,14 @@ internal sealed class OnFoot
 
     public InputState Input => Host.Input;
     public Vector2 Window => Input.ScreenSize;
-    public string? Clip => Stick.Animation!.CurrentClip;
+    public string? Clip => Driver.Get<ClipPlayer>()!.CurrentClip;
     public float Heading => Driver.EulerAngles.Y;
 
-    /// <summary>Builds the scene; <paramref name="reach"/> and <paramref name="pace"/> replace the scene's knob values (null: the component's own defaults).</summary>
+    /// <summary>
+    /// Builds the scene. <paramref name="reach"/> and <paramref name="pace"/> replace the showroom's
+    /// knob values (the defaults are the component's own); <paramref name="around"/> may place the
+    /// object that carries the driver; without <paramref name="falls"/> the driver does not fall.
+    /// </summary>
     public static OnFoot Build(RunningPlatform platform = RunningPlatform.Linux, float reach = 0.05f, float pace = 0.5f,
         Action<Scene, SceneObject>? around = null, bool falls = true)
     {

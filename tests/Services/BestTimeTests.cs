@@ -100,6 +100,11 @@ public sealed class BestTimeTests : IDisposable
 
         string? Caption(int n) => chooser.level[n - 1]!.Children.Single(c => c.Name == "Best time") is { ActiveSelf: true } c ? c.Get<Label>()!.Text : null;
         Assert.Matches(@"^0:02\.\d$", Caption(1));
+        var window = host.Input.ScreenSize;
+        var button = chooser.level[0]!.Get<PushButton>()!.RectIn(window);
+        var caption = chooser.level[0]!.Children.Single(c => c.Name == "Best time").Get<Label>()!.RectIn(window);
+        Assert.True(caption.Min.Y > button.Centre.Y && caption.Max.Y <= button.Max.Y && Math.Abs(caption.Centre.X - button.Centre.X) < 1,
+            $"the caption {caption} sits inside the bottom of its button {button}");
         Assert.Null(Caption(2));      // open now, but not driven yet
 
         host.Load(SceneNames.MainMenu);

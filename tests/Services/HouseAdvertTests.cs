@@ -120,6 +120,20 @@ public sealed class HouseAdvertTests : IDisposable
     }
 
     [Fact]
+    public void An_advert_goes_with_the_screen_it_covered_and_leaves_the_next_screen_its_own_time()
+    {
+        var host = StartGame(HouseAdTiming.InterstitialLoadSeconds);
+        host.Runtime.Clock.TimeScale = 1e-7f;
+        AdsScript.instance!.ShowInterstitial();
+        host.Load(SceneNames.MainMenu);    // the main menu sets the time scale to 1 as it opens
+        host.Frame();
+
+        Assert.False(AdvertUp(host));
+        Assert.Equal(1f, host.Runtime.Clock.TimeScale);
+        Assert.False(host.Input.Withheld);
+    }
+
+    [Fact]
     public void The_selection_screen_greets_with_the_interstitial_whose_keys_do_not_reach_the_screen_under_it()
     {
         var host = StartGame(HouseAdTiming.InterstitialLoadSeconds);

@@ -55,7 +55,7 @@ internal static class WindowedRun
         }
         settings.Remember();
         device.HasWindow = false;
-        log.Write($"drew {drawn} frames: {drawer.Renderer.Meshes.Uploads} meshes uploaded in all, {drawer.Renderer.DrawCalls} mesh draws in the last frame, {drawer.Renderer.TrianglesSubmitted} triangles sent in it, {sound?.Starts ?? 0} sounds started");
+        log.Write($"drew {drawn} frames: {drawer.Renderer.Meshes.Uploads} meshes uploaded in all, {drawer.Renderer.DrawCalls} mesh draws in the last frame, {drawer.Renderer.TrianglesSubmitted} triangles sent in it of {drawer.Renderer.TrianglesInScene()} in the scene, {sound?.Starts ?? 0} sounds started");
         if (!saved)
         {
             Console.Error.WriteLine($"tuktuk: the screenshot {options.ScreenshotPath} could not be written");

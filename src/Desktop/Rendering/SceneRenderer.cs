@@ -35,6 +35,15 @@ internal sealed class SceneRenderer : IDisposable
 
     public DrawList List => list;
 
+    /// <summary>Triangles of everything the last frame gathered, as one camera would send them all.</summary>
+    public int TrianglesInScene()
+    {
+        var sum = 0;
+        foreach (var items in (ReadOnlySpan<IReadOnlyList<DrawItem>>)[list.Solid, list.SeeThrough])
+            for (var i = 0; i < items.Count; i++) sum += Meshes.For(items[i].Shape).TriangleCount;
+        return sum;
+    }
+
     /// <summary>Gathers the scene and draws the target cameras; call before the window's drawing begins.</summary>
     public void DrawTargets(SceneManager scenes)
     {

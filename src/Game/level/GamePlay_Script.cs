@@ -44,9 +44,6 @@ public sealed partial class GamePlay_Script : Component
     public int previousLevelCount, previousFailCount, finalLevelCount, finalFailCount;
     public SceneObject? env, levelll;
 
-    /// <summary>The on-screen button each action key presses; the pause key presses Resume while paused.</summary>
-    public readonly Dictionary<LevelAction, PushButton> ActionButtons = [];
-
     protected override void OnCreated()
     {
         ActivateChosenBody();
@@ -193,7 +190,8 @@ public sealed partial class GamePlay_Script : Component
     public IEnumerator Wait_for_spwan()
     {
         yield return RespawnInterval;
-        if (TukTuk is not null) SpwanPoint = TukTuk.Position;
+        // A tuk-tuk flying, falling or on its side is no place to come back to: the last safe spot stays.
+        if (TukTuk is not null && VehicleRespawn.IsSafeSpot(TukTuk)) SpwanPoint = TukTuk.Position;
         StartSequence(Wait_for_spwan(), nameof(Wait_for_spwan));
     }
 
@@ -201,31 +199,6 @@ public sealed partial class GamePlay_Script : Component
     {
         yield return HornLock;
         if (button is not null) button.Interactable = true;
-    }
-
-    /// <summary>The level's keys: each does what its button does, while a player could press that button.</summary>
-    private void ReadActionKeys()
-    {
-        // An outcome is final: no key reopens play under its panel.
-        if (level_complete_or_fail_event) return;
-        if (LevelKeys.WentDown(Input, LevelAction.Pause))
-        {
-            // The back key pauses in any state, even before the pause button shows.
-            if (pause_dailoug is { ActiveSelf: true }) PressIfFree(LevelAction.Pause);
-            else pause_game_play();
-        }
-        if (LevelKeys.WentDown(Input, LevelAction.CameraView)) PressIfFree(LevelAction.CameraView);
-        if (LevelKeys.WentDown(Input, LevelAction.Horn)) PressIfFree(LevelAction.Horn);
-        if (LevelKeys.WentDown(Input, LevelAction.Respawn)) PressIfFree(LevelAction.Respawn);
-    }
-
-    /// <summary>Presses the action's button when it is shown, usable and not covered by anything.</summary>
-    private void PressIfFree(LevelAction action)
-    {
-        if (!ActionButtons.TryGetValue(action, out var button) || !button.IsRunning || !button.Interactable) return;
-        var window = Input.ScreenSize;
-        if (PointerRouter.ButtonOf(Runtime.Pointer.HitTest(button.RectIn(window).Centre, window)) != button) return;
-        button.Click();
     }
 
     /// <summary>Every listener now in the scene, with those of the camera views switched off at the moment.</summary>

@@ -32,6 +32,16 @@ public static class VehicleRespawn
         body.AngularVelocity = Vector3.Zero;
     }
 
+    /// <summary>
+    /// Standing on its wheels: at least two touch the ground and it leans less than 45 degrees.
+    /// A vehicle not yet switched on stands where the level put it, which is safe.
+    /// </summary>
+    public static bool IsSafeSpot(SceneObject vehicle)
+    {
+        if (!vehicle.ActiveInTree || vehicle.Get<RayCastVehicle>() is not { } wheels) return true;
+        return wheels.GroundedWheels >= 2 && Vector3.Dot(vehicle.Up, Vector3.UnitY) > MathF.Cos(MathF.PI / 4f);
+    }
+
     /// <summary>The turn about the vertical alone: the heading kept, the tilt and roll gone.</summary>
     public static Quaternion UprightHeading(Quaternion rotation)
     {

@@ -75,9 +75,6 @@ public abstract partial class PlayerJoyStickBase : Component
         }
     }
 
-    /// <summary>The character's clip player, for reading what it plays.</summary>
-    internal ClipPlayer? Animation => animation;
-
     /// <summary>Walking clips by index: slight or bottom band 2, middle 0, large 1.</summary>
     protected abstract string[] WalkClips { get; }
 

@@ -16,6 +16,10 @@ namespace Tuktuk.Game.Vehicle;
 /// </summary>
 public sealed class AudioScript : Component
 {
+    // The codes the game itself plays.
+    public const int RiverSplashCode = 8;
+    public const int CrashCode = 9;
+
     public SoundClip? HowlingClip, DeerDeathClip, bgMusic, tigerAttackClip, CrocodileAttackClip, LevelCompleteClip, LevelFailClip,
         eatingClip, buttonClick, tigerDeathClip, smallAttackClip, runClip, waterSplashClip, HorseDeathClip, ZebraDeathClip, ElephantClip;
 

@@ -40,6 +40,9 @@ public sealed class CollisionScript : Component
     public SceneObject? maincam;
     public bool once;
 
+    /// <summary>The scene's sound manager, heard crashing as the tuk-tuk is wrecked.</summary>
+    public AudioScript? sounds;
+
     // Each missing object is reported once, not at every hit.
     private readonly HashSet<string> reported = [];
 
@@ -103,6 +106,7 @@ public sealed class CollisionScript : Component
     /// <summary>Crashed: a second of slow motion, then the crash panel.</summary>
     public IEnumerator wait2()
     {
+        sounds?.playMusic(AudioScript.CrashCode);
         Time.TimeScale = SlowMotion;
         yield return SlowMotionLength;
         Time.TimeScale = 1f;

@@ -20,6 +20,9 @@ public sealed class DrivingControls : VehicleDriver
     public PushButton? AccelerateButton;
     public PushButton? BrakeButton;
 
+    /// <summary>An on-screen wheel that steers directly while it is dragged, as the stick does.</summary>
+    public SteeringWheel? Wheel;
+
     /// <summary>How fast held keys turn the steering, in full locks per second.</summary>
     public float SteerSpeed = 3f;
 
@@ -42,7 +45,11 @@ public sealed class DrivingControls : VehicleDriver
         var right = SteersRight(input) || IsHeld(RightButton);
         var stick = input.Axis(GamepadAxis.LeftX);
         var target = (right ? 1f : 0f) - (left ? 1f : 0f);
-        if (MathF.Abs(stick) > StickSteerZone && target == 0)
+        if (Wheel is { IsRunning: true, IsHeld: true } && target == 0)
+        {
+            steering = Wheel.Steering;
+        }
+        else if (MathF.Abs(stick) > StickSteerZone && target == 0)
         {
             steering = stick;
         }

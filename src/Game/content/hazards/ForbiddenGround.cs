@@ -23,16 +23,17 @@ public static class ForbiddenGround
     public const float DropFootFrom = Road.HalfWidth + 12f;
     private const float DropFootWidth = 30f;
 
-    public static void Build(SceneObject parent)
+    /// <summary>The river's water also splashes, through <paramref name="sounds"/>, as the tuk-tuk meets it.</summary>
+    public static void Build(SceneObject parent, AudioScript sounds)
     {
         var floor = parent.CreateChild("Forbidden ground");
-        BuildRiver(floor);
+        BuildRiver(floor, sounds);
         foreach (var road in WorldLayout.Roads)
             foreach (var drop in road.Drops) BuildDropFoot(floor, road, drop);
         BuildWorldEdge(floor);
     }
 
-    private static void BuildRiver(SceneObject floor)
+    private static void BuildRiver(SceneObject floor, AudioScript sounds)
     {
         var river = WorldLayout.River;
         for (var i = 0; i + 1 < river.Length; i++)
@@ -47,7 +48,8 @@ public static class ForbiddenGround
                 // The top lies just under the water's surface, so a bridge above stays clear.
                 var start = new Vector3(from.X, WorldLayout.WaterLevel(from.X, from.Y) - 1.6f, from.Y);
                 var end = new Vector3(to.X, WorldLayout.WaterLevel(to.X, to.Y) - 1.6f, to.Y);
-                Piece(floor, "River water", start, end, new Vector2(WaterWidth, 3f));
+                Piece(floor, "River water", start, end, new Vector2(WaterWidth, 3f))
+                    .Add(new SoundCue { sounds = sounds, code = AudioScript.RiverSplashCode });
             }
         }
     }
@@ -81,7 +83,7 @@ public static class ForbiddenGround
     }
 
     /// <summary>A box from one point to another, its width across and its height, sloping as the points do.</summary>
-    private static void Piece(SceneObject floor, string name, Vector3 start, Vector3 end, Vector2 widthAndHeight)
+    private static SceneObject Piece(SceneObject floor, string name, Vector3 start, Vector3 end, Vector2 widthAndHeight)
     {
         var along = end - start;
         var flat = MathF.Sqrt(along.X * along.X + along.Z * along.Z);
@@ -90,6 +92,7 @@ public static class ForbiddenGround
         piece.Position = (start + end) / 2f;
         piece.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.Atan2(along.X, along.Z), -MathF.Atan2(along.Y, flat), 0f);
         piece.Add(new CollisionBox { IsTrigger = true, SensesBodiesOnly = true, Size = new Vector3(widthAndHeight.X, widthAndHeight.Y, along.Length() + 1f) });
+        return piece;
     }
 
     private static void Wall(SceneObject floor, Vector3 centre, Vector3 size)

@@ -18,7 +18,7 @@ public static class LevelHazards
 {
     /// <summary>The tuk-tuk's damage rules; the passenger on board (<paramref name="passenger"/>) screams at a hit.</summary>
     public static HazardMap Build(Scene scene, SceneObject environment, SceneObject controller, SceneObject tuktuk,
-        SceneObject damageBar, SceneObject mainCamera, SceneObject passenger)
+        SceneObject damageBar, SceneObject mainCamera, SceneObject passenger, AudioScript sounds)
     {
         scene.Create("Scream").Add(new SoundSource { Clip = GameSounds.Scream });
         scene.Create("collision").Add(new SoundSource { Clip = GameSounds.Impact });
@@ -29,8 +29,9 @@ public static class LevelHazards
             Damage_bar = damageBar,
             glow2 = passenger,
             maincam = mainCamera,
+            sounds = sounds,
         });
-        ForbiddenGround.Build(environment);
+        ForbiddenGround.Build(environment, sounds);
         TownWalkers(environment);
         return scene.Create("Hazard map").Add(new HazardMap());
     }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tuktuk.Game.Content.Ui;
 using Tuktuk.Game.Services;
 using Tuktuk.Game.Services.Leaderboard;
@@ -30,16 +29,16 @@ public static class BestTimesWidgets
         for (var i = 0; i < buttons.Count; i++)
         {
             if (buttons[i] is not { } obj || obj.Get<PushButton>() is not { } button) continue;
+            // The caption hangs from the button's face: inside its bottom edge on a big button, just under a small one.
             var caption = obj.CreateChild("Best time").Add(new Label
             {
                 Text = "",
                 FontSize = 20,
                 Bold = true,
                 Size = new(button.Size.X + 40, 24),
-                // Inside the bottom edge of a big button; just under a small one.
-                Anchor = button.Anchor,
+                Anchor = new(0.5f, 1f),
                 Pivot = new(0.5f, below ? 0f : 1f),
-                Offset = button.Offset + new Vector2(0, button.Size.Y / 2f + (below ? 4f : -6f)),
+                Offset = new(0, below ? 4f : -6f),
                 Colour = below ? Palette.Text : Palette.ButtonText,
             });
             obj.Add(new BestTimeCaption { button = button, caption = caption, key = keyOf(i + 1) });

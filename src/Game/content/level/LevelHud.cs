@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tuktuk.Game.Content.Ui;
 using Tuktuk.Game.Level;
+using Tuktuk.Game.State;
 using Tuktuk.Platform.Driving;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Ui;
@@ -18,9 +19,11 @@ internal static class LevelHud
     {
         var all = screen.CreateChild("Gp_buttons");
         var steering = all.CreateChild("Steering buttons");
-        var arrows = steering.CreateChild("Steering arrows");
+        var touch = steering.CreateChild("Steering touch");
+        var arrows = touch.CreateChild("Steering arrows");
         var left = UiKit.HudButton(arrows, "Left", SpriteNames.ArrowLeft, 130, new(0, 1), new(40, -40));
         var right = UiKit.HudButton(arrows, "Right", SpriteNames.ArrowRight, 130, new(0, 1), new(190, -40));
+        var wheel = BuildWheel(touch);
 
         var pedals = all.CreateChild("Pedal buttons");
         var pedalPair = pedals.CreateChild("Pedals");
@@ -32,8 +35,10 @@ internal static class LevelHud
             driving.RightButton = right;
             driving.BrakeButton = brake;
             driving.AccelerateButton = accelerate;
+            driving.Wheel = wheel.Get<SteeringWheel>();
         }
-        screen.Add(new TouchDrivingButtons { arrows = arrows, pedals = pedalPair });
+        screen.Add(new TouchDrivingButtons { arrows = touch, pedals = pedalPair });
+        screen.Add(new ControlSchemeSwitch { controller = controller, arrows = arrows, wheel = wheel });
 
         var tools = all.CreateChild("Play buttons");
         UiKit.HudButton(tools, "Pause_button", SpriteNames.Pause, 84, new(1, 0), new(-24, 24)).OnClick(controller, nameof(GamePlay_Script.pause_game_play));
@@ -50,16 +55,28 @@ internal static class LevelHud
         return all;
     }
 
+    /// <summary>The second scheme's steering: a wheel in the corner of the arrows, turned by dragging round it.</summary>
+    private static SceneObject BuildWheel(SceneObject parent)
+    {
+        var button = UiKit.HudButton(parent, "Steering wheel", SpriteNames.ControlsTwo, 240, new(0, 1), new(30, -24));
+        var knob = button.Owner.CreateChild("Wheel knob").Add(new Picture { BlocksPointer = false, Size = new(40, 40), Colour = Palette.Button, CornerRadius = 20 });
+        button.Owner.Add(new SteeringWheel { Knob = knob });
+        button.Owner.Deactivate();
+        return button.Owner;
+    }
+
     /// <summary>The indicator whose picture shows the chosen control scheme, with its two choices.</summary>
     public static void ControlScheme(SceneObject panel, GamePlay_Script controller, Vector2 offset)
     {
         UiKit.Text(panel, "Controls title", "Controls", 26, new(200, 40), new(0.5f, 0.5f), offset + new Vector2(-150, 0));
         var indicator = panel.CreateChild("Control scheme");
         indicator.Add(new Picture { Size = new(56, 56), Offset = offset + new Vector2(-40, 0), Sprite = panel.Runtime.Sprites.Get(SpriteNames.ControlsOne), Colour = Palette.Text });
+        // Besides the indicator's picture, each choice sets the on-screen steering, stored as the player's setting.
+        var store = panel.Runtime.Store;
         UiKit.Button(panel, "Controls 1", "1", new(64, 56), new(0.5f, 0.5f), offset + new Vector2(50, 0), controller,
-            nameof(GamePlay_Script.Change_sprite_of_controlbuttons1), Palette.Secondary);
+            nameof(GamePlay_Script.Change_sprite_of_controlbuttons1), Palette.Secondary).OnClick(() => Settings.ControlScheme.Key.Write(store, 1));
         UiKit.Button(panel, "Controls 2", "2", new(64, 56), new(0.5f, 0.5f), offset + new Vector2(130, 0), controller,
-            nameof(GamePlay_Script.Change_sprite_of_controlbuttons2), Palette.Secondary);
+            nameof(GamePlay_Script.Change_sprite_of_controlbuttons2), Palette.Secondary).OnClick(() => Settings.ControlScheme.Key.Write(store, 2));
         controller.select_Controls = indicator;
     }
 }

@@ -33,7 +33,7 @@ public static class LevelScene
         var controller = controllerObject.Add(new GamePlay_Script());
         controllerObject.Add(new PauseOnFocusLoss { controller = controller });
 
-        BuildSounds(scene, controller);
+        var sounds = BuildSounds(scene, controller);
         scene.Create("Count Up").Add(new CountUp());
 
         controller.env = Group(scene, "env");
@@ -82,7 +82,7 @@ public static class LevelScene
 
         var ride = new RideBindings(controllerObject, tuktuk, PassengerFigure.Build(tuktuk), GuideArrow(tuktuk),
             main, second, third, buttons, fuel, parking, map);
-        var hazards = LevelHazards.Build(scene, controller.env, controllerObject, tuktuk, damage, main, ride.Passenger);
+        var hazards = LevelHazards.Build(scene, controller.env, controllerObject, tuktuk, damage, main, ride.Passenger, sounds);
         if (placement is null) RideContent.Build(controller.levelll, row, ride, hazards);
         else
             foreach (var numbered in LevelTable.Rows)
@@ -116,9 +116,9 @@ public static class LevelScene
         return placement;
     }
 
-    private static void BuildSounds(Scene scene, GamePlay_Script controller)
+    private static AudioScript BuildSounds(Scene scene, GamePlay_Script controller)
     {
-        SoundManagerContent.Level(scene);
+        var sounds = SoundManagerContent.Level(scene);
         scene.Create("Button").Add(new SoundSource { Clip = GameSounds.ButtonClick });
         scene.Create("Horn").Add(new SoundSource { Clip = GameSounds.Horn });
         scene.Create("Level_complete").Add(new SoundSource { Clip = GameSounds.LevelComplete });
@@ -126,6 +126,7 @@ public static class LevelScene
         var music = scene.Create("Audio");
         music.Add(new SoundSource { Clip = GameSounds.Music, Loop = true, PlayOnCreation = true, Volume = 0.35f, Channel = SoundChannel.Music });
         controller.Audio = music;
+        return sounds;
     }
 
     /// <summary>The tuk-tuk at the level's start, held still and switched off until play starts; no body is shown yet.</summary>

@@ -16,7 +16,7 @@ public static class SoundManagerContent
     public static AudioScript Menu(Scene scene) =>
         scene.Create(ObjectName).Add(new AudioScript { buttonClick = GameSounds.ButtonClick, bgMusic = GameSounds.Music });
 
-    /// <summary>A level's manager: also the outcome stings, the splash, the crash and the dust storm's wind.</summary>
+    /// <summary>A level's manager: also the outcome stings, the splash into the river, the crash and a gust of wind.</summary>
     public static AudioScript Level(Scene scene) =>
         scene.Create(ObjectName).Add(new AudioScript
         {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Physics;
+using Tuktuk.Platform.Rendering;
+using Tuktuk.Platform.Ui;
 
 namespace Tuktuk.Game.Content.World;
 
@@ -32,17 +34,27 @@ public static class WorldScene
         BuildTrenchSite(trenches);
         var country = parent.CreateChild("Countryside");
         BuildCountryside(country);
+        var furniture = parent.CreateChild("Street furniture");
+        StreetFurniture.Build(furniture);
 
         WorldVisuals.DressWorld(parent);
-        WorldVisuals.Merge(bridges, (_, _) => WorldLooks.BridgeRail);
-        WorldVisuals.Merge(town, (_, i) => WorldLooks.Walls[i % WorldLooks.Walls.Length]);
-        WorldVisuals.Merge(trenches, (o, _) => o.Name switch
+        var scenery = new MeshBuilder();
+        WorldVisuals.Merge(scenery, bridges, (_, _) => WorldLooks.BridgeRail);
+        WorldVisuals.Merge(scenery, town, (_, i) => WorldLooks.Walls[i % WorldLooks.Walls.Length], DressBuilding);
+        WorldVisuals.Merge(scenery, trenches, (o, _) => o.Name switch
         {
             "Parapet" => WorldLooks.Earthworks,
             "Dugout" => WorldLooks.Sandbags,
             _ => WorldLooks.WirePost,
         });
-        WorldVisuals.Merge(country, (o, i) => o.Tag == "tree" ? (i % 3 == 0 ? WorldLooks.AutumnLeaves : WorldLooks.Leaves) : WorldLooks.Rock);
+        WorldVisuals.Merge(scenery, furniture, (o, _) => o.Name switch
+        {
+            "Lamp" => StreetFurniture.Metal,
+            "Low wall" => StreetFurniture.Stone,
+            _ => StreetFurniture.Wood,
+        }, StreetFurniture.Dress);
+        WorldVisuals.Merge(scenery, country, (o, i) => o.Tag == "tree" ? (i % 3 == 0 ? WorldLooks.AutumnLeaves : WorldLooks.Leaves) : WorldLooks.Rock);
+        WorldVisuals.DrawScenery(parent, scenery);
     }
 
     /// <summary>
@@ -144,6 +156,18 @@ public static class WorldScene
                 building.Position = new Vector3(x, ground - 1f + (height + 1f) / 2f, z);
                 building.Add(new CollisionBox { Size = new Vector3(width, height + 1f, depth) });
             }
+    }
+
+    // Roof, windows and street front of one town block, facing the nearest road.
+    private static void DressBuilding(MeshBuilder builder, SceneObject building, Colour wall)
+    {
+        if (building.Get<CollisionBox>() is not { } box) return;
+        var p = building.Position;
+        // The block's collider reaches a metre into the ground; its looks start at ground level.
+        var size = box.Size - Vector3.UnitY;
+        var foot = p + box.Center - Vector3.UnitY * (box.Size.Y / 2f - 1f);
+        var street = WorldLayout.NearestRoad(p.X, p.Z) is var (road, _, _, along) ? road.PointAt(along) - p : Vector3.UnitZ;
+        BuildingLooks.Dress(builder, foot, size, wall, (int)(Hash(p.X * 3.1f, p.Z * 7.3f) & 0x7fffffff), street);
     }
 
     /// <summary>Zig-zag earth parapets, a dugout and the posts of old wire, south of the road's end.</summary>

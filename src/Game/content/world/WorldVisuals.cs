@@ -39,12 +39,12 @@ internal static class WorldVisuals
     }
 
     /// <summary>
-    /// One mesh for every solid of a group, each coloured by <paramref name="colourOf"/>: boxes,
-    /// capsules (a trunk with a crown of leaves) and spheres, placed as their colliders are.
+    /// Adds every solid of a group to the scenery's one mesh, each coloured by <paramref name="colourOf"/>: boxes,
+    /// capsules (a trunk with a crown of leaves) and spheres, placed as their colliders are;
+    /// <paramref name="dress"/>, when given, adds each solid's finer detail to the same mesh.
     /// </summary>
-    public static void Merge(SceneObject group, Func<SceneObject, int, Colour> colourOf)
+    public static void Merge(MeshBuilder builder, SceneObject group, Func<SceneObject, int, Colour> colourOf, Action<MeshBuilder, SceneObject, Colour>? dress = null)
     {
-        var builder = new MeshBuilder();
         var children = group.Children;
         for (var i = 0; i < children.Count; i++)
         {
@@ -68,9 +68,16 @@ internal static class WorldVisuals
                     builder.Add(new SphereShape(rock.Radius, 5, 7), place, colour);
                     break;
             }
+            dress?.Invoke(builder, child, colour);
         }
-        group.Add(new Visual { Shape = new MergedShape(builder.Build()), Static = true });
     }
+
+    /// <summary>
+    /// The scenery as one drawing: every group merged into a single mesh, so a camera draws only
+    /// the tiles of it that it sees, however many kinds of thing stand in them.
+    /// </summary>
+    public static void DrawScenery(SceneObject world, MeshBuilder builder) =>
+        world.CreateChild("Scenery look").Add(new Visual { Shape = new MergedShape(builder.Build()), Static = true });
 
     private static HeightFieldShape BuildGround()
     {

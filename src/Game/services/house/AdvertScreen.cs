@@ -39,6 +39,7 @@ public sealed class AdvertScreen : Component
     private long shownOnFrame;
     private float frozenTimeScale;
     private float frozenVolume;
+    private Platform.Scenes.Scene? frozenScene;
 
     public bool IsShowing => current is not null;
     public HouseAdvert? Current => current;
@@ -54,6 +55,7 @@ public sealed class AdvertScreen : Component
         shownOnFrame = Time.FrameCount;
         frozenTimeScale = Time.TimeScale;
         frozenVolume = Mixer.Volume;
+        frozenScene = Scenes.Current;
         Time.TimeScale = 0f;
         Mixer.Volume = 0f;
         Input.Withhold();
@@ -78,9 +80,11 @@ public sealed class AdvertScreen : Component
         if (!IsShowing) return;
         current = null;
         layer?.Deactivate();
+        Input.EndWithholding();
+        // A screen that replaced the frozen one has set its own time scale and volume.
+        if (Scenes.Current != frozenScene) return;
         Time.TimeScale = frozenTimeScale;
         Mixer.Volume = frozenVolume;
-        Input.EndWithholding();
     }
 
     /// <summary>The advert's action: the advert closes and what it promotes opens.</summary>
@@ -94,6 +98,12 @@ public sealed class AdvertScreen : Component
     protected override void OnFrame()
     {
         if (!IsShowing) return;
+        // The advert belongs to the screen it froze: should that screen go, it goes with it.
+        if (Scenes.Current != frozenScene)
+        {
+            Close();
+            return;
+        }
         elapsed += Time.RealDelta;
         if (kind == AdvertKind.Video)
         {
