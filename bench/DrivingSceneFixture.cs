@@ -20,13 +20,13 @@ public static class DrivingSceneFixture
     public const int RockCount = 50;
     private const float TrafficOffset = -7f;
 
-    public static HeadlessHost Create(bool rocksAwake, bool trafficSensors)
+    public static HeadlessHost Create(bool rocksAwake, bool trafficSensors, int trafficCount = TrafficCount, int rockCount = RockCount)
     {
         var catalogue = new SceneCatalogue().Add("Bench", scene =>
         {
             TestTrackScene.Build(scene);
-            AddTraffic(scene, trafficSensors);
-            AddRocks(scene, rocksAwake);
+            AddTraffic(scene, trafficSensors, trafficCount);
+            AddRocks(scene, rocksAwake, rockCount);
         });
         var host = new HeadlessHost(catalogue).Load("Bench");
         var tuktuk = host.Find(TukTukPrefab.RootName)!;
@@ -59,16 +59,21 @@ public static class DrivingSceneFixture
         return lane;
     }
 
-    private static void AddTraffic(Scene scene, bool sensors)
+    // At most this many share a lane, so more traffic means more lanes, not denser ones.
+    private const int PerLane = 40;
+
+    private static void AddTraffic(Scene scene, bool sensors, int count)
     {
-        var lane = Lane(TrafficOffset, reversed: true);
-        for (var i = 0; i < TrafficCount; i++)
+        var lanes = (count + PerLane - 1) / PerLane;
+        for (var i = 0; i < count; i++)
         {
+            var lane = Lane(TrafficOffset - 5f * (i % lanes), reversed: true);
+            var inLane = (count - i % lanes + lanes - 1) / lanes;
             var car = scene.Create($"Traffic {i + 1}");
             car.Tag = "Traffic";
             car.Add(new CollisionBox { Size = new Vector3(1.8f, 1.6f, 4f) });
             car.Add(new PhysicsBody { IsKinematic = true, Mass = 1500f });
-            car.Add(new PathFollower { Points = lane, Speed = 7f, StartPoint = i * lane.Count / TrafficCount });
+            car.Add(new PathFollower { Points = lane, Speed = 7f, StartPoint = i / lanes * lane.Count / inLane });
             if (!sensors) continue;
             var sensor = car.CreateChild("Sensor");
             sensor.LocalPosition = new Vector3(0, 0.2f, 4.5f);
@@ -76,13 +81,13 @@ public static class DrivingSceneFixture
         }
     }
 
-    private static void AddRocks(Scene scene, bool awake)
+    private static void AddRocks(Scene scene, bool awake, int count)
     {
         var existing = 0;
         foreach (var root in scene.Roots)
             if (root.Name.StartsWith("Rock ", StringComparison.Ordinal)) existing++;
         var line = TestTrackLayout.Centreline;
-        for (var i = existing; i < RockCount; i++)
+        for (var i = existing; i < count; i++)
         {
             // Scattered right of the road, a few metres off its edge, all round the loop.
             var at = line[i * 7 % line.Count];

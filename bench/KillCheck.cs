@@ -61,13 +61,5 @@ public static class KillCheck
         }
     }
 
-    private static Process StartWriter(string path)
-    {
-        var self = typeof(KillCheck).Assembly.Location;
-        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
-        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") start.ArgumentList.Add(self);
-        start.ArgumentList.Add("store-writer");
-        start.ArgumentList.Add(path);
-        return Process.Start(start)!;
-    }
+    private static Process StartWriter(string path) => BenchChild.Start("store-writer", path);
 }

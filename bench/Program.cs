@@ -17,7 +17,8 @@ public static class Program
     /// <c>-- audio-frame [scene]</c> counts the bytes and times the sound work of those frames;
     /// <c>-- traffic-steps [scene]</c> times the physics steps of the busiest level with all its traffic out;
     /// <c>-- scene-build [scenes]</c> times building a scene and its first frame, first and later loads;
-    /// <c>-- showroom-walk</c> counts the bytes and the cost of the showroom's frames while the driver walks.
+    /// <c>-- showroom-walk</c> counts the bytes and the cost of the showroom's frames while the driver walks;
+    /// <c>-- physics-scale</c> prints how the step grows with 20 to 160 vehicles and 0 to 200 awake rocks.
     /// </summary>
     public static int Main(string[] args)
     {
@@ -27,14 +28,20 @@ public static class Program
         if (args is ["replay-drive", ..]) return ReplayCheck.Drive();
         if (args is ["kill-check", var rounds]) return KillCheck.Run(int.Parse(rounds, System.Globalization.CultureInfo.InvariantCulture));
         if (args is ["store-writer", var path]) return KillCheck.Write(path);
+        if (args is ["game-kill-check", var kills, ..]) return GameKillCheck.Run(Number(kills), args.Length > 2 ? Number(args[2]) : 8);
+        if (args is ["game-player", var folder]) return GameKillCheck.Play(folder);
+        if (args is ["start-check", var starts, ..]) return StartCheck.Run(Number(starts), args.Length > 2 ? Number(args[2]) : 8);
         if (args is ["fps", ..]) return FrameRate.Run(args[1..]);
         if (args is ["drive-alloc", ..]) return LevelDriveAllocation.Run(args.Length > 1 ? args[1] : null);
         if (args is ["audio-frame", ..]) return AudioFrame.Run(args.Length > 1 ? args[1] : null);
         if (args is ["traffic-steps", ..]) return LevelTrafficSteps.Run(args.Length > 1 ? args[1] : null);
         if (args is ["ride-speed", ..]) return LevelRideSpeed.Run(args.Length > 1 ? args[1] : null);
         if (args is ["scene-build", ..]) return SceneBuildTime.Run(args[1..]);
+        if (args is ["physics-scale", ..]) return PhysicsScale.Run();
         if (args is ["showroom-walk", ..]) return ShowroomWalk.Run();
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }
+
+    private static int Number(string text) => int.Parse(text, System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -1,6 +1,7 @@
 using Tuktuk.Desktop.Autopilot;
 using Tuktuk.Desktop.CommandLine;
 using Tuktuk.Desktop.Devices;
+using Tuktuk.Desktop.Diagnostics;
 using Tuktuk.Desktop.Loop;
 using Tuktuk.Desktop.Showcase;
 using Tuktuk.Desktop.Window;
@@ -39,11 +40,10 @@ public static class Program
 
         var dataFolder = DataFolder.Resolve();
         using var log = new DevLog();
-        if (dataFolder is not null) log.AddFile(Path.Combine(dataFolder, "development.log"));
-        if (options.LogToConsole) log.AddSink(Console.Out);
+        log.AddSink(DevelopmentLogFile.Open(dataFolder, options.LogToConsole), DevelopmentLogFile.FileName);
         // An autopilot demo keeps its progress in memory: it never changes the player's save.
         var storePath = options.Autopilot || dataFolder is null ? null : Path.Combine(dataFolder, KeyValueStore.FileName);
-        log.Write($"{GameWindow.Title} started {DateTime.UtcNow:yyyy-MM-dd HH:mm:ss} UTC; " + (storePath is not null ? $"progress is saved in {storePath}"
+        log.Write($"{GameWindow.Title} {BuildVersion.Text} started {DateTime.UtcNow:yyyy-MM-dd HH:mm:ss} UTC; " + (storePath is not null ? $"progress is saved in {storePath}"
             : dataFolder is null ? $"progress is not saved: no data folder can be found (set HOME or {DataFolder.OverrideVariable} to a full path)"
             : "progress is not saved: the autopilot plays in memory"));
 

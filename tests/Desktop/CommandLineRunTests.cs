@@ -38,6 +38,18 @@ public sealed class CommandLineRunTests : IDisposable
     }
 
     [Fact]
+    public void The_development_log_opens_with_the_version_and_prefixes_each_line_with_its_time_and_level()
+    {
+        var (code, _, errors) = game.Run("--headless", "--frames", "5", "--scene", "Level1");
+
+        Assert.True(code == 0, errors + game.DevelopmentLog);
+        var lines = game.DevelopmentLog.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var version = typeof(Tuktuk.Desktop.Program).Assembly.GetName().Version!;
+        Assert.Matches($@"^\d{{4}}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{{3}} INF Tuk-Tuk Taxi {version.Major}\.{version.Minor}\.{version.Build} started ", lines[0]);
+        Assert.All(lines, l => Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} (INF|WRN|ERR) ", l));
+    }
+
+    [Fact]
     public void A_scene_given_with_an_equals_sign_is_the_one_run()
     {
         var (code, output, errors) = game.Run("--headless", "--frames", "5", "--scene=Level1");

@@ -188,3 +188,38 @@ public class LevelSelectionTests : MenuTest
         Assert.True(host.WaitForScene(SceneNames.MainMenu, 0.2f));
     }
 }
+
+/// <summary>A locked level button still says which level it is: its number beside the padlock, never under it.</summary>
+public class LockedButtonLookTests : MenuTest
+{
+    [Theory]
+    [InlineData("relax")]
+    [InlineData("timed")]
+    [InlineData("missions")]
+    public void The_padlock_sits_beside_a_readable_number(string row)
+    {
+        var host = GameHost.Start(SceneNames.LevelSelection);
+        host.Frame();
+        var chooser = host.LevelSelection();
+        if (row == "relax") chooser.RelaxModeActive();
+        if (row == "timed") chooser.TimedModeActive();
+        host.Frame();
+
+        var window = host.Input.ScreenSize;
+        var locked = host.Scenes.FindAll<LockedLook>().Where(l => l.IsRunning && !l.button!.Interactable).ToList();
+        Assert.NotEmpty(locked);
+        foreach (var look in locked)
+        {
+            var number = look.number!;
+            var padlock = look.padlock!.Get<Picture>()!.RectIn(window);
+            var face = look.button!.RectIn(window);
+            // The number's letters: about 0.6 of the font size each, centred in its box.
+            var box = number.RectIn(window);
+            var width = number.Text.Length * number.FontSize * 0.6f * number.ScaleIn(window);
+            var right = box.Centre.X + width / 2f;
+            Assert.True(right <= padlock.Min.X, $"{look.Owner.Name}: the number reaches {right}, the padlock starts at {padlock.Min.X}");
+            Assert.True(padlock.Max.X <= face.Max.X && box.Centre.X - width / 2f >= face.Min.X, $"{look.Owner.Name}: number or padlock leaves the button");
+            Assert.True(number.Colour.A >= 0.7f, $"{look.Owner.Name}: a locked number fades to {number.Colour.A}");
+        }
+    }
+}

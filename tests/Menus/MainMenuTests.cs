@@ -29,6 +29,24 @@ public class MainMenuTests : MenuTest
     }
 
     [Fact]
+    public void The_loading_bar_is_full_as_the_showroom_appears()
+    {
+        var (host, menu) = OpenMenu();
+        var bar = menu.vostloading!.Get<loadingscreen>()!.countdownImage!;
+
+        host.ClickWhenFree("Play");
+        var lastFill = 0f;
+        while (host.Scenes.LoadedName == SceneNames.MainMenu)
+        {
+            lastFill = bar.FillAmount;
+            host.Frame();
+        }
+
+        Assert.Equal(SceneNames.VehicleSelection, host.Scenes.LoadedName);
+        Assert.InRange(lastFill, 0.9f, 1f);
+    }
+
+    [Fact]
     public void Play_covers_the_menu_and_opens_the_showroom_one_second_later_even_when_a_level_left_time_frozen()
     {
         var (host, menu) = OpenMenu();

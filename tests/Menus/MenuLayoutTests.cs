@@ -30,7 +30,7 @@ public class MenuLayoutTests : MenuTest
         Show(host, view);
         host.Frame();
 
-        foreach (var window in new Vector2[] { new(1280, 720), new(1024, 768), new(2560, 1080), new(640, 360) })
+        foreach (var window in new Vector2[] { new(1280, 720), new(1024, 768), new(800, 600), new(2560, 1080), new(640, 360) })
         {
             host.Input.ScreenSize = window;
             host.Frame();
@@ -44,7 +44,51 @@ public class MenuLayoutTests : MenuTest
             for (var i = 0; i < buttons.Count; i++)
                 for (var j = i + 1; j < buttons.Count; j++)
                     Assert.False(Overlap(buttons[i].RectIn(window), buttons[j].RectIn(window)), $"{view}: \"{buttons[i].Owner.Name}\" and \"{buttons[j].Owner.Name}\" overlap");
+            // A button's icon stands clear of its caption.
+            foreach (var b in buttons)
+                if (b.Owner.Children.FirstOrDefault(c => c.Name == "Icon")?.Get<Picture>() is { } icon
+                    && b.Owner.Children.FirstOrDefault(c => c.Name == "Caption")?.Get<Label>() is { } caption)
+                    Assert.True(icon.RectIn(window).Max.X <= Inked(caption, window).Min.X, $"{view}: the icon of \"{b.Owner.Name}\" touches its caption in a {window} window");
+            // A heading or caption never runs under a button it does not belong to.
+            foreach (var text in Texts(host))
+                foreach (var b in buttons)
+                    if (!BelongsTo(text, b))
+                        Assert.False(Overlap(Inked(text, window), b.RectIn(window)), $"{view}: the text \"{text.Text}\" runs under \"{b.Owner.Name}\" in a {window} window");
         }
+    }
+
+    // The texts a player sees: shown, and not under a panel drawn after them.
+    private static IEnumerable<Label> Texts(HeadlessHost host)
+    {
+        var order = host.Runtime.Pointer.DrawOrder;
+        var window = host.Input.ScreenSize;
+        for (var i = 0; i < order.Count; i++)
+        {
+            if (order[i] is not Label { Colour.A: > 0.01f } text || text.Text.Trim().Length == 0) continue;
+            var centre = text.RectIn(window).Centre;
+            var covered = false;
+            for (var k = i + 1; k < order.Count && !covered; k++)
+                covered = order[k] is { BlocksPointer: true } over && PointerRouter.ButtonOf(over) is null && over.RectIn(window).Contains(centre);
+            if (!covered) yield return text;
+        }
+    }
+
+    private static bool BelongsTo(Label text, PushButton button)
+    {
+        for (var node = text.Owner; node is not null; node = node.Parent)
+            if (node == button.Owner) return true;
+        return false;
+    }
+
+    // The part of a text's box its letters take: a rough width from the font size, centred.
+    private static ScreenRect Inked(Label text, Vector2 window)
+    {
+        var box = text.RectIn(window);
+        var scale = text.ScaleIn(window);
+        var width = MathF.Min(box.Size.X, text.Text.Length * text.FontSize * 0.55f * scale);
+        var height = MathF.Min(box.Size.Y, text.FontSize * 1.1f * scale);
+        var centre = box.Centre;
+        return new ScreenRect(centre - new Vector2(width, height) / 2f, new Vector2(width, height));
     }
 
     private static bool Overlap(ScreenRect a, ScreenRect b) =>

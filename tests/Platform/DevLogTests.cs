@@ -17,7 +17,7 @@ public class DevLogTests
         var console = new StringWriter();
         var log = new DevLog();
         log.AddSink(console);
-        log.AddOwned(new FullDisk(), "development.log");
+        log.AddSink(new TextWriterSink(new StreamWriter(new FullDisk()) { AutoFlush = true }), "development.log");
 
         log.Write("level loaded");
         log.Write("final level count-------1");
@@ -29,18 +29,29 @@ public class DevLogTests
         Assert.Equal(3, log.Recent.Count);
     }
 
-    [Fact]
-    public void The_full_device_itself_as_the_log_file_ends_nothing()
+    /// <summary>A sink that keeps each line with its level.</summary>
+    private sealed class Levels : ILogSink
     {
-        if (!File.Exists("/dev/full")) return; // Linux: a device on which every write fails
-        var log = new DevLog();
-        log.AddFile("/dev/full");
+        public List<(LogLevel, string)> Lines { get; } = [];
+        public bool Disposed { get; private set; }
+        public void Write(LogLevel level, string line) => Lines.Add((level, line));
+        public void Dispose() => Disposed = true;
+    }
 
-        log.Write("a line");
-        log.Write("another");
+    [Fact]
+    public void Each_line_goes_to_the_sinks_with_how_much_it_matters_and_the_log_closes_them()
+    {
+        var sink = new Levels();
+        var log = new DevLog();
+        log.AddSink(sink, "levels");
+        var component = new Tuktuk.Platform.Rendering.Visual();
+
+        log.Write("final level count-------1");
+        log.Fault(component, new InvalidOperationException("boom"));
         log.Dispose();
 
-        Assert.Contains(log.Recent, l => l.StartsWith("development log /dev/full failed", StringComparison.Ordinal));
+        Assert.Equal([(LogLevel.Information, "final level count-------1"), (LogLevel.Error, "Visual on \"?\" failed: InvalidOperationException: boom")], sink.Lines);
+        Assert.True(sink.Disposed);
     }
 
     [Fact]

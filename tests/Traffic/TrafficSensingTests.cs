@@ -40,6 +40,19 @@ public class TrafficSensingTests
         Assert.InRange(after!.Value, 2.95, 3.1);
     }
 
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Standing_behind_the_tuk_tuk_costs_no_allocation_a_frame(string kind)
+    {
+        SceneObject vehicle = null!;
+        var s = new TrafficScene((scene, _) => vehicle = TrafficScene.Vehicle(scene, Kind(kind), TrafficScene.Lane(0, northwards: true)));
+        s.Seconds(1f);
+        s.StandInFrontOf(vehicle);
+        s.Seconds(1f);
+        Assert.Equal(0, Desktop.SteadyAllocation.Of(() => s.Host.Frame(), 60));
+        Assert.True(vehicle.Get<PathFollower>()!.IsWaiting);
+    }
+
     [Fact]
     public void A_jeep_stops_its_wheels_at_the_entry_turns_them_again_three_seconds_later_while_it_still_waits()
     {

@@ -9,6 +9,9 @@ namespace Tuktuk.Desktop.Input;
 internal sealed class DeviceReader
 {
     private readonly TouchTracker touches = new();
+    private readonly KeyboardFrame keyboard = new(KeyMap.Keys.Select(k => k.Key));
+    private readonly Key[] pressed = new Key[KeyMap.MostPressesAFrame];
+    private readonly bool[] down = new bool[Enum.GetValues<Key>().Length];
     private bool hadFocus = true;
 
     public static RunningPlatform CurrentPlatform =>
@@ -26,16 +29,25 @@ internal sealed class DeviceReader
         if (hadFocus && !focused) input.ReleaseAll();
         hadFocus = focused;
 
-        foreach (var (key, device) in KeyMap.Keys)
-        {
-            var down = Raylib.IsKeyDown(device);
-            if (!down && Raylib.IsKeyPressed(device)) input.Tap(key); // down and up within one frame
-            else input.SetKey(key, down);
-        }
+        ReadKeyboard(input);
 
         input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
         ReadTouches(input);
         ReadGamepad(input);
+    }
+
+    /// <summary>Whether the window's full-screen key (F11 or Alt+Enter) was pressed in the frame read last; the game never sees it.</summary>
+    public bool FullScreenAsked => keyboard.FullScreenAsked;
+
+    private void ReadKeyboard(InputState input)
+    {
+        // The device queues every press, however short: a key down and up between two frames
+        // is in the queue though it is no longer held.
+        var count = 0;
+        for (var device = Raylib.GetKeyPressed(); device != 0; device = Raylib.GetKeyPressed())
+            if (KeyMap.FromDevice(device) is { } key && count < pressed.Length) pressed[count++] = key;
+        foreach (var (key, device) in KeyMap.Keys) down[(int)key] = Raylib.IsKeyDown(device);
+        keyboard.Apply(input, pressed.AsSpan(0, count), down);
     }
 
     private void ReadTouches(InputState input)

@@ -12,6 +12,14 @@ internal static class KeyMap
 {
     public static readonly (Key Key, KeyboardKey Device)[] Keys = BuildKeys();
 
+    /// <summary>The device queues at most this many presses between two frames.</summary>
+    public const int MostPressesAFrame = 16;
+
+    private static readonly Key?[] ByDevice = BuildByDevice();
+
+    /// <summary>The game's key for a device key code; null for keys the game does not read.</summary>
+    public static Key? FromDevice(int device) => device >= 0 && device < ByDevice.Length ? ByDevice[device] : null;
+
     public static readonly (GamepadButton Button, PadButton Device)[] Buttons =
     [
         (GamepadButton.South, PadButton.RightFaceDown),
@@ -37,6 +45,13 @@ internal static class KeyMap
         (GamepadAxis.LeftTrigger, PadAxis.LeftTrigger),
         (GamepadAxis.RightTrigger, PadAxis.RightTrigger),
     ];
+
+    private static Key?[] BuildByDevice()
+    {
+        var byDevice = new Key?[Keys.Max(k => (int)k.Device) + 1];
+        foreach (var (key, device) in Keys) byDevice[(int)device] = key;
+        return byDevice;
+    }
 
     private static (Key, KeyboardKey)[] BuildKeys()
     {

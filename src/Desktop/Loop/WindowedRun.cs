@@ -39,13 +39,13 @@ internal static class WindowedRun
         var drawn = 0;
         for (var frame = 1; options.Frames is not { } last || frame <= last; frame++)
         {
-            // Every write of the save is whole on disk already, so leaving here loses nothing.
+            // Leaving here loses nothing: the save is flushed when the program ends.
             if (window.CloseRequested || runtime.Device.QuitRequested || finished?.Invoke() == true) break;
             reader.Read(runtime.Input);
             runtime.Input.SetFocus(Raylib.IsWindowFocused());
             for (var i = 0; i < options.Presses.Count; i++)
                 if (options.Presses[i].Frame == frame) runtime.Input.Tap(options.Presses[i].Key);
-            settings.Apply(GameWindow.FullScreenKeyPressed());
+            settings.Apply(reader.FullScreenAsked);
             // A counted run moves the game by whole frames, so it shows the same thing every time.
             runtime.Advance(options.Frames is null ? Raylib.GetFrameTime() : HeadlessHost.DefaultFrameTime);
             sound?.Update(runtime.Audio);

@@ -44,12 +44,7 @@ internal sealed unsafe class Fonts : IDisposable
     {
         font = default;
         if (path is null) return false;
-        // Latin-1 covers the game's texts (and accented names) with a small atlas; the
-        // typographer's marks its texts use ("Loading…", dashes, quotes) come on top.
-        int[] marks = ['…', '–', '—', '‘', '’', '“', '”', '×'];
-        var codepoints = new int[224 + marks.Length];
-        for (var i = 0; i < 224; i++) codepoints[i] = 32 + i;
-        marks.CopyTo(codepoints, 224);
+        var codepoints = FontAtlas.Codepoints;
         font = Raylib.LoadFontEx(path, RasterSize, codepoints, codepoints.Length);
         if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id) return false;
         var texture = font.Texture;

@@ -57,7 +57,19 @@ internal sealed unsafe class WidgetPainter(Fonts fonts, SpriteTextures sprites, 
     private void DrawPicture(Picture picture, ScreenRect rect)
     {
         var colour = picture.Colour;
-        if (picture.Owner.Get<PushButton>() is { IsRunning: true } button) colour = ButtonLook.Tint(colour, button);
+        var focused = false;
+        if (picture.Owner.Get<PushButton>() is { IsRunning: true } button)
+        {
+            colour = ButtonLook.Tint(colour, button);
+            focused = ButtonLook.ShowsFocus(button);
+        }
+        if (focused) FocusRing.DrawGlow(rect, picture.CornerRadius * rect.Size.Y / MathF.Max(picture.Size.Y, 1e-3f));
+        DrawFace(picture, rect, colour);
+        if (focused) FocusRing.DrawOutline(rect, picture.CornerRadius * rect.Size.Y / MathF.Max(picture.Size.Y, 1e-3f));
+    }
+
+    private void DrawFace(Picture picture, ScreenRect rect, Colour colour)
+    {
         if (colour.A <= 0f) return;
         var tint = SceneRenderer.ToColor(colour);
         var amount = picture.Fill == FillMethod.Full ? 1f : picture.FillAmount;

@@ -14,13 +14,16 @@ internal sealed class GameWindow : IDisposable
     public const int MinWidth = 320;
     public const int MinHeight = 180;
 
-    private GameWindow() { }
+    private readonly DisplayProbe display;
+
+    private GameWindow(DisplayProbe display) => this.display = display;
 
     /// <summary>Opens the window; null, with the reason said on the log, when no window can be had.</summary>
     public static GameWindow? Open(int width, int height, bool vsync, bool antiAliasing, DevLog log, out string failure)
     {
         failure = "";
-        if (!DisplayProbe.CanOpenWindow(out var reason))
+        var display = DisplayProbe.Reach(out var reason);
+        if (display is null)
         {
             failure = $"no window could be opened: {reason}";
             log.Write(failure);
@@ -31,9 +34,12 @@ internal sealed class GameWindow : IDisposable
         if (vsync) flags |= ConfigFlags.VSyncHint;
         if (antiAliasing) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
+        RaylibLog.WatchWindowStart(true);
         Raylib.InitWindow(width, height, Title);
+        RaylibLog.WatchWindowStart(false);
         if (!Raylib.IsWindowReady())
         {
+            display.Dispose();
             failure = "no window could be opened: the display refused it (the lines before this one say why)";
             log.Write(failure);
             return null;
@@ -41,17 +47,14 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         WindowIcon.Apply();
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
-        return new GameWindow();
+        return new GameWindow(display);
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
-    /// <summary>Whether the window's own full-screen keys, F11 or Alt+Enter, went down this frame.</summary>
-    public static bool FullScreenKeyPressed()
+    public void Dispose()
     {
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        return Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter));
+        Raylib.CloseWindow();
+        display.Dispose();
     }
-
-    public void Dispose() => Raylib.CloseWindow();
 }

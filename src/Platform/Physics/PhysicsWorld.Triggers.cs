@@ -15,6 +15,9 @@ public sealed partial class PhysicsWorld
     private readonly List<CollisionShape> triggers = [];
     private readonly List<IDynamicTreeProxy> nearby = [];
     private readonly List<TriggerEvent> events = [];
+    private readonly List<TriggerPair> triggerPairs = [];
+    private int[] sweepOrder = new int[16];
+    private float[] sweepStarts = new float[16];
     private JBoundingBox[] triggerBoxes = new JBoundingBox[16];
     private JVector[] triggerPositions = new JVector[16];
     private JQuaternion[] triggerRotations = new JQuaternion[16];
@@ -78,10 +81,12 @@ public sealed partial class PhysicsWorld
             triggers[i].TriggerShape!.CalculateBoundingBox(triggerRotations[i], triggerPositions[i], out triggerBoxes[i]);
             triggerStill[i] = IsStill(triggers[i], position, rotation);
         }
+        FindTriggerPairs();
+        var next = 0;
         for (var i = 0; i < triggers.Count; i++)
         {
             SenseSolids(i, step);
-            SenseTriggers(i, step);
+            for (; next < triggerPairs.Count && triggerPairs[next].First == i; next++) SenseTriggers(i, triggerPairs[next].Second, step);
         }
         for (var i = 0; i < triggers.Count; i++) CollectEvents(triggers[i], step);
         DispatchEvents();
@@ -156,33 +161,66 @@ public sealed partial class PhysicsWorld
         Touch(trigger, other, slot, step, body.MotionType == MotionType.Static);
     }
 
-    private void SenseTriggers(int index, long step)
+    // The pairs of triggers whose boxes overlap along x, found by a sweep over the triggers sorted
+    // by where their boxes start: with a busy road of sensors, testing every pair grows with the
+    // square of their number. The pairs are then taken in the order of a full scan, so callbacks
+    // come in the same order whatever the sweep met first.
+    private void FindTriggerPairs()
+    {
+        triggerPairs.Clear();
+        var count = triggers.Count;
+        if (sweepOrder.Length < count)
+        {
+            Array.Resize(ref sweepOrder, Math.Max(count, sweepOrder.Length * 2));
+            Array.Resize(ref sweepStarts, sweepOrder.Length);
+        }
+        for (var i = 0; i < count; i++)
+        {
+            sweepOrder[i] = i;
+            sweepStarts[i] = triggerBoxes[i].Min.X;
+        }
+        Array.Sort(sweepStarts, sweepOrder, 0, count);
+        for (var a = 0; a < count; a++)
+        {
+            var i = sweepOrder[a];
+            var end = triggerBoxes[i].Max.X;
+            for (var b = a + 1; b < count && sweepStarts[b] <= end; b++)
+            {
+                var j = sweepOrder[b];
+                triggerPairs.Add(i < j ? new TriggerPair(i, j) : new TriggerPair(j, i));
+            }
+        }
+        triggerPairs.Sort(TriggerPair.ScanOrder);
+    }
+
+    private void SenseTriggers(int index, int j, long step)
     {
         var trigger = triggers[index];
-        if (trigger.SensesBodiesOnly) return;
-        for (var j = index + 1; j < triggers.Count; j++)
+        var other = triggers[j];
+        if (trigger.SensesBodiesOnly || other.SensesBodiesOnly) return;
+        if (other.Owner == trigger.Owner) return;
+        if (trigger.TriggerCarrier is { } carrier && other.TriggerCarrier == carrier) return; // two sensors of one vehicle
+        if (JBoundingBox.Disjoint(triggerBoxes[index], triggerBoxes[j])) return;
+        if (triggerStill[index] && triggerStill[j])
         {
-            var other = triggers[j];
-            if (other.SensesBodiesOnly) continue;
-            if (other.Owner == trigger.Owner) continue;
-            if (trigger.TriggerCarrier is { } carrier && other.TriggerCarrier == carrier) continue; // two sensors of one vehicle
-            if (JBoundingBox.Disjoint(triggerBoxes[index], triggerBoxes[j])) continue;
-            if (triggerStill[index] && triggerStill[j])
-            {
-                // Neither has moved: they touch now exactly if they touched before.
-                var known = FindContact(other, trigger);
-                if (known >= 0) Touch(other, trigger, known, step);
-                else if ((known = FindContact(trigger, other)) >= 0) Touch(trigger, other, known, step);
-                continue;
-            }
-            if (!NarrowPhase.Overlap(trigger.TriggerShape!, other.TriggerShape!, triggerRotations[index], triggerRotations[j],
-                    triggerPositions[index], triggerPositions[j]))
-                continue;
-            // The pair may have been recorded on either side when the list order changed.
-            var slot = FindContact(other, trigger);
-            if (slot >= 0) { Touch(other, trigger, slot, step); continue; }
-            Touch(trigger, other, FindContact(trigger, other), step);
+            // Neither has moved: they touch now exactly if they touched before.
+            var known = FindContact(other, trigger);
+            if (known >= 0) Touch(other, trigger, known, step);
+            else if ((known = FindContact(trigger, other)) >= 0) Touch(trigger, other, known, step);
+            return;
         }
+        if (!NarrowPhase.Overlap(trigger.TriggerShape!, other.TriggerShape!, triggerRotations[index], triggerRotations[j],
+                triggerPositions[index], triggerPositions[j]))
+            return;
+        // The pair may have been recorded on either side when the list order changed.
+        var slot = FindContact(other, trigger);
+        if (slot >= 0) { Touch(other, trigger, slot, step); return; }
+        Touch(trigger, other, FindContact(trigger, other), step);
+    }
+
+    private readonly record struct TriggerPair(int First, int Second)
+    {
+        public static readonly Comparison<TriggerPair> ScanOrder = (a, b) => a.First != b.First ? a.First.CompareTo(b.First) : a.Second.CompareTo(b.Second);
     }
 
     private static int FindContact(CollisionShape trigger, CollisionShape other)

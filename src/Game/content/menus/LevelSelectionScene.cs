@@ -35,7 +35,7 @@ public static class LevelSelectionScene
         var opener = screen.Add(new size { korvel = info });
         MenuPieces.Button(chooser.RelaxMode, "Level info", "Level info", new(240, 64), new(0.5f, 1), new(0, -70), opener, nameof(size.Invoke), Palette.Secondary, SpriteNames.Info);
 
-        numbered.load = MenuPieces.FillBarScreen(screen, loadingscreen.StaysShownOn);
+        numbered.load = MenuPieces.FillBarScreen(screen, loadingscreen.StaysShownOn, setlevel.LevelWaitSeconds);
         chooser.loadingScreenObject = MenuPieces.SteppedOverlay(screen, "Level loading");
         focus.Back = chooser.backButton;
         screen.Add(new Services.selectionads());
@@ -107,10 +107,11 @@ public static class LevelSelectionScene
         var obj = parent.CreateChild(name);
         var face = obj.Add(new Picture { Size = size, Anchor = anchor, Offset = offset, Colour = startsLocked ? colour.WithAlpha(Palette.LockedButton.A) : colour, CornerRadius = 16 });
         var label = obj.CreateChild("Number").Add(new Label { Text = number.ToString(System.Globalization.CultureInfo.InvariantCulture), FontSize = size.Y * 0.5f, Size = size, Colour = Palette.ButtonText, Bold = true });
+        // While locked the number steps left and the padlock stands to its right, both inside the face.
         var padlock = obj.CreateChild("Padlock");
-        padlock.Add(new Picture { Size = size * 0.3f, Anchor = new(1, 0), Pivot = new(1, 0), Offset = new(-6, 6), Sprite = parent.Runtime.Sprites.Get(SpriteNames.Padlock), Colour = Palette.Text });
+        padlock.Add(new Picture { Size = size * 0.32f, Offset = new(size.X * 0.27f, 0), Sprite = parent.Runtime.Sprites.Get(SpriteNames.Padlock), Colour = Palette.Text });
         var button = obj.Add(new PushButton { Size = size, Anchor = anchor, Offset = offset, Interactable = !startsLocked });
-        obj.Add(new LockedLook { button = button, number = label, padlock = padlock, face = fadeFace ? face : null });
+        obj.Add(new LockedLook { button = button, number = label, padlock = padlock, face = fadeFace ? face : null, NumberShift = size.X * 0.15f });
         return button;
     }
 

@@ -12,7 +12,7 @@ namespace Tuktuk.Game.Content.Menus;
 
 /// <summary>
 /// The main menu over a slow flight across the world: the logo, play, rate, more games,
-/// privacy and invite, the rate dialog, and "MM" with the menu tune.
+/// privacy (the invite control stays empty: inviting does nothing here), the rate dialog, and "MM" with the menu tune.
 /// </summary>
 public static class MainMenuScene
 {
@@ -34,10 +34,12 @@ public static class MainMenuScene
         menu.logo.CreateChild("Logo badge").Add(new Picture { Size = new(90, 90), Offset = new(0, -60), Sprite = scene.Runtime.Sprites.Get(SpriteNames.Logo), Colour = Palette.Button });
 
         menu.PlayButton = MenuPieces.Button(screen, "Play", "Play", WideButton, new(0.5f, 0.5f), new(0, 20), menu, nameof(Main_Menu_Script.playButton)).Owner;
-        menu.RateButton = MenuPieces.Button(screen, "Rate", "Rate us", SmallButton, new(0.5f, 0.5f), new(-260, 150), menu, nameof(Main_Menu_Script.ShowRateDialog), Palette.Secondary, SpriteNames.Star).Owner;
+        menu.RateButton = MenuPieces.Button(screen, "Rate", "Rate us", SmallButton, new(0.5f, 0.5f), new(-135, 150), menu, nameof(Main_Menu_Script.ShowRateDialog), Palette.Secondary, SpriteNames.Star).Owner;
         var moreGames = screen.Add(new PanelToggle());
-        menu.MoreButton = MenuPieces.Button(screen, "More", "More games", SmallButton, new(0.5f, 0.5f), new(0, 150), moreGames, nameof(PanelToggle.open), Palette.Secondary).Owner;
-        menu.app_invite = MenuPieces.Button(screen, "Invite", "Invite", SmallButton, new(0.5f, 0.5f), new(260, 150), menu, nameof(Main_Menu_Script.inviteFreinds), Palette.Secondary).Owner;
+        menu.MoreButton = MenuPieces.Button(screen, "More", "More games", SmallButton, new(0.5f, 0.5f), new(135, 150), moreGames, nameof(PanelToggle.open), Palette.Secondary).Owner;
+        // Inviting friends does nothing in this game, so the invite control is part of the menu
+        // group but shows no button a player could press in vain.
+        menu.app_invite = screen.CreateChild("Invite");
         // Quit sits in the top corner, clear of the title card, the menu group and privacy.
         MenuPieces.Button(screen, "Quit", "Quit", new(130, 50), new(1, 0), new(-85, 40), menu, nameof(Main_Menu_Script.quitButton), Palette.Secondary);
         MenuPieces.Button(screen, "Settings", "Settings", new(230, 48), new(0, 1), new(140, -40), menu, nameof(Main_Menu_Script.settingsButton), Palette.Secondary);
@@ -49,7 +51,7 @@ public static class MainMenuScene
 
         menu.RateDialog = BuildRateDialog(screen, menu, focus);
         focus.MainButtons.Add(menu.PlayButton.Get<PushButton>()!);
-        menu.vostloading = MenuPieces.FillBarScreen(screen, loadingscreen.StaysShownOn);
+        menu.vostloading = MenuPieces.FillBarScreen(screen, loadingscreen.StaysShownOn, Main_Menu_Script.PlayWaitSeconds);
         menu.loadingScreenObject = MenuPieces.SteppedOverlay(screen, "Menu loading");
         HelpPanel.ForMenu(screen);
 

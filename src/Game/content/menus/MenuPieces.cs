@@ -59,8 +59,8 @@ internal static class MenuPieces
         return overlay;
     }
 
-    /// <summary>A loading screen with a bar that fills while the next screen is on its way. Starts hidden.</summary>
-    public static SceneObject FillBarScreen(SceneObject screen, string name)
+    /// <summary>A loading screen with a bar that fills in the seconds until the next screen comes. Starts hidden.</summary>
+    public static SceneObject FillBarScreen(SceneObject screen, string name, float secondsToNextScreen)
     {
         var overlay = screen.CreateChild(name);
         overlay.Add(new Picture { Stretch = true, Size = Vector2.Zero, Colour = new Colour(0.06f, 0.08f, 0.11f) });
@@ -68,7 +68,7 @@ internal static class MenuPieces
         var track = overlay.CreateChild("Bar track");
         track.Add(new Picture { Size = new(560, 26), Offset = new(0, 40), Colour = Palette.Secondary, CornerRadius = 10 });
         var bar = track.CreateChild("Bar").Add(new Picture { Stretch = true, Size = Vector2.Zero, Colour = Palette.Button, Fill = FillMethod.Horizontal, FillAmount = 0, CornerRadius = 10 });
-        overlay.Add(new loadingscreen { countdownImage = bar });
+        overlay.Add(new loadingscreen { countdownImage = bar, duration = secondsToNextScreen });
         overlay.Deactivate();
         return overlay;
     }
@@ -84,7 +84,7 @@ internal static class MenuPieces
 
     /// <summary>A title line at the top of a screen or a panel; at the top of the window it sits just under the advert banner.</summary>
     public static Label Title(SceneObject parent, string text, Colour? colour = null) =>
-        UiKit.Text(parent, "Title", text, 58, new(900, 80), new(0.5f, 0), new(0, SpansWindow(parent) ? Ads.AdLayout.BannerBottom + 40 : 60), colour ?? Palette.Button, bold: true);
+        UiKit.Text(parent, "Title", text, 50, new(900, 80), new(0.5f, 0), new(0, SpansWindow(parent) ? Ads.AdLayout.BannerBottom + 40 : 60), colour ?? Palette.Button, bold: true);
 
     /// <summary>Whether the object's rectangle is the whole window: no widget above it, or only ones stretched over it exactly.</summary>
     private static bool SpansWindow(SceneObject? obj)

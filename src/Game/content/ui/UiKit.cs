@@ -75,9 +75,14 @@ public static class UiKit
         var obj = parent.CreateChild(name);
         obj.Add(new Picture { Size = size, Anchor = anchor, Offset = offset, Colour = colour, CornerRadius = size.Y / 2 });
         var textColour = colour == Palette.Button ? Palette.ButtonText : Palette.Text;
+        // With an icon at its left end, the caption is centred in the room to the icon's right.
+        var iconRoom = 0f;
         if (icon is not null)
+        {
             obj.CreateChild("Icon").Add(new Picture { Size = new(size.Y * 0.55f, size.Y * 0.55f), Anchor = new(0, 0.5f), Pivot = new(0, 0.5f), Offset = new(size.Y * 0.3f, 0), Sprite = parent.Runtime.Sprites.Get(icon), Colour = textColour });
-        obj.CreateChild("Caption").Add(new Label { Text = caption, FontSize = size.Y * 0.42f, Size = size, Colour = textColour, Bold = true });
+            iconRoom = size.Y * 0.95f;
+        }
+        obj.CreateChild("Caption").Add(new Label { Text = caption, FontSize = size.Y * 0.42f, Size = size with { X = size.X - iconRoom }, Offset = new(iconRoom / 2f, 0), Colour = textColour, Bold = true });
         return obj.Add(new PushButton { Size = size, Anchor = anchor, Offset = offset });
     }
 }

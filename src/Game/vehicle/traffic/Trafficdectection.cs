@@ -3,6 +3,7 @@ using System.Numerics;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Physics;
 using Tuktuk.Platform.Sequences;
+using Tuktuk.Platform.Timing;
 
 namespace Tuktuk.Game.Vehicle.Traffic;
 
@@ -37,10 +38,17 @@ public sealed class Trafficdectection : Component
     /// <summary>The physics step in which an obstacle was last inside the volume.</summary>
     private long lastObstacleStep = -1;
 
+    /// <summary>When the truck's wait ends: 3 s after its latest start.</summary>
+    private double truckMovesOnAt;
+
+    /// <summary>A run of <see cref="wait1"/> is under way.</summary>
+    private bool truckWaiting;
+
     protected override void OnActivated()
     {
         follower = Owner.Get<PathFollower>();
         physics = PhysicsWorld.Of(Runtime);
+        truckWaiting = false; // switching off ended any run
     }
 
     protected override void OnTriggerEntered(SceneObject other)
@@ -53,23 +61,23 @@ public sealed class Trafficdectection : Component
             SetWheelsStopped(true);
             StartSequence(wait(), nameof(wait));
         }
-        else StartSequence(wait1(), nameof(wait1));
+        else StartTruckWait();
     }
 
-    /// <summary>Every physics step with something inside; only the truck starts another run.</summary>
+    /// <summary>Every physics step with something inside; only the truck starts its wait again.</summary>
     protected override void OnTriggerStayed(SceneObject other)
     {
         if (!Halts(other)) return;
         Sensed();
         follower?.Pause();
-        if (!IsJeep) StartSequence(wait1(), nameof(wait1));
+        if (!IsJeep) StartTruckWait();
     }
 
     protected override void OnTriggerLeft(SceneObject other)
     {
         if (!Halts(other)) return;
         if (IsJeep) StartSequence(wait(), nameof(wait));
-        else StartSequence(wait1(), nameof(wait1));
+        else StartTruckWait();
     }
 
     /// <summary>The jeep: 3 s after an entry or an exit it moves on, unless something is still in front, and its wheels turn again.</summary>
@@ -82,15 +90,25 @@ public sealed class Trafficdectection : Component
         SetWheelsStopped(false);
     }
 
-    /// <summary>The truck: 3 s after an entry, an exit or any step with something inside, it moves on.</summary>
+    /// <summary>The truck: 3 s after the latest entry, exit or step with something inside, it moves on.</summary>
     public IEnumerator wait1()
     {
-        var startedAt = CurrentStep;
-        yield return ResumeDelay;
-        // A run started by an earlier stay would let the truck creep into what is still in
-        // front, or leave before 3 s have passed since it went: the run of the latest stay
-        // or exit resumes it.
-        if (lastObstacleStep <= startedAt) follower?.Resume();
+        truckWaiting = true;
+        while (Time.Time + Clock.Tolerance < truckMovesOnAt) yield return null;
+        truckWaiting = false;
+        follower?.Resume();
+    }
+
+    /// <summary>
+    /// Starts the truck's 3 s again. A run of its own for every stay step would resume the
+    /// truck 3 s after each of them, letting it creep into what is still in front and leave
+    /// before 3 s have passed since that went; one run that each start puts back ends 3 s
+    /// after the latest, and allocates nothing while the truck stands.
+    /// </summary>
+    private void StartTruckWait()
+    {
+        truckMovesOnAt = Time.Time + ResumeDelay.Seconds;
+        if (!truckWaiting) StartSequence(wait1(), nameof(wait1));
     }
 
     /// <summary>
