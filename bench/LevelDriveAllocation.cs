@@ -1,38 +1,70 @@
 using System.Diagnostics;
 using Tuktuk.Game.Content;
 using Tuktuk.Game.Content.Autopilot;
+using Tuktuk.Game.Content.Level;
 using Tuktuk.Platform;
 
 namespace Tuktuk.Bench;
 
 /// <summary>
-/// A level's steady driving: the autopilot drives the real level, and once it is under way the
-/// bytes allocated and the cost of each whole frame (game logic and physics) are counted.
+/// <c>-- drive-alloc [scene]</c>: whole rides after the build. The autopilot plays each level
+/// from its first frame to its outcome (a menu runs 1200 frames untouched), and every frame
+/// after the first is counted: the bytes allocated, how many frames allocated at all, the
+/// gen-0 collections over the ride, and the cost of a frame. Without a scene it goes through
+/// every level of both rows and the menus, one runtime for all as a player's session. The
+/// frames that allocate are listed: steady driving allocates nothing, only moments such as
+/// the loading overlay, the pick-up or a vehicle let out do. Fails on any gen-0 collection.
 /// </summary>
 public static class LevelDriveAllocation
 {
+    private const int MenuFrames = 1200;
+
     public static int Run(string? scene)
     {
-        scene ??= SceneNames.Level(1);
-        const int warmFrames = 600, frames = 1200;
+        var scenes = scene is not null ? [scene] : AllScenes();
         var runtime = new Runtime(GameCatalogue.Create());
         GameCatalogue.Install(runtime);
-        var session = AutopilotSession.Start(runtime, scene);
-        for (var i = 0; i < warmFrames && !session.Finished; i++) runtime.Advance(1f / 60f);
+        var clean = true;
+        foreach (var name in scenes) clean &= Ride(runtime, name);
+        return clean ? 0 : 1;
+    }
 
-        var costs = new double[frames];
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        var ran = 0;
-        for (; ran < frames && !session.Finished; ran++)
+    private static string[] AllScenes() =>
+    [
+        .. LevelTable.Rows.Select(r => SceneNames.Level(r.Number)),
+        .. LevelTable.Rows.Select(r => SceneNames.TimedLevel(r.Number)),
+        SceneNames.MainMenu, SceneNames.LevelSelection, SceneNames.VehicleSelection, SceneNames.Settings,
+    ];
+
+    private static bool Ride(Runtime runtime, string scene)
+    {
+        var session = AutopilotSession.Start(runtime, scene);
+        runtime.Advance(1f / 60f); // the first frame starts every component: part of the build
+        var costs = new List<double>(40_000);
+        var allocating = new List<string>();
+        long bytes = 0;
+        var frames = 0;
+        var collections = GC.CollectionCount(0);
+        for (var frame = 1; session.Pilot is null ? frame < MenuFrames : !session.Finished; frame++)
         {
+            var before = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             runtime.Advance(1f / 60f);
-            costs[ran] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+            costs.Add(Stopwatch.GetElapsedTime(start).TotalMicroseconds);
+            var used = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (used == 0) continue;
+            bytes += used;
+            frames++;
+            if (allocating.Count < 6) allocating.Add($"{used} B at {session.GameSeconds:F1} s ({session.Pilot?.Phase ?? "menu"})");
+            else if (allocating.Count == 6) allocating.Add("…");
         }
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Array.Sort(costs, 0, ran);
-        Console.WriteLine($"{scene}: {ran} driving frames after {warmFrames} to get going: {bytes} bytes allocated ({(double)bytes / Math.Max(ran, 1):F2} a frame), "
-            + $"median frame {costs[ran / 2]:F0} µs, p99 {costs[Math.Min(ran - 1, ran * 99 / 100)]:F0} µs, slowest {costs[ran - 1]:F0} µs of the 16,667 µs budget");
-        return 0;
+        collections = GC.CollectionCount(0) - collections;
+        costs.Sort();
+        var outcome = session.Pilot is null ? "menu" : session.Result.Line;
+        Console.WriteLine($"{scene}: {costs.Count} frames after the first ({outcome}): {bytes} bytes, "
+            + $"{frames} frame(s) allocated, "
+            + $"{collections} gen-0 collections; median frame {costs[costs.Count / 2]:F0} µs, slowest {costs[^1]:F0} µs");
+        if (allocating.Count > 0) Console.WriteLine($"    the frames of events (loading, the pick-up, a release): {string.Join("; ", allocating)}");
+        return collections == 0;
     }
 }

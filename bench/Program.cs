@@ -13,7 +13,7 @@ public static class Program
     /// <c>-- fps [--scene NAME] [--frames N] [--rounds R]</c> measures frames per second against a
     /// bare drawing of the same triangles (needs a display: run it under <c>xvfb-run -a</c>);
     /// <c>-- ride-speed [scene]</c> plays a level by the autopilot and prints its speed against real time;
-    /// <c>-- drive-alloc [scene]</c> counts the bytes and the cost of a level's steady driving frames;
+    /// <c>-- drive-alloc [scene]</c> counts the bytes, the frames that allocate and the gen-0 collections of whole rides (every level and menu without a scene);
     /// <c>-- audio-frame [scene]</c> counts the bytes and times the sound work of those frames;
     /// <c>-- traffic-steps [scene]</c> times the physics steps of the busiest level with all its traffic out;
     /// <c>-- scene-build [scenes]</c> times building a scene and its first frame, first and later loads;

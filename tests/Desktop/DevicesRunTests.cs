@@ -21,6 +21,7 @@ public sealed class DevicesRunTests : IDisposable
 
         Assert.True(code == 0, errors + game.DevelopmentLog);
         Assert.Single(Regex.Matches(game.DevelopmentLog, "no audio device"));
+        Assert.DoesNotContain("AUDIO:", game.DevelopmentLog); // the sound library's own line would say it twice
         Assert.DoesNotContain("ALSA", errors);
     }
 

@@ -44,6 +44,17 @@ public sealed class SettingsRunTests : IDisposable
     }
 
     [DisplayFact]
+    public void Quit_on_the_main_menu_closes_the_window_and_ends_the_program_with_success()
+    {
+        // Play has the focus; Quit is the one button above it.
+        var (code, _, errors) = game.Run("--scene", "MainMenu", "--frames", "600", "--press", "Up@120", "--press", "Enter@122");
+
+        Assert.True(code == 0, errors + game.DevelopmentLog);
+        Assert.Contains("quit asked for", game.DevelopmentLog);
+        Assert.Matches(@"drew 12\d frames", game.DevelopmentLog);
+    }
+
+    [DisplayFact]
     public void The_window_opens_at_the_size_it_had_when_it_was_last_closed()
     {
         var (first, _, errors) = game.Run("--scene", "Settings", "--frames", "3", "--size", "800x500");

@@ -58,4 +58,31 @@ public class SoundClipTests
         short Sample(int i) => BinaryPrimitives.ReadInt16LittleEndian(bytes.AsSpan(WavFile.HeaderSize + i * 2));
         Assert.Equal([0, short.MaxValue, -short.MaxValue, short.MaxValue], Enumerable.Range(0, 4).Select(Sample));
     }
+
+    [Fact]
+    public void The_tuk_tuks_horn_beeps_twice_and_the_trucks_is_one_lower_blast()
+    {
+        var horn = ClipSynthesizer.Synthesize(GameSounds.Horn);
+        var truck = ClipSynthesizer.Synthesize(GameSounds.TruckHorn);
+
+        static float Loudness(float[] s, float from, float to) => s[(int)(from * s.Length)..(int)(to * s.Length)].Max(MathF.Abs);
+        // The share of the energy under 300 Hz, through a one-pole low-pass.
+        static float LowShare(float[] s)
+        {
+            var k = 1f - MathF.Exp(-MathF.Tau * 300f / ClipSynthesizer.SampleRate);
+            float low = 0f, lowEnergy = 0f, energy = 0f;
+            foreach (var x in s)
+            {
+                low += (x - low) * k;
+                lowEnergy += low * low;
+                energy += x * x;
+            }
+            return lowEnergy / energy;
+        }
+
+        Assert.True(Loudness(horn, 0.1f, 0.4f) > 0.5f && Loudness(horn, 0.6f, 0.9f) > 0.5f, "two beeps");
+        Assert.True(Loudness(horn, 0.44f, 0.49f) < 0.01f, "a gap between them");
+        Assert.True(Loudness(truck, 0.2f, 0.8f) > 0.5f, "the truck's blast holds");
+        Assert.True(LowShare(truck) > 2f * LowShare(horn), $"the truck's is lower: {LowShare(truck):F2} against {LowShare(horn):F2} of it under 300 Hz");
+    }
 }

@@ -51,6 +51,8 @@ public class BackAndEnterTests : MenuTest
     [InlineData(SceneNames.VehicleSelection, true, SceneNames.MainMenu)]
     [InlineData(SceneNames.LevelSelection, false, SceneNames.MainMenu)]
     [InlineData(SceneNames.LevelSelection, true, SceneNames.MainMenu)]
+    [InlineData(SceneNames.Settings, false, SceneNames.MainMenu)]
+    [InlineData(SceneNames.Settings, true, SceneNames.MainMenu)]
     public void Back_leaves_a_menu_screen_for_the_one_before(string scene, bool gamepad, string before)
     {
         var host = Open(scene);
@@ -58,6 +60,42 @@ public class BackAndEnterTests : MenuTest
         Back(host, gamepad);
 
         Assert.True(host.WaitForScene(before, 1f), $"still in {host.Scenes.LoadedName}");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Back_resumes_a_level_from_its_pause_panel(bool gamepad)
+    {
+        var host = GameHost.Start("Level2");
+        var c = host.Controller();
+        host.StartPlaying();
+        host.PressKey(Key.Escape);
+        Assert.True(c.pause_dailoug!.ActiveSelf);
+
+        Back(host, gamepad);
+
+        Assert.False(c.pause_dailoug!.ActiveSelf);
+        Assert.Equal(1f, host.Runtime.Clock.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Back_from_the_settings_over_a_level_returns_to_the_pause_panel_not_to_play(bool gamepad)
+    {
+        var host = GameHost.Start("Level2");
+        var c = host.Controller();
+        host.StartPlaying();
+        host.PressKey(Key.Escape);
+        host.ClickWhenFree("Settings button");
+        var settings = host.Find("Settings")!;
+
+        Back(host, gamepad);
+
+        Assert.False(settings.ActiveSelf);
+        Assert.True(c.pause_dailoug!.ActiveSelf);
+        Assert.Equal(1e-7f, host.Runtime.Clock.TimeScale);
     }
 
     [Theory]

@@ -4,9 +4,11 @@ using Tuktuk.Game.Content.Autopilot;
 using Tuktuk.Game.Content.Level;
 using Tuktuk.Game.Content.Traffic;
 using Tuktuk.Game.Content.World;
+using Tuktuk.Game.Vehicle;
 using Tuktuk.Game.Vehicle.Traffic;
 using Tuktuk.Platform.Driving;
 using Tuktuk.Platform.Hosting;
+using Tuktuk.Platform.Input;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Physics;
 using Tuktuk.Platform.Sound;
@@ -64,6 +66,32 @@ public class TrafficLevelTests
         Assert.True(host.Runtime.Clock.Time - left > 3f, $"drove on {host.Runtime.Clock.Time - left:F1} s after the tuk-tuk set off");
         host.RunFor(2f);
         Assert.True(Vector3.Distance(halted, jeep.Position) > 10f);
+    }
+
+    [Fact]
+    public void Running_into_traffic_in_a_level_counts_as_an_obstacle_hit_on_the_damage_bar()
+    {
+        var host = GameHost.Start(SceneNames.Level(3));
+        host.StartPlaying();
+        var row = LevelTable.Row(3);
+        var jeep = Vehicles(host).First(v => v.ActiveInTree && v.Name == Trafficdectection.JeepName
+            && row.Road.Nearest(v.Position.X, v.Position.Z).Offset < 0f);
+        jeep.Get<PathFollower>()!.Pause();
+        var stands = jeep.Position;
+
+        var tuktuk = host.Controller().TukTuk!;
+        var along = row.Road.Nearest(jeep.Position.X, jeep.Position.Z).Along - 14f;
+        tuktuk.Get<PhysicsBody>()!.MoveTo(TrafficLanes.PointAt(row.Road, along, oncoming: false) + Vector3.UnitY * 0.3f,
+            Angles.Heading(row.Road.HeadingAt(along)));
+        var bar = host.Scenes.FindAll<CollisionScript>().Single().Damage_bar!;
+        var before = bar.LocalScale.X;
+        host.Input.SetKey(Key.W, true);
+        Assert.True(host.RunUntil(() => bar.LocalScale.X > before, 6f), "the hit never counted");
+        host.Input.SetKey(Key.W, false);
+        host.RunFor(1f);
+
+        Assert.Equal(0f, (bar.LocalScale.X - before) % CollisionScript.NormalStep, 3);
+        Assert.True(Vector3.Distance(stands, jeep.Position) < 0.01f, "the jeep was pushed");
     }
 
     [Fact]

@@ -6,8 +6,9 @@ using GamepadAxis = Tuktuk.Platform.Input.GamepadAxis;
 namespace Tuktuk.Desktop.Input;
 
 /// <summary>Reads keyboard, mouse, touches and the first gamepad into the platform's input state.</summary>
-internal sealed class DeviceReader
+internal sealed class DeviceReader : IDisposable
 {
+    private readonly QuickClicks? quickClicks = QuickClicks.Watch();
     private readonly TouchTracker touches = new();
     private readonly KeyboardFrame keyboard = new(KeyMap.Keys.Select(k => k.Key));
     private readonly Key[] pressed = new Key[KeyMap.MostPressesAFrame];
@@ -31,13 +32,27 @@ internal sealed class DeviceReader
 
         ReadKeyboard(input);
 
-        input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        ReadPointer(input);
         ReadTouches(input);
         ReadGamepad(input);
     }
 
     /// <summary>Whether the window's full-screen key (F11 or Alt+Enter) was pressed in the frame read last; the game never sees it.</summary>
     public bool FullScreenAsked => keyboard.FullScreenAsked;
+
+    public void Dispose() => quickClicks?.Dispose();
+
+    private void ReadPointer(InputState input)
+    {
+        var position = Raylib.GetMousePosition();
+        var held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        // The library samples the button once a frame; a click over before the frame (a
+        // touchpad's tap) only shows in the raw events, and only when the library saw none.
+        var quick = quickClicks?.ClickedSinceLastFrame() == true;
+        if (quick && !held && !input.PointerHeld && !Raylib.IsMouseButtonReleased(MouseButton.Left) && Raylib.IsCursorOnScreen())
+            input.TapPointer(position);
+        else input.SetPointer(position, held);
+    }
 
     private void ReadKeyboard(InputState input)
     {

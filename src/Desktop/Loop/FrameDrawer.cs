@@ -25,6 +25,7 @@ internal sealed unsafe class FrameDrawer : IDisposable
         fonts = fontPath is { } font ? new Fonts(runtime.Log, [font], []) : new Fonts(runtime.Log);
         sprites = new SpriteTextures(runtime.Log);
         sprites.Prepare(runtime.Sprites.Names);
+        LevelPictures.Render(sprites, runtime.Log);
         Renderer = new SceneRenderer();
         painter = new WidgetPainter(fonts, sprites, Renderer);
         if (runtime.Store.NotSavingReason is { } reason) notSavingText = System.Text.Encoding.UTF8.GetBytes(reason + "\0");

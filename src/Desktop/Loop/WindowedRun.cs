@@ -32,7 +32,7 @@ internal static class WindowedRun
         settings.RestorePlace();
         using var drawer = new FrameDrawer(runtime, options.FontPath);
         using var sound = SoundDevice.Open(log, GameSounds.All);
-        var reader = new DeviceReader();
+        using var reader = new DeviceReader();
 
         // A run closed before its last frame has no screenshot to show for it.
         var saved = options.ScreenshotPath is null;

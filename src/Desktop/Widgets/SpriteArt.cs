@@ -28,6 +28,7 @@ internal static class SpriteArt
         ["1"] = ButtonsScheme,
         ["2"] = WheelScheme,
         ["logo"] = Logo,
+        ["tuktuk"] = TukTukPicture,
         ["padlock"] = Padlock,
         ["home"] = Home,
         ["info"] = Info,
@@ -89,6 +90,18 @@ internal static class SpriteArt
 
         public void Line(float x1, float y1, float x2, float y2, float thick, Color colour) =>
             Raylib.DrawLineEx(P(x1, y1), P(x2, y2), thick * size, colour);
+
+        public void Box(float x, float y, float w, float h, float round, Color colour) =>
+            Raylib.DrawRectangleRounded(new Rectangle(x * size, y * size, w * size, h * size), round, 8, colour);
+
+        public void Disc(float x, float y, float r, Color colour) => Raylib.DrawCircleV(P(x, y), r * size, colour);
+
+        /// <summary>A filled four-sided shape, its corners in order round it.</summary>
+        public void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color colour)
+        {
+            Triangle(a, b, c, colour);
+            Triangle(a, c, d, colour);
+        }
     }
 
     private static void Pause(Canvas c)
@@ -195,19 +208,56 @@ internal static class SpriteArt
         c.Line(0.5f, 0.5f, 0.5f, 0.86f, 0.08f);
     }
 
-    /// <summary>The tuk-tuk from the side: cab and canopy, the driver's window, two wheels.</summary>
+    /// <summary>The tuk-tuk from the side, three quarters on: canopy over an open cab, the nose over the front wheel, two rear wheels.</summary>
     private static void Logo(Canvas c)
     {
-        c.Box(0.1f, 0.22f, 0.62f, 0.12f, 0.6f);
-        c.Box(0.14f, 0.3f, 0.72f, 0.38f, 0.3f);
-        c.Triangle(c.P(0.86f, 0.36f), c.P(0.95f, 0.62f), c.P(0.82f, 0.64f));
+        TukTukShape(c, Ink, Ink, Ink);
+        // Gaps round the wheels and the lamp, so they read apart from the body in one colour.
         c.BeginCut();
-        c.Box(0.52f, 0.36f, 0.22f, 0.16f, 0.3f);
-        c.Disc(0.3f, 0.72f, 0.13f);
-        c.Disc(0.74f, 0.72f, 0.13f);
+        c.Disc(0.42f, 0.74f, 0.11f);
         c.EndCut();
-        c.Disc(0.3f, 0.72f, 0.1f);
-        c.Disc(0.74f, 0.72f, 0.1f);
+        c.Ring(0.42f, 0.74f, 0.05f, 0.08f);
+        c.BeginCut();
+        c.Disc(0.24f, 0.76f, 0.135f);
+        c.Disc(0.82f, 0.77f, 0.125f);
+        c.Disc(0.915f, 0.57f, 0.026f);
+        c.EndCut();
+        c.Ring(0.24f, 0.76f, 0.05f, 0.11f);
+        c.Ring(0.82f, 0.77f, 0.045f, 0.10f);
+    }
+
+    /// <summary>The first body's tuk-tuk in its own colours, for the start-up road.</summary>
+    private static void TukTukPicture(Canvas c)
+    {
+        var tyre = new Color(28, 28, 30, 255);
+        // Behind the body: the far rear wheel, and the passenger in the open cab.
+        Wheel(c, 0.42f, 0.74f, 0.085f, tyre);
+        c.Disc(0.34f, 0.33f, 0.045f, new Color(184, 133, 97, 255));
+        c.Box(0.29f, 0.38f, 0.1f, 0.09f, 0.3f, new Color(217, 77, 115, 255));
+        TukTukShape(c, new Color(250, 194, 46, 255), new Color(26, 31, 26, 255), new Color(38, 115, 64, 255));
+        Wheel(c, 0.24f, 0.76f, 0.11f, tyre);
+        Wheel(c, 0.82f, 0.77f, 0.10f, tyre);
+        c.Disc(0.915f, 0.57f, 0.026f, new Color(255, 242, 178, 255));
+        c.Quad(c.P(0.735f, 0.22f), c.P(0.77f, 0.22f), c.P(0.845f, 0.46f), c.P(0.79f, 0.46f), new Color(158, 199, 219, 255));
+    }
+
+    private static void Wheel(Canvas c, float x, float y, float r, Color tyre)
+    {
+        c.Disc(x, y, r, tyre);
+        c.Disc(x, y, r * 0.45f, new Color(190, 190, 198, 255));
+    }
+
+    /// <summary>The outline of the tuk-tuk in its parts' colours: tub, nose and mudguard, sill, a round-topped canopy with its closed back and posts.</summary>
+    private static void TukTukShape(Canvas c, Color paint, Color canopy, Color trim)
+    {
+        c.Box(0.08f, 0.45f, 0.52f, 0.25f, 0.3f, paint);                     // the passenger tub
+        c.Quad(c.P(0.56f, 0.45f), c.P(0.80f, 0.46f), c.P(0.95f, 0.63f), c.P(0.56f, 0.71f), paint); // the nose, sloping to the front wheel
+        c.Quad(c.P(0.70f, 0.68f), c.P(0.95f, 0.62f), c.P(0.96f, 0.67f), c.P(0.72f, 0.72f), trim);  // its mudguard
+        c.Box(0.08f, 0.65f, 0.52f, 0.06f, 0.4f, trim);                      // the sill along the tub
+        c.Box(0.05f, 0.13f, 0.74f, 0.09f, 1f, canopy);                      // the canopy, rounded over the top
+        c.Box(0.05f, 0.15f, 0.1f, 0.36f, 0.6f, canopy);                     // its closed, curved back
+        c.Line(0.56f, 0.2f, 0.56f, 0.47f, 0.03f, trim);                     // the post between the cab and the driver
+        c.Line(0.76f, 0.2f, 0.83f, 0.48f, 0.03f, trim);                     // the windscreen frame
     }
 
     private static void Padlock(Canvas c)

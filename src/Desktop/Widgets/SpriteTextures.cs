@@ -25,10 +25,27 @@ internal sealed class SpriteTextures(DevLog log) : IDisposable
         Raylib.ClearBackground(Color.Blank);
         SpriteArt.Draw(name, Size);
         Raylib.EndTextureMode();
+        return Keep(name, made);
+    }
+
+    /// <summary>Puts a picture drawn elsewhere (a camera's target, upside down as targets are) in place of the named sprite's.</summary>
+    public void Replace(string name, Texture2D picture)
+    {
+        var copy = Raylib.LoadRenderTexture(picture.Width, picture.Height);
+        Raylib.BeginTextureMode(copy);
+        Raylib.ClearBackground(Color.Blank);
+        Raylib.DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, -picture.Height), new Rectangle(0, 0, picture.Width, picture.Height), System.Numerics.Vector2.Zero, 0f, Color.White);
+        Raylib.EndTextureMode();
+        Keep(name, copy);
+    }
+
+    private Texture2D Keep(string name, RenderTexture2D made)
+    {
         var texture = made.Texture;
         unsafe { Raylib.GenTextureMipmaps(&texture); }
         made.Texture = texture;
         Raylib.SetTextureFilter(made.Texture, TextureFilter.Trilinear);
+        if (textures.Remove(name, out var old)) Raylib.UnloadRenderTexture(old);
         textures[name] = made;
         return made.Texture;
     }

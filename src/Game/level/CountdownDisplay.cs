@@ -17,8 +17,9 @@ public sealed class CountdownDisplay : Component
     public Colour normal = Colour.White;
     public Colour warning = new(0.95f, 0.25f, 0.20f);
 
-    // The texts of 0:00 … 59:59, made once each when first shown, so counting down allocates nothing per frame.
-    private static readonly string?[] Texts = new string?[3600];
+    // The texts of 0:00 … 59:59, all made the first time one is shown (as a timed level
+    // starts), so counting down allocates nothing.
+    private static readonly string[] Texts = [.. Enumerable.Range(0, 3600).Select(s => $"{s / 60}:{s % 60:00}")];
 
     protected override void OnFrame()
     {
@@ -44,6 +45,6 @@ public sealed class CountdownDisplay : Component
     public static string Shown(int seconds)
     {
         if (seconds >= Texts.Length) return $"{seconds / 60}:{seconds % 60:00}";
-        return Texts[seconds] ??= $"{seconds / 60}:{seconds % 60:00}";
+        return Texts[Math.Max(seconds, 0)];
     }
 }

@@ -190,12 +190,15 @@ public sealed partial class GamePlay_Script : Component
         show_all_game_play_buttons();
     }
 
+    // One run for the whole level, so refreshing the point makes no garbage.
     public IEnumerator Wait_for_spwan()
     {
-        yield return RespawnInterval;
-        // A tuk-tuk flying, falling or on its side is no place to come back to: the last safe spot stays.
-        if (TukTuk is not null && VehicleRespawn.IsSafeSpot(TukTuk)) SpwanPoint = TukTuk.Position;
-        StartSequence(Wait_for_spwan(), nameof(Wait_for_spwan));
+        while (true)
+        {
+            yield return RespawnInterval;
+            // A tuk-tuk flying, falling or on its side is no place to come back to: the last safe spot stays.
+            if (TukTuk is not null && VehicleRespawn.IsSafeSpot(TukTuk)) SpwanPoint = TukTuk.Position;
+        }
     }
 
     public IEnumerator wait_to_interact_horn(PushButton? button)

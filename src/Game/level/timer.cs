@@ -24,9 +24,9 @@ public sealed class timer : Component
     /// <summary>The level the clock ends; without one the panel just shows.</summary>
     public GamePlay_Script? level;
 
-    // The text is set every frame; the string is made only when the number changes.
-    private int shownSeconds = int.MinValue;
-    private string shownText = "";
+    // The texts of the seconds an hour holds, made together the first time a clock runs, so
+    // counting down allocates nothing.
+    private static readonly string[] SecondsTexts = [.. Enumerable.Range(0, 3600).Select(s => " " + s.ToString(System.Globalization.CultureInfo.InvariantCulture))];
 
     protected override void OnFirstFrame() => StartSequence(nameof(LoseTime));
 
@@ -53,13 +53,7 @@ public sealed class timer : Component
         }
     }
 
-    private string SecondsText()
-    {
-        if (shownSeconds != timeLeft)
-        {
-            shownSeconds = timeLeft;
-            shownText = " " + timeLeft.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        }
-        return shownText;
-    }
+    private string SecondsText() =>
+        timeLeft >= 0 && timeLeft < SecondsTexts.Length ? SecondsTexts[timeLeft]
+            : " " + timeLeft.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

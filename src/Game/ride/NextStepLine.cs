@@ -35,8 +35,9 @@ public sealed class NextStepLine : Component
         return true;
     }
 
-    // The lines for each step and distance, made once each when first shown, so driving allocates nothing per frame.
-    private static readonly string?[,] Lines = new string?[2, DistanceText.MaxTens + 1];
+    // The lines for each step and distance, all made the first time one is shown (as the level
+    // starts), so driving allocates nothing while the distance changes.
+    private static readonly string[,] Lines = AllLines();
 
     protected override void OnFrame()
     {
@@ -44,8 +45,18 @@ public sealed class NextStepLine : Component
         text.Text = Line(Math.Min(goals!.DestinationNumber, 1), DistanceText.Tens(metres));
     }
 
-    public static string Line(int step, int tensOfMetres) =>
-        Lines[step, tensOfMetres] ??= $"{(step == 0 ? PickUp : DropOff)} · {DistanceText.Metres(tensOfMetres)}";
+    public static string Line(int step, int tensOfMetres) => Lines[step, tensOfMetres];
+
+    private static string[,] AllLines()
+    {
+        var lines = new string[2, DistanceText.MaxTens + 1];
+        for (var tens = 0; tens <= DistanceText.MaxTens; tens++)
+        {
+            lines[0, tens] = $"{PickUp} · {DistanceText.Metres(tens)}";
+            lines[1, tens] = $"{DropOff} · {DistanceText.Metres(tens)}";
+        }
+        return lines;
+    }
 
     // A numbered scene holds a ride per level; only the chosen level's is running.
     private ColorChanger? RunningGoals()

@@ -112,6 +112,15 @@ public sealed class InputState
         if (isHeld) PointerWentDown = true; else PointerWentUp = true;
     }
 
+    /// <summary>A click that went down and up within one frame: both events, the button not held after.</summary>
+    public void TapPointer(Vector2 position)
+    {
+        PointerPosition = position;
+        PointerHeld = false;
+        PointerWentDown = true;
+        PointerWentUp = true;
+    }
+
     public void SetTouches(ReadOnlySpan<Touch> current)
     {
         TouchCount = Math.Min(current.Length, MaxTouches);

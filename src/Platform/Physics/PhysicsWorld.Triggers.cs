@@ -46,6 +46,7 @@ public sealed partial class PhysicsWorld
         // the tuk-tuk) made now, so a first meeting while driving does not allocate.
         shape.Contacts.EnsureCapacity(TypicalContacts);
         triggers.Add(shape);
+        EnsureTriggerCapacity();
     }
 
     private void RemoveTrigger(CollisionShape shape)
@@ -72,7 +73,6 @@ public sealed partial class PhysicsWorld
         if (triggers.Count == 0) return;
         var step = StepCount;
         events.Clear();
-        EnsureTriggerCapacity();
         for (var i = 0; i < triggers.Count; i++)
         {
             var (position, rotation) = triggers[i].CentrePose();

@@ -127,10 +127,12 @@ public sealed class FocusNavigator : Component
         return false;
     }
 
+    // Asked every frame: by index, since a foreach over the read-only list boxes its enumerator.
     private PushButton? First(Vector2 window)
     {
-        foreach (var w in Runtime.Pointer.DrawOrder)
-            if (w is PushButton b && IsReachable(b, window)) return b;
+        var order = Runtime.Pointer.DrawOrder;
+        for (var i = 0; i < order.Count; i++)
+            if (order[i] is PushButton b && IsReachable(b, window)) return b;
         return null;
     }
 

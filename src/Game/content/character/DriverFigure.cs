@@ -89,33 +89,18 @@ internal static class DriverFigure
 
     private static Rig BuildRig(SceneObject driver)
     {
-        var hips = Part(driver, "Hips", new Vector3(0, HipHeight, 0), null);
-        var torso = Part(hips, "Torso", Vector3.Zero, TorsoShape);
-        var (leftArm, leftForearm) = Limb(torso, "Left arm", new Vector3(-0.29f, TorsoHeight - 0.06f, 0), UpperArmShape, -UpperArm, ForearmShape);
-        var (rightArm, rightForearm) = Limb(torso, "Right arm", new Vector3(0.29f, TorsoHeight - 0.06f, 0), UpperArmShape, -UpperArm, ForearmShape);
-        var (leftThigh, leftShin) = Limb(hips, "Left leg", new Vector3(-0.11f, 0, 0), ThighShape, -Thigh, ShinShape);
-        var (rightThigh, rightShin) = Limb(hips, "Right leg", new Vector3(0.11f, 0, 0), ThighShape, -Thigh, ShinShape);
+        var hips = Joints.Part(driver, "Hips", new Vector3(0, HipHeight, 0), null);
+        var torso = Joints.Part(hips, "Torso", Vector3.Zero, TorsoShape);
+        var (leftArm, leftForearm) = Joints.Limb(torso, "Left arm", new Vector3(-0.29f, TorsoHeight - 0.06f, 0), UpperArmShape, UpperArm, ForearmShape);
+        var (rightArm, rightForearm) = Joints.Limb(torso, "Right arm", new Vector3(0.29f, TorsoHeight - 0.06f, 0), UpperArmShape, UpperArm, ForearmShape);
+        var (leftThigh, leftShin) = Joints.Limb(hips, "Left leg", new Vector3(-0.11f, 0, 0), ThighShape, Thigh, ShinShape);
+        var (rightThigh, rightShin) = Joints.Limb(hips, "Right leg", new Vector3(0.11f, 0, 0), ThighShape, Thigh, ShinShape);
         return new Rig
         {
-            Hips = hips, Torso = torso, Head = Part(torso, "Head", new Vector3(0, TorsoHeight, 0), HeadShape),
+            Hips = hips, Torso = torso, Head = Joints.Part(torso, "Head", new Vector3(0, TorsoHeight, 0), HeadShape),
             LeftArm = leftArm, LeftForearm = leftForearm, RightArm = rightArm, RightForearm = rightForearm,
             LeftThigh = leftThigh, LeftShin = leftShin, RightThigh = rightThigh, RightShin = rightShin,
         };
-    }
-
-    /// <summary>An upper and a lower part, the lower one jointed at the end of the upper.</summary>
-    private static (SceneObject Upper, SceneObject Lower) Limb(SceneObject parent, string name, Vector3 joint, MergedShape upper, float upperLength, MergedShape lower)
-    {
-        var top = Part(parent, name, joint, upper);
-        return (top, Part(top, $"{name} lower", new Vector3(0, upperLength, 0), lower));
-    }
-
-    private static SceneObject Part(SceneObject parent, string name, Vector3 joint, MergedShape? shape)
-    {
-        var part = parent.CreateChild(name);
-        part.LocalPosition = joint;
-        if (shape is not null) part.Add(new Visual { Shape = shape });
-        return part;
     }
 
     private static MergedShape Merge(Func<MeshBuilder, MeshBuilder> parts) => new(parts(new MeshBuilder()).Build());

@@ -25,7 +25,7 @@ namespace Tuktuk.Game.Content.Level;
 public static class LevelScene
 {
     /// <summary>What the scene's objective dialog says before the level's own text replaces it.</summary>
-    public const string DefaultObjective = "Pick up the passenger and drop them to the destination";
+    public const string DefaultObjective = "Pick up the passenger and drop them at the destination";
 
     public static GamePlay_Script Build(Scene scene, LevelSetup setup)
     {

@@ -93,6 +93,6 @@ internal static class RideContent
         var right = new Vector3(MathF.Cos(heading), 0f, -MathF.Sin(heading));
         figure.Position = at + right * (Road.HalfWidth + 1.2f);
         figure.Add(new passengerLookAt { Target = tuktuk });
-        RideLooks.Person(figure, WorldLooks.Clothes);
+        Character.PersonFigure.Build(figure, Character.PersonLook.Passenger);
     }
 }

@@ -5,12 +5,9 @@ using Tuktuk.Platform.Ui;
 
 namespace Tuktuk.Game.Content.Level;
 
-/// <summary>The shapes of the ride: the guide arrow, the beacons over the stop and destination, and people.</summary>
+/// <summary>The shapes of the ride: the guide arrow, and the beacons over the stop and destination.</summary>
 internal static class RideLooks
 {
-    private static readonly Colour Skin = new(0.80f, 0.60f, 0.45f);
-    private static readonly Colour Hair = new(0.12f, 0.10f, 0.09f);
-
     /// <summary>A flat arrow pointing along +z, white so the colour of the goal's distance shows true.</summary>
     public static readonly MergedShape Arrow = new(new MeshBuilder()
         .Add(new ConeShape(0.45f, 0.9f, 3), Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateScale(1f, 0.35f, 1f) * Matrix4x4.CreateTranslation(0, 0, 0.35f), Colour.White)
@@ -37,25 +34,4 @@ internal static class RideLooks
 
     /// <summary>A tall see-through column of light over the road.</summary>
     public static readonly CylinderShape Beacon = new(0.9f, 10f, 12);
-
-    private static readonly MeshData Body = new MeshBuilder()
-        .Add(new CapsuleShape(0.22f, 1.1f, 8), Matrix4x4.CreateTranslation(0, 0.75f, 0), Colour.White)
-        .Build();
-
-    // One mesh per colour of clothes, shared by every scene, so it is uploaded once.
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Colour, MergedShape> People = new();
-
-    /// <summary>A person on the object: a body in their clothes' colour and a head, standing or seated.</summary>
-    public static void Person(SceneObject owner, Colour clothes, bool seated = false)
-    {
-        var look = owner.CreateChild("Person look");
-        if (seated) look.LocalPosition = new Vector3(0, -0.45f, 0);
-        look.Add(new Visual { Shape = People.GetOrAdd(clothes, MakePerson) });
-    }
-
-    private static MergedShape MakePerson(Colour clothes) => new(new MeshBuilder()
-        .Add(Body, Matrix4x4.Identity, clothes)
-        .Add(new SphereShape(0.15f, 6, 8), Matrix4x4.CreateTranslation(0, 1.5f, 0), Skin)
-        .Add(new SphereShape(0.155f, 6, 8), Matrix4x4.CreateScale(1f, 0.5f, 1f) * Matrix4x4.CreateTranslation(0, 1.6f, -0.02f), Hair)
-        .Build());
 }

@@ -110,11 +110,7 @@ public static class TestTrackScene
 
     private static void BuildYard(Scene scene)
     {
-        var ramp = scene.Create("Ramp");
-        ramp.Position = Ground(-30, -100) + new Vector3(0, 0.6f, 0);
-        ramp.EulerAngles = new Vector3(-12, 90, 0);
-        ramp.Add(new CollisionBox { Size = new Vector3(4, 0.5f, 9) });
-        TestTrackLooks.Solid(ramp, WorldLooks.Shoulder);
+        BuildRamp(scene);
 
         for (var i = 0; i < 4; i++)
         {
@@ -143,6 +139,40 @@ public static class TestTrackScene
             TestTrackLooks.Solid(rock, WorldLooks.Rock);
             rock.Add(new PhysicsBody { Mass = 60f, Friction = 0.8f });
         }
+    }
+
+    /// <summary>
+    /// A solid wedge of earth on the hillside, 4 m wide and 9 m long, rising at 12 degrees
+    /// from the ground at its foot: its sides and its raised end go down into the ground, so
+    /// nothing of it hangs in the air.
+    /// </summary>
+    private static void BuildRamp(Scene scene)
+    {
+        const float halfLength = 4.5f, halfWidth = 2f, sunk = 0.6f;
+        var centre = Ground(-30, -100);
+        var ramp = scene.Create("Ramp");
+        ramp.Position = centre;
+        var foot = TestTrackLayout.TerrainHeight(-30 - halfLength, -100) - centre.Y + 0.05f;
+        var top = foot + 2f * halfLength * MathF.Tan(12f * MathF.PI / 180f);
+        var bottom = MathF.Min(foot, TestTrackLayout.TerrainHeight(-30 + halfLength, -100) - centre.Y) - sunk;
+        // Corners: the foot end at -x, the raised end at +x; bottom then top, left then right.
+        Vector3[] corners =
+        [
+            new(-halfLength, bottom, -halfWidth), new(-halfLength, bottom, halfWidth), new(halfLength, bottom, -halfWidth), new(halfLength, bottom, halfWidth),
+            new(-halfLength, foot, -halfWidth), new(-halfLength, foot, halfWidth), new(halfLength, top, -halfWidth), new(halfLength, top, halfWidth),
+        ];
+        int[] faces = [4, 5, 7, 6, 0, 2, 3, 1, 2, 6, 7, 3, 0, 1, 5, 4, 0, 4, 6, 2, 1, 3, 7, 5];
+        var indices = new List<int>();
+        var middle = new Vector3(0, (bottom + top) / 2f, 0);
+        for (var f = 0; f < faces.Length; f += 4)
+            foreach (var (a, b, c) in (ReadOnlySpan<(int, int, int)>)[(faces[f], faces[f + 1], faces[f + 2]), (faces[f], faces[f + 2], faces[f + 3])])
+            {
+                // Wound so that each triangle faces out of the wedge.
+                var outward = Vector3.Dot(Vector3.Cross(corners[b] - corners[a], corners[c] - corners[a]), (corners[a] + corners[b] + corners[c]) / 3f - middle) > 0f;
+                indices.AddRange(outward ? [a, b, c] : [a, c, b]);
+            }
+        ramp.Add(new CollisionMesh { Vertices = corners, Indices = [.. indices] });
+        TestTrackLooks.Surface(ramp, WorldLooks.Shoulder);
     }
 
     private static Vector3 Ground(float x, float z) => new(x, TestTrackLayout.TerrainHeight(x, z), z);

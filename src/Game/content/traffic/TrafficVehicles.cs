@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tuktuk.Game.Vehicle;
 using Tuktuk.Game.Vehicle.Traffic;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Physics;
@@ -23,9 +24,6 @@ public sealed record TrafficKind(string Name, Vector3 Size, float Speed, MeshSha
 /// </summary>
 public static class TrafficVehicles
 {
-    /// <summary>The tag of what damages the tuk-tuk when it runs into it.</summary>
-    public const string ObstacleTag = "CollisionTrigger";
-
     /// <summary>A jeep trundles along a little slower than the tuk-tuk cruises.</summary>
     public static readonly TrafficKind Jeep = new(Trafficdectection.JeepName, new Vector3(1.8f, 1.9f, 4f), 8f, TrafficLooks.Jeep);
 
@@ -68,7 +66,7 @@ public static class TrafficVehicles
         body.Add(new Visual { Shape = kind.Look });
         body.Add(new CollisionBox { Size = kind.Size, Center = centre });
         var hit = root.CreateChild("Hit volume");
-        hit.Tag = ObstacleTag;
+        hit.Tag = CollisionScript.ObstacleTag;
         hit.Add(new CollisionBox { IsTrigger = true, Size = kind.Size + new Vector3(2f * HitMargin), Center = centre });
 
         if (kind == Jeep) AddWheels(root);

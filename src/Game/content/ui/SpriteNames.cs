@@ -22,6 +22,9 @@ public static class SpriteNames
     public const string Damage = "damage";
 
     public const string Logo = "logo";
+
+    /// <summary>The tuk-tuk in its own colours, on the start-up road.</summary>
+    public const string TukTuk = "tuktuk";
     public const string Padlock = "padlock";
     public const string Home = "home";
     public const string Info = "info";
@@ -32,7 +35,7 @@ public static class SpriteNames
     public static readonly string[] All =
     [
         ControlsOne, ControlsTwo, Pause, Camera, Horn, Respawn, ArrowLeft, ArrowRight, Accelerate, Brake, Fuel, Star, Damage,
-        Logo, Padlock, Home, Info,
+        Logo, TukTuk, Padlock, Home, Info,
         .. Enumerable.Range(1, SceneNames.LevelsPerRow).Select(LevelPicture),
     ];
 }

@@ -28,6 +28,12 @@ public static class TukTukLook
     private static readonly Colour Rubber = new(0.10f, 0.10f, 0.11f);
     private static readonly Colour Hub = new(0.75f, 0.75f, 0.78f);
 
+    /// <summary>The underside of the canopy, in the shell's frame: a seated passenger's head stays below it.</summary>
+    public const float RoofUnderside = 1.635f;
+
+    /// <summary>The middle of the rear bench's cushion top, in the shell's frame.</summary>
+    public static readonly Vector3 RearBenchTop = new(0f, 0.66f, -0.95f);
+
     private static readonly MeshShape[] BodyMeshes = [.. Bodies.Select(BuildBody)];
 
     private static readonly MeshShape TyreMesh = new MergedShape(new MeshBuilder()
@@ -68,17 +74,21 @@ public static class TukTukLook
             mesh.Add(new BoxShape(new Vector3(w, h, d)), new Vector3(x, y, z), c);
 
         Box(1.26f, 0.12f, 2.45f, 0, 0.30f, -0.10f, look.Trim);          // floor pan
-        Box(1.30f, 0.62f, 1.25f, 0, 0.68f, -0.72f, look.Paint);         // passenger tub
+        // The passenger tub: open inside, so the rear bench sits low enough for a seated passenger under the canopy.
+        Box(0.06f, 0.62f, 1.25f, -0.62f, 0.68f, -0.72f, look.Paint);    // tub sides
+        Box(0.06f, 0.62f, 1.25f, 0.62f, 0.68f, -0.72f, look.Paint);
+        Box(1.30f, 0.62f, 0.06f, 0, 0.68f, -1.315f, look.Paint);        // tub back
+        Box(1.30f, 0.62f, 0.06f, 0, 0.68f, -0.125f, look.Paint);        // tub front, behind the driver
         Box(0.80f, 0.72f, 0.55f, 0, 0.72f, 0.92f, look.Paint);          // nose over the front wheel
         Box(0.30f, 0.08f, 0.70f, 0, 0.40f, 1.05f, look.Trim);           // front mudguard
         Box(1.12f, 0.56f, 0.05f, 0, 1.28f, 0.62f, Glass);               // windscreen
-        Box(1.38f, 0.09f, 2.25f, 0, 1.68f, -0.22f, look.Canopy);        // canopy
+        Box(1.38f, 0.09f, 2.25f, 0, RoofUnderside + 0.045f, -0.22f, look.Canopy); // canopy
         Box(1.38f, 0.22f, 0.08f, 0, 1.58f, 0.88f, look.Canopy);         // canopy lip
         foreach (var x in new[] { -0.62f, 0.62f })
             foreach (var z in new[] { 0.58f, -1.28f })
                 Box(0.06f, 0.70f, 0.06f, x, 1.30f, z, look.Trim);       // roof posts
-        Box(1.10f, 0.22f, 0.50f, 0, 1.10f, -0.95f, Seat);               // rear bench
-        Box(1.10f, 0.45f, 0.10f, 0, 1.30f, -1.22f, Seat);               // bench back
+        Box(1.10f, 0.28f, 0.50f, 0, RearBenchTop.Y - 0.14f, RearBenchTop.Z, Seat); // rear bench
+        Box(1.10f, 0.79f, 0.10f, 0, RearBenchTop.Y + 0.395f, -1.24f, Seat);      // bench back
         Box(0.45f, 0.18f, 0.35f, 0, 1.00f, 0.30f, Seat);                // driver's saddle
         mesh.Add(new SphereShape(0.10f, 6, 8), new Vector3(0, 0.90f, 1.21f), Lamp);
         return new MergedShape(mesh.Build());

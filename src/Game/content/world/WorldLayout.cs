@@ -52,7 +52,7 @@ public static class WorldLayout
 
     public static Road RoadNamed(string name)
     {
-        // An index loop: rules ask every frame, and an enumerator through the interface would allocate.
+        // By index: a foreach over the read-only list would box its enumerator on every call.
         var roads = Roads;
         for (var i = 0; i < roads.Count; i++)
             if (roads[i].Name == name) return roads[i];

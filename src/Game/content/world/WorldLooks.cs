@@ -32,9 +32,6 @@ public static class WorldLooks
     public static readonly Colour Sandbags = new(0.72f, 0.65f, 0.48f);
     public static readonly Colour WirePost = new(0.35f, 0.28f, 0.20f);
 
-    public static readonly Colour Clothes = new(0.20f, 0.45f, 0.80f);
-    public static readonly Colour PassengerClothes = new(0.85f, 0.30f, 0.45f);
-
     /// <summary>The markers over the stop and the destination glow, unlit.</summary>
     public static readonly Colour StopMarker = new(1.00f, 0.80f, 0.15f, 0.8f);
     public static readonly Colour DestinationMarker = new(0.30f, 0.90f, 0.45f, 0.8f);
