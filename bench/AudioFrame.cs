@@ -4,59 +4,60 @@ using Tuktuk.Game.Content;
 using Tuktuk.Game.Content.Autopilot;
 using Tuktuk.Game.Vehicle;
 using Tuktuk.Platform;
-using Tuktuk.Platform.Sound;
 
 namespace Tuktuk.Bench;
 
 /// <summary>
-/// The sound work of a level's steady driving frames: the engine following the wheels and the
-/// throttle inside the frame, then bringing every voice up to its source as the program does
-/// after each frame (on voices that play nothing, so the sound card's own work is left out).
-/// Counts the bytes the voice work allocates (fails if any), times it, and counts the frames that
-/// allocate at all.
+/// The sound work after each of a level's steady driving frames: bringing every voice up to
+/// its source as the program does (on voices that play nothing, so the sound card's own work
+/// is left out). Fails if it allocates anything. The sound components inside the frame are
+/// held to no allocation by the engine sound's tests, which can call their hooks alone.
 /// </summary>
 public static class AudioFrame
 {
+    private const int WarmFrames = 600, Frames = 1200;
+
     public static int Run(string? scene)
     {
         scene ??= SceneNames.Level(1);
-        const int warmFrames = 600, frames = 1200;
+        var drive = Drive(scene);
+        var costs = drive.VoiceCosts;
+        Array.Sort(costs);
+        Console.WriteLine($"{scene}: {Frames} driving frames after {WarmFrames}, {drive.Sources} sources, {drive.Voices} voices, engine pitch {drive.LowestPitch:F2} to {drive.HighestPitch:F2}");
+        Console.WriteLine($"voice work after the frames: {drive.VoiceBytes} bytes allocated; median {costs[Frames / 2]:F1} µs, 90th {costs[Frames * 9 / 10]:F1} µs, slowest {costs[^1]:F1} µs a frame");
+        return drive.VoiceBytes == 0 ? 0 : 1;
+    }
+
+    private sealed record Result(long VoiceBytes, double[] VoiceCosts, int Sources, int Voices, float LowestPitch, float HighestPitch);
+
+    private static Result Drive(string scene)
+    {
         var runtime = new Runtime(GameCatalogue.Create());
         GameCatalogue.Install(runtime);
         var session = AutopilotSession.Start(runtime, scene);
         var sync = new VoiceSync((_, _) => new SilentVoice());
-        for (var i = 0; i < warmFrames && !session.Finished; i++)
+        for (var i = 0; i < WarmFrames; i++)
         {
             runtime.Advance(1f / 60f);
             sync.Update(runtime.Audio);
         }
 
         var engine = runtime.Scenes.FindAll<EngineSound>().Single().engine!;
-        var lowest = float.MaxValue;
-        var highest = float.MinValue;
-        var costs = new double[frames];
+        var (lowest, highest) = (float.MaxValue, float.MinValue);
+        var costs = new double[Frames];
         long voiceBytes = 0;
-        var allocatingFrames = 0;
-        var ran = 0;
-        for (; ran < frames && !session.Finished; ran++)
+        for (var i = 0; i < Frames; i++)
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
             runtime.Advance(1f / 60f);
             var afterFrame = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             sync.Update(runtime.Audio);
-            costs[ran] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+            costs[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
             voiceBytes += GC.GetAllocatedBytesForCurrentThread() - afterFrame;
-            if (afterFrame > before) allocatingFrames++;
-            lowest = MathF.Min(lowest, engine.Pitch);
-            highest = MathF.Max(highest, engine.Pitch);
+            (lowest, highest) = (MathF.Min(lowest, engine.Pitch), MathF.Max(highest, engine.Pitch));
         }
-        Array.Sort(costs, 0, ran);
-        Console.WriteLine($"{scene}: {ran} driving frames after {warmFrames}, {runtime.Audio.Sources.Count} sources, {sync.OpenVoices} voices, "
-            + $"engine pitch {lowest:F2} to {highest:F2}");
-        Console.WriteLine($"voice work: {voiceBytes} bytes allocated; median {costs[ran / 2]:F1} µs, 90th {costs[ran * 9 / 10]:F1} µs, slowest {costs[ran - 1]:F1} µs a frame");
-        Console.WriteLine($"whole frames (the engine's sound inside): {ran - allocatingFrames} of {ran} allocate nothing; the others are ride events (drive-alloc shows them)");
-        return voiceBytes == 0 ? 0 : 1;
+        if (session.Finished) Console.WriteLine($"note: the ride in {scene} ended within the measured frames");
+        return new Result(voiceBytes, costs, runtime.Audio.Sources.Count, sync.OpenVoices, lowest, highest);
     }
 
     private sealed class SilentVoice : IVoice

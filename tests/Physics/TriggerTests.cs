@@ -136,6 +136,45 @@ public class TriggerTests
     }
 
     [Fact]
+    public void A_resting_zone_keeps_the_ground_and_still_meets_what_arrives_later_static_or_moving()
+    {
+        TriggerLog zone = null!;
+        SceneObject crate = null!;
+        var host = Run(scene =>
+        {
+            scene.Create("Ground").Add(new CollisionMesh
+            {
+                Vertices = [new(-5, 0, -5), new(5, 0, -5), new(-5, 0, 5), new(5, 0, 5)],
+                Indices = [0, 2, 1, 1, 2, 3],
+            });
+            var box = scene.Create("Zone");
+            box.Add(new CollisionBox { IsTrigger = true, Size = new Vector3(4, 2, 4) });
+            zone = box.Add(new TriggerLog());
+            crate = scene.Create("Crate");
+            crate.Position = new Vector3(0, 0.5f, 1.5f); // beside the ball's way
+            crate.Add(new CollisionBox());
+            crate.Deactivate();
+            var ball = scene.Create("Ball");
+            ball.Position = new Vector3(-6, 0.5f, 0);
+            ball.Add(new CollisionSphere { Radius = 0.4f });
+            ball.Add(new PhysicsBody { UseGravity = false, LinearDamping = 0 });
+            ball.Add(new Slide { Velocity = new Vector3(5, 0, 0) });
+        });
+        Steps(host, 10);
+        crate.Activate(); // a static collider switched on under a zone that has not moved
+        host.RunFor(3f);
+        crate.Deactivate();
+        Steps(host, 5);
+
+        Assert.Equal(1, zone.Count("entered", "Ground"));
+        Assert.Equal(0, zone.Count("left", "Ground"));
+        Assert.Equal(zone.Calls.Count(c => c.Kind == "stayed" && c.Other == "Ground"), (int)PhysicsWorld.Of(host.Runtime).StepCount);
+        Assert.Equal(1, zone.Count("entered", "Crate"));
+        Assert.Equal(1, zone.Count("entered", "Ball"));
+        Assert.Equal(1, zone.Count("left", "Ball"));
+    }
+
+    [Fact]
     public void A_body_asleep_inside_still_stays_every_step()
     {
         PhysicsBody ball = null!;

@@ -63,6 +63,23 @@ public class SaveFileReadingTests
     }
 
     [Fact]
+    public void A_file_read_in_part_is_written_again_without_what_was_dropped_even_when_nothing_changes()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(KeyValueStore.FileName);
+        File.WriteAllText(path, """{"version":1,"ints":{"FailCount":2,"coins":900}}""");
+
+        new KeyValueStore(new DevLog(), path, Keys).Dispose(); // started and quit at once
+        var log = new DevLog();
+        using var again = new KeyValueStore(log, path, Keys);
+
+        Assert.Equal(2, again.GetInt("FailCount", 0));
+        Assert.Empty(log.Recent);
+        Assert.DoesNotContain("coins", File.ReadAllText(path));
+        Assert.Single(Directory.GetFiles(folder.Path, "progress.json.partly-read-*"));
+    }
+
+    [Fact]
     public void A_byte_order_mark_before_the_file_is_skipped()
     {
         using var folder = new TempFolder();

@@ -67,6 +67,7 @@ public class LevelRideTests
         var seconds = 2f * (MathF.Floor((fuel - 2f) / 3f) + 1f + 2f);
         Assert.True(host.RunUntil(() => c.level_fail!.ActiveSelf, seconds + 5f), "never failed");
         Assert.True(host.Runtime.Clock.Time > seconds - 2f, $"failed after {host.Runtime.Clock.Time:F1} s");
+        Assert.Equal(FailCauses.Line(FailCause.TankRanDry), c.fail_reason!.Text);
         Assert.Equal(1, StoredKeys.FailCount.Read(host.Runtime.Store));
     }
 

@@ -29,6 +29,7 @@ internal sealed class HazardFixture
             var controllerObject = scene.Create("GamePlay_Script");
             Controller = controllerObject.Add(new GamePlay_Script());
             Controller.level_fail = Off(scene.Create("Fail panel"));
+            Controller.fail_reason = Controller.level_fail.Add(new Tuktuk.Platform.Ui.Label());
             Controller.level_carashed = Off(scene.Create("Crash panel"));
             if (withSounds)
                 foreach (var name in (ReadOnlySpan<string>)["Scream", "collision", "Rockslidingeffectt"])
@@ -172,9 +173,9 @@ public class DamageAndHazardTests
     }
 
     [Theory]
-    [InlineData("floor")]
-    [InlineData("citizen")]
-    public void Forbidden_ground_and_people_fail_the_level_after_two_real_seconds_of_half_speed(string tag)
+    [InlineData("floor", FailCause.ForbiddenGround)]
+    [InlineData("citizen", FailCause.Pedestrian)]
+    public void Forbidden_ground_and_people_fail_the_level_after_two_real_seconds_of_half_speed_saying_which(string tag, FailCause cause)
     {
         var f = new HazardFixture();
         f.Touch(tag);
@@ -184,6 +185,7 @@ public class DamageAndHazardTests
         Assert.False(f.Controller.level_fail!.ActiveSelf);
         f.RunFor(0.2f);
         Assert.True(f.Controller.level_fail!.ActiveSelf);
+        Assert.Equal(FailCauses.Line(cause), f.Controller.fail_reason!.Text);
         Assert.False(f.Controller.level_carashed!.ActiveSelf);
         Assert.Equal(0f, f.Damage);
         Assert.Equal(1, StoredKeys.FailCount.Read(f.Host.Runtime.Store));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tuktuk.Game.Content.Sound;
 using Tuktuk.Game.Vehicle;
 using Tuktuk.Platform.Input;
+using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Physics;
 
 namespace Tuktuk.Tests.Vehicle;
@@ -96,5 +97,36 @@ public class EngineSoundTests
         sliding.Host.Input.SetKey(Key.Down, true);
         Assert.True(sliding.Host.RunUntil(() => !slide.tyres!.IsPlaying, 5f), "the squeal ends");
         Assert.Equal(0, slide.bump!.PlayCount);
+    }
+
+    [Fact]
+    public void The_sound_components_of_a_driving_frame_allocate_nothing()
+    {
+        var (flat, sound) = Drive(scene => SoundManagerContent.Level(scene));
+        var manager = flat.Host.Find(SoundManagerContent.ObjectName)!.Get<AudioScript>()!;
+        flat.Host.Input.SetKey(Key.Up, true);
+        flat.Host.Input.SetKey(Key.Left, true);
+        flat.Host.RunFor(3f); // under way, turning, the engine working
+        var sync = new Tuktuk.Desktop.Audio.VoiceSync((_, _) => new QuietVoice());
+        void Step()
+        {
+            ((Component)sound).OnFrame();
+            ((Component)manager).OnFrame();
+            sync.Update(flat.Host.Runtime.Audio);
+        }
+        Step();
+
+        Assert.Equal(0, Tuktuk.Tests.Desktop.SteadyAllocation.Of(Step, 600));
+    }
+
+    private sealed class QuietVoice : Tuktuk.Desktop.Audio.IVoice
+    {
+        public bool IsPlaying { get; private set; }
+        public void SetVolume(float value) { }
+        public void SetPitch(float value) { }
+        public void Restart() => IsPlaying = true;
+        public void Stop() => IsPlaying = false;
+        public void Feed() { }
+        public void Dispose() { }
     }
 }

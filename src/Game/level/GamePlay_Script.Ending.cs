@@ -40,11 +40,14 @@ public sealed partial class GamePlay_Script
     };
 
     /// <summary>The end of the level: its panel shows over a frozen game, and every later end is ignored.</summary>
-    public void End(LevelEnd how, SceneObject? panel)
+    /// <param name="cause">Why a failed or crashed level was lost, for the failure panel's line.</param>
+    public void End(LevelEnd how, SceneObject? panel, FailCause? cause = null)
     {
         if (level_complete_or_fail_event) return;
         level_complete_or_fail_event = true;
         var ending = Endings[how];
+        if (how is LevelEnd.Failed or LevelEnd.Crashed && fail_reason is not null)
+            fail_reason.Text = cause is { } why ? FailCauses.Line(why) : FailCauses.Unexplained;
         if (how == LevelEnd.Completed)
         {
             // Only a numbered level earns the numbered missions: after numbered play the chosen

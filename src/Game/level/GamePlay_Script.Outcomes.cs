@@ -12,6 +12,9 @@ public sealed partial class GamePlay_Script
 
     public void level_fail_dailoug() => End(LevelEnd.Failed, level_fail);
 
+    /// <summary>The level is lost, and the failure panel says why.</summary>
+    public void level_fail_because(FailCause cause) => End(LevelEnd.Failed, level_fail, cause);
+
     public void level_Crashed_dailoug() => End(LevelEnd.Crashed, level_carashed);
 
     public void next_button_pressed()

@@ -29,6 +29,9 @@ public sealed partial class GamePlay_Script : Component
     public SceneObject? loading_screen;
     public SceneObject? pause_dailoug;
     public SceneObject? level_fail, level_carashed, level_complete;
+
+    /// <summary>The failure panel's line, which says why the level was lost.</summary>
+    public Platform.Ui.Label? fail_reason;
     public SceneObject? select_Controls;
     public SceneObject? GP_sound;
     public bool level_complete_or_fail_event;

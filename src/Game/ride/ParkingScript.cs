@@ -145,7 +145,7 @@ public sealed class ParkingScript : Component
         yield return FuelOutDelay;
         if (RideDelivered) yield break;
         SetKinematic(tuktuk, false);
-        Controller()?.level_fail_dailoug();
+        Controller()?.level_fail_because(Level.FailCause.TankRanDry);
     }
 
     /// <summary>Every 2 s, one step of the drain; one run for the whole level, so the drain makes no garbage.</summary>

@@ -49,7 +49,7 @@ public sealed class CollisionScript : Component
     protected override void OnTriggerEntered(SceneObject other)
     {
         var tag = other.Tag;
-        if (tag == FloorTag || tag == CitizenTag) StartSequence(Wait(), nameof(Wait));
+        if (tag == FloorTag || tag == CitizenTag) StartSequence(Wait(tag == CitizenTag ? FailCause.Pedestrian : FailCause.ForbiddenGround), nameof(Wait));
         if (tag == LandslideTag) StartSequence(wait1(RocksOf(other)), nameof(wait1));
         if (tag == ObstacleTag)
         {
@@ -78,13 +78,13 @@ public sealed class CollisionScript : Component
         }
     }
 
-    /// <summary>Failed: a second of slow motion, then the failure panel.</summary>
-    public IEnumerator Wait()
+    /// <summary>Failed: a second of slow motion, then the failure panel, saying why.</summary>
+    public IEnumerator Wait(FailCause cause)
     {
         Time.TimeScale = SlowMotion;
         yield return SlowMotionLength;
         Time.TimeScale = 1f;
-        if (Controller() is { } controller) controller.level_fail_dailoug();
+        if (Controller() is { } controller) controller.level_fail_because(cause);
     }
 
     /// <summary>A landslide: the first one shakes the camera and rumbles; every one brings its rocks down.</summary>

@@ -50,10 +50,10 @@ public abstract class CollisionShape : Component
     /// <summary>Index in the trigger list while registered as a trigger.</summary>
     internal int TriggerSlot = -1;
 
-    /// <summary>The step and pose at which this trigger last tested the colliders that never move.</summary>
+    /// <summary>A trigger's pose and the world's count of static changes when it last sensed the static colliders; -1 never.</summary>
     internal long StaticsSensedAt = -1;
-    internal System.Numerics.Vector3 StaticsSensedPosition;
-    internal System.Numerics.Quaternion StaticsSensedRotation;
+    internal JVector SensedPosition;
+    internal JQuaternion SensedRotation;
 
     /// <summary>The engine shape in the collider's own frame (centre at the origin), unscaled by pose.</summary>
     internal abstract RigidBodyShape CreateLocalShape(Vector3 scale);

@@ -1,7 +1,5 @@
-using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
-using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Tuktuk.Platform.Objects;
 
@@ -21,12 +19,14 @@ public sealed partial class PhysicsWorld
     private JBoundingBox[] triggerBoxes = new JBoundingBox[16];
     private JVector[] triggerPositions = new JVector[16];
     private JQuaternion[] triggerRotations = new JQuaternion[16];
-    private bool[] triggerStill = new bool[16];
-
-    /// <summary>The last step in which a collider that never moves was added or moved by code.</summary>
-    private long staticsChangedAt = -1;
 
     private const int TypicalContacts = 8;
+
+    // Counts every change to the colliders that never move (added, removed or moved by code):
+    // a trigger that has not moved since it last sensed them at the same count would find
+    // the same ones again, so it skips them. The ground's thousands of triangles otherwise
+    // cost each resting zone a narrow-phase test per triangle under it on every step.
+    private long staticsVersion;
 
     /// <summary>Triggers registered in the current scene.</summary>
     public int TriggerCount => triggers.Count;
@@ -42,6 +42,7 @@ public sealed partial class PhysicsWorld
         shape.TriggerShape = shape.CreateLocalShape(shape.Owner.WorldScale);
         shape.TriggerCarrier = PhysicsBody.Of(shape.Owner);
         shape.TriggerSlot = triggers.Count;
+        shape.StaticsSensedAt = -1;
         // Room for a busy moment (a vehicle's sensor meeting another's body, its hit volume and
         // the tuk-tuk) made now, so a first meeting while driving does not allocate.
         shape.Contacts.EnsureCapacity(TypicalContacts);
@@ -79,7 +80,6 @@ public sealed partial class PhysicsWorld
             triggerPositions[i] = position.ToJ();
             triggerRotations[i] = rotation.ToJ();
             triggers[i].TriggerShape!.CalculateBoundingBox(triggerRotations[i], triggerPositions[i], out triggerBoxes[i]);
-            triggerStill[i] = IsStill(triggers[i], position, rotation);
         }
         FindTriggerPairs();
         var next = 0;
@@ -92,63 +92,38 @@ public sealed partial class PhysicsWorld
         DispatchEvents();
     }
 
-    /// <summary>
-    /// Not carried by a body and where it was when it last tested the scenery, with no scenery
-    /// added or moved since: what never moves is in it as it was then.
-    /// </summary>
-    private bool IsStill(CollisionShape trigger, Vector3 position, Quaternion rotation)
-    {
-        if (trigger.TriggerCarrier is null && trigger.StaticsSensedAt > staticsChangedAt
-            && position == trigger.StaticsSensedPosition && rotation == trigger.StaticsSensedRotation) return true;
-        (trigger.StaticsSensedAt, trigger.StaticsSensedPosition, trigger.StaticsSensedRotation) = (StepCount, position, rotation);
-        return false;
-    }
-
     private void SenseSolids(int index, long step)
     {
-        // A trigger that stays put among scenery that stays put keeps its contacts with the
-        // scenery (a zone lying on the ground) without testing every triangle under it again,
-        // and tests only the few bodies that move.
-        if (triggerStill[index] || triggers[index].SensesBodiesOnly)
+        var trigger = triggers[index];
+        var staticsKnown = trigger.StaticsSensedAt == staticsVersion
+            && trigger.SensedPosition == triggerPositions[index] && trigger.SensedRotation == triggerRotations[index];
+        trigger.StaticsSensedAt = staticsVersion;
+        trigger.SensedPosition = triggerPositions[index];
+        trigger.SensedRotation = triggerRotations[index];
+        if (staticsKnown || trigger.SensesBodiesOnly)
         {
-            SenseMovingSolids(index, step);
+            // At rest: the static colliders are as they were, and only the bodies are asked, not
+            // the broad phase, which would list every ground triangle under a wide volume. A
+            // trigger for bodies only never asks about the static colliders at all.
+            if (!trigger.SensesBodiesOnly) KeepStaticContacts(trigger, step);
+            SenseBodies(index, step);
             return;
         }
         nearby.Clear();
         world!.DynamicTree.Query(nearby, triggerBoxes[index]);
         foreach (var proxy in nearby)
-            if (proxy is RigidBodyShape solid && owners.TryGetValue(solid, out var other)) SenseSolid(index, solid, other, step);
+            if (proxy is RigidBodyShape solid && owners.TryGetValue(solid, out var other)) Sense(index, solid, other, step);
     }
 
-    private void SenseMovingSolids(int index, long step)
+    private void SenseBodies(int index, long step)
     {
-        var box = triggerBoxes[index];
-        var bodiesOnly = triggers[index].SensesBodiesOnly;
-        for (var b = 0; b < bodies.Count; b++)
-        {
-            var shapes = bodies[b].Shapes;
-            for (var c = 0; c < shapes.Count; c++)
-            {
-                var engineShapes = shapes[c].EngineShapes;
-                for (var e = 0; e < engineShapes.Count; e++)
-                {
-                    var solid = engineShapes[e];
-                    if (!JBoundingBox.Disjoint(box, solid.WorldBoundingBox)) SenseSolid(index, solid, shapes[c], step);
-                }
-            }
-        }
-        if (bodiesOnly) return;
-        var contacts = triggers[index].Contacts;
-        for (var i = 0; i < contacts.Count; i++)
-        {
-            if (!contacts[i].NeverMoves) continue;
-            var contact = contacts[i];
-            contact.SeenAt = step;
-            contacts[i] = contact;
-        }
+        foreach (var body in bodies)
+            foreach (var collider in body.Shapes)
+                foreach (var solid in collider.EngineShapes)
+                    if (!JBoundingBox.Disjoint(solid.WorldBoundingBox, triggerBoxes[index])) Sense(index, solid, collider, step);
     }
 
-    private void SenseSolid(int index, RigidBodyShape solid, CollisionShape other, long step)
+    private void Sense(int index, RigidBodyShape solid, CollisionShape other, long step)
     {
         var trigger = triggers[index];
         if (other.Owner == trigger.Owner) return;
@@ -158,7 +133,20 @@ public sealed partial class PhysicsWorld
         var body = solid.RigidBody;
         if (!NarrowPhase.Overlap(trigger.TriggerShape!, solid, triggerRotations[index], body.Orientation, triggerPositions[index], body.Position))
             return;
-        Touch(trigger, other, slot, step, body.MotionType == MotionType.Static);
+        Touch(trigger, other, slot, step);
+    }
+
+    /// <summary>The static colliders a resting trigger touched are still there: seen again this step.</summary>
+    private static void KeepStaticContacts(CollisionShape trigger, long step)
+    {
+        var contacts = trigger.Contacts;
+        for (var i = 0; i < contacts.Count; i++)
+        {
+            if (contacts[i].Other.StaticBody is null) continue;
+            var contact = contacts[i];
+            contact.SeenAt = step;
+            contacts[i] = contact;
+        }
     }
 
     // The pairs of triggers whose boxes overlap along x, found by a sweep over the triggers sorted
@@ -201,14 +189,6 @@ public sealed partial class PhysicsWorld
         if (other.Owner == trigger.Owner) return;
         if (trigger.TriggerCarrier is { } carrier && other.TriggerCarrier == carrier) return; // two sensors of one vehicle
         if (JBoundingBox.Disjoint(triggerBoxes[index], triggerBoxes[j])) return;
-        if (triggerStill[index] && triggerStill[j])
-        {
-            // Neither has moved: they touch now exactly if they touched before.
-            var known = FindContact(other, trigger);
-            if (known >= 0) Touch(other, trigger, known, step);
-            else if ((known = FindContact(trigger, other)) >= 0) Touch(trigger, other, known, step);
-            return;
-        }
         if (!NarrowPhase.Overlap(trigger.TriggerShape!, other.TriggerShape!, triggerRotations[index], triggerRotations[j],
                 triggerPositions[index], triggerPositions[j]))
             return;
@@ -231,7 +211,7 @@ public sealed partial class PhysicsWorld
         return -1;
     }
 
-    private void Touch(CollisionShape trigger, CollisionShape other, int slot, long step, bool neverMoves = false)
+    private void Touch(CollisionShape trigger, CollisionShape other, int slot, long step)
     {
         if (slot >= 0)
         {
@@ -240,7 +220,7 @@ public sealed partial class PhysicsWorld
             trigger.Contacts[slot] = contact;
             return;
         }
-        trigger.Contacts.Add(new TriggerContact(other, step, neverMoves));
+        trigger.Contacts.Add(new TriggerContact(other, step));
         events.Add(new TriggerEvent(TriggerEventKind.Entered, trigger, other));
     }
 
@@ -303,6 +283,5 @@ public sealed partial class PhysicsWorld
         Array.Resize(ref triggerBoxes, size);
         Array.Resize(ref triggerPositions, size);
         Array.Resize(ref triggerRotations, size);
-        Array.Resize(ref triggerStill, size);
     }
 }

@@ -118,6 +118,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
         shape.StaticBody = null;
         shape.TriggerShape = null;
         shape.TriggerSlot = -1;
+        shape.StaticsSensedAt = -1;
         shape.EngineShapes.Clear();
         shape.Contacts.Clear();
     }
@@ -308,7 +309,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
         }
         shape.StaticBody = engine;
         statics.Add(shape);
-        staticsChangedAt = StepCount;
+        staticsVersion++;
     }
 
     private void RemoveStatic(CollisionShape shape)
@@ -319,6 +320,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
         statics.Remove(shape);
         world?.Remove(engine);
         shape.StaticBody = null;
+        staticsVersion++;
     }
 
     // ---- pose sync ----
@@ -359,8 +361,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
             var engine = shape.StaticBody!;
             engine.Position = p.ToJ();
             engine.Orientation = r.ToJ();
-            staticsChangedAt = StepCount;
-
+            staticsVersion++;
         }
     }
 

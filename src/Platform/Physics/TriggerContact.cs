@@ -1,13 +1,10 @@
 namespace Tuktuk.Platform.Physics;
 
 /// <summary>A collider inside a trigger, and the physics step in which it was last found there.</summary>
-internal struct TriggerContact(CollisionShape other, long seenAt, bool neverMoves = false)
+internal struct TriggerContact(CollisionShape other, long seenAt)
 {
     public CollisionShape Other = other;
     public long SeenAt = seenAt;
-
-    /// <summary>The other collider is scenery that never moves.</summary>
-    public bool NeverMoves = neverMoves;
 }
 
 internal enum TriggerEventKind { Entered, Stayed, Left }

@@ -45,7 +45,9 @@ public sealed class KeyValueStore : IDisposable
             AtomicFile.RemoveLeftovers(path); // interrupted writes never became the file
             writer = new SaveWriter(WriteNow);
         }
-        SaveFileReader.Load(path, values, keys is null ? null : new HashSet<string>(keys, StringComparer.Ordinal), log, mayMoveFiles: !heldElsewhere);
+        var readInPart = SaveFileReader.Load(path, values, keys is null ? null : new HashSet<string>(keys, StringComparer.Ordinal), log, mayMoveFiles: !heldElsewhere);
+        // With its copy kept, the file is written again without what was dropped, so the next start reads it whole.
+        if (readInPart && writer is not null) unsaved = true;
     }
 
     public string? FilePath { get; }

@@ -18,18 +18,19 @@ internal static class SaveFileReader
 
     /// <param name="keys">The keys the game keeps; null keeps every key.</param>
     /// <param name="mayMoveFiles">False for a copy of the game that does not own the save: it reads and leaves the files alone.</param>
-    public static void Load(string path, StoreSnapshot into, IReadOnlySet<string>? keys, DevLog log, bool mayMoveFiles)
+    /// <returns>True when the file was read in part: it should be written again without what was dropped.</returns>
+    public static bool Load(string path, StoreSnapshot into, IReadOnlySet<string>? keys, DevLog log, bool mayMoveFiles)
     {
         if (Directory.Exists(path))
         {
             log.Write($"save file {path} is a folder: progress cannot be saved until it is moved away");
-            return;
+            return false;
         }
-        if (!File.Exists(path)) return;
+        if (!File.Exists(path)) return false;
         if (!NativeFiles.IsRegularFile(path))
         {
             log.Write($"save file {path} is not a regular file (a pipe or a device): it is not read; starting with defaults");
-            return;
+            return false;
         }
 
         JsonDocument document;
@@ -46,7 +47,7 @@ internal static class SaveFileReader
         {
             var aside = mayMoveFiles ? KeepAside(path, "unreadable", move: true) : null;
             log.Write($"save file {path} is unreadable ({e.Message}); starting with defaults, {Kept(aside)}");
-            return;
+            return false;
         }
 
         using (document)
@@ -57,13 +58,13 @@ internal static class SaveFileReader
             {
                 var aside = mayMoveFiles ? KeepAside(path, "unreadable", move: true) : null;
                 log.Write($"save file {path} has a version the game does not understand; starting with defaults, {Kept(aside)}");
-                return;
+                return false;
             }
             if (version > StoreSnapshot.CurrentVersion)
             {
                 var aside = mayMoveFiles ? KeepAside(path, "newer", move: true) : null;
                 log.Write($"save file {path} was written by a newer version of the game (version {version}, this game writes {StoreSnapshot.CurrentVersion}); starting with defaults, {Kept(aside)}");
-                return;
+                return false;
             }
 
             foreach (var property in document.RootElement.EnumerateObject())
@@ -76,11 +77,12 @@ internal static class SaveFileReader
                     default: dropped.Add($"\"{property.Name}\" (not a part of a save)"); break;
                 }
             }
-            if (dropped.Count == 0) return;
+            if (dropped.Count == 0) return false;
             var copy = mayMoveFiles ? KeepAside(path, "partly-read", move: false) : null;
             var shown = string.Join(", ", dropped.Take(NamesShown));
             if (dropped.Count > NamesShown) shown += $" and {dropped.Count - NamesShown} more";
             log.Write($"save file {path}: not used: {shown}; {Kept(copy)}");
+            return copy is not null;
         }
     }
 

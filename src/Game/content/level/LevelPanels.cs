@@ -63,14 +63,14 @@ internal static class LevelPanels
         return dialog;
     }
 
-    /// <summary>An outcome panel with a headline, a line under it and two buttons.</summary>
+    /// <summary>An outcome panel with a headline, a line under it (<paramref name="said"/>, which says how the level ended) and two buttons.</summary>
     public static SceneObject Outcome(SceneObject screen, string name, string headline, string line, Colour accent,
-        GamePlay_Script controller, (string Caption, string Operation) first, Component? firstTarget = null)
+        GamePlay_Script controller, (string Caption, string Operation) first, out Label said, Component? firstTarget = null)
     {
         var panel = UiKit.Backdrop(screen, name);
         var frame = UiKit.Panel(panel, $"{name} frame", new(680, 420));
         UiKit.Text(frame, "Headline", headline, 60, new(640, 80), new(0.5f, 0), new(0, 70), accent, bold: true);
-        UiKit.Text(frame, "Line", line, 30, new(600, 90), offset: new(0, -20));
+        said = UiKit.Text(frame, "Line", line, 30, new(600, 90), offset: new(0, -20));
         var main = UiKit.Button(frame, first.Caption, first.Caption, ButtonSize, new(0.5f, 1), new(-130, -70), firstTarget ?? controller, first.Operation);
         UiKit.Button(frame, "Home", "Home", ButtonSize, new(0.5f, 1), new(130, -70), controller, nameof(GamePlay_Script.home), Palette.Secondary);
         Navigable(panel, main);

@@ -66,15 +66,15 @@ public static class LevelScene
         controller.loading_screen = LevelPanels.Loading(screen);
         controller.objective_dailoug = LevelPanels.Objective(screen, controller, DefaultObjective);
         controller.level_complete = LevelPanels.Outcome(screen, "Level complete", "Level Complete!", "Your passenger got there safe and sound.",
-            Palette.Good, controller, ("Next", placement is null ? nameof(GamePlay_Script.next_button_pressed) : nameof(mian.next)), placement);
-        controller.level_fail = LevelPanels.Outcome(screen, "Level failed", "Level Failed", "The ride is over. Try again!",
-            Palette.Bad, controller, ("Restart", nameof(GamePlay_Script.restart_game_play)));
-        controller.level_carashed = LevelPanels.Outcome(screen, "Level crashed", "Crashed!", "The tuk-tuk is wrecked.",
-            Palette.Bad, controller, ("Restart", nameof(GamePlay_Script.restart_game_play)));
+            Palette.Good, controller, ("Next", placement is null ? nameof(GamePlay_Script.next_button_pressed) : nameof(mian.next)), out _, placement);
+        controller.level_fail = LevelPanels.Outcome(screen, "Level failed", "Level Failed", FailCauses.Unexplained,
+            Palette.Bad, controller, ("Restart", nameof(GamePlay_Script.restart_game_play)), out controller.fail_reason);
+        controller.level_carashed = LevelPanels.Outcome(screen, "Level crashed", "Crashed!", FailCauses.Line(FailCause.Wrecked),
+            Palette.Bad, controller, ("Restart", nameof(GamePlay_Script.restart_game_play)), out _);
         // Drawn over the dialogs, since the clock runs while they show.
         if (countdown is not null)
-            countdown.over = LevelPanels.Outcome(screen, "Times Up", "Times Up!", "The clock beat you this time.", Palette.Bad,
-                controller, ("Restart", nameof(GamePlay_Script.restart_game_play)));
+            countdown.over = LevelPanels.Outcome(screen, "Times Up", "Times Up!", FailCauses.Line(FailCause.ClockRanOut), Palette.Bad,
+                controller, ("Restart", nameof(GamePlay_Script.restart_game_play)), out _);
         controller.pause_dailoug = LevelPanels.Pause(screen, controller);
         Leaderboard.BestTimesWidgets.CompletionLine(scene, controller.level_complete, tuktuk);
         controller.level_fail.Add(new Services.LosePanalAds());
