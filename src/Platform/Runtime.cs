@@ -23,6 +23,8 @@ public sealed class Runtime
     private readonly List<Component> components = [];
     private readonly List<IRuntimeSystem> systems = [];
     private Component[] frameList = [];
+    private Component[] onFrameList = [];
+    private Component[] onLateFrameList = [];
     private bool componentsChanged;
 
     public Runtime(SceneCatalogue catalogue, RuntimeOptions? options = null)
@@ -97,13 +99,13 @@ public sealed class Runtime
             c.HasStarted = true;
             try { c.OnFirstFrame(); } catch (Exception e) { Log.Fault(c, e); }
         }
-        foreach (var c in list)
+        foreach (var c in onFrameList)
         {
             if (!c.HasStarted || !c.IsRunning) continue;
             try { c.OnFrame(); } catch (Exception e) { Log.Fault(c, e); }
         }
         Sequences.ResumeDue();
-        foreach (var c in list)
+        foreach (var c in onLateFrameList)
         {
             if (!c.HasStarted || !c.IsRunning) continue;
             try { c.OnLateFrame(); } catch (Exception e) { Log.Fault(c, e); }
@@ -155,12 +157,15 @@ public sealed class Runtime
     }
 
     // The hooks of a frame run over a copy, so components may come and go inside them;
-    // the copy is made again only when the set has changed.
+    // the copy is made again only when the set has changed. The frame and late-frame passes
+    // hold only the components whose kind has such a hook: most (colliders, shapes) have none.
     private Component[] FrameList()
     {
         if (componentsChanged)
         {
             frameList = components.ToArray();
+            onFrameList = Array.FindAll(frameList, static c => HookedKinds.Has(c.GetType(), nameof(Component.OnFrame)));
+            onLateFrameList = Array.FindAll(frameList, static c => HookedKinds.Has(c.GetType(), nameof(Component.OnLateFrame)));
             componentsChanged = false;
         }
         return frameList;
