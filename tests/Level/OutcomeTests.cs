@@ -148,7 +148,7 @@ public class OutcomeTests
         var host = GameHost.Start("Level1");
         var shown = host.Scenes.Current.Create("Fallen");
         shown.Deactivate();
-        var volume = host.Scenes.Current.Create("Cliff").Add(new levelfail { failed = shown });
+        var volume = host.Scenes.Current.Create("Cliff").Add(new levelfail { failed = shown, level = host.Controller() });
         var dog = host.Scenes.Current.Create("Dog");
         host.Frame();
 
@@ -161,6 +161,39 @@ public class OutcomeTests
         host.RunFor(0.15f, 0.05f);
         Assert.True(shown.ActiveSelf);
         Assert.Equal(0, StoredKeys.FailCount.Read(host.Runtime.Store));
+        // It ends the level: the game stands still and a delivery afterwards completes nothing.
+        Assert.Equal(1e-7f, host.Runtime.Clock.TimeScale);
+        host.Controller().level_complete_dailoug();
+        Assert.False(host.Controller().level_complete!.ActiveSelf);
+        Assert.Equal(0, StoredKeys.LevelsCount.Read(host.Runtime.Store));
+    }
+
+    [Theory]
+    [InlineData(LevelEnd.Completed, "Level_complete", 1, 0, 1, true)]
+    [InlineData(LevelEnd.Failed, "Level_fail", 0, 1, 1, true)]
+    [InlineData(LevelEnd.Crashed, "Level_fail", 0, 1, 1, true)]
+    [InlineData(LevelEnd.TimeUp, null, 0, 0, 0, false)]
+    [InlineData(LevelEnd.OffLimits, null, 0, 0, 0, false)]
+    public void Every_end_of_a_level_goes_one_way_with_its_own_sound_count_and_buzz(LevelEnd how, string? sound, int levels, int fails, int buzzes, bool scoreStored)
+    {
+        var host = GameHost.Start("Level2");
+        host.StartPlaying();
+        var c = host.Controller();
+        var panel = host.Scenes.Current.Create("Panel");
+        panel.Deactivate();
+
+        c.End(how, panel);
+        c.End(LevelEnd.Failed, c.level_fail);
+        host.Frame();
+
+        Assert.True(panel.ActiveSelf);
+        Assert.False(c.level_fail!.ActiveSelf || c.gp_1!.ActiveSelf || c.GP_sound!.ActiveSelf);
+        Assert.Equal(1e-7f, host.Runtime.Clock.TimeScale);
+        foreach (var name in (string[])["Level_complete", "Level_fail"])
+            Assert.Equal(name == sound, host.Find(name)!.Get<SoundSource>()!.IsPlaying);
+        Assert.Equal((levels, fails), (StoredKeys.LevelsCount.Read(host.Runtime.Store), StoredKeys.FailCount.Read(host.Runtime.Store)));
+        Assert.Equal(buzzes, host.Device.Vibrations);
+        Assert.Equal(scoreStored, host.Find("Count Up")!.Get<CountUp>()!.stopTimerOnLevelComplete);
     }
 
     internal static void Trigger(Tuktuk.Platform.Objects.Component volume, Tuktuk.Platform.Objects.SceneObject other) =>

@@ -6,20 +6,9 @@ namespace Tuktuk.Game.Level;
 // The objective dialog shown after the loading overlay, and its OK button.
 public sealed partial class GamePlay_Script
 {
-    /// <summary>The story of each numbered level, by its number.</summary>
-    public static readonly IReadOnlyDictionary<int, string> ObjectiveTexts = new Dictionary<int, string>
-    {
-        [1] = "Pick up the tourist and drop them to the destination",
-        [2] = "Hurry up!! Passenger is waiting. Pick up and drop her to the destination",
-        [3] = "Drive carefully on dangerous roads. Pick up the passenger and drop them to the destination",
-        [4] = "You are short of fuel. Hurry up! Pick the tourist and drop them to the destination",
-        [5] = "Heavy traffic on the road. Drive carefully! Drop passenger to her destination",
-        [6] = "Hurry up! You are short of fuel. Drive fast to pick the passenger",
-        [7] = "Drive carefully on dangerous roads. Pick up the passenger and drop them to the destination",
-        [8] = "Heavy traffic on the road. Drive carefully and drop tourist to her destination",
-        [9] = "You are short of fuel. Hurry up! Pick the passenger and drop them to the destination",
-        [10] = "Passenger is waiting. Take them to the old trench site",
-    };
+    /// <summary>The story of each numbered level, by its number, from the level table.</summary>
+    public static readonly IReadOnlyDictionary<int, string> ObjectiveTexts =
+        Content.Level.LevelTable.Rows.ToDictionary(row => row.Number, row => row.Objective);
 
     private const float StartOfPlayDelay = 0.3f;
 

@@ -47,6 +47,9 @@ public sealed partial class GamePlay_Script : Component
     public int previousLevelCount, previousFailCount, finalLevelCount, finalFailCount;
     public SceneObject? env, levelll;
 
+    /// <summary>What level this scene plays, handed over by its builder; the rules ask it.</summary>
+    public Content.Level.LevelSetup? level;
+
     protected override void OnCreated()
     {
         ActivateChosenBody();
@@ -179,14 +182,14 @@ public sealed partial class GamePlay_Script : Component
     /// <summary>Play starts: the fuel drain (first row only), then the vehicle, traffic and buttons.</summary>
     public IEnumerator disable_game_play_buttons_on_start(float disable_time)
     {
-        if (LevelRows.IsFirstRow(Scenes.LoadedName)) Send(Find("Destination1"), "Start_Corutine");
+        if (level?.DrainsFuel == true) Send(Find("Destination1"), "Start_Corutine");
         yield return Wait.For(disable_time);
         TukTuk?.Activate();
         if (TukTuk?.Get<PhysicsBody>() is { } body) body.IsKinematic = false;
         // Where play starts is where a respawn goes until the point is first refreshed: a
         // numbered level has been placed away from the scene's own start by now.
         if (TukTuk is not null) SpwanPoint = TukTuk.Position;
-        if (LevelRows.HasTraffic(Scenes.LoadedName)) Traffic?.Activate();
+        if (level?.ActivatesTraffic == true) Traffic?.Activate();
         show_all_game_play_buttons();
     }
 

@@ -6,13 +6,17 @@ namespace Tuktuk.Game.Level;
 
 /// <summary>
 /// A volume the tuk-tuk must not enter: all sound stops at once and <see cref="failed"/>
-/// shows two seconds later. It counts no failure and leaves the level controller alone.
+/// shows two seconds later, ending the level the way every level ends (nothing completes
+/// after it). It counts no failure and stores no score.
 /// </summary>
 public sealed class levelfail : Component
 {
     private static readonly Wait ShowDelay = Wait.For(2f);
 
     public SceneObject? failed;
+
+    /// <summary>The level the volume ends; without one the object just shows.</summary>
+    public GamePlay_Script? level;
 
     protected override void OnTriggerEntered(SceneObject other)
     {
@@ -24,6 +28,7 @@ public sealed class levelfail : Component
     private IEnumerator ShowFailed()
     {
         yield return ShowDelay;
-        failed?.Activate();
+        if (level is null) failed?.Activate();
+        else level.End(LevelEnd.OffLimits, failed);
     }
 }

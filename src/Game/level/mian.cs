@@ -24,20 +24,8 @@ public sealed class mian : Component
     /// <summary>The player's vehicle, put at the start with the rig while it is still switched off.</summary>
     public SceneObject? vehicle;
 
-    /// <summary>Start of each numbered level: position, heading, and whether the dust storm comes first.</summary>
-    public static readonly IReadOnlyList<Placement> Placements =
-    [
-        new(1, new(-55.27f, -21.09f, 169.25f), 119.815f, Storm.After),
-        new(2, new(29.48625f, -21.06f, -89.89886f), 194.173f, Storm.None),
-        new(3, new(325.75f, -21.05f, -97.7f), 86.313f, Storm.Before),
-        new(4, new(457.1f, -21.09f, 65.38f), 123.453f, Storm.Before),
-        new(5, new(-320.92f, -21.09f, -406.4112f), 177.39f, Storm.None),
-        new(6, new(-473.0256f, -21.07f, 668.3483f), -116.145f, Storm.Before),
-        new(7, new(-67.74f, -21.09f, 175.18f), 117.854f, Storm.None),
-        new(8, new(483.3209f, -21.1f, 194.4269f), -60.482f, Storm.None),
-        new(9, new(-320.92f, -21.09f, -406.4112f), 177.39f, Storm.None),
-        new(10, new(-473.0256f, -21.07f, 668.3483f), -116.145f, Storm.Before),
-    ];
+    /// <summary>Start of each numbered level: position, heading, and whether the dust storm comes first; from the level table.</summary>
+    public static IReadOnlyList<Placement> Placements { get; } = [.. Content.Level.LevelTable.Rows.Select(row => row.Start)];
 
     protected override void OnFirstFrame()
     {

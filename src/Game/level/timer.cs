@@ -39,7 +39,7 @@ public sealed class timer : Component
             if (countdownText is not null) countdownText.Text = "Times Up!";
             Mixer.Volume = 0f;
             if (level is null) over?.Activate();
-            else level.level_time_up(over);
+            else level.End(LevelEnd.TimeUp, over);
         }
         if (completed) StopSequence(nameof(LoseTime));
     }

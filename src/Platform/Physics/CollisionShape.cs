@@ -17,6 +17,13 @@ public abstract class CollisionShape : Component
     /// <summary>Senses instead of colliding.</summary>
     public bool IsTrigger;
 
+    /// <summary>
+    /// A trigger that cares only about bodies (a vehicle, a rock), not about the ground, roads
+    /// and walls that never move nor about other triggers: it is much cheaper, and a scene
+    /// can hold many of them.
+    /// </summary>
+    public bool SensesBodiesOnly;
+
     /// <summary>Offset of the shape's centre from its object's origin, in the object's frame.</summary>
     public Vector3 Center;
 

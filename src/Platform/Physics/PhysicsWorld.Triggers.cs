@@ -100,11 +100,12 @@ public sealed partial class PhysicsWorld
         trigger.StaticsSensedAt = staticsVersion;
         trigger.SensedPosition = triggerPositions[index];
         trigger.SensedRotation = triggerRotations[index];
-        if (staticsKnown)
+        if (staticsKnown || trigger.SensesBodiesOnly)
         {
             // At rest: the static colliders are as they were, and only the bodies are asked, not
-            // the broad phase, which would list every ground triangle under a wide volume.
-            KeepStaticContacts(trigger, step);
+            // the broad phase, which would list every ground triangle under a wide volume. A
+            // trigger for bodies only never asks about the static colliders at all.
+            if (!trigger.SensesBodiesOnly) KeepStaticContacts(trigger, step);
             SenseBodies(index, step);
             return;
         }
@@ -184,6 +185,7 @@ public sealed partial class PhysicsWorld
     {
         var trigger = triggers[index];
         var other = triggers[j];
+        if (trigger.SensesBodiesOnly || other.SensesBodiesOnly) return;
         if (other.Owner == trigger.Owner) return;
         if (trigger.TriggerCarrier is { } carrier && other.TriggerCarrier == carrier) return; // two sensors of one vehicle
         if (JBoundingBox.Disjoint(triggerBoxes[index], triggerBoxes[j])) return;

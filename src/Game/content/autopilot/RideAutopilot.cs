@@ -50,8 +50,7 @@ public sealed partial class RideAutopilot : Component
         hazards = maps.Count > 0 ? maps[0] : null;
         var clocks = Scenes.FindAll<timer>();
         countdown = clocks.Count > 0 ? clocks[0] : null;
-        var number = Scenes.LoadedName == SceneNames.NumberedLevels ? setlevel.levelnum : LevelNumber(Scenes.LoadedName);
-        row = number is >= 1 and <= SceneNames.LevelsPerRow ? LevelTable.Row(number) : null;
+        row = controller?.level?.Ride(setlevel.levelnum);
     }
 
     protected override void OnFrame()
@@ -103,13 +102,6 @@ public sealed partial class RideAutopilot : Component
     /// <summary>A place of the ride in the tuk-tuk's lane, which it keeps so that oncoming traffic passes.</summary>
     private static Vector3 InLane(LevelRow ride, float distance) =>
         TrafficLanes.PointAt(ride.Road, ride.StartDistance + distance, oncoming: false);
-
-    private static int LevelNumber(string sceneName)
-    {
-        for (var n = 1; n <= SceneNames.LevelsPerRow; n++)
-            if (sceneName == SceneNames.Level(n) || sceneName == SceneNames.TimedLevel(n)) return n;
-        return 0;
-    }
 
     /// <summary>Metres from the tuk-tuk to where it is heading next, for progress reports.</summary>
     public float DistanceToGoal =>

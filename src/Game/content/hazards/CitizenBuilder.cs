@@ -16,7 +16,7 @@ internal static class CitizenBuilder
         var person = parent.CreateChild(name);
         person.Tag = CollisionScript.CitizenTag;
         person.Position = path[0];
-        person.Add(new CollisionCapsule { IsTrigger = true, Radius = 0.35f, Height = 1.8f, Center = new Vector3(0, 0.9f, 0) });
+        person.Add(new CollisionCapsule { IsTrigger = true, SensesBodiesOnly = true, Radius = 0.35f, Height = 1.8f, Center = new Vector3(0, 0.9f, 0) });
         var rig = PersonFigure.Build(person, PersonLook.Townsfolk[look % PersonLook.Townsfolk.Length]);
         return person.Add(new CitizenWalk
         {

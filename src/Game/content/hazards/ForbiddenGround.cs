@@ -91,7 +91,7 @@ public static class ForbiddenGround
         piece.Tag = CollisionScript.FloorTag;
         piece.Position = (start + end) / 2f;
         piece.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.Atan2(along.X, along.Z), -MathF.Atan2(along.Y, flat), 0f);
-        piece.Add(new CollisionBox { IsTrigger = true, Size = new Vector3(widthAndHeight.X, widthAndHeight.Y, along.Length() + 1f) });
+        piece.Add(new CollisionBox { IsTrigger = true, SensesBodiesOnly = true, Size = new Vector3(widthAndHeight.X, widthAndHeight.Y, along.Length() + 1f) });
         return piece;
     }
 
@@ -100,6 +100,6 @@ public static class ForbiddenGround
         var wall = floor.CreateChild("Beyond the edge");
         wall.Tag = CollisionScript.FloorTag;
         wall.Position = centre;
-        wall.Add(new CollisionBox { IsTrigger = true, Size = size });
+        wall.Add(new CollisionBox { IsTrigger = true, SensesBodiesOnly = true, Size = size });
     }
 }

@@ -59,7 +59,7 @@ internal static class RoadHazards
         obstacle.Add(new CollisionBox { Size = size, Center = new Vector3(0, size.Y / 2f, 0) });
         obstacle.Add(new Visual { Shape = look });
         obstacle.Add(new RoadObstacle { Map = map, Radius = MathF.Max(size.X, size.Z) / 2f });
-        Hit(obstacle).Add(new CollisionBox { IsTrigger = true, Size = size + new Vector3(0.5f), Center = new Vector3(0, size.Y / 2f, 0) });
+        Hit(obstacle).Add(new CollisionBox { IsTrigger = true, SensesBodiesOnly = true, Size = size + new Vector3(0.5f), Center = new Vector3(0, size.Y / 2f, 0) });
     }
 
     private static void Boulder(SceneObject group, string name, Vector3 at, HazardMap map)
@@ -70,7 +70,7 @@ internal static class RoadHazards
         boulder.Add(new CollisionSphere { Radius = radius });
         boulder.Add(new Visual { Shape = new SphereShape(radius, 5, 7), Colour = HazardLooks.Stone });
         boulder.Add(new RoadObstacle { Map = map, Radius = radius });
-        Hit(boulder).Add(new CollisionSphere { IsTrigger = true, Radius = radius + 0.25f });
+        Hit(boulder).Add(new CollisionSphere { IsTrigger = true, SensesBodiesOnly = true, Radius = radius + 0.25f });
     }
 
     /// <summary>
@@ -83,7 +83,7 @@ internal static class RoadHazards
         zone.Tag = CollisionScript.LandslideTag;
         zone.Position = road.PointAt(along);
         zone.Rotation = Angles.Heading(road.HeadingAt(along));
-        zone.Add(new CollisionBox { IsTrigger = true, Size = new Vector3(2f * Road.HalfWidth + 2f, 4f, 6f), Center = new Vector3(0, 2f, 0) });
+        zone.Add(new CollisionBox { IsTrigger = true, SensesBodiesOnly = true, Size = new Vector3(2f * Road.HalfWidth + 2f, 4f, 6f), Center = new Vector3(0, 2f, 0) });
 
         // Far enough ahead that a driver who brakes at the rumble stops short of them.
         var fall = along + 30f;
@@ -101,7 +101,7 @@ internal static class RoadHazards
             rock.Add(new PhysicsBody { Mass = 90f, Friction = 0.9f, LinearDamping = 0.03f, AngularDamping = 0.06f });
             rock.Add(new Visual { Shape = new SphereShape(radius, 5, 7), Colour = HazardLooks.Stone });
             rock.Add(new RoadObstacle { Map = map, Radius = radius, Fixed = false });
-            Hit(rock).Add(new CollisionSphere { IsTrigger = true, Radius = radius + 0.2f });
+            Hit(rock).Add(new CollisionSphere { IsTrigger = true, SensesBodiesOnly = true, Radius = radius + 0.2f });
         }
         rocks.Add(new TumblingRocks { Launch = road.RightAt(fall) * (-uphill * 5.5f) - Vector3.UnitY });
         rocks.Deactivate();

@@ -30,7 +30,7 @@ public static class LevelScene
     public static GamePlay_Script Build(Scene scene, LevelSetup setup)
     {
         var controllerObject = scene.Create("GamePlay_Script");
-        var controller = controllerObject.Add(new GamePlay_Script());
+        var controller = controllerObject.Add(new GamePlay_Script { level = setup });
         controllerObject.Add(new PauseOnFocusLoss { controller = controller });
 
         var sounds = BuildSounds(scene, controller);

@@ -45,7 +45,7 @@ public static class TrafficContent
         if (placement is null)
         {
             var row = LevelTable.Row(setup.Number);
-            Ride(controller.levelll!, LevelRows.HasTraffic(setup.SceneName) ? controller.Traffic : null, waiting, row);
+            Ride(controller.levelll!, setup.ActivatesTraffic ? controller.Traffic : null, waiting, row);
             return;
         }
         foreach (var row in LevelTable.Rows) Ride(placement.ContentOf(row.Number)!, null, waiting, row);
