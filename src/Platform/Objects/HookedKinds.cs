@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Tuktuk.Platform.Objects;
@@ -5,14 +6,13 @@ namespace Tuktuk.Platform.Objects;
 /// <summary>Which kinds of component have a hook of their own rather than the empty one every component has, asked once per kind.</summary>
 internal static class HookedKinds
 {
-    private static readonly Dictionary<(Type, string), bool> Known = [];
+    // Shared by every runtime of the process, and several run at once (the tests do), so the
+    // answers are kept where concurrent askers cannot corrupt them.
+    private static readonly ConcurrentDictionary<(Type Kind, string Hook), bool> Known = new();
 
-    public static bool Has(Type kind, string hook)
+    public static bool Has(Type kind, string hook) => Known.GetOrAdd((kind, hook), static key =>
     {
-        if (Known.TryGetValue((kind, hook), out var has)) return has;
-        var method = kind.GetMethod(hook, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-        has = method is not null && method.GetBaseDefinition().DeclaringType == typeof(Component) && method.DeclaringType != typeof(Component);
-        Known[(kind, hook)] = has;
-        return has;
-    }
+        var method = key.Kind.GetMethod(key.Hook, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        return method is not null && method.GetBaseDefinition().DeclaringType == typeof(Component) && method.DeclaringType != typeof(Component);
+    });
 }
