@@ -39,7 +39,7 @@ public sealed partial class DrawingRunTests : IDisposable
     }
 
     [DisplayFact]
-    public void A_level_sends_the_card_only_the_world_its_cameras_can_see()
+    public void A_level_sends_the_card_only_the_world_its_cameras_can_see_in_no_more_draws_than_today()
     {
         // Sent whole to the driving camera and again to the mini-map, a frame would carry twice
         // the scene's triangles; the driving camera sees a wedge of the world and the map shows
@@ -51,6 +51,10 @@ public sealed partial class DrawingRunTests : IDisposable
         var sent = int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
         var inScene = int.Parse(match.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture);
         Assert.InRange(sent, 1_000, inScene * 3 / 4);
+        // Draws, not triangles, are the cost: more looks must merge into the meshes there are.
+        // The level's first frames take 71 today; scenery, people and traffic may not add to that.
+        var draws = int.Parse(Draws().Matches(game.DevelopmentLog)[^1].Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(draws, 10, 71);
     }
 
     [GeneratedRegex(@"(\d+) meshes uploaded in all")]
