@@ -18,13 +18,16 @@ internal sealed class InstanceBatches
     private readonly Dictionary<Key, Batch> byKey = [];
     private readonly List<Batch> active = [];
     private readonly List<Key> stale = [];
+    // Groups dropped for going unused, kept to serve new looks: an object whose colour keeps
+    // changing (the guide arrow fading from red to green) meets a new look every frame.
+    private readonly Stack<Batch> spare = [];
     private long frame;
 
     public readonly record struct Key(MeshShape Shape, Colour Colour, bool Lit, bool Static);
 
     public sealed class Batch(Key key)
     {
-        public Key Key { get; } = key;
+        public Key Key { get; internal set; } = key;
         /// <summary>Each copy's transform as the card takes it.</summary>
         public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[8];
 
@@ -67,7 +70,12 @@ internal sealed class InstanceBatches
         {
             var item = solid[i];
             var key = new Key(item.Shape, item.Visual.Colour, item.Visual.Lit, item.Visual.Static);
-            if (!byKey.TryGetValue(key, out var batch)) byKey[key] = batch = new Batch(key);
+            if (!byKey.TryGetValue(key, out var batch))
+            {
+                batch = spare.TryPop(out var reused) ? reused : new Batch(key);
+                batch.Key = key;
+                byKey[key] = batch;
+            }
             if (batch.Count == 0) active.Add(batch);
             batch.LastFrame = frame;
             batch.Add(item.World);
@@ -90,6 +98,7 @@ internal sealed class InstanceBatches
         stale.Clear();
         foreach (var (key, batch) in byKey)
             if (frame - batch.LastFrame >= FramesKeptUnused) stale.Add(key);
-        foreach (var key in stale) byKey.Remove(key);
+        foreach (var key in stale)
+            if (byKey.Remove(key, out var batch)) spare.Push(batch);
     }
 }

@@ -91,4 +91,25 @@ public class InstanceBatchesTests
         Assert.Equal(0, SteadyAllocation.Of(() => batches.Gather(list.Solid), 200));
         Assert.Equal(40, Assert.Single(batches.Active).Count);
     }
+
+    [Fact]
+    public void An_object_whose_colour_never_stops_changing_allocates_nothing_once_groups_are_being_reused()
+    {
+        var cube = new BoxShape(1, 1, 1);
+        var host = Scene(("Arrow", cube, Red, false));
+        var list = new DrawList();
+        var batches = new InstanceBatches();
+        var arrow = host.Find("Arrow")!.Get<Visual>()!;
+        var step = 0;
+        void Fade()
+        {
+            // A new colour every frame, as the guide arrow fades with the distance to its goal.
+            arrow.Colour = new Colour(step++ % 1000 / 1000f, 0.5f, 0);
+            list.Gather(host.Scenes);
+            batches.Gather(list.Solid);
+        }
+        for (var i = 0; i < 600; i++) Fade();
+
+        Assert.Equal(0, SteadyAllocation.Of(Fade, 240));
+    }
 }
