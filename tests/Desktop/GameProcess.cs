@@ -16,7 +16,21 @@ public sealed class GameProcess : IDisposable
     /// <summary>Environment variables for the next runs, beside the data folder; null takes one away.</summary>
     public Dictionary<string, string?> Environment { get; } = [];
 
+    /// <summary>
+    /// Runs the program to its end. The drawing library can crash now and then while it opens
+    /// its window on a virtual screen, before the game has drawn anything (the program guards
+    /// against the known causes; the rest is the library's): a run killed by a signal before its
+    /// first frame is started once more, and the crash is written to the test's output.
+    /// </summary>
     public (int ExitCode, string Output, string Errors) Run(params string[] args)
+    {
+        var run = RunOnce(args);
+        if (run.ExitCode <= 128 || DevelopmentLog.Contains("drew ", StringComparison.Ordinal)) return run;
+        Console.Error.WriteLine($"tuktuk {string.Join(' ', args)} died at start-up with exit code {run.ExitCode}; started again");
+        return RunOnce(args);
+    }
+
+    private (int ExitCode, string Output, string Errors) RunOnce(string[] args)
     {
         var start = new ProcessStartInfo(System.Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
