@@ -33,32 +33,27 @@ internal sealed class HeightGridContacts(World world) : IBroadPhaseFilter
         if (proxy is not RigidBodyShape shape) return;
         var body = shape.RigidBody;
         if (body is null || body.MotionType != MotionType.Dynamic || !body.IsActive) return;
-        if (!grid.CellsUnder(shape.WorldBoundingBox, out var i0, out var i1, out var j0, out var j1, out var low, out var high)) return;
         var gridTurn = grid.Body.Orientation;
         var gridPlace = grid.Body.Position;
         var bodyTurn = body.Orientation;
         var bodyPlace = body.Position;
-        for (var j = j0; j <= j1; j++)
-            for (var i = i0; i <= i1; i++)
-                for (var upper = 0; upper < 2; upper++)
-                {
-                    var (bottom, top) = grid.Heights(i, j, upper);
-                    if (top < low || bottom > high) continue;
-                    grid.Triangle(i, j, upper, out var a, out var b, out var c);
-                    var triangle = new TriangleSupport(a, b, c);
-                    if (!NarrowPhase.MprEpa(triangle, shape, gridTurn, bodyTurn, gridPlace, bodyPlace,
-                            out var pointA, out var pointB, out var normal, out _))
-                        continue;
-                    if (!SettleEdge(grid, i, j, upper, pointA, ref normal)) continue;
-                    var id = grid.TriangleId(i, j, upper);
-                    if (world.EnableAuxiliaryContactPoints)
-                    {
-                        var manifold = default(CollisionManifold);
-                        manifold.BuildManifold(triangle, shape, gridTurn, bodyTurn, gridPlace, bodyPlace, pointA, pointB, normal);
-                        world.RegisterContact(id, shape.ShapeId, grid.Body, body, normal, ref manifold);
-                    }
-                    else world.RegisterContact(id, shape.ShapeId, grid.Body, body, pointA, pointB, normal);
-                }
+        var walk = grid.Under(shape.WorldBoundingBox);
+        while (walk.MoveNext())
+        {
+            var triangle = walk.Current;
+            if (!NarrowPhase.MprEpa(triangle, shape, gridTurn, bodyTurn, gridPlace, bodyPlace,
+                    out var pointA, out var pointB, out var normal, out _))
+                continue;
+            if (!SettleEdge(grid, walk.I, walk.J, walk.Upper, pointA, ref normal)) continue;
+            var id = grid.TriangleId(walk.I, walk.J, walk.Upper);
+            if (world.EnableAuxiliaryContactPoints)
+            {
+                var manifold = default(CollisionManifold);
+                manifold.BuildManifold(triangle, shape, gridTurn, bodyTurn, gridPlace, bodyPlace, pointA, pointB, normal);
+                world.RegisterContact(id, shape.ShapeId, grid.Body, body, normal, ref manifold);
+            }
+            else world.RegisterContact(id, shape.ShapeId, grid.Body, body, pointA, pointB, normal);
+        }
     }
 
     /// <summary>

@@ -248,22 +248,15 @@ internal sealed class HeightGridProxy : IDynamicTreeProxy, IPartitionedSetIndex
         return ni >= 0 && nj >= 0 && ni < CellsAcross && nj < CellsAlong;
     }
 
+    /// <summary>The triangles under a world box whose height range meets the box's.</summary>
+    public TrianglesUnder Under(in JBoundingBox world) => new(this, world);
+
     /// <summary>Whether a convex shape at a world pose touches any triangle under its box.</summary>
     public bool Touches<T>(in T shape, in JQuaternion orientation, in JVector position, in JBoundingBox box) where T : ISupportMappable
     {
-        if (!CellsUnder(box, out var i0, out var i1, out var j0, out var j1, out var low, out var high)) return false;
-        var gridTurn = Body.Orientation;
-        var gridPlace = Body.Position;
-        for (var j = j0; j <= j1; j++)
-            for (var i = i0; i <= i1; i++)
-                for (var upper = 0; upper < 2; upper++)
-                {
-                    var (bottom, top) = Heights(i, j, upper);
-                    if (top < low || bottom > high) continue;
-                    Triangle(i, j, upper, out var a, out var b, out var c);
-                    var triangle = new TriangleSupport(a, b, c);
-                    if (NarrowPhase.Overlap(shape, triangle, orientation, gridTurn, position, gridPlace)) return true;
-                }
+        var walk = Under(box);
+        while (walk.MoveNext())
+            if (NarrowPhase.Overlap(shape, walk.Current, orientation, Body.Orientation, position, Body.Position)) return true;
         return false;
     }
 
@@ -280,23 +273,56 @@ internal sealed class HeightGridProxy : IDynamicTreeProxy, IPartitionedSetIndex
         var swept = box;
         JBoundingBox.AddPointInPlace(ref swept, box.Min + motion);
         JBoundingBox.AddPointInPlace(ref swept, box.Max + motion);
-        if (!CellsUnder(swept, out var i0, out var i1, out var j0, out var j1, out var low, out var high)) return false;
-        var gridTurn = Body.Orientation;
-        var gridPlace = Body.Position;
         var found = false;
-        for (var j = j0; j <= j1; j++)
-            for (var i = i0; i <= i1; i++)
-                for (var upper = 0; upper < 2; upper++)
-                {
-                    var (bottom, top) = Heights(i, j, upper);
-                    if (top < low || bottom > high) continue;
-                    Triangle(i, j, upper, out var a, out var b, out var c);
-                    var triangle = new TriangleSupport(a, b, c);
-                    if (!NarrowPhase.Sweep(shape, triangle, orientation, gridTurn, position, gridPlace, motion, JVector.Zero,
-                            out var pA, out var pB, out var n, out var lambda) || !(lambda <= 1f) || lambda >= share) continue;
-                    found = true;
-                    (pointA, pointB, normal, share) = (pA, pB, n, lambda);
-                }
+        var walk = Under(swept);
+        while (walk.MoveNext())
+        {
+            if (!NarrowPhase.Sweep(shape, walk.Current, orientation, Body.Orientation, position, Body.Position, motion, JVector.Zero,
+                    out var pA, out var pB, out var n, out var lambda) || !(lambda <= 1f) || lambda >= share) continue;
+            found = true;
+            (pointA, pointB, normal, share) = (pA, pB, n, lambda);
+        }
         return found;
+    }
+}
+
+/// <summary>Walks the triangles under a box, cell by cell, without allocating.</summary>
+internal struct TrianglesUnder
+{
+    private readonly HeightGridProxy grid;
+    private readonly int i0, i1, j1;
+    private readonly float low, high;
+
+    public TrianglesUnder(HeightGridProxy grid, in JBoundingBox world)
+    {
+        this.grid = grid;
+        if (!grid.CellsUnder(world, out i0, out i1, out var j0, out j1, out low, out high)) { i1 = -1; j1 = -1; }
+        I = i0 - 1;
+        J = j0;
+        Upper = 1;
+    }
+
+    public int I { get; private set; }
+    public int J { get; private set; }
+    public int Upper { get; private set; }
+    public TriangleSupport Current { get; private set; }
+
+    public bool MoveNext()
+    {
+        while (true)
+        {
+            if (Upper == 0) Upper = 1;
+            else
+            {
+                Upper = 0;
+                if (++I > i1) { I = i0; J++; }
+            }
+            if (J > j1 || i1 < i0) return false;
+            var (bottom, top) = grid.Heights(I, J, Upper);
+            if (top < low || bottom > high) continue;
+            grid.Triangle(I, J, Upper, out var a, out var b, out var c);
+            Current = new TriangleSupport(a, b, c);
+            return true;
+        }
     }
 }
