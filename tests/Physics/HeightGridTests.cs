@@ -118,6 +118,19 @@ public class HeightGridTests
     }
 
     [Fact]
+    public void A_walker_swept_down_onto_the_flat_patch_stops_on_it_and_one_swept_beside_the_grid_falls_past()
+    {
+        var host = World(Grid());
+        host.Frame();
+        var physics = PhysicsFixture.World(host);
+        Assert.True(physics.SweepCapsule(0.3f, 1.8f, new Vector3(9f, 6f, -4f), Quaternion.Identity, new Vector3(0f, -10f, 0f), out var hit));
+        Assert.Equal("Ground", hit.Object.Name);
+        Assert.Equal(6f - 0.9f - 2f, hit.Distance, 0.01f);
+        Assert.True(hit.Normal.Y > 0.99f, $"normal {hit.Normal}");
+        Assert.False(physics.SweepCapsule(0.3f, 1.8f, new Vector3(-12f, 6f, 0f), Quaternion.Identity, new Vector3(0f, -40f, 0f), out _));
+    }
+
+    [Fact]
     public void A_moved_grid_is_met_where_it_now_stands()
     {
         var host = World(Grid(), obj => obj.Position = new Vector3(100f, 5f, 0f));
