@@ -18,6 +18,7 @@ public sealed partial class PhysicsWorld
     private int[] sweepOrder = new int[16];
     private float[] sweepStarts = new float[16];
     private int sweepCount = -1; // -1: the order must be made again, the triggers having changed
+    private bool sweepSorted;
     private JBoundingBox[] triggerBoxes = new JBoundingBox[16];
     private JVector[] triggerPositions = new JVector[16];
     private JQuaternion[] triggerRotations = new JQuaternion[16];
@@ -187,6 +188,7 @@ public sealed partial class PhysicsWorld
         triggerPairCount = 0;
         if (sweepCount < 0) StartSweepOrder();
         for (var k = 0; k < sweepCount; k++) sweepStarts[k] = triggerBoxes[sweepOrder[k]].Min.X;
+        if (!sweepSorted) { Array.Sort(sweepStarts, sweepOrder, 0, sweepCount); sweepSorted = true; }
         for (var k = 1; k < sweepCount; k++)
         {
             var start = sweepStarts[k];
@@ -222,8 +224,11 @@ public sealed partial class PhysicsWorld
             Array.Resize(ref sweepStarts, sweepOrder.Length);
         }
         sweepCount = 0;
+        sweepSorted = false;
         for (var i = 0; i < triggers.Count; i++)
             if (!triggers[i].SensesBodiesOnly) sweepOrder[sweepCount++] = i;
+        // Room for a busy moment's pairs made now, so a meeting while driving does not allocate.
+        if (triggerPairs.Length < 4 * sweepCount) Array.Resize(ref triggerPairs, 4 * sweepCount);
     }
 
     private void SenseTriggers(int index, int j, long step)
