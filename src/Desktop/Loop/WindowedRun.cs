@@ -33,6 +33,7 @@ internal static class WindowedRun
         using var drawer = new FrameDrawer(runtime, options.FontPath);
         using var sound = SoundDevice.Open(log, GameSounds.All);
         using var reader = new DeviceReader();
+        var readiness = new MenuReadiness(runtime);
 
         // A run closed before its last frame has no screenshot to show for it.
         var saved = options.ScreenshotPath is null;
@@ -52,6 +53,7 @@ internal static class WindowedRun
             if (frame == options.Frames && options.ScreenshotPath is { } path) saved = drawer.Draw(path);
             else drawer.Draw();
             drawn = frame;
+            readiness.AfterFrame(frame, Raylib.GetFrameTime());
         }
         settings.Remember();
         device.HasWindow = false;
