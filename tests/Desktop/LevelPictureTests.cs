@@ -58,7 +58,7 @@ public class LevelPictureTests
 
     private static bool IsRoute(Color c) => c.R > 220 && c.G is > 110 and < 170 && c.B < 60;
 
-    private static Color[] Pixels(Texture2D texture)
+    internal static Color[] Pixels(Texture2D texture)
     {
         var image = Raylib.LoadImageFromTexture(texture);
         try
