@@ -11,10 +11,11 @@ namespace Tuktuk.Desktop.Loop;
 
 /// <summary>
 /// The start's work on the drawing thread, a piece at a time after the frames of the splash and
-/// the main menu, never after a frame that ran late, so those frames stay steady: every sprite, then, once the worker has built their world, the level
-/// pictures (the world's meshes uploaded one a frame, then one picture a frame), then the meshes
-/// the main menu shares with that world, so the menu's first frame uploads only its own. When
-/// another screen opens, what it may need is finished at once.
+/// the main menu, never after a frame that ran late, so those frames stay steady: every sprite;
+/// then, once the worker has built their world, the level pictures (the world's meshes uploaded
+/// one a frame, then one picture a frame); then the meshes the main menu shares with that world,
+/// so the menu's first frame uploads only its own. When another screen opens, what it may need
+/// is finished at once.
 /// </summary>
 internal sealed class StartUpDrawing : IDisposable
 {
@@ -42,9 +43,10 @@ internal sealed class StartUpDrawing : IDisposable
     private DevLog Log => runtime.Log;
 
     /// <summary>
-    /// After a frame that took <paramref name="frameSeconds"/>: while the screen shown needs none of it (<paramref name="early"/>), the next
-    /// piece, unless the frame ran late (a costly piece makes the frame after it late, so the next piece waits a
-    /// frame); once another screen shows, every piece left.
+    /// After a frame that took <paramref name="frameSeconds"/>: while the screen shown needs none
+    /// of it (<paramref name="early"/>), the next piece, unless the frame ran late (a costly piece
+    /// makes the frame after it late, so the next piece waits a frame); once another screen shows,
+    /// every piece left.
     /// </summary>
     public void AfterFrame(float frameSeconds, bool early)
     {
