@@ -12,6 +12,8 @@ using Tuktuk.Platform.Scenes;
 namespace Tuktuk.Tests.Desktop;
 
 /// <summary>The start's drawing, done a piece after each splash frame: it must end where drawing it all at once ends.</summary>
+// The drawing library holds one window per process: tests that open one in the test host take turns.
+[Collection(Tuktuk.Tests.Support.ProcessWideState.Name)]
 public class StartUpDrawingTests
 {
     [DisplayFact]
