@@ -91,14 +91,37 @@ internal static class WorldVisuals
         {
             var p = g[k];
             heights[k] = p.Y;
-            var next = g[k + 1 < g.Length && (k + 1) % columns != 0 ? k + 1 : k];
-            var slope = MathF.Abs(next.Y - p.Y) / cell;
-            colours[k] = WorldLayout.RiverDistance(p.X, p.Z) < WorldLayout.RiverHalfWidth + 6f ? WorldLooks.RiverSand
-                : slope > 0.5f ? WorldLooks.Rock
-                : p.Y > WorldLayout.ValleyFloor + 10f ? WorldLooks.DryGrass
-                : WorldLooks.Grass;
+            colours[k] = GroundColour(p, Steepness(g, columns, k) / cell);
         }
         return new HeightFieldShape(columns, rows, cell, heights, colours);
+    }
+
+    /// <summary>The steepest rise or fall from a ground point to its four neighbours.</summary>
+    private static float Steepness(Vector3[] g, int columns, int k)
+    {
+        var steepest = 0f;
+        foreach (var n in (ReadOnlySpan<int>)[k - 1, k + 1, k - columns, k + columns])
+            if (n >= 0 && n < g.Length && MathF.Abs(g[n].X - g[k].X) + MathF.Abs(g[n].Z - g[k].Z) < 1.5f * WorldGeometry.GroundCell)
+                steepest = MathF.Max(steepest, MathF.Abs(g[n].Y - g[k].Y));
+        return steepest;
+    }
+
+    // From the river out: the bed under the water, the sand where the water ends, the earthy
+    // bank; then bare rock wherever the land is too steep for grass, and grass that dries and
+    // then thins to scrub as the hills rise.
+    private static Colour GroundColour(Vector3 p, float slope)
+    {
+        var river = WorldLayout.RiverDistance(p.X, p.Z);
+        var above = p.Y - WorldLayout.ValleyFloor;
+        return river < WorldLayout.RiverHalfWidth + 2f ? WorldLooks.RiverBed
+            : river < WorldLayout.WaterHalfWidth + 2f ? WorldLooks.RiverSand
+            : river < WorldLayout.BankHalfWidth ? WorldLooks.RiverBank
+            : slope > 0.75f ? WorldLooks.Rock
+            : above > 55f ? WorldLooks.HighScrub
+            : slope > 0.45f ? WorldLooks.Scree
+            : above > 28f ? WorldLooks.Hillside
+            : above > 10f ? WorldLooks.DryGrass
+            : WorldLooks.Grass;
     }
 
     // The road surface as the tuk-tuk drives on it: asphalt between the edges, gravel
@@ -136,7 +159,8 @@ internal static class WorldVisuals
 
     private static RoadRibbonShape BuildWater()
     {
+        // The water's edge lies under the sand on both sides, so the banks hold it in.
         var path = WorldLayout.River.Select(p => new Vector3(p.X, WorldLayout.WaterLevel(p.X, p.Y), p.Y)).ToArray();
-        return new RoadRibbonShape(path, 2f * WorldLayout.RiverHalfWidth + 6f);
+        return new RoadRibbonShape(path, 2f * WorldLayout.WaterHalfWidth);
     }
 }
