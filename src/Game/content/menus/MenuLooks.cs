@@ -55,7 +55,7 @@ public static class MenuLooks
     public static Vector3 WorldViewCentre { get; } = TownCentre();
     public const float WorldViewRadius = 140f;
     public const float WorldViewHeight = 45f;
-    public static Vector3 WorldViewTarget { get; } = WorldViewCentre + Vector3.UnitY * 22f;
+    public static Vector3 WorldViewTarget { get; } = WorldViewCentre + Vector3.UnitY * 36f;
     public const float WorldViewLapSeconds = 120f;
 
     private static Vector3 TownCentre()

@@ -117,10 +117,10 @@ internal static class WorldVisuals
             : river < WorldLayout.WaterHalfWidth + 2f ? WorldLooks.RiverSand
             : river < WorldLayout.BankHalfWidth ? WorldLooks.RiverBank
             : slope > 0.75f ? WorldLooks.Rock
-            : above > 55f ? WorldLooks.HighScrub
+            : above > 60f ? WorldLooks.HighScrub
             : slope > 0.45f ? WorldLooks.Scree
-            : above > 28f ? WorldLooks.Hillside
-            : above > 10f ? WorldLooks.DryGrass
+            : above > 18f ? WorldLooks.Hillside
+            : above > 8f ? WorldLooks.DryGrass
             : WorldLooks.Grass;
     }
 
