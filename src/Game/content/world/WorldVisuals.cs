@@ -8,7 +8,7 @@ namespace Tuktuk.Game.Content.World;
 
 /// <summary>
 /// The drawing of the world in the looks of <see cref="WorldLooks"/>: the sun, haze and sky;
-/// the ground as one height field; the roads as one mesh with a lane line along each; the
+/// the ground as one height field; the roads and the lane line along each as one mesh; the
 /// river's water; and the bridges, the town, the countryside and the trench site each merged
 /// into one mesh, so the whole world is a handful of draws. The big meshes are made once per
 /// run and shared by every level scene.
@@ -17,7 +17,6 @@ internal static class WorldVisuals
 {
     private static readonly Lazy<HeightFieldShape> GroundShape = new(BuildGround);
     private static readonly Lazy<MergedShape> RoadShape = new(BuildRoads);
-    private static readonly Lazy<MergedShape> LaneShape = new(BuildLaneLines);
     private static readonly Lazy<RoadRibbonShape> WaterShape = new(BuildWater);
 
     public static void DressWorld(SceneObject world)
@@ -34,7 +33,6 @@ internal static class WorldVisuals
         ground.Position = new Vector3(WorldLayout.Min.X, 0, WorldLayout.Min.Y);
         ground.Add(new Visual { Shape = GroundShape.Value, Static = true });
         world.CreateChild("Road look").Add(new Visual { Shape = RoadShape.Value, Static = true });
-        world.CreateChild("Lane lines").Add(new Visual { Shape = LaneShape.Value, Colour = WorldLooks.LaneLine, Static = true });
         world.CreateChild("River water").Add(new Visual { Shape = WaterShape.Value, Colour = WorldLooks.Water, Static = true });
     }
 
@@ -125,7 +123,8 @@ internal static class WorldVisuals
     }
 
     // The road surface as the tuk-tuk drives on it: asphalt between the edges, gravel
-    // shoulders outside town and stone pavements inside it.
+    // shoulders outside town and stone pavements inside it, and a lane line painted along the
+    // middle, all in one mesh so a stretch of road is one draw.
     private static MergedShape BuildRoads()
     {
         var b = new MeshBuilder();
@@ -143,16 +142,10 @@ internal static class WorldVisuals
             var colour = !outside ? WorldLooks.Asphalt : WorldLayout.InTown(middle.X, middle.Z) ? WorldLooks.Pavement : WorldLooks.Shoulder;
             b.Triangle(b.Vertex(a, normal, colour), b.Vertex(c, normal, colour), b.Vertex(d, normal, colour));
         }
-        return new MergedShape(b.Build());
-    }
-
-    private static MergedShape BuildLaneLines()
-    {
-        var b = new MeshBuilder();
-        foreach (var road in WorldLayout.Roads)
+        foreach (var line in WorldLayout.Roads)
         {
-            var path = road.Samples.Select(p => p + Vector3.UnitY * 0.03f).ToArray();
-            b.Add(new RoadRibbonShape(path, 0.18f), Matrix4x4.Identity, Colour.White);
+            var path = line.Samples.Select(p => p + Vector3.UnitY * 0.03f).ToArray();
+            b.Add(new RoadRibbonShape(path, 0.18f), Matrix4x4.Identity, WorldLooks.LaneLine);
         }
         return new MergedShape(b.Build());
     }
