@@ -4,6 +4,7 @@ using Tuktuk.Desktop.CommandLine;
 using Tuktuk.Desktop.Devices;
 using Tuktuk.Desktop.Input;
 using Tuktuk.Desktop.Window;
+using Tuktuk.Game.Content;
 using Tuktuk.Game.Content.Sound;
 using Tuktuk.Platform;
 using Tuktuk.Platform.Hosting;
@@ -16,8 +17,12 @@ namespace Tuktuk.Desktop.Loop;
 /// </summary>
 internal static class WindowedRun
 {
-    /// <summary>Runs until the window is closed, the frames of the options are drawn, or <paramref name="finished"/> says so.</summary>
-    public static int Run(Options options, Runtime runtime, DesktopDevice device, Func<bool>? finished = null)
+    /// <summary>
+    /// Runs until the window is closed, the frames of the options are drawn, or <paramref name="finished"/> says so.
+    /// With <paramref name="startUpWork"/> under way, the start's drawing is done a piece at a time while the splash
+    /// and the main menu show; without it, all of it before the first frame.
+    /// </summary>
+    public static int Run(Options options, Runtime runtime, DesktopDevice device, Func<bool>? finished = null, StartUpWork? startUpWork = null)
     {
         var log = runtime.Log;
         var settings = new WindowSettings(runtime.Store, capFrameRate: options.Frames is null);
@@ -31,8 +36,16 @@ internal static class WindowedRun
         device.HasWindow = true;
         settings.RestorePlace();
         using var drawer = new FrameDrawer(runtime, options.FontPath);
+        var work = startUpWork ?? new StartUpWork(StartUpWork.GameSteps(log, warmScreens: false), log);
+        using var startUp = new StartUpDrawing(runtime, drawer.Sprites, drawer.Renderer, work);
+        if (startUpWork is null)
+        {
+            work.RunAll();
+            startUp.Finish();
+        }
         using var sound = SoundDevice.Open(log, GameSounds.All);
         using var reader = new DeviceReader();
+        var readiness = new MenuReadiness(runtime);
 
         // A run closed before its last frame has no screenshot to show for it.
         var saved = options.ScreenshotPath is null;
@@ -52,6 +65,9 @@ internal static class WindowedRun
             if (frame == options.Frames && options.ScreenshotPath is { } path) saved = drawer.Draw(path);
             else drawer.Draw();
             drawn = frame;
+            readiness.AfterFrame(frame, Raylib.GetFrameTime());
+            // The splash and the main menu show none of what the start draws: it may go on under them.
+            startUp.AfterFrame(Raylib.GetFrameTime(), early: runtime.Scenes.LoadedName is GameCatalogue.StartUpScene or SceneNames.MainMenu);
         }
         settings.Remember();
         device.HasWindow = false;

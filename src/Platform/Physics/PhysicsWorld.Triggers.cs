@@ -33,9 +33,9 @@ public sealed partial class PhysicsWorld
 
     private void AddTrigger(CollisionShape shape)
     {
-        if (shape is CollisionMesh)
+        if (shape is CollisionMesh or CollisionHeightGrid)
         {
-            runtime.Log.Write($"trigger \"{shape.Owner.Name}\" is a mesh; triggers are boxes, spheres or capsules");
+            runtime.Log.Write($"trigger \"{shape.Owner.Name}\" is a {(shape is CollisionMesh ? "mesh" : "height grid")}; triggers are boxes, spheres or capsules");
             shape.World = null;
             return;
         }
@@ -113,6 +113,18 @@ public sealed partial class PhysicsWorld
         world!.DynamicTree.Query(nearby, triggerBoxes[index]);
         foreach (var proxy in nearby)
             if (proxy is RigidBodyShape solid && owners.TryGetValue(solid, out var other)) Sense(index, solid, other, step);
+            else if (proxy is HeightGridProxy grid) SenseGrid(index, grid, step);
+    }
+
+    private void SenseGrid(int index, HeightGridProxy grid, long step)
+    {
+        var trigger = triggers[index];
+        var other = grid.Collider;
+        if (other.Owner == trigger.Owner) return;
+        var slot = FindContact(trigger, other);
+        if (slot >= 0 && trigger.Contacts[slot].SeenAt == step) return;
+        if (!grid.Touches(trigger.TriggerShape!, triggerRotations[index], triggerPositions[index], triggerBoxes[index])) return;
+        Touch(trigger, other, slot, step);
     }
 
     private void SenseBodies(int index, long step)

@@ -16,11 +16,29 @@ public static class WorldScene
     public const string GroundTag = "terrain";
     public const string RoadTag = "road";
 
+    // The ground's heights, read once per run from the grid of points it is drawn from.
+    private static readonly Lazy<float[]> GroundHeights = new(() => Array.ConvertAll(WorldGeometry.Ground.Vertices, v => v.Y));
+
+    /// <summary>The ground as the physics holds it: one grid of heights, not tens of thousands of triangles.</summary>
+    private static CollisionHeightGrid GroundCollider()
+    {
+        var points = WorldGeometry.Ground.Vertices;
+        var across = 1;
+        while (across < points.Length && points[across].Z == points[0].Z) across++;
+        return new CollisionHeightGrid
+        {
+            Heights = GroundHeights.Value,
+            PointsAcross = across,
+            Spacing = WorldGeometry.GroundCell,
+            Corner = new Vector2(points[0].X, points[0].Z),
+        };
+    }
+
     public static void Build(SceneObject parent)
     {
         var ground = parent.CreateChild("Ground");
         ground.Tag = GroundTag;
-        ground.Add(new CollisionMesh { Vertices = WorldGeometry.Ground.Vertices, Indices = WorldGeometry.Ground.Indices });
+        ground.Add(GroundCollider());
 
         var roads = parent.CreateChild("Roads");
         roads.Tag = RoadTag;

@@ -4,7 +4,7 @@ using Tuktuk.Game.Content.World;
 using Tuktuk.Game.Hazards;
 using Tuktuk.Platform.Driving;
 
-namespace Tuktuk.Game.Content.Autopilot;
+namespace Tuktuk.Game.Autopilot;
 
 // What is ahead on the route, and what the autopilot does about it: it waits short of a
 // crossing while someone is on it, and swings out round an obstacle in its lane, or stops
