@@ -113,12 +113,12 @@ public static class WorldLayout
         return ValleyFloor + h * mask;
     }
 
-    /// <summary>Rough, bumpy land away from the roads, rising to steep ridges at the edge of the world.</summary>
+    /// <summary>Rough, bumpy land away from the roads, rising to the hills round the valley and to steep ridges at the edge of the world.</summary>
     public static float NaturalHeight(float x, float z) =>
         RoadGrade(x, z) + 3f + 2.5f * MathF.Sin(x / 37f) * MathF.Cos(z / 29f) + 1.5f * MathF.Sin((x - z) / 19f) + EdgeRidge(x, z) + RidgeHeight(x, z);
 
     /// <summary>The hills round the valley at a point: the highest ridge there, with knolls and saddles along its crest.</summary>
-    public static float RidgeHeight(float x, float z)
+    private static float RidgeHeight(float x, float z)
     {
         var h = 0f;
         foreach (var (crest, height, spread) in Ridges)
