@@ -120,6 +120,7 @@ public sealed partial class SceneObject
     {
         Parent?.children.Remove(this);
         Parent = parent;
+        poseChangedAt = NextPoseChange();
         parent?.children.Add(this);
         IsLive = parent?.IsLive ?? IsLive;
         RefreshActivity();
