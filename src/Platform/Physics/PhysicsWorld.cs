@@ -121,6 +121,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
         shape.TriggerShape = null;
         shape.TriggerSlot = -1;
         shape.StaticsSensedAt = -1;
+        shape.PoseSeenAt = -1;
         shape.EngineShapes.Clear();
         shape.Contacts.Clear();
         if (shape is CollisionHeightGrid grid) grid.Proxy = null;
@@ -310,6 +311,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
         }
         var engine = Engine.CreateRigidBody();
         engine.Tag = shape;
+        shape.PoseSeenAt = Objects.SceneObject.PoseMoment;
         shape.SyncedPosition = shape.Owner.Position;
         shape.SyncedRotation = shape.Owner.Rotation;
         engine.Position = shape.SyncedPosition.ToJ();
@@ -381,9 +383,14 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
             engine.Orientation = r.ToJ();
             engine.SetActivationState(true);
         }
+        // Thousands of colliders stand still; their world pose is only worked out again when
+        // their object or a parent of it has been moved.
+        var moment = Objects.SceneObject.PoseMoment;
         foreach (var shape in statics)
         {
             var obj = shape.Owner;
+            if (!obj.PoseChangedSince(shape.PoseSeenAt)) continue;
+            shape.PoseSeenAt = moment;
             var p = obj.Position;
             var r = obj.Rotation;
             if (p == shape.SyncedPosition && r == shape.SyncedRotation) continue;

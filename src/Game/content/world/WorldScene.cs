@@ -72,6 +72,8 @@ public static class WorldScene
             _ => StreetFurniture.Wood,
         }, StreetFurniture.Dress);
         WorldVisuals.Merge(scenery, country, (o, i) => o.Tag == "tree" ? (i % 3 == 0 ? WorldLooks.AutumnLeaves : WorldLooks.Leaves) : WorldLooks.Rock);
+        RockFaces.Add(scenery);
+        RiverShore.Add(scenery);
         WorldVisuals.DrawScenery(parent, scenery);
     }
 
@@ -216,7 +218,8 @@ public static class WorldScene
         }
     }
 
-    private static uint Hash(float x, float z)
+    /// <summary>Scrambled bits from a place, so scattered things look random and stay where they are every run.</summary>
+    internal static uint Hash(float x, float z)
     {
         var h = unchecked((uint)(int)x * 73856093u ^ (uint)(int)z * 19349663u);
         h ^= h >> 13;
@@ -224,5 +227,5 @@ public static class WorldScene
         return h ^ (h >> 15);
     }
 
-    private static float Fraction(uint bits) => (bits & 0xff) / 255f;
+    internal static float Fraction(uint bits) => (bits & 0xff) / 255f;
 }
