@@ -5,7 +5,6 @@ using Raylib_cs;
 using Tuktuk.Desktop.Loop;
 using Tuktuk.Desktop.Rendering;
 using Tuktuk.Desktop.Showcase;
-using Tuktuk.Desktop.Window;
 using Tuktuk.Platform.Diagnostics;
 using Tuktuk.Platform.Hosting;
 
@@ -27,13 +26,8 @@ public static partial class FrameParts
 
         using var log = new DevLog();
         var (runtime, session) = FrameRate.Start(scene, log);
-        using var window = GameWindow.Open(1280, 720, vsync: false, antiAliasing: false, log, out var failure);
-        if (window is null)
-        {
-            Console.Error.WriteLine($"{failure}: run under xvfb-run -a -s \"-screen 0 1280x720x24\"");
-            return 1;
-        }
-        Raylib.SetTargetFPS(0);
+        using var window = FrameRate.OpenWindow(log);
+        if (window is null) return 1;
         using var drawer = new FrameDrawer(runtime, fontPath: null);
         for (var i = 0; i < 30; i++)
         {

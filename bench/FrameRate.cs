@@ -36,13 +36,8 @@ public static class FrameRate
         using var log = new DevLog();
         var (runtime, session) = Start(scene, log);
 
-        using var window = GameWindow.Open(1280, 720, vsync: false, antiAliasing: false, log, out var failure);
-        if (window is null)
-        {
-            Console.Error.WriteLine($"{failure}: run under xvfb-run -a -s \"-screen 0 1280x720x24\"");
-            return 1;
-        }
-        Raylib.SetTargetFPS(0);
+        using var window = OpenWindow(log);
+        if (window is null) return 1;
         using var drawer = new FrameDrawer(runtime, fontPath: null);
         using var bare = new BareDrawing();
 
@@ -79,6 +74,15 @@ public static class FrameRate
         if (session.Pilot is not null)
             for (var i = 0; i < DrivingWarmUpFrames && !session.Finished; i++) runtime.Advance(HeadlessHost.DefaultFrameTime);
         return (runtime, session);
+    }
+
+    /// <summary>The measuring window, 1280 × 720 with vertical sync and the frame cap off; null (said why) without a display.</summary>
+    internal static GameWindow? OpenWindow(DevLog log)
+    {
+        var window = GameWindow.Open(1280, 720, vsync: false, antiAliasing: false, log, out var failure);
+        if (window is null) Console.Error.WriteLine($"{failure}: run under xvfb-run -a -s \"-screen 0 1280x720x24\"");
+        else Raylib.SetTargetFPS(0);
+        return window;
     }
 
     private static double GameFrames(Runtime runtime, FrameDrawer drawer, int frames)
