@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Tuktuk.Desktop.Audio;
 using Tuktuk.Game.Content;
-using Tuktuk.Game.Content.Autopilot;
+using Tuktuk.Game.Autopilot;
 using Tuktuk.Game.Vehicle;
 using Tuktuk.Platform;
 

@@ -6,7 +6,7 @@ using Tuktuk.Desktop.Rendering;
 using Tuktuk.Desktop.Showcase;
 using Tuktuk.Desktop.Window;
 using Tuktuk.Game.Content;
-using Tuktuk.Game.Content.Autopilot;
+using Tuktuk.Game.Autopilot;
 using Tuktuk.Platform;
 using Tuktuk.Platform.Diagnostics;
 using Tuktuk.Platform.Hosting;

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Tuktuk.Game.Content;
-using Tuktuk.Game.Content.Autopilot;
+using Tuktuk.Game.Autopilot;
 using Tuktuk.Game.State;
 using Tuktuk.Platform;
 using Tuktuk.Platform.Diagnostics;

@@ -81,7 +81,7 @@ public static partial class HeadlessProcessSpeed
     }
 
     /// <summary>The Release build of the desktop program beside this bench's own build.</summary>
-    private static string DefaultProgram()
+    internal static string DefaultProgram()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "README.md"))) dir = dir.Parent;

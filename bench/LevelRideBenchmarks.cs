@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Tuktuk.Game.Content;
-using Tuktuk.Game.Content.Autopilot;
+using Tuktuk.Game.Autopilot;
 using Tuktuk.Game.Content.Level;
 using Tuktuk.Platform;
 

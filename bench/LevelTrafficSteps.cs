@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using Tuktuk.Game.Content;
-using Tuktuk.Game.Content.Autopilot;
+using Tuktuk.Game.Autopilot;
 using Tuktuk.Game.Content.Level;
 using Tuktuk.Game.Vehicle.Traffic;
 using Tuktuk.Platform;

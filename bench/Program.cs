@@ -19,6 +19,7 @@ public static class Program
     /// <c>-- traffic-steps [scene]</c> times the physics steps of the busiest level with all its traffic out;
     /// <c>-- scene-build [scenes]</c> times building a scene and its first frame, first and later loads;
     /// <c>-- process-speed [--program PATH] [scenes]</c> times the program's headless autopilot of every level as whole processes;
+    /// <c>-- launch [--program PATH] [--rounds N]</c> times the program's start in its window to a main menu that takes clicks (under <c>xvfb-run -a</c>);
     /// <c>-- showroom-walk</c> counts the bytes and the cost of the showroom's frames while the driver walks;
     /// <c>-- physics-scale</c> prints how the step grows with 20 to 160 vehicles and 0 to 200 awake rocks.
     /// </summary>
@@ -43,6 +44,7 @@ public static class Program
         if (args is ["physics-scale", ..]) return PhysicsScale.Run();
         if (args is ["showroom-walk", ..]) return ShowroomWalk.Run();
         if (args is ["process-speed", ..]) return HeadlessProcessSpeed.Run(args[1..]);
+        if (args is ["launch", ..]) return LaunchTime.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

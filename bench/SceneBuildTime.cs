@@ -7,13 +7,24 @@ namespace Tuktuk.Bench;
 /// <summary>
 /// How long the game takes to build a scene and run its first frame: the first load of a run
 /// (which also makes the world's shared meshes) and the loads after it, as a player meets them
-/// going from level to level.
+/// going from level to level. With <c>--after-start</c> the work a player's start does while the
+/// splash waits is done first, so the first loads are those after the splash (default order: the
+/// main menu, then the levels).
 /// </summary>
 public static class SceneBuildTime
 {
-    public static int Run(string[] scenes)
+    public static int Run(string[] args)
     {
-        if (scenes.Length == 0) scenes = [SceneNames.Level(1), SceneNames.Level(7), SceneNames.MainMenu];
+        var afterStart = args.Contains("--after-start");
+        var scenes = args.Where(a => a != "--after-start").ToArray();
+        if (scenes.Length == 0) scenes = afterStart ? [SceneNames.MainMenu, SceneNames.Level(1), SceneNames.Level(7)] : [SceneNames.Level(1), SceneNames.Level(7), SceneNames.MainMenu];
+        if (afterStart)
+        {
+            var log = new Tuktuk.Platform.Diagnostics.DevLog();
+            var start = Stopwatch.GetTimestamp();
+            new Tuktuk.Desktop.Loop.StartUpWork(Tuktuk.Desktop.Loop.StartUpWork.GameSteps(log, warmScreens: true), log).RunAll();
+            Console.WriteLine($"the start's work on its worker: {Stopwatch.GetElapsedTime(start).TotalMilliseconds:F0} ms");
+        }
         const int loads = 15;
         var runtime = new Runtime(GameCatalogue.Create());
         GameCatalogue.Install(runtime);

@@ -55,6 +55,11 @@ public static class Program
             return 2;
         }
 
+        // A player's start makes ready on a worker, while the window opens and the splash waits, what the screens after it need.
+        var startUpWork = !options.Headless && !options.Autopilot && options.Frames is null && scene == GameCatalogue.StartUpScene
+            ? new StartUpWork(StartUpWork.GameSteps(log, warmScreens: true), log).Start()
+            : null;
+
         // Without a window nothing is opened or rumbled: the headless device only records.
         var desktop = new DesktopDevice();
         IDeviceBackend device = options.Headless ? new RecordingDevice() : desktop;
@@ -70,9 +75,9 @@ public static class Program
         using var store = runtime.Store;
         GameCatalogue.Install(runtime);
         if (options.Autopilot) return AutopilotRun.Run(options, scene, runtime, desktop, Console.Out);
-        runtime.Scenes.LoadNow(scene);
+        if (!options.Headless) return WindowedRun.Run(options, runtime, desktop, startUpWork: startUpWork, whileWindowOpens: () => runtime.Scenes.LoadNow(scene));
 
-        if (!options.Headless) return WindowedRun.Run(options, runtime, desktop);
+        runtime.Scenes.LoadNow(scene);
 
         for (var frame = 0; frame < options.Frames; frame++) runtime.Advance(HeadlessHost.DefaultFrameTime);
         Console.WriteLine($"ran {options.Frames} frames without a window; the scene is \"{runtime.Scenes.LoadedName}\"");

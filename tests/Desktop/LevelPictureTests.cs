@@ -10,6 +10,8 @@ using Tuktuk.Platform.Diagnostics;
 namespace Tuktuk.Tests.Desktop;
 
 /// <summary>The level pictures, drawn as the program draws them at start: each a view of its own ride.</summary>
+// The drawing library holds one window per process: tests that open one in the test host take turns.
+[Collection(Tuktuk.Tests.Support.ProcessWideState.Name)]
 public class LevelPictureTests
 {
     [DisplayFact]
@@ -58,7 +60,7 @@ public class LevelPictureTests
 
     private static bool IsRoute(Color c) => c.R > 220 && c.G is > 110 and < 170 && c.B < 60;
 
-    private static Color[] Pixels(Texture2D texture)
+    internal static Color[] Pixels(Texture2D texture)
     {
         var image = Raylib.LoadImageFromTexture(texture);
         try

@@ -98,6 +98,38 @@ public class BodyTests
         Assert.False(world.RayCast(new Vector3(10, 5, 0), -Vector3.UnitY, 10, out _));
     }
 
+    [Fact]
+    public void A_wall_and_a_zone_under_a_parent_that_is_moved_or_turned_go_with_it()
+    {
+        TriggerLog zone = null!;
+        var host = Run(scene =>
+        {
+            var yard = scene.Create("Yard");
+            var wall = yard.CreateChild("Wall");
+            wall.LocalPosition = new Vector3(5, 0, 0);
+            wall.Add(new CollisionBox { Size = new Vector3(1, 2, 1) });
+            var gate = yard.CreateChild("Gate");
+            gate.LocalPosition = new Vector3(-5, 0, 0);
+            gate.Add(new CollisionBox { IsTrigger = true, Size = new Vector3(2, 2, 2) });
+            zone = gate.Add(new TriggerLog());
+        });
+        var world = World(host);
+        Steps(host, 3);
+        Assert.True(world.RayCast(new Vector3(5, 5, 0), -Vector3.UnitY, 10, out _));
+        var ball = Ball(host.Scenes.Current!, "Ball", new Vector3(-5, 20, 30));
+        ball.Get<PhysicsBody>()!.UseGravity = false;
+
+        // The yard turns half round about its middle: the wall stands at -5 and the gate at +5, now
+        // over the resting ball.
+        host.Find("Yard")!.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        ball.Get<PhysicsBody>()!.MoveTo(new Vector3(5, 0, 0), Quaternion.Identity);
+        Steps(host, 2);
+        Assert.False(world.RayCast(new Vector3(5, 5, 0.6f), -Vector3.UnitY, 4.4f, out _));
+        Assert.True(world.RayCast(new Vector3(-5, 5, 0), -Vector3.UnitY, 10, out var hit));
+        Assert.Equal("Wall", hit.Object.Name);
+        Assert.Equal(1, zone.Count("entered", "Ball"));
+    }
+
     [Theory]
     [InlineData(1f, 50)]
     [InlineData(0.5f, 25)]

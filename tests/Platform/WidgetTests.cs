@@ -16,6 +16,38 @@ public class WidgetTests
         Assert.Equal(scale, Widget.ScaleFor(new Vector2(width, height)));
 
     [Fact]
+    public void The_widgets_the_pointer_meets_follow_every_change_to_the_tree_while_nothing_else_happens()
+    {
+        var host = TestHost.With(scene =>
+        {
+            scene.Create("Panel").CreateChild("Ok").Add(new PushButton { Size = new(80, 80) });
+            scene.Create("Back").Add(new PushButton { Size = new(80, 80) });
+        });
+        var ok = host.Find("Ok")!.Get<PushButton>()!;
+        var back = host.Find("Back")!.Get<PushButton>()!;
+        var panel = host.Find("Panel")!;
+        string Order()
+        {
+            host.Frame();
+            return string.Join(" ", host.Runtime.Pointer.DrawOrder.Select(w => w.Owner.Name));
+        }
+        Assert.Equal("Ok Back", Order());
+        Assert.Equal("Ok Back", Order());
+        panel.Deactivate();
+        Assert.Equal("Back", Order());
+        panel.Activate();
+        Assert.Equal("Ok Back", Order());
+        back.Enabled = false;
+        Assert.Equal("Ok", Order());
+        back.Enabled = true;
+        host.Scenes.Current!.Create("Later").Add(new PushButton { Size = new(10, 10) });
+        Assert.Equal("Ok Back Later", Order());
+        host.Find("Ok")!.Destroy();
+        Assert.Equal("Back Later", Order());
+        Assert.False(ok.IsRunning);
+    }
+
+    [Fact]
     public void A_corner_anchored_widget_stays_in_its_corner_of_a_wide_window()
     {
         var host = TestHost.With(scene =>

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tuktuk.Game.Content;
-using Tuktuk.Game.Content.Autopilot;
+using Tuktuk.Game.Autopilot;
 using Tuktuk.Game.Content.Hazards;
 using Tuktuk.Game.Content.Level;
 using Tuktuk.Game.Content.Traffic;

@@ -1,5 +1,5 @@
 using Tuktuk.Game.Content;
-using Tuktuk.Game.Content.Autopilot;
+using Tuktuk.Game.Autopilot;
 using Tuktuk.Game.Content.Level;
 using Tuktuk.Game.Level;
 using Tuktuk.Game.State;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tuktuk.Game.Content;
 using Tuktuk.Game.Content.Character;
+using Tuktuk.Game.Content.Hazards;
 using Tuktuk.Game.Content.Vehicle;
 using Tuktuk.Game.Hazards;
 using Tuktuk.Platform.Objects;
@@ -68,6 +69,33 @@ public class PeopleLookTests
         Assert.Equal(waiting.Where(l => l.Part != "Body"), walkerLooks.Where(l => l.Part != "Body"));
         Assert.NotEqual(waiting.Single(l => l.Part == "Body").Shape, walkerLooks.Single(l => l.Part == "Body").Shape);
     }
+
+    [Fact]
+    public void A_walker_folds_each_knee_back_in_turn_as_its_leg_swings_forward()
+    {
+        CitizenWalk walk = null!;
+        var host = TestHost.With(scene => walk = CitizenBuilder.Walker(scene.Create("Street"), "Walker", [Vector3.Zero, new Vector3(0, 0, 30)], look: 0, pause: 0f));
+        var left = walk.LeftShin!;
+        var right = walk.RightShin!;
+
+        var (mostLeft, mostRight) = (0f, 0f);
+        for (var frame = 0; frame < 180; frame++)
+        {
+            host.Frame();
+            var (l, r) = (FoldDegrees(left), FoldDegrees(right));
+            // A knee never bends forward, and one leg at a time swings through with its knee folded.
+            Assert.InRange(l, -0.01f, walk.KneeDegrees + 0.01f);
+            Assert.InRange(r, -0.01f, walk.KneeDegrees + 0.01f);
+            Assert.False(l > 5f && r > 5f, $"both knees folded at frame {frame}: {l:F1} and {r:F1} degrees");
+            (mostLeft, mostRight) = (MathF.Max(mostLeft, l), MathF.Max(mostRight, r));
+        }
+        Assert.True(walk.IsWalking);
+        Assert.InRange(mostLeft, 0.9f * walk.KneeDegrees, walk.KneeDegrees);
+        Assert.InRange(mostRight, 0.9f * walk.KneeDegrees, walk.KneeDegrees);
+    }
+
+    /// <summary>How far a shin is turned back from its thigh, about the knee's axis.</summary>
+    private static float FoldDegrees(SceneObject shin) => 2f * MathF.Atan2(shin.LocalRotation.X, shin.LocalRotation.W) * 180f / MathF.PI;
 
     private static List<(string Part, MeshShape Shape, Tuktuk.Platform.Ui.Colour Colour)> Looks(SceneObject figure) =>
         [.. Parts(figure).Where(o => o.Get<Visual>() is not null && o != figure)

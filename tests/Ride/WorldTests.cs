@@ -90,13 +90,13 @@ public class WorldTests
     {
         var host = GameHost.Start("Level5");
         host.Frame();
-        var ground = host.Find("Ground")!.Get<CollisionMesh>()!;
+        var ground = host.Find("Ground")!.Get<CollisionHeightGrid>()!;
         var (min, max) = (WorldLayout.Min, WorldLayout.Max);
-        Assert.Equal(min.X, ground.Vertices.Min(v => v.X));
-        Assert.Equal(min.Y, ground.Vertices.Min(v => v.Z));
-        Assert.True(ground.Vertices.Max(v => v.X) >= max.X && ground.Vertices.Max(v => v.Z) >= max.Y);
-        var cells = (max.X - min.X) / WorldGeometry.GroundCell * ((max.Y - min.Y) / WorldGeometry.GroundCell);
-        Assert.True(ground.TriangleCount >= 2 * cells, $"{ground.TriangleCount} triangles for {cells} cells: there are holes");
+        Assert.Equal(min, ground.Corner);
+        Assert.Equal(WorldGeometry.GroundCell, ground.Spacing);
+        Assert.True(min.X + (ground.PointsAcross - 1) * ground.Spacing >= max.X && min.Y + (ground.PointsAlong - 1) * ground.Spacing >= max.Y);
+        Assert.Equal(ground.PointsAcross * ground.PointsAlong, ground.Heights.Length);
+        Assert.Equal(WorldLayout.GroundHeight(min.X + 3 * ground.Spacing, min.Y + 5 * ground.Spacing), ground.Heights[5 * ground.PointsAcross + 3]);
 
         var inside = WorldLayout.GroundHeight(min.X + 60f, 0f);
         var edge = WorldLayout.GroundHeight(min.X + 5f, 0f);

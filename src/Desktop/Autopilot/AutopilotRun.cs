@@ -1,7 +1,7 @@
 using Tuktuk.Desktop.CommandLine;
 using Tuktuk.Desktop.Devices;
 using Tuktuk.Desktop.Loop;
-using Tuktuk.Game.Content.Autopilot;
+using Tuktuk.Game.Autopilot;
 using Tuktuk.Platform;
 
 namespace Tuktuk.Desktop.Autopilot;

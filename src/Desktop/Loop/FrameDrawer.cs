@@ -24,14 +24,15 @@ internal sealed unsafe class FrameDrawer : IDisposable
         this.runtime = runtime;
         fonts = fontPath is { } font ? new Fonts(runtime.Log, [font], []) : new Fonts(runtime.Log);
         sprites = new SpriteTextures(runtime.Log);
-        sprites.Prepare(runtime.Sprites.Names);
-        LevelPictures.Render(sprites, runtime.Log);
         Renderer = new SceneRenderer();
         painter = new WidgetPainter(fonts, sprites, Renderer);
         if (runtime.Store.NotSavingReason is { } reason) notSavingText = System.Text.Encoding.UTF8.GetBytes(reason + "\0");
     }
 
     public SceneRenderer Renderer { get; }
+
+    /// <summary>The sprites' pictures, each drawn the first time it is shown unless made ready before.</summary>
+    public SpriteTextures Sprites => sprites;
 
     /// <summary>Draws and shows the frame; with a path, the frame is also written there first (false when it could not be).</summary>
     public bool Draw(string? screenshotPath = null)

@@ -19,25 +19,34 @@ internal static class LevelPictures
     public static void Render(SpriteTextures sprites, DevLog log)
     {
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        var runtime = new Runtime(new SceneCatalogue().Add(LevelPictureScene.Name, LevelPictureScene.Build), new RuntimeOptions { Log = log });
-        runtime.Scenes.LoadNow(LevelPictureScene.Name);
+        var world = BuildWorld(log);
         using var renderer = new SceneRenderer();
         var drawn = 0;
         for (var level = 1; level <= SceneNames.LevelsPerRow; level++)
-        {
-            var name = SpriteNames.LevelPicture(level);
-            var group = runtime.Scenes.Current!.Roots.FirstOrDefault(r => r.Name == name);
-            var camera = group?.Children.Select(c => c.Get<CameraView>()).FirstOrDefault(c => c is not null);
-            if (group is null || camera is null) continue;
-            group.Activate();
-            renderer.DrawTargets(runtime.Scenes);
-            if (renderer.TryGetTexture(camera, out var picture))
-            {
-                sprites.Replace(name, picture);
-                drawn++;
-            }
-            group.Deactivate();
-        }
+            if (Draw(world, level, renderer, sprites)) drawn++;
         log.Write($"drew {drawn} level pictures of the world in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms");
+    }
+
+    /// <summary>The world the pictures are drawn from, in a runtime of its own; it draws nothing, so any thread may build it.</summary>
+    public static Runtime BuildWorld(DevLog log)
+    {
+        var runtime = new Runtime(new SceneCatalogue().Add(LevelPictureScene.Name, LevelPictureScene.Build), new RuntimeOptions { Log = log });
+        runtime.Scenes.LoadNow(LevelPictureScene.Name);
+        return runtime;
+    }
+
+    /// <summary>Draws one level's picture into its sprite; false when the world has no camera for it.</summary>
+    public static bool Draw(Runtime world, int level, SceneRenderer renderer, SpriteTextures sprites)
+    {
+        var name = SpriteNames.LevelPicture(level);
+        var group = world.Scenes.Current!.Roots.FirstOrDefault(r => r.Name == name);
+        var camera = group?.Children.Select(c => c.Get<CameraView>()).FirstOrDefault(c => c is not null);
+        if (group is null || camera is null) return false;
+        group.Activate();
+        renderer.DrawTargets(world.Scenes);
+        var drawn = renderer.TryGetTexture(camera, out var picture);
+        if (drawn) sprites.Replace(name, picture);
+        group.Deactivate();
+        return drawn;
     }
 }

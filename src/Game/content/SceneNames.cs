@@ -11,7 +11,8 @@ public static class SceneNames
     /// <summary>The one scene of the numbered levels, arranged by the chosen number.</summary>
     public const string NumberedLevels = "SampleScene";
 
-    public const int LevelsPerRow = 10;
+    /// <summary>One per row of the level table: a row added there is a level in every flow.</summary>
+    public static int LevelsPerRow => Tuktuk.Game.Content.Level.LevelTable.Rows.Count;
 
     /// <summary>"Level1" … "Level10": the first row.</summary>
     public static string Level(int number) => $"Level{number}";

@@ -5,8 +5,9 @@ namespace Tuktuk.Game.Hazards;
 
 /// <summary>
 /// A person walking there and back along a path (a pavement, or a crossing from kerb to
-/// kerb), pausing at each end, swinging legs and arms in step with the ground covered. On a
-/// crossing they step out only when no vehicle is close.
+/// kerb), pausing at each end, swinging legs and arms in step with the ground covered, a knee
+/// folding while its leg swings forward so the foot clears the ground. On a crossing they step
+/// out only when no vehicle is close.
 /// </summary>
 public sealed class CitizenWalk : Component
 {
@@ -22,8 +23,17 @@ public sealed class CitizenWalk : Component
     /// <summary>How far a leg swings from upright, in degrees.</summary>
     public float SwingDegrees = 28f;
 
+    /// <summary>How far a knee folds at the middle of its leg's forward swing, in degrees.</summary>
+    public float KneeDegrees = 45f;
+
+    /// <summary>The elbows' slight bend while walking and standing, in degrees.</summary>
+    public float ElbowDegrees = 15f;
+
     public Vector3[] Path = [];
     public SceneObject? LeftLeg, RightLeg, LeftArm, RightArm;
+
+    /// <summary>The lower limbs, jointed to the ends of the legs and arms; any may be missing.</summary>
+    public SceneObject? LeftShin, RightShin, LeftForearm, RightForearm;
 
     /// <summary>The crossing this walker uses; null for a pavement.</summary>
     public Crossing? Crossing;
@@ -49,12 +59,12 @@ public sealed class CitizenWalk : Component
         if (pause > 0f)
         {
             pause -= dt;
-            Swing(0f);
+            Stand();
             return;
         }
         if (Crossing is { VehicleClose: true } && !Crossing.IsOnRoad(Owner.Position))
         {
-            Swing(0f);
+            Stand();
             return;
         }
         var position = Owner.Position;
@@ -73,7 +83,8 @@ public sealed class CitizenWalk : Component
         IsWalking = true;
         phase += step / Stride * MathF.Tau;
         if (phase > MathF.Tau) phase -= MathF.Tau;
-        Swing(MathF.Sin(phase));
+        var (swing, pace) = MathF.SinCos(phase);
+        Swing(swing, pace);
     }
 
     private void NextTarget()
@@ -88,14 +99,28 @@ public sealed class CitizenWalk : Component
         target = next;
     }
 
-    private void Swing(float amount)
+    private void Stand() => Swing(0f, 0f);
+
+    /// <summary>
+    /// Positive angles swing a limb back (the person faces +Z). <paramref name="amount"/> is
+    /// the legs' place in the stride, from -1 to 1, and <paramref name="pace"/> its rate of
+    /// change: the left leg swings forward while the pace is below zero, the right one above.
+    /// </summary>
+    private void Swing(float amount, float pace)
     {
-        var angle = amount * SwingDegrees * MathF.PI / 180f;
+        var angle = amount * SwingDegrees * Radians;
         SetSwing(LeftLeg, angle);
         SetSwing(RightLeg, -angle);
         SetSwing(LeftArm, -angle * 0.8f);
         SetSwing(RightArm, angle * 0.8f);
+        // A knee folds the shin back, an elbow the forearm forward.
+        SetSwing(LeftShin, KneeDegrees * Radians * MathF.Max(0f, -pace));
+        SetSwing(RightShin, KneeDegrees * Radians * MathF.Max(0f, pace));
+        SetSwing(LeftForearm, -ElbowDegrees * Radians);
+        SetSwing(RightForearm, -ElbowDegrees * Radians);
     }
+
+    private const float Radians = MathF.PI / 180f;
 
     private static void SetSwing(SceneObject? limb, float radians)
     {

@@ -13,7 +13,11 @@ namespace Tuktuk.Game.Menus;
 public sealed class Main_Menu_Script : Component
 {
     public const float PlayWaitSeconds = 1f;
-    private static readonly Wait OverlayStep = Wait.For(0.15f);
+
+    /// <summary>How long each piece of the loading overlay lights before the next; the menu takes no click until the overlay is gone.</summary>
+    public const float OverlayStepSeconds = 0.15f;
+
+    private static readonly Wait OverlayStep = Wait.For(OverlayStepSeconds);
     private static readonly Wait PlayWait = Wait.For(PlayWaitSeconds);
 
     public SceneObject? vostloading;

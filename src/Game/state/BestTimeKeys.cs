@@ -20,7 +20,7 @@ public static class BestTimeKeys
     public static FloatKey? ForLevel(string sceneName, int missionNumber)
     {
         if (sceneName == SceneNames.NumberedLevels)
-            return missionNumber is >= 1 and <= SceneNames.LevelsPerRow ? ForMission(missionNumber) : null;
+            return missionNumber >= 1 && missionNumber <= SceneNames.LevelsPerRow ? ForMission(missionNumber) : null;
         for (var n = 1; n <= SceneNames.LevelsPerRow; n++)
             if (sceneName == SceneNames.Level(n) || sceneName == SceneNames.TimedLevel(n)) return ForScene(sceneName);
         return null;

@@ -116,6 +116,7 @@ public abstract class Component
         }
         if (!enabled || IsActive || owner is null || !owner.ActiveInTree) return;
         IsActive = true;
+        SceneObject.NoteTreeChange();
         Guard(OnActivated);
     }
 
@@ -125,6 +126,7 @@ public abstract class Component
         if (objectWentInactive) Runtime.Sequences.StopAll(this);
         if (!IsActive) return;
         IsActive = false;
+        SceneObject.NoteTreeChange();
         Guard(OnDeactivated);
     }
 

@@ -6,22 +6,46 @@ namespace Tuktuk.Platform.Objects;
 // so a heading of 90 degrees faces +X.
 public sealed partial class SceneObject
 {
+    // Every change of any object's own pose draws a new number from one count, so the
+    // highest number along an object's chain of parents says whether its world pose may have
+    // changed since a moment: cheaper to ask than the pose itself, which is worked out anew
+    // from every parent each time.
+    private static long poseChanges;
+    private long poseChangedAt = NextPoseChange();
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
+    private Vector3 localScale = Vector3.One;
 
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set => localPosition = value;
+        set { localPosition = value; poseChangedAt = NextPoseChange(); }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set => localRotation = Quaternion.Normalize(value);
+        set { localRotation = Quaternion.Normalize(value); poseChangedAt = NextPoseChange(); }
     }
 
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set { localScale = value; poseChangedAt = NextPoseChange(); }
+    }
+
+    /// <summary>The latest number drawn by a change of pose anywhere: a moment to compare <see cref="PoseChangedSince"/> with.</summary>
+    internal static long PoseMoment => Interlocked.Read(ref poseChanges);
+
+    /// <summary>Whether the object or any parent has been moved, turned, scaled or re-parented since a moment.</summary>
+    internal bool PoseChangedSince(long moment)
+    {
+        for (var node = this; node is not null; node = node.Parent)
+            if (node.poseChangedAt > moment) return true;
+        return false;
+    }
+
+    private static long NextPoseChange() => Interlocked.Increment(ref poseChanges);
 
     /// <summary>The product of the scales of the object and its ancestors.</summary>
     public Vector3 WorldScale => Parent is null ? LocalScale : Parent.WorldScale * LocalScale;
@@ -33,9 +57,9 @@ public sealed partial class SceneObject
             : Parent.Position + Vector3.Transform(Parent.WorldScale * localPosition, Parent.Rotation);
         set
         {
-            if (Parent is null) { localPosition = value; return; }
+            if (Parent is null) { LocalPosition = value; return; }
             var inverse = Quaternion.Inverse(Parent.Rotation);
-            localPosition = Vector3.Transform(value - Parent.Position, inverse) / SafeScale(Parent.WorldScale);
+            LocalPosition = Vector3.Transform(value - Parent.Position, inverse) / SafeScale(Parent.WorldScale);
         }
     }
 

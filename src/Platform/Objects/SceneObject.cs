@@ -111,15 +111,28 @@ public sealed partial class SceneObject
     private void MarkDestroyed()
     {
         IsDestroyed = true;
+        NoteTreeChange();
         IsLive = false;
         foreach (var c in components) Runtime.Unregister(c);
         foreach (var child in children) child.MarkDestroyed();
     }
 
+    // Every change to what runs where in any scene tree (a component starting or stopping, an
+    // object moved in the tree, made or destroyed, a scene's top objects changing) draws a new
+    // number, so what is gathered from the tree is only gathered again after one.
+    private static long treeChanges;
+
+    /// <summary>The latest number drawn by a change to the trees.</summary>
+    internal static long TreeMoment => Interlocked.Read(ref treeChanges);
+
+    internal static void NoteTreeChange() => Interlocked.Increment(ref treeChanges);
+
     internal void AttachTo(SceneObject? parent)
     {
         Parent?.children.Remove(this);
         Parent = parent;
+        poseChangedAt = NextPoseChange();
+        NoteTreeChange();
         parent?.children.Add(this);
         IsLive = parent?.IsLive ?? IsLive;
         RefreshActivity();

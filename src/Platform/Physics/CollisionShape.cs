@@ -20,7 +20,7 @@ public abstract class CollisionShape : Component
     /// <summary>
     /// A trigger that cares only about bodies (a vehicle, a rock), not about the ground, roads
     /// and walls that never move nor about other triggers: it is much cheaper, and a scene
-    /// can hold many of them.
+    /// can hold many of them. Set it before the trigger comes into the world.
     /// </summary>
     public bool SensesBodiesOnly;
 
@@ -40,6 +40,9 @@ public abstract class CollisionShape : Component
 
     internal Vector3 SyncedPosition;
     internal Quaternion SyncedRotation;
+
+    /// <summary>The moment of <see cref="Objects.SceneObject.PoseMoment"/> at which the pose was last read.</summary>
+    internal long PoseSeenAt = -1;
 
     /// <summary>Colliders inside this trigger (and triggers it overlaps), with the step last seen.</summary>
     internal List<TriggerContact> Contacts { get; } = [];
@@ -69,6 +72,11 @@ public abstract class CollisionShape : Component
 
     /// <summary>The shape of a trigger, in its own frame, for overlap tests.</summary>
     internal RigidBodyShape? TriggerShape { get; set; }
+
+    /// <summary>A trigger's world pose and box as last worked out, at <see cref="PoseSeenAt"/>.</summary>
+    internal JVector TriggerPosition;
+    internal JQuaternion TriggerRotation;
+    internal JBoundingBox TriggerBox;
 
     protected internal override void OnActivated() => PhysicsWorld.Of(Runtime).AddShape(this);
 

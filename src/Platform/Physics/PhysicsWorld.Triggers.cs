@@ -13,9 +13,12 @@ public sealed partial class PhysicsWorld
     private readonly List<CollisionShape> triggers = [];
     private readonly List<IDynamicTreeProxy> nearby = [];
     private readonly List<TriggerEvent> events = [];
-    private readonly List<TriggerPair> triggerPairs = [];
+    private long[] triggerPairs = new long[16];
+    private int triggerPairCount;
     private int[] sweepOrder = new int[16];
     private float[] sweepStarts = new float[16];
+    private int sweepCount = -1; // -1: the order must be made again, the triggers having changed
+    private bool sweepSorted;
     private JBoundingBox[] triggerBoxes = new JBoundingBox[16];
     private JVector[] triggerPositions = new JVector[16];
     private JQuaternion[] triggerRotations = new JQuaternion[16];
@@ -33,9 +36,9 @@ public sealed partial class PhysicsWorld
 
     private void AddTrigger(CollisionShape shape)
     {
-        if (shape is CollisionMesh)
+        if (shape is CollisionMesh or CollisionHeightGrid)
         {
-            runtime.Log.Write($"trigger \"{shape.Owner.Name}\" is a mesh; triggers are boxes, spheres or capsules");
+            runtime.Log.Write($"trigger \"{shape.Owner.Name}\" is a {(shape is CollisionMesh ? "mesh" : "height grid")}; triggers are boxes, spheres or capsules");
             shape.World = null;
             return;
         }
@@ -43,16 +46,19 @@ public sealed partial class PhysicsWorld
         shape.TriggerCarrier = PhysicsBody.Of(shape.Owner);
         shape.TriggerSlot = triggers.Count;
         shape.StaticsSensedAt = -1;
+        shape.PoseSeenAt = -1;
         // Room for a busy moment (a vehicle's sensor meeting another's body, its hit volume and
         // the tuk-tuk) made now, so a first meeting while driving does not allocate.
         shape.Contacts.EnsureCapacity(TypicalContacts);
         triggers.Add(shape);
+        sweepCount = -1;
         EnsureTriggerCapacity();
     }
 
     private void RemoveTrigger(CollisionShape shape)
     {
         triggers.RemoveAt(shape.TriggerSlot);
+        sweepCount = -1;
         for (var i = shape.TriggerSlot; i < triggers.Count; i++) triggers[i].TriggerSlot = i;
         shape.TriggerSlot = -1;
     }
@@ -74,19 +80,29 @@ public sealed partial class PhysicsWorld
         if (triggers.Count == 0) return;
         var step = StepCount;
         events.Clear();
+        var moment = SceneObject.PoseMoment;
         for (var i = 0; i < triggers.Count; i++)
         {
-            var (position, rotation) = triggers[i].CentrePose();
-            triggerPositions[i] = position.ToJ();
-            triggerRotations[i] = rotation.ToJ();
-            triggers[i].TriggerShape!.CalculateBoundingBox(triggerRotations[i], triggerPositions[i], out triggerBoxes[i]);
+            var trigger = triggers[i];
+            // Most zones never move: their pose and box are kept until their object or a parent is moved.
+            if (trigger.Owner.PoseChangedSince(trigger.PoseSeenAt))
+            {
+                trigger.PoseSeenAt = moment;
+                var (position, rotation) = trigger.CentrePose();
+                trigger.TriggerPosition = position.ToJ();
+                trigger.TriggerRotation = rotation.ToJ();
+                trigger.TriggerShape!.CalculateBoundingBox(trigger.TriggerRotation, trigger.TriggerPosition, out trigger.TriggerBox);
+            }
+            triggerPositions[i] = trigger.TriggerPosition;
+            triggerRotations[i] = trigger.TriggerRotation;
+            triggerBoxes[i] = trigger.TriggerBox;
         }
         FindTriggerPairs();
         var next = 0;
         for (var i = 0; i < triggers.Count; i++)
         {
             SenseSolids(i, step);
-            for (; next < triggerPairs.Count && triggerPairs[next].First == i; next++) SenseTriggers(i, triggerPairs[next].Second, step);
+            for (; next < triggerPairCount && (int)(triggerPairs[next] >> 32) == i; next++) SenseTriggers(i, (int)triggerPairs[next], step);
         }
         for (var i = 0; i < triggers.Count; i++) CollectEvents(triggers[i], step);
         DispatchEvents();
@@ -113,6 +129,18 @@ public sealed partial class PhysicsWorld
         world!.DynamicTree.Query(nearby, triggerBoxes[index]);
         foreach (var proxy in nearby)
             if (proxy is RigidBodyShape solid && owners.TryGetValue(solid, out var other)) Sense(index, solid, other, step);
+            else if (proxy is HeightGridProxy grid) SenseGrid(index, grid, step);
+    }
+
+    private void SenseGrid(int index, HeightGridProxy grid, long step)
+    {
+        var trigger = triggers[index];
+        var other = grid.Collider;
+        if (other.Owner == trigger.Owner) return;
+        var slot = FindContact(trigger, other);
+        if (slot >= 0 && trigger.Contacts[slot].SeenAt == step) return;
+        if (!grid.Touches(trigger.TriggerShape!, triggerRotations[index], triggerPositions[index], triggerBoxes[index])) return;
+        Touch(trigger, other, slot, step);
     }
 
     private void SenseBodies(int index, long step)
@@ -151,34 +179,56 @@ public sealed partial class PhysicsWorld
 
     // The pairs of triggers whose boxes overlap along x, found by a sweep over the triggers sorted
     // by where their boxes start: with a busy road of sensors, testing every pair grows with the
-    // square of their number. The pairs are then taken in the order of a full scan, so callbacks
-    // come in the same order whatever the sweep met first.
+    // square of their number. Triggers for bodies only never pair with another and stay out of
+    // it. The order is kept from step to step, where it barely changes, so an insertion sort
+    // puts it right at little cost. The pairs are then taken in the order of a full scan, so
+    // callbacks come in the same order whatever the sweep met first.
     private void FindTriggerPairs()
     {
-        triggerPairs.Clear();
-        var count = triggers.Count;
-        if (sweepOrder.Length < count)
+        triggerPairCount = 0;
+        if (sweepCount < 0) StartSweepOrder();
+        for (var k = 0; k < sweepCount; k++) sweepStarts[k] = triggerBoxes[sweepOrder[k]].Min.X;
+        if (!sweepSorted) { Array.Sort(sweepStarts, sweepOrder, 0, sweepCount); sweepSorted = true; }
+        for (var k = 1; k < sweepCount; k++)
         {
-            Array.Resize(ref sweepOrder, Math.Max(count, sweepOrder.Length * 2));
-            Array.Resize(ref sweepStarts, sweepOrder.Length);
+            var start = sweepStarts[k];
+            var index = sweepOrder[k];
+            var m = k - 1;
+            for (; m >= 0 && sweepStarts[m] > start; m--)
+            {
+                sweepStarts[m + 1] = sweepStarts[m];
+                sweepOrder[m + 1] = sweepOrder[m];
+            }
+            sweepStarts[m + 1] = start;
+            sweepOrder[m + 1] = index;
         }
-        for (var i = 0; i < count; i++)
-        {
-            sweepOrder[i] = i;
-            sweepStarts[i] = triggerBoxes[i].Min.X;
-        }
-        Array.Sort(sweepStarts, sweepOrder, 0, count);
-        for (var a = 0; a < count; a++)
+        for (var a = 0; a < sweepCount; a++)
         {
             var i = sweepOrder[a];
             var end = triggerBoxes[i].Max.X;
-            for (var b = a + 1; b < count && sweepStarts[b] <= end; b++)
+            for (var b = a + 1; b < sweepCount && sweepStarts[b] <= end; b++)
             {
                 var j = sweepOrder[b];
-                triggerPairs.Add(i < j ? new TriggerPair(i, j) : new TriggerPair(j, i));
+                if (triggerPairCount == triggerPairs.Length) Array.Resize(ref triggerPairs, triggerPairs.Length * 2);
+                triggerPairs[triggerPairCount++] = i < j ? (long)i << 32 | (uint)j : (long)j << 32 | (uint)i;
             }
         }
-        triggerPairs.Sort(TriggerPair.ScanOrder);
+        Array.Sort(triggerPairs, 0, triggerPairCount);
+    }
+
+    private void StartSweepOrder()
+    {
+        if (sweepOrder.Length < triggers.Count)
+        {
+            Array.Resize(ref sweepOrder, Math.Max(triggers.Count, sweepOrder.Length * 2));
+            Array.Resize(ref sweepStarts, sweepOrder.Length);
+        }
+        sweepCount = 0;
+        sweepSorted = false;
+        for (var i = 0; i < triggers.Count; i++)
+            if (!triggers[i].SensesBodiesOnly) sweepOrder[sweepCount++] = i;
+        // Room for a busy moment's pairs made now, so a meeting while driving does not allocate.
+        if (triggerPairs.Length < 4 * sweepCount) Array.Resize(ref triggerPairs, 4 * sweepCount);
     }
 
     private void SenseTriggers(int index, int j, long step)
@@ -196,11 +246,6 @@ public sealed partial class PhysicsWorld
         var slot = FindContact(other, trigger);
         if (slot >= 0) { Touch(other, trigger, slot, step); return; }
         Touch(trigger, other, FindContact(trigger, other), step);
-    }
-
-    private readonly record struct TriggerPair(int First, int Second)
-    {
-        public static readonly Comparison<TriggerPair> ScanOrder = (a, b) => a.First != b.First ? a.First.CompareTo(b.First) : a.Second.CompareTo(b.Second);
     }
 
     private static int FindContact(CollisionShape trigger, CollisionShape other)

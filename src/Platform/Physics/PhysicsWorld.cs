@@ -22,6 +22,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
     private readonly Runtime runtime;
     private readonly List<PhysicsBody> bodies = [];
     private readonly List<CollisionShape> statics = [];
+    private readonly List<HeightGridProxy> grids = [];
     private readonly List<IPhysicsStepHandler> handlers = [];
     private readonly Dictionary<Shape, CollisionShape> owners = new(ReferenceEqualityComparer.Instance);
     private readonly List<RigidBodyShape> scratchShapes = [];
@@ -103,6 +104,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
         foreach (var dormant in dormantShapes) Forget(dormant);
         bodies.Clear();
         statics.Clear();
+        grids.Clear();
         triggers.Clear();
         dormantShapes.Clear();
         owners.Clear();
@@ -119,8 +121,10 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
         shape.TriggerShape = null;
         shape.TriggerSlot = -1;
         shape.StaticsSensedAt = -1;
+        shape.PoseSeenAt = -1;
         shape.EngineShapes.Clear();
         shape.Contacts.Clear();
+        if (shape is CollisionHeightGrid grid) grid.Proxy = null;
     }
 
     private World CreateEngineWorld()
@@ -137,10 +141,12 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
         // touching another's, and the first steps of a level spend their time on those pairs.
         var sameBody = created.DynamicTree.Filter;
         created.DynamicTree.Filter = (a, b) => sameBody(a, b) && !(IsStatic(a) && IsStatic(b));
+        created.BroadPhaseFilter = new HeightGridContacts(created);
         return created;
     }
 
-    private static bool IsStatic(IDynamicTreeProxy proxy) => proxy is RigidBodyShape { RigidBody.MotionType: MotionType.Static };
+    private static bool IsStatic(IDynamicTreeProxy proxy) =>
+        proxy is RigidBodyShape { RigidBody.MotionType: MotionType.Static } or HeightGridProxy;
 
     private IPhysicsStepHandler[] Handlers()
     {
@@ -217,7 +223,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
         foreach (var c in obj.Components)
             if (c is CollisionShape { IsTrigger: false, IsRunning: true } shape && dormantShapes.Remove(shape))
                 AttachToBody(shape, body);
-            else if (c is CollisionShape { IsTrigger: false, IsRunning: true, StaticBody: not null } placed)
+            else if (c is CollisionShape { IsTrigger: false, IsRunning: true, StaticBody: not null } placed and not CollisionHeightGrid)
             {
                 RemoveStatic(placed);
                 AttachToBody(placed, body);
@@ -256,6 +262,12 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
         _ = Engine;
         if (shape.IsTrigger) { AddTrigger(shape); return; }
         var carrier = PhysicsBody.Of(shape.Owner);
+        if (carrier is not null && shape is CollisionHeightGrid)
+        {
+            runtime.Log.Write($"height grid \"{shape.Owner.Name}\" is under a body; a height grid only stands still, so it is left out");
+            shape.World = null;
+            return;
+        }
         if (carrier is not null)
         {
             if (carrier.Engine is not null)
@@ -291,14 +303,32 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
 
     private void AddStatic(CollisionShape shape)
     {
+        if (shape is CollisionHeightGrid grid && grid.Problem() is { } problem)
+        {
+            runtime.Log.Write($"height grid \"{shape.Owner.Name}\" is left out: it {problem}");
+            shape.World = null;
+            return;
+        }
         var engine = Engine.CreateRigidBody();
         engine.Tag = shape;
+        shape.PoseSeenAt = Objects.SceneObject.PoseMoment;
         shape.SyncedPosition = shape.Owner.Position;
         shape.SyncedRotation = shape.Owner.Rotation;
         engine.Position = shape.SyncedPosition.ToJ();
         engine.Orientation = shape.SyncedRotation.ToJ();
         // Static before its shapes go in, so the broad phase's filter already knows them as static.
         engine.MotionType = MotionType.Static;
+        shape.StaticBody = engine;
+        statics.Add(shape);
+        staticsVersion++;
+        if (shape is CollisionHeightGrid heightGrid)
+        {
+            var proxy = new HeightGridProxy(heightGrid, engine, shape.Owner.WorldScale);
+            heightGrid.Proxy = proxy;
+            grids.Add(proxy);
+            Engine.DynamicTree.AddProxy(proxy, active: false);
+            return;
+        }
         scratchShapes.Clear();
         shape.CreateEngineShapes(shape.Owner.WorldScale, Vector3.Zero, Quaternion.Identity, scratchShapes);
         engine.AddShapes(scratchShapes, MassInertiaUpdateMode.Preserve);
@@ -307,9 +337,6 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
             owners[s] = shape;
             shape.EngineShapes.Add(s);
         }
-        shape.StaticBody = engine;
-        statics.Add(shape);
-        staticsVersion++;
     }
 
     private void RemoveStatic(CollisionShape shape)
@@ -318,6 +345,12 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
         foreach (var s in shape.EngineShapes) owners.Remove(s);
         shape.EngineShapes.Clear();
         statics.Remove(shape);
+        if (shape is CollisionHeightGrid { Proxy: { } proxy } grid)
+        {
+            world?.DynamicTree.RemoveProxy(proxy);
+            grids.Remove(proxy);
+            grid.Proxy = null;
+        }
         world?.Remove(engine);
         shape.StaticBody = null;
         staticsVersion++;
@@ -350,9 +383,14 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
             engine.Orientation = r.ToJ();
             engine.SetActivationState(true);
         }
+        // Thousands of colliders stand still; their world pose is only worked out again when
+        // their object or a parent of it has been moved.
+        var moment = Objects.SceneObject.PoseMoment;
         foreach (var shape in statics)
         {
             var obj = shape.Owner;
+            if (!obj.PoseChangedSince(shape.PoseSeenAt)) continue;
+            shape.PoseSeenAt = moment;
             var p = obj.Position;
             var r = obj.Rotation;
             if (p == shape.SyncedPosition && r == shape.SyncedRotation) continue;
@@ -362,6 +400,11 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
             engine.Position = p.ToJ();
             engine.Orientation = r.ToJ();
             staticsVersion++;
+            if (shape is CollisionHeightGrid { Proxy: { } proxy })
+            {
+                proxy.UpdateBounds();
+                world!.DynamicTree.Update(proxy);
+            }
         }
     }
 
@@ -421,7 +464,23 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
             sweepPre, null, out var proxy, out _, out var pointB, out var normal, out var lambda);
         rayIgnored = null;
         rayIgnoredTree = null;
-        if (!found || proxy is not RigidBodyShape shape || !owners.TryGetValue(shape, out var owner)) return false;
+        CollisionShape? owner = null;
+        if (found && proxy is RigidBodyShape shape && owners.TryGetValue(shape, out var meshOwner)) owner = meshOwner;
+        else lambda = float.MaxValue;
+        if (grids.Count > 0)
+        {
+            var capsule = SupportPrimitives.CreateCapsule(radius, halfLength);
+            var reach = JVector.Abs(JVector.Transform(JVector.UnitY, orientation)) * halfLength + new JVector(radius);
+            var box = new JBoundingBox(position - reach, position + reach);
+            foreach (var grid in grids)
+            {
+                if (ignoreTree is not null && IsWithin(grid.Collider.Owner, ignoreTree)) continue;
+                if (!grid.Sweep(capsule, orientation, position, direction, box, out _, out var onGrid, out var gridNormal, out var share)
+                    || !(share < lambda)) continue;
+                (owner, pointB, normal, lambda) = (grid.Collider, onGrid, gridNormal, share);
+            }
+        }
+        if (owner is null) return false;
         var n = normal.ToV();
         if (Vector3.Dot(n, motion) > 0) n = -n;
         hit = new RayHit(pointB.ToV(), n, lambda * length, owner);
@@ -438,7 +497,17 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
         var found = world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), maxDistance, rayPre, null,
             out var proxy, out var normal, out var lambda);
         rayIgnored = null;
-        if (!found || proxy is not RigidBodyShape shape || !owners.TryGetValue(shape, out var owner)) return false;
+        CollisionShape? owner = null;
+        if (found && proxy is RigidBodyShape shape && owners.TryGetValue(shape, out var meshOwner)) owner = meshOwner;
+        else lambda = maxDistance;
+        var from = origin.ToJ();
+        var along = dir.ToJ();
+        foreach (var grid in grids)
+        {
+            if (!grid.RayCast(from, along, lambda, out var gridNormal, out var distance) || (owner is not null && !(distance < lambda))) continue;
+            (owner, normal, lambda) = (grid.Collider, gridNormal, distance);
+        }
+        if (owner is null) return false;
         hit = new RayHit(origin + dir * lambda, normal.ToV(), lambda, owner);
         return true;
     }

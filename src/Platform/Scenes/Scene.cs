@@ -37,6 +37,15 @@ public sealed class Scene
         foreach (var root in roots.ToArray()) root.GoLive();
     }
 
-    internal bool Remove(SceneObject root) => roots.Remove(root);
-    internal void Adopt(SceneObject root) => roots.Add(root);
+    internal bool Remove(SceneObject root)
+    {
+        SceneObject.NoteTreeChange();
+        return roots.Remove(root);
+    }
+
+    internal void Adopt(SceneObject root)
+    {
+        SceneObject.NoteTreeChange();
+        roots.Add(root);
+    }
 }

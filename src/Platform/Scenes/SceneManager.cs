@@ -110,6 +110,7 @@ public sealed class SceneManager
 
         var scene = new Scene(runtime, name);
         Current = scene;
+        SceneObject.NoteTreeChange();
         try
         {
             build(scene);

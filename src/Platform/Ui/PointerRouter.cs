@@ -15,8 +15,10 @@ public sealed class PointerRouter
     private readonly List<Widget> scratch = [];
     private PushButton? pressedByPointer;
     private readonly Dictionary<int, PushButton> pressedByFinger = [];
+    private long collectedAt = -1;
+    private Scenes.Scene? collectedFrom;
 
-    /// <summary>The running widgets in the order they are drawn, refreshed every frame.</summary>
+    /// <summary>The running widgets in the order they are drawn, as of this frame.</summary>
     public IReadOnlyList<Widget> DrawOrder => drawOrder;
 
     /// <summary>The topmost running widget under a window point that stops the pointer.</summary>
@@ -40,6 +42,11 @@ public sealed class PointerRouter
 
     internal void Collect(Scenes.SceneManager scenes)
     {
+        // The walk over every object is only made again after something in the trees changed.
+        var moment = SceneObject.TreeMoment;
+        if (moment == collectedAt && scenes.Current == collectedFrom) return;
+        collectedAt = moment;
+        collectedFrom = scenes.Current;
         drawOrder.Clear();
         scenes.ForEachLiveObject(this, static (router, obj) =>
         {

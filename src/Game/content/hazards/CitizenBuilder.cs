@@ -10,7 +10,7 @@ namespace Tuktuk.Game.Content.Hazards;
 /// <summary>People who walk on the town's pavements and over its crossings; touching one ends the level.</summary>
 internal static class CitizenBuilder
 {
-    /// <summary>A walker tagged "citizen", with swinging legs and arms, going there and back along a path.</summary>
+    /// <summary>A walker tagged "citizen", with legs and arms that swing and bend, going there and back along a path.</summary>
     public static CitizenWalk Walker(SceneObject parent, string name, Vector3[] path, int look, float speed = 1.3f, float pause = 2f)
     {
         var person = parent.CreateChild(name);
@@ -27,6 +27,10 @@ internal static class CitizenBuilder
             RightLeg = rig.RightLeg,
             LeftArm = rig.LeftArm,
             RightArm = rig.RightArm,
+            LeftShin = rig.LeftShin,
+            RightShin = rig.RightShin,
+            LeftForearm = rig.LeftForearm,
+            RightForearm = rig.RightForearm,
         });
     }
 }

@@ -93,7 +93,7 @@ public static class MainMenuScene
         {
             var angle = t * MathF.Tau;
             cam.Position = MenuLooks.WorldViewCentre + new Vector3(MathF.Sin(angle) * MenuLooks.WorldViewRadius, MenuLooks.WorldViewHeight, MathF.Cos(angle) * MenuLooks.WorldViewRadius);
-            cam.LookAt(MenuLooks.WorldViewCentre);
+            cam.LookAt(MenuLooks.WorldViewTarget);
         });
         camera.Add(new ClipPlayer { StartClip = orbit.Name }).AddClip(orbit);
         view.Deactivate();

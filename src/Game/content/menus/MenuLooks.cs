@@ -48,10 +48,14 @@ public static class MenuLooks
     public static Vector3 DriverStart(int body) => TurntableCentre(body) + new Vector3(1.3f, 0, -2.3f);
     public const float DriverHeading = 200f;
 
-    /// <summary>The main menu's camera circles the town slowly, high over the roads.</summary>
+    /// <summary>
+    /// The main menu's camera circles the town slowly, over its roofs and clear of the foot of the
+    /// hills, looking just over the town so the hills behind it fill the view under the title.
+    /// </summary>
     public static Vector3 WorldViewCentre { get; } = TownCentre();
     public const float WorldViewRadius = 140f;
-    public const float WorldViewHeight = 55f;
+    public const float WorldViewHeight = 45f;
+    public static Vector3 WorldViewTarget { get; } = WorldViewCentre + Vector3.UnitY * 36f;
     public const float WorldViewLapSeconds = 120f;
 
     private static Vector3 TownCentre()

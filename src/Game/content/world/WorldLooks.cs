@@ -11,7 +11,15 @@ public static class WorldLooks
     public static readonly Colour Grass = new(0.45f, 0.62f, 0.30f);
     public static readonly Colour DryGrass = new(0.70f, 0.66f, 0.38f);
     public static readonly Colour Rock = new(0.52f, 0.48f, 0.44f);
+    public static readonly Colour DarkRock = new(0.42f, 0.39f, 0.36f);
+    public static readonly Colour Hillside = new(0.36f, 0.50f, 0.25f);
+    public static readonly Colour Scree = new(0.60f, 0.56f, 0.46f);
+    public static readonly Colour HighScrub = new(0.55f, 0.56f, 0.38f);
+    public static readonly Colour RiverBed = new(0.46f, 0.42f, 0.32f);
     public static readonly Colour RiverSand = new(0.80f, 0.72f, 0.52f);
+    public static readonly Colour RiverBank = new(0.52f, 0.44f, 0.30f);
+    public static readonly Colour Reeds = new(0.45f, 0.55f, 0.22f);
+    public static readonly Colour Stone = new(0.62f, 0.60f, 0.56f);
     public static readonly Colour Leaves = new(0.24f, 0.46f, 0.22f);
     public static readonly Colour AutumnLeaves = new(0.62f, 0.52f, 0.20f);
     public static readonly Colour Water = new(0.22f, 0.45f, 0.62f, 0.85f);
@@ -41,6 +49,6 @@ public static class WorldLooks
     public static readonly Colour Fog = new(0.80f, 0.84f, 0.86f);
 
     /// <summary>Haze starts this far from the camera and hides everything at <see cref="FogEnd"/>, in metres.</summary>
-    public const float FogStart = 120f;
-    public const float FogEnd = 520f;
+    public const float FogStart = 140f;
+    public const float FogEnd = 720f;
 }

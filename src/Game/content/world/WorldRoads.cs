@@ -38,7 +38,7 @@ public static class WorldRoads
             Behind(7, 30f), Start(7), Start(1), Ahead(1, 40f), new(20, 135), new(60, 120), new(100, 110),
             new(150, 105), new(195, 95), new(225, 120), new(240, 170), new(250, 230), new(235, 290),
             new(260, 345), new(320, 370), new(380, 350), new(400, 400), new(450, 430),
-        ], grade, new Drop(480f, 910f, 1, 14f)),
+        ], grade, new Drop(480f, 910f, 1, 18f)),
         new Road(RiverRoad,
         [
             Behind(2, 30f), Start(2), Ahead(2, 25f), new(15, -160), new(30, -215), new(40, -270), new(80, -320),
@@ -48,7 +48,7 @@ public static class WorldRoads
         [
             Behind(3, 30f), Start(3), Ahead(3, 25f), new(390, -100), new(420, -130), new(430, -180), new(470, -210),
             new(520, -200), new(560, -160), new(570, -100), new(540, -50),
-        ], grade, new Drop(90f, 450f, -1, 12f)),
+        ], grade, new Drop(90f, 450f, -1, 16f)),
         new Road(EasternFields,
         [
             Behind(4, 30f), Start(4), Ahead(4, 25f), new(515, 38), new(550, 60), new(580, 100), new(590, 150), new(575, 215),

@@ -16,11 +16,29 @@ public static class WorldScene
     public const string GroundTag = "terrain";
     public const string RoadTag = "road";
 
+    // The ground's heights, read once per run from the grid of points it is drawn from.
+    private static readonly Lazy<float[]> GroundHeights = new(() => Array.ConvertAll(WorldGeometry.Ground.Vertices, v => v.Y));
+
+    /// <summary>The ground as the physics holds it: one grid of heights, not tens of thousands of triangles.</summary>
+    private static CollisionHeightGrid GroundCollider()
+    {
+        var points = WorldGeometry.Ground.Vertices;
+        var across = 1;
+        while (across < points.Length && points[across].Z == points[0].Z) across++;
+        return new CollisionHeightGrid
+        {
+            Heights = GroundHeights.Value,
+            PointsAcross = across,
+            Spacing = WorldGeometry.GroundCell,
+            Corner = new Vector2(points[0].X, points[0].Z),
+        };
+    }
+
     public static void Build(SceneObject parent)
     {
         var ground = parent.CreateChild("Ground");
         ground.Tag = GroundTag;
-        ground.Add(new CollisionMesh { Vertices = WorldGeometry.Ground.Vertices, Indices = WorldGeometry.Ground.Indices });
+        ground.Add(GroundCollider());
 
         var roads = parent.CreateChild("Roads");
         roads.Tag = RoadTag;
@@ -54,6 +72,8 @@ public static class WorldScene
             _ => StreetFurniture.Wood,
         }, StreetFurniture.Dress);
         WorldVisuals.Merge(scenery, country, (o, i) => o.Tag == "tree" ? (i % 3 == 0 ? WorldLooks.AutumnLeaves : WorldLooks.Leaves) : WorldLooks.Rock);
+        RockFaces.Add(scenery);
+        RiverShore.Add(scenery);
         WorldVisuals.DrawScenery(parent, scenery);
     }
 
@@ -198,7 +218,8 @@ public static class WorldScene
         }
     }
 
-    private static uint Hash(float x, float z)
+    /// <summary>Scrambled bits from a place, so scattered things look random and stay where they are every run.</summary>
+    internal static uint Hash(float x, float z)
     {
         var h = unchecked((uint)(int)x * 73856093u ^ (uint)(int)z * 19349663u);
         h ^= h >> 13;
@@ -206,5 +227,5 @@ public static class WorldScene
         return h ^ (h >> 15);
     }
 
-    private static float Fraction(uint bits) => (bits & 0xff) / 255f;
+    internal static float Fraction(uint bits) => (bits & 0xff) / 255f;
 }

@@ -8,7 +8,7 @@ namespace Tuktuk.Game.Content.World;
 
 /// <summary>
 /// The drawing of the world in the looks of <see cref="WorldLooks"/>: the sun, haze and sky;
-/// the ground as one height field; the roads as one mesh with a lane line along each; the
+/// the ground as one height field; the roads and the lane line along each as one mesh; the
 /// river's water; and the bridges, the town, the countryside and the trench site each merged
 /// into one mesh, so the whole world is a handful of draws. The big meshes are made once per
 /// run and shared by every level scene.
@@ -17,7 +17,6 @@ internal static class WorldVisuals
 {
     private static readonly Lazy<HeightFieldShape> GroundShape = new(BuildGround);
     private static readonly Lazy<MergedShape> RoadShape = new(BuildRoads);
-    private static readonly Lazy<MergedShape> LaneShape = new(BuildLaneLines);
     private static readonly Lazy<RoadRibbonShape> WaterShape = new(BuildWater);
 
     public static void DressWorld(SceneObject world)
@@ -34,7 +33,6 @@ internal static class WorldVisuals
         ground.Position = new Vector3(WorldLayout.Min.X, 0, WorldLayout.Min.Y);
         ground.Add(new Visual { Shape = GroundShape.Value, Static = true });
         world.CreateChild("Road look").Add(new Visual { Shape = RoadShape.Value, Static = true });
-        world.CreateChild("Lane lines").Add(new Visual { Shape = LaneShape.Value, Colour = WorldLooks.LaneLine, Static = true });
         world.CreateChild("River water").Add(new Visual { Shape = WaterShape.Value, Colour = WorldLooks.Water, Static = true });
     }
 
@@ -91,18 +89,42 @@ internal static class WorldVisuals
         {
             var p = g[k];
             heights[k] = p.Y;
-            var next = g[k + 1 < g.Length && (k + 1) % columns != 0 ? k + 1 : k];
-            var slope = MathF.Abs(next.Y - p.Y) / cell;
-            colours[k] = WorldLayout.RiverDistance(p.X, p.Z) < WorldLayout.RiverHalfWidth + 6f ? WorldLooks.RiverSand
-                : slope > 0.5f ? WorldLooks.Rock
-                : p.Y > WorldLayout.ValleyFloor + 10f ? WorldLooks.DryGrass
-                : WorldLooks.Grass;
+            colours[k] = GroundColour(p, Steepness(g, columns, k) / cell);
         }
         return new HeightFieldShape(columns, rows, cell, heights, colours);
     }
 
+    /// <summary>The steepest rise or fall from a ground point to its four neighbours.</summary>
+    private static float Steepness(Vector3[] g, int columns, int k)
+    {
+        var steepest = 0f;
+        foreach (var n in (ReadOnlySpan<int>)[k - 1, k + 1, k - columns, k + columns])
+            if (n >= 0 && n < g.Length && MathF.Abs(g[n].X - g[k].X) + MathF.Abs(g[n].Z - g[k].Z) < 1.5f * WorldGeometry.GroundCell)
+                steepest = MathF.Max(steepest, MathF.Abs(g[n].Y - g[k].Y));
+        return steepest;
+    }
+
+    // From the river out: the bed under the water, the sand where the water ends, the earthy
+    // bank; then bare rock wherever the land is too steep for grass, and grass that dries and
+    // then thins to scrub as the hills rise.
+    private static Colour GroundColour(Vector3 p, float slope)
+    {
+        var river = WorldLayout.RiverDistance(p.X, p.Z);
+        var above = p.Y - WorldLayout.ValleyFloor;
+        return river < WorldLayout.RiverHalfWidth + 2f ? WorldLooks.RiverBed
+            : river < WorldLayout.WaterHalfWidth + 2f ? WorldLooks.RiverSand
+            : river < WorldLayout.BankHalfWidth ? WorldLooks.RiverBank
+            : slope > 0.75f ? WorldLooks.Rock
+            : above > 60f ? WorldLooks.HighScrub
+            : slope > 0.45f ? WorldLooks.Scree
+            : above > 18f ? WorldLooks.Hillside
+            : above > 8f ? WorldLooks.DryGrass
+            : WorldLooks.Grass;
+    }
+
     // The road surface as the tuk-tuk drives on it: asphalt between the edges, gravel
-    // shoulders outside town and stone pavements inside it.
+    // shoulders outside town and stone pavements inside it, and a lane line painted along the
+    // middle, all in one mesh so a stretch of road is one draw.
     private static MergedShape BuildRoads()
     {
         var b = new MeshBuilder();
@@ -120,23 +142,18 @@ internal static class WorldVisuals
             var colour = !outside ? WorldLooks.Asphalt : WorldLayout.InTown(middle.X, middle.Z) ? WorldLooks.Pavement : WorldLooks.Shoulder;
             b.Triangle(b.Vertex(a, normal, colour), b.Vertex(c, normal, colour), b.Vertex(d, normal, colour));
         }
-        return new MergedShape(b.Build());
-    }
-
-    private static MergedShape BuildLaneLines()
-    {
-        var b = new MeshBuilder();
-        foreach (var road in WorldLayout.Roads)
+        foreach (var line in WorldLayout.Roads)
         {
-            var path = road.Samples.Select(p => p + Vector3.UnitY * 0.03f).ToArray();
-            b.Add(new RoadRibbonShape(path, 0.18f), Matrix4x4.Identity, Colour.White);
+            var path = line.Samples.Select(p => p + Vector3.UnitY * 0.03f).ToArray();
+            b.Add(new RoadRibbonShape(path, 0.18f), Matrix4x4.Identity, WorldLooks.LaneLine);
         }
         return new MergedShape(b.Build());
     }
 
     private static RoadRibbonShape BuildWater()
     {
+        // The water's edge lies under the sand on both sides, so the banks hold it in.
         var path = WorldLayout.River.Select(p => new Vector3(p.X, WorldLayout.WaterLevel(p.X, p.Y), p.Y)).ToArray();
-        return new RoadRibbonShape(path, 2f * WorldLayout.RiverHalfWidth + 6f);
+        return new RoadRibbonShape(path, 2f * WorldLayout.WaterHalfWidth);
     }
 }

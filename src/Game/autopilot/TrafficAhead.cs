@@ -8,7 +8,7 @@ using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Physics;
 using Tuktuk.Platform.Scenes;
 
-namespace Tuktuk.Game.Content.Autopilot;
+namespace Tuktuk.Game.Autopilot;
 
 /// <summary>
 /// The traffic ahead of the tuk-tuk in its lane of the ride's road: the nearest vehicle in

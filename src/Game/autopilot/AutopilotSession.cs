@@ -2,7 +2,7 @@ using System.Globalization;
 using Tuktuk.Game.Menus;
 using Tuktuk.Platform;
 
-namespace Tuktuk.Game.Content.Autopilot;
+namespace Tuktuk.Game.Autopilot;
 
 /// <summary>How an autopilot run ended, and the line it reports.</summary>
 public sealed record AutopilotResult(RideOutcome Outcome, double GameSeconds)

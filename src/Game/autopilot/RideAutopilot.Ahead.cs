@@ -1,10 +1,11 @@
+using System.Numerics;
 using Tuktuk.Game.Content.Level;
 using Tuktuk.Game.Content.Traffic;
 using Tuktuk.Game.Content.World;
 using Tuktuk.Game.Hazards;
 using Tuktuk.Platform.Driving;
 
-namespace Tuktuk.Game.Content.Autopilot;
+namespace Tuktuk.Game.Autopilot;
 
 // What is ahead on the route, and what the autopilot does about it: it waits short of a
 // crossing while someone is on it, and swings out round an obstacle in its lane, or stops
@@ -39,13 +40,17 @@ public sealed partial class RideAutopilot
         HeldBy = "";
         if (hazards is null || controller?.TukTuk is not { } tuktuk) return;
         var road = ride.Road;
-        var here = road.Nearest(tuktuk.Position.X, tuktuk.Position.Z).Along;
+        var position = tuktuk.Position;
+        var (offset, _, here) = road.Nearest(position.X, position.Z);
+        // Anything farther from the tuk-tuk than this, in a straight line, is either well off the
+        // road or more than the look ahead away along it: not worth finding on the road.
+        var within = LookAhead + MathF.Abs(offset) + Road.HalfWidth + 10f;
 
         var crossings = hazards.Crossings;
         for (var i = 0; i < crossings.Count; i++)
         {
             var crossing = crossings[i];
-            if (!crossing.IsOccupied) continue;
+            if (!crossing.IsOccupied || !Near(crossing.Owner.Position, position, within)) continue;
             var at = road.Nearest(crossing.Owner.Position.X, crossing.Owner.Position.Z);
             var gap = at.Along - here - 4.5f;
             if (MathF.Abs(at.Offset) > 1f || at.Along - here < -1f || gap > LookAhead) continue;
@@ -59,6 +64,7 @@ public sealed partial class RideAutopilot
         {
             var obstacle = obstacles[i];
             var p = obstacle.Owner.Position;
+            if (!Near(p, position, within + obstacle.Radius)) continue;
             var at = road.Nearest(p.X, p.Z);
             var ahead = at.Along - here;
             if (!obstacle.Fixed)
@@ -96,5 +102,11 @@ public sealed partial class RideAutopilot
         if (cap >= driver.SpeedCap) return;
         driver.SpeedCap = cap;
         HeldBy = reason;
+    }
+
+    private static bool Near(Vector3 a, Vector3 b, float distance)
+    {
+        var (dx, dz) = (a.X - b.X, a.Z - b.Z);
+        return dx * dx + dz * dz <= distance * distance;
     }
 }

@@ -9,7 +9,7 @@ using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Physics;
 using Tuktuk.Platform.Ui;
 
-namespace Tuktuk.Game.Content.Autopilot;
+namespace Tuktuk.Game.Autopilot;
 
 /// <summary>
 /// Plays the loaded level as a player would: presses OK on the objective, drives the

@@ -1,6 +1,6 @@
 using Tuktuk.Game.Level;
 
-namespace Tuktuk.Game.Content.Autopilot;
+namespace Tuktuk.Game.Autopilot;
 
 public enum RideOutcome
 {

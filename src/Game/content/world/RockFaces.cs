@@ -1,0 +1,59 @@
+using System.Numerics;
+using Tuktuk.Platform.Rendering;
+using Tuktuk.Platform.Ui;
+
+namespace Tuktuk.Game.Content.World;
+
+/// <summary>
+/// Slabs of bare rock laid over the face of every drop beside a ledge road, tilted with the
+/// fall, so a ledge reads as a cliff rather than a grassy slope. Looks only: the ground under
+/// them is what a falling tuk-tuk meets.
+/// </summary>
+internal static class RockFaces
+{
+    /// <summary>Distance along the road between rows of slabs.</summary>
+    private const float Spacing = 4f;
+
+    private static readonly MeshData Slab = new BoxShape(Vector3.One).Build();
+
+    public static void Add(MeshBuilder scenery)
+    {
+        foreach (var road in WorldLayout.Roads)
+            foreach (var drop in road.Drops)
+                for (var along = drop.From + 10f; along < MathF.Min(drop.To, road.Length) - 10f; along += Spacing)
+                    for (var row = 0; row < 3; row++)
+                        AddSlab(scenery, road, drop, along, row);
+    }
+
+    private static void AddSlab(MeshBuilder scenery, Road road, Drop drop, float along, int row)
+    {
+        var hash = WorldScene.Hash(along * 5.3f + row * 17f, road.Length + row * 31f);
+        along += (WorldScene.Fraction(hash) - 0.5f) * Spacing;
+        var edge = Road.HalfWidth + 2.5f;
+        // Down the face from just under its lip to just above its foot, a row at a time.
+        var top = edge + WorldLayout.DropFace * (0.22f + 0.27f * row);
+        var bottom = top + WorldLayout.DropFace * 0.3f;
+        var upper = Ground(road.PointBeside(along, drop.Side * top));
+        var lower = Ground(road.PointBeside(along, drop.Side * bottom));
+        var down = lower - upper;
+        if (down.Y > -0.5f) return; // the face has eased out near the drop's ends
+        // A slab lies along the road, flat against the face, its length down the fall.
+        var fall = Vector3.Normalize(down);
+        var heading = road.HeadingAt(along) * MathF.PI / 180f;
+        var length = new Vector3(MathF.Sin(heading), 0f, MathF.Cos(heading));
+        var outward = Vector3.Normalize(Vector3.Cross(length, fall));
+        if (outward.Y < 0) outward = -outward;
+        var size = new Vector3(3f + 3f * WorldScene.Fraction(hash >> 8), 0.8f + 1f * WorldScene.Fraction(hash >> 16), down.Length() * (1.1f + 0.4f * WorldScene.Fraction(hash >> 24)));
+        var middle = (upper + lower) / 2f + outward * (0.2f + size.Y * 0.2f);
+        var place = new Matrix4x4(
+            length.X, length.Y, length.Z, 0,
+            outward.X, outward.Y, outward.Z, 0,
+            fall.X, fall.Y, fall.Z, 0,
+            middle.X, middle.Y, middle.Z, 1);
+        var twist = Matrix4x4.CreateRotationY((WorldScene.Fraction(hash >> 4) - 0.5f) * 0.5f) * Matrix4x4.CreateRotationX((WorldScene.Fraction(hash >> 12) - 0.5f) * 0.4f);
+        var shade = row == 1 ? WorldLooks.Rock : WorldLooks.DarkRock;
+        scenery.Add(Slab, Matrix4x4.CreateScale(size) * twist * place, shade);
+    }
+
+    private static Vector3 Ground(Vector3 p) => new(p.X, WorldLayout.GroundHeight(p.X, p.Z), p.Z);
+}
