@@ -48,17 +48,18 @@ public static partial class LaunchTime
                 return 1;
             }
             launches.Add(launch);
-            Console.WriteLine($"  start {round + 1}: {launch.Seconds:F3} s ({launch.Seconds - waits:+0.000;-0.000} s beyond the waits); the program's own count {launch.ProgramSeconds:F3} s; splash frames median {launch.SplashMedianMs:F1} ms, longest {launch.SplashLongestMs:F0} ms");
+            Console.WriteLine($"  start {round + 1}: {launch.Seconds:F3} s ({launch.Seconds - waits:+0.000;-0.000} s beyond the waits); the program's own count {launch.ProgramSeconds:F3} s, its first frame began at {launch.FirstFrameSeconds:F3} s; splash frames median {launch.SplashMedianMs:F1} ms, longest {launch.SplashLongestMs:F0} ms");
         }
         var beyond = launches.Select(l => l.Seconds - waits).Order().ToArray();
         var own = launches.Select(l => l.ProgramSeconds - waits).Order().ToArray();
         var longest = launches.Select(l => l.SplashLongestMs).Order().ToArray();
+        var first = launches.Select(l => l.FirstFrameSeconds).Order().ToArray();
         Console.WriteLine($"launch to a main menu that takes clicks: median {beyond[beyond.Length / 2] + waits:F3} s, {beyond[beyond.Length / 2]:F3} s beyond the designed waits "
-            + $"(fastest {beyond[0]:F3}, slowest {beyond[^1]:F3}; from the process's own start {own[own.Length / 2]:F3}); the splash's longest frame median {longest[longest.Length / 2]:F0} ms");
+            + $"(fastest {beyond[0]:F3}, slowest {beyond[^1]:F3}; from the process's own start {own[own.Length / 2]:F3}); the first frame began {first[first.Length / 2]:F3} s after the process started (fastest {first[0]:F3}, slowest {first[^1]:F3}); the splash's longest frame median {longest[longest.Length / 2]:F0} ms");
         return 0;
     }
 
-    private sealed record Launch(double Seconds, double ProgramSeconds, double SplashMedianMs, double SplashLongestMs);
+    private sealed record Launch(double Seconds, double ProgramSeconds, double FirstFrameSeconds, double SplashMedianMs, double SplashLongestMs);
 
     /// <summary>The splash's wait and the passes of the menu's loading overlay, read from the game itself.</summary>
     private static double DesignedWaits()
@@ -95,12 +96,12 @@ public static partial class LaunchTime
         var (seconds, text) = ready.Task.Result;
         var match = ReadyLine().Match(text);
         return match.Success
-            ? new Launch(seconds, Number(match.Groups[1].Value), Number(match.Groups[2].Value), Number(match.Groups[3].Value))
-            : new Launch(seconds, double.NaN, double.NaN, double.NaN);
+            ? new Launch(seconds, Number(match.Groups[1].Value), Number(match.Groups[2].Value), Number(match.Groups[3].Value), Number(match.Groups[4].Value))
+            : new Launch(seconds, double.NaN, double.NaN, double.NaN, double.NaN);
     }
 
     private static double Number(string text) => double.Parse(text, CultureInfo.InvariantCulture);
 
-    [GeneratedRegex(@"([0-9.]+) s after the program started; the splash's frames took ([0-9.]+) ms at the median, ([0-9.]+) ms the longest")]
+    [GeneratedRegex(@"([0-9.]+) s after the program started \(its first frame began ([0-9.]+) s after\); the splash's frames took ([0-9.]+) ms at the median, ([0-9.]+) ms the longest")]
     private static partial Regex ReadyLine();
 }

@@ -75,9 +75,9 @@ public static class Program
         using var store = runtime.Store;
         GameCatalogue.Install(runtime);
         if (options.Autopilot) return AutopilotRun.Run(options, scene, runtime, desktop, Console.Out);
-        runtime.Scenes.LoadNow(scene);
+        if (!options.Headless) return WindowedRun.Run(options, runtime, desktop, startUpWork: startUpWork, whileWindowOpens: () => runtime.Scenes.LoadNow(scene));
 
-        if (!options.Headless) return WindowedRun.Run(options, runtime, desktop, startUpWork: startUpWork);
+        runtime.Scenes.LoadNow(scene);
 
         for (var frame = 0; frame < options.Frames; frame++) runtime.Advance(HeadlessHost.DefaultFrameTime);
         Console.WriteLine($"ran {options.Frames} frames without a window; the scene is \"{runtime.Scenes.LoadedName}\"");

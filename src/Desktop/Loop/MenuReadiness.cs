@@ -14,6 +14,9 @@ internal sealed class MenuReadiness(Runtime runtime)
 {
     public const string LogLine = "the main menu takes clicks";
 
+    // Made as the first frame begins: everything before it is the start's own cost, the splash's wait begins with it.
+    private readonly double firstFrameAt = SinceStart();
+
     // The splash runs about 120 frames; a few more are room enough for a slow machine.
     private readonly float[] splashFrames = new float[1024];
     private int splashFrameCount;
@@ -47,13 +50,14 @@ internal sealed class MenuReadiness(Runtime runtime)
             splashFrames[splashFrameCount++] = frameSeconds;
         if (!TakesClicks()) return;
         said = true;
-        var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
         var frames = splashFrames.AsSpan(0, splashFrameCount);
         frames.Sort();
         var steadiness = frames.IsEmpty ? "no splash was shown"
             : $"the splash's frames took {frames[frames.Length / 2] * 1000:F1} ms at the median, {frames[^1] * 1000:F0} ms the longest, {Over(frames, 1.5f * frames[frames.Length / 2])} over half as long again";
-        runtime.Log.Write($"{LogLine} in frame {frame}, {sinceStart.TotalSeconds:F3} s after the program started; {steadiness}");
+        runtime.Log.Write($"{LogLine} in frame {frame}, {SinceStart():F3} s after the program started (its first frame began {firstFrameAt:F3} s after); {steadiness}");
     }
+
+    private static double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
 
     private static int Over(ReadOnlySpan<float> sorted, float limit)
     {

@@ -1,11 +1,9 @@
 using Raylib_cs;
-using Tuktuk.Desktop.Audio;
 using Tuktuk.Desktop.CommandLine;
 using Tuktuk.Desktop.Devices;
 using Tuktuk.Desktop.Input;
 using Tuktuk.Desktop.Window;
 using Tuktuk.Game.Content;
-using Tuktuk.Game.Content.Sound;
 using Tuktuk.Platform;
 using Tuktuk.Platform.Hosting;
 
@@ -20,14 +18,17 @@ internal static class WindowedRun
     /// <summary>
     /// Runs until the window is closed, the frames of the options are drawn, or <paramref name="finished"/> says so.
     /// With <paramref name="startUpWork"/> under way, the start's drawing is done a piece at a time while the splash
-    /// and the main menu show; without it, all of it before the first frame.
+    /// and the main menu show; without it, all of it before the first frame. <paramref name="whileWindowOpens"/>
+    /// (loading the first scene) runs on a worker while the window opens, which touches nothing of the game.
     /// </summary>
-    public static int Run(Options options, Runtime runtime, DesktopDevice device, Func<bool>? finished = null, StartUpWork? startUpWork = null)
+    public static int Run(Options options, Runtime runtime, DesktopDevice device, Func<bool>? finished = null, StartUpWork? startUpWork = null, Action? whileWindowOpens = null)
     {
         var log = runtime.Log;
         var settings = new WindowSettings(runtime.Store, capFrameRate: options.Frames is null);
         var (width, height) = settings.OpeningSize(options.Width, options.Height, options.SizeGiven);
+        var beside = Task.Factory.StartNew(whileWindowOpens ?? (() => { }), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         using var window = GameWindow.Open(width, height, vsync: true, settings.AntiAliasing, log, out var failure);
+        beside.GetAwaiter().GetResult();
         if (window is null)
         {
             Console.Error.WriteLine($"tuktuk: {failure}; --headless runs without one");
@@ -35,6 +36,7 @@ internal static class WindowedRun
         }
         device.HasWindow = true;
         settings.RestorePlace();
+        using var sound = new SoundOpening(log);
         using var drawer = new FrameDrawer(runtime, options.FontPath);
         var work = startUpWork ?? new StartUpWork(StartUpWork.GameSteps(log, warmScreens: false), log);
         using var startUp = new StartUpDrawing(runtime, drawer.Sprites, drawer.Renderer, work);
@@ -43,7 +45,7 @@ internal static class WindowedRun
             work.RunAll();
             startUp.Finish();
         }
-        using var sound = SoundDevice.Open(log, GameSounds.All);
+        if (options.Frames is not null) sound.Wait();
         using var reader = new DeviceReader();
         var readiness = new MenuReadiness(runtime);
 
@@ -61,7 +63,7 @@ internal static class WindowedRun
             settings.Apply(reader.FullScreenAsked);
             // A counted run moves the game by whole frames, so it shows the same thing every time.
             runtime.Advance(options.Frames is null ? Raylib.GetFrameTime() : HeadlessHost.DefaultFrameTime);
-            sound?.Update(runtime.Audio);
+            sound.Device?.Update(runtime.Audio);
             if (frame == options.Frames && options.ScreenshotPath is { } path) saved = drawer.Draw(path);
             else drawer.Draw();
             drawn = frame;
@@ -71,7 +73,7 @@ internal static class WindowedRun
         }
         settings.Remember();
         device.HasWindow = false;
-        log.Write($"drew {drawn} frames: {drawer.Renderer.Meshes.Uploads} meshes uploaded in all, {drawer.Renderer.DrawCalls} mesh draws in the last frame, {drawer.Renderer.TrianglesSubmitted} triangles sent in it of {drawer.Renderer.TrianglesInScene()} in the scene, {sound?.Starts ?? 0} sounds started");
+        log.Write($"drew {drawn} frames: {drawer.Renderer.Meshes.Uploads} meshes uploaded in all, {drawer.Renderer.DrawCalls} mesh draws in the last frame, {drawer.Renderer.TrianglesSubmitted} triangles sent in it of {drawer.Renderer.TrianglesInScene()} in the scene, {sound.Device?.Starts ?? 0} sounds started");
         if (!saved)
         {
             Console.Error.WriteLine($"tuktuk: the screenshot {options.ScreenshotPath} could not be written");
