@@ -34,19 +34,10 @@ public static class FrameRate
         var rounds = int.Parse(Argument(args, "--rounds") ?? "5", CultureInfo.InvariantCulture);
 
         using var log = new DevLog();
-        var runtime = new Runtime(GameCatalogue.Create().Add(ShowcaseScene.Name, ShowcaseScene.Build), new RuntimeOptions { Log = log });
-        GameCatalogue.Install(runtime);
-        var session = AutopilotSession.Start(runtime, scene);
-        if (session.Pilot is not null)
-            for (var i = 0; i < DrivingWarmUpFrames && !session.Finished; i++) runtime.Advance(HeadlessHost.DefaultFrameTime);
+        var (runtime, session) = Start(scene, log);
 
-        using var window = GameWindow.Open(1280, 720, vsync: false, antiAliasing: false, log, out var failure);
-        if (window is null)
-        {
-            Console.Error.WriteLine($"{failure}: run under xvfb-run -a -s \"-screen 0 1280x720x24\"");
-            return 1;
-        }
-        Raylib.SetTargetFPS(0);
+        using var window = OpenWindow(log);
+        if (window is null) return 1;
         using var drawer = new FrameDrawer(runtime, fontPath: null);
         using var bare = new BareDrawing();
 
@@ -74,6 +65,26 @@ public static class FrameRate
         return 0;
     }
 
+    /// <summary>The scene loaded headless; a level is driven by the autopilot until it is under way.</summary>
+    internal static (Runtime Runtime, AutopilotSession Session) Start(string scene, DevLog log)
+    {
+        var runtime = new Runtime(GameCatalogue.Create().Add(ShowcaseScene.Name, ShowcaseScene.Build), new RuntimeOptions { Log = log });
+        GameCatalogue.Install(runtime);
+        var session = AutopilotSession.Start(runtime, scene);
+        if (session.Pilot is not null)
+            for (var i = 0; i < DrivingWarmUpFrames && !session.Finished; i++) runtime.Advance(HeadlessHost.DefaultFrameTime);
+        return (runtime, session);
+    }
+
+    /// <summary>The measuring window, 1280 × 720 with vertical sync and the frame cap off; null (said why) without a display.</summary>
+    internal static GameWindow? OpenWindow(DevLog log)
+    {
+        var window = GameWindow.Open(1280, 720, vsync: false, antiAliasing: false, log, out var failure);
+        if (window is null) Console.Error.WriteLine($"{failure}: run under xvfb-run -a -s \"-screen 0 1280x720x24\"");
+        else Raylib.SetTargetFPS(0);
+        return window;
+    }
+
     private static double GameFrames(Runtime runtime, FrameDrawer drawer, int frames)
     {
         var clock = Stopwatch.StartNew();
@@ -85,7 +96,7 @@ public static class FrameRate
         return frames / clock.Elapsed.TotalSeconds;
     }
 
-    private static string? Argument(string[] args, string name)
+    internal static string? Argument(string[] args, string name)
     {
         var i = Array.IndexOf(args, name);
         return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;

@@ -12,6 +12,7 @@ public static class Program
     /// <c>-- replay-check</c> drives the same busy scene in two processes and compares the ends;
     /// <c>-- fps [--scene NAME] [--frames N] [--rounds R]</c> measures frames per second against a
     /// bare drawing of the same triangles (needs a display: run it under <c>xvfb-run -a</c>);
+    /// <c>-- frame-parts [--scene NAME] [--frames N]</c> times each part of the frame with the card finished between parts;
     /// <c>-- ride-speed [scene]</c> plays a level by the autopilot and prints its speed against real time;
     /// <c>-- drive-alloc [scene]</c> counts the bytes, the frames that allocate and the gen-0 collections of whole rides (every level and menu without a scene);
     /// <c>-- audio-frame [scene]</c> counts the bytes and times the sound work of those frames;
@@ -34,6 +35,7 @@ public static class Program
         if (args is ["game-player", var folder]) return GameKillCheck.Play(folder);
         if (args is ["start-check", var starts, ..]) return StartCheck.Run(Number(starts), args.Length > 2 ? Number(args[2]) : 8);
         if (args is ["fps", ..]) return FrameRate.Run(args[1..]);
+        if (args is ["frame-parts", ..]) return FrameParts.Run(args[1..]);
         if (args is ["drive-alloc", ..]) return LevelDriveAllocation.Run(args.Length > 1 ? args[1] : null);
         if (args is ["audio-frame", ..]) return AudioFrame.Run(args.Length > 1 ? args[1] : null);
         if (args is ["traffic-steps", ..]) return LevelTrafficSteps.Run(args.Length > 1 ? args[1] : null);

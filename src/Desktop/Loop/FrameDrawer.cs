@@ -48,11 +48,13 @@ internal sealed unsafe class FrameDrawer : IDisposable
         Renderer.DrawTargets(runtime.Scenes);
         Raylib.BeginDrawing();
         var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        Renderer.DrawWindow((int)size.X, (int)size.Y);
-        painter.Draw(runtime.Scenes, size);
+        Renderer.DrawWindow((int)size.X, (int)size.Y, painter.Collect(runtime.Scenes, size));
+        painter.Draw(size);
         DrawNotSaving(size);
+        Renderer.Probe?.PartDone("widgets");
         var saved = screenshotPath is null || Screenshot.Save(screenshotPath, runtime.Log);
         Raylib.EndDrawing();
+        Renderer.Probe?.PartDone("swap");
         return saved;
     }
 

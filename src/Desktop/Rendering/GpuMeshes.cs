@@ -26,12 +26,14 @@ internal sealed unsafe class GpuMeshes(bool tiled = true) : IDisposable
         var parts = MeshUpload.Prepare(shape.Build(), tiled);
         var meshes = new Mesh[parts.Count];
         var bounds = new BoundingBox[parts.Count];
+        var opaque = true;
         for (var i = 0; i < parts.Count; i++)
         {
             meshes[i] = Upload(parts[i]);
             bounds[i] = parts[i].Bounds;
+            opaque &= parts[i].Opaque;
         }
-        return uploaded[shape] = new GpuShape(meshes, bounds);
+        return uploaded[shape] = new GpuShape(meshes, bounds, opaque);
     }
 
     /// <summary>From now on, note which meshes are drawn, for the next <see cref="Sweep"/>.</summary>
@@ -78,8 +80,11 @@ internal sealed unsafe class GpuMeshes(bool tiled = true) : IDisposable
     }
 }
 
-/// <summary>A shape on the card: its parts, and the extent of each in the shape's own coordinates.</summary>
-internal sealed record GpuShape(Mesh[] Meshes, BoundingBox[] Bounds)
+/// <summary>
+/// A shape on the card: its parts, the extent of each in the shape's own coordinates, and
+/// whether every vertex is opaque (so a solid object of it needs no blending).
+/// </summary>
+internal sealed record GpuShape(Mesh[] Meshes, BoundingBox[] Bounds, bool Opaque)
 {
     public int TriangleCount
     {

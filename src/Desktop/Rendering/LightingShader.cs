@@ -66,14 +66,16 @@ internal sealed unsafe class LightingShader : IDisposable
     private const string FragmentSource = """
         #version 330
         in vec4 colour;
+        uniform vec4 veil;
         out vec4 finalColor;
         void main()
         {
-            finalColor = colour;
+            // Clamped as the window would have stored it before the veil was laid over.
+            finalColor = vec4(mix(clamp(colour.rgb, 0.0, 1.0), veil.rgb, veil.a), colour.a);
         }
         """;
 
-    private readonly int sunDirection, sunColour, ambient, fogColour, fogRange, viewPos, lit;
+    private readonly int sunDirection, sunColour, ambient, fogColour, fogRange, viewPos, lit, veil;
     private float litNow = -1f;
 
     /// <param name="instanced">Draws many copies of a mesh at once, each with its own transform.</param>
@@ -89,6 +91,7 @@ internal sealed unsafe class LightingShader : IDisposable
         fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
         viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
         lit = Raylib.GetShaderLocation(Shader, "lit");
+        veil = Raylib.GetShaderLocation(Shader, "veil");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
     }
@@ -98,7 +101,8 @@ internal sealed unsafe class LightingShader : IDisposable
     /// <summary>The material objects are drawn with; its colour is set per object.</summary>
     public Material Material;
 
-    public void SetScene(SceneLighting lighting, Vector3 eyeInWorld)
+    /// <param name="over">Laid over every colour drawn, so see-through objects blend as under a layer of it.</param>
+    public void SetScene(SceneLighting lighting, Vector3 eyeInWorld, Veil over)
     {
         var sun = lighting.SunDirection.LengthSquared() > 1e-8f ? Vector3.Normalize(lighting.SunDirection) : -Vector3.UnitY;
         Set(sunDirection, MeshUpload.ToCard(sun));
@@ -107,6 +111,7 @@ internal sealed unsafe class LightingShader : IDisposable
         Set(fogColour, Rgb(lighting.FogColour));
         Raylib.SetShaderValue(Shader, fogRange, new Vector2(lighting.FogStart, MathF.Max(lighting.FogEnd, lighting.FogStart + 0.01f)), ShaderUniformDataType.Vec2);
         Set(viewPos, MeshUpload.ToCard(eyeInWorld));
+        Raylib.SetShaderValue(Shader, veil, new Vector4(over.Colour.R, over.Colour.G, over.Colour.B, over.Amount), ShaderUniformDataType.Vec4);
     }
 
     public void SetLit(bool value)

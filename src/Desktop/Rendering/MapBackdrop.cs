@@ -60,7 +60,7 @@ internal sealed class MapBackdrop : IDisposable
         Raylib.ClearBackground(SceneRenderer.ToColor(camera.Background));
         Rlgl.SetClipPlanes(0.5f, size.Y + 20f);
         Raylib.BeginMode3D(view);
-        shader.SetScene(WithoutHaze(list.Lighting), eye);
+        shader.SetScene(WithoutHaze(list.Lighting), eye, Veil.None);
         DrawStatic(list.Solid, meshes, shader);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();

@@ -34,6 +34,17 @@ internal sealed class MeshUpload
     /// <summary>The part's extent in the shape's own coordinates (the game's, not the card's).</summary>
     public required BoundingBox Bounds { get; init; }
 
+    /// <summary>Every vertex fully opaque: drawn solid, nothing behind it needs blending in.</summary>
+    public bool Opaque
+    {
+        get
+        {
+            for (var i = 3; i < Colours.Length; i += 4)
+                if (Colours[i] != 255) return false;
+            return true;
+        }
+    }
+
     public int VertexCount => Positions.Length / 3;
     public int TriangleCount => Indices.Length / 3;
 

@@ -13,11 +13,12 @@ namespace Tuktuk.Desktop.Rendering;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    private static readonly Color NoCameraBackground = new(24, 28, 36, 255);
+    private static readonly Colour NoCameraBackground = new(24 / 255f, 28 / 255f, 36 / 255f);
 
     private readonly DrawList list = new();
     private readonly LightingShader shader = new(instanced: false);
     private readonly LightingShader copies = new(instanced: true);
+    private readonly PlainColourShader plain = new();
     private readonly InstanceBatches batches = new();
     private readonly Dictionary<RenderTarget, RenderTexture2D> targets = [];
     private readonly Dictionary<CameraView, MapBackdrop> backdrops = [];
@@ -34,6 +35,9 @@ internal sealed class SceneRenderer : IDisposable
     public int TrianglesSubmitted { get; private set; }
 
     public DrawList List => list;
+
+    /// <summary>Told as each part of the frame is sent; none in the game.</summary>
+    public IFrameProbe? Probe { get; set; }
 
     /// <summary>Triangles of everything the last frame gathered, as one camera would send them all.</summary>
     public int TrianglesInScene()
@@ -59,6 +63,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         list.Gather(scenes);
         batches.Gather(list.Solid);
+        Probe?.PartDone("gather");
         DrawCalls = 0;
         TrianglesSubmitted = 0;
         // Index loops throughout: the lists are seen through interfaces, whose enumerators would allocate every frame.
@@ -70,16 +75,17 @@ internal sealed class SceneRenderer : IDisposable
             var texture = TextureFor(camera.Target!);
             Raylib.BeginTextureMode(texture);
             Raylib.ClearBackground(ToColor(camera.Background));
-            DrawWorld(camera, texture.Texture.Width, texture.Texture.Height, withSky: false, backdrop);
+            DrawWorld(camera, texture.Texture.Width, texture.Texture.Height, window: null, backdrop);
             Raylib.EndTextureMode();
         }
+        Probe?.PartDone("map camera");
     }
 
-    /// <summary>The sky and the world through the window camera; between drawing's begin and end.</summary>
-    public void DrawWindow(int width, int height)
+    /// <summary>The sky and the world through the window camera, under the veil; between drawing's begin and end.</summary>
+    public void DrawWindow(int width, int height, Veil veil)
     {
-        if (list.WindowCamera is { } camera) DrawWorld(camera, width, height, withSky: true, backdrop: null);
-        else Raylib.ClearBackground(NoCameraBackground);
+        if (list.WindowCamera is { } camera) DrawWorld(camera, width, height, veil, backdrop: null);
+        else Raylib.ClearBackground(ToColor(veil.Over(NoCameraBackground)));
         if (sweepAfterThisFrame)
         {
             Meshes.Sweep();
@@ -95,35 +101,49 @@ internal sealed class SceneRenderer : IDisposable
         return true;
     }
 
-    // With a backdrop, the static visuals are in its picture and only the rest is drawn.
-    private void DrawWorld(CameraView camera, int width, int height, bool withSky, MapBackdrop? backdrop)
+    // With a backdrop, the static visuals are in its picture and only the rest is drawn. The
+    // window's picture (with a veil, maybe none) has the sky and the specks; a target's has neither.
+    private void DrawWorld(CameraView camera, int width, int height, Veil? window, MapBackdrop? backdrop)
     {
         var view = ToCamera3D(camera);
         var lighting = list.Lighting;
-        if (withSky) DrawSky(view, camera, lighting, width, height);
+        var withSky = window is not null;
+        var veil = window ?? Veil.None;
+        // Solid things cover what lies behind them: with blending off the card writes their
+        // pixels without reading the old ones, which under software drawing is much of a pixel's cost.
+        Rlgl.DisableColorBlend();
+        if (withSky)
+        {
+            DrawSky(view, camera, lighting, veil, width, height);
+            Probe?.PartDone("sky");
+        }
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
         Raylib.BeginMode3D(view);
-        shader.SetScene(lighting, camera.Owner.Position);
-        copies.SetScene(lighting, camera.Owner.Position);
+        shader.SetScene(lighting, camera.Owner.Position, veil);
+        copies.SetScene(lighting, camera.Owner.Position, veil);
         var sees = ViewVolume.Of(camera, height > 0 ? (float)width / height : 1f);
         backdrop?.Draw();
         var groups = batches.Active;
         for (var i = 0; i < groups.Count; i++)
             if (backdrop is null || !groups[i].Key.Static) Draw(groups[i], sees);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        if (withSky) Probe?.PartDone("solid world");
         var seeThrough = list.SeeThrough;
         if (seeThrough.Count > 0)
         {
-            Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
             for (var i = 0; i < seeThrough.Count; i++)
                 if (backdrop is null || !seeThrough[i].Visual.Static) Draw(seeThrough[i], sees);
             Rlgl.EnableDepthMask();
         }
+        if (withSky) Probe?.PartDone("see-through world");
         // Specks are weather in the player's view; pictures such as the mini-map leave them out.
         var clouds = list.Particles;
         if (withSky)
             for (var i = 0; i < clouds.Count; i++) Draw(clouds[i]);
         Raylib.EndMode3D();
+        if (withSky) Probe?.PartDone("specks");
     }
 
     private void Draw(in DrawItem item, in ViewVolume sees)
@@ -138,6 +158,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         var (shape, colour, lit, _) = batch.Key;
         var gpu = Meshes.For(shape);
+        using var blend = new BlendWhile(!gpu.Opaque);
         if (batch.IsInstanced)
         {
             copies.SetColour(colour);
@@ -153,6 +174,23 @@ internal sealed class SceneRenderer : IDisposable
         shader.SetColour(colour);
         shader.SetLit(lit);
         for (var k = 0; k < batch.Count; k++) DrawParts(gpu, batch.Worlds[k], batch.Transforms[k], sees);
+    }
+
+    // A solid object whose own vertices are partly see-through still blends, as it always has.
+    private readonly ref struct BlendWhile
+    {
+        private readonly bool on;
+
+        public BlendWhile(bool on)
+        {
+            this.on = on;
+            if (on) Rlgl.EnableColorBlend();
+        }
+
+        public void Dispose()
+        {
+            if (on) Rlgl.DisableColorBlend();
+        }
     }
 
     // A cloud is one instanced draw of its speck, over the world and not hiding what lies behind.
@@ -195,9 +233,9 @@ internal sealed class SceneRenderer : IDisposable
 
     // The sky runs from the zenith down to the horizon line where the camera sees it; below
     // that is fog colour, which is what distant ground fades into.
-    private static void DrawSky(Camera3D view, CameraView camera, SceneLighting lighting, int width, int height)
+    private void DrawSky(Camera3D view, CameraView camera, SceneLighting lighting, Veil veil, int width, int height)
     {
-        Raylib.ClearBackground(ToColor(lighting.FogColour));
+        Raylib.ClearBackground(ToColor(veil.Over(lighting.FogColour)));
         var forward = camera.Owner.Forward;
         var flat = new Vector3(forward.X, 0, forward.Z);
         float horizon;
@@ -210,8 +248,10 @@ internal sealed class SceneRenderer : IDisposable
             if (!float.IsFinite(horizon)) horizon = height / 2f;
             horizon = Math.Clamp(horizon, 0, height);
         }
-        if (horizon > 0)
-            Raylib.DrawRectangleGradientV(0, 0, width, (int)MathF.Ceiling(horizon), ToColor(lighting.SkyZenith), ToColor(lighting.SkyHorizon));
+        if (horizon <= 0) return;
+        Raylib.BeginShaderMode(plain.Shader);
+        Raylib.DrawRectangleGradientV(0, 0, width, (int)MathF.Ceiling(horizon), ToColor(veil.Over(lighting.SkyZenith)), ToColor(veil.Over(lighting.SkyHorizon)));
+        Raylib.EndShaderMode();
     }
 
     public static Camera3D ToCamera3D(CameraView camera)
@@ -255,5 +295,6 @@ internal sealed class SceneRenderer : IDisposable
         Meshes.Dispose();
         copies.Dispose();
         shader.Dispose();
+        plain.Dispose();
     }
 }

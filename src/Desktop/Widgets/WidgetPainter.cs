@@ -21,14 +21,32 @@ internal sealed unsafe class WidgetPainter(Fonts fonts, SpriteTextures sprites, 
 
     private readonly List<Widget> widgets = [];
     private readonly List<Widget> scratch = [];
+    private int firstDrawn;
     private readonly ConditionalWeakTable<Label, TextBytes> texts = [];
     private const int DiscSegments = 40;
 
-    public void Draw(SceneManager scenes, Vector2 window)
+    /// <summary>
+    /// Gathers this frame's widgets. The plain pictures over the whole window that come
+    /// before any other widget come back as the veil the world is drawn under, and are not drawn again.
+    /// </summary>
+    public Veil Collect(SceneManager scenes, Vector2 window)
     {
         Collect(scenes);
-        foreach (var widget in widgets)
+        var veil = Veil.None;
+        for (firstDrawn = 0; firstDrawn < widgets.Count; firstDrawn++)
         {
+            if (widgets[firstDrawn] is not Picture picture || !CoversAsVeil(picture, window)) break;
+            veil = veil.Then(picture.Colour);
+        }
+        return veil;
+    }
+
+    /// <summary>Draws the widgets gathered by <see cref="Collect(SceneManager, Vector2)"/>, after the veiled world.</summary>
+    public void Draw(Vector2 window)
+    {
+        for (var i = firstDrawn; i < widgets.Count; i++)
+        {
+            var widget = widgets[i];
             var rect = widget.RectIn(window);
             if (rect.Size.X <= 0 || rect.Size.Y <= 0) continue;
             switch (widget)
@@ -38,6 +56,15 @@ internal sealed unsafe class WidgetPainter(Fonts fonts, SpriteTextures sprites, 
                 case CameraImage image: DrawCameraImage(image, rect); break;
             }
         }
+    }
+
+    // A plain, square-cornered, wholly shown picture over all of the window, not a button's face.
+    private static bool CoversAsVeil(Picture picture, Vector2 window)
+    {
+        if (picture.Sprite is not null || picture.Fill != FillMethod.Full || picture.CornerRadius > 0f) return false;
+        if (picture.Owner.Get<PushButton>() is { IsRunning: true }) return false;
+        var rect = picture.RectIn(window);
+        return rect.Min.X <= 0f && rect.Min.Y <= 0f && rect.Max.X >= window.X && rect.Max.Y >= window.Y;
     }
 
     private void Collect(SceneManager scenes)

@@ -66,8 +66,8 @@ public static class WorldLayout
     ];
 
     /// <summary>The hills rise from this far off the middle of a road and reach their full height <see cref="RidgeRise"/> further out.</summary>
-    private const float RidgeClear = 30f;
-    private const float RidgeRise = 100f;
+    private const float RidgeClear = 25f;
+    private const float RidgeRise = 75f;
 
     /// <summary>The middle of the river, from the north-west hills to the south-east.</summary>
     public static readonly Vector2[] River =
@@ -168,9 +168,10 @@ public static class WorldLayout
         if (distance <= edge) h = bed;
         else if (drop is { } d && MathF.Sign(offset) == d.Side)
         {
-            // A face down to the foot, eased in at the ends of the drop, and beyond the foot the
-            // land rises back to its own lie by the time the road is out of reach.
-            var depth = d.Depth * Smooth((along - d.From) / DropEase) * Smooth((d.To - along) / DropEase);
+            // A face down to the foot, eased in at the ends of the drop (and of the road, so
+            // the land past its end is whole), and beyond the foot the land rises back to its
+            // own lie by the time the road is out of reach.
+            var depth = d.Depth * Smooth((along - d.From) / DropEase) * Smooth((MathF.Min(d.To, road.Length) - along) / DropEase);
             var foot = bed - depth * Smooth((distance - edge) / DropFace);
             h = foot + (NaturalHeight(x, z) - foot) * Smooth((distance - DropFootEnd) / (RoadIndex.Reach - DropFootEnd));
         }

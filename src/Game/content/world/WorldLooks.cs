@@ -13,6 +13,7 @@ public static class WorldLooks
     public static readonly Colour Rock = new(0.52f, 0.48f, 0.44f);
     public static readonly Colour DarkRock = new(0.42f, 0.39f, 0.36f);
     public static readonly Colour Hillside = new(0.36f, 0.50f, 0.25f);
+    public static readonly Colour Woods = new(0.20f, 0.36f, 0.17f);
     public static readonly Colour Scree = new(0.60f, 0.56f, 0.46f);
     public static readonly Colour HighScrub = new(0.55f, 0.56f, 0.38f);
     public static readonly Colour RiverBed = new(0.46f, 0.42f, 0.32f);

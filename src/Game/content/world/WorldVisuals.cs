@@ -104,9 +104,12 @@ internal static class WorldVisuals
         return steepest;
     }
 
+    /// <summary>Patches of woodland over the hillsides, where a slow wave over the land runs high.</summary>
+    private static bool Woods(Vector3 p) => MathF.Sin(p.X / 53f) * MathF.Cos(p.Z / 41f) + 0.5f * MathF.Sin((p.X + p.Z) / 23f) > 0.3f;
+
     // From the river out: the bed under the water, the sand where the water ends, the earthy
-    // bank; then bare rock wherever the land is too steep for grass, and grass that dries and
-    // then thins to scrub as the hills rise.
+    // bank; then bare rock wherever the land is too steep for grass, and grass that dries, then
+    // gives way to woods and meadow on the hillsides and to scrub on the tops.
     private static Colour GroundColour(Vector3 p, float slope)
     {
         var river = WorldLayout.RiverDistance(p.X, p.Z);
@@ -117,7 +120,7 @@ internal static class WorldVisuals
             : slope > 0.75f ? WorldLooks.Rock
             : above > 60f ? WorldLooks.HighScrub
             : slope > 0.45f ? WorldLooks.Scree
-            : above > 18f ? WorldLooks.Hillside
+            : above > 18f ? (Woods(p) ? WorldLooks.Woods : WorldLooks.Hillside)
             : above > 8f ? WorldLooks.DryGrass
             : WorldLooks.Grass;
     }
