@@ -36,6 +36,9 @@ internal sealed class SceneRenderer : IDisposable
 
     public DrawList List => list;
 
+    /// <summary>For 2D shapes that have no texture, which the widgets draw too.</summary>
+    public PlainColourShader PlainColour => plain;
+
     /// <summary>Told as each part of the frame is sent; none in the game.</summary>
     public IFrameProbe? Probe { get; set; }
 
