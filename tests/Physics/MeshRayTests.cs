@@ -44,6 +44,24 @@ public class MeshRayTests
     }
 
     [Fact]
+    public void A_mesh_built_again_from_the_same_arrays_follows_what_they_hold_now()
+    {
+        Vector3[] vertices = [new(0, 1, 0), new(8, 1, 0), new(0, 1, 8), new(8, 1, 8)];
+        int[] indices = [0, 2, 1, 1, 2, 3];
+        float HeightFound()
+        {
+            var host = Run(scene => scene.Create("Road").Add(new CollisionMesh { Vertices = vertices, Indices = indices }));
+            host.Frame();
+            Assert.True(World(host).RayCast(new Vector3(3, 50, 3), -Vector3.UnitY, 100f, out var hit));
+            return hit.Point.Y;
+        }
+        Assert.Equal(1f, HeightFound(), 4);
+        Assert.Equal(1f, HeightFound(), 4);
+        for (var i = 0; i < vertices.Length; i++) vertices[i].Y = 2.5f;
+        Assert.Equal(2.5f, HeightFound(), 4);
+    }
+
+    [Fact]
     public void A_ray_just_beside_the_slab_misses_it()
     {
         var host = RoadOverGround();

@@ -19,10 +19,15 @@ internal sealed unsafe class FrameDrawer : IDisposable
     private readonly WidgetPainter painter;
     private readonly byte[]? notSavingText;
 
-    public FrameDrawer(Runtime runtime, string? fontPath)
+    public FrameDrawer(Runtime runtime, string? fontPath) : this(runtime, ReadFaces(fontPath))
+    {
+    }
+
+    /// <summary>With the text's faces read before, on any thread, while the window opened.</summary>
+    public FrameDrawer(Runtime runtime, Fonts.Faces faces)
     {
         this.runtime = runtime;
-        fonts = fontPath is { } font ? new Fonts(runtime.Log, [font], []) : new Fonts(runtime.Log);
+        fonts = new Fonts(runtime.Log, faces);
         sprites = new SpriteTextures(runtime.Log);
         Renderer = new SceneRenderer();
         painter = new WidgetPainter(fonts, sprites, Renderer);
@@ -30,6 +35,9 @@ internal sealed unsafe class FrameDrawer : IDisposable
     }
 
     public SceneRenderer Renderer { get; }
+
+    /// <summary>The faces text is drawn with: the font of <c>--font</c>, or else a system one.</summary>
+    public static Fonts.Faces ReadFaces(string? fontPath) => fontPath is { } font ? Fonts.Faces.Read([font], []) : Fonts.Faces.Read();
 
     /// <summary>The sprites' pictures, each drawn the first time it is shown unless made ready before.</summary>
     public SpriteTextures Sprites => sprites;

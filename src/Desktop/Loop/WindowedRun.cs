@@ -19,14 +19,16 @@ internal static class WindowedRun
     /// Runs until the window is closed, the frames of the options are drawn, or <paramref name="finished"/> says so.
     /// With <paramref name="startUpWork"/> under way, the start's drawing is done a piece at a time while the splash
     /// and the main menu show; without it, all of it before the first frame. <paramref name="whileWindowOpens"/>
-    /// (loading the first scene) runs on a worker while the window opens, which touches nothing of the game.
+    /// (loading the first scene) runs on a worker while the window opens, which touches nothing of the game, and so
+    /// does reading the text's faces.
     /// </summary>
     public static int Run(Options options, Runtime runtime, DesktopDevice device, Func<bool>? finished = null, StartUpWork? startUpWork = null, Action? whileWindowOpens = null)
     {
         var log = runtime.Log;
         var settings = new WindowSettings(runtime.Store, capFrameRate: options.Frames is null);
         var (width, height) = settings.OpeningSize(options.Width, options.Height, options.SizeGiven);
-        var beside = Task.Factory.StartNew(whileWindowOpens ?? (() => { }), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        var beside = Beside(whileWindowOpens ?? (() => { }));
+        var faces = Beside(() => FrameDrawer.ReadFaces(options.FontPath));
         using var window = GameWindow.Open(width, height, vsync: true, settings.AntiAliasing, log, out var failure);
         beside.GetAwaiter().GetResult();
         if (window is null)
@@ -37,7 +39,7 @@ internal static class WindowedRun
         device.HasWindow = true;
         settings.RestorePlace();
         using var sound = new SoundOpening(log);
-        using var drawer = new FrameDrawer(runtime, options.FontPath);
+        using var drawer = new FrameDrawer(runtime, faces.GetAwaiter().GetResult());
         var work = startUpWork ?? new StartUpWork(StartUpWork.GameSteps(log, warmScreens: false), log);
         using var startUp = new StartUpDrawing(runtime, drawer.Sprites, drawer.Renderer, work);
         if (startUpWork is null)
@@ -81,4 +83,8 @@ internal static class WindowedRun
         }
         return 0;
     }
+
+    private static Task Beside(Action work) => Task.Factory.StartNew(work, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+
+    private static Task<T> Beside<T>(Func<T> work) => Task.Factory.StartNew(work, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 }

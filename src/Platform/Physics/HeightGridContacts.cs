@@ -10,8 +10,10 @@ namespace Tuktuk.Platform.Physics;
 /// Contacts between height grids and moving bodies. The broad phase pairs a grid's one entry
 /// with every body over it; this filter takes those pairs itself, tests the body's shape
 /// against each triangle under its box with the engine's narrow phase and hands the contacts
-/// to the engine, one contact set per triangle as a mesh would have. Every other pair goes on
-/// to the engine's own collision as before.
+/// to the engine, one contact set per triangle as a mesh would have. A body's box reaches over
+/// triangles it does not touch (a tuk-tuk rides on its wheels above the ground), so a triangle
+/// whose plane has the whole shape on one side is passed over before the costly narrow phase.
+/// Every other pair goes on to the engine's own collision as before.
 /// </summary>
 internal sealed class HeightGridContacts(World world) : IBroadPhaseFilter
 {
@@ -41,6 +43,9 @@ internal sealed class HeightGridContacts(World world) : IBroadPhaseFilter
         while (walk.MoveNext())
         {
             var triangle = walk.Current;
+            var corner = JVector.Transform(triangle.A, gridTurn) + gridPlace;
+            var face = JVector.Transform(JVector.Cross(triangle.B - triangle.A, triangle.C - triangle.A), gridTurn);
+            if (OnOneSide(shape, body, corner, face)) continue;
             if (!NarrowPhase.MprEpa(triangle, shape, gridTurn, bodyTurn, gridPlace, bodyPlace,
                     out var pointA, out var pointB, out var normal, out _))
                 continue;
@@ -54,6 +59,21 @@ internal sealed class HeightGridContacts(World world) : IBroadPhaseFilter
             }
             else world.RegisterContact(id, shape.ShapeId, grid.Body, body, pointA, pointB, normal);
         }
+    }
+
+    /// <summary>A gap this wide between a shape and a triangle's plane still goes to the narrow phase.</summary>
+    private const float Gap = 1e-3f;
+
+    /// <summary>Whether a body's convex shape lies wholly on one side of a plane through a point with a normal of any length.</summary>
+    private static bool OnOneSide(RigidBodyShape shape, RigidBody body, in JVector point, in JVector face)
+    {
+        var turn = body.Orientation;
+        var place = body.Position;
+        var gap = Gap * face.Length();
+        shape.SupportMap(JVector.ConjugatedTransform(-1f * face, turn), out var lowest);
+        if (JVector.Dot(JVector.Transform(lowest, turn) + place - point, face) > gap) return true;
+        shape.SupportMap(JVector.ConjugatedTransform(face, turn), out var highest);
+        return JVector.Dot(JVector.Transform(highest, turn) + place - point, face) < -gap;
     }
 
     /// <summary>
