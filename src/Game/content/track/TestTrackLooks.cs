@@ -27,7 +27,12 @@ internal static class TestTrackLooks
     public static void Surface(SceneObject obj, Colour colour, float lift = 0f)
     {
         var mesh = obj.Get<CollisionMesh>()!;
-        var (v, idx) = (mesh.Vertices, mesh.Indices);
+        Surface(obj, mesh.Vertices, mesh.Indices, colour, lift);
+    }
+
+    /// <summary>Draws triangles (three indices each) on the object in a colour, lifted a little to sit on what they cover.</summary>
+    public static void Surface(SceneObject obj, Vector3[] v, int[] idx, Colour colour, float lift = 0f)
+    {
         var builder = new MeshBuilder();
         var up = new Vector3(0, lift, 0);
         for (var t = 0; t + 2 < idx.Length; t += 3)

@@ -55,8 +55,14 @@ public static class TestTrackScene
             }
         var terrain = scene.Create("Terrain");
         terrain.Tag = "terrain";
-        terrain.Add(new CollisionMesh { Vertices = vertices, Indices = indices });
-        TestTrackLooks.Surface(terrain, WorldLooks.Grass);
+        terrain.Add(new CollisionHeightGrid
+        {
+            Heights = Array.ConvertAll(vertices, v => v.Y),
+            PointsAcross = n + 1,
+            Spacing = cell,
+            Corner = new Vector2(-extent, -extent),
+        });
+        TestTrackLooks.Surface(terrain, vertices, indices, WorldLooks.Grass);
     }
 
     // A ribbon a little above the flattened ground, broken where the bridge takes over.
