@@ -55,9 +55,9 @@ public static class Program
             return 2;
         }
 
-        // A player's start makes ready on a worker, while the window opens and the splash waits, what the screens after it need.
+        // A player's start makes ready on a worker, while the splash waits, what the screens after it need.
         var startUpWork = !options.Headless && !options.Autopilot && options.Frames is null && scene == GameCatalogue.StartUpScene
-            ? new StartUpWork(StartUpWork.GameSteps(log, warmScreens: true), log).Start()
+            ? new StartUpWork(StartUpWork.GameSteps(log, warmScreens: true), log)
             : null;
 
         // Without a window nothing is opened or rumbled: the headless device only records.

@@ -10,7 +10,7 @@ namespace Tuktuk.Desktop.Loop;
 internal sealed record StartUpStep(string What, Func<Runtime?> Make);
 
 /// <summary>
-/// The work a start does on a worker thread while the window opens and the splash waits: the
+/// The work a start does on a worker thread while the splash waits: the
 /// world's shared ground and roads, the world the level pictures are drawn from, and trial
 /// builds of the main menu and the first level, each run a few frames, so their code is compiled
 /// and their shared meshes made before the player opens them. Every step builds in a runtime of

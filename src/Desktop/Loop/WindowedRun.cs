@@ -17,8 +17,8 @@ internal static class WindowedRun
 {
     /// <summary>
     /// Runs until the window is closed, the frames of the options are drawn, or <paramref name="finished"/> says so.
-    /// With <paramref name="startUpWork"/> under way, the start's drawing is done a piece at a time while the splash
-    /// and the main menu show; without it, all of it before the first frame. <paramref name="whileWindowOpens"/>
+    /// With <paramref name="startUpWork"/>, that work runs on a worker from the first frame and the start's drawing is
+    /// done a piece at a time while the splash and the main menu show; without it, all of it before the first frame. <paramref name="whileWindowOpens"/>
     /// (loading the first scene) runs on a worker while the window opens, which touches nothing of the game, and so
     /// does reading the text's faces.
     /// </summary>
@@ -50,6 +50,8 @@ internal static class WindowedRun
         if (options.Frames is not null) sound.Wait();
         using var reader = new DeviceReader();
         var readiness = new MenuReadiness(runtime);
+        // From the first frame on: before it, the worker's building would only slow the start down.
+        startUpWork?.Start();
 
         // A run closed before its last frame has no screenshot to show for it.
         var saved = options.ScreenshotPath is null;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tuktuk.Platform.Rendering;
+using Tuktuk.Platform.Ui;
 
 namespace Tuktuk.Game.Content.World;
 
@@ -15,8 +16,14 @@ internal static class RiverShore
     private static readonly MeshData Reed = new ConeShape(0.12f, 1f, 4).Build();
     private static readonly MeshData Stone = new SphereShape(1f, 3, 5).Build();
 
-    public static void Add(MeshBuilder scenery)
+    // Made once per run: every level's scenery takes a copy.
+    private static readonly Lazy<MeshData> Shared = new(Build);
+
+    public static void Add(MeshBuilder scenery) => scenery.Add(Shared.Value, Matrix4x4.Identity, Colour.White);
+
+    private static MeshData Build()
     {
+        var scenery = new MeshBuilder();
         var river = WorldLayout.River;
         var n = 0;
         for (var i = 0; i + 1 < river.Length; i++)
@@ -34,6 +41,7 @@ internal static class RiverShore
                     else AddStone(scenery, middle, across * side, hash);
                 }
         }
+        return scenery.Build();
     }
 
     private static void AddReeds(MeshBuilder scenery, Vector2 middle, Vector2 outward, uint hash)

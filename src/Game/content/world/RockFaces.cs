@@ -16,13 +16,20 @@ internal static class RockFaces
 
     private static readonly MeshData Slab = new BoxShape(Vector3.One).Build();
 
-    public static void Add(MeshBuilder scenery)
+    // Made once per run: every level's scenery takes a copy.
+    private static readonly Lazy<MeshData> Shared = new(Build);
+
+    public static void Add(MeshBuilder scenery) => scenery.Add(Shared.Value, Matrix4x4.Identity, Colour.White);
+
+    private static MeshData Build()
     {
+        var scenery = new MeshBuilder();
         foreach (var road in WorldLayout.Roads)
             foreach (var drop in road.Drops)
                 for (var along = drop.From + 10f; along < MathF.Min(drop.To, road.Length) - 10f; along += Spacing)
                     for (var row = 0; row < 3; row++)
                         AddSlab(scenery, road, drop, along, row);
+        return scenery.Build();
     }
 
     private static void AddSlab(MeshBuilder scenery, Road road, Drop drop, float along, int row)
