@@ -148,7 +148,7 @@ internal sealed class SceneRenderer : IDisposable
         // Specks are weather in the player's view; pictures such as the mini-map leave them out.
         var clouds = list.Particles;
         if (withSky)
-            for (var i = 0; i < clouds.Count; i++) Draw(clouds[i]);
+            for (var i = 0; i < clouds.Count; i++) Draw(clouds[i], sees);
         Raylib.EndMode3D();
         if (withSky) Probe?.PartDone("specks");
     }
@@ -201,18 +201,22 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     // A cloud is one instanced draw of its speck, over the world and not hiding what lies behind.
-    private void Draw(ParticleCloud cloud)
+    private void Draw(ParticleCloud cloud, in ViewVolume sees)
     {
-        var count = cloud.DrawnCount;
-        if (specks.Length < count) specks = new Matrix4x4[Math.Max(count, specks.Length * 2)];
+        var drawn = cloud.DrawnCount;
+        if (specks.Length < drawn) specks = new Matrix4x4[Math.Max(drawn, specks.Length * 2)];
         var scale = Matrix4x4.CreateScale(cloud.Size);
         var positions = cloud.Positions;
-        for (var k = 0; k < count; k++)
+        var count = 0;
+        for (var k = 0; k < drawn; k++)
         {
+            // Only the specks the camera may see are sent: about half of them lie behind it.
+            if (!sees.MaySee(positions[k], cloud.Size)) continue;
             var world = scale;
             world.Translation = positions[k];
-            specks[k] = MeshUpload.ToCard(world);
+            specks[count++] = MeshUpload.ToCard(world);
         }
+        if (count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         copies.SetColour(cloud.Colour);

@@ -56,6 +56,14 @@ internal readonly struct ViewVolume
             && Inside(p3, centre, extent) && Inside(p4, centre, extent) && Inside(p5, centre, extent);
     }
 
+    /// <summary>Whether any of the ball of <paramref name="radius"/> round <paramref name="centre"/> may be inside.</summary>
+    public bool MaySee(Vector3 centre, float radius) =>
+        Reaches(p0, centre, radius) && Reaches(p1, centre, radius) && Reaches(p2, centre, radius)
+        && Reaches(p3, centre, radius) && Reaches(p4, centre, radius) && Reaches(p5, centre, radius);
+
+    private static bool Reaches(in Plane plane, Vector3 centre, float radius) =>
+        Vector3.Dot(plane.Normal, centre) + plane.D >= -radius - Margin;
+
     private static bool Inside(in Plane plane, Vector3 centre, Vector3 extent)
     {
         var reach = MathF.Abs(plane.Normal.X) * extent.X + MathF.Abs(plane.Normal.Y) * extent.Y + MathF.Abs(plane.Normal.Z) * extent.Z;

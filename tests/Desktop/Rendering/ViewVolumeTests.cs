@@ -34,6 +34,8 @@ public class ViewVolumeTests
         var sees = ViewVolume.Of(Camera(), 16f / 9f);
 
         Assert.Equal(seen, sees.MaySee(Matrix4x4.CreateTranslation(x, y, z), UnitBox));
+        // A speck of the same reach, as the storm's sand is judged.
+        Assert.Equal(seen, sees.MaySee(new Vector3(x, y, z), 1f));
     }
 
     [Fact]
