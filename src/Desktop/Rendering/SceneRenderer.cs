@@ -36,6 +36,9 @@ internal sealed class SceneRenderer : IDisposable
 
     public DrawList List => list;
 
+    /// <summary>For 2D shapes that have no texture, which the widgets draw too.</summary>
+    public PlainColourShader PlainColour => plain;
+
     /// <summary>Told as each part of the frame is sent; none in the game.</summary>
     public IFrameProbe? Probe { get; set; }
 
@@ -112,11 +115,8 @@ internal sealed class SceneRenderer : IDisposable
         // Solid things cover what lies behind them: with blending off the card writes their
         // pixels without reading the old ones, which under software drawing is much of a pixel's cost.
         Rlgl.DisableColorBlend();
-        if (withSky)
-        {
-            DrawSky(view, camera, lighting, veil, width, height);
-            Probe?.PartDone("sky");
-        }
+        // Below the horizon, what no ground covers shows the haze.
+        if (withSky) Raylib.ClearBackground(ToColor(veil.Over(lighting.FogColour)));
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
         Raylib.BeginMode3D(view);
         shader.SetScene(lighting, camera.Owner.Position, veil);
@@ -127,8 +127,15 @@ internal sealed class SceneRenderer : IDisposable
         for (var i = 0; i < groups.Count; i++)
             if (backdrop is null || !groups[i].Key.Static) Draw(groups[i], sees);
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
         if (withSky) Probe?.PartDone("solid world");
+        if (withSky)
+        {
+            Raylib.EndMode3D();
+            DrawSky(view, camera, lighting, veil, width, height);
+            Raylib.BeginMode3D(view);
+            Probe?.PartDone("sky");
+        }
+        Rlgl.EnableColorBlend();
         var seeThrough = list.SeeThrough;
         if (seeThrough.Count > 0)
         {
@@ -232,10 +239,10 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     // The sky runs from the zenith down to the horizon line where the camera sees it; below
-    // that is fog colour, which is what distant ground fades into.
+    // that is fog colour, which is what distant ground fades into. It is drawn after the solid
+    // world, at the far end of the depth range, so only the pixels nothing covers are filled.
     private void DrawSky(Camera3D view, CameraView camera, SceneLighting lighting, Veil veil, int width, int height)
     {
-        Raylib.ClearBackground(ToColor(veil.Over(lighting.FogColour)));
         var forward = camera.Owner.Forward;
         var flat = new Vector3(forward.X, 0, forward.Z);
         float horizon;
@@ -249,9 +256,22 @@ internal sealed class SceneRenderer : IDisposable
             horizon = Math.Clamp(horizon, 0, height);
         }
         if (horizon <= 0) return;
+        var bottom = MathF.Ceiling(horizon);
+        var zenith = ToColor(veil.Over(lighting.SkyZenith));
+        var low = ToColor(veil.Over(lighting.SkyHorizon));
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
         Raylib.BeginShaderMode(plain.Shader);
-        Raylib.DrawRectangleGradientV(0, 0, width, (int)MathF.Ceiling(horizon), ToColor(veil.Over(lighting.SkyZenith)), ToColor(veil.Over(lighting.SkyHorizon)));
+        Rlgl.Begin(DrawMode.Quads);
+        // In the window's flat view a depth of -1 is the far end: only what is still clear passes.
+        Rlgl.Color4ub(zenith.R, zenith.G, zenith.B, 255); Rlgl.Vertex3f(0, 0, -1);
+        Rlgl.Color4ub(low.R, low.G, low.B, 255); Rlgl.Vertex3f(0, bottom, -1);
+        Rlgl.Color4ub(low.R, low.G, low.B, 255); Rlgl.Vertex3f(width, bottom, -1);
+        Rlgl.Color4ub(zenith.R, zenith.G, zenith.B, 255); Rlgl.Vertex3f(width, 0, -1);
+        Rlgl.End();
         Raylib.EndShaderMode();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
     }
 
     public static Camera3D ToCamera3D(CameraView camera)

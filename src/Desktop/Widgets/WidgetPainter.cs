@@ -22,6 +22,7 @@ internal sealed unsafe class WidgetPainter(Fonts fonts, SpriteTextures sprites, 
     private readonly List<Widget> widgets = [];
     private readonly List<Widget> scratch = [];
     private int firstDrawn;
+    private bool plainColours;
     private readonly ConditionalWeakTable<Label, TextBytes> texts = [];
     private const int DiscSegments = 40;
 
@@ -49,6 +50,7 @@ internal sealed unsafe class WidgetPainter(Fonts fonts, SpriteTextures sprites, 
             var widget = widgets[i];
             var rect = widget.RectIn(window);
             if (rect.Size.X <= 0 || rect.Size.Y <= 0) continue;
+            PlainColours(widget is Picture { Sprite: null });
             switch (widget)
             {
                 case Picture picture: DrawPicture(picture, rect); break;
@@ -56,6 +58,17 @@ internal sealed unsafe class WidgetPainter(Fonts fonts, SpriteTextures sprites, 
                 case CameraImage image: DrawCameraImage(image, rect); break;
             }
         }
+        PlainColours(false);
+    }
+
+    // Panels and buttons' faces are plain colour: drawn without reading the library's blank
+    // texture for each pixel. Switching costs a draw, so runs of them stay in the one mode.
+    private void PlainColours(bool on)
+    {
+        if (on == plainColours) return;
+        plainColours = on;
+        if (on) Raylib.BeginShaderMode(renderer.PlainColour.Shader);
+        else Raylib.EndShaderMode();
     }
 
     // A plain, square-cornered, wholly shown picture over all of the window, not a button's face.

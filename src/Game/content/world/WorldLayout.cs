@@ -46,7 +46,7 @@ public static class WorldLayout
 
     private static readonly (Vector2 At, float Height, float Spread)[] Hills =
     [
-        (new(330, 330), 24f, 125f), (new(480, -150), 10f, 100f), (new(-640, 560), 10f, 70f),
+        (new(330, 330), 24f, 125f), (new(480, -150), 14f, 120f), (new(-640, 560), 10f, 70f),
         (new(-210, -540), 8f, 60f), (new(160, -390), 8f, 60f), (new(600, 110), 9f, 60f),
         (new(-80, 330), 16f, 100f), (new(-330, 40), 12f, 90f), (new(300, -250), 10f, 80f),
     ];
