@@ -68,6 +68,23 @@ public class StartUpWorkTests : IDisposable
         await Task.WhenAll(AllMade(work)).WaitAsync(TimeSpan.FromMinutes(1));
     }
 
+    [Fact]
+    public void The_readiness_line_is_said_once_when_the_menu_first_takes_clicks_with_the_splash_s_frames()
+    {
+        var log = new DevLog();
+        var host = GameHost.Start(GameCatalogue.StartUpScene, options: new RuntimeOptions { Log = log });
+        var readiness = new MenuReadiness(host.Runtime);
+        var frame = 0;
+        while (frame < 300)
+        {
+            host.Frame();
+            readiness.AfterFrame(++frame, 1f / 60f);
+        }
+        var said = Assert.Single(log.Recent, line => line.Contains(MenuReadiness.LogLine, StringComparison.Ordinal));
+        // The launch benchmark reads these figures from the line.
+        Assert.Matches(@"takes clicks in frame 1[56]\d, [0-9.]+ s after the program started \(its first frame began [0-9.]+ s after\); the splash's frames took 16\.7 ms at the median, 17 ms the longest, 0 over", said);
+    }
+
     public void Dispose()
     {
         GameHost.PutBackProcessWideValues();

@@ -75,6 +75,18 @@ internal sealed class StartUpDrawing : IDisposable
 
     private IEnumerable<bool> Pieces()
     {
+        try
+        {
+            foreach (var piece in Drawing()) yield return piece;
+        }
+        finally
+        {
+            work.Forget();
+        }
+    }
+
+    private IEnumerable<bool> Drawing()
+    {
         foreach (var name in runtime.Sprites.Names)
         {
             if (IsLevelPicture(name)) continue;

@@ -53,7 +53,11 @@ internal sealed class StartUpWork
             }),
             pictures,
             new(MainMenu, () => Trial(SceneNames.MainMenu, frames: 2)),
-            new("the first level", () => Trial(SceneNames.Level(1), frames: 10)),
+            new("the first level", () =>
+            {
+                Trial(SceneNames.Level(1), frames: 10);
+                return null;
+            }),
         ];
     }
 
@@ -62,6 +66,22 @@ internal sealed class StartUpWork
 
     /// <summary>What the step of that name built: null when it builds nothing, failed or is not one of these steps; waits for it when it is still running.</summary>
     public Task<Runtime?> Made(string what) => Array.FindIndex(steps, s => s.What == what) is var i and >= 0 ? made[i].Task : Task.FromResult<Runtime?>(null);
+
+    /// <summary>Lets go of what the finished steps built, once it has been used: their scenes need not live on with the game.</summary>
+    public void Forget()
+    {
+        for (var i = 0; i < made.Length; i++)
+            if (made[i].Task.IsCompleted) made[i] = Nothing;
+    }
+
+    private static readonly TaskCompletionSource<Runtime?> Nothing = Completed();
+
+    private static TaskCompletionSource<Runtime?> Completed()
+    {
+        var nothing = new TaskCompletionSource<Runtime?>();
+        nothing.SetResult(null);
+        return nothing;
+    }
 
     /// <summary>Runs the steps on a worker thread of their own, which never keeps the program from ending.</summary>
     public StartUpWork Start()

@@ -13,8 +13,8 @@ internal static class RiverShore
     /// <summary>Distance along each shore from one clump or stone to the next.</summary>
     private const float Spacing = 9f;
 
-    private static readonly MeshData Reed = new ConeShape(0.12f, 1f, 4).Build();
-    private static readonly MeshData Stone = new SphereShape(1f, 3, 5).Build();
+    private static readonly MeshData Reed = new ConeShape(0.12f, 1f, 3).Build();
+    private static readonly MeshData Stone = new SphereShape(1f, 3, 4).Build();
 
     // Made once per run: every level's scenery takes a copy.
     private static readonly Lazy<MeshData> Shared = new(Build);
@@ -49,7 +49,7 @@ internal static class RiverShore
         var at = middle + outward * (WorldLayout.WaterHalfWidth - 2.5f + 2f * WorldScene.Fraction(hash));
         if (!Clear(at)) return;
         var foot = WorldLayout.GroundHeight(at.X, at.Y);
-        for (var k = 0; k < 4; k++)
+        for (var k = 0; k < 3; k++)
         {
             var h = 1.2f + 0.8f * WorldScene.Fraction(hash >> (4 + 3 * k));
             var offset = new Vector2(WorldScene.Fraction(hash >> (8 + 2 * k)) - 0.5f, WorldScene.Fraction(hash >> (12 + 2 * k)) - 0.5f) * 1.6f;
