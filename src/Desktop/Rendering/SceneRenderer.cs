@@ -22,7 +22,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly InstanceBatches batches = new();
     private readonly Dictionary<RenderTarget, RenderTexture2D> targets = [];
     private readonly Dictionary<CameraView, MapBackdrop> backdrops = [];
-    private Matrix4x4[] specks = new Matrix4x4[256];
+    private SpeckMesh? specks;
     private Scene? lastScene;
     private bool sweepAfterThisFrame;
 
@@ -200,34 +200,35 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    // A cloud is one instanced draw of its speck, over the world and not hiding what lies behind.
+    // A cloud is one draw of its specks, over the world and not hiding what lies behind.
     private void Draw(ParticleCloud cloud, in ViewVolume sees)
     {
+        var specks = this.specks ??= new SpeckMesh(ParticleCloud.Speck);
         var drawn = cloud.DrawnCount;
-        if (specks.Length < drawn) specks = new Matrix4x4[Math.Max(drawn, specks.Length * 2)];
-        var scale = Matrix4x4.CreateScale(cloud.Size);
         var positions = cloud.Positions;
         var count = 0;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        shader.SetColour(cloud.Colour);
+        shader.SetLit(false);
         for (var k = 0; k < drawn; k++)
         {
             // Only the specks the camera may see are sent: about half of them lie behind it.
             if (!sees.MaySee(positions[k], cloud.Size)) continue;
-            var world = scale;
-            world.Translation = positions[k];
-            specks[count++] = MeshUpload.ToCard(world);
+            specks.Place(count++, MeshUpload.ToCard(positions[k]), cloud.Size);
+            if (count == specks.Capacity) DrawSpecks(specks, ref count);
         }
-        if (count == 0) return;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
-        copies.SetColour(cloud.Colour);
-        copies.SetLit(false);
-        foreach (var mesh in Meshes.For(ParticleCloud.Speck).Meshes)
-        {
-            Raylib.DrawMeshInstanced(mesh, copies.Material, specks, count);
-            DrawCalls++;
-            TrianglesSubmitted += mesh.TriangleCount * count;
-        }
+        DrawSpecks(specks, ref count);
         Rlgl.EnableDepthMask();
+    }
+
+    private void DrawSpecks(SpeckMesh specks, ref int count)
+    {
+        if (count == 0) return;
+        specks.Draw(count, shader.Material);
+        DrawCalls++;
+        TrianglesSubmitted += specks.TrianglesPerSpeck * count;
+        count = 0;
     }
 
     private void DrawParts(GpuShape gpu, in Matrix4x4 world, in Matrix4x4 transform, in ViewVolume sees)
@@ -317,6 +318,7 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var backdrop in backdrops.Values) backdrop.Dispose();
         backdrops.Clear();
         Meshes.Dispose();
+        specks?.Dispose();
         copies.Dispose();
         shader.Dispose();
         plain.Dispose();
