@@ -70,6 +70,8 @@ public static class Program
             StoreKeys = SavedKeys.Names,
             Log = log,
             Device = device,
+            // Nothing draws a headless run, so its scenes skip the meshes only a picture needs.
+            Drawn = !options.Headless,
         });
         // Whatever way the run ends, what it stored reaches the disk before the program exits.
         using var store = runtime.Store;
