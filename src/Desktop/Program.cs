@@ -40,7 +40,8 @@ public static class Program
 
         var dataFolder = DataFolder.Resolve();
         using var log = new DevLog();
-        log.AddSink(DevelopmentLogFile.Open(dataFolder, options.LogToConsole), DevelopmentLogFile.FileName);
+        // The file opens on a worker while the window opens; the lines written meanwhile wait for it, in order.
+        log.AddSink(new OpeningLogSink(() => DevelopmentLogFile.Open(dataFolder, options.LogToConsole)), DevelopmentLogFile.FileName);
         // An autopilot demo keeps its progress in memory: it never changes the player's save.
         var storePath = options.Autopilot || dataFolder is null ? null : Path.Combine(dataFolder, KeyValueStore.FileName);
         log.Write($"{GameWindow.Title} {BuildVersion.Text} started {DateTime.UtcNow:yyyy-MM-dd HH:mm:ss} UTC; " + (storePath is not null ? $"progress is saved in {storePath}"
@@ -70,6 +71,8 @@ public static class Program
             StoreKeys = SavedKeys.Names,
             Log = log,
             Device = device,
+            // Nothing draws a headless run, so its scenes skip the meshes only a picture needs.
+            Drawn = !options.Headless,
         });
         // Whatever way the run ends, what it stored reaches the disk before the program exits.
         using var store = runtime.Store;

@@ -41,7 +41,11 @@ public sealed class Runtime
         Store = options.StorePath is { } path ? new KeyValueStore(Log, path, options.StoreKeys) : new KeyValueStore(Log);
         Device = new DeviceServices(options.Device ?? new RecordingDevice(), Log);
         Scenes = new SceneManager(this, catalogue);
+        Drawn = options.Drawn;
     }
+
+    /// <summary>Whether anything of this run is ever drawn; see <see cref="RuntimeOptions.Drawn"/>.</summary>
+    public bool Drawn { get; }
 
     public DevLog Log { get; }
     public Clock Clock { get; }
@@ -185,4 +189,11 @@ public sealed class RuntimeOptions
 
     public IDeviceBackend? Device { get; init; }
     public DevLog? Log { get; init; }
+
+    /// <summary>
+    /// False when no picture of this run is ever drawn (a run without a window): scene builders
+    /// may then leave out the meshes only a picture needs. Colliders, triggers and everything
+    /// the rules read are built the same either way.
+    /// </summary>
+    public bool Drawn { get; init; } = true;
 }

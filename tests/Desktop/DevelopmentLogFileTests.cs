@@ -39,6 +39,16 @@ public sealed partial class DevelopmentLogFileTests : IDisposable
     }
 
     [Fact]
+    public void A_line_that_waited_for_the_file_to_open_keeps_the_time_it_was_written()
+    {
+        var written = new DateTimeOffset(2026, 12, 24, 8, 14, 39, 123, TimeSpan.Zero).ToLocalTime();
+        using (var file = new OpeningLogSink(() => DevelopmentLogFile.Open(folder.Path, toConsole: false)))
+            file.Write(written, LogLevel.Warning, "no audio device {0}");
+
+        Assert.Equal([$"{written:yyyy-MM-dd HH:mm:ss.fff} WRN no audio device {{0}}"], File.ReadAllLines(folder.File(DevelopmentLogFile.FileName)));
+    }
+
+    [Fact]
     public void Past_its_size_limit_the_log_goes_on_in_a_new_file_and_one_older_file_is_kept()
     {
         using (var log = new DevLog())

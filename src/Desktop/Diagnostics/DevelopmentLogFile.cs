@@ -20,6 +20,8 @@ internal sealed class DevelopmentLogFile : ILogSink
     private const string FileLine = "{Timestamp:yyyy-MM-dd HH:mm:ss.fff} {Level:u3} {Message:l}{NewLine}";
     private const string ConsoleLine = "{Timestamp:HH:mm:ss.fff} {Level:u3} {Message:l}{NewLine}";
 
+    private const string LineTemplate = "{Line:l}";
+
     private readonly Serilog.Core.Logger logger;
 
     private DevelopmentLogFile(Serilog.Core.Logger logger) => this.logger = logger;
@@ -37,7 +39,14 @@ internal sealed class DevelopmentLogFile : ILogSink
     }
 
     // The line is passed as a value and shown literally, so braces and quotes in it stay as the game wrote them.
-    public void Write(LogLevel level, string line) => logger.Write(LevelOf(level), "{Line:l}", line);
+    public void Write(LogLevel level, string line) => logger.Write(LevelOf(level), LineTemplate, line);
+
+    // A line that waited for the file to open keeps the time it was written.
+    public void Write(DateTimeOffset at, LogLevel level, string line)
+    {
+        if (logger.BindMessageTemplate(LineTemplate, [line], out var template, out var properties))
+            logger.Write(new LogEvent(at, LevelOf(level), null, template, properties));
+    }
 
     public void Dispose() => logger.Dispose();
 

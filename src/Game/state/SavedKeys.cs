@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Tuktuk.Game.Content;
 
@@ -12,6 +13,9 @@ public static class SavedKeys
 {
     public static IReadOnlyList<string> Names { get; } = Find();
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The keys are the game's own static fields; a native build keeps the game's assembly whole.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2065", Justification = "The keys are the game's own static fields; a native build keeps the game's assembly whole.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The keys are the game's own static fields; a native build keeps the game's assembly whole.")]
     private static string[] Find()
     {
         var names = new SortedSet<string>(StringComparer.Ordinal);

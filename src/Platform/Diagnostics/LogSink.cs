@@ -20,6 +20,9 @@ public enum LogLevel
 public interface ILogSink : IDisposable
 {
     void Write(LogLevel level, string line);
+
+    /// <summary>A line written earlier, at <paramref name="at"/>; a sink that shows no time writes it as any other.</summary>
+    void Write(DateTimeOffset at, LogLevel level, string line) => Write(level, line);
 }
 
 /// <summary>Plain lines to a writer such as the console or a test's string, with no prefix; the writer is not disposed.</summary>

@@ -25,6 +25,7 @@ public sealed class HeadlessHost
             StoreKeys = options?.StoreKeys,
             Log = options?.Log,
             Device = Device,
+            Drawn = options?.Drawn ?? true,
         });
     }
 

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Tuktuk.Platform.Objects;
@@ -10,6 +11,7 @@ internal static class HookedKinds
     // answers are kept where concurrent askers cannot corrupt them.
     private static readonly ConcurrentDictionary<(Type Kind, string Hook), bool> Known = new();
 
+    [UnconditionalSuppressMessage("Trimming", "IL2080", Justification = "A component's hooks are its own methods; a native build keeps the assemblies of components whole.")]
     public static bool Has(Type kind, string hook) => Known.GetOrAdd((kind, hook), static key =>
     {
         var method = key.Kind.GetMethod(key.Hook, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);

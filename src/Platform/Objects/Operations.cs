@@ -51,7 +51,8 @@ internal static class Operations
             component.Owner.Runtime.Log.Write($"no operation named \"{name}\" on {component.GetType().Name} of \"{component.Owner.Name}\"");
     }
 
-    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Operations are bound by name from scenes; the game is not trimmed.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Operations are bound by name from scenes; a native build keeps the assemblies of components whole.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2080", Justification = "Operations are bound by name from scenes; a native build keeps the assemblies of components whole.")]
     private static MethodInfo? Lookup(Type type, string name) =>
         Cache.GetOrAdd((type, name), static key =>
             key.Item1.GetMethod(key.Item2, BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance, Type.EmptyTypes));

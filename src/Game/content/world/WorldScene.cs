@@ -55,6 +55,14 @@ public static class WorldScene
         var furniture = parent.CreateChild("Street furniture");
         StreetFurniture.Build(furniture);
 
+        WorldVisuals.Light(parent);
+        // A run that is never drawn needs none of the world's meshes: they are a large part of a level's build.
+        if (parent.Runtime.Drawn) Draw(parent, bridges, town, trenches, furniture, country);
+    }
+
+    /// <summary>The world's looks: the ground, roads and water, and every group's solids and detail merged into one mesh.</summary>
+    private static void Draw(SceneObject parent, SceneObject bridges, SceneObject town, SceneObject trenches, SceneObject furniture, SceneObject country)
+    {
         WorldVisuals.DressWorld(parent);
         var scenery = new MeshBuilder();
         WorldVisuals.Merge(scenery, bridges, (_, _) => WorldLooks.BridgeRail);

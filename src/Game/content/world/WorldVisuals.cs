@@ -19,8 +19,8 @@ internal static class WorldVisuals
     private static readonly Lazy<MergedShape> RoadShape = new(BuildRoads);
     private static readonly Lazy<RoadRibbonShape> WaterShape = new(BuildWater);
 
-    public static void DressWorld(SceneObject world)
-    {
+    /// <summary>The sun, haze and sky; the dust storm's rules change them, so they stand in every build, drawn or not.</summary>
+    public static void Light(SceneObject world) =>
         world.Add(new SceneLighting
         {
             FogColour = WorldLooks.Fog,
@@ -29,6 +29,10 @@ internal static class WorldVisuals
             SkyZenith = WorldLooks.SkyZenith,
             SkyHorizon = WorldLooks.SkyHorizon,
         });
+
+    /// <summary>The ground as one height field, the roads with their lane lines, and the river's water.</summary>
+    public static void DressWorld(SceneObject world)
+    {
         var ground = world.CreateChild("Ground look");
         ground.Position = new Vector3(WorldLayout.Min.X, 0, WorldLayout.Min.Y);
         ground.Add(new Visual { Shape = GroundShape.Value, Static = true });
