@@ -26,11 +26,16 @@ public static class WorldGeometry
     public static Surface Ground => GroundSurface.Value;
     public static Surface Roads => RoadSurface.Value;
 
+    /// <summary>Points in one row of the ground's grid, along x; the rows follow each other along z from <see cref="WorldLayout.Min"/>.</summary>
+    public static int GroundPointsAcross => GroundColumns + 1;
+
+    private static int GroundColumns => (int)MathF.Ceiling((WorldLayout.Max.X - WorldLayout.Min.X) / GroundCell);
+
     /// <summary>A grid over the whole world, so the tuk-tuk finds ground wherever it strays.</summary>
     private static Surface BuildGround()
     {
         var min = WorldLayout.Min;
-        var columns = (int)MathF.Ceiling((WorldLayout.Max.X - min.X) / GroundCell);
+        var columns = GroundColumns;
         var rows = (int)MathF.Ceiling((WorldLayout.Max.Y - min.Y) / GroundCell);
         var vertices = new Vector3[(columns + 1) * (rows + 1)];
         for (var j = 0; j <= rows; j++)

@@ -20,19 +20,13 @@ public static class WorldScene
     private static readonly Lazy<float[]> GroundHeights = new(() => Array.ConvertAll(WorldGeometry.Ground.Vertices, v => v.Y));
 
     /// <summary>The ground as the physics holds it: one grid of heights, not tens of thousands of triangles.</summary>
-    private static CollisionHeightGrid GroundCollider()
+    private static CollisionHeightGrid GroundCollider() => new()
     {
-        var points = WorldGeometry.Ground.Vertices;
-        var across = 1;
-        while (across < points.Length && points[across].Z == points[0].Z) across++;
-        return new CollisionHeightGrid
-        {
-            Heights = GroundHeights.Value,
-            PointsAcross = across,
-            Spacing = WorldGeometry.GroundCell,
-            Corner = new Vector2(points[0].X, points[0].Z),
-        };
-    }
+        Heights = GroundHeights.Value,
+        PointsAcross = WorldGeometry.GroundPointsAcross,
+        Spacing = WorldGeometry.GroundCell,
+        Corner = WorldLayout.Min,
+    };
 
     public static void Build(SceneObject parent)
     {
