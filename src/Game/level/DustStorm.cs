@@ -80,7 +80,11 @@ public sealed class DustStorm : Component
         clear = null;
     }
 
-    protected override void OnFrame() => Blow(Time.Delta);
+    protected override void OnFrame()
+    {
+        // The grains are only something to see: a run that is never drawn leaves them be.
+        if (Runtime.Drawn) Blow(Time.Delta);
+    }
 
     /// <summary>Each grain rides the wind at its own pace and flutters; one leaving the storm's reach comes back in upwind.</summary>
     public void Blow(float dt)
