@@ -5,7 +5,7 @@ using static Tuktuk.Tests.Physics.PhysicsFixture;
 
 namespace Tuktuk.Tests.Physics;
 
-/// <summary>Triggers that stay put, and triggers that care only about bodies, as levels hold them by the hundred.</summary>
+/// <summary>Triggers that stay put, triggers that care only about bodies, as levels hold them by the hundred, and sensors that ride past the still world.</summary>
 public class StillTriggerTests
 {
     [Fact]
@@ -60,5 +60,41 @@ public class StillTriggerTests
         Assert.True(floor.Count("stayed", "Ball") > 10);
         Assert.Equal(0, floor.Count("entered", "Ground"));
         Assert.Equal(0, floor.Count("entered", "Other zone"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_sensor_that_ignores_static_colliders_still_meets_bodies_and_triggers_on_its_way(bool ignores)
+    {
+        TriggerLog sensor = null!;
+        SceneObject carrier = null!;
+        var host = Run(scene =>
+        {
+            Ground(scene);
+            Ball(scene, "Ball", new Vector3(4, 0.5f, 0));
+            var wall = scene.Create("Wall");
+            wall.Position = new Vector3(8, 1, 0);
+            wall.Add(new CollisionBox { Size = new Vector3(0.5f, 2, 2) });
+            var zone = scene.Create("Other zone");
+            zone.Position = new Vector3(12, 1, 0);
+            zone.Add(new CollisionBox { IsTrigger = true, Size = new Vector3(1, 2, 2) });
+            carrier = scene.Create("Sensor");
+            carrier.Position = new Vector3(0, 0.7f, 0); // its floor just under the ground's top
+            carrier.Add(new CollisionBox { IsTrigger = true, IgnoresStaticColliders = ignores, Size = new Vector3(2, 1.6f, 2) });
+            sensor = carrier.Add(new TriggerLog());
+        });
+        Steps(host, 30); // the ball settles
+        for (var i = 0; i < 160; i++)
+        {
+            carrier.Position += new Vector3(0.1f, 0, 0);
+            Steps(host, 1);
+        }
+
+        Assert.Equal(1, sensor.Count("entered", "Ball"));
+        Assert.Equal(1, sensor.Count("left", "Ball"));
+        Assert.Equal(1, sensor.Count("entered", "Other zone"));
+        Assert.Equal(ignores ? 0 : 1, sensor.Count("entered", "Wall"));
+        Assert.Equal(ignores ? 0 : 1, sensor.Count("entered", "Ground"));
     }
 }

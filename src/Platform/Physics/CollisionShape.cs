@@ -24,6 +24,16 @@ public abstract class CollisionShape : Component
     /// </summary>
     public bool SensesBodiesOnly;
 
+    /// <summary>
+    /// A trigger that senses bodies and other triggers but not the colliders that never move:
+    /// a vehicle's sensor, which rides along the road and would otherwise test the road and
+    /// ground under it on every step for nothing. Set it before the trigger comes into the world.
+    /// </summary>
+    public bool IgnoresStaticColliders;
+
+    /// <summary>Whether this trigger asks about the ground, roads and walls at all.</summary>
+    internal bool SensesStatics => !SensesBodiesOnly && !IgnoresStaticColliders;
+
     /// <summary>Offset of the shape's centre from its object's origin, in the object's frame.</summary>
     public Vector3 Center;
 

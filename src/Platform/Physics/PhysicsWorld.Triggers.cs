@@ -23,6 +23,14 @@ public sealed partial class PhysicsWorld
     private JVector[] triggerPositions = new JVector[16];
     private JQuaternion[] triggerRotations = new JQuaternion[16];
 
+    // Every solid shape that bodies carry, with its box, gathered once a step: each of a
+    // level's hundred zones tests them all, and a flat list is far quicker to walk than the
+    // bodies' own lists of colliders.
+    private RigidBodyShape[] bodySolids = new RigidBodyShape[16];
+    private CollisionShape[] bodyColliders = new CollisionShape[16];
+    private JBoundingBox[] bodyBoxes = new JBoundingBox[16];
+    private int bodySolidCount;
+
     private const int TypicalContacts = 8;
 
     // Counts every change to the colliders that never move (added, removed or moved by code):
@@ -51,6 +59,8 @@ public sealed partial class PhysicsWorld
         // the tuk-tuk) made now, so a first meeting while driving does not allocate.
         shape.Contacts.EnsureCapacity(TypicalContacts);
         triggers.Add(shape);
+        // And room for a step in which two in every trigger report, for the same reason.
+        events.EnsureCapacity(2 * triggers.Count);
         sweepCount = -1;
         EnsureTriggerCapacity();
     }
@@ -98,6 +108,7 @@ public sealed partial class PhysicsWorld
             triggerBoxes[i] = trigger.TriggerBox;
         }
         FindTriggerPairs();
+        GatherBodySolids();
         var next = 0;
         for (var i = 0; i < triggers.Count; i++)
         {
@@ -116,12 +127,12 @@ public sealed partial class PhysicsWorld
         trigger.StaticsSensedAt = staticsVersion;
         trigger.SensedPosition = triggerPositions[index];
         trigger.SensedRotation = triggerRotations[index];
-        if (staticsKnown || trigger.SensesBodiesOnly)
+        if (staticsKnown || !trigger.SensesStatics)
         {
             // At rest: the static colliders are as they were, and only the bodies are asked, not
             // the broad phase, which would list every ground triangle under a wide volume. A
-            // trigger for bodies only never asks about the static colliders at all.
-            if (!trigger.SensesBodiesOnly) KeepStaticContacts(trigger, step);
+            // trigger that ignores the static colliders never asks about them at all.
+            if (trigger.SensesStatics) KeepStaticContacts(trigger, step);
             SenseBodies(index, step);
             return;
         }
@@ -143,12 +154,44 @@ public sealed partial class PhysicsWorld
         Touch(trigger, other, slot, step);
     }
 
-    private void SenseBodies(int index, long step)
+    /// <summary>Room for every solid that bodies carry, made as a body or collider comes in rather than in a later step.</summary>
+    private void MakeRoomForBodySolids()
     {
+        var held = 0;
+        foreach (var body in bodies)
+            foreach (var collider in body.Shapes) held += collider.EngineShapes.Count;
+        if (held <= bodySolids.Length) return;
+        var size = Math.Max(held, 2 * bodySolids.Length);
+        Array.Resize(ref bodySolids, size);
+        Array.Resize(ref bodyColliders, size);
+        Array.Resize(ref bodyBoxes, size);
+    }
+
+    private void GatherBodySolids()
+    {
+        bodySolidCount = 0;
         foreach (var body in bodies)
             foreach (var collider in body.Shapes)
                 foreach (var solid in collider.EngineShapes)
-                    if (!JBoundingBox.Disjoint(solid.WorldBoundingBox, triggerBoxes[index])) Sense(index, solid, collider, step);
+                {
+                    bodySolids[bodySolidCount] = solid;
+                    bodyColliders[bodySolidCount] = collider;
+                    bodyBoxes[bodySolidCount++] = solid.WorldBoundingBox;
+                }
+    }
+
+    private void ForgetBodySolids()
+    {
+        Array.Clear(bodySolids);
+        Array.Clear(bodyColliders);
+        bodySolidCount = 0;
+    }
+
+    private void SenseBodies(int index, long step)
+    {
+        var box = triggerBoxes[index];
+        for (var k = 0; k < bodySolidCount; k++)
+            if (!JBoundingBox.Disjoint(bodyBoxes[k], box)) Sense(index, bodySolids[k], bodyColliders[k], step);
     }
 
     private void Sense(int index, RigidBodyShape solid, CollisionShape other, long step)

@@ -108,6 +108,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
         triggers.Clear();
         dormantShapes.Clear();
         owners.Clear();
+        ForgetBodySolids();
         world?.Dispose();
         world = null;
         StepCount = 0;
@@ -182,6 +183,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
         RefreshMass(body);
         engine.MotionType = body.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         bodies.Add(body);
+        MakeRoomForBodySolids();
     }
 
     internal void RemoveBody(PhysicsBody body)
@@ -274,6 +276,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
             {
                 AttachToBody(shape, carrier);
                 RefreshMass(carrier);
+                MakeRoomForBodySolids();
             }
             else dormantShapes.Add(shape);
             return;

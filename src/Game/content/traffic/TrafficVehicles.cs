@@ -53,9 +53,11 @@ public static class TrafficVehicles
         root.Add(new PhysicsBody { IsKinematic = true, Mass = 1500f });
         root.Add(new PathFollower { Points = path, Speed = kind.Speed, Loop = false, StartOverAtEnd = true, StartPoint = startPoint });
         var sensing = new Vector3(kind.Size.X, 1.4f, SensingLength);
+        // What halts a vehicle moves (the tuk-tuk, other traffic): the road under the sensor is no news.
         root.Add(new CollisionBox
         {
             IsTrigger = true,
+            IgnoresStaticColliders = true,
             Size = sensing,
             Center = new Vector3(0f, SensingFloor + sensing.Y / 2f, kind.HalfLength + 0.2f + SensingLength / 2f),
         });
@@ -67,7 +69,7 @@ public static class TrafficVehicles
         body.Add(new CollisionBox { Size = kind.Size, Center = centre });
         var hit = root.CreateChild("Hit volume");
         hit.Tag = CollisionScript.ObstacleTag;
-        hit.Add(new CollisionBox { IsTrigger = true, Size = kind.Size + new Vector3(2f * HitMargin), Center = centre });
+        hit.Add(new CollisionBox { IsTrigger = true, IgnoresStaticColliders = true, Size = kind.Size + new Vector3(2f * HitMargin), Center = centre });
 
         if (kind == Jeep) AddWheels(root);
         return root;
