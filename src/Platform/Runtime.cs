@@ -22,7 +22,12 @@ public sealed class Runtime
 {
     private readonly List<Component> components = [];
     private readonly List<IRuntimeSystem> systems = [];
-    private Component[] frameList = [];
+    // Registered but not yet given their first frame, in the order of registering: after a
+    // level's first frame only those of switched-off objects wait, not its thousands of colliders.
+    private readonly List<Component> waitingToStart = [];
+    private Component[] startList = new Component[64];
+    private int startCount;
+    private bool startsChanged;
     private Component[] onFrameList = [];
     private Component[] onLateFrameList = [];
     private bool componentsChanged;
@@ -96,13 +101,8 @@ public sealed class Runtime
         while (Clock.TakeFixedStep())
             foreach (var system in systems) system.FixedStep(Clock.FixedStep);
 
-        var list = FrameList();
-        foreach (var c in list)
-        {
-            if (c.HasStarted || !c.IsRunning) continue;
-            c.HasStarted = true;
-            try { c.OnFirstFrame(); } catch (Exception e) { Log.Fault(c, e); }
-        }
+        RefreshFrameLists();
+        StartWaiting();
         foreach (var c in onFrameList)
         {
             if (!c.HasStarted || !c.IsRunning) continue;
@@ -137,12 +137,15 @@ public sealed class Runtime
     {
         components.Add(component);
         componentsChanged = true;
+        waitingToStart.Add(component);
+        startsChanged = true;
     }
 
     internal void Unregister(Component component)
     {
         components.Remove(component);
         componentsChanged = true;
+        if (!component.HasStarted && waitingToStart.Remove(component)) startsChanged = true;
     }
 
     internal void NotifyDeactivated(SceneObject obj)
@@ -163,16 +166,39 @@ public sealed class Runtime
     // The hooks of a frame run over a copy, so components may come and go inside them;
     // the copy is made again only when the set has changed. The frame and late-frame passes
     // hold only the components whose kind has such a hook: most (colliders, shapes) have none.
-    private Component[] FrameList()
+    private void RefreshFrameLists()
     {
-        if (componentsChanged)
+        if (!componentsChanged) return;
+        var all = components.ToArray();
+        onFrameList = Array.FindAll(all, static c => HookedKinds.Has(c.GetType(), nameof(Component.OnFrame)));
+        onLateFrameList = Array.FindAll(all, static c => HookedKinds.Has(c.GetType(), nameof(Component.OnLateFrame)));
+        componentsChanged = false;
+    }
+
+    /// <summary>The first-frame hook of every running component that has not had it, in the order they came.</summary>
+    private void StartWaiting()
+    {
+        if (startsChanged)
         {
-            frameList = components.ToArray();
-            onFrameList = Array.FindAll(frameList, static c => HookedKinds.Has(c.GetType(), nameof(Component.OnFrame)));
-            onLateFrameList = Array.FindAll(frameList, static c => HookedKinds.Has(c.GetType(), nameof(Component.OnLateFrame)));
-            componentsChanged = false;
+            // Copied into a kept buffer: an object switched on while driving allocates nothing.
+            if (startList.Length < waitingToStart.Count) startList = new Component[Math.Max(waitingToStart.Count, 2 * startList.Length)];
+            waitingToStart.CopyTo(startList);
+            Array.Clear(startList, waitingToStart.Count, Math.Max(0, startCount - waitingToStart.Count));
+            startCount = waitingToStart.Count;
+            startsChanged = false;
         }
-        return frameList;
+        var started = false;
+        for (var i = 0; i < startCount; i++)
+        {
+            var c = startList[i];
+            if (c.HasStarted || !c.IsRunning) continue;
+            c.HasStarted = true;
+            started = true;
+            try { c.OnFirstFrame(); } catch (Exception e) { Log.Fault(c, e); }
+        }
+        if (!started) return;
+        waitingToStart.RemoveAll(static c => c.HasStarted);
+        startsChanged = true;
     }
 }
 

@@ -38,6 +38,32 @@ public class FrameOrderTests
     }
 
     [Fact]
+    public void A_component_switched_on_late_gets_its_first_frame_then_in_the_order_components_came()
+    {
+        var journal = new List<string>();
+        SceneObject sleeper = null!;
+        var host = TestHost.With(scene =>
+        {
+            sleeper = scene.Create("Sleeper");
+            sleeper.Add(new Probe { Label = "sleeper", Journal = journal });
+            sleeper.Deactivate();
+            scene.Create("Awake").Add(new Probe { Label = "awake", Journal = journal });
+        });
+        for (var i = 0; i < 5; i++) host.Frame();
+        Assert.DoesNotContain("sleeper.first", journal);
+
+        // Added while playing, and switched on in the same frame as the one built asleep.
+        host.Scenes.Current!.Create("Newcomer").Add(new Probe { Label = "newcomer", Journal = journal });
+        sleeper.Activate();
+        journal.Clear();
+        host.Frame();
+        host.Frame();
+
+        Assert.Equal(["sleeper.first", "newcomer.first"], journal.Where(j => j.EndsWith(".first", StringComparison.Ordinal)));
+        Assert.Equal(2, journal.Count(j => j == "sleeper.frame"));
+    }
+
+    [Fact]
     public void A_failing_component_is_logged_and_the_others_go_on()
     {
         Probe probe = null!;
