@@ -38,15 +38,20 @@ public sealed class UndrawnBuildTests : IDisposable
         foreach (var (path, line) in undrawn) Assert.Equal(drawn[path], line);
     }
 
-    [Fact]
-    public void The_autopilot_rides_an_undrawn_level_to_the_same_end()
+    // Level1 has walkers on its crossing and the storm after the pick-up, Level3 the storm from the start:
+    // what only shows (their limbs, the sand) is left be when nothing is drawn.
+    [Theory]
+    [InlineData(4)]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void The_autopilot_rides_an_undrawn_level_to_the_same_end(int level)
     {
         AutopilotResult Ride(bool drawn)
         {
             GameHost.PutBackProcessWideValues();
             var runtime = new Runtime(GameCatalogue.Create(), new RuntimeOptions { Seed = 7, Drawn = drawn });
             GameCatalogue.Install(runtime);
-            return AutopilotSession.Start(runtime, SceneNames.Level(4)).RunHeadless();
+            return AutopilotSession.Start(runtime, SceneNames.Level(level)).RunHeadless();
         }
 
         var drawnRide = Ride(drawn: true);

@@ -108,6 +108,8 @@ public sealed class CitizenWalk : Component
     /// </summary>
     private void Swing(float amount, float pace)
     {
+        // The limbs are only something to see: a run that is never drawn leaves them be.
+        if (!Runtime.Drawn) return;
         var angle = amount * SwingDegrees * Radians;
         SetSwing(LeftLeg, angle);
         SetSwing(RightLeg, -angle);
