@@ -19,6 +19,9 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // Made on a worker while the options are read: the scenes' table, and the save's keys, which
+        // are looked up through the game's types; both are a good part of a cold start before the window opens.
+        var gameTables = Task.Run(() => (Scenes: GameCatalogue.Create().Add(ShowcaseScene.Name, ShowcaseScene.Build), SavedKeys: SavedKeys.Names));
         SafeConsole.Install();
         var (options, error) = Options.Parse(args);
         if (options is null)
@@ -48,7 +51,7 @@ public static class Program
             : dataFolder is null ? $"progress is not saved: no data folder can be found (set HOME or {DataFolder.OverrideVariable} to a full path)"
             : "progress is not saved: the autopilot plays in memory"));
 
-        var catalogue = GameCatalogue.Create().Add(ShowcaseScene.Name, ShowcaseScene.Build);
+        var (catalogue, savedKeys) = gameTables.GetAwaiter().GetResult();
         var scene = options.Scene ?? (options.Autopilot ? SceneNames.Level(1) : GameCatalogue.StartUpScene);
         if (!catalogue.Contains(scene))
         {
@@ -68,7 +71,7 @@ public static class Program
         {
             Seed = options.Seed ?? Environment.TickCount,
             StorePath = storePath,
-            StoreKeys = SavedKeys.Names,
+            StoreKeys = savedKeys,
             Log = log,
             Device = device,
             // Nothing draws a headless run, so its scenes skip the meshes only a picture needs.
