@@ -7,6 +7,7 @@ using Tuktuk.Desktop.Showcase;
 using Tuktuk.Desktop.Window;
 using Tuktuk.Game.Content;
 using Tuktuk.Game.Autopilot;
+using Tuktuk.Game.State;
 using Tuktuk.Platform;
 using Tuktuk.Platform.Diagnostics;
 using Tuktuk.Platform.Hosting;
@@ -16,9 +17,12 @@ namespace Tuktuk.Bench;
 
 /// <summary>
 /// Frames per second of a scene as the game draws it (its frame, both cameras, the sky, the
-/// widgets), against a bare drawing of the same triangles (the window camera's meshes with the
-/// library's plain material, nothing else). Both run in one window, in alternating rounds, so
-/// the ratio is fair on a machine whose speed drifts. Vertical sync is off. A level is measured
+/// widgets), against two bare drawings of its world: the old one (every triangle of the window
+/// camera's meshes, one item at a time, with the library's plain material) and the fair one
+/// (<see cref="FairBareDrawing"/>), the limit the game's frame is held to. All run in one
+/// window with the player's smoothed edges, in alternating rounds, so the ratios are fair on a
+/// machine whose speed drifts. Vertical sync is off. Fails when the drawing allocates in any
+/// measured frame. A level is measured
 /// while it is driven: the autopilot presses OK and drives, and the measuring starts once it is
 /// under way.
 /// </summary>
@@ -36,33 +40,57 @@ public static class FrameRate
         using var log = new DevLog();
         var (runtime, session) = Start(scene, log);
 
-        using var window = OpenWindow(log);
+        // Smoothed edges as a player has them: on unless the settings say otherwise.
+        var antiAliasing = Settings.AntiAliasing.IsOn(runtime.Store) && !args.Contains("--no-smoothing");
+        using var window = OpenWindow(log, antiAliasing);
         if (window is null) return 1;
         using var drawer = new FrameDrawer(runtime, fontPath: null);
         using var bare = new BareDrawing();
+        using var fair = new FairBareDrawing();
 
-        // Warm up both (shader compiles, uploads, the first physics steps), then measure.
-        GameFrames(runtime, drawer, 30);
+        // Warm up all three (shader compiles, uploads, the first physics steps), then measure.
+        var bytes = new FrameBytes();
+        GameFrames(runtime, drawer, 30, bytes);
         bare.Frames(drawer.Renderer.List, 30);
+        fair.Frames(drawer.Renderer, 30);
+        bytes = new FrameBytes();
         var game = new List<double>();
         var plain = new List<double>();
-        long allocated = 0;
+        var fairest = new List<double>();
         for (var r = 0; r < rounds; r++)
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            game.Add(GameFrames(runtime, drawer, frames));
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            game.Add(GameFrames(runtime, drawer, frames, bytes));
             plain.Add(bare.Frames(drawer.Renderer.List, frames));
+            fairest.Add(fair.Frames(drawer.Renderer, frames));
         }
         var triangles = drawer.Renderer.List.Solid.Concat(drawer.Renderer.List.SeeThrough).Sum(i => drawer.Renderer.Meshes.For(i.Shape).TriangleCount);
-        double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);
-        Console.WriteLine($"scene {scene}{(session.Pilot is null ? "" : $" (driving, {session.GameSeconds:F0} s in)")}: {drawer.Renderer.DrawCalls} mesh draws "
-            + $"and {drawer.Renderer.TrianglesSubmitted} triangles sent a frame over every camera; the bare drawing sends all {triangles} of the window camera's");
-        Console.WriteLine($"game frame   : {Median(game):F0} fps (rounds: {string.Join(", ", game.Select(v => v.ToString("F0", CultureInfo.InvariantCulture)))})");
-        Console.WriteLine($"bare drawing : {Median(plain):F0} fps (rounds: {string.Join(", ", plain.Select(v => v.ToString("F0", CultureInfo.InvariantCulture)))})");
+        Console.WriteLine($"scene {scene}{(session.Pilot is null ? "" : $" (driving, {session.GameSeconds:F0} s in)")}, smoothed edges {(antiAliasing ? "on" : "off")}: "
+            + $"{drawer.Renderer.DrawCalls} mesh draws and {drawer.Renderer.TrianglesSubmitted} triangles sent a frame over every camera; "
+            + $"the old bare drawing sends all {triangles} of the window camera's one item at a time, the fair one the window camera's culled tiles grouped as the game groups them");
+        Console.WriteLine($"game frame   : {Rounds(game)}");
+        Console.WriteLine($"old bare     : {Rounds(plain)}");
+        Console.WriteLine($"fair bare    : {Rounds(fairest)}");
+        Console.WriteLine($"bytes: {bytes}");
         Console.WriteLine($"ratio game / bare: {Median(game) / Median(plain):F2}");
-        Console.WriteLine($"allocated while drawing the game: {(double)allocated / (rounds * frames):F1} bytes a frame (the scene's own code included)");
-        return 0;
+        Console.WriteLine($"fair ratio game / bare: {Median(game) / Median(fairest):F2}");
+        // The drawing has no events of its own: any byte it takes in a steady frame is a fault.
+        if (bytes.Drawing > 0) Console.Error.WriteLine($"the drawing allocated {bytes.Drawing} bytes in {bytes.DrawingFrames} frame(s): a steady frame must allocate none");
+        return bytes.Drawing > 0 ? 1 : 0;
+    }
+
+    private static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);
+
+    private static string Rounds(List<double> fps) =>
+        string.Create(CultureInfo.InvariantCulture, $"{Median(fps),5:F0} fps, {1000 / Median(fps):F2} ms (rounds: {string.Join(", ", fps.Select(v => v.ToString("F0", CultureInfo.InvariantCulture)))})");
+
+    /// <summary>Bytes allocated by the game's frame and by its drawing, with the frames in which each allocated.</summary>
+    private sealed class FrameBytes
+    {
+        public long Logic, Drawing;
+        public int LogicFrames, DrawingFrames, Frames;
+
+        public override string ToString() =>
+            $"the drawing allocated {Drawing} bytes in {DrawingFrames} of {Frames} frames; the game's own frame {Logic} bytes in {LogicFrames} (events such as the pick-up, which drive-alloc lists)";
     }
 
     /// <summary>The scene loaded headless; a level is driven by the autopilot until it is under way.</summary>
@@ -76,22 +104,36 @@ public static class FrameRate
         return (runtime, session);
     }
 
-    /// <summary>The measuring window, 1280 × 720 with vertical sync and the frame cap off; null (said why) without a display.</summary>
-    internal static GameWindow? OpenWindow(DevLog log)
+    /// <summary>The measuring window, 1280 × 720 with vertical sync and the frame cap off, smoothed edges as asked; null (said why) without a display.</summary>
+    internal static GameWindow? OpenWindow(DevLog log, bool antiAliasing)
     {
-        var window = GameWindow.Open(1280, 720, vsync: false, antiAliasing: false, log, out var failure);
+        var window = GameWindow.Open(1280, 720, vsync: false, antiAliasing, log, out var failure);
         if (window is null) Console.Error.WriteLine($"{failure}: run under xvfb-run -a -s \"-screen 0 1280x720x24\"");
         else Raylib.SetTargetFPS(0);
         return window;
     }
 
-    private static double GameFrames(Runtime runtime, FrameDrawer drawer, int frames)
+    private static double GameFrames(Runtime runtime, FrameDrawer drawer, int frames, FrameBytes bytes)
     {
         var clock = Stopwatch.StartNew();
         for (var i = 0; i < frames; i++)
         {
+            var start = GC.GetAllocatedBytesForCurrentThread();
             runtime.Advance(HeadlessHost.DefaultFrameTime);
+            var advanced = GC.GetAllocatedBytesForCurrentThread();
             drawer.Draw();
+            var drawn = GC.GetAllocatedBytesForCurrentThread();
+            bytes.Frames++;
+            if (advanced > start)
+            {
+                bytes.Logic += advanced - start;
+                bytes.LogicFrames++;
+            }
+            if (drawn > advanced)
+            {
+                bytes.Drawing += drawn - advanced;
+                bytes.DrawingFrames++;
+            }
         }
         return frames / clock.Elapsed.TotalSeconds;
     }
