@@ -21,8 +21,8 @@ namespace Tuktuk.Bench;
 /// camera's meshes, one item at a time, with the library's plain material) and the fair one
 /// (<see cref="FairBareDrawing"/>), the limit the game's frame is held to. All run in one
 /// window with the player's smoothed edges, in alternating rounds, so the ratios are fair on a
-/// machine whose speed drifts. Vertical sync is off. Fails when the drawing allocates in any
-/// measured frame. A level is measured
+/// machine whose speed drifts. Vertical sync is off. Fails when the drawing allocates in a
+/// steady frame (<see cref="FrameBytes"/>). A level is measured
 /// while it is driven: the autopilot presses OK and drives, and the measuring starts once it is
 /// under way.
 /// </summary>
@@ -30,6 +30,11 @@ public static class FrameRate
 {
     /// <summary>Ten seconds: the loading pictures, the objective's OK and the start of the drive.</summary>
     private const int DrivingWarmUpFrames = 600;
+
+    // What the game adds over its world (the map, the sky, the specks, the widgets) is to cost at
+    // most a tenth of the frame in a level; a menu, which has less of them, a twentieth.
+    private const double LevelGoal = 0.90;
+    private const double MenuGoal = 0.95;
 
     public static int Run(string[] args)
     {
@@ -71,11 +76,14 @@ public static class FrameRate
         Console.WriteLine($"old bare     : {Rounds(plain)}");
         Console.WriteLine($"fair bare    : {Rounds(fairest)}");
         Console.WriteLine($"bytes: {bytes}");
+        var fairRatio = Median(game) / Median(fairest);
+        var goal = scene == SceneNames.MainMenu ? MenuGoal : LevelGoal;
+        var met = fairRatio >= goal && bytes.Steady == 0;
+        if (bytes.Steady > 0) Console.WriteLine($"FAILED: the drawing allocated {bytes.Steady} bytes in {bytes.SteadyFrames} steady frame(s): a steady frame must allocate none");
+        if (fairRatio < goal) Console.WriteLine($"FAILED: the game's frame is to reach {goal:F2} of the fair bare drawing");
         Console.WriteLine($"ratio game / bare: {Median(game) / Median(plain):F2}");
-        Console.WriteLine($"fair ratio game / bare: {Median(game) / Median(fairest):F2}");
-        // The drawing has no events of its own: any byte it takes in a steady frame is a fault.
-        if (bytes.Drawing > 0) Console.Error.WriteLine($"the drawing allocated {bytes.Drawing} bytes in {bytes.DrawingFrames} frame(s): a steady frame must allocate none");
-        return bytes.Drawing > 0 ? 1 : 0;
+        Console.WriteLine($"fair ratio game / bare: {fairRatio:F2}");
+        return met ? 0 : 1;
     }
 
     private static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);
@@ -83,14 +91,43 @@ public static class FrameRate
     private static string Rounds(List<double> fps) =>
         string.Create(CultureInfo.InvariantCulture, $"{Median(fps),5:F0} fps, {1000 / Median(fps):F2} ms (rounds: {string.Join(", ", fps.Select(v => v.ToString("F0", CultureInfo.InvariantCulture)))})");
 
-    /// <summary>Bytes allocated by the game's frame and by its drawing, with the frames in which each allocated.</summary>
+    /// <summary>
+    /// Bytes allocated by the game's frame and by its drawing. A frame is an event's when the
+    /// game's own frame allocated in it (the pick-up, a vehicle let out) or a mesh was uploaded
+    /// (something shown for the first time): the drawing may answer those with new pictures.
+    /// Every other frame is steady, and its drawing must allocate nothing.
+    /// </summary>
     private sealed class FrameBytes
     {
-        public long Logic, Drawing;
-        public int LogicFrames, DrawingFrames, Frames;
+        private long logic, eventDrawing;
+        private int logicFrames, eventFrames, frames;
+
+        public long Steady { get; private set; }
+        public int SteadyFrames { get; private set; }
+
+        public void Count(long logicBytes, long drawingBytes, bool uploaded)
+        {
+            frames++;
+            if (logicBytes > 0)
+            {
+                logic += logicBytes;
+                logicFrames++;
+            }
+            if (logicBytes > 0 || uploaded)
+            {
+                eventFrames++;
+                eventDrawing += drawingBytes;
+            }
+            else if (drawingBytes > 0)
+            {
+                Steady += drawingBytes;
+                SteadyFrames++;
+            }
+        }
 
         public override string ToString() =>
-            $"the drawing allocated {Drawing} bytes in {DrawingFrames} of {Frames} frames; the game's own frame {Logic} bytes in {LogicFrames} (events such as the pick-up, which drive-alloc lists)";
+            $"{frames} frames: the drawing of steady frames allocated {Steady} bytes in {SteadyFrames}; {eventFrames} event frames "
+            + $"(the game's own frame allocated {logic} bytes in {logicFrames}, see drive-alloc), whose drawing allocated {eventDrawing} bytes";
     }
 
     /// <summary>The scene loaded headless; a level is driven by the autopilot until it is under way.</summary>
@@ -119,21 +156,11 @@ public static class FrameRate
         for (var i = 0; i < frames; i++)
         {
             var start = GC.GetAllocatedBytesForCurrentThread();
+            var uploads = drawer.Renderer.Meshes.Uploads;
             runtime.Advance(HeadlessHost.DefaultFrameTime);
             var advanced = GC.GetAllocatedBytesForCurrentThread();
             drawer.Draw();
-            var drawn = GC.GetAllocatedBytesForCurrentThread();
-            bytes.Frames++;
-            if (advanced > start)
-            {
-                bytes.Logic += advanced - start;
-                bytes.LogicFrames++;
-            }
-            if (drawn > advanced)
-            {
-                bytes.Drawing += drawn - advanced;
-                bytes.DrawingFrames++;
-            }
+            bytes.Count(advanced - start, GC.GetAllocatedBytesForCurrentThread() - advanced, uploaded: drawer.Renderer.Meshes.Uploads != uploads);
         }
         return frames / clock.Elapsed.TotalSeconds;
     }
