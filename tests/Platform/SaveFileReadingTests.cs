@@ -141,7 +141,7 @@ public class SaveFileReadingTests
         var log = new DevLog();
 
         // Reading either would never end; the bound only keeps a failure from stopping the suite.
-        using var store = await Task.Run(() => new KeyValueStore(log, path, Keys)).WaitAsync(TimeSpan.FromSeconds(30));
+        using var store = await Task.Run(() => new KeyValueStore(log, path, Keys)).WaitAsync(TimeSpan.FromSeconds(30), TestContext.Current.CancellationToken);
 
         Assert.Equal(0, store.GetInt("LevelsCount", 0));
         Assert.Contains("not a regular file", Assert.Single(log.Recent));
