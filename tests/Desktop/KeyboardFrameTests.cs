@@ -56,6 +56,32 @@ public class KeyboardFrameTests
     }
 
     [Theory]
+    [InlineData(Key.LeftAlt)]
+    [InlineData(Key.RightAlt)]
+    public void A_quick_alt_enter_let_go_before_the_frame_is_the_windows_chord(Key alt)
+    {
+        var keyboard = new Keyboard();
+
+        keyboard.Read([alt, Key.Enter]); // both down and up again between two frames
+
+        Assert.True(keyboard.Frame.FullScreenAsked);
+        Assert.False(keyboard.Input.WentDown(Key.Enter), "the focused button is not pressed");
+        keyboard.Read([]);
+        Assert.False(keyboard.Input.WentDown(Key.Enter) || keyboard.Input.WentUp(Key.Enter));
+    }
+
+    [Fact]
+    public void An_enter_pressed_before_alt_in_the_same_frame_is_the_games()
+    {
+        var keyboard = new Keyboard();
+
+        keyboard.Read([Key.Enter, Key.LeftAlt], Key.LeftAlt);
+
+        Assert.False(keyboard.Frame.FullScreenAsked);
+        Assert.True(keyboard.Input.WentDown(Key.Enter));
+    }
+
+    [Theory]
     [InlineData(Key.LeftAlt, Key.Enter)]
     [InlineData(Key.RightAlt, Key.Enter)]
     [InlineData(null, Key.F11)]
