@@ -22,6 +22,7 @@ public static class Program
         // Made on a worker while the options are read: the scenes' table, and the save's keys, which
         // are looked up through the game's types; both are a good part of a cold start before the window opens.
         var gameTables = Task.Run(() => (Scenes: GameCatalogue.Create().Add(ShowcaseScene.Name, ShowcaseScene.Build), SavedKeys: SavedKeys.Names));
+        ParentConsole.Attach();
         SafeConsole.Install();
         var (options, error) = Options.Parse(args);
         if (options is null)

@@ -57,6 +57,10 @@ public sealed class Runtime
     public SequenceRunner Sequences { get; }
     public GameRandom Random { get; }
     public InputState Input { get; }
+
+    /// <summary>Which keys and buttons do each of the game's actions.</summary>
+    public ActionMap Controls { get; } = new();
+
     public AudioMixer Audio { get; }
     public SpriteLibrary Sprites { get; }
     public PointerRouter Pointer { get; }

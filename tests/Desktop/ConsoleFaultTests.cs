@@ -19,8 +19,8 @@ public class ConsoleFaultTests
         start.ArgumentList.Add($"exec '{dotnet}' '{game}' --headless --frames 30 --log-console {redirection}");
         start.Environment["TUKTUK_DATA_DIR"] = data.Path;
         using var process = Process.Start(start)!;
-        var errors = await process.StandardError.ReadToEndAsync();
-        await process.WaitForExitAsync();
+        var errors = await process.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
+        await process.WaitForExitAsync(TestContext.Current.CancellationToken);
 
         Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}: {errors}");
         Assert.Contains("start-up scene ready", File.ReadAllText(data.File("development.log")));

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 
 namespace Tuktuk.Tests.Desktop;
 
@@ -64,7 +65,8 @@ public sealed class GameProcess : IDisposable
 /// <summary>A test that opens a real window: it runs where there is a display (the CI starts a virtual one) and is skipped elsewhere.</summary>
 public sealed class DisplayFactAttribute : FactAttribute
 {
-    public DisplayFactAttribute()
+    public DisplayFactAttribute([CallerFilePath] string? sourceFilePath = null, [CallerLineNumber] int sourceLineNumber = -1)
+        : base(sourceFilePath, sourceLineNumber)
     {
         if (!HasDisplay) Skip = "needs a display: run under xvfb-run, as .ci/run does";
     }
@@ -75,7 +77,8 @@ public sealed class DisplayFactAttribute : FactAttribute
 
 public sealed class DisplayTheoryAttribute : TheoryAttribute
 {
-    public DisplayTheoryAttribute()
+    public DisplayTheoryAttribute([CallerFilePath] string? sourceFilePath = null, [CallerLineNumber] int sourceLineNumber = -1)
+        : base(sourceFilePath, sourceLineNumber)
     {
         if (!DisplayFactAttribute.HasDisplay) Skip = "needs a display: run under xvfb-run, as .ci/run does";
     }
@@ -84,7 +87,8 @@ public sealed class DisplayTheoryAttribute : TheoryAttribute
 /// <summary>A window test of the Linux sound system.</summary>
 public sealed class LinuxDisplayFactAttribute : FactAttribute
 {
-    public LinuxDisplayFactAttribute()
+    public LinuxDisplayFactAttribute([CallerFilePath] string? sourceFilePath = null, [CallerLineNumber] int sourceLineNumber = -1)
+        : base(sourceFilePath, sourceLineNumber)
     {
         if (!OperatingSystem.IsLinux()) Skip = "the Linux sound system only";
         else if (!DisplayFactAttribute.HasDisplay) Skip = "needs a display: run under xvfb-run, as .ci/run does";

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tuktuk.Desktop.Input;
+using Tuktuk.Game.Controls;
 using Tuktuk.Platform.Input;
 using Tuktuk.Platform.Ui;
 using Tuktuk.Tests.Support;
@@ -13,7 +14,7 @@ public class KeyboardFrameTests
 
     private sealed class Keyboard
     {
-        public readonly KeyboardFrame Frame = new(Enum.GetValues<Key>());
+        public readonly KeyboardFrame Frame = new(Enum.GetValues<Key>(), new ActionMap(), GameControls.FullScreen);
         public readonly InputState Input = new();
 
         /// <summary>One frame of the device: the presses queued since the last one, then the keys held at its start.</summary>
@@ -56,6 +57,32 @@ public class KeyboardFrameTests
     }
 
     [Theory]
+    [InlineData(Key.LeftAlt)]
+    [InlineData(Key.RightAlt)]
+    public void A_quick_alt_enter_let_go_before_the_frame_is_the_windows_chord(Key alt)
+    {
+        var keyboard = new Keyboard();
+
+        keyboard.Read([alt, Key.Enter]); // both down and up again between two frames
+
+        Assert.True(keyboard.Frame.FullScreenAsked);
+        Assert.False(keyboard.Input.WentDown(Key.Enter), "the focused button is not pressed");
+        keyboard.Read([]);
+        Assert.False(keyboard.Input.WentDown(Key.Enter) || keyboard.Input.WentUp(Key.Enter));
+    }
+
+    [Fact]
+    public void An_enter_pressed_before_alt_in_the_same_frame_is_the_games()
+    {
+        var keyboard = new Keyboard();
+
+        keyboard.Read([Key.Enter, Key.LeftAlt], Key.LeftAlt);
+
+        Assert.False(keyboard.Frame.FullScreenAsked);
+        Assert.True(keyboard.Input.WentDown(Key.Enter));
+    }
+
+    [Theory]
     [InlineData(Key.LeftAlt, Key.Enter)]
     [InlineData(Key.RightAlt, Key.Enter)]
     [InlineData(null, Key.F11)]
@@ -85,10 +112,10 @@ public class KeyboardFrameTests
         var clicks = 0;
         var host = TestHost.With(scene =>
         {
-            scene.Create("Focus").Add(new FocusNavigator());
+            scene.Create("Focus").Add(new FocusNavigator(GameControls.ForFocus));
             scene.Create("Play").Add(new PushButton { Size = new(200, 80), Offset = Vector2.Zero }).OnClick(() => clicks++);
         });
-        var keyboard = new KeyboardFrame(Enum.GetValues<Key>());
+        var keyboard = new KeyboardFrame(Enum.GetValues<Key>(), host.Runtime.Controls, GameControls.FullScreen);
         void Frame(Key[] pressed, params Key[] held)
         {
             var down = new bool[KeyCount];

@@ -24,7 +24,7 @@ public class StartUpWorkTests : IDisposable
         var work = new StartUpWork(StartUpWork.GameSteps(log, warmScreens: true), log).Start();
         // Built on demand while the worker builds the same shared ground, roads and scenery beside it.
         var during = Fingerprint(GameHost.Start(SceneNames.Level(1)).Runtime);
-        await Task.WhenAll(AllMade(work)).WaitAsync(TimeSpan.FromMinutes(1));
+        await Task.WhenAll(AllMade(work)).WaitAsync(TimeSpan.FromMinutes(1), TestContext.Current.CancellationToken);
         var after = Fingerprint(GameHost.Start(SceneNames.Level(1)).Runtime);
 
         Assert.Equal(after, during);
@@ -65,7 +65,7 @@ public class StartUpWorkTests : IDisposable
         Assert.InRange(host.Runtime.Clock.Time - menuAt, 0.6, 0.6 + 2.5 / 60);
         host.ClickWhenFree("Play");
         Assert.True(host.Find("MainLoading")!.ActiveInTree, "a click on Play should start the game");
-        await Task.WhenAll(AllMade(work)).WaitAsync(TimeSpan.FromMinutes(1));
+        await Task.WhenAll(AllMade(work)).WaitAsync(TimeSpan.FromMinutes(1), TestContext.Current.CancellationToken);
     }
 
     [Fact]

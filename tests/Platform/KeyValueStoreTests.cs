@@ -89,7 +89,7 @@ public class KeyValueStoreTests
         store.SetInt("LevelsCount", 1);
         store.EndFrame();
         store.EndFrame();
-        firstWriteStarted.Wait();
+        firstWriteStarted.Wait(TestContext.Current.CancellationToken);
         for (var count = 2; count <= 5; count++) // while the disk is stuck on the first write
         {
             store.SetInt("LevelsCount", count);

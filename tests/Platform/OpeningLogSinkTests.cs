@@ -54,7 +54,7 @@ public class OpeningLogSinkTests
             return file;
         });
         for (var i = 0; i < 100; i++) sink.Write(LogLevel.Information, $"line {i}");
-        var closing = Task.Run(sink.Dispose);
+        var closing = Task.Run(sink.Dispose, TestContext.Current.CancellationToken);
         mayOpen.Set();
         await closing;
 

@@ -141,7 +141,7 @@ public class SaveFileReadingTests
         var log = new DevLog();
 
         // Reading either would never end; the bound only keeps a failure from stopping the suite.
-        using var store = await Task.Run(() => new KeyValueStore(log, path, Keys)).WaitAsync(TimeSpan.FromSeconds(30));
+        using var store = await Task.Run(() => new KeyValueStore(log, path, Keys)).WaitAsync(TimeSpan.FromSeconds(30), TestContext.Current.CancellationToken);
 
         Assert.Equal(0, store.GetInt("LevelsCount", 0));
         Assert.Contains("not a regular file", Assert.Single(log.Recent));
@@ -149,4 +149,59 @@ public class SaveFileReadingTests
         store.Flush();
         Assert.True(File.Exists(path) && new FileInfo(path).LinkTarget is null, "the next save is a regular file in its place");
     }
+}
+
+/// <summary>Saves whose names or version are not valid text (an invalid byte, a lone surrogate escape): read from their bytes, never a crash.</summary>
+public class SaveFileTextTests
+{
+    private static readonly string[] Keys = ["unlockLevel", "FailCount"];
+
+    public static TheoryData<string, byte[]> KeysThatAreNoText => new()
+    {
+        { "an invalid byte in a key", Bytes("{\"version\":1,\"ints\":{\"unlockLevel\":5,\"\xc3\":1}}") },
+        { "a lone surrogate escape in a key", Bytes("{\"version\":1,\"ints\":{\"unlockLevel\":5,\"\\ud800\":1}}") },
+        { "an invalid byte in a part's name", Bytes("{\"version\":1,\"\xff\xfe\":2,\"ints\":{\"unlockLevel\":5}}") },
+        { "a lone surrogate in a part's name", Bytes("{\"\\udc00x\":[],\"version\":1,\"ints\":{\"unlockLevel\":5}}") },
+    };
+
+    [Theory]
+    [MemberData(nameof(KeysThatAreNoText))]
+    public void A_name_that_is_no_text_is_dropped_with_a_copy_kept_and_the_rest_is_read(string what, byte[] content)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(KeyValueStore.FileName);
+        File.WriteAllBytes(path, content);
+        var log = new DevLog();
+
+        using (var store = new KeyValueStore(log, path, Keys)) Assert.Equal(5, store.GetInt("unlockLevel", 1));
+
+        var line = Assert.Single(log.Recent);
+        Assert.True(line.Contains("not valid text", StringComparison.Ordinal), $"{what}: {line}");
+        Assert.Equal(content, File.ReadAllBytes(Assert.Single(Directory.GetFiles(folder.Path, "progress.json.partly-read-*"))));
+        using var again = new KeyValueStore(new DevLog(), path, Keys);
+        Assert.Equal(5, again.GetInt("unlockLevel", 1));
+    }
+
+    [Theory]
+    [InlineData("{\"version\":\"\\ud800\",\"ints\":{\"unlockLevel\":5}}")]
+    [InlineData("{\"version\":\"1\\udfff\",\"ints\":{\"unlockLevel\":5}}")]
+    [InlineData("{\"version\":\"\xc3\",\"ints\":{\"unlockLevel\":5}}")]
+    public void A_version_that_is_no_text_makes_the_file_unreadable_and_it_is_moved_aside(string content)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(KeyValueStore.FileName);
+        var bytes = Bytes(content);
+        File.WriteAllBytes(path, bytes);
+        var log = new DevLog();
+
+        using var store = new KeyValueStore(log, path, Keys);
+
+        Assert.Equal(1, store.GetInt("unlockLevel", 1));
+        Assert.Contains("starting with defaults", Assert.Single(log.Recent));
+        Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(Directory.GetFiles(folder.Path, "progress.json.unreadable-*"))));
+        Assert.False(File.Exists(path));
+    }
+
+    // Each char below 256 is one byte, so a test can hold bytes that are not UTF-8.
+    private static byte[] Bytes(string latin1) => System.Text.Encoding.Latin1.GetBytes(latin1);
 }

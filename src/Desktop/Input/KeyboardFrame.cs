@@ -5,8 +5,10 @@ namespace Tuktuk.Desktop.Input;
 /// <summary>
 /// Turns what the keyboard did since the last frame into the game's keys. Presses come from
 /// the device's queue of press events, so a key pressed and let go between two frames still
-/// counts, once, in the next frame. The window's own keys (F11, Alt+Enter for full screen) are
-/// taken out: the game never sees them, nor their release.
+/// counts, once, in the next frame. The window's own keys (those of the full-screen action, F11
+/// and Alt+Enter at first) are taken out: the game never sees them, nor their release. A chord
+/// is judged from the same queue as its key: Alt held since the last frame, or pressed before
+/// Enter in the queue, makes that Enter the window's, however quickly both were let go again.
 /// </summary>
 internal sealed class KeyboardFrame
 {
@@ -14,9 +16,18 @@ internal sealed class KeyboardFrame
     private readonly bool[] pressed = new bool[KeyCount];
     private readonly bool[] keptByWindow = new bool[KeyCount];
     private readonly Key[] keys;
+    private readonly ActionMap map;
+    private readonly InputAction fullScreen;
+    private bool altHeld;
 
     /// <param name="keys">The keys the keyboard has; the others are left as they are.</param>
-    public KeyboardFrame(IEnumerable<Key> keys) => this.keys = [.. keys];
+    /// <param name="map">The bindings in force, whose <paramref name="fullScreen"/> keys are the window's.</param>
+    public KeyboardFrame(IEnumerable<Key> keys, ActionMap map, InputAction fullScreen)
+    {
+        this.keys = [.. keys];
+        this.map = map;
+        this.fullScreen = fullScreen;
+    }
 
     /// <summary>Whether the full-screen key was pressed in this frame.</summary>
     public bool FullScreenAsked { get; private set; }
@@ -27,10 +38,12 @@ internal sealed class KeyboardFrame
     {
         FullScreenAsked = false;
         Array.Clear(pressed);
-        var alt = downNow[(int)Key.LeftAlt] || downNow[(int)Key.RightAlt];
+        // Alt as it was before the first press of the queue; an Alt pressed after Enter makes no chord of it.
+        var alt = altHeld;
         foreach (var key in pressedSinceLastFrame)
         {
-            if (key == Key.F11 || (key == Key.Enter && alt))
+            if (key is Key.LeftAlt or Key.RightAlt) alt = true;
+            if (IsFullScreenKey(key, alt))
             {
                 FullScreenAsked = true;
                 keptByWindow[(int)key] = true;
@@ -49,6 +62,14 @@ internal sealed class KeyboardFrame
             if (!pressed[i]) input.SetKey(key, downNow[i]);
             else Press(input, key, downNow[i]);
         }
+        altHeld = downNow[(int)Key.LeftAlt] || downNow[(int)Key.RightAlt];
+    }
+
+    private bool IsFullScreenKey(Key key, bool alt)
+    {
+        foreach (var binding in map.Of(fullScreen))
+            if (binding.IsKey && binding.Key == key && (alt || !binding.WithAlt)) return true;
+        return false;
     }
 
     private static void Press(InputState input, Key key, bool stillHeld)

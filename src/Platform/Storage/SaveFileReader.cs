@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
+using System.Text;
 using System.Text.Json;
 using Tuktuk.Platform.Diagnostics;
 
@@ -15,6 +17,7 @@ internal static class SaveFileReader
     // A real save is well under a kilobyte; anything this big is not one, and reading it would stall start-up.
     private const long MaxBytes = 64L << 20;
     private const int NamesShown = 8;
+    private const int NameShownChars = 64;
 
     /// <param name="keys">The keys the game keeps; null keeps every key.</param>
     /// <param name="mayMoveFiles">False for a copy of the game that does not own the save: it reads and leaves the files alone.</param>
@@ -33,57 +36,68 @@ internal static class SaveFileReader
             return false;
         }
 
-        JsonDocument document;
+        // Everything read from the file is under this guard: a name or a version that is not valid
+        // text, or any other surprise, makes the file unreadable, never a crash at every start.
         try
         {
-            var length = new FileInfo(path).Length;
-            if (length > MaxBytes) throw new InvalidDataException($"{length} bytes is too large for a save");
-            var bytes = File.ReadAllBytes(path).AsMemory();
-            if (bytes.Span.StartsWith("\uFEFF"u8)) bytes = bytes[3..]; // a byte-order mark some editors add
-            document = JsonDocument.Parse(bytes);
-            if (document.RootElement.ValueKind != JsonValueKind.Object) throw new InvalidDataException($"the file holds {document.RootElement.ValueKind}, not an object");
+            return Read(path, into, keys, log, mayMoveFiles);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidDataException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidDataException
+            or InvalidOperationException or ArgumentException or FormatException or OverflowException)
         {
+            into.Ints.Clear();
+            into.Floats.Clear();
             var aside = mayMoveFiles ? KeepAside(path, "unreadable", move: true) : null;
             log.Write($"save file {path} is unreadable ({e.Message}); starting with defaults, {Kept(aside)}");
             return false;
         }
+    }
 
-        using (document)
+    private static bool Read(string path, StoreSnapshot into, IReadOnlySet<string>? keys, DevLog log, bool mayMoveFiles)
+    {
+        var length = new FileInfo(path).Length;
+        if (length > MaxBytes) throw new InvalidDataException($"{length} bytes is too large for a save");
+        var bytes = File.ReadAllBytes(path).AsMemory();
+        if (bytes.Span.StartsWith("\uFEFF"u8)) bytes = bytes[3..]; // a byte-order mark some editors add
+        using var document = JsonDocument.Parse(bytes);
+        if (document.RootElement.ValueKind != JsonValueKind.Object) throw new InvalidDataException($"the file holds {document.RootElement.ValueKind}, not an object");
+
+        var dropped = new List<string>();
+        var version = ReadVersion(document.RootElement, dropped);
+        if (version is null)
         {
-            var dropped = new List<string>();
-            var version = ReadVersion(document.RootElement, dropped);
-            if (version is null)
-            {
-                var aside = mayMoveFiles ? KeepAside(path, "unreadable", move: true) : null;
-                log.Write($"save file {path} has a version the game does not understand; starting with defaults, {Kept(aside)}");
-                return false;
-            }
-            if (version > StoreSnapshot.CurrentVersion)
-            {
-                var aside = mayMoveFiles ? KeepAside(path, "newer", move: true) : null;
-                log.Write($"save file {path} was written by a newer version of the game (version {version}, this game writes {StoreSnapshot.CurrentVersion}); starting with defaults, {Kept(aside)}");
-                return false;
-            }
-
-            foreach (var property in document.RootElement.EnumerateObject())
-            {
-                switch (property.Name)
-                {
-                    case "version": break;
-                    case "ints": ReadSection(property, keys, into.Ints, dropped, ReadInt); break;
-                    case "floats": ReadSection(property, keys, into.Floats, dropped, ReadFloat); break;
-                    default: dropped.Add($"\"{property.Name}\" (not a part of a save)"); break;
-                }
-            }
-            if (dropped.Count == 0) return false;
-            var copy = mayMoveFiles ? KeepAside(path, "partly-read", move: false) : null;
-            var shown = string.Join(", ", dropped.Take(NamesShown));
-            if (dropped.Count > NamesShown) shown += $" and {dropped.Count - NamesShown} more";
-            log.Write($"save file {path}: not used: {shown}; {Kept(copy)}");
-            return copy is not null;
+            var aside = mayMoveFiles ? KeepAside(path, "unreadable", move: true) : null;
+            log.Write($"save file {path} has a version the game does not understand; starting with defaults, {Kept(aside)}");
+            return false;
         }
+        if (version > StoreSnapshot.CurrentVersion)
+        {
+            var aside = mayMoveFiles ? KeepAside(path, "newer", move: true) : null;
+            log.Write($"save file {path} was written by a newer version of the game (version {version}, this game writes {StoreSnapshot.CurrentVersion}); starting with defaults, {Kept(aside)}");
+            return false;
+        }
+
+        foreach (var property in document.RootElement.EnumerateObject())
+        {
+            if (!TryName(property, out var name))
+            {
+                dropped.Add($"{name} (a name that is not valid text)");
+                continue;
+            }
+            switch (name)
+            {
+                case "version": break;
+                case "ints": ReadSection(property, name, keys, into.Ints, dropped, ReadInt); break;
+                case "floats": ReadSection(property, name, keys, into.Floats, dropped, ReadFloat); break;
+                default: dropped.Add($"\"{Shown(name)}\" (not a part of a save)"); break;
+            }
+        }
+        if (dropped.Count == 0) return false;
+        var copy = mayMoveFiles ? KeepAside(path, "partly-read", move: false) : null;
+        var shown = string.Join(", ", dropped.Take(NamesShown));
+        if (dropped.Count > NamesShown) shown += $" and {dropped.Count - NamesShown} more";
+        log.Write($"save file {path}: not used: {shown}; {Kept(copy)}");
+        return copy is not null;
     }
 
     private static int? ReadVersion(JsonElement root, List<string> dropped)
@@ -100,20 +114,46 @@ internal static class SaveFileReader
 
     private delegate bool ValueReader<T>(JsonElement element, out T value);
 
-    private static void ReadSection<T>(JsonProperty section, IReadOnlySet<string>? keys, SortedDictionary<string, T> into, List<string> dropped, ValueReader<T> read)
+    private static void ReadSection<T>(JsonProperty section, string sectionName, IReadOnlySet<string>? keys, SortedDictionary<string, T> into, List<string> dropped, ValueReader<T> read)
     {
         if (section.Value.ValueKind != JsonValueKind.Object)
         {
-            dropped.Add($"\"{section.Name}\" (not a list of keys)");
+            dropped.Add($"\"{sectionName}\" (not a list of keys)");
             return;
         }
         foreach (var entry in section.Value.EnumerateObject())
         {
-            if (keys is not null && !keys.Contains(entry.Name)) dropped.Add($"{entry.Name} (not a key of this game)");
-            else if (read(entry.Value, out var value)) into[entry.Name] = value;
-            else dropped.Add($"{entry.Name} (a value of the wrong type)");
+            if (!TryName(entry, out var name)) dropped.Add($"{name} (a name that is not valid text)");
+            else if (keys is not null && !keys.Contains(name)) dropped.Add($"{Shown(name)} (not a key of this game)");
+            else if (read(entry.Value, out var value)) into[name] = value;
+            else dropped.Add($"{Shown(name)} (a value of the wrong type)");
         }
     }
+
+    /// <summary>
+    /// The property's name; false, with its raw bytes written out, for a name that is not valid
+    /// text (an invalid byte, a lone surrogate escape), which cannot be read as a string.
+    /// </summary>
+    private static bool TryName(JsonProperty property, out string name)
+    {
+        try
+        {
+            name = property.Name;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            var raw = JsonMarshal.GetRawUtf8PropertyName(property);
+            var text = new StringBuilder("\"");
+            foreach (var b in raw[..Math.Min(raw.Length, NameShownChars)])
+                text.Append(b is >= 0x20 and < 0x7F and not (byte)'\\' and not (byte)'"' ? (char)b : $"\\x{b:X2}");
+            name = text.Append(raw.Length > NameShownChars ? "…\"" : "\"").ToString();
+            return false;
+        }
+    }
+
+    /// <summary>A name from the file as the log shows it: never longer than a short line.</summary>
+    private static string Shown(string name) => name.Length <= NameShownChars ? name : name[..NameShownChars] + "…";
 
     private static bool ReadInt(JsonElement element, out int value)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tuktuk.Game.Controls;
 using Tuktuk.Game.Vehicle;
 using Tuktuk.Platform.Driving;
 using Tuktuk.Platform.Objects;
@@ -62,7 +63,7 @@ public static class TukTukPrefab
             Grip = 1.1f,
             RollInfluence = 0.2f,
         });
-        root.Add(new DrivingControls());
+        root.Add(new DrivingControls(GameControls.ForDriving));
         return root;
     }
 
