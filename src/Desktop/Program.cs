@@ -79,14 +79,16 @@ public static class Program
         });
         // Whatever way the run ends, what it stored reaches the disk before the program exits.
         using var store = runtime.Store;
+        using var signals = ExitSignals.Watch(runtime.Device, log);
         GameCatalogue.Install(runtime);
         if (options.Autopilot) return AutopilotRun.Run(options, scene, runtime, desktop, Console.Out);
         if (!options.Headless) return WindowedRun.Run(options, runtime, desktop, startUpWork: startUpWork, whileWindowOpens: () => runtime.Scenes.LoadNow(scene));
 
         runtime.Scenes.LoadNow(scene);
 
-        for (var frame = 0; frame < options.Frames; frame++) runtime.Advance(HeadlessHost.DefaultFrameTime);
-        Console.WriteLine($"ran {options.Frames} frames without a window; the scene is \"{runtime.Scenes.LoadedName}\"");
+        var frames = 0;
+        for (; frames < options.Frames && !runtime.Device.QuitRequested; frames++) runtime.Advance(HeadlessHost.DefaultFrameTime);
+        Console.WriteLine($"ran {frames} frames without a window; the scene is \"{runtime.Scenes.LoadedName}\"");
         return 0;
     }
 }

@@ -26,7 +26,7 @@ internal static class AutopilotRun
         AutopilotResult result;
         if (options.Headless && options.Frames is { } frames)
         {
-            for (var i = 0; i < frames && !session.Finished; i++) runtime.Advance(1f / 60f);
+            for (var i = 0; i < frames && !session.Finished && !runtime.Device.QuitRequested; i++) runtime.Advance(1f / 60f);
             result = session.Result;
         }
         else if (options.Headless) result = session.RunHeadless();
