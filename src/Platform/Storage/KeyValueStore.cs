@@ -18,6 +18,8 @@ public sealed class KeyValueStore : IDisposable
     internal const int MaxFramesHeld = 30;
 
     private readonly StoreSnapshot values = new();
+    // The game changes values on its own thread; a crash on another may flush them while it does.
+    private readonly object gate = new();
     private readonly DevLog log;
     private readonly SaveWriter? writer;
     private readonly SaveLock? saveLock;
@@ -69,9 +71,12 @@ public sealed class KeyValueStore : IDisposable
 
     public void SetInt(string key, int value)
     {
-        values.Floats.Remove(key);
-        values.Ints[key] = value;
-        Changed();
+        lock (gate)
+        {
+            values.Floats.Remove(key);
+            values.Ints[key] = value;
+            Changed();
+        }
     }
 
     public void SetFloat(string key, float value)
@@ -81,28 +86,35 @@ public sealed class KeyValueStore : IDisposable
             log.Write($"not stored: {key} = {value} is not a finite number");
             return;
         }
-        values.Ints.Remove(key);
-        values.Floats[key] = value;
-        Changed();
+        lock (gate)
+        {
+            values.Ints.Remove(key);
+            values.Floats[key] = value;
+            Changed();
+        }
     }
 
     /// <summary>Called by the runtime at the end of every frame: saves the changes once a frame has passed without any.</summary>
     public void EndFrame()
     {
         if (!unsaved) return;
-        if (changedThisFrame && framesHeld < MaxFramesHeld)
+        lock (gate)
         {
-            changedThisFrame = false;
-            framesHeld++;
-            return;
+            if (changedThisFrame && framesHeld < MaxFramesHeld)
+            {
+                changedThisFrame = false;
+                framesHeld++;
+                return;
+            }
+            Commit();
         }
-        Commit();
     }
 
-    /// <summary>Saves every change now and waits until it is on the disk; the program calls it on exit.</summary>
+    /// <summary>Saves every change now and waits until it is on the disk; the program calls it on exit, and on a crash from any thread.</summary>
     public void Flush()
     {
-        if (unsaved) Commit();
+        lock (gate)
+            if (unsaved) Commit();
         writer?.Flush();
     }
 
