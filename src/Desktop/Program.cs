@@ -22,6 +22,7 @@ public static class Program
         // Made on a worker while the options are read: the scenes' table, and the save's keys, which
         // are looked up through the game's types; both are a good part of a cold start before the window opens.
         var gameTables = Task.Run(() => (Scenes: GameCatalogue.Create().Add(ShowcaseScene.Name, ShowcaseScene.Build), SavedKeys: SavedKeys.Names));
+        ParentConsole.Attach();
         SafeConsole.Install();
         var (options, error) = Options.Parse(args);
         if (options is null)
@@ -74,6 +75,8 @@ public static class Program
             Seed = options.Seed ?? Environment.TickCount,
             StorePath = storePath,
             StoreKeys = savedKeys,
+            // A counted run (a test, a demo, a screenshot) leaves the player's settings and window as they were.
+            StoreKeptInMemory = options.Frames is null ? null : Settings.IsSetting,
             Log = log,
             Device = device,
             // Nothing draws a headless run, so its scenes skip the meshes only a picture needs.
@@ -89,9 +92,14 @@ public static class Program
 
         runtime.Scenes.LoadNow(scene);
 
-        var frames = 0;
-        for (; frames < options.Frames && !runtime.Device.QuitRequested; frames++) runtime.Advance(HeadlessHost.DefaultFrameTime);
-        Console.WriteLine($"ran {frames} frames without a window; the scene is \"{runtime.Scenes.LoadedName}\"");
+        var ran = 0;
+        for (var frame = 1; frame <= options.Frames && !runtime.Device.QuitRequested; frame++)
+        {
+            ScriptedPress.TapDue(options.Presses, frame, runtime.Input);
+            runtime.Advance(HeadlessHost.DefaultFrameTime);
+            ran = frame;
+        }
+        Console.WriteLine($"ran {ran} frames without a window; the scene is \"{runtime.Scenes.LoadedName}\"");
         return 0;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tuktuk.Desktop.Input;
+using Tuktuk.Game.Controls;
 using Tuktuk.Platform.Input;
 using Tuktuk.Platform.Ui;
 using Tuktuk.Tests.Support;
@@ -13,7 +14,7 @@ public class KeyboardFrameTests
 
     private sealed class Keyboard
     {
-        public readonly KeyboardFrame Frame = new(Enum.GetValues<Key>());
+        public readonly KeyboardFrame Frame = new(Enum.GetValues<Key>(), new ActionMap(), GameControls.FullScreen);
         public readonly InputState Input = new();
 
         /// <summary>One frame of the device: the presses queued since the last one, then the keys held at its start.</summary>
@@ -111,10 +112,10 @@ public class KeyboardFrameTests
         var clicks = 0;
         var host = TestHost.With(scene =>
         {
-            scene.Create("Focus").Add(new FocusNavigator());
+            scene.Create("Focus").Add(new FocusNavigator(GameControls.ForFocus));
             scene.Create("Play").Add(new PushButton { Size = new(200, 80), Offset = Vector2.Zero }).OnClick(() => clicks++);
         });
-        var keyboard = new KeyboardFrame(Enum.GetValues<Key>());
+        var keyboard = new KeyboardFrame(Enum.GetValues<Key>(), host.Runtime.Controls, GameControls.FullScreen);
         void Frame(Key[] pressed, params Key[] held)
         {
             var down = new bool[KeyCount];

@@ -1,3 +1,5 @@
+using Tuktuk.Desktop.Widgets;
+
 namespace Tuktuk.Tests.Desktop;
 
 /// <summary>The program's screenshots: what a frame shows, at any window size, and where the file goes.</summary>
@@ -87,15 +89,22 @@ public sealed class ScreenshotRunTests : IDisposable
         Assert.Contains("cannot be written", game.DevelopmentLog);
     }
 
-    [DisplayFact]
-    public void Without_its_font_the_game_draws_text_with_the_built_in_one()
+    [DisplayTheory]
+    [InlineData("missing")]
+    [InlineData("five bytes")]
+    [InlineData("truncated")]
+    public void A_font_that_cannot_be_used_gives_way_to_the_games_own_with_a_log_line(string kind)
     {
+        var font = game.File("font.ttf");
+        if (kind == "five bytes") File.WriteAllBytes(font, [0, 1, 0, 0, 0]);
+        if (kind == "truncated") File.WriteAllBytes(font, ShippedFont.Regular()[..400_000]);
         var shot = game.File("shot.png");
 
-        var (code, _, errors) = game.Run("--scene", "Showcase", "--frames", "3", "--font", game.File("missing.ttf"), "--screenshot", shot);
+        var (code, _, errors) = game.Run("--scene", "Showcase", "--frames", "3", "--font", font, "--screenshot", shot);
 
         Assert.True(code == 0, errors + game.DevelopmentLog);
-        Assert.Contains("built-in font", game.DevelopmentLog);
+        Assert.Contains($"font {font} is not used", game.DevelopmentLog);
+        Assert.DoesNotContain("built-in font", game.DevelopmentLog);
         var image = PngImage.Read(shot);
         var title = Enumerable.Range(400, 480).Count(x => image[x, 50] is { R: > 235, G: > 235, B: > 235 });
         Assert.True(title > 10, "the title is still drawn");

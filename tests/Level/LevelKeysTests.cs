@@ -1,6 +1,6 @@
 using System.Numerics;
+using Tuktuk.Game.Controls;
 using Tuktuk.Game.Level;
-using Tuktuk.Platform.Driving;
 using Tuktuk.Platform.Hosting;
 using Tuktuk.Platform.Input;
 using Tuktuk.Platform.Physics;
@@ -26,9 +26,9 @@ public class LevelKeysTests
         host.Input.GamepadConnected = true;
         void Press(LevelAction action)
         {
-            var entry = LevelKeys.Of(action);
-            if (by == "key") host.PressKey(entry.Keys[^1]);
-            else Tap(host, entry.Buttons[0]);
+            var row = GameControls.Of(action);
+            if (by == "key") host.PressKey((row.Default(1).IsKey ? row.Default(1) : row.Default(0)).Key);
+            else Tap(host, row.Default(InputAction.PadSlot).Button);
             host.Frame();
         }
 
@@ -99,26 +99,15 @@ public class LevelKeysTests
     }
 
     [Fact]
-    public void The_table_gives_each_action_a_key_and_a_button_of_its_own_and_none_drives()
+    public void Each_action_of_a_level_has_a_key_and_a_button_and_no_action_of_the_table_shares_one_on_its_screens()
     {
-        Assert.Equal(Enum.GetValues<LevelAction>(), LevelKeys.All.Select(k => k.Action));
-        Assert.All(LevelKeys.All, k => Assert.True(k.Keys.Count > 0 && k.Buttons.Count > 0 && k.Help.Length > 0));
-        var keys = LevelKeys.All.SelectMany(k => k.Keys).ToList();
-        var buttons = LevelKeys.All.SelectMany(k => k.Buttons).ToList();
-        Assert.Equal(keys.Count, keys.Distinct().Count());
-        Assert.Equal(buttons.Count, buttons.Distinct().Count());
-        foreach (var key in keys)
-        {
-            var input = new InputState();
-            input.SetKey(key, true);
-            Assert.False(DrivingControls.KeysOrPadDrive(input), $"{key} also drives");
-        }
-        foreach (var button in buttons)
-        {
-            var input = new InputState { GamepadConnected = true };
-            input.SetGamepadButton(button, true);
-            Assert.False(DrivingControls.KeysOrPadDrive(input), $"{button} also drives");
-        }
+        Assert.All(Enum.GetValues<LevelAction>(), a => Assert.True(GameControls.Of(a).Default(0).IsKey && GameControls.Of(a).Default(InputAction.PadSlot).IsButton));
+        var map = new ActionMap();
+        map.Use(GameControls.All);
+        foreach (var action in GameControls.All)
+            foreach (var binding in map.Of(action))
+                if (!binding.IsNone) Assert.True(map.HolderOf(binding, action) is null, $"{binding} of {action} is another's on its screens");
+        Assert.Equal(GameControls.All.Count, GameControls.All.Select(a => a.Id).Distinct().Count());
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tuktuk.Game.Controls;
 using Tuktuk.Platform.Hosting;
 using Tuktuk.Platform.Input;
 using Tuktuk.Platform.Objects;
@@ -31,7 +32,7 @@ public class FocusNavigationTests
             scene.Create(name).Add(new PushButton { Size = new(100, 60), Offset = offset, Interactable = interactable }).OnClick(() => clicks.Add(name));
         var host = TestHost.With(scene =>
         {
-            focus = scene.Create("Focus").Add(new FocusNavigator { Back = () => clicks.Add("back") });
+            focus = scene.Create("Focus").Add(new FocusNavigator(GameControls.ForFocus) { Back = () => clicks.Add("back") });
             Button(scene, "A", new(-200, -100));
             Button(scene, "B", new(0, -100));
             Button(scene, "C", new(200, -100), interactable: false);
@@ -79,10 +80,11 @@ public class FocusNavigationTests
     [Theory]
     [InlineData(true, "A,A")]
     [InlineData(false, "A")]
-    public void Space_presses_like_enter_unless_the_screen_keeps_it_for_itself(bool spacePresses, string clicks)
+    public void Space_presses_like_enter_unless_the_screen_keeps_it_for_its_walking(bool spacePresses, string clicks)
     {
         var screen = Build();
-        screen.Focus.SpacePresses = spacePresses;
+        screen.Host.Runtime.Controls.Use(GameControls.All);
+        if (!spacePresses) screen.Focus.SharedWith = ActionScreens.OnFoot;
         screen.Press(Key.Enter);    // shows the focus on A
 
         screen.Press(Key.Enter);

@@ -1,7 +1,7 @@
 using Tuktuk.Game.Content;
+using Tuktuk.Game.Controls;
 using Tuktuk.Game.Level;
 using Tuktuk.Game.Menus;
-using Tuktuk.Platform.Driving;
 using Tuktuk.Platform.Hosting;
 using Tuktuk.Platform.Input;
 using Tuktuk.Platform.Ui;
@@ -33,17 +33,13 @@ public class HelpTests : MenuTest
 
         Assert.True(c.pause_dailoug!.ActiveSelf);
         Assert.True(host.Find("Help")!.ActiveInTree);
-        Assert.Equal(Expected(HelpLines.Level()), ShownRows(host));
-        var said = string.Join("\n", ShownRows(host));
-        foreach (var key in DrivingKeys.All.SelectMany(k => k.Keys).Concat(LevelKeys.All.SelectMany(k => k.Keys)))
-            Assert.Contains(InputNames.Of(key), said);
-        foreach (var button in DrivingKeys.All.SelectMany(k => k.Buttons).Concat(LevelKeys.All.SelectMany(k => k.Buttons)))
-            Assert.Contains(InputNames.Of(button), said);
-        // Every key named is one the game reads: the tables', mute and help itself.
-        var read = DrivingKeys.All.SelectMany(k => k.Keys).Concat(LevelKeys.All.SelectMany(k => k.Keys))
-            .Append(Tuktuk.Game.Vehicle.AudioScript.MuteKey).Append(HelpLines.HelpKey).Select(InputNames.Of).ToHashSet();
-        foreach (var line in HelpLines.Level())
-            Assert.All(line.Keys.Split(", "), name => Assert.Contains(name, read));
+        Assert.Equal(Expected(HelpLines.For(host.Runtime.Controls, HelpLines.Level)), ShownRows(host));
+        // Every binding of every action acting in a level is named, and only those.
+        var inLevel = GameControls.All.Where(a => a.Screens.HasFlag(ActionScreens.Driving)).ToList();
+        var bound = inLevel.SelectMany(a => host.Runtime.Controls.Of(a).ToArray()).Where(b => !b.IsNone).Select(InputNames.Of).ToHashSet();
+        var said = ShownRows(host).SelectMany(r => r.Split(" | ").Skip(1)).SelectMany(cell => cell.Split(", ")).Where(n => n.Length > 0).ToHashSet();
+        said.ExceptWith(inLevel.Select(a => a.Analog).SelectMany(a => a.Split(", ")));
+        Assert.Equal(bound.Order(), said.Order());
     }
 
     [Fact]
@@ -76,7 +72,7 @@ public class HelpTests : MenuTest
 
         host.PressKey(Key.F1);
         var help = host.Find("Help")!;
-        Assert.Equal(Expected(HelpLines.Menu()), ShownRows(host));
+        Assert.Equal(Expected(HelpLines.For(host.Runtime.Controls, HelpLines.Menu)), ShownRows(host));
         Assert.Contains(ShownRows(host), r => r.StartsWith("Move between buttons | Up arrow, Down arrow, Left arrow, Right arrow | D-pad up", StringComparison.Ordinal));
 
         host.PressKey(Key.Escape);
@@ -100,10 +96,10 @@ public class HelpTests : MenuTest
         host.PressKey(Key.F1);
         var help = host.Find("Help")!;
         Assert.True(help.ActiveInTree);
-        var expected = scene == SceneNames.VehicleSelection ? HelpLines.Showroom() : HelpLines.Menu();
+        var expected = HelpLines.For(host.Runtime.Controls, scene == SceneNames.VehicleSelection ? HelpLines.Showroom : HelpLines.Menu);
         Assert.Equal(Expected(expected), ShownRows(host));
         if (scene == SceneNames.VehicleSelection)
-            Assert.Contains(ShownRows(host), r => r.StartsWith($"Jump | {InputNames.Of(Tuktuk.Game.Ride.PlayerJoyStickMouse.JumpKey)}", StringComparison.Ordinal));
+            Assert.Contains(ShownRows(host), r => r.StartsWith("Jump | Space", StringComparison.Ordinal));
 
         host.PressKey(Key.Escape);
         Assert.False(help.ActiveSelf);

@@ -18,7 +18,7 @@ internal static class OptionParser
     private static readonly Option<string> Screenshot = new("--screenshot") { HelpName = "PATH", Description = "write a PNG of the last frame to PATH" };
     private static readonly Option<bool> Headless = new("--headless") { Description = "no window and no sound: run the same frames without drawing" };
     private static readonly Option<string> Size = new("--size") { HelpName = "WxH", Description = "window size in pixels (default 1280x720)" };
-    private static readonly Option<string> Font = new("--font") { HelpName = "PATH", Description = "draw text with this TrueType font (the built-in one if it cannot be read)" };
+    private static readonly Option<string> Font = new("--font") { HelpName = "PATH", Description = "draw text with this TrueType font (the game's own if it cannot be used)" };
     private static readonly Option<bool> Autopilot = new("--autopilot") { Description = "the level of --scene (default Level1) drives itself until it ends (or for --frames N); the last line printed is its outcome; with --headless as fast as the machine allows" };
     private static readonly Option<bool> LogConsole = new("--log-console") { Description = "copy the development log to the console" };
     private static readonly Option<string[]> Press = new("--press") { HelpName = "KEY@FRAME", Description = "press KEY in frame FRAME of a counted run, such as F1@30 (may be given again)", Arity = ArgumentArity.OneOrMore, AllowMultipleArgumentsPerToken = false };
@@ -96,7 +96,7 @@ internal static class OptionParser
         }
         if (option == Size)
             return TryParseSize(value, out var w, out var h)
-                ? (options with { Width = w, Height = h }, null)
+                ? (options with { Width = w, Height = h, SizeGiven = true }, null)
                 : Fail("--size needs WIDTHxHEIGHT in pixels, each from 16 to 16384, such as 1280x720");
         if (option == Font)
             return value is { Length: > 0 } ? (options with { FontPath = value }, null) : Fail("--font needs a file path");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Tuktuk.Game.Controls;
 using Tuktuk.Platform.Input;
 using GamepadAxis = Tuktuk.Platform.Input.GamepadAxis;
 
@@ -10,10 +11,12 @@ internal sealed class DeviceReader : IDisposable
 {
     private readonly QuickClicks? quickClicks = QuickClicks.Watch();
     private readonly TouchTracker touches = new();
-    private readonly KeyboardFrame keyboard = new(KeyMap.Keys.Select(k => k.Key));
+    private readonly KeyboardFrame keyboard;
     private readonly Key[] pressed = new Key[KeyMap.MostPressesAFrame];
     private readonly bool[] down = new bool[Enum.GetValues<Key>().Length];
     private bool hadFocus = true;
+
+    public DeviceReader(ActionMap map) => keyboard = new KeyboardFrame(KeyMap.Keys.Select(k => k.Key), map, GameControls.FullScreen);
 
     public static RunningPlatform CurrentPlatform =>
         OperatingSystem.IsWindows() ? RunningPlatform.Windows
@@ -37,7 +40,7 @@ internal sealed class DeviceReader : IDisposable
         ReadGamepad(input);
     }
 
-    /// <summary>Whether the window's full-screen key (F11 or Alt+Enter) was pressed in the frame read last; the game never sees it.</summary>
+    /// <summary>Whether a key of the full-screen action was pressed in the frame read last; the game never sees it.</summary>
     public bool FullScreenAsked => keyboard.FullScreenAsked;
 
     public void Dispose() => quickClicks?.Dispose();

@@ -5,10 +5,10 @@ namespace Tuktuk.Desktop.Input;
 /// <summary>
 /// Turns what the keyboard did since the last frame into the game's keys. Presses come from
 /// the device's queue of press events, so a key pressed and let go between two frames still
-/// counts, once, in the next frame. The window's own keys (F11, Alt+Enter for full screen) are
-/// taken out: the game never sees them, nor their release. A chord is judged from the same
-/// queue as its key: Alt held since the last frame, or pressed before Enter in the queue,
-/// makes that Enter the window's, however quickly both were let go again.
+/// counts, once, in the next frame. The window's own keys (those of the full-screen action, F11
+/// and Alt+Enter at first) are taken out: the game never sees them, nor their release. A chord
+/// is judged from the same queue as its key: Alt held since the last frame, or pressed before
+/// Enter in the queue, makes that Enter the window's, however quickly both were let go again.
 /// </summary>
 internal sealed class KeyboardFrame
 {
@@ -16,10 +16,18 @@ internal sealed class KeyboardFrame
     private readonly bool[] pressed = new bool[KeyCount];
     private readonly bool[] keptByWindow = new bool[KeyCount];
     private readonly Key[] keys;
+    private readonly ActionMap map;
+    private readonly InputAction fullScreen;
     private bool altHeld;
 
     /// <param name="keys">The keys the keyboard has; the others are left as they are.</param>
-    public KeyboardFrame(IEnumerable<Key> keys) => this.keys = [.. keys];
+    /// <param name="map">The bindings in force, whose <paramref name="fullScreen"/> keys are the window's.</param>
+    public KeyboardFrame(IEnumerable<Key> keys, ActionMap map, InputAction fullScreen)
+    {
+        this.keys = [.. keys];
+        this.map = map;
+        this.fullScreen = fullScreen;
+    }
 
     /// <summary>Whether the full-screen key was pressed in this frame.</summary>
     public bool FullScreenAsked { get; private set; }
@@ -35,7 +43,7 @@ internal sealed class KeyboardFrame
         foreach (var key in pressedSinceLastFrame)
         {
             if (key is Key.LeftAlt or Key.RightAlt) alt = true;
-            if (key == Key.F11 || (key == Key.Enter && alt))
+            if (IsFullScreenKey(key, alt))
             {
                 FullScreenAsked = true;
                 keptByWindow[(int)key] = true;
@@ -55,6 +63,13 @@ internal sealed class KeyboardFrame
             else Press(input, key, downNow[i]);
         }
         altHeld = downNow[(int)Key.LeftAlt] || downNow[(int)Key.RightAlt];
+    }
+
+    private bool IsFullScreenKey(Key key, bool alt)
+    {
+        foreach (var binding in map.Of(fullScreen))
+            if (binding.IsKey && binding.Key == key && (alt || !binding.WithAlt)) return true;
+        return false;
     }
 
     private static void Press(InputState input, Key key, bool stillHeld)

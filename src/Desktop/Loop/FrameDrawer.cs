@@ -36,8 +36,8 @@ internal sealed unsafe class FrameDrawer : IDisposable
 
     public SceneRenderer Renderer { get; }
 
-    /// <summary>The faces text is drawn with: the font of <c>--font</c>, or else a system one.</summary>
-    public static Fonts.Faces ReadFaces(string? fontPath) => fontPath is { } font ? Fonts.Faces.Read([font], []) : Fonts.Faces.Read();
+    /// <summary>The faces text is drawn with: the font of <c>--font</c>, or else the game's own.</summary>
+    public static Fonts.Faces ReadFaces(string? fontPath) => Fonts.Faces.Read(fontPath);
 
     /// <summary>The sprites' pictures, each drawn the first time it is shown unless made ready before.</summary>
     public SpriteTextures Sprites => sprites;

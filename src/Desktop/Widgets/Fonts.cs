@@ -4,9 +4,9 @@ using Tuktuk.Platform.Diagnostics;
 namespace Tuktuk.Desktop.Widgets;
 
 /// <summary>
-/// The fonts text is drawn with: a system TrueType font rasterised large and mipmapped, so it
-/// stays sharp from small to big; the built-in font when there is none. A missing bold face
-/// is imitated by drawing the regular one twice.
+/// The fonts text is drawn with: the game's own TrueType faces (or the one of <c>--font</c>),
+/// rasterised large and mipmapped, so they stay sharp from small to big; the built-in font only
+/// when none can be loaded. A missing bold face is imitated by drawing the regular one twice.
 /// </summary>
 internal sealed unsafe class Fonts : IDisposable
 {
@@ -22,12 +22,11 @@ internal sealed unsafe class Fonts : IDisposable
     /// <summary>The fonts of faces read before (on any thread); needs the window, for the glyphs' textures.</summary>
     public Fonts(DevLog log, Faces faces)
     {
+        if (faces.Refused is { } refused) log.Write(refused);
         ownsRegular = TryUpload(faces.Regular, out var regular);
         if (!ownsRegular)
         {
-            log.Write(faces.RegularPath is null
-                ? "no system font found: text uses the built-in font"
-                : $"font {faces.RegularPath} could not be loaded: text uses the built-in font");
+            log.Write("the game's font could not be loaded: text uses the built-in font");
             regular = Raylib.GetFontDefault();
         }
         Regular = regular;
@@ -71,35 +70,57 @@ internal sealed unsafe class Fonts : IDisposable
     }
 
     /// <summary>
-    /// The faces found, read, rasterised and packed, the slow part of making the fonts, which
+    /// The faces read, checked, rasterised and packed, the slow part of making the fonts, which
     /// needs no window: run it on any thread while the window opens. Handed to <see cref="Fonts"/>
     /// once, which owns what it made from then on.
     /// </summary>
     internal sealed class Faces
     {
-        public string? RegularPath { get; private init; }
+        /// <summary>Why the font asked for was not used, for the log; null when it was (or none was asked for).</summary>
+        public string? Refused { get; private init; }
         public Raster? Regular { get; private init; }
         public Raster? Bold { get; private init; }
 
-        public static Faces Read(IEnumerable<string>? regularCandidates = null, IEnumerable<string>? boldCandidates = null)
+        /// <summary>The font file of <c>--font</c>, which has no bold face; without one, or when it is unusable, the game's own faces.</summary>
+        public static Faces Read(string? fontPath = null)
         {
-            var regularPath = FontFinder.First(regularCandidates ?? FontFinder.RegularCandidates);
-            var regular = Rasterise(regularPath);
+            string? refused = null;
+            if (fontPath is not null)
+            {
+                // The bytes checked are the bytes drawn: the file is read once.
+                var data = ReadFile(fontPath, out var readError);
+                var problem = Usable(data, readError);
+                if (problem is null && Rasterise(data!) is { } chosen) return new Faces { Regular = chosen };
+                refused = $"font {fontPath} is not used ({problem ?? "it could not be drawn"}): text uses the game's own font";
+            }
+            var regular = Checked(ShippedFont.Regular());
             return new Faces
             {
-                RegularPath = regularPath,
+                Refused = refused,
                 Regular = regular,
-                Bold = regular is null ? null : Rasterise(FontFinder.First(boldCandidates ?? FontFinder.BoldCandidates)),
+                Bold = regular is null ? null : Checked(ShippedFont.Bold()),
             };
         }
 
-        // What the drawing library does to load a TrueType face, short of making its texture.
-        private static Raster? Rasterise(string? path)
+        private static Raster? Checked(byte[] data) => Usable(data, null) is null ? Rasterise(data) : null;
+
+        private static string? Usable(byte[]? data, string? readError) =>
+            data is null ? readError : TrueTypeCheck.Problem(data, FontAtlas.Codepoints);
+
+        private static byte[]? ReadFile(string path, out string? error)
         {
-            if (path is null) return null;
-            byte[] data;
-            try { data = File.ReadAllBytes(path); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+            error = null;
+            try { return File.ReadAllBytes(path); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+            {
+                error = $"it cannot be read: {e.Message}";
+                return null;
+            }
+        }
+
+        // What the drawing library does to load a TrueType face, short of making its texture; only for a checked file.
+        private static Raster? Rasterise(byte[] data)
+        {
             var codepoints = FontAtlas.Codepoints;
             fixed (byte* file = data)
             fixed (int* wanted = codepoints)

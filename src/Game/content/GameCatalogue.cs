@@ -12,10 +12,11 @@ public static class GameCatalogue
     /// <summary>The scene the program opens; no screen loads it by name.</summary>
     public const string StartUpScene = "StartUp";
 
-    /// <summary>Gives a new runtime what the game's scenes rely on: its sprites by name, the player's stored settings and volume.</summary>
+    /// <summary>Gives a new runtime what the game's scenes rely on: its sprites by name, the table of actions, the player's stored settings and volume.</summary>
     public static void Install(Runtime runtime)
     {
         runtime.Sprites.Add(SpriteNames.All);
+        runtime.Controls.Use(Game.Controls.GameControls.All);
         State.Settings.Check(runtime.Store, runtime.Log);
         Game.Menus.SettingsEffects.ApplyToRuntime(runtime);
     }

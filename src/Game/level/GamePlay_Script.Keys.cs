@@ -1,8 +1,9 @@
+using Tuktuk.Game.Controls;
 using Tuktuk.Platform.Ui;
 
 namespace Tuktuk.Game.Level;
 
-// The level's action keys (the table is LevelKeys): what only the on-screen buttons did, by
+// The level's action keys (their bindings are the runtime's map of GameControls): what only the on-screen buttons did, by
 // keyboard and gamepad too.
 public sealed partial class GamePlay_Script
 {
@@ -14,16 +15,18 @@ public sealed partial class GamePlay_Script
     {
         // An outcome is final: no key reopens play under its panel.
         if (level_complete_or_fail_event) return;
-        if (LevelKeys.WentDown(Input, LevelAction.Pause))
+        if (WentDown(LevelAction.Pause))
         {
             // The back key pauses in any state, even before the pause button shows.
             if (pause_dailoug is { ActiveSelf: true }) PressIfFree(LevelAction.Pause);
             else pause_game_play();
         }
-        if (LevelKeys.WentDown(Input, LevelAction.CameraView)) PressIfFree(LevelAction.CameraView);
-        if (LevelKeys.WentDown(Input, LevelAction.Horn)) PressIfFree(LevelAction.Horn);
-        if (LevelKeys.WentDown(Input, LevelAction.Respawn)) PressIfFree(LevelAction.Respawn);
+        if (WentDown(LevelAction.CameraView)) PressIfFree(LevelAction.CameraView);
+        if (WentDown(LevelAction.Horn)) PressIfFree(LevelAction.Horn);
+        if (WentDown(LevelAction.Respawn)) PressIfFree(LevelAction.Respawn);
     }
+
+    private bool WentDown(LevelAction action) => Controls.WentDown(Input, GameControls.Of(action));
 
     /// <summary>Presses the action's button when it is shown, usable and not covered by anything.</summary>
     private void PressIfFree(LevelAction action)

@@ -11,11 +11,12 @@ public sealed class TouchDrivingButtons : Component
 {
     public SceneObject? arrows;
     public SceneObject? pedals;
+    public DrivingControls? driving;
 
     protected override void OnFrame()
     {
         if (Input.PointerWentDown || Input.TouchCount > 0) Show(true);
-        else if (DrivingControls.KeysOrPadDrive(Input)) Show(false);
+        else if (driving is { } d && d.KeysOrPadDrive()) Show(false);
     }
 
     private void Show(bool shown)

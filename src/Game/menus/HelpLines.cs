@@ -1,8 +1,5 @@
-using Tuktuk.Game.Level;
-using Tuktuk.Game.Vehicle;
-using Tuktuk.Platform.Driving;
+using Tuktuk.Game.Controls;
 using Tuktuk.Platform.Input;
-using Tuktuk.Platform.Ui;
 
 namespace Tuktuk.Game.Menus;
 
@@ -10,54 +7,31 @@ namespace Tuktuk.Game.Menus;
 public sealed record HelpLine(string Action, string Keys, string Gamepad);
 
 /// <summary>
-/// The help of each kind of screen, made from the same key tables the game reads, so the
-/// help can never say other than what the keys do.
+/// The help of each kind of screen, made from the bindings in force, so the help can never
+/// say other than what the keys do: every action acting on the screen, those of one help
+/// group (the four moves) on one line.
 /// </summary>
 public static class HelpLines
 {
-    public const Key HelpKey = Key.F1;
+    public const ActionScreens Level = ActionScreens.Driving;
+    public const ActionScreens Menu = ActionScreens.Menus;
+    public const ActionScreens Showroom = ActionScreens.Menus | ActionScreens.OnFoot;
 
-    /// <summary>A level: the driving keys, then the level's own, mute and help.</summary>
-    public static IReadOnlyList<HelpLine> Level() =>
-    [
-        .. Merge(DrivingKeys.All.Select(k => (k.Help, k.Keys, k.Buttons, k.Analog))),
-        .. LevelKeys.All.Select(k => Line(k.Help, k.Keys, k.Buttons, "")),
-        .. Shared(),
-    ];
+    /// <summary>The actions of each line of a screen's help, in the table's order.</summary>
+    public static IReadOnlyList<InputAction[]> Groups(ActionScreens screens) =>
+        [.. GameControls.All.Where(a => (a.Screens & screens) != 0).GroupBy(a => a.HelpGroup ?? a.Name).Select(g => g.ToArray())];
 
-    /// <summary>A menu screen: the focus keys, then mute and help.</summary>
-    public static IReadOnlyList<HelpLine> Menu() => [.. Focus(), .. Shared()];
+    public static IReadOnlyList<HelpLine> For(ActionMap map, ActionScreens screens) => [.. Groups(screens).Select(g => Line(map, g))];
 
-    /// <summary>The showroom: the menu's keys, and the driver's walk, jump and wave.</summary>
-    public static IReadOnlyList<HelpLine> Showroom() =>
-    [
-        .. Focus(),
-        new HelpLine("Walk the driver", "drag the knob (mouse or touch)", ""),
-        Line("Jump", [Ride.PlayerJoyStickMouse.JumpKey], [], ""),
-        Line("Wave", [Ride.PlayerJoyStickMouse.WaveKey], [], ""),
-        .. Shared(),
-    ];
-
-    private static IEnumerable<HelpLine> Focus() =>
-        Merge(FocusKeys.All.Select(k => (k.Help, k.Keys, k.Buttons, k.Action is FocusAction.Up or FocusAction.Down or FocusAction.Left or FocusAction.Right ? "left stick" : "")));
-
-    private static IEnumerable<HelpLine> Shared() =>
-    [
-        Line("Sound off and on", [AudioScript.MuteKey], [], ""),
-        Line("Show or hide this help", [HelpKey], [], ""),
-    ];
-
-    /// <summary>Entries with the same help (the four moves, two ways to steer) make one line.</summary>
-    private static IEnumerable<HelpLine> Merge(IEnumerable<(string Help, IReadOnlyList<Key> Keys, IReadOnlyList<GamepadButton> Buttons, string Analog)> entries) =>
-        entries.GroupBy(e => e.Help).Select(g => Line(g.Key,
-            g.SelectMany(e => e.Keys).Distinct().ToList(),
-            g.SelectMany(e => e.Buttons).Distinct().ToList(),
-            string.Join(", ", g.Select(e => e.Analog).Where(a => a.Length > 0).Distinct())));
-
-    private static HelpLine Line(string action, IReadOnlyList<Key> keys, IReadOnlyList<GamepadButton> buttons, string analog)
+    public static HelpLine Line(ActionMap map, IReadOnlyList<InputAction> group)
     {
-        var pad = buttons.Select(InputNames.Of).ToList();
-        if (analog.Length > 0) pad.Add(analog);
-        return new HelpLine(action, string.Join(", ", keys.Select(InputNames.Of)), string.Join(", ", pad));
+        var does = group[0].HelpGroup ?? group[0].Name;
+        // A knob dragged on screen is neither a key nor a button: the help says it where the keys go.
+        if (group[0].Fixed) return new HelpLine(does, group[0].Analog, "");
+        var bindings = group.SelectMany(a => map.Of(a).ToArray()).Distinct().ToList();
+        var keys = bindings.Where(b => b.IsKey).Select(InputNames.Of);
+        var pad = bindings.Where(b => b.IsButton).Select(InputNames.Of)
+            .Concat(group.Select(a => a.Analog).Where(a => a.Length > 0).Distinct());
+        return new HelpLine(does, string.Join(", ", keys), string.Join(", ", pad));
     }
 }

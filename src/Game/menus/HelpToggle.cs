@@ -1,3 +1,4 @@
+using Tuktuk.Game.Controls;
 using Tuktuk.Game.Level;
 using Tuktuk.Platform.Objects;
 
@@ -16,7 +17,7 @@ public sealed class HelpToggle : Component
 
     protected override void OnFrame()
     {
-        if (overlay is null || !Input.WentDown(HelpLines.HelpKey)) return;
+        if (overlay is null || !Controls.WentDown(Input, GameControls.Help)) return;
         if (overlay.ActiveInTree) Close();
         else Open();
     }

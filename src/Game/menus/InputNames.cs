@@ -2,9 +2,16 @@ using Tuktuk.Platform.Input;
 
 namespace Tuktuk.Game.Menus;
 
-/// <summary>Keys and gamepad buttons as the help writes them.</summary>
+/// <summary>Keys and gamepad buttons as the help and the controls page write them.</summary>
 public static class InputNames
 {
+    public static string Of(Binding binding) => binding.Kind switch
+    {
+        BindingKind.Key => binding.WithAlt ? "Alt+" + Of(binding.Key) : Of(binding.Key),
+        BindingKind.Button => Of(binding.Button),
+        _ => "",
+    };
+
     public static string Of(Key key) => key switch
     {
         Key.Escape => "Esc",

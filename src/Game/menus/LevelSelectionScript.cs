@@ -1,4 +1,5 @@
 using Tuktuk.Game.Content;
+using Tuktuk.Game.Controls;
 using Tuktuk.Game.State;
 using Tuktuk.Platform.Input;
 using Tuktuk.Platform.Objects;
@@ -52,7 +53,7 @@ public sealed partial class LevelSelectionScript : Component
     protected override void OnFrame()
     {
         // This component runs before the help's own keys, so an open help is still open here.
-        if (Input.WentDown(Key.Escape) && help is not { ActiveInTree: true }) backButton();
+        if (Controls.WentDown(Input, GameControls.Back) && help is not { ActiveInTree: true }) backButton();
     }
 
     public void RelaxModeActive()

@@ -1,19 +1,16 @@
 using System.Numerics;
+using Tuktuk.Game.Controls;
 using Tuktuk.Platform.Input;
 
 namespace Tuktuk.Game.Ride;
 
 /// <summary>
-/// The knob held by a touch on phones and by the mouse elsewhere, with Space to jump and D to
-/// attack (wave). Any deflection walks the character forward and turns it toward the side of
+/// The knob held by a touch on phones and by the mouse elsewhere, with the jump and wave actions'
+/// keys (Space and D at first). Any deflection walks the character forward and turns it toward the side of
 /// the knob; the knob in the bottom band walks it straight back instead.
 /// </summary>
 public sealed class PlayerJoyStickMouse : PlayerJoyStickBase
 {
-    /// <summary>The keys of the character's two actions, which the showroom's help lists.</summary>
-    public const Key JumpKey = Key.Space;
-    public const Key WaveKey = Key.D;
-
     public string jumpAnimation = "";
     internal Vector3 TouchPosition;
 
@@ -37,9 +34,9 @@ public sealed class PlayerJoyStickMouse : PlayerJoyStickBase
 
     protected override void OnFrame()
     {
-        // A jump starts when Space goes down: holding it must not lift the character every frame.
-        if (Input.WentDown(JumpKey)) once = true;
-        if (Input.Held(WaveKey)) once_ani = true;
+        // A jump starts when its key goes down: holding it must not lift the character every frame.
+        if (Controls.WentDown(Input, GameControls.Jump)) once = true;
+        if (Controls.Held(Input, GameControls.Wave)) once_ani = true;
         StartRequestedActions();
 
         var platform = Input.Platform;

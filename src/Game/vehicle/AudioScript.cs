@@ -1,3 +1,4 @@
+using Tuktuk.Game.Controls;
 using Tuktuk.Game.State;
 using Tuktuk.Platform.Input;
 using Tuktuk.Platform.Objects;
@@ -61,12 +62,9 @@ public sealed class AudioScript : Component
         if (Time.TimeScaleWrites == scaleWritesAtCreation) Time.TimeScale = 1f;
     }
 
-    /// <summary>The key that mutes and unmutes the game on every screen.</summary>
-    public const Key MuteKey = Key.M;
-
     protected override void OnFrame()
     {
-        if (Input.WentDown(MuteKey)) VolumeSettings.ToggleMute(Store, Mixer);
+        if (Controls.WentDown(Input, GameControls.Mute)) VolumeSettings.ToggleMute(Store, Mixer);
     }
 
     public SoundSource getAudioSource(SoundClip? clip, bool loop, bool playAwake, float vol)

@@ -6,15 +6,18 @@ using Tuktuk.Platform.Ui;
 namespace Tuktuk.Platform.Driving;
 
 /// <summary>
-/// The player's hands on a <see cref="RayCastVehicle"/> on the same object: the keys of
-/// <see cref="DrivingKeys"/> (arrows or WASD, Space for the handbrake), a gamepad's left stick and triggers, and four on-screen buttons.
+/// The player's hands on a <see cref="RayCastVehicle"/> on the same object: the keys and
+/// buttons bound to its <see cref="DrivingActions"/>, a gamepad's left stick and triggers, and four on-screen buttons.
 /// A HUD binds its buttons to <see cref="LeftButton"/>, <see cref="RightButton"/>,
 /// <see cref="AccelerateButton"/> and <see cref="BrakeButton"/>; any of them may stay empty.
-/// Keys and buttons steer gradually, as a hand turns a handlebar; the stick steers directly.
+/// Keys and buttons steer gradually, as a hand turns a handlebar (<see cref="Feel"/>); the stick
+/// and the on-screen wheel steer directly.
 /// While an <see cref="Autopilot"/> on the same object is running, it drives instead.
 /// </summary>
-public sealed class DrivingControls : VehicleDriver
+public sealed class DrivingControls(DrivingActions actions) : VehicleDriver
 {
+    public DrivingActions Actions { get; } = actions;
+
     public PushButton? LeftButton;
     public PushButton? RightButton;
     public PushButton? AccelerateButton;
@@ -23,14 +26,17 @@ public sealed class DrivingControls : VehicleDriver
     /// <summary>An on-screen wheel that steers directly while it is dragged, as the stick does.</summary>
     public SteeringWheel? Wheel;
 
-    /// <summary>How fast held keys turn the steering, in full locks per second.</summary>
-    public float SteerSpeed = 3f;
+    /// <summary>The vehicle's own feel of keys and buttons.</summary>
+    public SteeringFeel Feel = new(KeyRateStill: 3f, KeyRateTop: 1f, ReturnRate: 5f);
 
-    /// <summary>How fast the steering returns to straight when let go.</summary>
-    public float ReturnSpeed = 5f;
+    /// <summary>The player's share of the keys' rate: 1 as the vehicle has it.</summary>
+    public float KeySensitivity = 1f;
 
-    // How far the stick must lean before it steers, and before it drives or brakes.
-    private const float StickSteerZone = 0.15f;
+    /// <summary>The player's dead zone of the stick (a share of its travel) and its curve (a power), see <see cref="SteeringFeel.Stick"/>.</summary>
+    public float StickDeadZone = 0.15f;
+    public float StickCurve = 1.5f;
+
+    // How far the stick must lean before it drives or brakes.
     private const float StickPedalZone = 0.2f;
 
     private float steering;
@@ -41,48 +47,50 @@ public sealed class DrivingControls : VehicleDriver
         if (Owner.Get<Autopilot>() is { IsRunning: true }) return;
         var input = Input;
 
-        var left = SteersLeft(input) || IsHeld(LeftButton);
-        var right = SteersRight(input) || IsHeld(RightButton);
-        var stick = input.Axis(GamepadAxis.LeftX);
+        var left = Controls.Held(input, Actions.SteerLeft) || IsHeld(LeftButton);
+        var right = Controls.Held(input, Actions.SteerRight) || IsHeld(RightButton);
+        var stick = SteeringFeel.Stick(input.Axis(GamepadAxis.LeftX), StickDeadZone, StickCurve);
         var target = (right ? 1f : 0f) - (left ? 1f : 0f);
         if (Wheel is { IsRunning: true, IsHeld: true } && target == 0)
         {
             steering = Wheel.Steering;
         }
-        else if (MathF.Abs(stick) > StickSteerZone && target == 0)
+        else if (stick != 0f && target == 0)
         {
             steering = stick;
         }
         else
         {
-            var rate = target == 0 || MathF.Sign(target) != MathF.Sign(steering) ? ReturnSpeed : SteerSpeed;
+            var speedShare = MathF.Abs(Vehicle.ForwardSpeed) / MathF.Max(1f, Vehicle.TopSpeed);
+            var rate = target == 0 || MathF.Sign(target) != MathF.Sign(steering) ? Feel.ReturnRate : Feel.KeyRate(speedShare) * KeySensitivity;
             var step = rate * seconds;
             steering += Math.Clamp(target - steering, -step, step);
         }
 
         var stickY = -input.Axis(GamepadAxis.LeftY); // stick up reads negative
-        var throttle = Accelerates(input) || IsHeld(AccelerateButton) ? 1f : 0f;
+        var throttle = Controls.Held(input, Actions.Accelerate) || IsHeld(AccelerateButton) ? 1f : 0f;
         throttle = MathF.Max(throttle, MathF.Max(input.Axis(GamepadAxis.RightTrigger), stickY > StickPedalZone ? stickY : 0f));
-        var brake = Brakes(input) || IsHeld(BrakeButton) ? 1f : 0f;
+        var brake = Controls.Held(input, Actions.Brake) || IsHeld(BrakeButton) ? 1f : 0f;
         brake = MathF.Max(brake, MathF.Max(input.Axis(GamepadAxis.LeftTrigger), stickY < -StickPedalZone ? -stickY : 0f));
 
         Vehicle.Steering = steering;
         Vehicle.Throttle = throttle;
         Vehicle.Brake = brake;
-        Vehicle.Handbrake = Handbrakes(input);
+        Vehicle.Handbrake = Controls.Held(input, Actions.Handbrake);
     }
 
     /// <summary>A driving key, the d-pad, the left stick or a trigger is in use: the keyboard or a gamepad drives.</summary>
-    public static bool KeysOrPadDrive(InputState input) =>
-        SteersLeft(input) || SteersRight(input) || Accelerates(input) || Brakes(input) || Handbrakes(input)
-        || MathF.Abs(input.Axis(GamepadAxis.LeftX)) > StickSteerZone || MathF.Abs(input.Axis(GamepadAxis.LeftY)) > StickPedalZone
-        || input.Axis(GamepadAxis.LeftTrigger) > 0.05f || input.Axis(GamepadAxis.RightTrigger) > 0.05f;
+    public bool KeysOrPadDrive()
+    {
+        var input = Input;
+        return KeysDrive(input)
+            || MathF.Abs(input.Axis(GamepadAxis.LeftX)) > StickDeadZone || MathF.Abs(input.Axis(GamepadAxis.LeftY)) > StickPedalZone
+            || input.Axis(GamepadAxis.LeftTrigger) > 0.05f || input.Axis(GamepadAxis.RightTrigger) > 0.05f;
+    }
 
-    private static bool SteersLeft(InputState input) => DrivingKeys.Held(input, DrivingAction.SteerLeft);
-    private static bool SteersRight(InputState input) => DrivingKeys.Held(input, DrivingAction.SteerRight);
-    private static bool Accelerates(InputState input) => DrivingKeys.Held(input, DrivingAction.Accelerate);
-    private static bool Brakes(InputState input) => DrivingKeys.Held(input, DrivingAction.Brake);
-    private static bool Handbrakes(InputState input) => DrivingKeys.Held(input, DrivingAction.Handbrake);
+    private bool KeysDrive(InputState input) =>
+        Controls.Held(input, Actions.SteerLeft) || Controls.Held(input, Actions.SteerRight) || Controls.Held(input, Actions.Accelerate)
+        || Controls.Held(input, Actions.Brake) || Controls.Held(input, Actions.Handbrake);
 
     private static bool IsHeld(PushButton? button) => button is { IsRunning: true, Interactable: true, IsHeld: true };
 }

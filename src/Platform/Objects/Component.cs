@@ -51,6 +51,7 @@ public abstract class Component
     protected DevLog Log => Owner.Runtime.Log;
     protected GameRandom Random => Owner.Runtime.Random;
     protected InputState Input => Owner.Runtime.Input;
+    protected ActionMap Controls => Owner.Runtime.Controls;
     protected AudioMixer Mixer => Owner.Runtime.Audio;
     protected DeviceServices Device => Owner.Runtime.Device;
 

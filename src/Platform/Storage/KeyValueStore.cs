@@ -18,6 +18,8 @@ public sealed class KeyValueStore : IDisposable
     internal const int MaxFramesHeld = 30;
 
     private readonly StoreSnapshot values = new();
+    // Changes to the keys kept in memory, over the values read; never written.
+    private readonly StoreSnapshot held = new();
     // The game changes values on its own thread; a crash on another may flush them while it does.
     private readonly object gate = new();
     private readonly DevLog log;
@@ -63,19 +65,25 @@ public sealed class KeyValueStore : IDisposable
     /// <summary>Runs on the writer's thread with each state written to the disk; for tests.</summary>
     internal Action<byte[]>? AfterWrite { get; set; }
 
-    public int GetInt(string key, int defaultValue) => values.Ints.GetValueOrDefault(key, defaultValue);
+    /// <summary>Keys whose changes stay in memory and never reach the file; null writes every change.</summary>
+    public Func<string, bool>? KeptInMemory { get; set; }
 
-    public float GetFloat(string key, float defaultValue) => values.Floats.GetValueOrDefault(key, defaultValue);
+    public int GetInt(string key, int defaultValue) =>
+        held.Ints.TryGetValue(key, out var i) ? i : held.Floats.ContainsKey(key) ? defaultValue : values.Ints.GetValueOrDefault(key, defaultValue);
 
-    public bool HasKey(string key) => values.Ints.ContainsKey(key) || values.Floats.ContainsKey(key);
+    public float GetFloat(string key, float defaultValue) =>
+        held.Floats.TryGetValue(key, out var f) ? f : held.Ints.ContainsKey(key) ? defaultValue : values.Floats.GetValueOrDefault(key, defaultValue);
+
+    public bool HasKey(string key) => held.Ints.ContainsKey(key) || held.Floats.ContainsKey(key) || values.Ints.ContainsKey(key) || values.Floats.ContainsKey(key);
 
     public void SetInt(string key, int value)
     {
         lock (gate)
         {
-            values.Floats.Remove(key);
-            values.Ints[key] = value;
-            Changed();
+            var into = Into(key);
+            into.Floats.Remove(key);
+            into.Ints[key] = value;
+            Changed(into);
         }
     }
 
@@ -88,11 +96,14 @@ public sealed class KeyValueStore : IDisposable
         }
         lock (gate)
         {
-            values.Ints.Remove(key);
-            values.Floats[key] = value;
-            Changed();
+            var into = Into(key);
+            into.Ints.Remove(key);
+            into.Floats[key] = value;
+            Changed(into);
         }
     }
+
+    private StoreSnapshot Into(string key) => KeptInMemory?.Invoke(key) == true ? held : values;
 
     /// <summary>Called by the runtime at the end of every frame: saves the changes once a frame has passed without any.</summary>
     public void EndFrame()
@@ -124,9 +135,9 @@ public sealed class KeyValueStore : IDisposable
         saveLock?.Dispose();
     }
 
-    private void Changed()
+    private void Changed(StoreSnapshot into)
     {
-        if (writer is null) return;
+        if (writer is null || into == held) return;
         unsaved = true;
         changedThisFrame = true;
     }

@@ -5,14 +5,16 @@ using Tuktuk.Platform.Objects;
 namespace Tuktuk.Platform.Ui;
 
 /// <summary>
-/// Keyboard and gamepad use of a screen's buttons, by the keys of <see cref="FocusKeys"/>: the arrows, the d-pad or the left stick move
-/// the focus to the nearest button in that direction, Tab to the next one in drawing order,
-/// and Enter, Space (unless the screen keeps it for itself) or the gamepad's south button
-/// press the focused one. Only buttons a player could click are reachable: running,
+/// Keyboard and gamepad use of a screen's buttons, by the bindings of its <see cref="FocusActions"/>: the
+/// four moves (and the left stick) move the focus to the nearest button in that direction,
+/// Next to the next one in drawing order, and Press presses the focused one (but for a key
+/// the screen keeps for an action of its own). Only buttons a player could click are reachable: running,
 /// interactable, and not covered by something drawn over their centre.
 /// </summary>
-public sealed class FocusNavigator : Component
+public sealed class FocusNavigator(FocusActions actions) : Component
 {
+    public FocusActions Actions { get; } = actions;
+
     /// <summary>How far the stick must lean to count as a push, and how far back it must come to push again.</summary>
     public const float StickPush = 0.5f;
     public const float StickRest = 0.3f;
@@ -21,11 +23,11 @@ public sealed class FocusNavigator : Component
     private Vector2 lastFocusCentre;
     private bool stickLeaning;
 
-    /// <summary>Runs when the gamepad's east button goes down; screens bind it to their way back.</summary>
+    /// <summary>Runs when a gamepad button of the back action goes down; screens bind it to their way back.</summary>
     public Action? Back;
 
-    /// <summary>Escape runs <see cref="Back"/> too, on screens that read no back key of their own.</summary>
-    public bool BackOnEscape;
+    /// <summary>The back action's keys run <see cref="Back"/> too, on screens that read no back key of their own.</summary>
+    public bool BackByKeys;
 
     /// <summary>
     /// The main buttons of the screen and its dialogs: the first of them a player can reach
@@ -40,10 +42,10 @@ public sealed class FocusNavigator : Component
     public bool OwnButtonsOnly;
 
     /// <summary>
-    /// Space presses the focused button as Enter does. A screen where Space does something
-    /// of its own (a jump) turns this off, so that no key does two things there.
+    /// The screen's other kinds of action (walking a character): a press key that one of them
+    /// reads too (Space, to jump) is theirs, so that no key does two things there.
     /// </summary>
-    public bool SpacePresses = true;
+    public ActionScreens SharedWith = ActionScreens.None;
 
     public PushButton? Focused => focused;
 
@@ -57,7 +59,7 @@ public sealed class FocusNavigator : Component
 
         var direction = PushedDirection();
         if (direction != Vector2.Zero) SetFocus(focused is null ? First(window) : InDirection(focused, direction, window) ?? focused);
-        if (FocusKeys.WentDown(Input, FocusAction.Next)) SetFocus(NextInOrder(window));
+        if (Controls.WentDown(Input, Actions.Next)) SetFocus(NextInOrder(window));
 
         if (PressWentDown())
         {
@@ -65,17 +67,16 @@ public sealed class FocusNavigator : Component
             if (focused is null) SetFocus(First(window));
             else focused.Click();
         }
-        if (FocusKeys.WentDown(Input, FocusAction.Back, withKeys: BackOnEscape)) Back?.Invoke();
+        if (Controls.WentDown(Input, Actions.Back, BackByKeys ? BindingKind.None : BindingKind.Button)) Back?.Invoke();
     }
 
     protected internal override void OnDeactivated() => SetFocus(null);
 
     private bool PressWentDown()
     {
-        var press = FocusKeys.Of(FocusAction.Press);
-        for (var i = 0; i < press.Keys.Count; i++)
-            if (Input.WentDown(press.Keys[i]) && (SpacePresses || press.Keys[i] != Key.Space)) return true;
-        return FocusKeys.WentDown(Input, FocusAction.Press, withKeys: false);
+        foreach (var binding in Controls.Of(Actions.Press))
+            if (binding.WentDown(Input) && (binding.IsButton || !Controls.IsBoundOn(binding, SharedWith))) return true;
+        return false;
     }
 
     private void SetFocus(PushButton? button)
@@ -90,10 +91,10 @@ public sealed class FocusNavigator : Component
     // Screen directions: y grows downwards, as on the window.
     private Vector2 PushedDirection()
     {
-        if (FocusKeys.WentDown(Input, FocusAction.Up)) return -Vector2.UnitY;
-        if (FocusKeys.WentDown(Input, FocusAction.Down)) return Vector2.UnitY;
-        if (FocusKeys.WentDown(Input, FocusAction.Left)) return -Vector2.UnitX;
-        if (FocusKeys.WentDown(Input, FocusAction.Right)) return Vector2.UnitX;
+        if (Controls.WentDown(Input, Actions.Up)) return -Vector2.UnitY;
+        if (Controls.WentDown(Input, Actions.Down)) return Vector2.UnitY;
+        if (Controls.WentDown(Input, Actions.Left)) return -Vector2.UnitX;
+        if (Controls.WentDown(Input, Actions.Right)) return Vector2.UnitX;
 
         var stick = new Vector2(Input.Axis(GamepadAxis.LeftX), Input.Axis(GamepadAxis.LeftY));
         var lean = MathF.Max(MathF.Abs(stick.X), MathF.Abs(stick.Y));

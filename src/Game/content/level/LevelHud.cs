@@ -37,7 +37,7 @@ internal static class LevelHud
             driving.AccelerateButton = accelerate;
             driving.Wheel = wheel.Get<SteeringWheel>();
         }
-        screen.Add(new TouchDrivingButtons { arrows = touch, pedals = pedalPair });
+        screen.Add(new TouchDrivingButtons { arrows = touch, pedals = pedalPair, driving = driving });
         screen.Add(new ControlSchemeSwitch { controller = controller, arrows = arrows, wheel = wheel });
 
         var tools = all.CreateChild("Play buttons");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tuktuk.Game.Content.Menus;
 using Tuktuk.Game.Content.Ui;
+using Tuktuk.Game.Controls;
 using Tuktuk.Game.Level;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Ui;
@@ -84,7 +85,7 @@ internal static class LevelPanels
     /// </summary>
     private static FocusNavigator Navigable(SceneObject panel, PushButton main)
     {
-        var focus = panel.Add(new FocusNavigator { OwnButtonsOnly = true });
+        var focus = panel.Add(new FocusNavigator(GameControls.ForFocus) { OwnButtonsOnly = true });
         focus.MainButtons.Add(main);
         return focus;
     }

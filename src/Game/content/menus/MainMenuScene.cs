@@ -64,7 +64,7 @@ public static class MainMenuScene
             moreGames.close();
             leaderboard.leaderboardPanel?.Deactivate();
         };
-        focus.BackOnEscape = true;
+        focus.BackByKeys = true;
         return menu;
     }
 

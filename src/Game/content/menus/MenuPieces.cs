@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tuktuk.Game.Content.Sound;
 using Tuktuk.Game.Content.Ui;
+using Tuktuk.Game.Controls;
 using Tuktuk.Game.Menus;
 using Tuktuk.Game.Vehicle;
 using Tuktuk.Platform.Objects;
@@ -22,7 +23,7 @@ internal static class MenuPieces
     {
         SoundManagerContent.Menu(scene);
         var screen = scene.Create("Screen");
-        var focus = screen.Add(new FocusNavigator());
+        var focus = screen.Add(new FocusNavigator(GameControls.ForFocus));
         screen.Add(new Listener()); // the menus are heard: the desktop plays nothing without one
         return (screen, focus);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tuktuk.Game.Content.Ui;
+using Tuktuk.Game.Controls;
 using Tuktuk.Game.Menus;
 using Tuktuk.Game.State;
 using Tuktuk.Platform.Objects;
@@ -22,7 +23,7 @@ public static class SettingsPanel
     public static SettingsScreen Build(SceneObject parent, bool overLevel)
     {
         var backdrop = UiKit.Backdrop(parent, "Settings");
-        var focus = backdrop.Add(new FocusNavigator { OwnButtonsOnly = true });
+        var focus = backdrop.Add(new FocusNavigator(GameControls.ForFocus) { OwnButtonsOnly = true });
         var frame = UiKit.Panel(backdrop, "Settings frame", new(1180, 600));
         var screen = backdrop.Add(new SettingsScreen());
         if (overLevel) screen.overlay = backdrop;
@@ -39,7 +40,7 @@ public static class SettingsPanel
         UiKit.Button(frame, "Defaults", "Defaults", new(220, 64), new(0.5f, 1), new(-140, -60), screen.Defaults, Palette.Secondary).Clicks();
         focus.MainButtons.Add(back);
         focus.Back = screen.Back;
-        focus.BackOnEscape = true;
+        focus.BackByKeys = true;
         return screen;
     }
 

@@ -5,6 +5,7 @@ using Tuktuk.Game.Content.Vehicle;
 using Tuktuk.Game.Menus;
 using Tuktuk.Game.Vehicle;
 using Tuktuk.Platform.Animation;
+using Tuktuk.Platform.Input;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Physics;
 using Tuktuk.Platform.Rendering;
@@ -47,7 +48,7 @@ public static class ShowroomScene
         var driver = DriverFigure.Build(room, "Driver", MenuLooks.DriverStart(start), MenuLooks.DriverHeading);
 
         var (screen, focus) = MenuPieces.Screen(scene);
-        focus.SpacePresses = false;
+        focus.SharedWith = ActionScreens.OnFoot;
         var chooser = screen.Add(new rikshawSelection { camera = camera });
         MenuPieces.Title(screen, "Choose your tuk-tuk");
         var name = UiKit.Text(screen, "Body name", "", 40, new(600, 60), new(0.5f, 1), new(0, -190), bold: true);
@@ -64,9 +65,9 @@ public static class ShowroomScene
         chooser.loadingScreenObject = MenuPieces.SteppedOverlay(screen, "Showroom loading");
         chooser.length_loading_game_object = MenuPieces.OverlaySteps;
         focus.Back = chooser.Home;
-        focus.BackOnEscape = true;
+        focus.BackByKeys = true;
         focus.MainButtons.Add(next);
-        HelpPanel.ForMenu(screen, HelpLines.Showroom());
+        HelpPanel.ForMenu(screen, HelpLines.Showroom);
         return chooser;
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Tuktuk.Game.Controls;
 using Tuktuk.Platform.Input;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Ui;
@@ -116,14 +117,12 @@ public sealed class AdvertScreen : Component
         }
         // Keys pressed in the frame the advert came up belong to the screen under it.
         if (Time.FrameCount == shownOnFrame) return;
-        if (Pressed(Key.Escape) || Input.WentDownForLayer(GamepadButton.East))
+        if (Controls.WentDownForLayer(Input, GameControls.Back))
         {
             if (close is { ActiveSelf: true }) Close();
         }
-        else if (Pressed(Key.Enter) || Pressed(Key.Space) || Input.WentDownForLayer(GamepadButton.South)) Accept();
+        else if (Controls.WentDownForLayer(Input, GameControls.Confirm)) Accept();
     }
-
-    private bool Pressed(Key key) => Input.WentDownForLayer(key);
 
     private void UpdateVideo()
     {
