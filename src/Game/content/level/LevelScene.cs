@@ -38,6 +38,7 @@ public static class LevelScene
         // Right after the controller, whose frame hook reads the keys: a replay takes its actions at the same point.
         controllerObject.Add(tape);
         controllerObject.Add(new PauseOnFocusLoss { controller = controller });
+        controllerObject.Add(new RoadSpotWatch { controller = controller, lanes = WorldLanes.Instance });
 
         var sounds = BuildSounds(scene, controller);
         scene.Create("Count Up").Add(new CountUp());
@@ -146,7 +147,7 @@ public static class LevelScene
         controller.body2 = Inactive(shell.Children.First(c => c.Name == "body2"));
         controller.body3 = Inactive(shell.Children.First(c => c.Name == "body3"));
         controller.TukTuk = Inactive(tuktuk);
-        controller.SpwanPoint = tuktuk.Position;
+        (controller.SpwanPoint, controller.SpwanHeading) = (tuktuk.Position, start.Heading);
         return tuktuk;
     }
 
