@@ -61,7 +61,7 @@ internal sealed unsafe class FrameDrawer : IDisposable
     private void DrawNotSaving(Vector2 window)
     {
         if (notSavingText is null) return;
-        var textSize = MathF.Max(WidgetPainter.SmallestText, window.Y / 36f);
+        var textSize = MathF.Max(TextPlacement.SmallestText, window.Y / 36f);
         var spacing = fonts.Spacing(textSize);
         fixed (byte* text = notSavingText)
         {

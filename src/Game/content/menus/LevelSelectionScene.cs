@@ -33,7 +33,7 @@ public static class LevelSelectionScene
 
         var info = BuildLevelInfo(screen, chooser);
         var opener = screen.Add(new size { korvel = info });
-        MenuPieces.Button(chooser.RelaxMode, "Level info", "Level info", new(240, 64), new(0.5f, 1), new(0, -70), opener, nameof(size.Invoke), Palette.Secondary, SpriteNames.Info);
+        MenuPieces.Button(chooser.RelaxMode.Child(1)!, "Level info", "Level info", new(240, 64), new(0.5f, 1), new(0, -36), opener, nameof(size.Invoke), Palette.Secondary, SpriteNames.Info);
 
         numbered.load = MenuPieces.FillBarScreen(screen, loadingscreen.StaysShownOn, setlevel.LevelWaitSeconds);
         chooser.loadingScreenObject = MenuPieces.SteppedOverlay(screen, "Level loading");
@@ -46,29 +46,30 @@ public static class LevelSelectionScene
         return chooser;
     }
 
-    private static List<SceneObject?> MissionButtons(SceneObject panel) =>
-        [.. Enumerable.Range(1, SceneNames.LevelsPerRow).Select(n => panel.Children.FirstOrDefault(c => c.Name == $"Mission {n}"))];
+    private static List<SceneObject?> MissionButtons(SceneObject layer) =>
+        [.. Enumerable.Range(1, SceneNames.LevelsPerRow).Select(n => layer.Child(0)!.Children.FirstOrDefault(c => c.Name == $"Mission {n}"))];
 
     private static SceneObject BuildModeChoice(SceneObject screen, LevelSelectionScript chooser, setlevel numbered)
     {
-        var panel = screen.CreateChild("Mode selection");
-        panel.Add(new Picture { Stretch = true, Size = Vector2.Zero, Colour = Colour.Clear, BlocksPointer = false });
+        var layer = screen.CreateChild("Mode selection");
+        layer.Add(new Picture { Stretch = true, Size = Vector2.Zero, Colour = Colour.Clear, BlocksPointer = false });
+        var panel = MenuPieces.Content(layer, "Mode choice", new(1160, 540));
         MenuPieces.Title(panel, "Choose a mode");
         ModeCard(panel, "Relax", "Drive at your own pace", new(-230, -60), Palette.Button, chooser, nameof(LevelSelectionScript.RelaxModeActive));
         ModeCard(panel, "Timed", "Beat the clock", new(230, -60), Palette.TimedAccent, chooser, nameof(LevelSelectionScript.TimedModeActive));
 
-        UiKit.Text(panel, "Missions title", "Missions", 34, new(400, 50), new(0.5f, 1), new(0, -180), Palette.Text, bold: true);
+        UiKit.Text(panel, "Missions title", "Missions", 34, new(400, 50), new(0.5f, 1), new(0, -160), Palette.Text, bold: true);
         var locked = new List<PushButton?>();
         for (var n = 1; n <= SceneNames.LevelsPerRow; n++)
         {
             var level = n;
-            var offset = new Vector2((n - 5.5f) * (MissionButton.X + 16), -100);
+            var offset = new Vector2((n - 5.5f) * (MissionButton.X + 16), -80);
             var button = NumberButton(panel, $"Mission {n}", n, MissionButton, new(0.5f, 1), offset, Palette.Button, startsLocked: n > 1, fadeFace: true);
             button.OnClick(() => numbered.levels(level)).Clicks();
             if (n > 1) locked.Add(button);
         }
         numbered.lckedButtons = [.. locked];
-        return panel;
+        return layer;
     }
 
     private static void ModeCard(SceneObject panel, string name, string line, Vector2 offset, Colour colour, LevelSelectionScript chooser, string operation)
@@ -82,20 +83,22 @@ public static class LevelSelectionScene
 
     private static SceneObject BuildRow(SceneObject screen, string name, string title, Colour colour, LevelSelectionScript chooser, string suffix, out SceneObject?[] row)
     {
-        var panel = screen.CreateChild(name);
-        panel.Add(new Picture { Stretch = true, Size = Vector2.Zero, Colour = Colour.Clear, BlocksPointer = false });
+        var layer = screen.CreateChild(name);
+        layer.Add(new Picture { Stretch = true, Size = Vector2.Zero, Colour = Colour.Clear, BlocksPointer = false });
+        MenuPieces.Button(layer, "Modes", "Modes", new(190, 60), new(1, 0), new(-120, 50), chooser, nameof(LevelSelectionScript.BackToModeSelection), Palette.Secondary);
+        var panel = MenuPieces.Content(layer, "Level grid", new(1000, 540));
         MenuPieces.Title(panel, title, colour);
-        MenuPieces.Button(panel, "Modes", "Modes", new(190, 60), new(1, 0), new(-120, 50), chooser, nameof(LevelSelectionScript.BackToModeSelection), Palette.Secondary);
         row = new SceneObject?[SceneNames.LevelsPerRow];
         for (var i = 0; i < row.Length; i++)
         {
-            var offset = new Vector2((i % 5 - 2) * (LevelButton.X + 30), i < 5 ? -110 : 40);
+            // Close enough together that Up from Level info, under the middle, reaches the first level.
+            var offset = new Vector2((i % 5 - 2) * (LevelButton.X + 20), i < 5 ? -110 : 40);
             // Locked until level selection opens it: faded and not clickable, as the scene draws it.
             var button = NumberButton(panel, $"Level {i + 1}", i + 1, LevelButton, new(0.5f, 0.5f), offset, colour, startsLocked: true, fadeFace: false);
             button.OnClick(chooser, $"level{i + 1}{suffix}").Clicks();
             row[i] = button.Owner;
         }
-        return panel;
+        return layer;
     }
 
     /// <summary>
