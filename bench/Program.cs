@@ -22,6 +22,7 @@ public static class Program
     /// <c>-- process-speed [--program PATH] [scenes]</c> times the program's headless autopilot of every level as whole processes;
     /// <c>-- launch [--program PATH] [--rounds N]</c> times the program's start in its window to a main menu that takes clicks (under <c>xvfb-run -a</c>);
     /// <c>-- showroom-walk</c> counts the bytes and the cost of the showroom's frames while the driver walks;
+    /// <c>-- difficulty</c> plays every level of both rows by the autopilot and prints how the rides climb;
     /// <c>-- steering</c> measures the tuk-tuk's key steering on the test track and fails when it is out of range;
     /// <c>-- physics-scale</c> prints how the step grows with 20 to 160 vehicles and 0 to 200 awake rocks.
     /// </summary>
@@ -49,6 +50,7 @@ public static class Program
         if (args is ["showroom-walk", ..]) return ShowroomWalk.Run();
         if (args is ["process-speed", ..]) return HeadlessProcessSpeed.Run(args[1..]);
         if (args is ["launch", ..]) return LaunchTime.Run(args[1..]);
+        if (args is ["difficulty", ..]) return Difficulty.Run();
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }
