@@ -4,7 +4,7 @@ using Tuktuk.Platform.Diagnostics;
 namespace Tuktuk.Platform.Storage;
 
 /// <summary>
-/// Whole numbers and decimals under string keys that survive restarts. Changes are gathered
+/// Whole numbers, decimals and short texts under string keys that survive restarts. Changes are gathered
 /// and saved together once a frame passes without a new one, so the changes of one event
 /// (an outcome stores its count one frame and its score the next) reach the disk as one
 /// write. The write replaces the file atomically on a thread of its own; a killed process
@@ -65,11 +65,14 @@ public sealed class KeyValueStore : IDisposable
 
     public float GetFloat(string key, float defaultValue) => values.Floats.GetValueOrDefault(key, defaultValue);
 
-    public bool HasKey(string key) => values.Ints.ContainsKey(key) || values.Floats.ContainsKey(key);
+    public string GetText(string key, string defaultValue) => values.Texts.GetValueOrDefault(key, defaultValue);
+
+    public bool HasKey(string key) => values.Ints.ContainsKey(key) || values.Floats.ContainsKey(key) || values.Texts.ContainsKey(key);
 
     public void SetInt(string key, int value)
     {
         values.Floats.Remove(key);
+        values.Texts.Remove(key);
         values.Ints[key] = value;
         Changed();
     }
@@ -82,8 +85,23 @@ public sealed class KeyValueStore : IDisposable
             return;
         }
         values.Ints.Remove(key);
+        values.Texts.Remove(key);
         values.Floats[key] = value;
         Changed();
+    }
+
+    public void SetText(string key, string value)
+    {
+        values.Ints.Remove(key);
+        values.Floats.Remove(key);
+        values.Texts[key] = value;
+        Changed();
+    }
+
+    /// <summary>Forgets the key, of whatever type: it reads as its default again.</summary>
+    public void Remove(string key)
+    {
+        if (values.Ints.Remove(key) | values.Floats.Remove(key) | values.Texts.Remove(key)) Changed();
     }
 
     /// <summary>Called by the runtime at the end of every frame: saves the changes once a frame has passed without any.</summary>
