@@ -5,6 +5,7 @@ using Raylib_cs;
 using Tuktuk.Desktop.Loop;
 using Tuktuk.Desktop.Rendering;
 using Tuktuk.Desktop.Showcase;
+using Tuktuk.Game.State;
 using Tuktuk.Platform.Diagnostics;
 using Tuktuk.Platform.Hosting;
 
@@ -26,7 +27,7 @@ public static partial class FrameParts
 
         using var log = new DevLog();
         var (runtime, session) = FrameRate.Start(scene, log);
-        using var window = FrameRate.OpenWindow(log);
+        using var window = FrameRate.OpenWindow(log, Settings.AntiAliasing.IsOn(runtime.Store) && !args.Contains("--no-smoothing"));
         if (window is null) return 1;
         using var drawer = new FrameDrawer(runtime, fontPath: null);
         for (var i = 0; i < 30; i++)

@@ -7,6 +7,7 @@ using Tuktuk.Desktop.Showcase;
 using Tuktuk.Desktop.Window;
 using Tuktuk.Game.Content;
 using Tuktuk.Game.Autopilot;
+using Tuktuk.Game.State;
 using Tuktuk.Platform;
 using Tuktuk.Platform.Diagnostics;
 using Tuktuk.Platform.Hosting;
@@ -16,9 +17,12 @@ namespace Tuktuk.Bench;
 
 /// <summary>
 /// Frames per second of a scene as the game draws it (its frame, both cameras, the sky, the
-/// widgets), against a bare drawing of the same triangles (the window camera's meshes with the
-/// library's plain material, nothing else). Both run in one window, in alternating rounds, so
-/// the ratio is fair on a machine whose speed drifts. Vertical sync is off. A level is measured
+/// widgets), against two bare drawings of its world: the old one (every triangle of the window
+/// camera's meshes, one item at a time, with the library's plain material) and the fair one
+/// (<see cref="FairBareDrawing"/>), the limit the game's frame is held to. All run in one
+/// window with the player's smoothed edges, in alternating rounds, so the ratios are fair on a
+/// machine whose speed drifts. Vertical sync is off. Fails when the drawing allocates in a
+/// steady frame (<see cref="FrameBytes"/>). A level is measured
 /// while it is driven: the autopilot presses OK and drives, and the measuring starts once it is
 /// under way.
 /// </summary>
@@ -26,6 +30,11 @@ public static class FrameRate
 {
     /// <summary>Ten seconds: the loading pictures, the objective's OK and the start of the drive.</summary>
     private const int DrivingWarmUpFrames = 600;
+
+    // What the game adds over its world (the map, the sky, the specks, the widgets) is to cost at
+    // most a tenth of the frame in a level; a menu, which has less of them, a twentieth.
+    private const double LevelGoal = 0.90;
+    private const double MenuGoal = 0.95;
 
     public static int Run(string[] args)
     {
@@ -36,33 +45,89 @@ public static class FrameRate
         using var log = new DevLog();
         var (runtime, session) = Start(scene, log);
 
-        using var window = OpenWindow(log);
+        // Smoothed edges as a player has them: on unless the settings say otherwise.
+        var antiAliasing = Settings.AntiAliasing.IsOn(runtime.Store) && !args.Contains("--no-smoothing");
+        using var window = OpenWindow(log, antiAliasing);
         if (window is null) return 1;
         using var drawer = new FrameDrawer(runtime, fontPath: null);
         using var bare = new BareDrawing();
+        using var fair = new FairBareDrawing();
 
-        // Warm up both (shader compiles, uploads, the first physics steps), then measure.
-        GameFrames(runtime, drawer, 30);
+        // Warm up all three (shader compiles, uploads, the first physics steps), then measure.
+        var bytes = new FrameBytes();
+        GameFrames(runtime, drawer, 30, bytes);
         bare.Frames(drawer.Renderer.List, 30);
+        fair.Frames(drawer.Renderer, 30);
+        bytes = new FrameBytes();
         var game = new List<double>();
         var plain = new List<double>();
-        long allocated = 0;
+        var fairest = new List<double>();
         for (var r = 0; r < rounds; r++)
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            game.Add(GameFrames(runtime, drawer, frames));
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            game.Add(GameFrames(runtime, drawer, frames, bytes));
             plain.Add(bare.Frames(drawer.Renderer.List, frames));
+            fairest.Add(fair.Frames(drawer.Renderer, frames));
         }
         var triangles = drawer.Renderer.List.Solid.Concat(drawer.Renderer.List.SeeThrough).Sum(i => drawer.Renderer.Meshes.For(i.Shape).TriangleCount);
-        double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);
-        Console.WriteLine($"scene {scene}{(session.Pilot is null ? "" : $" (driving, {session.GameSeconds:F0} s in)")}: {drawer.Renderer.DrawCalls} mesh draws "
-            + $"and {drawer.Renderer.TrianglesSubmitted} triangles sent a frame over every camera; the bare drawing sends all {triangles} of the window camera's");
-        Console.WriteLine($"game frame   : {Median(game):F0} fps (rounds: {string.Join(", ", game.Select(v => v.ToString("F0", CultureInfo.InvariantCulture)))})");
-        Console.WriteLine($"bare drawing : {Median(plain):F0} fps (rounds: {string.Join(", ", plain.Select(v => v.ToString("F0", CultureInfo.InvariantCulture)))})");
+        Console.WriteLine($"scene {scene}{(session.Pilot is null ? "" : $" (driving, {session.GameSeconds:F0} s in)")}, smoothed edges {(antiAliasing ? "on" : "off")}: "
+            + $"{drawer.Renderer.DrawCalls} mesh draws and {drawer.Renderer.TrianglesSubmitted} triangles sent a frame over every camera; "
+            + $"the old bare drawing sends all {triangles} of the window camera's one item at a time, the fair one the window camera's culled tiles grouped as the game groups them");
+        Console.WriteLine($"game frame   : {Rounds(game)}");
+        Console.WriteLine($"old bare     : {Rounds(plain)}");
+        Console.WriteLine($"fair bare    : {Rounds(fairest)}");
+        Console.WriteLine($"bytes: {bytes}");
+        var fairRatio = Median(game) / Median(fairest);
+        var goal = scene == SceneNames.MainMenu ? MenuGoal : LevelGoal;
+        var met = fairRatio >= goal && bytes.Steady == 0;
+        if (bytes.Steady > 0) Console.WriteLine($"FAILED: the drawing allocated {bytes.Steady} bytes in {bytes.SteadyFrames} steady frame(s): a steady frame must allocate none");
+        if (fairRatio < goal) Console.WriteLine($"FAILED: the game's frame is to reach {goal:F2} of the fair bare drawing");
         Console.WriteLine($"ratio game / bare: {Median(game) / Median(plain):F2}");
-        Console.WriteLine($"allocated while drawing the game: {(double)allocated / (rounds * frames):F1} bytes a frame (the scene's own code included)");
-        return 0;
+        Console.WriteLine($"fair ratio game / bare: {fairRatio:F2}");
+        return met ? 0 : 1;
+    }
+
+    private static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);
+
+    private static string Rounds(List<double> fps) =>
+        string.Create(CultureInfo.InvariantCulture, $"{Median(fps),5:F0} fps, {1000 / Median(fps):F2} ms (rounds: {string.Join(", ", fps.Select(v => v.ToString("F0", CultureInfo.InvariantCulture)))})");
+
+    /// <summary>
+    /// Bytes allocated by the game's frame and by its drawing. A frame is an event's when the
+    /// game's own frame allocated in it (the pick-up, a vehicle let out) or a mesh was uploaded
+    /// (something shown for the first time): the drawing may answer those with new pictures.
+    /// Every other frame is steady, and its drawing must allocate nothing.
+    /// </summary>
+    private sealed class FrameBytes
+    {
+        private long logic, eventDrawing;
+        private int logicFrames, eventFrames, frames;
+
+        public long Steady { get; private set; }
+        public int SteadyFrames { get; private set; }
+
+        public void Count(long logicBytes, long drawingBytes, bool uploaded)
+        {
+            frames++;
+            if (logicBytes > 0)
+            {
+                logic += logicBytes;
+                logicFrames++;
+            }
+            if (logicBytes > 0 || uploaded)
+            {
+                eventFrames++;
+                eventDrawing += drawingBytes;
+            }
+            else if (drawingBytes > 0)
+            {
+                Steady += drawingBytes;
+                SteadyFrames++;
+            }
+        }
+
+        public override string ToString() =>
+            $"{frames} frames: the drawing of steady frames allocated {Steady} bytes in {SteadyFrames}; {eventFrames} event frames "
+            + $"(the game's own frame allocated {logic} bytes in {logicFrames}, see drive-alloc), whose drawing allocated {eventDrawing} bytes";
     }
 
     /// <summary>The scene loaded headless; a level is driven by the autopilot until it is under way.</summary>
@@ -76,22 +141,26 @@ public static class FrameRate
         return (runtime, session);
     }
 
-    /// <summary>The measuring window, 1280 × 720 with vertical sync and the frame cap off; null (said why) without a display.</summary>
-    internal static GameWindow? OpenWindow(DevLog log)
+    /// <summary>The measuring window, 1280 × 720 with vertical sync and the frame cap off, smoothed edges as asked; null (said why) without a display.</summary>
+    internal static GameWindow? OpenWindow(DevLog log, bool antiAliasing)
     {
-        var window = GameWindow.Open(1280, 720, vsync: false, antiAliasing: false, log, out var failure);
+        var window = GameWindow.Open(1280, 720, vsync: false, antiAliasing, log, out var failure);
         if (window is null) Console.Error.WriteLine($"{failure}: run under xvfb-run -a -s \"-screen 0 1280x720x24\"");
         else Raylib.SetTargetFPS(0);
         return window;
     }
 
-    private static double GameFrames(Runtime runtime, FrameDrawer drawer, int frames)
+    private static double GameFrames(Runtime runtime, FrameDrawer drawer, int frames, FrameBytes bytes)
     {
         var clock = Stopwatch.StartNew();
         for (var i = 0; i < frames; i++)
         {
+            var start = GC.GetAllocatedBytesForCurrentThread();
+            var uploads = drawer.Renderer.Meshes.Uploads;
             runtime.Advance(HeadlessHost.DefaultFrameTime);
+            var advanced = GC.GetAllocatedBytesForCurrentThread();
             drawer.Draw();
+            bytes.Count(advanced - start, GC.GetAllocatedBytesForCurrentThread() - advanced, uploaded: drawer.Renderer.Meshes.Uploads != uploads);
         }
         return frames / clock.Elapsed.TotalSeconds;
     }

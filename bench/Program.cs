@@ -16,11 +16,14 @@ public static class Program
     /// <c>-- ride-speed [scene]</c> plays a level by the autopilot and prints its speed against real time;
     /// <c>-- drive-alloc [scene]</c> counts the bytes, the frames that allocate and the gen-0 collections of whole rides (every level and menu without a scene);
     /// <c>-- audio-frame [scene]</c> counts the bytes and times the sound work of those frames;
+    /// <c>-- sound-report [scene]</c> measures every clip's loudness, peak and clicks and a mix of a busy level;
     /// <c>-- traffic-steps [scene]</c> times the physics steps of the busiest level with all its traffic out;
     /// <c>-- scene-build [scenes]</c> times building a scene and its first frame, first and later loads;
     /// <c>-- process-speed [--program PATH] [scenes]</c> times the program's headless autopilot of every level as whole processes;
     /// <c>-- launch [--program PATH] [--rounds N]</c> times the program's start in its window to a main menu that takes clicks (under <c>xvfb-run -a</c>);
     /// <c>-- showroom-walk</c> counts the bytes and the cost of the showroom's frames while the driver walks;
+    /// <c>-- difficulty</c> plays every level of both rows by the autopilot and prints how the rides climb;
+    /// <c>-- steering</c> measures the tuk-tuk's key steering on the test track and fails when it is out of range;
     /// <c>-- physics-scale</c> prints how the step grows with 20 to 160 vehicles and 0 to 200 awake rocks.
     /// </summary>
     public static int Main(string[] args)
@@ -38,13 +41,16 @@ public static class Program
         if (args is ["frame-parts", ..]) return FrameParts.Run(args[1..]);
         if (args is ["drive-alloc", ..]) return LevelDriveAllocation.Run(args.Length > 1 ? args[1] : null);
         if (args is ["audio-frame", ..]) return AudioFrame.Run(args.Length > 1 ? args[1] : null);
+        if (args is ["sound-report", ..]) return SoundReport.Run(args.Length > 1 ? args[1] : null);
         if (args is ["traffic-steps", ..]) return LevelTrafficSteps.Run(args.Length > 1 ? args[1] : null);
         if (args is ["ride-speed", ..]) return LevelRideSpeed.Run(args.Length > 1 ? args[1] : null);
         if (args is ["scene-build", ..]) return SceneBuildTime.Run(args[1..]);
         if (args is ["physics-scale", ..]) return PhysicsScale.Run();
+        if (args is ["steering", ..]) return SteeringBench.Run();
         if (args is ["showroom-walk", ..]) return ShowroomWalk.Run();
         if (args is ["process-speed", ..]) return HeadlessProcessSpeed.Run(args[1..]);
         if (args is ["launch", ..]) return LaunchTime.Run(args[1..]);
+        if (args is ["difficulty", ..]) return Difficulty.Run();
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -73,6 +73,8 @@ public static class Program
             Seed = options.Seed ?? Environment.TickCount,
             StorePath = storePath,
             StoreKeys = savedKeys,
+            // A counted run (a test, a demo, a screenshot) leaves the player's settings and window as they were.
+            StoreKeptInMemory = options.Frames is null ? null : Settings.IsSetting,
             Log = log,
             Device = device,
             // Nothing draws a headless run, so its scenes skip the meshes only a picture needs.
@@ -86,7 +88,11 @@ public static class Program
 
         runtime.Scenes.LoadNow(scene);
 
-        for (var frame = 0; frame < options.Frames; frame++) runtime.Advance(HeadlessHost.DefaultFrameTime);
+        for (var frame = 1; frame <= options.Frames; frame++)
+        {
+            ScriptedPress.TapDue(options.Presses, frame, runtime.Input);
+            runtime.Advance(HeadlessHost.DefaultFrameTime);
+        }
         Console.WriteLine($"ran {options.Frames} frames without a window; the scene is \"{runtime.Scenes.LoadedName}\"");
         return 0;
     }

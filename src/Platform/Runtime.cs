@@ -44,6 +44,7 @@ public sealed class Runtime
         Sprites = new SpriteLibrary();
         Pointer = new PointerRouter();
         Store = options.StorePath is { } path ? new KeyValueStore(Log, path, options.StoreKeys) : new KeyValueStore(Log);
+        Store.KeptInMemory = options.StoreKeptInMemory;
         Device = new DeviceServices(options.Device ?? new RecordingDevice(), Log);
         Scenes = new SceneManager(this, catalogue);
         Drawn = options.Drawn;
@@ -216,6 +217,9 @@ public sealed class RuntimeOptions
 
     /// <summary>The keys the game keeps in the save file; others found there are dropped. Null keeps every key.</summary>
     public IReadOnlyCollection<string>? StoreKeys { get; init; }
+
+    /// <summary>Keys whose changes this run keeps to itself (a demo's settings): read as saved, changed in memory only.</summary>
+    public Func<string, bool>? StoreKeptInMemory { get; init; }
 
     public IDeviceBackend? Device { get; init; }
     public DevLog? Log { get; init; }

@@ -28,6 +28,16 @@ public sealed class CommandLineRunTests : IDisposable
     }
 
     [Fact]
+    public void A_key_pressed_by_the_run_works_without_a_window_as_in_one()
+    {
+        // Play has the focus on the main menu: Enter leaves it for the choice of tuk-tuk.
+        var (code, output, errors) = game.Run("--headless", "--frames", "300", "--scene", "MainMenu", "--press", "Enter@200");
+
+        Assert.True(code == 0, errors + game.DevelopmentLog);
+        Assert.DoesNotContain("the scene is \"MainMenu\"", output);
+    }
+
+    [Fact]
     public void The_version_is_the_one_the_build_sets()
     {
         var (code, output, _) = game.Run("--version");

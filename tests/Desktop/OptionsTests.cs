@@ -10,7 +10,7 @@ public class OptionsTests
         var (options, error) = Options.Parse(["--scene", "Level3", "--frames", "120", "--screenshot", "out/shot.PNG", "--size", "320x200", "--font", "/f.ttf", "--log-console"]);
 
         Assert.Null(error);
-        Assert.Equal(new Options { Scene = "Level3", Frames = 120, ScreenshotPath = "out/shot.PNG", Width = 320, Height = 200, FontPath = "/f.ttf", LogToConsole = true }, options);
+        Assert.Equal(new Options { Scene = "Level3", Frames = 120, ScreenshotPath = "out/shot.PNG", Width = 320, Height = 200, SizeGiven = true, FontPath = "/f.ttf", LogToConsole = true }, options);
     }
 
     [Theory]
@@ -69,6 +69,18 @@ public class OptionsTests
         Assert.Equal(new Options(), options);
         Assert.Equal((1280, 720), (options!.Width, options.Height));
         Assert.False(options.Headless);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true, "--size", "1280x720")]
+    [InlineData(true, "--size", "800x600")]
+    public void A_size_given_wins_even_when_it_is_the_usual_one(bool given, params string[] args)
+    {
+        var (options, error) = Options.Parse(args);
+
+        Assert.True(options is not null, error);
+        Assert.Equal(given, options.SizeGiven);
     }
 
     [Theory]

@@ -18,7 +18,7 @@ public sealed class SettingsRunTests : IDisposable
         var image = PngImage.Read(shot);
         var panel = image[640, 470];
         Assert.True(panel is { R: < 60, G: < 60, B: < 80 }, $"the dark panel is drawn, not {panel}");
-        var back = image[900, 600];
+        var back = image[850, 600];
         Assert.True(back.R > 200 && back.G > 150 && back.B < 120, $"the yellow Back button is drawn, not {back}");
         var title = Enumerable.Range(520, 240).Count(x => image[x, 120] is { R: > 200, G: > 150, B: < 100 });
         Assert.True(title > 20, "the title's letters are drawn");
@@ -54,17 +54,23 @@ public sealed class SettingsRunTests : IDisposable
         Assert.Matches(@"drew 12\d frames", game.DevelopmentLog);
     }
 
-    [DisplayFact]
-    public void The_window_opens_at_the_size_it_had_when_it_was_last_closed()
+    [DisplayTheory]
+    [InlineData(new string[0], 800, 500)]
+    [InlineData(new[] { "--size", "1280x720" }, 1280, 720)]
+    public void The_remembered_window_size_opens_unless_a_size_is_given_and_a_counted_run_stores_none(string[] size, int width, int height)
     {
-        var (first, _, errors) = game.Run("--scene", "Settings", "--frames", "3", "--size", "800x500");
-        Assert.True(first == 0, errors + game.DevelopmentLog);
+        var save = game.File("progress.json");
+        const string remembered = """{"version":1,"ints":{"setting.windowWidth":800,"setting.windowHeight":500,"setting.interfaceSize":120}}""";
+        File.WriteAllText(save, remembered);
+        var shot = game.File("shot.png");
 
-        var shot = game.File("again.png");
-        var (code, _, moreErrors) = game.Run("--scene", "Settings", "--frames", "3", "--screenshot", shot);
+        // Back has the focus; Defaults, left of it, puts the interface size back to 100 %, for this run only.
+        var (code, _, errors) = game.Run([.. size, "--scene", "Settings", "--frames", "40", "--press", "Left@20", "--press", "Enter@22", "--screenshot", shot]);
 
-        Assert.True(code == 0, moreErrors + game.DevelopmentLog);
+        Assert.True(code == 0, errors + game.DevelopmentLog);
         var image = PngImage.Read(shot);
-        Assert.Equal((800, 500), (image.Width, image.Height));
+        Assert.Equal((width, height), (image.Width, image.Height));
+        Assert.Contains("the settings are back to their defaults", game.DevelopmentLog);
+        Assert.Equal(remembered, File.ReadAllText(save));
     }
 }

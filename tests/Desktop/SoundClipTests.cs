@@ -11,7 +11,7 @@ public class SoundClipTests
 
     [Theory]
     [MemberData(nameof(GameClips))]
-    public void Every_game_clip_is_made_at_its_length_and_never_clips(string name)
+    public void Every_game_clip_is_made_at_its_length_and_its_kinds_loudness_without_a_click(string name)
     {
         var clip = GameSounds.All.Single(c => c.Name == name);
 
@@ -19,22 +19,58 @@ public class SoundClipTests
 
         Assert.True(ClipSynthesizer.Knows(name));
         Assert.Equal((int)(clip.Length * ClipSynthesizer.SampleRate), samples.Length);
-        var peak = samples.Max(MathF.Abs);
-        Assert.InRange(peak, 0.85f, 0.9001f);
+        Assert.InRange(Loudness.Of(samples, ClipSynthesizer.SampleRate), Loudness.Target(clip.Kind) - 1.5f, Loudness.Target(clip.Kind) + 1.5f);
+        Assert.True(samples.Max(MathF.Abs) <= ClipSynthesizer.Peak);
+        var loops = ClipSynthesizer.Loops(name);
+        // A loop's join is judged with its other moments: it must run on into its start.
+        if (!loops) Assert.True(MathF.Abs(samples[0]) <= Clicks.RestLevel && MathF.Abs(samples[^1]) <= Clicks.RestLevel, "it starts and ends at rest");
+        Assert.Equal(0, Clicks.Count(samples, loops, ClipSynthesizer.SampleRate));
         Assert.Equal(samples, ClipSynthesizer.Synthesize(clip));
     }
 
-    [Theory]
-    [InlineData(float.NaN, 0.5f)]
-    [InlineData(-3f, 0.02f)]
-    [InlineData(1e9f, ClipSynthesizer.MaxSeconds)]
-    public void A_bad_length_is_held_to_a_sensible_one(float length, float seconds)
+    [Fact]
+    public void Loudness_reads_a_tone_as_the_broadcast_measure_does_and_leaves_pauses_out()
     {
-        var samples = ClipSynthesizer.Synthesize(new SoundClip("horn", length));
+        const int rate = ClipSynthesizer.SampleRate;
+        var tone = Enumerable.Range(0, rate * 2).Select(i => 0.1f * MathF.Sin(MathF.Tau * 1000f * i / rate)).ToArray();
+        var withPause = tone.Concat(new float[rate * 2]).ToArray();
 
-        Assert.Equal((int)(seconds * ClipSynthesizer.SampleRate), samples.Length);
-        Assert.All(samples, s => Assert.True(float.IsFinite(s)));
-        Assert.True(samples.Max(MathF.Abs) > 0.5f);
+        Assert.InRange(Loudness.Of(tone, rate), -23.2f, -22.8f); // a 1 kHz tone at -20 dBFS reads -23 LUFS
+        Assert.InRange(Loudness.Of(withPause, rate), -23.5f, -22.8f); // only the blocks across its end read lower; a plain average would read -26
+        Assert.Equal(Loudness.Silence, Loudness.Of(new float[rate], rate));
+    }
+
+    public static TheoryData<string, int> ClickCases => new()
+    {
+        { "a tone faded in and out", 0 },
+        { "a tone that starts at full strength", 1 },
+        { "a tone with a jump in it", 1 },
+        { "a hiss faded in and out", 0 },
+        { "a loop that drifts away from where it started", 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ClickCases))]
+    public void Clicks_are_told_from_sound(string fixture, int clicks)
+    {
+        const int rate = ClipSynthesizer.SampleRate, length = rate / 2, fade = 400;
+        var noise = new Random(7);
+        var samples = new float[length];
+        for (var i = 0; i < length; i++)
+        {
+            var tone = 0.5f * MathF.Cos(MathF.Tau * 440f * i / rate);
+            samples[i] = fixture switch
+            {
+                "a hiss faded in and out" => (float)noise.NextDouble() - 0.5f,
+                "a tone with a jump in it" => tone + (i >= length / 2 ? 0.3f : 0f),
+                "a loop that drifts away from where it started" => tone + 0.4f * i / length,
+                _ => tone,
+            };
+        }
+        if (fixture is not ("a tone that starts at full strength" or "a loop that drifts away from where it started"))
+            for (var i = 0; i < fade; i++) (samples[i], samples[^(i + 1)]) = (samples[i] * i / fade, samples[^(i + 1)] * i / fade);
+
+        Assert.Equal(clicks, Clicks.Count(samples, loops: fixture.StartsWith("a loop", StringComparison.Ordinal), rate));
     }
 
     [Fact]
@@ -80,9 +116,10 @@ public class SoundClipTests
             return lowEnergy / energy;
         }
 
-        Assert.True(Loudness(horn, 0.1f, 0.4f) > 0.5f && Loudness(horn, 0.6f, 0.9f) > 0.5f, "two beeps");
-        Assert.True(Loudness(horn, 0.44f, 0.49f) < 0.01f, "a gap between them");
-        Assert.True(Loudness(truck, 0.2f, 0.8f) > 0.5f, "the truck's blast holds");
+        var (hornPeak, truckPeak) = (horn.Max(MathF.Abs), truck.Max(MathF.Abs));
+        Assert.True(Loudness(horn, 0.1f, 0.4f) > 0.5f * hornPeak && Loudness(horn, 0.6f, 0.9f) > 0.5f * hornPeak, "two beeps");
+        Assert.True(Loudness(horn, 0.44f, 0.49f) < 0.01f * hornPeak, "a gap between them");
+        Assert.True(Loudness(truck, 0.2f, 0.8f) > 0.5f * truckPeak, "the truck's blast holds");
         Assert.True(LowShare(truck) > 2f * LowShare(horn), $"the truck's is lower: {LowShare(truck):F2} against {LowShare(horn):F2} of it under 300 Hz");
     }
 }

@@ -160,12 +160,12 @@ public class SettingsTests : MenuTest
         var host = LevelWith();
         var driving = host.Controller().TukTuk!.Get<Tuktuk.Platform.Driving.DrivingControls>()!;
         host.Frame();
-        var own = driving.SteerSpeed;
+        Assert.Equal(1f, driving.KeySensitivity);
 
         Settings.SteeringSensitivity.Key.Write(host.Runtime.Store, 150);
         host.Frame();
 
-        Assert.Equal(own * 1.5f, driving.SteerSpeed, 4);
+        Assert.Equal(1.5f, driving.KeySensitivity, 4);
     }
 
     [Theory]

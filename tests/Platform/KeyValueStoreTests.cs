@@ -27,6 +27,27 @@ public class KeyValueStoreTests
     }
 
     [Fact]
+    public void Keys_kept_in_memory_read_as_saved_change_for_the_run_and_never_reach_the_file()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(KeyValueStore.FileName);
+        using (var store = new KeyValueStore(new DevLog(), path)) store.SetInt("setting.size", 100);
+
+        using (var run = new KeyValueStore(new DevLog(), path) { KeptInMemory = k => k.StartsWith("setting.", StringComparison.Ordinal) })
+        {
+            Assert.Equal(100, run.GetInt("setting.size", 0));
+            run.SetInt("setting.size", 150);
+            run.SetFloat("setting.volume", 0.5f);
+            run.SetInt("LevelsCount", 4);
+            Assert.Equal((150, 0.5f, -1), (run.GetInt("setting.size", 0), run.GetFloat("setting.volume", 0f), run.GetInt("setting.volume", -1)));
+            Assert.True(run.HasKey("setting.volume"));
+        }
+
+        using var again = new KeyValueStore(new DevLog(), path);
+        Assert.Equal((100, false, 4), (again.GetInt("setting.size", 0), again.HasKey("setting.volume"), again.GetInt("LevelsCount", 0)));
+    }
+
+    [Fact]
     public void A_value_read_as_the_other_type_gives_the_default()
     {
         var store = new KeyValueStore(new DevLog());

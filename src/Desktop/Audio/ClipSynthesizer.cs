@@ -5,13 +5,19 @@ namespace Tuktuk.Desktop.Audio;
 /// <summary>
 /// Makes the samples of a clip from its name: every sound of the game is synthesised here at
 /// start, so there are no sound files. Output is mono, <see cref="SampleRate"/> samples a second,
-/// peaking at 0.9. The same clip always gives the same samples. Loops join end to start smoothly.
+/// at the loudness of the clip's kind (<see cref="Loudness.Target"/>) and never above
+/// <see cref="Peak"/>. The same clip always gives the same samples. Loops join end to start
+/// smoothly; every other clip fades in and out over a few milliseconds, so none starts or ends
+/// with a click.
 /// </summary>
 public static class ClipSynthesizer
 {
     public const int SampleRate = 44100;
     public const float MaxSeconds = 60f;
-    private const float Peak = 0.9f;
+    public const float Peak = 0.9f;
+
+    /// <summary>Long enough to take the click off a clip's ends, too short to blunt a hit.</summary>
+    private const float FadeInSeconds = 0.002f, FadeOutSeconds = 0.008f;
 
     private delegate void Recipe(Span<float> samples, Noise noise);
 
@@ -48,10 +54,17 @@ public static class ClipSynthesizer
         var noise = new Noise(StableHash(clip.Name));
         if (!Recipes.TryGetValue(clip.Name, out var recipe)) return samples;
         if (recipe.Loops) MakeLoop(samples, noise, recipe.Make);
-        else recipe.Make(samples, noise);
-        Normalise(samples);
+        else
+        {
+            recipe.Make(samples, noise);
+            FadeEnds(samples);
+        }
+        MatchLoudness(samples, clip.Kind, recipe.Loops);
         return samples;
     }
+
+    /// <summary>Whether the clip of this name is made to loop.</summary>
+    public static bool Loops(string name) => Recipes.TryGetValue(name, out var recipe) && recipe.Loops;
 
     // A loop is made a little longer than asked, and its extra tail is faded into its start,
     // so the last sample runs on into the first.
@@ -68,12 +81,44 @@ public static class ClipSynthesizer
         }
     }
 
-    private static void Normalise(Span<float> samples)
+    private static void FadeEnds(Span<float> samples)
     {
-        var max = 0f;
-        foreach (var s in samples) max = MathF.Max(max, MathF.Abs(float.IsFinite(s) ? s : 0f));
-        var gain = max > 1e-6f ? Peak / max : 0f;
-        for (var i = 0; i < samples.Length; i++) samples[i] = float.IsFinite(samples[i]) ? samples[i] * gain : 0f;
+        var fadeIn = Math.Min(samples.Length / 4, (int)(FadeInSeconds * SampleRate));
+        var fadeOut = Math.Min(samples.Length / 4, (int)(FadeOutSeconds * SampleRate));
+        for (var i = 0; i < fadeIn; i++) samples[i] *= Smooth((float)i / fadeIn);
+        for (var i = 0; i < fadeOut; i++) samples[^(i + 1)] *= Smooth((float)i / fadeOut);
+    }
+
+    private static float Smooth(float t) => 0.5f - 0.5f * MathF.Cos(MathF.PI * t);
+
+    /// <summary>
+    /// Scales the clip to its kind's loudness. A clip whose peaks would pass <see cref="Peak"/> is
+    /// held under it by a limiter, which takes a little loudness off, so it is measured and
+    /// scaled again; a few rounds settle it.
+    /// </summary>
+    private static void MatchLoudness(Span<float> samples, SoundKind kind, bool loops)
+    {
+        for (var i = 0; i < samples.Length; i++) if (!float.IsFinite(samples[i])) samples[i] = 0f;
+        var target = Loudness.Target(kind);
+        for (var round = 0; round < 8; round++)
+        {
+            var loudness = Loudness.Of(samples, SampleRate);
+            if (loudness <= Loudness.Silence) return;
+            var gain = MathF.Pow(10f, (target - loudness) / 20f);
+            if (MathF.Abs(gain - 1f) < 0.01f) return;
+            var peak = 0f;
+            for (var i = 0; i < samples.Length; i++) peak = MathF.Max(peak, MathF.Abs(samples[i] *= gain));
+            if (peak > Peak) Limit(samples, loops);
+        }
+    }
+
+    private static void Limit(Span<float> samples, bool loops)
+    {
+        // Quick to come back: a clip's loud moment is a hit's first milliseconds, and what rings after it should not be turned down with it.
+        var limiter = new OutputLimiter(SampleRate, Peak, releaseSeconds: 0.03f);
+        // A loop's start follows its end, so the limiter comes to it as it left the end.
+        if (loops) limiter.Process(samples[^Math.Min(samples.Length, SampleRate / 2)..].ToArray(), 1);
+        limiter.Process(samples, 1);
     }
 
     private static float Time(int i) => (float)i / SampleRate;
@@ -81,6 +126,12 @@ public static class ClipSynthesizer
     /// <summary>Rises in <paramref name="attack"/> seconds and falls in the last <paramref name="release"/> seconds.</summary>
     private static float Envelope(float t, float length, float attack, float release) =>
         MathF.Min(1f, MathF.Min(t / MathF.Max(attack, 1e-4f), (length - t) / MathF.Max(release, 1e-4f)));
+
+    /// <summary>A note's own envelope: in and out over a few milliseconds, so a note that starts or a tone that changes does not click.</summary>
+    private static float NoteEnds(float local, float length) => Envelope(local, length, 0.004f, 0.006f);
+
+    /// <summary>Moves a struck sound's heard strength a step towards its strike: it swells in about a millisecond instead of at once.</summary>
+    private static float Swell(float heard, float strike) => heard + (strike - heard) * 0.03f;
 
     private static float Square(float phase) => phase % 1f < 0.5f ? 1f : -1f;
     private static float Saw(float phase) => 2f * (phase % 1f) - 1f;
@@ -147,7 +198,8 @@ public static class ClipSynthesizer
             var n = Math.Min((int)(t / step), notes.Length - 1);
             var local = t - n * step;
             var ring = n == notes.Length - 1 ? 2.5f : 9f; // the last note rings on
-            s[i] = (Triangle(notes[n] * t) + 0.3f * Sine(2f * notes[n] * t)) * MathF.Exp(-local * ring) * Envelope(t, length, 0.005f, 0.1f);
+            var ends = n == notes.Length - 1 ? Envelope(local, length - n * step, 0.004f, 0.1f) : NoteEnds(local, step);
+            s[i] = (Triangle(notes[n] * t) + 0.3f * Sine(2f * notes[n] * t)) * MathF.Exp(-local * ring) * ends;
         }
     }
 
@@ -161,7 +213,10 @@ public static class ClipSynthesizer
             var t = Time(i);
             var n = Math.Min((int)(t / step), notes.Length - 1);
             var vibrato = 1f + (n == notes.Length - 1 ? 0.012f * Sine(6f * t) : 0f);
-            s[i] = 0.7f * Saw(notes[n] * vibrato * t) * (0.6f + 0.4f * MathF.Exp(-(t - n * step) * 6f)) * Envelope(t, length, 0.01f, 0.3f);
+            var local = t - n * step;
+            // A buzzing saw swells in, or its first edge would snap.
+            var ends = Envelope(local, step, 0.02f, n == notes.Length - 1 ? 0.3f : 0.006f);
+            s[i] = 0.7f * Saw(notes[n] * vibrato * t) * (0.6f + 0.4f * MathF.Exp(-local * 6f)) * ends;
         }
     }
 
@@ -194,13 +249,14 @@ public static class ClipSynthesizer
     {
         var length = Time(s.Length);
         var rumble = 0f;
-        var crack = 0f;
+        float strike = 0f, crack = 0f;
         for (var i = 0; i < s.Length; i++)
         {
             var t = Time(i);
             rumble += (noise.Next() - rumble) * 0.02f;
-            if (noise.Next() > 0.9993f) crack = 1f; // a stone hitting stone now and then
-            crack *= 0.995f;
+            if (noise.Next() > 0.9993f) strike = 1f; // a stone hitting stone now and then
+            strike *= 0.995f;
+            crack = Swell(crack, strike);
             s[i] = (rumble * 4f + crack * noise.Next() * 0.6f) * Envelope(t, length, 0.3f, 0.8f);
         }
     }
@@ -239,9 +295,9 @@ public static class ClipSynthesizer
             var inHalf = t - half * (beat / 2f);
             var root = bass[beatIndex / 8 % bass.Length];
             var note = scale[tune[half % tune.Length]] * (half / tune.Length % 2 == 0 ? 1f : 0.5f);
-            var b = Triangle(root * t) * MathF.Exp(-inBeat * 4f) * 0.7f;
-            var m = (Square(note * t) * 0.25f + Triangle(note * t) * 0.5f) * MathF.Exp(-inHalf * 7f) * 0.6f;
-            var hat = noise.Next() * MathF.Exp(-inHalf * 60f) * 0.15f;
+            var b = Triangle(root * t) * MathF.Exp(-inBeat * 4f) * 0.7f * NoteEnds(inBeat, beat);
+            var m = (Square(note * t) * 0.25f + Triangle(note * t) * 0.5f) * MathF.Exp(-inHalf * 7f) * 0.6f * NoteEnds(inHalf, beat / 2f);
+            var hat = noise.Next() * MathF.Exp(-inHalf * 60f) * 0.15f * NoteEnds(inHalf, beat / 2f);
             s[i] = b + m + hat;
         }
     }
@@ -251,7 +307,7 @@ public static class ClipSynthesizer
         // A plunge (a burst of hiss over a falling thud), then water settling in bubbles.
         var length = Time(s.Length);
         var low = 0f;
-        var bubble = 0f;
+        float bubble = 0f, heard = 0f;
         var bubblePitch = 0f;
         var bubblePhase = 0f;
         for (var i = 0; i < s.Length; i++)
@@ -265,8 +321,9 @@ public static class ClipSynthesizer
                 bubblePitch = 500f + 500f * MathF.Abs(noise.Next());
             }
             bubble *= 0.9993f;
+            heard = Swell(heard, bubble);
             bubblePhase += bubblePitch * (1f + (1f - bubble) * 0.8f) / SampleRate; // a bubble rises in pitch as it dies
-            s[i] = plunge + 0.35f * bubble * Sine(bubblePhase) * Envelope(t, length, 0.1f, 0.4f);
+            s[i] = plunge + 0.35f * heard * Sine(bubblePhase) * Envelope(t, length, 0.1f, 0.4f);
         }
     }
 
@@ -298,7 +355,7 @@ public static class ClipSynthesizer
         ReadOnlySpan<float> panels = [187f, 311f, 523f, 877f];
         var length = Time(s.Length);
         var low = 0f;
-        var tinkle = 0f;
+        float tinkle = 0f, heard = 0f, tinklePhase = 0f;
         var tinklePitch = 3000f;
         for (var i = 0; i < s.Length; i++)
         {
@@ -314,7 +371,9 @@ public static class ClipSynthesizer
                 tinklePitch = 2500f + 2500f * MathF.Abs(noise.Next());
             }
             tinkle *= 0.9985f;
-            s[i] = thud + crunch + 0.25f * ring + 0.3f * tinkle * Sine(tinklePitch * t) * Envelope(t, length, 0.01f, 0.2f);
+            heard = Swell(heard, tinkle);
+            tinklePhase += tinklePitch / SampleRate; // a new piece rings on from where the last left off, never jumping
+            s[i] = thud + crunch + 0.25f * ring + 0.3f * heard * Sine(tinklePhase) * Envelope(t, length, 0.01f, 0.2f);
         }
     }
 

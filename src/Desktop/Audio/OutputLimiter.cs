@@ -6,15 +6,15 @@ namespace Tuktuk.Desktop.Audio;
 /// clip it into a crackle. The gain drops at once to what the loudest sample of a frame
 /// needs and comes back slowly, so a loud moment is turned down, never cut off.
 /// </summary>
-public sealed class OutputLimiter(int sampleRate)
+public sealed class OutputLimiter(int sampleRate, float ceiling = OutputLimiter.Ceiling, float releaseSeconds = OutputLimiter.ReleaseSeconds)
 {
-    /// <summary>The highest the output may reach.</summary>
+    /// <summary>The highest the output may reach, unless a lower ceiling is given.</summary>
     public const float Ceiling = 0.98f;
 
-    /// <summary>Seconds the gain takes to come most of the way back after a loud moment.</summary>
+    /// <summary>Seconds the gain takes to come most of the way back after a loud moment, unless told otherwise.</summary>
     public const float ReleaseSeconds = 0.25f;
 
-    private readonly float release = 1f - MathF.Exp(-1f / (ReleaseSeconds * sampleRate));
+    private readonly float release = 1f - MathF.Exp(-1f / (releaseSeconds * sampleRate));
     private float gain = 1f;
 
     /// <summary>The gain the last frame was played at.</summary>
@@ -33,12 +33,12 @@ public sealed class OutputLimiter(int sampleRate)
                 if (!float.IsFinite(s)) samples[frame + c] = s = 0f;
                 peak = MathF.Max(peak, MathF.Abs(s));
             }
-            var needed = peak > Ceiling ? Ceiling / peak : 1f;
+            var needed = peak > ceiling ? ceiling / peak : 1f;
             gain = needed < gain ? needed : gain + (needed - gain) * release;
             if (gain > 0.999f && needed >= 1f) gain = 1f; // the last thousandth is inaudible; passing sound through untouched is not
             if (gain >= 1f) continue;
             // The clamp only catches the rounding of the division.
-            for (var c = 0; c < channels; c++) samples[frame + c] = Math.Clamp(samples[frame + c] * gain, -Ceiling, Ceiling);
+            for (var c = 0; c < channels; c++) samples[frame + c] = Math.Clamp(samples[frame + c] * gain, -ceiling, ceiling);
         }
     }
 }

@@ -26,7 +26,11 @@ internal static class AutopilotRun
         AutopilotResult result;
         if (options.Headless && options.Frames is { } frames)
         {
-            for (var i = 0; i < frames && !session.Finished; i++) runtime.Advance(1f / 60f);
+            for (var frame = 1; frame <= frames && !session.Finished; frame++)
+            {
+                ScriptedPress.TapDue(options.Presses, frame, runtime.Input);
+                runtime.Advance(1f / 60f);
+            }
             result = session.Result;
         }
         else if (options.Headless) result = session.RunHeadless();

@@ -93,7 +93,7 @@ internal static class OptionParser
         }
         if (option == Size)
             return TryParseSize(value, out var w, out var h)
-                ? (options with { Width = w, Height = h }, null)
+                ? (options with { Width = w, Height = h, SizeGiven = true }, null)
                 : Fail("--size needs WIDTHxHEIGHT in pixels, each from 16 to 16384, such as 1280x720");
         if (option == Font)
             return value is { Length: > 0 } ? (options with { FontPath = value }, null) : Fail("--font needs a file path");

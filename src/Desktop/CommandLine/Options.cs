@@ -1,7 +1,15 @@
 namespace Tuktuk.Desktop.CommandLine;
 
 /// <summary>A key the run presses by itself in a frame of a counted run: "--press F1@30".</summary>
-public readonly record struct ScriptedPress(Platform.Input.Key Key, int Frame);
+public readonly record struct ScriptedPress(Platform.Input.Key Key, int Frame)
+{
+    /// <summary>Presses the keys due in a frame (counted from 1), the same way in a window and without one.</summary>
+    public static void TapDue(IReadOnlyList<ScriptedPress> presses, int frame, Platform.Input.InputState input)
+    {
+        for (var i = 0; i < presses.Count; i++)
+            if (presses[i].Frame == frame) input.Tap(presses[i].Key);
+    }
+}
 
 /// <summary>The program's command line, for testing and demos; <see cref="OptionParser"/> reads it.</summary>
 public sealed record Options
@@ -29,8 +37,8 @@ public sealed record Options
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
 
-    /// <summary>The command line chose the size, so the one remembered from the last run gives way.</summary>
-    public bool SizeGiven => Width != DefaultWidth || Height != DefaultHeight;
+    /// <summary>The command line chose the size (even the default one), so the one remembered from the last run gives way.</summary>
+    public bool SizeGiven { get; init; }
 
     /// <summary>A TrueType font to draw text with instead of the system's.</summary>
     public string? FontPath { get; init; }
@@ -47,8 +55,8 @@ public sealed record Options
 
     public bool Equals(Options? other) =>
         other is not null && EqualityContract == other.EqualityContract
-        && (Scene, Frames, ScreenshotPath, Headless, Autopilot, LogToConsole, Width, Height, FontPath, Seed, ShowHelp, ShowVersion)
-        == (other.Scene, other.Frames, other.ScreenshotPath, other.Headless, other.Autopilot, other.LogToConsole, other.Width, other.Height, other.FontPath, other.Seed, other.ShowHelp, other.ShowVersion)
+        && (Scene, Frames, ScreenshotPath, Headless, Autopilot, LogToConsole, Width, Height, SizeGiven, FontPath, Seed, ShowHelp, ShowVersion)
+        == (other.Scene, other.Frames, other.ScreenshotPath, other.Headless, other.Autopilot, other.LogToConsole, other.Width, other.Height, other.SizeGiven, other.FontPath, other.Seed, other.ShowHelp, other.ShowVersion)
         && Presses.SequenceEqual(other.Presses);
 
     public override int GetHashCode() => HashCode.Combine(Scene, Frames, ScreenshotPath, Width, Height, Seed, Presses.Count);

@@ -60,22 +60,24 @@ internal static class WindowedRun
         for (var frame = 1; options.Frames is not { } last || frame <= last; frame++)
         {
             // Leaving here loses nothing: the save is flushed when the program ends.
-            if (window.CloseRequested || runtime.Device.QuitRequested || finished?.Invoke() == true) break;
+            if (window.CloseRequested || runtime.Device.QuitRequested) break;
             reader.Read(runtime.Input);
             runtime.Input.SetFocus(Raylib.IsWindowFocused());
-            for (var i = 0; i < options.Presses.Count; i++)
-                if (options.Presses[i].Frame == frame) runtime.Input.Tap(options.Presses[i].Key);
+            ScriptedPress.TapDue(options.Presses, frame, runtime.Input);
             settings.Apply(reader.FullScreenAsked);
             var shot = runtime.Controls.WentDown(runtime.Input, GameControls.Screenshot) ? PlayerScreenshot.NextPath(runtime.Store, log) : null;
             // A counted run moves the game by whole frames, so it shows the same thing every time.
             runtime.Advance(options.Frames is null ? Raylib.GetFrameTime() : HeadlessHost.DefaultFrameTime);
             sound.Device?.Update(runtime.Audio);
-            if (frame == options.Frames && options.ScreenshotPath is { } path) saved = drawer.Draw(path);
+            // A run its caller ends early (an autopilot ride that is over) shows its screenshot of that last frame.
+            var lastFrame = frame == options.Frames || finished?.Invoke() == true;
+            if (lastFrame && options.ScreenshotPath is { } path) saved = drawer.Draw(path);
             else drawer.Draw(shot);
             drawn = frame;
             readiness.AfterFrame(frame, Raylib.GetFrameTime());
             // The splash and the main menu show none of what the start draws: it may go on under them.
             startUp.AfterFrame(Raylib.GetFrameTime(), early: runtime.Scenes.LoadedName is GameCatalogue.StartUpScene or SceneNames.MainMenu);
+            if (lastFrame) break;
         }
         settings.Remember();
         device.HasWindow = false;

@@ -8,20 +8,20 @@ namespace Tuktuk.Desktop.Rendering;
 /// The solid objects of a frame grouped by what they look like: the same shape, colour and
 /// lighting. A group of <see cref="ManyCopies"/> or more is drawn in one instanced draw, since
 /// separate draws, not triangles, are what costs. Groups and their transform arrays are kept
-/// from frame to frame, so a steady scene allocates nothing; groups unused for a while are dropped.
+/// from frame to frame, so a steady scene allocates nothing; a group no object used this frame
+/// is dropped at once and its arrays serve the next new look.
 /// </summary>
 internal sealed class InstanceBatches
 {
     public const int ManyCopies = 4;
-    private const int FramesKeptUnused = 120;
 
     private readonly Dictionary<Key, Batch> byKey = [];
     private readonly List<Batch> active = [];
     private readonly List<Key> stale = [];
     // Groups dropped for going unused, kept to serve new looks: an object whose colour keeps
-    // changing (the guide arrow fading from red to green) meets a new look every frame.
+    // changing (the guide arrow fading from red to green) meets a new look every frame, and
+    // with its old group handed on at once that costs no new arrays.
     private readonly Stack<Batch> spare = [];
-    private long frame;
 
     public readonly record struct Key(MeshShape Shape, Colour Colour, bool Lit, bool Static);
 
@@ -35,8 +35,6 @@ internal sealed class InstanceBatches
         public Matrix4x4[] Worlds { get; private set; } = new Matrix4x4[8];
 
         public int Count { get; private set; }
-        internal long LastFrame;
-
         public bool IsInstanced => Count >= ManyCopies;
 
         internal void Add(in Matrix4x4 world)
@@ -63,7 +61,6 @@ internal sealed class InstanceBatches
     /// <summary>Groups the solid items, each with its transform as the graphics card takes it.</summary>
     public void Gather(IReadOnlyList<DrawItem> solid)
     {
-        frame++;
         for (var i = 0; i < active.Count; i++) active[i].Reset();
         active.Clear();
         for (var i = 0; i < solid.Count; i++)
@@ -77,10 +74,9 @@ internal sealed class InstanceBatches
                 byKey[key] = batch;
             }
             if (batch.Count == 0) active.Add(batch);
-            batch.LastFrame = frame;
             batch.Add(item.World);
         }
-        if (frame % FramesKeptUnused == 0) DropUnused();
+        if (byKey.Count > active.Count) DropUnused();
     }
 
     /// <summary>Forgets every group, as when a new scene loads.</summary>
@@ -92,12 +88,11 @@ internal sealed class InstanceBatches
 
     public int KnownGroups => byKey.Count;
 
-    // An object whose colour is animated makes a new group for each colour it passes through.
     private void DropUnused()
     {
         stale.Clear();
         foreach (var (key, batch) in byKey)
-            if (frame - batch.LastFrame >= FramesKeptUnused) stale.Add(key);
+            if (batch.Count == 0) stale.Add(key);
         foreach (var key in stale)
             if (byKey.Remove(key, out var batch)) spare.Push(batch);
     }

@@ -23,12 +23,14 @@ public sealed class SettingsScreen : Component
     public void Step(Setting setting, int direction)
     {
         setting.Step(Store, direction);
+        Log.Write($"setting {setting.Key.Name} is now {setting.Read(Store)}");
         Changed();
     }
 
     public void Defaults()
     {
         foreach (var (setting, _) in rows) setting.Reset(Store);
+        Log.Write("the settings are back to their defaults");
         Changed();
     }
 

@@ -62,6 +62,9 @@ public static class Settings
     private static Setting Volume(string title, IntKey key) =>
         new(title, key, Steps(0, VolumeSettings.MaxPercent, 1), Percent) { Stride = 10 };
 
+    /// <summary>Whether a stored key is a setting rather than progress: a counted run (a test, a demo) keeps its changes to these to itself.</summary>
+    public static bool IsSetting(string key) => key.StartsWith("setting.", StringComparison.Ordinal) || Array.Exists(All, s => s.Key.Name == key);
+
     public static float InterfaceScale(KeyValueStore store) => InterfaceSize.Read(store) / 100f;
 
     /// <summary>Says once, on start, which stored settings are out of range and read as their defaults.</summary>

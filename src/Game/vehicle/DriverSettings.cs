@@ -15,8 +15,6 @@ public sealed class DriverSettings : Component
     public GamePlay_Script? controller;
     public DrivingControls? driving;
 
-    private float ownSteerSpeed = float.NaN;
-
     protected override void OnFirstFrame()
     {
         if (controller is null) return;
@@ -34,7 +32,6 @@ public sealed class DriverSettings : Component
     protected override void OnFrame()
     {
         if (driving is null) return;
-        if (float.IsNaN(ownSteerSpeed)) ownSteerSpeed = driving.SteerSpeed;
-        driving.SteerSpeed = ownSteerSpeed * Settings.SteeringSensitivity.Read(Store) / 100f;
+        driving.KeySensitivity = Settings.SteeringSensitivity.Read(Store) / 100f;
     }
 }

@@ -10,7 +10,8 @@ namespace Tuktuk.Platform.Driving;
 /// buttons bound to its <see cref="DrivingActions"/>, a gamepad's left stick and triggers, and four on-screen buttons.
 /// A HUD binds its buttons to <see cref="LeftButton"/>, <see cref="RightButton"/>,
 /// <see cref="AccelerateButton"/> and <see cref="BrakeButton"/>; any of them may stay empty.
-/// Keys and buttons steer gradually, as a hand turns a handlebar; the stick steers directly.
+/// Keys and buttons steer gradually, as a hand turns a handlebar (<see cref="Feel"/>); the stick
+/// and the on-screen wheel steer directly.
 /// While an <see cref="Autopilot"/> on the same object is running, it drives instead.
 /// </summary>
 public sealed class DrivingControls(DrivingActions actions) : VehicleDriver
@@ -25,14 +26,17 @@ public sealed class DrivingControls(DrivingActions actions) : VehicleDriver
     /// <summary>An on-screen wheel that steers directly while it is dragged, as the stick does.</summary>
     public SteeringWheel? Wheel;
 
-    /// <summary>How fast held keys turn the steering, in full locks per second.</summary>
-    public float SteerSpeed = 3f;
+    /// <summary>The vehicle's own feel of keys and buttons.</summary>
+    public SteeringFeel Feel = new(KeyRateStill: 3f, KeyRateTop: 1f, ReturnRate: 5f);
 
-    /// <summary>How fast the steering returns to straight when let go.</summary>
-    public float ReturnSpeed = 5f;
+    /// <summary>The player's share of the keys' rate: 1 as the vehicle has it.</summary>
+    public float KeySensitivity = 1f;
 
-    // How far the stick must lean before it steers, and before it drives or brakes.
-    private const float StickSteerZone = 0.15f;
+    /// <summary>The player's dead zone of the stick (a share of its travel) and its curve (a power), see <see cref="SteeringFeel.Stick"/>.</summary>
+    public float StickDeadZone = 0.15f;
+    public float StickCurve = 1.5f;
+
+    // How far the stick must lean before it drives or brakes.
     private const float StickPedalZone = 0.2f;
 
     private float steering;
@@ -45,19 +49,20 @@ public sealed class DrivingControls(DrivingActions actions) : VehicleDriver
 
         var left = Controls.Held(input, Actions.SteerLeft) || IsHeld(LeftButton);
         var right = Controls.Held(input, Actions.SteerRight) || IsHeld(RightButton);
-        var stick = input.Axis(GamepadAxis.LeftX);
+        var stick = SteeringFeel.Stick(input.Axis(GamepadAxis.LeftX), StickDeadZone, StickCurve);
         var target = (right ? 1f : 0f) - (left ? 1f : 0f);
         if (Wheel is { IsRunning: true, IsHeld: true } && target == 0)
         {
             steering = Wheel.Steering;
         }
-        else if (MathF.Abs(stick) > StickSteerZone && target == 0)
+        else if (stick != 0f && target == 0)
         {
             steering = stick;
         }
         else
         {
-            var rate = target == 0 || MathF.Sign(target) != MathF.Sign(steering) ? ReturnSpeed : SteerSpeed;
+            var speedShare = MathF.Abs(Vehicle.ForwardSpeed) / MathF.Max(1f, Vehicle.TopSpeed);
+            var rate = target == 0 || MathF.Sign(target) != MathF.Sign(steering) ? Feel.ReturnRate : Feel.KeyRate(speedShare) * KeySensitivity;
             var step = rate * seconds;
             steering += Math.Clamp(target - steering, -step, step);
         }
@@ -79,7 +84,7 @@ public sealed class DrivingControls(DrivingActions actions) : VehicleDriver
     {
         var input = Input;
         return KeysDrive(input)
-            || MathF.Abs(input.Axis(GamepadAxis.LeftX)) > StickSteerZone || MathF.Abs(input.Axis(GamepadAxis.LeftY)) > StickPedalZone
+            || MathF.Abs(input.Axis(GamepadAxis.LeftX)) > StickDeadZone || MathF.Abs(input.Axis(GamepadAxis.LeftY)) > StickPedalZone
             || input.Axis(GamepadAxis.LeftTrigger) > 0.05f || input.Axis(GamepadAxis.RightTrigger) > 0.05f;
     }
 

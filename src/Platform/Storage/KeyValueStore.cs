@@ -18,6 +18,10 @@ public sealed class KeyValueStore : IDisposable
     internal const int MaxFramesHeld = 30;
 
     private readonly StoreSnapshot values = new();
+    // Changes to the keys kept in memory, over the values read; never written.
+    private readonly StoreSnapshot held = new();
+    // Keys kept in memory that were removed: they read as their defaults, whatever the file holds.
+    private readonly HashSet<string> heldRemoved = new(StringComparer.Ordinal);
     private readonly DevLog log;
     private readonly SaveWriter? writer;
     private readonly SaveLock? saveLock;
@@ -61,20 +65,25 @@ public sealed class KeyValueStore : IDisposable
     /// <summary>Runs on the writer's thread with each state written to the disk; for tests.</summary>
     internal Action<byte[]>? AfterWrite { get; set; }
 
-    public int GetInt(string key, int defaultValue) => values.Ints.GetValueOrDefault(key, defaultValue);
+    /// <summary>Keys whose changes stay in memory and never reach the file; null writes every change.</summary>
+    public Func<string, bool>? KeptInMemory { get; set; }
 
-    public float GetFloat(string key, float defaultValue) => values.Floats.GetValueOrDefault(key, defaultValue);
+    public int GetInt(string key, int defaultValue) =>
+        held.Ints.TryGetValue(key, out var i) ? i : HeldHides(key) ? defaultValue : values.Ints.GetValueOrDefault(key, defaultValue);
 
-    public string GetText(string key, string defaultValue) => values.Texts.GetValueOrDefault(key, defaultValue);
+    public float GetFloat(string key, float defaultValue) =>
+        held.Floats.TryGetValue(key, out var f) ? f : HeldHides(key) ? defaultValue : values.Floats.GetValueOrDefault(key, defaultValue);
 
-    public bool HasKey(string key) => values.Ints.ContainsKey(key) || values.Floats.ContainsKey(key) || values.Texts.ContainsKey(key);
+    public string GetText(string key, string defaultValue) =>
+        held.Texts.TryGetValue(key, out var t) ? t : HeldHides(key) ? defaultValue : values.Texts.GetValueOrDefault(key, defaultValue);
+
+    public bool HasKey(string key) => Holds(held, key) || (!heldRemoved.Contains(key) && Holds(values, key));
 
     public void SetInt(string key, int value)
     {
-        values.Floats.Remove(key);
-        values.Texts.Remove(key);
-        values.Ints[key] = value;
-        Changed();
+        var into = Forget(key);
+        into.Ints[key] = value;
+        Changed(into);
     }
 
     public void SetFloat(string key, float value)
@@ -84,25 +93,45 @@ public sealed class KeyValueStore : IDisposable
             log.Write($"not stored: {key} = {value} is not a finite number");
             return;
         }
-        values.Ints.Remove(key);
-        values.Texts.Remove(key);
-        values.Floats[key] = value;
-        Changed();
+        var into = Forget(key);
+        into.Floats[key] = value;
+        Changed(into);
     }
 
     public void SetText(string key, string value)
     {
-        values.Ints.Remove(key);
-        values.Floats.Remove(key);
-        values.Texts[key] = value;
-        Changed();
+        var into = Forget(key);
+        into.Texts[key] = value;
+        Changed(into);
     }
 
     /// <summary>Forgets the key, of whatever type: it reads as its default again.</summary>
     public void Remove(string key)
     {
-        if (values.Ints.Remove(key) | values.Floats.Remove(key) | values.Texts.Remove(key)) Changed();
+        if (!HasKey(key)) return;
+        var into = Forget(key);
+        if (into == held) heldRemoved.Add(key);
+        Changed(into);
     }
+
+    private StoreSnapshot Into(string key) => KeptInMemory?.Invoke(key) == true ? held : values;
+
+    /// <summary>The snapshot the key's changes go to, with the key of every type taken out of it.</summary>
+    private StoreSnapshot Forget(string key)
+    {
+        var into = Into(key);
+        into.Ints.Remove(key);
+        into.Floats.Remove(key);
+        into.Texts.Remove(key);
+        if (into == held) heldRemoved.Remove(key);
+        return into;
+    }
+
+    // A key changed in memory hides what the file holds under it, in every type.
+    private bool HeldHides(string key) => heldRemoved.Contains(key) || Holds(held, key);
+
+    private static bool Holds(StoreSnapshot snapshot, string key) =>
+        snapshot.Ints.ContainsKey(key) || snapshot.Floats.ContainsKey(key) || snapshot.Texts.ContainsKey(key);
 
     /// <summary>Called by the runtime at the end of every frame: saves the changes once a frame has passed without any.</summary>
     public void EndFrame()
@@ -130,9 +159,9 @@ public sealed class KeyValueStore : IDisposable
         saveLock?.Dispose();
     }
 
-    private void Changed()
+    private void Changed(StoreSnapshot into)
     {
-        if (writer is null) return;
+        if (writer is null || into == held) return;
         unsaved = true;
         changedThisFrame = true;
     }

@@ -67,7 +67,7 @@ public class InstanceBatchesTests
     }
 
     [Fact]
-    public void Groups_unused_for_a_while_are_dropped_and_a_steady_scene_allocates_nothing()
+    public void Groups_unused_in_a_frame_are_dropped_and_a_steady_scene_allocates_nothing()
     {
         var cube = new BoxShape(1, 1, 1);
         var host = Scene([.. Enumerable.Range(0, 40).Select(i => ($"Cube {i}", (MeshShape)cube, Red, true))]);
@@ -82,8 +82,8 @@ public class InstanceBatchesTests
             list.Gather(host.Scenes);
             batches.Gather(list.Solid);
         }
-        // 301 colours have been seen; only those of the last two hundred or so frames are still known.
-        Assert.InRange(batches.KnownGroups, 2, 250);
+        // 301 colours have been seen; only the two of the last frame are still known.
+        Assert.Equal(2, batches.KnownGroups);
 
         fading.Colour = Red;
         list.Gather(host.Scenes);
@@ -93,23 +93,29 @@ public class InstanceBatchesTests
     }
 
     [Fact]
-    public void An_object_whose_colour_never_stops_changing_allocates_nothing_once_groups_are_being_reused()
+    public void Objects_whose_colour_never_stops_changing_allocate_nothing_after_their_first_frames()
     {
         var cube = new BoxShape(1, 1, 1);
-        var host = Scene(("Arrow", cube, Red, false));
+        var host = Scene(("Arrow", cube, Red, false), ("Arrow head", new ConeShape(1, 1), Red, false));
         var list = new DrawList();
         var batches = new InstanceBatches();
         var arrow = host.Find("Arrow")!.Get<Visual>()!;
+        var head = host.Find("Arrow head")!.Get<Visual>()!;
         var step = 0;
         void Fade()
         {
-            // A new colour every frame, as the guide arrow fades with the distance to its goal.
-            arrow.Colour = new Colour(step++ % 1000 / 1000f, 0.5f, 0);
+            // As the guide arrow fades with the distance to its goal: its parts at their own pace.
+            step++;
+            arrow.Colour = new Colour(step % 1000 / 1000f, 0.5f, 0);
+            if (step % 3 == 0) head.Colour = new Colour(step % 999 / 999f, 0.5f, 0);
             list.Gather(host.Scenes);
             batches.Gather(list.Solid);
         }
-        for (var i = 0; i < 600; i++) Fade();
+        for (var i = 0; i < 3; i++) Fade();
 
-        Assert.Equal(0, SteadyAllocation.Of(Fade, 240));
+        // Counted over every frame at once, not the best of rounds: a new group now and then is the fault.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 600; i++) Fade();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

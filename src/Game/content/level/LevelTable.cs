@@ -64,6 +64,9 @@ public sealed record LevelRow(
 
     public Road Road => WorldLayout.RoadNamed(RoadName);
 
+    /// <summary>The ride's story says the tank is nearly dry: it starts with less than a full one.</summary>
+    public bool StoryShortOfFuel => StartingFuel < LevelTable.FullTank;
+
     /// <summary>The level's start, as the numbered levels place it.</summary>
     public mian.Placement Start => start ??= new(Number, StartPosition, StartHeading, DustStorm);
     private mian.Placement? start;
@@ -91,13 +94,13 @@ public static class LevelTable
     /// <summary>A full tank: the width of a full gauge.</summary>
     public const float FullTank = 188.6206f;
 
-    /// <summary>The levels whose story says the tank is nearly dry: the stop must be reached in under a minute.</summary>
-    public const float ShortOfFuel = 70f;
+    /// <summary>The levels whose story says the tank is nearly dry: the stop must be reached in about forty seconds.</summary>
+    public const float ShortOfFuel = 60f;
 
     public static readonly IReadOnlyList<LevelRow> Rows =
     [
         // A tourist from the west of town to the hill road above it, through the town's crossing.
-        new(1, WorldRoads.TownAndHills, 156f, 386f, FullTank, 85, [new(260f, true), new(330f, false)],
+        new(1, WorldRoads.TownAndHills, 156f, 386f, FullTank, 110, [new(260f, true), new(330f, false)],
             [new(HazardKind.Crossing, 205f), new(HazardKind.Stall, 240f), new(HazardKind.Cart, 295f)])
         {
             StartPosition = new(-55.27f, -21.09f, 169.25f),
@@ -106,15 +109,15 @@ public static class LevelTable
             Objective = "Pick up the tourist and drop them to the destination",
         },
         // She waits past the river bridge, for the southern fields; roadwork on the way.
-        new(2, WorldRoads.RiverRoad, 170f, 440f, FullTank, 90, [new(300f, true)],
-            [new(HazardKind.Barrier, 250f), new(HazardKind.Boulder, 360f)])
+        new(2, WorldRoads.RiverRoad, 170f, 440f, FullTank, 105, [new(300f, true), new(380f, false)],
+            [new(HazardKind.Barrier, 250f), new(HazardKind.Cart, 320f), new(HazardKind.Boulder, 360f)])
         {
             StartPosition = new(29.48625f, -21.06f, -89.89886f),
             StartHeading = 194.173f,
             Objective = "Hurry up!! Passenger is waiting. Pick up and drop her to the destination",
         },
         // The eastern ledge: a drop on the left all the way up, and the hillside comes down.
-        new(3, WorldRoads.EasternLedge, 150f, 430f, FullTank, 90, [new(120f, true), new(250f, true), new(380f, false)],
+        new(3, WorldRoads.EasternLedge, 150f, 430f, FullTank, 110, [new(120f, true), new(250f, true), new(380f, false)],
             [new(HazardKind.Barrier, 100f), new(HazardKind.Landslide, 200f), new(HazardKind.Boulder, 270f), new(HazardKind.Landslide, 330f),
              new(HazardKind.Cart, 395f)])
         {
@@ -125,7 +128,8 @@ public static class LevelTable
             Objective = "Drive carefully on dangerous roads. Pick up the passenger and drop them to the destination",
         },
         // Nearly dry: the stop is just up the road.
-        new(4, WorldRoads.EasternFields, 110f, 270f, ShortOfFuel, 65, [], [new(HazardKind.Cart, 150f), new(HazardKind.Bump, 190f)])
+        new(4, WorldRoads.EasternFields, 110f, 270f, ShortOfFuel, 66, [new(200f, true)],
+            [new(HazardKind.Cart, 150f), new(HazardKind.Bump, 190f), new(HazardKind.Barrier, 230f)])
         {
             StartPosition = new(457.1f, -21.09f, 65.38f),
             StartHeading = 123.453f,
@@ -133,17 +137,20 @@ public static class LevelTable
             Objective = "You are short of fuel. Hurry up! Pick the tourist and drop them to the destination",
         },
         // The southern valley road is busy both ways.
-        new(5, WorldRoads.SouthernValley, 200f, 475f, FullTank, 95,
-            [new(60f, true), new(140f, false), new(230f, true), new(300f, true), new(380f, false), new(440f, true)],
-            [new(HazardKind.Cart, 120f), new(HazardKind.Barrier, 330f)])
+        new(5, WorldRoads.SouthernValley, 120f, 880f, FullTank, 172,
+            [new(60f, true), new(140f, false), new(230f, true), new(300f, true), new(380f, false), new(440f, true), new(560f, false),
+             new(650f, true), new(760f, true)],
+            [new(HazardKind.Cart, 100f), new(HazardKind.Barrier, 330f), new(HazardKind.Crossing, 520f), new(HazardKind.Boulder, 620f),
+             new(HazardKind.Barrier, 720f)])
         {
             StartPosition = new(-320.92f, -21.09f, -406.4112f),
             StartHeading = 177.39f,
             Objective = "Heavy traffic on the road. Drive carefully! Drop passenger to her destination",
         },
         // Nearly dry on the western hills, where rocks come down.
-        new(6, WorldRoads.TrenchRoad, 120f, 300f, ShortOfFuel, 70, [],
-            [new(HazardKind.Boulder, 80f), new(HazardKind.Landslide, 160f), new(HazardKind.Bump, 220f), new(HazardKind.Barrier, 255f)])
+        new(6, WorldRoads.TrenchRoad, 120f, 560f, ShortOfFuel, 105, [new(420f, true), new(500f, false)],
+            [new(HazardKind.Boulder, 80f), new(HazardKind.Landslide, 160f), new(HazardKind.Bump, 220f), new(HazardKind.Barrier, 255f),
+             new(HazardKind.Cart, 400f), new(HazardKind.Boulder, 470f)])
         {
             StartPosition = new(-473.0256f, -21.07f, 668.3483f),
             StartHeading = -116.145f,
@@ -151,7 +158,7 @@ public static class LevelTable
             Objective = "Hurry up! You are short of fuel. Drive fast to pick the passenger",
         },
         // Through town and up the ledge of the hill road, the drop on the right.
-        new(7, WorldRoads.TownAndHills, 280f, 780f, FullTank, 150, [new(200f, true), new(560f, true), new(700f, false)],
+        new(7, WorldRoads.TownAndHills, 70f, 790f, FullTank, 144, [new(200f, true), new(560f, true), new(700f, false)],
             [new(HazardKind.Crossing, 215f), new(HazardKind.Cart, 320f), new(HazardKind.Landslide, 520f), new(HazardKind.Barrier, 600f),
              new(HazardKind.Landslide, 650f), new(HazardKind.Bump, 740f)])
         {
@@ -161,26 +168,31 @@ public static class LevelTable
             Objective = "Drive carefully on dangerous roads. Pick up the passenger and drop them to the destination",
         },
         // Down the market road into the east of town, in the thick of the traffic.
-        new(8, WorldRoads.MarketRoad, 120f, 325f, FullTank, 75,
-            [new(50f, true), new(100f, false), new(160f, true), new(210f, true), new(260f, false), new(300f, true)],
+        new(8, WorldRoads.MarketRoad, 60f, 800f, FullTank, 142,
+            [new(50f, true), new(100f, false), new(160f, true), new(210f, true), new(260f, false), new(300f, true), new(380f, false),
+             new(430f, true), new(500f, false), new(600f, true), new(690f, false)],
             [new(HazardKind.Stall, 90f), new(HazardKind.Barrier, 165f), new(HazardKind.Crossing, 200f), new(HazardKind.Cart, 250f),
-             new(HazardKind.Stall, 280f)])
+             new(HazardKind.Stall, 280f), new(HazardKind.Barrier, 400f), new(HazardKind.Boulder, 470f), new(HazardKind.Cart, 620f),
+             new(HazardKind.Barrier, 720f)])
         {
             StartPosition = new(483.3209f, -21.1f, 194.4269f),
             StartHeading = -60.482f,
             Objective = "Heavy traffic on the road. Drive carefully and drop tourist to her destination",
         },
         // Nearly dry in the southern valley.
-        new(9, WorldRoads.SouthernValley, 100f, 330f, ShortOfFuel, 75, [new(250f, true)],
-            [new(HazardKind.Boulder, 60f), new(HazardKind.Cart, 220f)])
+        new(9, WorldRoads.SouthernValley, 100f, 930f, ShortOfFuel, 143,
+            [new(250f, true), new(420f, false), new(540f, true), new(700f, false), new(820f, true)],
+            [new(HazardKind.Boulder, 60f), new(HazardKind.Cart, 220f), new(HazardKind.Barrier, 380f), new(HazardKind.Crossing, 520f),
+             new(HazardKind.Cart, 640f), new(HazardKind.Boulder, 780f), new(HazardKind.Barrier, 880f)])
         {
             StartPosition = new(-320.92f, -21.09f, -406.4112f),
             StartHeading = 177.39f,
             Objective = "You are short of fuel. Hurry up! Pick the passenger and drop them to the destination",
         },
         // Out west to the old trench site at the end of the road.
-        new(10, WorldRoads.TrenchRoad, 180f, 370f, FullTank, 80, [new(280f, true)],
-            [new(HazardKind.Barrier, 120f), new(HazardKind.Boulder, 240f), new(HazardKind.Bump, 300f)])
+        new(10, WorldRoads.TrenchRoad, 180f, 370f, FullTank, 65, [new(120f, false), new(280f, true), new(330f, false)],
+            [new(HazardKind.Barrier, 120f), new(HazardKind.Landslide, 200f), new(HazardKind.Boulder, 240f), new(HazardKind.Bump, 300f),
+             new(HazardKind.Cart, 340f)])
         {
             StartPosition = new(-473.0256f, -21.07f, 668.3483f),
             StartHeading = -116.145f,

@@ -4,22 +4,23 @@ namespace Tuktuk.Game.Content.Sound;
 
 /// <summary>
 /// Every clip of the game, by name and length in seconds. There are no sound files: the
-/// program makes each clip's samples from its name when it starts. Loops are made to join
-/// end to start without a click, so give them <c>Loop = true</c> on their source.
+/// program makes each clip's samples from its name when it starts, at the loudness of its kind
+/// (an effect unless it says otherwise). Loops are made to join end to start without a click,
+/// so give them <c>Loop = true</c> on their source.
 /// </summary>
 public static class GameSounds
 {
-    public static readonly SoundClip ButtonClick = new("button_click", 0.08f);
+    public static readonly SoundClip ButtonClick = new("button_click", 0.08f, SoundKind.Interface);
     public static readonly SoundClip Horn = new("horn", 0.45f);
     public static readonly SoundClip TruckHorn = new("truck_horn", 1.1f);
     public static readonly SoundClip EngineLoop = new("engine_loop", 1.0f);
-    public static readonly SoundClip LevelComplete = new("level_complete", 1.6f);
-    public static readonly SoundClip LevelFail = new("level_fail", 1.3f);
+    public static readonly SoundClip LevelComplete = new("level_complete", 1.6f, SoundKind.Interface);
+    public static readonly SoundClip LevelFail = new("level_fail", 1.3f, SoundKind.Interface);
     public static readonly SoundClip Impact = new("impact", 0.35f);
-    public static readonly SoundClip Scream = new("scream", 0.9f);
+    public static readonly SoundClip Scream = new("scream", 0.9f, SoundKind.Voice);
     public static readonly SoundClip Rockslide = new("rockslide", 2.2f);
-    public static readonly SoundClip DogBark = new("dog_bark", 0.5f);
-    public static readonly SoundClip Music = new("music", 16f);
+    public static readonly SoundClip DogBark = new("dog_bark", 0.5f, SoundKind.Voice);
+    public static readonly SoundClip Music = new("music", 16f, SoundKind.Music);
 
     // The sound manager's and the tuk-tuk's own sounds.
     public static readonly SoundClip WaterSplash = new("water_splash", 1.2f);

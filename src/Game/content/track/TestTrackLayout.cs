@@ -5,6 +5,7 @@ namespace Tuktuk.Game.Content.Track;
 /// <summary>
 /// The shape of the test track: a loop of road over rolling hills that climbs to 12 m at
 /// grades of up to about 10 %, crosses a trench on a narrow bridge and comes back down.
+/// Inside the loop, on the left of the first straight, lies a level field to try turns on.
 /// Everything is computed from a few control points, so tests can ask where the road is.
 /// </summary>
 public static class TestTrackLayout
@@ -21,6 +22,11 @@ public static class TestTrackLayout
     public const float BridgeHalfLength = 12f;
     public const float TrenchHalfWidth = 8f;
     public const float TrenchDepth = 8f;
+
+    /// <summary>The level field: its corners (x, z) and its height, that of the ground beside the straight's road.</summary>
+    public static readonly Vector2 FieldLow = new(-62f, -78f);
+    public static readonly Vector2 FieldHigh = new(-12f, -40f);
+    public const float FieldHeight = -0.27f;
 
     // Points of the loop (x, road height, z), driven in this order. Four in a line at
     // z = 60 keep the road dead straight over the bridge.
@@ -94,24 +100,28 @@ public static class TestTrackLayout
         return h;
     }
 
-    /// <summary>The ground of the track: flattened under and beside the road, blended into the hills.</summary>
+    /// <summary>The ground of the track: flattened under and beside the road and on the field, blended into the hills.</summary>
     public static float TerrainHeight(float x, float z)
     {
         var (distance, road, _) = Nearest(x, z);
         var natural = NaturalHeight(x, z);
+        var fromField = MathF.Max(MathF.Max(FieldLow.X - x, x - FieldHigh.X), MathF.Max(FieldLow.Y - z, z - FieldHigh.Y));
+        natural += (FieldHeight - natural) * (1f - Smooth(fromField / 12f));
         var flat = RoadHalfWidth + 1.5f;
         var blend = 10f;
         float h;
         if (distance <= flat) h = road - 0.15f;
         else if (distance >= flat + blend) h = natural;
-        else
-        {
-            var t = (distance - flat) / blend;
-            t = t * t * (3f - 2f * t);
-            h = road - 0.15f + (natural - road + 0.15f) * t;
-        }
+        else h = road - 0.15f + (natural - road + 0.15f) * Smooth((distance - flat) / blend);
         if (InTrench(x, z)) h = MathF.Min(h, road - TrenchDepth);
         return h;
+    }
+
+    /// <summary>0 up to 0, easing to 1 at 1 and beyond.</summary>
+    private static float Smooth(float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        return t * t * (3f - 2f * t);
     }
 
     private static Vector3[] Sample()

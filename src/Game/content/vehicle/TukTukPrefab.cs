@@ -58,12 +58,13 @@ public static class TukTukPrefab
             TopSpeed = 15f,
             ReverseSpeed = 5f,
             BrakeForce = 3800f,
-            SteerAngleSlow = 34f,
-            SteerAngleFast = 10f,
+            SteerAngleSlow = TukTukTuning.LockStill,
+            SteerAngleFast = TukTukTuning.LockTop,
+            SteerRate = TukTukTuning.WheelTurnRate,
             Grip = 1.1f,
             RollInfluence = 0.2f,
         });
-        root.Add(new DrivingControls(GameControls.ForDriving));
+        root.Add(new DrivingControls(GameControls.ForDriving) { Feel = TukTukTuning.Keys });
         return root;
     }
 

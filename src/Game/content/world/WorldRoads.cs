@@ -22,13 +22,13 @@ public static class WorldRoads
     /// <summary>A short run through the eastern fields (level 4).</summary>
     public const string EasternFields = "Eastern fields road";
 
-    /// <summary>South and then east along the southern valley (levels 5 and 9).</summary>
+    /// <summary>South and then east along the southern valley, under the southern hills (levels 5 and 9).</summary>
     public const string SouthernValley = "Southern valley road";
 
-    /// <summary>West and south through the north-western hills to the old trenches (levels 6 and 10).</summary>
+    /// <summary>West and south through the north-western hills to the old trenches, and on east below the northern ridge (levels 6 and 10).</summary>
     public const string TrenchRoad = "Trench road";
 
-    /// <summary>From the north-east down into the east of town (level 8).</summary>
+    /// <summary>From the north-east down into the east of town, and on south to the river and east along its northern bank (level 8).</summary>
     public const string MarketRoad = "Market road";
 
     public static IReadOnlyList<Road> Build(Func<float, float, float> grade) =>
@@ -57,16 +57,20 @@ public static class WorldRoads
         [
             Behind(5, 30f), Start(5), Ahead(5, 25f), new(-315, -470), new(-290, -500), new(-240, -512), new(-190, -497),
             new(-150, -462), new(-110, -442), new(-60, -447), new(0, -470), new(60, -480),
+            new(120, -474), new(180, -460), new(240, -452), new(300, -450), new(360, -447), new(420, -443), new(480, -440), new(540, -438),
         ], grade),
         new Road(TrenchRoad,
         [
             Behind(6, 30f), Start(6), Ahead(6, 25f), new(-540, 630), new(-580, 597), new(-610, 552), new(-622, 500),
             new(-602, 455), new(-562, 428), new(-522, 418),
+            new(-470, 412), new(-410, 400), new(-350, 385), new(-295, 370),
         ], grade),
         new Road(MarketRoad,
         [
             Behind(8, 30f), Start(8), Ahead(8, 25f), new(420, 200), new(380, 170), new(350, 120), new(330, 60),
             new(300, 20), new(262, 2),
+            new(225, -22), new(190, -55), new(165, -100), new(150, -150), new(160, -200), new(200, -232), new(260, -255),
+            new(320, -272), new(380, -288),
         ], grade),
     ];
 

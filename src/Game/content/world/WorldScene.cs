@@ -192,7 +192,7 @@ public static class WorldScene
         BuildingLooks.Dress(builder, foot, size, wall, (int)(Hash(p.X * 3.1f, p.Z * 7.3f) & 0x7fffffff), street);
     }
 
-    /// <summary>Zig-zag earth parapets, a dugout and the posts of old wire, south of the road's end.</summary>
+    /// <summary>Zig-zag earth parapets, a dugout and the posts of old wire, south of the road where the western hills end.</summary>
     private static void BuildTrenchSite(SceneObject site)
     {
         var centre = WorldLayout.TrenchSite;

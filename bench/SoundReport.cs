@@ -1,0 +1,70 @@
+using Tuktuk.Desktop.Audio;
+using Tuktuk.Game.Autopilot;
+using Tuktuk.Game.Content;
+using Tuktuk.Game.Content.Sound;
+using Tuktuk.Platform;
+using Tuktuk.Platform.Sound;
+
+namespace Tuktuk.Bench;
+
+/// <summary>
+/// <c>-- sound-report [scene]</c>: renders every clip of the game and prints its peak, loudness
+/// and length, then mixes ten seconds of a busy level (Level7 unless named: traffic, horns, the
+/// engine) as the device would and prints the mix's loudness in each channel. The last line
+/// sums it up; the run fails when the clips of one kind spread more than 3 dB in loudness, or
+/// any sample clips, or any clip clicks.
+/// </summary>
+public static class SoundReport
+{
+    private const float MaxSpread = 3f;
+    private const double WarmSeconds = 20, MixSeconds = 10;
+
+    public static int Run(string? scene)
+    {
+        scene ??= SceneNames.Level(7);
+        var rate = ClipSynthesizer.SampleRate;
+        var clipped = 0;
+        var clicks = 0;
+        var byKind = new Dictionary<SoundKind, List<float>>();
+        Console.WriteLine($"{"clip",-18} {"kind",-10} {"peak",6} {"loudness",10} {"length",8} clicks");
+        foreach (var clip in GameSounds.All)
+        {
+            var samples = ClipSynthesizer.Synthesize(clip);
+            var peak = samples.Max(MathF.Abs);
+            var loudness = Loudness.Of(samples, rate);
+            var clipClicks = Clicks.Count(samples, ClipSynthesizer.Loops(clip.Name), rate);
+            clipped += samples.Count(s => MathF.Abs(s) >= 1f);
+            clicks += clipClicks;
+            (byKind.TryGetValue(clip.Kind, out var list) ? list : byKind[clip.Kind] = []).Add(loudness);
+            Console.WriteLine($"{clip.Name,-18} {clip.Kind.ToString().ToLowerInvariant(),-10} {peak,6:F2} {loudness,5:F1} LUFS {(float)samples.Length / rate,6:F2} s {clipClicks,6}");
+        }
+        foreach (var (kind, values) in byKind)
+            Console.WriteLine($"{kind.ToString().ToLowerInvariant()}: {values.Count} clips at {values.Min():F1} to {values.Max():F1} LUFS (target {Loudness.Target(kind):F0})");
+        var spread = byKind.Values.Max(v => v.Max() - v.Min());
+
+        var mix = MixLevel(scene);
+        var output = mix.Output.ToArray();
+        var left = output.Where((_, i) => i % 2 == 0).ToArray();
+        var right = output.Where((_, i) => i % 2 == 1).ToArray();
+        clipped += output.Count(s => MathF.Abs(s) >= 1f);
+        Console.WriteLine($"mix: {scene}, {MixSeconds:F0} s of the autopilot's ride after {WarmSeconds:F0} s: {Loudness.Of(left, rate):F1} LUFS left, {Loudness.Of(right, rate):F1} LUFS right, peak {output.Max(MathF.Abs):F2}, {mix.OverFullScale} samples over full scale held by the limiter");
+        Console.WriteLine($"sound-report: loudness spread {spread:F1} dB within kinds, {clipped} clipped samples, {clicks} clicks");
+        return spread <= MaxSpread && clipped == 0 && clicks == 0 ? 0 : 1;
+    }
+
+    private static SoundMix MixLevel(string scene)
+    {
+        var runtime = new Runtime(GameCatalogue.Create());
+        GameCatalogue.Install(runtime);
+        var session = AutopilotSession.Start(runtime, scene);
+        var mix = new SoundMix();
+        while (session.GameSeconds < WarmSeconds && !session.Finished) runtime.Advance(1f / 60f);
+        mix.Output.Clear();
+        for (var frame = 0; frame < MixSeconds * 60; frame++)
+        {
+            runtime.Advance(1f / 60f);
+            mix.Frame(runtime);
+        }
+        return mix;
+    }
+}
