@@ -22,6 +22,8 @@ public sealed class KeyValueStore : IDisposable
     private readonly StoreSnapshot held = new();
     // Keys kept in memory that were removed: they read as their defaults, whatever the file holds.
     private readonly HashSet<string> heldRemoved = new(StringComparer.Ordinal);
+    // The game changes values on its own thread; a crash on another may flush them while it does.
+    private readonly object gate = new();
     private readonly DevLog log;
     private readonly SaveWriter? writer;
     private readonly SaveLock? saveLock;
@@ -81,9 +83,12 @@ public sealed class KeyValueStore : IDisposable
 
     public void SetInt(string key, int value)
     {
-        var into = Forget(key);
-        into.Ints[key] = value;
-        Changed(into);
+        lock (gate)
+        {
+            var into = Forget(key);
+            into.Ints[key] = value;
+            Changed(into);
+        }
     }
 
     public void SetFloat(string key, float value)
@@ -93,25 +98,34 @@ public sealed class KeyValueStore : IDisposable
             log.Write($"not stored: {key} = {value} is not a finite number");
             return;
         }
-        var into = Forget(key);
-        into.Floats[key] = value;
-        Changed(into);
+        lock (gate)
+        {
+            var into = Forget(key);
+            into.Floats[key] = value;
+            Changed(into);
+        }
     }
 
     public void SetText(string key, string value)
     {
-        var into = Forget(key);
-        into.Texts[key] = value;
-        Changed(into);
+        lock (gate)
+        {
+            var into = Forget(key);
+            into.Texts[key] = value;
+            Changed(into);
+        }
     }
 
     /// <summary>Forgets the key, of whatever type: it reads as its default again.</summary>
     public void Remove(string key)
     {
         if (!HasKey(key)) return;
-        var into = Forget(key);
-        if (into == held) heldRemoved.Add(key);
-        Changed(into);
+        lock (gate)
+        {
+            var into = Forget(key);
+            if (into == held) heldRemoved.Add(key);
+            Changed(into);
+        }
     }
 
     private StoreSnapshot Into(string key) => KeptInMemory?.Invoke(key) == true ? held : values;
@@ -137,19 +151,23 @@ public sealed class KeyValueStore : IDisposable
     public void EndFrame()
     {
         if (!unsaved) return;
-        if (changedThisFrame && framesHeld < MaxFramesHeld)
+        lock (gate)
         {
-            changedThisFrame = false;
-            framesHeld++;
-            return;
+            if (changedThisFrame && framesHeld < MaxFramesHeld)
+            {
+                changedThisFrame = false;
+                framesHeld++;
+                return;
+            }
+            Commit();
         }
-        Commit();
     }
 
-    /// <summary>Saves every change now and waits until it is on the disk; the program calls it on exit.</summary>
+    /// <summary>Saves every change now and waits until it is on the disk; the program calls it on exit, and on a crash from any thread.</summary>
     public void Flush()
     {
-        if (unsaved) Commit();
+        lock (gate)
+            if (unsaved) Commit();
         writer?.Flush();
     }
 
