@@ -7,11 +7,13 @@ using Tuktuk.Game.Content.Level;
 namespace Tuktuk.Bench;
 
 /// <summary>
-/// <c>-- process-speed [--program PATH] [--rounds N] [scenes]</c>: the game program itself,
-/// <c>--autopilot --headless</c>, one whole process a ride from launch to exit, against real
-/// time: every level of the first row unless scenes are named, each played N times (3) after
-/// one warm-up run of the first. The program is the Release build of src/Desktop unless a
-/// published one is named (a ready-to-run publish starts faster).
+/// <c>-- process-speed [--program PATH] [--rounds N] [--goal X] [scenes]</c>: the game program
+/// itself, <c>--autopilot --headless</c>, one whole process a ride from launch to exit, against
+/// real time: every level of the first row unless scenes are named, each played N times (3)
+/// after one warm-up run of the first. The program is the Release build of src/Desktop (what
+/// the README's run command plays) unless a published one is named (a ready-to-run publish
+/// starts faster, a native one more so). With a goal, fails when a scene's median is under X
+/// times real time.
 /// </summary>
 public static partial class HeadlessProcessSpeed
 {
@@ -19,11 +21,13 @@ public static partial class HeadlessProcessSpeed
     {
         var program = DefaultProgram();
         var rounds = 3;
+        double? goal = null;
         var scenes = new List<string>();
         for (var i = 0; i < args.Length; i++)
         {
             if (args[i] == "--program" && i + 1 < args.Length) program = args[++i];
             else if (args[i] == "--rounds" && i + 1 < args.Length) rounds = int.Parse(args[++i], CultureInfo.InvariantCulture);
+            else if (args[i] == "--goal" && i + 1 < args.Length) goal = double.Parse(args[++i], CultureInfo.InvariantCulture);
             else scenes.Add(args[i]);
         }
         if (scenes.Count == 0) scenes.AddRange(LevelTable.Rows.Select(r => SceneNames.Level(r.Number)));
@@ -51,6 +55,11 @@ public static partial class HeadlessProcessSpeed
             if (ratios.Count == 0) continue;
             ratios.Sort();
             walls.Sort();
+            if (ratios[ratios.Count / 2] < goal)
+            {
+                Console.WriteLine($"FAILED: {scene} is to run at {goal:F0}x real time or more");
+                failed = true;
+            }
             Console.WriteLine($"{scene}: {gameSeconds:F1} s of game time in {walls[walls.Count / 2]:F3} s (median of {walls.Count}): "
                 + $"median {ratios[ratios.Count / 2]:F0}x real time (slowest {ratios[0]:F0}x, fastest {ratios[^1]:F0}x)");
         }

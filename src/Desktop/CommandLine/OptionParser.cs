@@ -27,10 +27,13 @@ internal static class OptionParser
     /// <summary>Options that stand alone: each names its value, so a bare one is an error of its own.</summary>
     private static readonly Option<string>[] Valued = [Scene, Frames, Screenshot, Size, Font, Seed];
 
+    // "@file" would read more options from a file: an argument that names a scene or a path must never open one.
+    private static readonly ParserConfiguration NoResponseFiles = new() { ResponseFileTokenReplacer = null };
+
     public static (Options? Options, string? Error) Parse(IReadOnlyList<string> args)
     {
         var command = Command();
-        var result = command.Parse(args);
+        var result = command.Parse(args, NoResponseFiles);
         if (Given<HelpOption>(result, command)) return (new Options { ShowHelp = true }, null);
         if (Given<VersionOption>(result, command)) return (new Options { ShowVersion = true }, null);
         if (result.Errors.Count > 0) return Fail(Describe(result));

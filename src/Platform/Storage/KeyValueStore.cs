@@ -20,6 +20,8 @@ public sealed class KeyValueStore : IDisposable
     private readonly StoreSnapshot values = new();
     // Changes to the keys kept in memory, over the values read; never written.
     private readonly StoreSnapshot held = new();
+    // The game changes values on its own thread; a crash on another may flush them while it does.
+    private readonly object gate = new();
     private readonly DevLog log;
     private readonly SaveWriter? writer;
     private readonly SaveLock? saveLock;
@@ -76,10 +78,13 @@ public sealed class KeyValueStore : IDisposable
 
     public void SetInt(string key, int value)
     {
-        var into = Into(key);
-        into.Floats.Remove(key);
-        into.Ints[key] = value;
-        Changed(into);
+        lock (gate)
+        {
+            var into = Into(key);
+            into.Floats.Remove(key);
+            into.Ints[key] = value;
+            Changed(into);
+        }
     }
 
     public void SetFloat(string key, float value)
@@ -89,10 +94,13 @@ public sealed class KeyValueStore : IDisposable
             log.Write($"not stored: {key} = {value} is not a finite number");
             return;
         }
-        var into = Into(key);
-        into.Ints.Remove(key);
-        into.Floats[key] = value;
-        Changed(into);
+        lock (gate)
+        {
+            var into = Into(key);
+            into.Ints.Remove(key);
+            into.Floats[key] = value;
+            Changed(into);
+        }
     }
 
     private StoreSnapshot Into(string key) => KeptInMemory?.Invoke(key) == true ? held : values;
@@ -101,19 +109,23 @@ public sealed class KeyValueStore : IDisposable
     public void EndFrame()
     {
         if (!unsaved) return;
-        if (changedThisFrame && framesHeld < MaxFramesHeld)
+        lock (gate)
         {
-            changedThisFrame = false;
-            framesHeld++;
-            return;
+            if (changedThisFrame && framesHeld < MaxFramesHeld)
+            {
+                changedThisFrame = false;
+                framesHeld++;
+                return;
+            }
+            Commit();
         }
-        Commit();
     }
 
-    /// <summary>Saves every change now and waits until it is on the disk; the program calls it on exit.</summary>
+    /// <summary>Saves every change now and waits until it is on the disk; the program calls it on exit, and on a crash from any thread.</summary>
     public void Flush()
     {
-        if (unsaved) Commit();
+        lock (gate)
+            if (unsaved) Commit();
         writer?.Flush();
     }
 
