@@ -34,6 +34,7 @@ public static class SavedKeys
                 }
             }
         }
+        names.UnionWith(Controls.StoredBindings.Names);
         foreach (var key in BestTimeKeys.All()) names.Add(key.Name);
         foreach (var key in MedalKeys.All()) names.Add(key.Name);
         return [.. names];
