@@ -33,21 +33,34 @@ public static class LevelSelectionScene
 
         var info = BuildLevelInfo(screen, chooser);
         var opener = screen.Add(new size { korvel = info });
-        MenuPieces.Button(chooser.RelaxMode.Child(1)!, "Level info", "Level info", new(240, 64), new(0.5f, 1), new(0, -36), opener, nameof(size.Invoke), Palette.Secondary, SpriteNames.Info);
+        MenuPieces.Button(ContentOf(chooser.RelaxMode), "Level info", "Level info", new(240, 64), new(0.5f, 1), new(0, -32), opener, nameof(size.Invoke), Palette.Secondary, SpriteNames.Info);
 
         numbered.load = MenuPieces.FillBarScreen(screen, loadingscreen.StaysShownOn, setlevel.LevelWaitSeconds);
         chooser.loadingScreenObject = MenuPieces.SteppedOverlay(screen, "Level loading");
         focus.Back = chooser.backButton;
         chooser.help = HelpPanel.ForMenu(screen);
         screen.Add(new Services.selectionads());
-        Leaderboard.BestTimesWidgets.OnButtons(chooser.level, n => State.BestTimeKeys.ForScene(SceneNames.Level(n)));
-        Leaderboard.BestTimesWidgets.OnButtons(chooser.levelNew, n => State.BestTimeKeys.ForScene(SceneNames.TimedLevel(n)));
+        Leaderboard.BestTimesWidgets.OnButtons(chooser.level, n => State.BestTimeKeys.ForScene(SceneNames.Level(n)), n => State.MedalKeys.ForScene(SceneNames.Level(n)));
+        Leaderboard.BestTimesWidgets.OnButtons(chooser.levelNew, n => State.BestTimeKeys.ForScene(SceneNames.TimedLevel(n)), n => State.MedalKeys.ForScene(SceneNames.TimedLevel(n)));
         Leaderboard.BestTimesWidgets.OnButtons(MissionButtons(chooser.ModeSelection), State.BestTimeKeys.ForMission, below: true);
+        MedalsLine(chooser.ModeSelection, [.. State.MedalKeys.All()]);
+        MedalsLine(chooser.RelaxMode, [.. Enumerable.Range(1, SceneNames.LevelsPerRow).Select(n => State.MedalKeys.ForScene(SceneNames.Level(n)))]);
+        MedalsLine(chooser.TimedMode, [.. Enumerable.Range(1, SceneNames.LevelsPerRow).Select(n => State.MedalKeys.ForScene(SceneNames.TimedLevel(n)))]);
         return chooser;
     }
 
-    private static List<SceneObject?> MissionButtons(SceneObject layer) =>
-        [.. Enumerable.Range(1, SceneNames.LevelsPerRow).Select(n => layer.Child(0)!.Children.FirstOrDefault(c => c.Name == $"Mission {n}"))];
+    /// <summary>Under the page's title: the medals won of those its levels hold.</summary>
+    private static void MedalsLine(SceneObject page, State.IntKey[] keys)
+    {
+        var line = UiKit.Text(ContentOf(page), "Medals", "", 28, new(400, 40), new(0.5f, 0), new(0, 104), Palette.Text, bold: true);
+        page.Add(new ProgressLine { text = line, read = store => Progress.JourneySummary.MedalsLine(store, keys) });
+    }
+
+    // The middle of a page, which fits itself to the window: its title, medals and buttons.
+    private static SceneObject ContentOf(SceneObject page) => page.Children.First(c => c.Get<Picture>()?.FitInside is not null);
+
+    private static List<SceneObject?> MissionButtons(SceneObject page) =>
+        [.. Enumerable.Range(1, SceneNames.LevelsPerRow).Select(n => ContentOf(page).Children.FirstOrDefault(c => c.Name == $"Mission {n}"))];
 
     private static SceneObject BuildModeChoice(SceneObject screen, LevelSelectionScript chooser, setlevel numbered)
     {
@@ -55,8 +68,8 @@ public static class LevelSelectionScene
         layer.Add(new Picture { Stretch = true, Size = Vector2.Zero, Colour = Colour.Clear, BlocksPointer = false });
         var panel = MenuPieces.Content(layer, "Mode choice", new(1160, 540));
         MenuPieces.Title(panel, "Choose a mode");
-        ModeCard(panel, "Relax", "Drive at your own pace", new(-230, -60), Palette.Button, chooser, nameof(LevelSelectionScript.RelaxModeActive));
-        ModeCard(panel, "Timed", "Beat the clock", new(230, -60), Palette.TimedAccent, chooser, nameof(LevelSelectionScript.TimedModeActive));
+        ModeCard(panel, "Relax", "Drive at your own pace", new(-230, -30), Palette.Button, chooser, nameof(LevelSelectionScript.RelaxModeActive));
+        ModeCard(panel, "Timed", "Beat the clock", new(230, -30), Palette.TimedAccent, chooser, nameof(LevelSelectionScript.TimedModeActive));
 
         UiKit.Text(panel, "Missions title", "Missions", 34, new(400, 50), new(0.5f, 1), new(0, -160), Palette.Text, bold: true);
         var locked = new List<PushButton?>();
@@ -92,7 +105,7 @@ public static class LevelSelectionScene
         for (var i = 0; i < row.Length; i++)
         {
             // Close enough together that Up from Level info, under the middle, reaches the first level.
-            var offset = new Vector2((i % 5 - 2) * (LevelButton.X + 20), i < 5 ? -110 : 40);
+            var offset = new Vector2((i % 5 - 2) * (LevelButton.X + 10), i < 5 ? -85 : 50);
             // Locked until level selection opens it: faded and not clickable, as the scene draws it.
             var button = NumberButton(panel, $"Level {i + 1}", i + 1, LevelButton, new(0.5f, 0.5f), offset, colour, startsLocked: true, fadeFace: false);
             button.OnClick(chooser, $"level{i + 1}{suffix}").Clicks();
