@@ -68,13 +68,39 @@ public sealed class KeyValueStore : IDisposable
     /// <summary>Keys whose changes stay in memory and never reach the file; null writes every change.</summary>
     public Func<string, bool>? KeptInMemory { get; set; }
 
-    public int GetInt(string key, int defaultValue) =>
-        held.Ints.TryGetValue(key, out var i) ? i : held.Floats.ContainsKey(key) ? defaultValue : values.Ints.GetValueOrDefault(key, defaultValue);
+    // While open, every change goes here instead, is read back, and is dropped when it closes.
+    private StoreSnapshot? scratch;
 
-    public float GetFloat(string key, float defaultValue) =>
-        held.Floats.TryGetValue(key, out var f) ? f : held.Ints.ContainsKey(key) ? defaultValue : values.Floats.GetValueOrDefault(key, defaultValue);
+    public int GetInt(string key, int defaultValue)
+    {
+        if (scratch is { } s && (s.Ints.ContainsKey(key) || s.Floats.ContainsKey(key))) return s.Ints.GetValueOrDefault(key, defaultValue);
+        return held.Ints.TryGetValue(key, out var i) ? i : held.Floats.ContainsKey(key) ? defaultValue : values.Ints.GetValueOrDefault(key, defaultValue);
+    }
 
-    public bool HasKey(string key) => held.Ints.ContainsKey(key) || held.Floats.ContainsKey(key) || values.Ints.ContainsKey(key) || values.Floats.ContainsKey(key);
+    public float GetFloat(string key, float defaultValue)
+    {
+        if (scratch is { } s && (s.Floats.ContainsKey(key) || s.Ints.ContainsKey(key))) return s.Floats.GetValueOrDefault(key, defaultValue);
+        return held.Floats.TryGetValue(key, out var f) ? f : held.Ints.ContainsKey(key) ? defaultValue : values.Floats.GetValueOrDefault(key, defaultValue);
+    }
+
+    public bool HasKey(string key) =>
+        scratch?.Ints.ContainsKey(key) == true || scratch?.Floats.ContainsKey(key) == true
+        || held.Ints.ContainsKey(key) || held.Floats.ContainsKey(key) || values.Ints.ContainsKey(key) || values.Floats.ContainsKey(key);
+
+    /// <summary>
+    /// From now until <see cref="CloseScratch"/>, changes are kept apart: read back as usual, never
+    /// saved, and forgotten at the close. A replay plays by the rules without touching progress.
+    /// </summary>
+    public void OpenScratch()
+    {
+        lock (gate) scratch = new StoreSnapshot();
+    }
+
+    /// <summary>Forgets the changes made since <see cref="OpenScratch"/>; the values are those from before it again.</summary>
+    public void CloseScratch()
+    {
+        lock (gate) scratch = null;
+    }
 
     public void SetInt(string key, int value)
     {
@@ -103,7 +129,7 @@ public sealed class KeyValueStore : IDisposable
         }
     }
 
-    private StoreSnapshot Into(string key) => KeptInMemory?.Invoke(key) == true ? held : values;
+    private StoreSnapshot Into(string key) => scratch ?? (KeptInMemory?.Invoke(key) == true ? held : values);
 
     /// <summary>Called by the runtime at the end of every frame: saves the changes once a frame has passed without any.</summary>
     public void EndFrame()
@@ -137,7 +163,7 @@ public sealed class KeyValueStore : IDisposable
 
     private void Changed(StoreSnapshot into)
     {
-        if (writer is null || into == held) return;
+        if (writer is null || into == held || into == scratch) return;
         unsaved = true;
         changedThisFrame = true;
     }
