@@ -6,7 +6,7 @@ namespace Tuktuk.Game.State;
 
 /// <summary>
 /// Every key the game keeps in its save file, progress and settings alike: the stored keys
-/// declared anywhere in the game and the best time of every level. The save file drops what
+/// declared anywhere in the game and the best time and medal of every level. The save file drops what
 /// is not among them (a copy of the file is kept first), so a key listed here is never lost.
 /// </summary>
 public static class SavedKeys
@@ -35,12 +35,8 @@ public static class SavedKeys
             }
         }
         names.UnionWith(Controls.StoredBindings.Names);
-        for (var n = 1; n <= SceneNames.LevelsPerRow; n++)
-        {
-            names.Add(BestTimeKeys.ForScene(SceneNames.Level(n)).Name);
-            names.Add(BestTimeKeys.ForScene(SceneNames.TimedLevel(n)).Name);
-            names.Add(BestTimeKeys.ForMission(n).Name);
-        }
+        foreach (var key in BestTimeKeys.All()) names.Add(key.Name);
+        foreach (var key in MedalKeys.All()) names.Add(key.Name);
         return [.. names];
     }
 }
