@@ -20,7 +20,6 @@ public sealed partial class GamePlay_Script : Component
 {
     private const float PausedTimeScale = 1e-7f;
     private static readonly Wait LoadingStep = Wait.For(0.1f);
-    private static readonly Wait RespawnInterval = Wait.For(20f);
     private static readonly Wait HornLock = Wait.For(0.8f);
 
     public SceneObject? objective_dailoug;
@@ -44,6 +43,9 @@ public sealed partial class GamePlay_Script : Component
     public SceneObject? body1, body2, body3;
     public SceneObject? Audio;
     public Vector3 SpwanPoint;
+
+    /// <summary>Which way a respawn faces, degrees (90 faces +x): the lane's at <see cref="SpwanPoint"/>.</summary>
+    public float SpwanHeading;
     public int previousLevelCount, previousFailCount, finalLevelCount, finalFailCount;
     public SceneObject? env, levelll;
 
@@ -67,8 +69,6 @@ public sealed partial class GamePlay_Script : Component
         levelll?.Activate();
         ActivateChosenBody();
     }
-
-    protected override void OnFirstFrame() => StartSequence(Wait_for_spwan(), nameof(Wait_for_spwan));
 
     protected override void OnFrame()
     {
@@ -137,10 +137,10 @@ public sealed partial class GamePlay_Script : Component
         StartSequence(wait_to_interact_horn(button), nameof(wait_to_interact_horn));
     }
 
-    /// <summary>Back to the respawn point, on its wheels, facing the way it was going, and still.</summary>
+    /// <summary>Back to the respawn point, on its wheels in its lane, facing along the road, and still.</summary>
     public void Respwan()
     {
-        if (TukTuk is not null) VehicleRespawn.PutBack(TukTuk, SpwanPoint);
+        if (TukTuk is not null) VehicleRespawn.PutBack(TukTuk, SpwanPoint, SpwanHeading);
     }
 
     public void Change_sprite_of_controlbuttons1() => ShowControlSprite("1");
@@ -186,22 +186,11 @@ public sealed partial class GamePlay_Script : Component
         yield return Wait.For(disable_time);
         TukTuk?.Activate();
         if (TukTuk?.Get<PhysicsBody>() is { } body) body.IsKinematic = false;
-        // Where play starts is where a respawn goes until the point is first refreshed: a
-        // numbered level has been placed away from the scene's own start by now.
-        if (TukTuk is not null) SpwanPoint = TukTuk.Position;
+        // Where play starts is where a respawn goes until it has run on the road: a numbered
+        // level has been placed away from the scene's own start by now.
+        if (TukTuk is not null) (SpwanPoint, SpwanHeading) = (TukTuk.Position, TukTuk.EulerAngles.Y);
         if (level?.ActivatesTraffic == true) Traffic?.Activate();
         show_all_game_play_buttons();
-    }
-
-    // One run for the whole level, so refreshing the point makes no garbage.
-    public IEnumerator Wait_for_spwan()
-    {
-        while (true)
-        {
-            yield return RespawnInterval;
-            // A tuk-tuk flying, falling or on its side is no place to come back to: the last safe spot stays.
-            if (TukTuk is not null && VehicleRespawn.IsSafeSpot(TukTuk)) SpwanPoint = TukTuk.Position;
-        }
     }
 
     public IEnumerator wait_to_interact_horn(PushButton? button)

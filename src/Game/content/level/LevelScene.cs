@@ -32,6 +32,7 @@ public static class LevelScene
         var controllerObject = scene.Create("GamePlay_Script");
         var controller = controllerObject.Add(new GamePlay_Script { level = setup });
         controllerObject.Add(new PauseOnFocusLoss { controller = controller });
+        controllerObject.Add(new RoadSpotWatch { controller = controller, lanes = WorldLanes.Instance });
 
         var sounds = BuildSounds(scene, controller);
         scene.Create("Count Up").Add(new CountUp());
@@ -139,7 +140,7 @@ public static class LevelScene
         controller.body2 = Inactive(shell.Children.First(c => c.Name == "body2"));
         controller.body3 = Inactive(shell.Children.First(c => c.Name == "body3"));
         controller.TukTuk = Inactive(tuktuk);
-        controller.SpwanPoint = tuktuk.Position;
+        (controller.SpwanPoint, controller.SpwanHeading) = (tuktuk.Position, start.Heading);
         return tuktuk;
     }
 
