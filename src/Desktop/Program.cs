@@ -3,9 +3,11 @@ using Tuktuk.Desktop.CommandLine;
 using Tuktuk.Desktop.Devices;
 using Tuktuk.Desktop.Diagnostics;
 using Tuktuk.Desktop.Loop;
+using Tuktuk.Desktop.Replay;
 using Tuktuk.Desktop.Showcase;
 using Tuktuk.Desktop.Window;
 using Tuktuk.Game.Content;
+using Tuktuk.Game.Replay;
 using Tuktuk.Game.State;
 using Tuktuk.Platform;
 using Tuktuk.Platform.Devices;
@@ -48,11 +50,12 @@ public static class Program
         // The file opens on a worker while the window opens; the lines written meanwhile wait for it, in order.
         if (dataFolder is not null) log.AddSink(new OpeningLogSink(() => DevelopmentLogFile.Open(dataFolder)), DevelopmentLogFile.FileName);
         if (options.LogToConsole) log.AddSink(new OpeningLogSink(() => DevelopmentLogFile.Console(SafeConsole.RawOutput)), "console");
-        // An autopilot demo keeps its progress in memory: it never changes the player's save.
-        var storePath = options.Autopilot || dataFolder is null ? null : Path.Combine(dataFolder, KeyValueStore.FileName);
+        // An autopilot demo or a replay keeps its progress in memory: it never changes the player's save.
+        var playsItself = options.Autopilot || options.ReplayPath is not null;
+        var storePath = playsItself || dataFolder is null ? null : Path.Combine(dataFolder, KeyValueStore.FileName);
         log.Write($"{GameWindow.Title} {BuildVersion.Text} started {DateTime.UtcNow:yyyy-MM-dd HH:mm:ss} UTC; " + (storePath is not null ? $"progress is saved in {storePath}"
             : dataFolder is null ? $"progress is not saved: {DataFolder.WhyNone(Environment.GetEnvironmentVariable)}"
-            : "progress is not saved: the autopilot plays in memory"));
+            : "progress is not saved: the autopilot or a replay plays in memory"));
 
         var (catalogue, savedKeys) = gameTables.GetAwaiter().GetResult();
         var scene = options.Scene ?? (options.Autopilot ? SceneNames.Level(1) : GameCatalogue.StartUpScene);
@@ -88,6 +91,10 @@ public static class Program
         crashes.Store = store;
         using var signals = ExitSignals.Watch(runtime.Device, log);
         GameCatalogue.Install(runtime);
+        var runs = RideRuns.Of(runtime);
+        runs.RecordPath = options.RecordPath;
+        if (storePath is not null) runs.BestRunsFolder = Path.Combine(dataFolder!, BestRuns.FolderName);
+        if (options.ReplayPath is { } replay) return ReplayRun.Run(options, replay, runtime, desktop, Console.Out);
         if (options.Autopilot) return AutopilotRun.Run(options, scene, runtime, desktop, Console.Out);
         if (!options.Headless) return WindowedRun.Run(options, runtime, desktop, startUpWork: startUpWork, whileWindowOpens: () => runtime.Scenes.LoadNow(scene));
 

@@ -101,12 +101,16 @@ public sealed class Runtime
     public void Advance(float realDelta)
     {
         Clock.BeginFrame(realDelta);
+        Phase = FramePhase.Input;
         Pointer.Collect(Scenes);
         Pointer.Route(Input);
+        foreach (var system in systems) system.InputRouted();
 
+        Phase = FramePhase.Physics;
         while (Clock.TakeFixedStep())
             foreach (var system in systems) system.FixedStep(Clock.FixedStep);
 
+        Phase = FramePhase.Hooks;
         RefreshFrameLists();
         StartWaiting();
         foreach (var c in onFrameList)
@@ -121,10 +125,14 @@ public sealed class Runtime
             try { c.OnLateFrame(); } catch (Exception e) { Log.Fault(c, e); }
         }
 
+        Phase = FramePhase.Between;
         Scenes.ApplyPendingLoad();
         Store.EndFrame();
         Input.BeginFrame();
     }
+
+    /// <summary>Where in <see cref="Advance"/> the game is: what a button or a key did can be put back at the same point.</summary>
+    public FramePhase Phase { get; private set; }
 
     /// <summary>
     /// Runs the parameterless operation of that name on every component of the object.
@@ -206,6 +214,22 @@ public sealed class Runtime
         waitingToStart.RemoveAll(static c => c.HasStarted);
         startsChanged = true;
     }
+}
+
+/// <summary>The parts of a frame, in their order.</summary>
+public enum FramePhase
+{
+    /// <summary>Outside a frame: building a scene, a host's own calls.</summary>
+    Between,
+
+    /// <summary>The pointer and touches reach the widgets: on-screen buttons click here.</summary>
+    Input,
+
+    /// <summary>The physics steps and their triggers.</summary>
+    Physics,
+
+    /// <summary>First-frame, frame and late-frame hooks and the sequences: keys are read here.</summary>
+    Hooks,
 }
 
 public sealed class RuntimeOptions

@@ -52,6 +52,12 @@ public sealed partial class GamePlay_Script : Component
     /// <summary>What level this scene plays, handed over by its builder; the rules ask it.</summary>
     public Content.Level.LevelSetup? level;
 
+    /// <summary>The ride on tape: told of every action and of the end. A replayed ride takes no actions from the devices.</summary>
+    public Replay.RideTape? tape;
+
+    /// <summary>The ride is played back from a run file.</summary>
+    public bool IsReplay => tape is Replay.RidePlayback;
+
     protected override void OnCreated()
     {
         ActivateChosenBody();
@@ -87,6 +93,7 @@ public sealed partial class GamePlay_Script : Component
 
     public void pause_game_play()
     {
+        tape?.Noted(Replay.RunAction.Pause);
         GP_sound?.Deactivate();
         SoundOf.Play(this, "Button");
         Audio?.Deactivate();
@@ -98,6 +105,7 @@ public sealed partial class GamePlay_Script : Component
 
     public void resume_game_play()
     {
+        tape?.Noted(Replay.RunAction.Resume);
         Audio?.Activate();
         SoundOf.Play(this, "Button");
         foreach (var listener in audio) listener.Enabled = true;
@@ -121,6 +129,7 @@ public sealed partial class GamePlay_Script : Component
 
     public void change_camera_prespective()
     {
+        tape?.Noted(Replay.RunAction.CameraView);
         SoundOf.Play(this, "Button");
         if (main_camera is { ActiveSelf: true }) ShowOnlyCamera(second_camera);
         else if (second_camera is { ActiveSelf: true }) ShowOnlyCamera(third_camera);
@@ -129,6 +138,7 @@ public sealed partial class GamePlay_Script : Component
 
     public void Play_Horn_sound()
     {
+        tape?.Noted(Replay.RunAction.Horn);
         SoundOf.Play(this, "Horn");
         // The button found now is the one given back: by the end of the lock its group may
         // be hidden (boarding, the drop-off), where a lookup by name no longer finds it.
@@ -140,6 +150,7 @@ public sealed partial class GamePlay_Script : Component
     /// <summary>Back to the respawn point, on its wheels in its lane, facing along the road, and still.</summary>
     public void Respwan()
     {
+        tape?.Noted(Replay.RunAction.Respawn);
         if (TukTuk is not null) VehicleRespawn.PutBack(TukTuk, SpwanPoint, SpwanHeading);
     }
 

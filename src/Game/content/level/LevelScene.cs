@@ -29,8 +29,14 @@ public static class LevelScene
 
     public static GamePlay_Script Build(Scene scene, LevelSetup setup)
     {
+        // The tape first: it seeds the ride's random numbers before anything draws one.
+        var controller = new GamePlay_Script { level = setup };
+        var tape = Replay.RideRuns.Of(scene.Runtime).BeginRide(scene, controller);
+        controller.tape = tape;
         var controllerObject = scene.Create("GamePlay_Script");
-        var controller = controllerObject.Add(new GamePlay_Script { level = setup });
+        controllerObject.Add(controller);
+        // Right after the controller, whose frame hook reads the keys: a replay takes its actions at the same point.
+        controllerObject.Add(tape);
         controllerObject.Add(new PauseOnFocusLoss { controller = controller });
         controllerObject.Add(new RoadSpotWatch { controller = controller, lanes = WorldLanes.Instance });
 
@@ -45,6 +51,7 @@ public static class LevelScene
         // The numbered scene stands at the first level's start until it is placed.
         var row = LevelTable.Row(setup.IsNumbered ? 1 : setup.Number);
         var tuktuk = BuildVehicle(scene, controller, row.Start);
+        tuktuk.Add(new Replay.DrivingTrack { tape = tape });
         DrivingSounds.Build(scene, tuktuk);
         var (main, second, third) = BuildCameras(scene, controller, tuktuk);
         // The storm is built before the play screen, so its haze lies under the buttons and panels.
