@@ -54,6 +54,7 @@ public static class SavedKeys
                 }
             }
         }
+        names.UnionWith(Controls.StoredBindings.Names);
         for (var n = 1; n <= SceneNames.LevelsPerRow; n++)
         {
             names.Add(BestTimeKeys.ForScene(SceneNames.Level(n)).Name);

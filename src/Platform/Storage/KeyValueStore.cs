@@ -4,7 +4,7 @@ using Tuktuk.Platform.Diagnostics;
 namespace Tuktuk.Platform.Storage;
 
 /// <summary>
-/// Whole numbers and decimals under string keys that survive restarts. Changes are gathered
+/// Whole numbers, decimals and short texts under string keys that survive restarts. Changes are gathered
 /// and saved together once a frame passes without a new one, so the changes of one event
 /// (an outcome stores its count one frame and its score the next) reach the disk as one
 /// write. The write replaces the file atomically on a thread of its own; a killed process
@@ -25,6 +25,8 @@ public sealed class KeyValueStore : IDisposable
     private readonly StoreSnapshot values = new();
     // Changes to the keys kept in memory, over the values read; never written.
     private readonly StoreSnapshot held = new();
+    // Keys kept in memory that were removed: they read as their defaults, whatever the file holds.
+    private readonly HashSet<string> heldRemoved = new(StringComparer.Ordinal);
     // The game changes values on its own thread; a crash on another may flush them while it does.
     private readonly object gate = new();
     private readonly DevLog log;
@@ -83,19 +85,21 @@ public sealed class KeyValueStore : IDisposable
     public Func<string, bool>? KeptInMemory { get; set; }
 
     public int GetInt(string key, int defaultValue) =>
-        held.Ints.TryGetValue(key, out var i) ? i : held.Floats.ContainsKey(key) ? defaultValue : values.Ints.GetValueOrDefault(key, defaultValue);
+        held.Ints.TryGetValue(key, out var i) ? i : HeldHides(key) ? defaultValue : values.Ints.GetValueOrDefault(key, defaultValue);
 
     public float GetFloat(string key, float defaultValue) =>
-        held.Floats.TryGetValue(key, out var f) ? f : held.Ints.ContainsKey(key) ? defaultValue : values.Floats.GetValueOrDefault(key, defaultValue);
+        held.Floats.TryGetValue(key, out var f) ? f : HeldHides(key) ? defaultValue : values.Floats.GetValueOrDefault(key, defaultValue);
 
-    public bool HasKey(string key) => held.Ints.ContainsKey(key) || held.Floats.ContainsKey(key) || values.Ints.ContainsKey(key) || values.Floats.ContainsKey(key);
+    public string GetText(string key, string defaultValue) =>
+        held.Texts.TryGetValue(key, out var t) ? t : HeldHides(key) ? defaultValue : values.Texts.GetValueOrDefault(key, defaultValue);
+
+    public bool HasKey(string key) => Holds(held, key) || (!heldRemoved.Contains(key) && Holds(values, key));
 
     public void SetInt(string key, int value)
     {
         lock (gate)
         {
-            var into = Into(key);
-            into.Floats.Remove(key);
+            var into = Forget(key);
             into.Ints[key] = value;
             Changed(into, key);
         }
@@ -110,14 +114,52 @@ public sealed class KeyValueStore : IDisposable
         }
         lock (gate)
         {
-            var into = Into(key);
-            into.Ints.Remove(key);
+            var into = Forget(key);
             into.Floats[key] = value;
             Changed(into, key);
         }
     }
 
+    public void SetText(string key, string value)
+    {
+        lock (gate)
+        {
+            var into = Forget(key);
+            into.Texts[key] = value;
+            Changed(into);
+        }
+    }
+
+    /// <summary>Forgets the key, of whatever type: it reads as its default again.</summary>
+    public void Remove(string key)
+    {
+        if (!HasKey(key)) return;
+        lock (gate)
+        {
+            var into = Forget(key);
+            if (into == held) heldRemoved.Add(key);
+            Changed(into);
+        }
+    }
+
     private StoreSnapshot Into(string key) => KeptInMemory?.Invoke(key) == true ? held : values;
+
+    /// <summary>The snapshot the key's changes go to, with the key of every type taken out of it.</summary>
+    private StoreSnapshot Forget(string key)
+    {
+        var into = Into(key);
+        into.Ints.Remove(key);
+        into.Floats.Remove(key);
+        into.Texts.Remove(key);
+        if (into == held) heldRemoved.Remove(key);
+        return into;
+    }
+
+    // A key changed in memory hides what the file holds under it, in every type.
+    private bool HeldHides(string key) => heldRemoved.Contains(key) || Holds(held, key);
+
+    private static bool Holds(StoreSnapshot snapshot, string key) =>
+        snapshot.Ints.ContainsKey(key) || snapshot.Floats.ContainsKey(key) || snapshot.Texts.ContainsKey(key);
 
     /// <summary>Called by the runtime at the end of every frame: saves the changes once a frame has passed without any.</summary>
     public void EndFrame()

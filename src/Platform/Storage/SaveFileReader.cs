@@ -17,6 +17,9 @@ internal static class SaveFileReader
     // A real save is well under a kilobyte; anything this big is not one, and reading it would stall start-up.
     private const long MaxBytes = 64L << 20;
     private const int NamesShown = 8;
+
+    // The game's texts are a few words; a longer one is not the game's.
+    private const int MaxTextChars = 1000;
     private const int NameShownChars = 64;
 
     /// <param name="keys">The keys the game keeps; null keeps every key.</param>
@@ -92,6 +95,7 @@ internal static class SaveFileReader
                 case "version": break;
                 case "ints": ReadSection(property, name, keys, into.Ints, dropped, ReadInt); break;
                 case "floats": ReadSection(property, name, keys, into.Floats, dropped, ReadFloat); break;
+                case "texts": ReadSection(property, name, keys, into.Texts, dropped, ReadText); break;
                 default: dropped.Add($"\"{Shown(name)}\" (not a part of a save)"); break;
             }
         }
@@ -168,6 +172,21 @@ internal static class SaveFileReader
     {
         value = 0;
         return element.ValueKind == JsonValueKind.Number && element.TryGetSingle(out value) && float.IsFinite(value);
+    }
+
+    private static bool ReadText(JsonElement element, out string value)
+    {
+        value = "";
+        if (element.ValueKind != JsonValueKind.String) return false;
+        try
+        {
+            value = element.GetString() ?? "";
+        }
+        catch (InvalidOperationException)
+        {
+            return false; // not valid text: a lone surrogate escape
+        }
+        return value.Length <= MaxTextChars;
     }
 
     private static string Kept(string? aside) => aside is null ? "the file is left as it is" : $"the file as it was is kept as {aside}";
