@@ -289,6 +289,8 @@ public class SaveTakeOverTests
         first.SetInt("volumeMaster", 40);
         first.SetInt("volumeMusic", 60);
         first.SetFloat("besttime_Level1", 50f);
+        first.SetText("ghost", "a");
+        first.SetText("driver", "first");
         first.Flush();
         var log = new DevLog();
         using var second = new KeyValueStore(log, path) { Merge = Rules };
@@ -298,6 +300,8 @@ public class SaveTakeOverTests
         second.SetInt("volumeMaster", 80); // a setting changed here
         second.SetFloat("besttime_Level1", 45f);
         second.SetFloat("besttime_Level2", 70f);
+        second.Remove("ghost");
+        second.SetText("name", "me");
         first.SetInt("LevelsCount", 8); // meanwhile the first copy played on
         first.SetInt("volumeMusic", 20);
         first.SetFloat("besttime_Level1", 48f);
@@ -316,6 +320,9 @@ public class SaveTakeOverTests
         Assert.Equal(20, next.GetInt("volumeMusic", 0));
         Assert.Equal(45f, next.GetFloat("besttime_Level1", 0f));
         Assert.Equal(70f, next.GetFloat("besttime_Level2", 0f));
+        Assert.False(next.HasKey("ghost"));
+        Assert.Equal("me", next.GetText("name", ""));
+        Assert.Equal("first", next.GetText("driver", ""));
     }
 
     [Fact]

@@ -126,7 +126,7 @@ public sealed class KeyValueStore : IDisposable
         {
             var into = Forget(key);
             into.Texts[key] = value;
-            Changed(into);
+            Changed(into, key);
         }
     }
 
@@ -138,7 +138,7 @@ public sealed class KeyValueStore : IDisposable
         {
             var into = Forget(key);
             if (into == held) heldRemoved.Add(key);
-            Changed(into);
+            Changed(into, key);
         }
     }
 
@@ -223,29 +223,34 @@ public sealed class KeyValueStore : IDisposable
         }
     }
 
-    /// <summary>The file's values, with this copy's own where it set them, counts at the larger and records at the lower of the two.</summary>
+    /// <summary>
+    /// The file's values, with this copy's own where it set (or removed) them: counts at the
+    /// larger and records at the lower of the two, the rest as this copy last set it.
+    /// </summary>
     private void MergeInto(StoreSnapshot file)
     {
+        var changed = changedWhileNotSaving!;
+        foreach (var key in changed)
+            if (!Holds(values, key)) Without(file, key); // removed here
         foreach (var (key, mine) in values.Ints)
-        {
             if (file.Ints.TryGetValue(key, out var theirs)) file.Ints[key] = Settle(key, mine, theirs);
-            else if (changedWhileNotSaving!.Contains(key) || !file.Floats.ContainsKey(key))
-            {
-                file.Floats.Remove(key);
-                file.Ints[key] = mine;
-            }
-        }
+            else if (changed.Contains(key) || !Holds(file, key)) Without(file, key).Ints[key] = mine;
         foreach (var (key, mine) in values.Floats)
-        {
             if (file.Floats.TryGetValue(key, out var theirs)) file.Floats[key] = Settle(key, mine, theirs);
-            else if (changedWhileNotSaving!.Contains(key) || !file.Ints.ContainsKey(key))
-            {
-                file.Ints.Remove(key);
-                file.Floats[key] = mine;
-            }
-        }
+            else if (changed.Contains(key) || !Holds(file, key)) Without(file, key).Floats[key] = mine;
+        foreach (var (key, mine) in values.Texts)
+            if (changed.Contains(key) || !Holds(file, key)) Without(file, key).Texts[key] = mine;
         values.Ints = file.Ints;
         values.Floats = file.Floats;
+        values.Texts = file.Texts;
+    }
+
+    private static StoreSnapshot Without(StoreSnapshot snapshot, string key)
+    {
+        snapshot.Ints.Remove(key);
+        snapshot.Floats.Remove(key);
+        snapshot.Texts.Remove(key);
+        return snapshot;
     }
 
     private T Settle<T>(string key, T mine, T theirs) where T : System.Numerics.INumber<T> => (Merge?.Invoke(key) ?? KeyMerge.Latest) switch
