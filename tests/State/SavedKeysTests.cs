@@ -33,6 +33,7 @@ public class SavedKeysTests
     [InlineData("unlockstatus", KeyMerge.Larger)]
     [InlineData("unlockLevelnew", KeyMerge.Larger)]
     [InlineData("finalScore", KeyMerge.Larger)]
+    [InlineData("medal_Level4n", KeyMerge.Larger)]
     [InlineData("besttime_Level4n", KeyMerge.SmallestSet)]
     [InlineData("besttime_mission7", KeyMerge.SmallestSet)]
     [InlineData("setting.fullscreen", KeyMerge.Latest)]

@@ -7,7 +7,7 @@ namespace Tuktuk.Game.State;
 
 /// <summary>
 /// Every key the game keeps in its save file, progress and settings alike: the stored keys
-/// declared anywhere in the game and the best time of every level. The save file drops what
+/// declared anywhere in the game and the best time and medal of every level. The save file drops what
 /// is not among them (a copy of the file is kept first), so a key listed here is never lost.
 /// </summary>
 public static class SavedKeys
@@ -16,7 +16,7 @@ public static class SavedKeys
 
     /// <summary>
     /// How a key is settled when a second copy of the game takes the save over from one that has
-    /// ended: a count that only rises at the larger, a best time at the lower, anything else as
+    /// ended: a count or medal that only rises at the larger, a best time at the lower, anything else as
     /// the copy that takes over last set it.
     /// </summary>
     public static KeyMerge MergeOf(string key) =>
@@ -55,11 +55,11 @@ public static class SavedKeys
             }
         }
         names.UnionWith(Controls.StoredBindings.Names);
-        for (var n = 1; n <= SceneNames.LevelsPerRow; n++)
+        foreach (var key in BestTimeKeys.All()) names.Add(key.Name);
+        foreach (var key in MedalKeys.All())
         {
-            names.Add(BestTimeKeys.ForScene(SceneNames.Level(n)).Name);
-            names.Add(BestTimeKeys.ForScene(SceneNames.TimedLevel(n)).Name);
-            names.Add(BestTimeKeys.ForMission(n).Name);
+            names.Add(key.Name);
+            if (key.OnlyRises) rising.Add(key.Name);
         }
         return ([.. names], rising);
     }

@@ -84,7 +84,7 @@ public static class LevelScene
             countdown.over = LevelPanels.Outcome(screen, "Times Up", "Times Up!", FailCauses.Line(FailCause.ClockRanOut), Palette.Bad,
                 controller, ("Restart", nameof(GamePlay_Script.restart_game_play)), out _);
         controller.pause_dailoug = LevelPanels.Pause(screen, controller);
-        Leaderboard.BestTimesWidgets.CompletionLine(scene, controller.level_complete, tuktuk);
+        Leaderboard.BestTimesWidgets.CompletionLine(scene, controller.level_complete, tuktuk, setup.IsNumbered ? null : row.Medals);
         controller.level_fail.Add(new Services.LosePanalAds());
         if (placement is not null) placement.loading = LevelPanels.Loading(screen);
 
