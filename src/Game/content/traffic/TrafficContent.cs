@@ -37,7 +37,7 @@ public static class TrafficContent
 
     public static void Build(Scene scene, GamePlay_Script controller, LevelSetup setup, mian? placement)
     {
-        scene.Create(EnableTrafficScript.HornName).Add(new SoundSource { Clip = GameSounds.TruckHorn });
+        scene.Create(EnableTrafficScript.HornName).Add(new SoundSource { Clip = GameSounds.TruckHorn, Range = SoundRanges.Horn });
         // Sensors know traffic by the tag of the top of its tree: the groups it lives in carry it.
         controller.Traffic!.Tag = Trafficdectection.TrafficTag;
         var waiting = scene.Create("Waiting traffic");
