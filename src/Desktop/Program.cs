@@ -3,9 +3,11 @@ using Tuktuk.Desktop.CommandLine;
 using Tuktuk.Desktop.Devices;
 using Tuktuk.Desktop.Diagnostics;
 using Tuktuk.Desktop.Loop;
+using Tuktuk.Desktop.Replay;
 using Tuktuk.Desktop.Showcase;
 using Tuktuk.Desktop.Window;
 using Tuktuk.Game.Content;
+using Tuktuk.Game.Replay;
 using Tuktuk.Game.State;
 using Tuktuk.Platform;
 using Tuktuk.Platform.Devices;
@@ -43,14 +45,22 @@ public static class Program
         }
 
         var dataFolder = DataFolder.Resolve();
+        if (options.ShowBindings)
+        {
+            BindingsListing.Print(dataFolder, gameTables.GetAwaiter().GetResult().SavedKeys);
+            return 0;
+        }
         using var log = new DevLog();
+        var crashes = CrashLog.Install(log);
         // The file opens on a worker while the window opens; the lines written meanwhile wait for it, in order.
-        log.AddSink(new OpeningLogSink(() => DevelopmentLogFile.Open(dataFolder, options.LogToConsole)), DevelopmentLogFile.FileName);
-        // An autopilot demo keeps its progress in memory: it never changes the player's save.
-        var storePath = options.Autopilot || dataFolder is null ? null : Path.Combine(dataFolder, KeyValueStore.FileName);
+        if (dataFolder is not null) log.AddSink(new OpeningLogSink(() => DevelopmentLogFile.Open(dataFolder)), DevelopmentLogFile.FileName);
+        if (options.LogToConsole) log.AddSink(new OpeningLogSink(() => DevelopmentLogFile.Console(SafeConsole.RawOutput)), "console");
+        // An autopilot demo or a replay keeps its progress in memory: it never changes the player's save.
+        var playsItself = options.Autopilot || options.ReplayPath is not null;
+        var storePath = playsItself || dataFolder is null ? null : Path.Combine(dataFolder, KeyValueStore.FileName);
         log.Write($"{GameWindow.Title} {BuildVersion.Text} started {DateTime.UtcNow:yyyy-MM-dd HH:mm:ss} UTC; " + (storePath is not null ? $"progress is saved in {storePath}"
-            : dataFolder is null ? $"progress is not saved: no data folder can be found (set HOME or {DataFolder.OverrideVariable} to a full path)"
-            : "progress is not saved: the autopilot plays in memory"));
+            : dataFolder is null ? $"progress is not saved: {DataFolder.WhyNone(Environment.GetEnvironmentVariable)}"
+            : "progress is not saved: the autopilot or a replay plays in memory"));
 
         var (catalogue, savedKeys) = gameTables.GetAwaiter().GetResult();
         var scene = options.Scene ?? (options.Autopilot ? SceneNames.Level(1) : GameCatalogue.StartUpScene);
@@ -73,6 +83,7 @@ public static class Program
             Seed = options.Seed ?? Environment.TickCount,
             StorePath = storePath,
             StoreKeys = savedKeys,
+            StoreMerge = SavedKeys.MergeOf,
             // A counted run (a test, a demo, a screenshot) leaves the player's settings and window as they were.
             StoreKeptInMemory = options.Frames is null ? null : Settings.IsSetting,
             Log = log,
@@ -82,18 +93,26 @@ public static class Program
         });
         // Whatever way the run ends, what it stored reaches the disk before the program exits.
         using var store = runtime.Store;
+        crashes.Store = store;
+        using var signals = ExitSignals.Watch(runtime.Device, log);
         GameCatalogue.Install(runtime);
+        var runs = RideRuns.Of(runtime);
+        runs.RecordPath = options.RecordPath;
+        if (storePath is not null) runs.BestRunsFolder = Path.Combine(dataFolder!, BestRuns.FolderName);
+        if (options.ReplayPath is { } replay) return ReplayRun.Run(options, replay, runtime, desktop, Console.Out);
         if (options.Autopilot) return AutopilotRun.Run(options, scene, runtime, desktop, Console.Out);
         if (!options.Headless) return WindowedRun.Run(options, runtime, desktop, startUpWork: startUpWork, whileWindowOpens: () => runtime.Scenes.LoadNow(scene));
 
         runtime.Scenes.LoadNow(scene);
 
-        for (var frame = 1; frame <= options.Frames; frame++)
+        var ran = 0;
+        for (var frame = 1; frame <= options.Frames && !runtime.Device.QuitRequested; frame++)
         {
             ScriptedPress.TapDue(options.Presses, frame, runtime.Input);
             runtime.Advance(HeadlessHost.DefaultFrameTime);
+            ran = frame;
         }
-        Console.WriteLine($"ran {options.Frames} frames without a window; the scene is \"{runtime.Scenes.LoadedName}\"");
+        Console.WriteLine($"ran {ran} frames without a window; the scene is \"{runtime.Scenes.LoadedName}\"");
         return 0;
     }
 }

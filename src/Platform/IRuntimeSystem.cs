@@ -12,6 +12,9 @@ public interface IRuntimeSystem
     /// <summary>The loaded scene is about to be removed.</summary>
     void SceneUnloading(Scene scene) { }
 
+    /// <summary>The frame's pointer and touches have reached the widgets; its physics steps come next.</summary>
+    void InputRouted() { }
+
     /// <summary>One fixed step of scaled time; trigger hooks run from here.</summary>
     void FixedStep(float seconds) { }
 

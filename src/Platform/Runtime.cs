@@ -45,6 +45,7 @@ public sealed class Runtime
         Pointer = new PointerRouter();
         Store = options.StorePath is { } path ? new KeyValueStore(Log, path, options.StoreKeys) : new KeyValueStore(Log);
         Store.KeptInMemory = options.StoreKeptInMemory;
+        Store.Merge = options.StoreMerge;
         Device = new DeviceServices(options.Device ?? new RecordingDevice(), Log);
         Scenes = new SceneManager(this, catalogue);
         Drawn = options.Drawn;
@@ -100,12 +101,16 @@ public sealed class Runtime
     public void Advance(float realDelta)
     {
         Clock.BeginFrame(realDelta);
+        Phase = FramePhase.Input;
         Pointer.Collect(Scenes);
         Pointer.Route(Input);
+        foreach (var system in systems) system.InputRouted();
 
+        Phase = FramePhase.Physics;
         while (Clock.TakeFixedStep())
             foreach (var system in systems) system.FixedStep(Clock.FixedStep);
 
+        Phase = FramePhase.Hooks;
         RefreshFrameLists();
         StartWaiting();
         foreach (var c in onFrameList)
@@ -120,10 +125,14 @@ public sealed class Runtime
             try { c.OnLateFrame(); } catch (Exception e) { Log.Fault(c, e); }
         }
 
+        Phase = FramePhase.Between;
         Scenes.ApplyPendingLoad();
         Store.EndFrame();
         Input.BeginFrame();
     }
+
+    /// <summary>Where in <see cref="Advance"/> the game is: what a button or a key did can be put back at the same point.</summary>
+    public FramePhase Phase { get; private set; }
 
     /// <summary>
     /// Runs the parameterless operation of that name on every component of the object.
@@ -207,6 +216,22 @@ public sealed class Runtime
     }
 }
 
+/// <summary>The parts of a frame, in their order.</summary>
+public enum FramePhase
+{
+    /// <summary>Outside a frame: building a scene, a host's own calls.</summary>
+    Between,
+
+    /// <summary>The pointer and touches reach the widgets: on-screen buttons click here.</summary>
+    Input,
+
+    /// <summary>The physics steps and their triggers.</summary>
+    Physics,
+
+    /// <summary>First-frame, frame and late-frame hooks and the sequences: keys are read here.</summary>
+    Hooks,
+}
+
 public sealed class RuntimeOptions
 {
     /// <summary>Seed of the one random source; fixed so runs repeat.</summary>
@@ -220,6 +245,9 @@ public sealed class RuntimeOptions
 
     /// <summary>Keys whose changes this run keeps to itself (a demo's settings): read as saved, changed in memory only.</summary>
     public Func<string, bool>? StoreKeptInMemory { get; init; }
+
+    /// <summary>How each key is settled when this run takes the save over from another copy of the game; null takes this run's changes.</summary>
+    public Func<string, KeyMerge>? StoreMerge { get; init; }
 
     public IDeviceBackend? Device { get; init; }
     public DevLog? Log { get; init; }

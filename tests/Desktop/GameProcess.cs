@@ -31,7 +31,64 @@ public sealed class GameProcess : IDisposable
         return RunOnce(args);
     }
 
+    /// <summary>
+    /// Starts the program, waits until it prints a line holding <paramref name="line"/> (a log line
+    /// with --log-console), sends it the signal <paramref name="signal"/> ("TERM", "INT", "HUP")
+    /// and runs it to its end.
+    /// </summary>
+    public (int ExitCode, string Output, string Errors) Signal(string line, string signal, params string[] args) =>
+        Steps(args, (line, process => Send(process, signal)));
+
+    /// <summary>
+    /// Starts the program and, each time it prints a line holding the next step's text, does that
+    /// step (the last one ends the run, such as by a signal); then runs it to its end.
+    /// </summary>
+    public (int ExitCode, string Output, string Errors) Steps(string[] args, params (string Line, Action<Process> Then)[] steps)
+    {
+        using var process = Process.Start(StartInfo(args))!;
+        var errors = process.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
+        var seen = new System.Text.StringBuilder();
+        foreach (var (line, then) in steps)
+        {
+            for (var read = process.StandardOutput.ReadLine(); ; read = process.StandardOutput.ReadLine())
+            {
+                if (read is null) Assert.Fail($"tuktuk {string.Join(' ', args)} ended before it printed \"{line}\": {seen}{errors.Result}");
+                seen.AppendLine(read);
+                if (read.Contains(line, StringComparison.Ordinal)) break;
+            }
+            then(process);
+        }
+        var output = process.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken);
+        if (!process.WaitForExit(TimeSpan.FromMinutes(1)))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"tuktuk {string.Join(' ', args)} did not end after its last step");
+        }
+        return (process.ExitCode, seen + output.Result, errors.Result);
+    }
+
+    /// <summary>Sends the program a signal by its name ("TERM", "INT", "HUP").</summary>
+    public static void Send(Process process, string signal)
+    {
+        using var kill = Process.Start("kill", ["-s", signal, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
+    }
+
     private (int ExitCode, string Output, string Errors) RunOnce(string[] args)
+    {
+        using var process = Process.Start(StartInfo(args))!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        // A generous bound so a hung window fails the test instead of the whole run.
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"tuktuk {string.Join(' ', args)} did not finish");
+        }
+        return (process.ExitCode, output.Result, errors.Result);
+    }
+
+    private ProcessStartInfo StartInfo(string[] args)
     {
         var start = new ProcessStartInfo(System.Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -47,16 +104,7 @@ public sealed class GameProcess : IDisposable
             if (value is null) start.Environment.Remove(name);
             else start.Environment[name] = value;
         }
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        // A generous bound so a hung window fails the test instead of the whole run.
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail($"tuktuk {string.Join(' ', args)} did not finish");
-        }
-        return (process.ExitCode, output.Result, errors.Result);
+        return start;
     }
 
     public void Dispose() => data.Dispose();

@@ -112,6 +112,24 @@ public class OptionsTests
     }
 
     [Fact]
+    public void An_argument_beginning_with_at_is_no_file_of_more_options()
+    {
+        var file = Path.Combine(Path.GetTempPath(), $"tuktuk-options-{Guid.NewGuid():N}.txt");
+        File.WriteAllLines(file, ["--headless", "--frames", "5"]);
+        try
+        {
+            var (options, error) = Options.Parse([$"@{file}"]);
+
+            Assert.Null(options);
+            Assert.Contains($"@{file}", error);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
     public void An_autopilot_run_ends_with_its_level_so_headless_needs_no_frame_count()
     {
         var (options, error) = Options.Parse(["--autopilot", "--headless", "--scene", "Level2n"]);

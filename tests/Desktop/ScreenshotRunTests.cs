@@ -51,17 +51,17 @@ public sealed class ScreenshotRunTests : IDisposable
     }
 
     [DisplayFact]
-    public void A_screenshot_the_disk_cannot_take_fails_the_run_with_a_message()
+    public void A_screenshot_the_disk_cannot_take_fails_the_run_with_a_message_and_leaves_no_file()
     {
-        if (!File.Exists("/dev/full")) return; // Linux: a device on which every write fails
-        var shot = game.File("shot.png");
-        File.CreateSymbolicLink(shot, "/dev/full");
+        using var disk = new Support.FullDisk();
+        var shot = disk.File("shot.png");
 
         var (code, _, errors) = game.Run("--frames", "2", "--screenshot", shot);
 
         Assert.Equal(1, code);
         Assert.Contains("could not be written", errors);
         Assert.Contains("No space left on device", game.DevelopmentLog);
+        Assert.Empty(Directory.GetFileSystemEntries(disk.Folder));
     }
 
     [DisplayFact]

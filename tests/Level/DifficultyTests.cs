@@ -27,9 +27,9 @@ public class DifficultyTests
     [Fact]
     public void The_curve_is_missed_by_a_step_down_a_flat_end_or_a_full_tank()
     {
-        static RideFigures Timed(double share) => new("", RideOutcome.Completed, 0, 0, share, null, null, 0, 0, 0);
+        static RideFigures Timed(double share) => new("", RideOutcome.Completed, 0, 0, 0, share, null, null, 0, 0, 0);
         static RideFigures First(int n, double left) =>
-            new("", RideOutcome.Completed, 0, 0, null, LevelTable.Row(n).StoryShortOfFuel ? 0.1 : 0.9, left, 0, 0, 0);
+            new("", RideOutcome.Completed, 0, 0, 0, null, LevelTable.Row(n).StoryShortOfFuel ? 0.1 : 0.9, left, 0, 0, 0);
         var rising = Enumerable.Range(0, 10).Select(i => Timed(0.55 + i * 0.035)).ToList();
         var shortRides = new HashSet<int> { 5, 7, 8 };
         var tanks = Enumerable.Range(1, 10).Select(n => First(n, shortRides.Contains(n) ? 0.2 : 0.6)).ToList();
@@ -47,7 +47,7 @@ public class DifficultyTests
         fullTanks[6] = First(7, 0.6);
         Assert.False(DifficultyCurve.Of(fullTanks, rising).Holds);
         var storyNotShort = tanks.ToList();
-        storyNotShort[3] = new("", RideOutcome.Completed, 0, 0, null, 0.5, 0.6, 0, 0, 0);
+        storyNotShort[3] = new("", RideOutcome.Completed, 0, 0, 0, null, 0.5, 0.6, 0, 0, 0);
         Assert.False(DifficultyCurve.Of(storyNotShort, rising).Holds);
     }
 }

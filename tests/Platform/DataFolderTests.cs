@@ -12,6 +12,8 @@ public class DataFolderTests
     [InlineData("  ", null, "/home/p", "/home/p/.local/share/tuktuk-taxi")]
     [InlineData(null, null, "/no/such/home", "/no/such/home/.local/share/tuktuk-taxi")] // made by the first save
     [InlineData(null, null, "relative-home", null)] // never the working folder
+    [InlineData(".", null, "/home/p", null)]
+    [InlineData("rel", null, "/home/p", null)]
     public void The_data_folder_follows_the_override_then_the_user_data_folder(string? overridden, string? xdg, string home, string? expected)
     {
         if (!OperatingSystem.IsLinux()) return; // the rules below are the Linux ones
@@ -20,5 +22,14 @@ public class DataFolderTests
         var folder = DataFolder.Resolve(name => variables.GetValueOrDefault(name));
 
         Assert.Equal(expected, folder);
+    }
+
+    [Fact]
+    public void A_relative_override_is_refused_with_its_reason_for_the_log()
+    {
+        var variables = new Dictionary<string, string?> { [DataFolder.OverrideVariable] = "rel", ["HOME"] = "/home/p" };
+
+        Assert.Null(DataFolder.Resolve(name => variables.GetValueOrDefault(name)));
+        Assert.Contains("TUKTUK_DATA_DIR is not a full path (rel)", DataFolder.WhyNone(name => variables.GetValueOrDefault(name)));
     }
 }

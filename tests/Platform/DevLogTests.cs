@@ -71,3 +71,34 @@ public class DevLogTests
         Assert.Contains("development log console failed", file.ToString());
     }
 }
+
+/// <summary>Outside text in a log line (a key from the save, a path, an error's message) can never forge or split a line.</summary>
+public class OneLineLogTests
+{
+    [Theory]
+    [InlineData("key\n2027-01-01 00:00:00.000 INF forged", "key\\n2027-01-01 00:00:00.000 INF forged")]
+    [InlineData("a\r\nb\tc", "a\\r\\nb\\tc")]
+    [InlineData("bell\u0007 nel\u0085 ls\u2028 ps\u2029 del\u007F", "bell\\u0007 nel\\u0085 ls\\u2028 ps\\u2029 del\\u007F")]
+    [InlineData("plain, with a pair \U0001F6FA and ünïcödé", "plain, with a pair \U0001F6FA and ünïcödé")]
+    public void Each_line_reaches_the_sinks_and_the_recent_lines_as_one_line(string text, string written)
+    {
+        var file = new StringWriter();
+        var log = new DevLog();
+        log.AddSink(file, "file");
+
+        log.Write($"save file: not used: {text}");
+
+        Assert.Equal([$"save file: not used: {written}"], file.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal($"save file: not used: {written}", Assert.Single(log.Recent));
+    }
+
+    [Fact]
+    public void A_lone_surrogate_is_written_as_its_escape()
+    {
+        var log = new DevLog();
+
+        log.Write($"lone {'\ud800'} and {'\udc00'}x");
+
+        Assert.Equal("lone \\uD800 and \\uDC00x", Assert.Single(log.Recent));
+    }
+}

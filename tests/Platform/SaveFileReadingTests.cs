@@ -144,7 +144,7 @@ public class SaveFileReadingTests
         using var store = await Task.Run(() => new KeyValueStore(log, path, Keys)).WaitAsync(TimeSpan.FromSeconds(30), TestContext.Current.CancellationToken);
 
         Assert.Equal(0, store.GetInt("LevelsCount", 0));
-        Assert.Contains("not a regular file", Assert.Single(log.Recent));
+        Assert.Contains("it is not read; starting with defaults", Assert.Single(log.Recent));
         store.SetInt("LevelsCount", 1);
         store.Flush();
         Assert.True(File.Exists(path) && new FileInfo(path).LinkTarget is null, "the next save is a regular file in its place");
@@ -204,4 +204,75 @@ public class SaveFileTextTests
 
     // Each char below 256 is one byte, so a test can hold bytes that are not UTF-8.
     private static byte[] Bytes(string latin1) => System.Text.Encoding.Latin1.GetBytes(latin1);
+}
+
+/// <summary>The save and its lock as files the game does not own (links) and a disk that is full.</summary>
+public class SaveFileOwnershipTests
+{
+    private static readonly string[] Keys = ["LevelsCount"];
+
+    [Fact]
+    public void A_save_that_is_a_link_is_not_read_through_and_what_it_points_at_is_left_alone()
+    {
+        if (OperatingSystem.IsWindows()) return; // links need rights there
+        using var folder = new TempFolder();
+        using var outside = new TempFolder();
+        var target = outside.File("secret.json");
+        const string secret = """{"version":1,"ints":{"LevelsCount":4,"secret":1}}""";
+        File.WriteAllText(target, secret);
+        var path = folder.File(KeyValueStore.FileName);
+        File.CreateSymbolicLink(path, target);
+        var log = new DevLog();
+
+        using (var store = new KeyValueStore(log, path, Keys))
+        {
+            Assert.Equal(0, store.GetInt("LevelsCount", 0));
+            store.SetInt("LevelsCount", 1);
+        }
+
+        Assert.Contains("is a symbolic link", Assert.Single(log.Recent));
+        Assert.Equal(secret, File.ReadAllText(target));
+        Assert.Null(new FileInfo(path).LinkTarget);
+        Assert.Contains("\"LevelsCount\": 1", File.ReadAllText(path));
+        // The link itself is kept aside, as any save the game cannot read; no copy of what it points at is made.
+        Assert.DoesNotContain(Directory.GetFiles(folder.Path), f => new FileInfo(f).LinkTarget is null && File.ReadAllText(f).Contains("secret", StringComparison.Ordinal));
+        Assert.Equal(target, new FileInfo(Assert.Single(Directory.GetFiles(folder.Path, "progress.json.unreadable-*"))).LinkTarget);
+    }
+
+    [Fact]
+    public async Task A_lock_file_that_is_a_link_to_a_pipe_is_replaced_not_opened()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var folder = new TempFolder();
+        using var outside = new TempFolder();
+        var pipe = outside.File("pipe");
+        Process.Start("mkfifo", [pipe]).WaitForExit();
+        var path = folder.File(KeyValueStore.FileName);
+        File.CreateSymbolicLink(SaveLock.PathFor(path), pipe);
+        var log = new DevLog();
+
+        // Opening the pipe would wait for ever; the bound only keeps a failure from stopping the suite.
+        using var store = await Task.Run(() => new KeyValueStore(log, path, Keys), TestContext.Current.CancellationToken)
+            .WaitAsync(TimeSpan.FromSeconds(30), TestContext.Current.CancellationToken);
+
+        Assert.Null(store.NotSavingReason);
+        Assert.Null(new FileInfo(SaveLock.PathFor(path)).LinkTarget);
+    }
+
+    [Fact]
+    public void On_a_full_disk_no_short_copy_of_a_file_read_in_part_is_left()
+    {
+        using var disk = new FullDisk();
+        var path = disk.File(KeyValueStore.FileName);
+        disk.Free(8192);
+        File.WriteAllText(path, """{"version":1,"ints":{"LevelsCount":3,"coins":900}}""");
+        disk.Fill();
+        var log = new DevLog();
+
+        using (var store = new KeyValueStore(log, path, Keys)) Assert.Equal(3, store.GetInt("LevelsCount", 0));
+
+        Assert.Contains("the file is left as it is", log.Recent.First());
+        Assert.Empty(Directory.GetFiles(disk.Folder, "progress.json.partly-read-*"));
+        Assert.Contains("coins", File.ReadAllText(path));
+    }
 }

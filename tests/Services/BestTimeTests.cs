@@ -67,16 +67,16 @@ public sealed class BestTimeTests : IDisposable
     public void A_best_time_survives_a_restart_and_a_slower_ride_leaves_it_as_it_is()
     {
         var (first, runtime) = Complete(SceneNames.Level(1), 2f);
-        Assert.Matches(@"^Time 0:02\.\d    New best!$", first);
+        Assert.Matches(@"^Time 0:02\.\d  Gold    New best!$", first);
         Assert.Contains("score submitted with id besttime_Level1 and error= ", runtime.Log.Recent);
         var best = BestTimeKeys.ForScene(SceneNames.Level(1)).Read(runtime.Store);
 
         var (second, later) = Complete(SceneNames.Level(1), 4f);
-        Assert.Matches(@"^Time 0:04\.\d    Best 0:02\.\d$", second);
+        Assert.Matches(@"^Time 0:04\.\d  Gold    Best 0:02\.\d$", second);
         Assert.Equal(best, BestTimeKeys.ForScene(SceneNames.Level(1)).Read(later.Store));
 
         var (third, _) = Complete(SceneNames.Level(1), 1f);
-        Assert.Matches(@"^Time 0:01\.\d    New best!$", third);
+        Assert.Matches(@"^Time 0:01\.\d  Gold    New best!$", third);
     }
 
     [Fact]
@@ -99,7 +99,7 @@ public sealed class BestTimeTests : IDisposable
         host.Frame();
 
         string? Caption(int n) => chooser.level[n - 1]!.Children.Single(c => c.Name == "Best time") is { ActiveSelf: true } c ? c.Get<Label>()!.Text : null;
-        Assert.Matches(@"^0:02\.\d$", Caption(1));
+        Assert.Matches(@"^Gold  0:02\.\d$", Caption(1));
         var window = host.Input.ScreenSize;
         var button = chooser.level[0]!.Get<PushButton>()!.RectIn(window);
         var caption = chooser.level[0]!.Children.Single(c => c.Name == "Best time").Get<Label>()!.RectIn(window);
@@ -110,7 +110,7 @@ public sealed class BestTimeTests : IDisposable
         host.Load(SceneNames.MainMenu);
         host.Frame();
         host.ClickWhenFree("Best times");
-        Assert.Equal(Caption(1) ?? "", host.Find("Relax 1 time")?.Get<Label>()?.Text);
+        Assert.EndsWith(host.Find("Relax 1 time")!.Get<Label>()!.Text, Caption(1) ?? "");
         Assert.Equal("--", host.Find("Timed 1 time")!.Get<Label>()!.Text);
     }
 

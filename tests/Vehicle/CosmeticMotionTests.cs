@@ -1,3 +1,4 @@
+using Tuktuk.Game.State;
 using System.Numerics;
 using Tuktuk.Game.Vehicle;
 using Tuktuk.Platform.Hosting;
@@ -131,6 +132,39 @@ public class CosmeticMotionTests
         Assert.Equal(150, moved);
         Assert.True(shake.shake_intensity <= 0);
         Assert.False(shake.IsShaking);
+    }
+
+    [Theory]
+    [InlineData(100)]
+    [InlineData(50)]
+    [InlineData(0)]
+    public void The_camera_shake_setting_scales_how_far_the_camera_jitters_not_how_long(int percent)
+    {
+        // The same seed draws the same jitter: each setting is compared with the full shake.
+        var full = Offsets(100);
+        var scaled = Offsets(percent);
+
+        for (var frame = 0; frame < full.Count; frame++)
+            Assert.Equal(full[frame] * percent / 100f, scaled[frame], 4);
+    }
+
+    // How far the camera is from its starting place in each frame of a whole shake, and that the shake lasts as long at every setting.
+    private static List<float> Offsets(int percent)
+    {
+        var (host, shake) = Camera();
+        Settings.CameraShake.Key.Write(host.Runtime.Store, percent);
+        var camera = shake.Owner;
+        var (start, startRotation) = (camera.Position, camera.Rotation);
+        shake.Enabled = true;
+        var offsets = new List<float>();
+        for (var frame = 0; frame < 160; frame++)
+        {
+            host.Frame();
+            offsets.Add(Vector3.Distance(camera.Position, start));
+            Assert.Equal(percent > 0 && frame < 149, shake.IsShaking);
+        }
+        if (percent == 0) Assert.Equal(startRotation, camera.Rotation);
+        return offsets;
     }
 
     [Theory]

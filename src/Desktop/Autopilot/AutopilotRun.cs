@@ -26,7 +26,7 @@ internal static class AutopilotRun
         AutopilotResult result;
         if (options.Headless && options.Frames is { } frames)
         {
-            for (var frame = 1; frame <= frames && !session.Finished; frame++)
+            for (var frame = 1; frame <= frames && !session.Finished && !runtime.Device.QuitRequested; frame++)
             {
                 ScriptedPress.TapDue(options.Presses, frame, runtime.Input);
                 runtime.Advance(1f / 60f);

@@ -23,17 +23,24 @@ internal static class OptionParser
     private static readonly Option<bool> LogConsole = new("--log-console") { Description = "copy the development log to the console" };
     private static readonly Option<string[]> Press = new("--press") { HelpName = "KEY@FRAME", Description = "press KEY in frame FRAME of a counted run, such as F1@30 (may be given again)", Arity = ArgumentArity.OneOrMore, AllowMultipleArgumentsPerToken = false };
     private static readonly Option<string> Seed = new("--seed") { HelpName = "N", Description = "seed the game's random numbers, so a run draws the same ones every time" };
+    private static readonly Option<string> Record = new("--record") { HelpName = "FILE", Description = "write the run file of every ride that ends to FILE (with --autopilot, the autopilot's ride)" };
+    private static readonly Option<bool> ListBindings = new("--list-bindings") { Description = "print the keys and gamepad buttons of every action as the save of the data folder binds them, one action a line, and exit" };
+    private static readonly Option<string> Replay = new("--replay") { HelpName = "FILE", Description = "play the run file FILE back; with --headless, print its outcome and exit 0 only if it ends where the file says" };
 
     /// <summary>Options that stand alone: each names its value, so a bare one is an error of its own.</summary>
-    private static readonly Option<string>[] Valued = [Scene, Frames, Screenshot, Size, Font, Seed];
+    private static readonly Option<string>[] Valued = [Scene, Frames, Screenshot, Size, Font, Seed, Record, Replay];
+
+    // "@file" would read more options from a file: an argument that names a scene or a path must never open one.
+    private static readonly ParserConfiguration NoResponseFiles = new() { ResponseFileTokenReplacer = null };
 
     public static (Options? Options, string? Error) Parse(IReadOnlyList<string> args)
     {
         var command = Command();
-        var result = command.Parse(args);
+        var result = command.Parse(args, NoResponseFiles);
         if (Given<HelpOption>(result, command)) return (new Options { ShowHelp = true }, null);
         if (Given<VersionOption>(result, command)) return (new Options { ShowVersion = true }, null);
         if (result.Errors.Count > 0) return Fail(Describe(result));
+        if (result.GetValue(ListBindings)) return (new Options { ShowBindings = true }, null);
 
         var options = new Options
         {
@@ -62,7 +69,8 @@ internal static class OptionParser
         if (options.Headless && options.ScreenshotPath is not null) return Fail("--screenshot needs a window; it cannot be used with --headless");
         if (options.ScreenshotPath is not null && options.Frames is null) return Fail("--screenshot needs --frames N: the screenshot is of the last frame");
         if (options.Presses.Count > 0 && options.Frames is null) return Fail("--press needs --frames N: the frames it names are those of a counted run");
-        if (options.Headless && options.Frames is null && !options.Autopilot) return Fail("--headless needs --frames N: without a window nothing else would end the run (or --autopilot, which ends with the level)");
+        if (options.ReplayPath is not null && (options.Autopilot || options.Scene is not null)) return Fail("--replay plays the run file's own level by its own inputs: it cannot be used with --autopilot or --scene");
+        if (options.Headless && options.Frames is null && !options.Autopilot && options.ReplayPath is null) return Fail("--headless needs --frames N: without a window nothing else would end the run (or --autopilot or --replay, which end with the level)");
         return (options, null);
     }
 
@@ -97,6 +105,10 @@ internal static class OptionParser
                 : Fail("--size needs WIDTHxHEIGHT in pixels, each from 16 to 16384, such as 1280x720");
         if (option == Font)
             return value is { Length: > 0 } ? (options with { FontPath = value }, null) : Fail("--font needs a file path");
+        if (option == Record)
+            return value is { Length: > 0 } ? (options with { RecordPath = value }, null) : Fail("--record needs a file path");
+        if (option == Replay)
+            return value is { Length: > 0 } ? (options with { ReplayPath = value }, null) : Fail("--replay needs a file path");
         return int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed)
             ? (options with { Seed = seed }, null)
             : Fail("--seed needs a whole number");
@@ -109,7 +121,7 @@ internal static class OptionParser
     private static RootCommand Command()
     {
         var command = new RootCommand("Tuk-Tuk Taxi: drive the passenger to the destination before the fuel, the tuk-tuk or the clock gives out.");
-        foreach (var option in (ReadOnlySpan<Option>)[Scene, Frames, Screenshot, Headless, Size, Font, Autopilot, LogConsole, Seed, Press])
+        foreach (var option in (ReadOnlySpan<Option>)[Scene, Frames, Screenshot, Headless, Size, Font, Autopilot, LogConsole, Seed, Press, Record, Replay, ListBindings])
             command.Options.Add(option);
         return command;
     }

@@ -46,6 +46,12 @@ public sealed record Options
     /// <summary>Seed of the game's random numbers; null draws one, so runs differ.</summary>
     public int? Seed { get; init; }
 
+    /// <summary>Every ride that ends is written here as a run file.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>A run file to play back instead of the usual first scene.</summary>
+    public string? ReplayPath { get; init; }
+
     /// <summary>Keys pressed by the run itself at given frames, for demos and screenshots of a screen behind a key.</summary>
     public IReadOnlyList<ScriptedPress> Presses { get; init; } = [];
 
@@ -53,10 +59,13 @@ public sealed record Options
 
     public bool ShowVersion { get; init; }
 
+    /// <summary>Print the bindings in force and exit.</summary>
+    public bool ShowBindings { get; init; }
+
     public bool Equals(Options? other) =>
         other is not null && EqualityContract == other.EqualityContract
-        && (Scene, Frames, ScreenshotPath, Headless, Autopilot, LogToConsole, Width, Height, SizeGiven, FontPath, Seed, ShowHelp, ShowVersion)
-        == (other.Scene, other.Frames, other.ScreenshotPath, other.Headless, other.Autopilot, other.LogToConsole, other.Width, other.Height, other.SizeGiven, other.FontPath, other.Seed, other.ShowHelp, other.ShowVersion)
+        && (Scene, Frames, ScreenshotPath, Headless, Autopilot, LogToConsole, Width, Height, SizeGiven, FontPath, Seed, ShowHelp, ShowVersion, RecordPath, ReplayPath)
+        == (other.Scene, other.Frames, other.ScreenshotPath, other.Headless, other.Autopilot, other.LogToConsole, other.Width, other.Height, other.SizeGiven, other.FontPath, other.Seed, other.ShowHelp, other.ShowVersion, other.RecordPath, other.ReplayPath)
         && Presses.SequenceEqual(other.Presses);
 
     public override int GetHashCode() => HashCode.Combine(Scene, Frames, ScreenshotPath, Width, Height, Seed, Presses.Count);

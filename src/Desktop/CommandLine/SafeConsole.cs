@@ -9,8 +9,12 @@ namespace Tuktuk.Desktop.CommandLine;
 /// </summary>
 internal static class SafeConsole
 {
+    /// <summary>The standard output as the system gave it: for the development log, a sink that is dropped when it fails.</summary>
+    public static TextWriter RawOutput { get; private set; } = TextWriter.Null;
+
     public static void Install()
     {
+        RawOutput = Console.Out;
         Console.SetOut(new DroppingWriter(Console.Out));
         Console.SetError(new DroppingWriter(Console.Error));
     }

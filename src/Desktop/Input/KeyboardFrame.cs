@@ -43,7 +43,7 @@ internal sealed class KeyboardFrame
         foreach (var key in pressedSinceLastFrame)
         {
             if (key is Key.LeftAlt or Key.RightAlt) alt = true;
-            if (IsFullScreenKey(key, alt))
+            if (!map.Listening && IsFullScreenKey(key, alt))
             {
                 FullScreenAsked = true;
                 keptByWindow[(int)key] = true;

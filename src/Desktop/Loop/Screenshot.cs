@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Tuktuk.Platform.Diagnostics;
+using Tuktuk.Platform.Storage;
 
 namespace Tuktuk.Desktop.Loop;
 
@@ -26,22 +27,38 @@ internal static unsafe class Screenshot
                 log.Write($"screenshot {path} could not be made");
                 return false;
             }
+            return Write(path, new ReadOnlySpan<byte>(png, size), log);
+        }
+        finally
+        {
+            if (png is not null) Raylib.MemFree(png);
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>
+    /// Writes the picture's bytes as the file <paramref name="path"/>, whole or not at all (a full
+    /// disk leaves no short or empty file), and only as a regular file of its own: a path that is a
+    /// link, a named pipe or a device is refused with a log line, so nothing is written through it
+    /// and nothing waits on it.
+    /// </summary>
+    public static bool Write(string path, ReadOnlySpan<byte> png, DevLog log)
+    {
+        try
+        {
             var full = Path.GetFullPath(path);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            using var file = new FileStream(full, FileMode.Create, FileAccess.Write, FileShare.None);
-            file.Write(new ReadOnlySpan<byte>(png, size));
-            file.Flush(flushToDisk: true);
+            if (OwnedFiles.WhyNotWritable(full) is { } why)
+            {
+                log.Write($"screenshot {path} {why}: it is not written");
+                return false;
+            }
+            OwnedFiles.Replace(full, png);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             log.Write($"screenshot {path} cannot be written: {e.Message}");
             return false;
-        }
-        finally
-        {
-            if (png is not null) Raylib.MemFree(png);
-            Raylib.UnloadImage(image);
         }
     }
 }

@@ -61,7 +61,7 @@ public sealed class AutopilotSession
     /// </summary>
     public AutopilotResult RunHeadless(float frameSeconds = 1f / 60f)
     {
-        while (!Finished) Runtime.Advance(frameSeconds);
+        while (!Finished && !Runtime.Device.QuitRequested) Runtime.Advance(frameSeconds);
         var result = Result;
         if (Pilot is not null)
             for (var i = 0; i < 2; i++) Runtime.Advance(frameSeconds);

@@ -12,6 +12,7 @@ namespace Tuktuk.Game.Autopilot;
 /// timed row's clock, how much of the tank was left when the passenger got out (first row
 /// only), what it met on the way and the damage it took.
 /// </summary>
+/// <param name="RideSeconds">The ride's time as the best times and medals count it: from the start of play to the drop-off.</param>
 /// <param name="TimeShare">Game seconds from the level's start to its outcome over the clock's limit; null without a clock.</param>
 /// <param name="LowestFuelBeforeStop">The lowest the gauge fell before the passenger got in, over a full tank; null where the tank does not drain.</param>
 /// <param name="FuelLeftShare">The gauge when the passenger began to get out, over a full tank; null where the tank does not drain.</param>
@@ -21,6 +22,7 @@ public sealed record RideFigures(
     string Scene,
     RideOutcome Outcome,
     double Seconds,
+    float RideSeconds,
     float RouteMetres,
     double? TimeShare,
     double? LowestFuelBeforeStop,
@@ -66,7 +68,8 @@ public static class RideSurvey
         }
         var result = session.Result;
         var damage = runtime.Scenes.Find("Damage_bar")?.LocalScale.X ?? 0f;
-        return new RideFigures(sceneName, result.Outcome, result.GameSeconds, row.DestinationDistance,
+        var rideSeconds = controller.TukTuk?.Get<Services.Leaderboard.RideStopwatch>()?.Seconds ?? 0f;
+        return new RideFigures(sceneName, result.Outcome, result.GameSeconds, rideSeconds, row.DestinationDistance,
             setup.TimeLimitSeconds is { } limit ? result.GameSeconds / limit : null,
             setup.DrainsFuel && lowest < double.MaxValue ? lowest : null, fuelLeft,
             metHazards.Count(m => m), metVehicles.Count, damage);

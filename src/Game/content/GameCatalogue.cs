@@ -16,7 +16,7 @@ public static class GameCatalogue
     public static void Install(Runtime runtime)
     {
         runtime.Sprites.Add(SpriteNames.All);
-        runtime.Controls.Use(Game.Controls.GameControls.All);
+        Game.Controls.StoredBindings.Install(runtime);
         State.Settings.Check(runtime.Store, runtime.Log);
         Game.Menus.SettingsEffects.ApplyToRuntime(runtime);
     }

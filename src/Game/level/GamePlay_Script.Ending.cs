@@ -64,6 +64,8 @@ public sealed partial class GamePlay_Script
         panel?.Activate();
         if (ending.StopsScore) Send(Find("Count Up"), "StopTimer");
         if (ending.Counter is { } counter) Count(counter, how == LevelEnd.Completed);
+        // Last: the completion panel has taken the ride's time by now, which says whether the run is a best.
+        tape?.Ended(how);
     }
 
     private void Count(IntKey counter, bool completed)

@@ -13,8 +13,8 @@ public sealed partial class GamePlay_Script
     /// <summary>The level's keys: each does what its button does, while a player could press that button.</summary>
     private void ReadActionKeys()
     {
-        // An outcome is final: no key reopens play under its panel.
-        if (level_complete_or_fail_event) return;
+        // An outcome is final: no key reopens play under its panel. A replay takes its actions from its run.
+        if (level_complete_or_fail_event || IsReplay) return;
         if (WentDown(LevelAction.Pause))
         {
             // The back key pauses in any state, even before the pause button shows.

@@ -20,7 +20,6 @@ public sealed partial class GamePlay_Script : Component
 {
     private const float PausedTimeScale = 1e-7f;
     private static readonly Wait LoadingStep = Wait.For(0.1f);
-    private static readonly Wait RespawnInterval = Wait.For(20f);
     private static readonly Wait HornLock = Wait.For(0.8f);
 
     public SceneObject? objective_dailoug;
@@ -44,11 +43,20 @@ public sealed partial class GamePlay_Script : Component
     public SceneObject? body1, body2, body3;
     public SceneObject? Audio;
     public Vector3 SpwanPoint;
+
+    /// <summary>Which way a respawn faces, degrees (90 faces +x): the lane's at <see cref="SpwanPoint"/>.</summary>
+    public float SpwanHeading;
     public int previousLevelCount, previousFailCount, finalLevelCount, finalFailCount;
     public SceneObject? env, levelll;
 
     /// <summary>What level this scene plays, handed over by its builder; the rules ask it.</summary>
     public Content.Level.LevelSetup? level;
+
+    /// <summary>The ride on tape: told of every action and of the end. A replayed ride takes no actions from the devices.</summary>
+    public Replay.RideTape? tape;
+
+    /// <summary>The ride is played back from a run file.</summary>
+    public bool IsReplay => tape is Replay.RidePlayback;
 
     protected override void OnCreated()
     {
@@ -68,8 +76,6 @@ public sealed partial class GamePlay_Script : Component
         ActivateChosenBody();
     }
 
-    protected override void OnFirstFrame() => StartSequence(Wait_for_spwan(), nameof(Wait_for_spwan));
-
     protected override void OnFrame()
     {
         ReadActionKeys();
@@ -87,6 +93,7 @@ public sealed partial class GamePlay_Script : Component
 
     public void pause_game_play()
     {
+        tape?.Noted(Replay.RunAction.Pause);
         GP_sound?.Deactivate();
         SoundOf.Play(this, "Button");
         Audio?.Deactivate();
@@ -98,6 +105,7 @@ public sealed partial class GamePlay_Script : Component
 
     public void resume_game_play()
     {
+        tape?.Noted(Replay.RunAction.Resume);
         Audio?.Activate();
         SoundOf.Play(this, "Button");
         foreach (var listener in audio) listener.Enabled = true;
@@ -121,6 +129,7 @@ public sealed partial class GamePlay_Script : Component
 
     public void change_camera_prespective()
     {
+        tape?.Noted(Replay.RunAction.CameraView);
         SoundOf.Play(this, "Button");
         if (main_camera is { ActiveSelf: true }) ShowOnlyCamera(second_camera);
         else if (second_camera is { ActiveSelf: true }) ShowOnlyCamera(third_camera);
@@ -129,6 +138,7 @@ public sealed partial class GamePlay_Script : Component
 
     public void Play_Horn_sound()
     {
+        tape?.Noted(Replay.RunAction.Horn);
         SoundOf.Play(this, "Horn");
         // The button found now is the one given back: by the end of the lock its group may
         // be hidden (boarding, the drop-off), where a lookup by name no longer finds it.
@@ -137,10 +147,11 @@ public sealed partial class GamePlay_Script : Component
         StartSequence(wait_to_interact_horn(button), nameof(wait_to_interact_horn));
     }
 
-    /// <summary>Back to the respawn point, on its wheels, facing the way it was going, and still.</summary>
+    /// <summary>Back to the respawn point, on its wheels in its lane, facing along the road, and still.</summary>
     public void Respwan()
     {
-        if (TukTuk is not null) VehicleRespawn.PutBack(TukTuk, SpwanPoint);
+        tape?.Noted(Replay.RunAction.Respawn);
+        if (TukTuk is not null) VehicleRespawn.PutBack(TukTuk, SpwanPoint, SpwanHeading);
     }
 
     public void Change_sprite_of_controlbuttons1() => ShowControlSprite("1");
@@ -186,22 +197,11 @@ public sealed partial class GamePlay_Script : Component
         yield return Wait.For(disable_time);
         TukTuk?.Activate();
         if (TukTuk?.Get<PhysicsBody>() is { } body) body.IsKinematic = false;
-        // Where play starts is where a respawn goes until the point is first refreshed: a
-        // numbered level has been placed away from the scene's own start by now.
-        if (TukTuk is not null) SpwanPoint = TukTuk.Position;
+        // Where play starts is where a respawn goes until it has run on the road: a numbered
+        // level has been placed away from the scene's own start by now.
+        if (TukTuk is not null) (SpwanPoint, SpwanHeading) = (TukTuk.Position, TukTuk.EulerAngles.Y);
         if (level?.ActivatesTraffic == true) Traffic?.Activate();
         show_all_game_play_buttons();
-    }
-
-    // One run for the whole level, so refreshing the point makes no garbage.
-    public IEnumerator Wait_for_spwan()
-    {
-        while (true)
-        {
-            yield return RespawnInterval;
-            // A tuk-tuk flying, falling or on its side is no place to come back to: the last safe spot stays.
-            if (TukTuk is not null && VehicleRespawn.IsSafeSpot(TukTuk)) SpwanPoint = TukTuk.Position;
-        }
     }
 
     public IEnumerator wait_to_interact_horn(PushButton? button)

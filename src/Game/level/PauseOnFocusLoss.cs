@@ -12,7 +12,7 @@ public sealed class PauseOnFocusLoss : Component
 
     protected override void OnFrame()
     {
-        if (!Input.FocusWentAway || controller is null) return;
+        if (!Input.FocusWentAway || controller is null || controller.IsReplay) return;
         if (controller.level_complete_or_fail_event || controller.pause_dailoug is { ActiveSelf: true }) return;
         controller.pause_game_play();
     }

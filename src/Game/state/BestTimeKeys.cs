@@ -16,6 +16,12 @@ public static class BestTimeKeys
 
     public static FloatKey ForMission(int number) => new(Prefix + "mission" + number.ToString(CultureInfo.InvariantCulture), 0f);
 
+    /// <summary>The keys of every level: the first row, the timed row, then the missions.</summary>
+    public static IEnumerable<FloatKey> All() =>
+        Enumerable.Range(1, SceneNames.LevelsPerRow).Select(n => ForScene(SceneNames.Level(n)))
+            .Concat(Enumerable.Range(1, SceneNames.LevelsPerRow).Select(n => ForScene(SceneNames.TimedLevel(n))))
+            .Concat(Enumerable.Range(1, SceneNames.LevelsPerRow).Select(ForMission));
+
     /// <summary>The key of the level being played: its scene's, or in the missions' scene the mission's; null for a scene that is no level.</summary>
     public static FloatKey? ForLevel(string sceneName, int missionNumber)
     {

@@ -46,6 +46,10 @@ public static class Settings
     public static readonly Setting ColourBlindGoal = new("Goal colours", new("setting.colourBlindGoal", 0), [0, 1],
         v => v != 0 ? "Blue to orange" : "Green to red");
 
+    /// <summary>How far the camera shakes (a landslide, a hit), in percent of the full jitter; 0 keeps it still.</summary>
+    public static readonly Setting CameraShake = new("Camera shake", new("setting.cameraShake", 100), [0, 25, 50, 75, 100],
+        v => v == 0 ? "Off" : $"{v} %");
+
     // The window's size and place, remembered when it is closed; 0 wide means none yet.
     public static readonly IntKey WindowWidth = new("setting.windowWidth", 0);
     public static readonly IntKey WindowHeight = new("setting.windowHeight", 0);
@@ -57,6 +61,7 @@ public static class Settings
     [
         MasterVolume, MusicVolume, EffectsVolume, Mute, Fullscreen, FrameRateCap,
         AntiAliasing, InterfaceSize, ControlScheme, StartCamera, SteeringSensitivity, ColourBlindGoal,
+        CameraShake,
     ];
 
     private static Setting Volume(string title, IntKey key) =>

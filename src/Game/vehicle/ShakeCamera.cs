@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tuktuk.Game.State;
 using Tuktuk.Platform.Objects;
 
 namespace Tuktuk.Game.Vehicle;
@@ -7,7 +8,8 @@ namespace Tuktuk.Game.Vehicle;
 /// Shakes its object (the driving camera) with a random jitter that weakens every frame.
 /// Enabling the component starts the shake from the pose the object has then; the jitter
 /// ends by itself after 150 frames, and disabling the component pauses it. The pose of the
-/// last shaken frame stays until something else moves the object.
+/// last shaken frame stays until something else moves the object. The player's "Camera shake"
+/// setting scales how far it jitters, not how long: at 0 the object is left to its own camera.
 /// </summary>
 public sealed class ShakeCamera : Component
 {
@@ -16,8 +18,11 @@ public sealed class ShakeCamera : Component
     public float shake_decay;
     public float shake_intensity;
 
-    /// <summary>Still jittering: set up and not yet spent.</summary>
-    public bool IsShaking => setUp && shake_intensity > 0;
+    /// <summary>Still jittering: set up, not yet spent, and not turned off by the player.</summary>
+    public bool IsShaking => setUp && shake_intensity > 0 && Amount > 0f;
+
+    // The player's share of the jitter, read each frame so a change on the pause panel's settings counts at once.
+    private float Amount => Settings.CameraShake.Read(Store) / 100f;
 
     private bool setUp;
 
@@ -35,17 +40,22 @@ public sealed class ShakeCamera : Component
     protected override void OnFrame()
     {
         if (!(shake_intensity > 0)) return;
-        Owner.Position = originPosition + Random.InsideUnitSphere() * shake_intensity;
-        var x = Random.Range(-shake_intensity, shake_intensity);
-        var y = Random.Range(-shake_intensity, shake_intensity);
-        var z = Random.Range(-shake_intensity, shake_intensity);
-        var w = Random.Range(-shake_intensity, shake_intensity);
+        // The same numbers are drawn whatever the setting, so the rest of the game's randomness is unchanged by it.
+        var amount = Amount;
+        var reach = shake_intensity * amount;
+        var p = Random.InsideUnitSphere();
+        var x = Random.Range(-shake_intensity, shake_intensity) * amount;
+        var y = Random.Range(-shake_intensity, shake_intensity) * amount;
+        var z = Random.Range(-shake_intensity, shake_intensity) * amount;
+        var w = Random.Range(-shake_intensity, shake_intensity) * amount;
+        shake_intensity -= shake_decay;
+        if (amount <= 0f) return;
+        Owner.Position = originPosition + p * reach;
         // The rotation is normalised when it is stored on the object.
         Owner.Rotation = new Quaternion(
             originRotation.X + x * 0.2f,
             originRotation.Y + y * 0.2f,
             originRotation.Z + z * 0.2f,
             originRotation.W + w * 0.2f);
-        shake_intensity -= shake_decay;
     }
 }

@@ -21,13 +21,16 @@ public sealed class DeviceServices(IDeviceBackend backend, DevLog log)
 
     public void Vibrate() => Backend.Vibrate();
 
-    /// <summary>The game asked to end; the host closes the window at the end of the frame.</summary>
-    public bool QuitRequested { get; private set; }
+    // Set from any thread: the system's request to end arrives on one of its own.
+    private volatile bool quitRequested;
+
+    /// <summary>The game, or the system, asked to end; the host ends the run at the end of the frame.</summary>
+    public bool QuitRequested => quitRequested;
 
     public void Quit()
     {
         log.Write("quit asked for");
-        QuitRequested = true;
+        quitRequested = true;
     }
 
     public bool OpenAddress(string? address)

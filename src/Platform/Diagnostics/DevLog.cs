@@ -7,7 +7,8 @@ namespace Tuktuk.Platform.Diagnostics;
 /// sinks given (the program's log file and console) write them; the last lines are kept in
 /// memory, as written, so tests and tools can read them back. Nothing the log does can stop
 /// the game: a sink that fails (a full disk, a closed console) is dropped, with one line on
-/// the others saying so. Lines may come from any thread.
+/// the others saying so. Lines may come from any thread. Every line is one line: whatever
+/// outside text it holds is escaped (<see cref="OneLine"/>).
 /// </summary>
 public sealed class DevLog : IDisposable
 {
@@ -63,6 +64,7 @@ public sealed class DevLog : IDisposable
 
     private void WriteLocked(LogLevel level, string line)
     {
+        line = OneLine.Of(line);
         recent.Enqueue(line);
         if (recent.Count > Kept) recent.Dequeue();
         List<string>? notices = null;

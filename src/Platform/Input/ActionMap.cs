@@ -17,6 +17,12 @@ public sealed class ActionMap
     /// <summary>Raised after any binding changed.</summary>
     public event Action? Changed;
 
+    /// <summary>
+    /// While a page waits for the key or button of a new binding, the presses are the page's:
+    /// no action reads as held or pressed, nor does the window take its own keys.
+    /// </summary>
+    public bool Listening { get; set; }
+
     /// <summary>Takes the table of actions, each bound to its defaults.</summary>
     public void Use(IReadOnlyList<InputAction> table)
     {
@@ -31,7 +37,7 @@ public sealed class ActionMap
 
     public bool Held(InputState input, InputAction? action)
     {
-        if (action is null) return false;
+        if (action is null || Listening) return false;
         foreach (var binding in Of(action))
             if (binding.Held(input)) return true;
         return false;
@@ -40,7 +46,7 @@ public sealed class ActionMap
     /// <summary>A binding of the action went down this frame; <paramref name="only"/> reads only keys or only buttons.</summary>
     public bool WentDown(InputState input, InputAction? action, BindingKind only = BindingKind.None)
     {
-        if (action is null) return false;
+        if (action is null || Listening) return false;
         foreach (var binding in Of(action))
             if ((only == BindingKind.None || binding.Kind == only) && binding.WentDown(input)) return true;
         return false;
@@ -49,7 +55,7 @@ public sealed class ActionMap
     /// <summary>As <see cref="WentDown"/> for a layer over the screens that reads the devices while they are withheld.</summary>
     public bool WentDownForLayer(InputState input, InputAction? action)
     {
-        if (action is null) return false;
+        if (action is null || Listening) return false;
         foreach (var binding in Of(action))
             if (binding.WentDownForLayer(input)) return true;
         return false;

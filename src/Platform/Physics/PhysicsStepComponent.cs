@@ -11,7 +11,7 @@ public abstract class PhysicsStepComponent : Component, IPhysicsStepHandler
     /// <summary>The physics this component steps with; null while its object is inactive.</summary>
     protected PhysicsWorld? World { get; private set; }
 
-    /// <summary>Lower orders act first in a step: what sets inputs (0) before what uses them (1).</summary>
+    /// <summary>Lower orders act first in a step: what sets inputs (0), what records or replays them (1), what uses them (2).</summary>
     protected virtual int StepOrder => 0;
 
     int IPhysicsStepHandler.StepOrder => StepOrder;

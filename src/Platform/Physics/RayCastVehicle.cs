@@ -108,8 +108,8 @@ public sealed class RayCastVehicle : PhysicsStepComponent
         }
     }
 
-    /// <summary>After the controls or the autopilot have set this step's inputs.</summary>
-    protected override int StepOrder => 1;
+    /// <summary>After the controls or the autopilot have set this step's inputs, and a recording has read them.</summary>
+    protected override int StepOrder => 2;
 
     protected override void OnPhysicsStep(float dt)
     {

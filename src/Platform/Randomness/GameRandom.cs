@@ -5,9 +5,17 @@ namespace Tuktuk.Platform.Randomness;
 /// <summary>The one source of random draws; seeded, so a run can be repeated exactly.</summary>
 public sealed class GameRandom(int seed)
 {
-    private readonly Random source = new(seed);
+    private Random source = new(seed);
 
-    public int Seed { get; } = seed;
+    /// <summary>The seed of the draws now being made: the one given, or the last <see cref="Reseed"/>.</summary>
+    public int Seed { get; private set; } = seed;
+
+    /// <summary>Starts the draws again from a seed, so what follows repeats whatever came before.</summary>
+    public void Reseed(int seed)
+    {
+        source = new Random(seed);
+        Seed = seed;
+    }
 
     /// <summary>A whole number from <paramref name="min"/> up to but excluding <paramref name="maxExclusive"/>.</summary>
     public int Range(int min, int maxExclusive) => maxExclusive <= min ? min : source.Next(min, maxExclusive);

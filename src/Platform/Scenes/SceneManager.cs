@@ -108,6 +108,7 @@ public sealed class SceneManager
         // falling off the road), and the next screen must be heard again.
         runtime.Audio.Volume = 1f;
 
+        runtime.Clock.ForgetFixedBacklog();
         var scene = new Scene(runtime, name);
         Current = scene;
         SceneObject.NoteTreeChange();

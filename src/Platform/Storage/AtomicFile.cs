@@ -5,7 +5,7 @@ namespace Tuktuk.Platform.Storage;
 /// new content: the bytes go to a temporary file beside it, are flushed to the disk, the
 /// temporary file is renamed over the old one and the folder's entries are flushed too.
 /// </summary>
-internal static class AtomicFile
+public static class AtomicFile
 {
     private static int written;
 

@@ -15,7 +15,8 @@ public static class DataFolder
     public static string? Resolve(Func<string, string?> variable)
     {
         var overridden = variable(OverrideVariable);
-        if (!string.IsNullOrWhiteSpace(overridden)) return Path.GetFullPath(overridden);
+        // Like a relative home, a relative override would put the save wherever the game was started from.
+        if (!string.IsNullOrWhiteSpace(overridden)) return Path.IsPathRooted(overridden) ? Path.GetFullPath(overridden) : null;
 
         if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
         {
@@ -30,6 +31,12 @@ public static class DataFolder
         if (string.IsNullOrEmpty(appData)) appData = Path.Combine(Home(variable), ".tuktuk");
         return Rooted(Path.Combine(appData, AppFolder));
     }
+
+    /// <summary>Why <see cref="Resolve()"/> found no folder, in a line for the log.</summary>
+    public static string WhyNone(Func<string, string?> variable) =>
+        variable(OverrideVariable) is { } overridden && !string.IsNullOrWhiteSpace(overridden)
+            ? $"{OverrideVariable} is not a full path ({overridden}): set it to one, or leave it unset for the user's data folder"
+            : $"no data folder can be found (set HOME or {OverrideVariable} to a full path)";
 
     // The home folder as named, even when it does not exist yet (the save makes it): the
     // system's lookup answers "" for a missing one, which would put the save in the working folder.

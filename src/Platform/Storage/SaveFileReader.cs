@@ -17,6 +17,9 @@ internal static class SaveFileReader
     // A real save is well under a kilobyte; anything this big is not one, and reading it would stall start-up.
     private const long MaxBytes = 64L << 20;
     private const int NamesShown = 8;
+
+    // The game's texts are a few words; a longer one is not the game's.
+    private const int MaxTextChars = 1000;
     private const int NameShownChars = 64;
 
     /// <param name="keys">The keys the game keeps; null keeps every key.</param>
@@ -24,17 +27,19 @@ internal static class SaveFileReader
     /// <returns>True when the file was read in part: it should be written again without what was dropped.</returns>
     public static bool Load(string path, StoreSnapshot into, IReadOnlySet<string>? keys, DevLog log, bool mayMoveFiles)
     {
-        if (Directory.Exists(path))
+        if (OwnedFiles.WhyNotWritable(path) is { } why)
         {
-            log.Write($"save file {path} is a folder: progress cannot be saved until it is moved away");
+            if (Directory.Exists(path) && new DirectoryInfo(path).LinkTarget is null)
+            {
+                log.Write($"save file {path} is a folder: progress cannot be saved until it is moved away");
+                return false;
+            }
+            // Not followed: what a link or a pipe leads to is not the game's to read, nor to copy into its folder.
+            var aside = mayMoveFiles ? KeepAside(path, "unreadable") : null;
+            log.Write($"save file {path} {why}: it is not read; starting with defaults, {Kept(aside)}");
             return false;
         }
         if (!File.Exists(path)) return false;
-        if (!NativeFiles.IsRegularFile(path))
-        {
-            log.Write($"save file {path} is not a regular file (a pipe or a device): it is not read; starting with defaults");
-            return false;
-        }
 
         // Everything read from the file is under this guard: a name or a version that is not valid
         // text, or any other surprise, makes the file unreadable, never a crash at every start.
@@ -47,7 +52,7 @@ internal static class SaveFileReader
         {
             into.Ints.Clear();
             into.Floats.Clear();
-            var aside = mayMoveFiles ? KeepAside(path, "unreadable", move: true) : null;
+            var aside = mayMoveFiles ? KeepAside(path, "unreadable") : null;
             log.Write($"save file {path} is unreadable ({e.Message}); starting with defaults, {Kept(aside)}");
             return false;
         }
@@ -57,22 +62,23 @@ internal static class SaveFileReader
     {
         var length = new FileInfo(path).Length;
         if (length > MaxBytes) throw new InvalidDataException($"{length} bytes is too large for a save");
-        var bytes = File.ReadAllBytes(path).AsMemory();
-        if (bytes.Span.StartsWith("\uFEFF"u8)) bytes = bytes[3..]; // a byte-order mark some editors add
-        using var document = JsonDocument.Parse(bytes);
+        var bytes = File.ReadAllBytes(path);
+        var text = bytes.AsMemory();
+        if (text.Span.StartsWith("\uFEFF"u8)) text = text[3..]; // a byte-order mark some editors add
+        using var document = JsonDocument.Parse(text);
         if (document.RootElement.ValueKind != JsonValueKind.Object) throw new InvalidDataException($"the file holds {document.RootElement.ValueKind}, not an object");
 
         var dropped = new List<string>();
         var version = ReadVersion(document.RootElement, dropped);
         if (version is null)
         {
-            var aside = mayMoveFiles ? KeepAside(path, "unreadable", move: true) : null;
+            var aside = mayMoveFiles ? KeepAside(path, "unreadable") : null;
             log.Write($"save file {path} has a version the game does not understand; starting with defaults, {Kept(aside)}");
             return false;
         }
         if (version > StoreSnapshot.CurrentVersion)
         {
-            var aside = mayMoveFiles ? KeepAside(path, "newer", move: true) : null;
+            var aside = mayMoveFiles ? KeepAside(path, "newer") : null;
             log.Write($"save file {path} was written by a newer version of the game (version {version}, this game writes {StoreSnapshot.CurrentVersion}); starting with defaults, {Kept(aside)}");
             return false;
         }
@@ -89,11 +95,12 @@ internal static class SaveFileReader
                 case "version": break;
                 case "ints": ReadSection(property, name, keys, into.Ints, dropped, ReadInt); break;
                 case "floats": ReadSection(property, name, keys, into.Floats, dropped, ReadFloat); break;
+                case "texts": ReadSection(property, name, keys, into.Texts, dropped, ReadText); break;
                 default: dropped.Add($"\"{Shown(name)}\" (not a part of a save)"); break;
             }
         }
         if (dropped.Count == 0) return false;
-        var copy = mayMoveFiles ? KeepAside(path, "partly-read", move: false) : null;
+        var copy = mayMoveFiles ? KeepAside(path, "partly-read", copyOf: bytes) : null;
         var shown = string.Join(", ", dropped.Take(NamesShown));
         if (dropped.Count > NamesShown) shown += $" and {dropped.Count - NamesShown} more";
         log.Write($"save file {path}: not used: {shown}; {Kept(copy)}");
@@ -167,18 +174,36 @@ internal static class SaveFileReader
         return element.ValueKind == JsonValueKind.Number && element.TryGetSingle(out value) && float.IsFinite(value);
     }
 
+    private static bool ReadText(JsonElement element, out string value)
+    {
+        value = "";
+        if (element.ValueKind != JsonValueKind.String) return false;
+        try
+        {
+            value = element.GetString() ?? "";
+        }
+        catch (InvalidOperationException)
+        {
+            return false; // not valid text: a lone surrogate escape
+        }
+        return value.Length <= MaxTextChars;
+    }
+
     private static string Kept(string? aside) => aside is null ? "the file is left as it is" : $"the file as it was is kept as {aside}";
 
-    /// <summary>Moves or copies the file to a name of its own beside it; null when that failed.</summary>
-    private static string? KeepAside(string path, string why, bool move)
+    /// <summary>
+    /// Moves the file, or writes a copy of the bytes read from it, to a name of its own beside it;
+    /// null when that failed. A copy is written whole or not at all, so a full disk leaves no short one.
+    /// </summary>
+    private static string? KeepAside(string path, string why, byte[]? copyOf = null)
     {
         var stem = $"{path}.{why}-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
         var aside = stem;
-        for (var n = 2; File.Exists(aside); n++) aside = $"{stem}-{n}"; // never over an earlier copy
+        for (var n = 2; File.Exists(aside) || new FileInfo(aside).LinkTarget is not null; n++) aside = $"{stem}-{n}"; // never over an earlier copy
         try
         {
-            if (move) File.Move(path, aside);
-            else File.Copy(path, aside);
+            if (copyOf is null) File.Move(path, aside);
+            else AtomicFile.Write(aside, copyOf);
             return aside;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

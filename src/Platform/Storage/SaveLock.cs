@@ -22,6 +22,9 @@ internal sealed class SaveLock : IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            // Opening a link would open what it points at (a pipe there blocks for ever): the
+            // game's own lock file is only ever a regular file, so anything else is none of its own.
+            if (OwnedFiles.WhyNotWritable(path) is not null) File.Delete(path);
             // FileShare.None is an exclusive lock of the whole file on every system .NET runs on.
             return new SaveLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
         }

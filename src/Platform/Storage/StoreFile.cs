@@ -2,7 +2,7 @@ using System.Text.Json.Serialization;
 
 namespace Tuktuk.Platform.Storage;
 
-/// <summary>The save file: whole numbers and decimals under their keys, kept apart by type.</summary>
+/// <summary>The save file: whole numbers, decimals and short texts under their keys, kept apart by type.</summary>
 internal sealed class StoreSnapshot
 {
     /// <summary>The layout this game writes; a file of a higher version comes from a newer game.</summary>
@@ -16,6 +16,9 @@ internal sealed class StoreSnapshot
 
     [JsonPropertyName("floats")]
     public SortedDictionary<string, float> Floats { get; set; } = new(StringComparer.Ordinal);
+
+    [JsonPropertyName("texts")]
+    public SortedDictionary<string, string> Texts { get; set; } = new(StringComparer.Ordinal);
 }
 
 [JsonSourceGenerationOptions(WriteIndented = true)]

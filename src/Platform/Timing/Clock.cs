@@ -65,6 +65,12 @@ public sealed class Clock
         fixedBacklog += (double)realDelta * TimeScale;
     }
 
+    /// <summary>
+    /// A new scene owes no physics time from the one before: its physics steps fall in the same
+    /// frames whatever screens came first, so a ride repeats from its own first frame.
+    /// </summary>
+    internal void ForgetFixedBacklog() => fixedBacklog = 0;
+
     /// <summary>True while another fixed step is due this frame; takes it.</summary>
     internal bool TakeFixedStep()
     {

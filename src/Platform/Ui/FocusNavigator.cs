@@ -74,6 +74,7 @@ public sealed class FocusNavigator(FocusActions actions) : Component
 
     private bool PressWentDown()
     {
+        if (Controls.Listening) return false;
         foreach (var binding in Controls.Of(Actions.Press))
             if (binding.WentDown(Input) && (binding.IsButton || !Controls.IsBoundOn(binding, SharedWith))) return true;
         return false;

@@ -20,9 +20,10 @@ public static class LevelHazards
     public static HazardMap Build(Scene scene, SceneObject environment, SceneObject controller, SceneObject tuktuk,
         SceneObject damageBar, SceneObject mainCamera, SceneObject passenger, AudioScript sounds)
     {
-        scene.Create("Scream").Add(new SoundSource { Clip = GameSounds.Scream });
-        scene.Create("collision").Add(new SoundSource { Clip = GameSounds.Impact });
-        scene.Create("Rockslidingeffectt").Add(new SoundSource { Clip = GameSounds.Rockslide });
+        // Each is heard from where it happens: the damage rules say where as they play it.
+        scene.Create("Scream").Add(new SoundSource { Clip = GameSounds.Scream, Range = SoundRanges.Voice, HeardFrom = tuktuk });
+        scene.Create("collision").Add(new SoundSource { Clip = GameSounds.Impact, Range = SoundRanges.OwnVehicle, HeardFrom = tuktuk });
+        scene.Create("Rockslidingeffectt").Add(new SoundSource { Clip = GameSounds.Rockslide, Range = SoundRanges.Landslide });
         tuktuk.Add(new CollisionScript
         {
             GamePlayscript = controller,

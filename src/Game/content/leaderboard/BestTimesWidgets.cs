@@ -15,16 +15,20 @@ public static class BestTimesWidgets
     /// Times the ride on the tuk-tuk and adds the time line to the completion panel, with the
     /// level's leaderboard endpoint that hears about each submitted time.
     /// </summary>
-    public static CompletionTimeLine CompletionLine(Scene scene, SceneObject completePanel, SceneObject tuktuk)
+    /// <param name="medals">The level's medal times; null in the numbered missions, which have none.</param>
+    public static CompletionTimeLine CompletionLine(Scene scene, SceneObject completePanel, SceneObject tuktuk, Progress.MedalTimes? medals)
     {
         var endpoint = scene.Create("Leaderboard").Add(new GameCenterUserAuth());
         var frame = completePanel.Child(0) ?? completePanel;
         var line = UiKit.Text(frame, "Ride time", "", 28, new(600, 40), offset: new(0, 58), colour: Palette.Button, bold: true);
-        return completePanel.Add(new CompletionTimeLine { stopwatch = tuktuk.Add(new RideStopwatch()), line = line, endpoint = endpoint });
+        return completePanel.Add(new CompletionTimeLine { stopwatch = tuktuk.Add(new RideStopwatch()), line = line, endpoint = endpoint, medals = medals });
     }
 
-    /// <summary>A best-time caption on each button of a row, under its number; <paramref name="keyOf"/> gives level n's key.</summary>
-    public static void OnButtons(IReadOnlyList<SceneObject?> buttons, Func<int, FloatKey> keyOf, bool below = false)
+    /// <summary>
+    /// A best-time caption on each button of a row, under its number; <paramref name="keyOf"/>
+    /// gives level n's key, and <paramref name="medalOf"/> its medal's where it has one.
+    /// </summary>
+    public static void OnButtons(IReadOnlyList<SceneObject?> buttons, Func<int, FloatKey> keyOf, Func<int, IntKey>? medalOf = null, bool below = false)
     {
         for (var i = 0; i < buttons.Count; i++)
         {
@@ -41,7 +45,7 @@ public static class BestTimesWidgets
                 Offset = new(0, below ? 4f : -6f),
                 Colour = below ? Palette.Text : Palette.ButtonText,
             });
-            obj.Add(new BestTimeCaption { button = button, caption = caption, key = keyOf(i + 1) });
+            obj.Add(new BestTimeCaption { button = button, caption = caption, key = keyOf(i + 1), medalKey = medalOf?.Invoke(i + 1) });
         }
     }
 }

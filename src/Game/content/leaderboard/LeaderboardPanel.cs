@@ -6,7 +6,7 @@ using Tuktuk.Platform.Ui;
 
 namespace Tuktuk.Game.Content.Leaderboard;
 
-/// <summary>The best-times panel: the relax row, the timed row and the missions, ten levels each.</summary>
+/// <summary>The best-times panel: the relax row, the timed row and the missions, ten levels each, and what the journey has won.</summary>
 public static class LeaderboardPanel
 {
     private static readonly (string Title, Func<int, FloatKey> Key)[] Columns =
@@ -20,7 +20,7 @@ public static class LeaderboardPanel
     public static SceneObject Build(SceneObject screen, FocusNavigator focus)
     {
         var panel = UiKit.Backdrop(screen, "Best times panel");
-        var frame = UiKit.Panel(panel, "Best times frame", new(900, 580));
+        var frame = UiKit.Panel(panel, "Best times frame", new(900, 620));
         UiKit.Text(frame, "Best times title", "Best times", 48, new(600, 64), new(0.5f, 0), new(0, 50), Palette.Button, bold: true);
 
         var labels = new List<Label?>();
@@ -38,6 +38,8 @@ public static class LeaderboardPanel
             }
         }
         var board = panel.Add(new BestTimesBoard { times = [.. labels], keys = [.. keys] });
+        var summary = UiKit.Text(frame, "Journey summary", "", 24, new(860, 34), new(0.5f, 0), new(0, 500), Palette.Button, bold: true);
+        panel.Add(new Game.Menus.ProgressLine { text = summary, read = store => Progress.JourneySummary.Of(store).Line });
         var close = UiKit.Button(frame, "Close best times", "Close", new(220, 60), new(0.5f, 1), new(0, -46), board, nameof(BestTimesBoard.close), Palette.Secondary);
         focus.MainButtons.Add(close);
         panel.Deactivate();

@@ -29,9 +29,16 @@ public static class LevelScene
 
     public static GamePlay_Script Build(Scene scene, LevelSetup setup)
     {
+        // The tape first: it seeds the ride's random numbers before anything draws one.
+        var controller = new GamePlay_Script { level = setup };
+        var tape = Replay.RideRuns.Of(scene.Runtime).BeginRide(scene, controller);
+        controller.tape = tape;
         var controllerObject = scene.Create("GamePlay_Script");
-        var controller = controllerObject.Add(new GamePlay_Script { level = setup });
+        controllerObject.Add(controller);
+        // Right after the controller, whose frame hook reads the keys: a replay takes its actions at the same point.
+        controllerObject.Add(tape);
         controllerObject.Add(new PauseOnFocusLoss { controller = controller });
+        controllerObject.Add(new RoadSpotWatch { controller = controller, lanes = WorldLanes.Instance });
 
         var sounds = BuildSounds(scene, controller);
         scene.Create("Count Up").Add(new CountUp());
@@ -44,6 +51,7 @@ public static class LevelScene
         // The numbered scene stands at the first level's start until it is placed.
         var row = LevelTable.Row(setup.IsNumbered ? 1 : setup.Number);
         var tuktuk = BuildVehicle(scene, controller, row.Start);
+        tuktuk.Add(new Replay.DrivingTrack { tape = tape });
         DrivingSounds.Build(scene, tuktuk);
         var (main, second, third) = BuildCameras(scene, controller, tuktuk);
         // The storm is built before the play screen, so its haze lies under the buttons and panels.
@@ -76,7 +84,7 @@ public static class LevelScene
             countdown.over = LevelPanels.Outcome(screen, "Times Up", "Times Up!", FailCauses.Line(FailCause.ClockRanOut), Palette.Bad,
                 controller, ("Restart", nameof(GamePlay_Script.restart_game_play)), out _);
         controller.pause_dailoug = LevelPanels.Pause(screen, controller);
-        Leaderboard.BestTimesWidgets.CompletionLine(scene, controller.level_complete, tuktuk);
+        Leaderboard.BestTimesWidgets.CompletionLine(scene, controller.level_complete, tuktuk, setup.IsNumbered ? null : row.Medals);
         controller.level_fail.Add(new Services.LosePanalAds());
         if (placement is not null) placement.loading = LevelPanels.Loading(screen);
 
@@ -139,7 +147,7 @@ public static class LevelScene
         controller.body2 = Inactive(shell.Children.First(c => c.Name == "body2"));
         controller.body3 = Inactive(shell.Children.First(c => c.Name == "body3"));
         controller.TukTuk = Inactive(tuktuk);
-        controller.SpwanPoint = tuktuk.Position;
+        (controller.SpwanPoint, controller.SpwanHeading) = (tuktuk.Position, start.Heading);
         return tuktuk;
     }
 

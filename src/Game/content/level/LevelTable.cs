@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tuktuk.Game.Content.World;
 using Tuktuk.Game.Level;
+using Tuktuk.Game.Progress;
 
 namespace Tuktuk.Game.Content.Level;
 
@@ -56,6 +57,9 @@ public sealed record LevelRow(
     /// <summary>Whether the dust storm blows, and whether it comes on before or after the level's content.</summary>
     public mian.Storm DustStorm { get; init; }
 
+    /// <summary>The ride's gold, silver and bronze times, set from the autopilot's (gold a little under it); both rows share them.</summary>
+    public required MedalTimes Medals { get; init; }
+
     /// <summary>What the objective dialog says.</summary>
     public required string Objective { get; init; }
 
@@ -107,6 +111,7 @@ public static class LevelTable
             StartHeading = 119.815f,
             DustStorm = mian.Storm.After,
             Objective = "Pick up the tourist and drop them to the destination",
+            Medals = new(56f, 69f, 86f),
         },
         // She waits past the river bridge, for the southern fields; roadwork on the way.
         new(2, WorldRoads.RiverRoad, 170f, 440f, FullTank, 105, [new(300f, true), new(380f, false)],
@@ -115,6 +120,7 @@ public static class LevelTable
             StartPosition = new(29.48625f, -21.06f, -89.89886f),
             StartHeading = 194.173f,
             Objective = "Hurry up!! Passenger is waiting. Pick up and drop her to the destination",
+            Medals = new(57f, 70f, 88f),
         },
         // The eastern ledge: a drop on the left all the way up, and the hillside comes down.
         new(3, WorldRoads.EasternLedge, 150f, 430f, FullTank, 110, [new(120f, true), new(250f, true), new(380f, false)],
@@ -126,6 +132,7 @@ public static class LevelTable
             DustStorm = mian.Storm.Before,
             TrafficGroup = true,
             Objective = "Drive carefully on dangerous roads. Pick up the passenger and drop them to the destination",
+            Medals = new(65f, 79f, 100f),
         },
         // Nearly dry: the stop is just up the road.
         new(4, WorldRoads.EasternFields, 110f, 270f, ShortOfFuel, 66, [new(200f, true)],
@@ -135,6 +142,7 @@ public static class LevelTable
             StartHeading = 123.453f,
             DustStorm = mian.Storm.Before,
             Objective = "You are short of fuel. Hurry up! Pick the tourist and drop them to the destination",
+            Medals = new(41f, 50f, 63f),
         },
         // The southern valley road is busy both ways.
         new(5, WorldRoads.SouthernValley, 120f, 880f, FullTank, 172,
@@ -146,6 +154,7 @@ public static class LevelTable
             StartPosition = new(-320.92f, -21.09f, -406.4112f),
             StartHeading = 177.39f,
             Objective = "Heavy traffic on the road. Drive carefully! Drop passenger to her destination",
+            Medals = new(116f, 141f, 177f),
         },
         // Nearly dry on the western hills, where rocks come down.
         new(6, WorldRoads.TrenchRoad, 120f, 560f, ShortOfFuel, 105, [new(420f, true), new(500f, false)],
@@ -156,6 +165,7 @@ public static class LevelTable
             StartHeading = -116.145f,
             DustStorm = mian.Storm.Before,
             Objective = "Hurry up! You are short of fuel. Drive fast to pick the passenger",
+            Medals = new(72f, 88f, 111f),
         },
         // Through town and up the ledge of the hill road, the drop on the right.
         new(7, WorldRoads.TownAndHills, 70f, 790f, FullTank, 144, [new(200f, true), new(560f, true), new(700f, false)],
@@ -166,6 +176,7 @@ public static class LevelTable
             StartHeading = 117.854f,
             TrafficGroup = true,
             Objective = "Drive carefully on dangerous roads. Pick up the passenger and drop them to the destination",
+            Medals = new(105f, 128f, 161f),
         },
         // Down the market road into the east of town, in the thick of the traffic.
         new(8, WorldRoads.MarketRoad, 60f, 800f, FullTank, 142,
@@ -178,6 +189,7 @@ public static class LevelTable
             StartPosition = new(483.3209f, -21.1f, 194.4269f),
             StartHeading = -60.482f,
             Objective = "Heavy traffic on the road. Drive carefully and drop tourist to her destination",
+            Medals = new(109f, 133f, 168f),
         },
         // Nearly dry in the southern valley.
         new(9, WorldRoads.SouthernValley, 100f, 930f, ShortOfFuel, 143,
@@ -188,6 +200,7 @@ public static class LevelTable
             StartPosition = new(-320.92f, -21.09f, -406.4112f),
             StartHeading = 177.39f,
             Objective = "You are short of fuel. Hurry up! Pick the passenger and drop them to the destination",
+            Medals = new(115f, 140f, 177f),
         },
         // Out west to the old trench site at the end of the road.
         new(10, WorldRoads.TrenchRoad, 180f, 370f, FullTank, 65, [new(120f, false), new(280f, true), new(330f, false)],
@@ -198,6 +211,7 @@ public static class LevelTable
             StartHeading = -116.145f,
             DustStorm = mian.Storm.Before,
             Objective = "Passenger is waiting. Take them to the old trench site",
+            Medals = new(54f, 66f, 83f),
         },
     ];
 

@@ -40,10 +40,20 @@ public static class LevelSelectionScene
         focus.Back = chooser.backButton;
         chooser.help = HelpPanel.ForMenu(screen);
         screen.Add(new Services.selectionads());
-        Leaderboard.BestTimesWidgets.OnButtons(chooser.level, n => State.BestTimeKeys.ForScene(SceneNames.Level(n)));
-        Leaderboard.BestTimesWidgets.OnButtons(chooser.levelNew, n => State.BestTimeKeys.ForScene(SceneNames.TimedLevel(n)));
+        Leaderboard.BestTimesWidgets.OnButtons(chooser.level, n => State.BestTimeKeys.ForScene(SceneNames.Level(n)), n => State.MedalKeys.ForScene(SceneNames.Level(n)));
+        Leaderboard.BestTimesWidgets.OnButtons(chooser.levelNew, n => State.BestTimeKeys.ForScene(SceneNames.TimedLevel(n)), n => State.MedalKeys.ForScene(SceneNames.TimedLevel(n)));
         Leaderboard.BestTimesWidgets.OnButtons(MissionButtons(chooser.ModeSelection), State.BestTimeKeys.ForMission, below: true);
+        MedalsLine(chooser.ModeSelection, [.. State.MedalKeys.All()]);
+        MedalsLine(chooser.RelaxMode, [.. Enumerable.Range(1, SceneNames.LevelsPerRow).Select(n => State.MedalKeys.ForScene(SceneNames.Level(n)))]);
+        MedalsLine(chooser.TimedMode, [.. Enumerable.Range(1, SceneNames.LevelsPerRow).Select(n => State.MedalKeys.ForScene(SceneNames.TimedLevel(n)))]);
         return chooser;
+    }
+
+    /// <summary>Under the page's title: the medals won of those its levels hold.</summary>
+    private static void MedalsLine(SceneObject page, State.IntKey[] keys)
+    {
+        var line = UiKit.Text(page, "Medals", "", 28, new(400, 40), new(0.5f, 0), new(0, 155), Palette.Text, bold: true);
+        page.Add(new ProgressLine { text = line, read = store => Progress.JourneySummary.MedalsLine(store, keys) });
     }
 
     private static List<SceneObject?> MissionButtons(SceneObject panel) =>

@@ -12,7 +12,7 @@ namespace Tuktuk.Game.Content.Menus;
 
 /// <summary>
 /// The main menu over a slow flight across the world: the logo, play, rate, more games,
-/// privacy (the invite control stays empty: inviting does nothing here), the rate dialog, and "MM" with the menu tune.
+/// privacy (the invite control stays empty: inviting does nothing here), what the journey has won, the rate dialog, and "MM" with the menu tune.
 /// </summary>
 public static class MainMenuScene
 {
@@ -32,6 +32,12 @@ public static class MainMenuScene
         menu.logo.Add(new Picture { Size = new(960, 250), Anchor = new(0.5f, 0), Offset = new(0, 135), Colour = Palette.Panel with { A = 0.78f }, CornerRadius = 24 });
         menu.logo.CreateChild("Logo text").Add(new Label { Text = "Tuk-Tuk Taxi", FontSize = 92, Bold = true, Size = new(900, 120), Offset = new(0, 35), Colour = Palette.Button });
         menu.logo.CreateChild("Logo badge").Add(new Picture { Size = new(90, 90), Offset = new(0, -60), Sprite = scene.Runtime.Sprites.Get(SpriteNames.Logo), Colour = Palette.Button });
+
+        // What the journey has won so far, on a dark strip between the title and Play.
+        var journey = screen.CreateChild("Journey");
+        journey.Add(new Picture { Size = new(960, 44), Anchor = new(0.5f, 0), Offset = new(0, 299), Colour = Palette.Panel with { A = 0.78f }, CornerRadius = 14 });
+        var journeyLine = journey.CreateChild("Journey line").Add(new Label { Text = "", FontSize = 24, Bold = true, Size = new(940, 40), Colour = Palette.Text });
+        journey.Add(new ProgressLine { text = journeyLine, read = store => Progress.JourneySummary.Of(store).Line });
 
         menu.PlayButton = MenuPieces.Button(screen, "Play", "Play", WideButton, new(0.5f, 0.5f), new(0, 20), menu, nameof(Main_Menu_Script.playButton)).Owner;
         menu.RateButton = MenuPieces.Button(screen, "Rate", "Rate us", SmallButton, new(0.5f, 0.5f), new(-135, 150), menu, nameof(Main_Menu_Script.ShowRateDialog), Palette.Secondary, SpriteNames.Star).Owner;

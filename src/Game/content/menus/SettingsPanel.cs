@@ -11,12 +11,12 @@ namespace Tuktuk.Game.Content.Menus;
 /// <summary>
 /// The settings panel, shown as a screen of its own from the main menu and over a level's
 /// pause panel: two columns of settings, each with a step down and a step up, then
-/// "Defaults" and "Back".
+/// "Controls" (the page of bindings), "Defaults" and "Back".
 /// </summary>
 public static class SettingsPanel
 {
-    private const int RowsPerColumn = 6;
-    private const float RowHeight = 62f;
+    private const int RowsPerColumn = 7;
+    private const float RowHeight = 58f;
     private static readonly Vector2 StepSize = new(48, 48);
 
     /// <summary>The panel with its own keyboard and gamepad focus; <paramref name="overLevel"/> makes Back close it instead of leaving.</summary>
@@ -36,8 +36,11 @@ public static class SettingsPanel
             Row(frame, screen, Settings.All[i], origin);
         }
 
-        var back = UiKit.Button(frame, "Back", "Back", new(220, 64), new(0.5f, 1), new(140, -60), screen.Back).Clicks();
-        UiKit.Button(frame, "Defaults", "Defaults", new(220, 64), new(0.5f, 1), new(-140, -60), screen.Defaults, Palette.Secondary).Clicks();
+        var back = UiKit.Button(frame, "Back", "Back", new(220, 64), new(0.5f, 1), new(280, -60), screen.Back).Clicks();
+        UiKit.Button(frame, "Defaults", "Defaults", new(220, 64), new(0.5f, 1), new(0, -60), screen.Defaults, Palette.Secondary).Clicks();
+        // Built last, so it is drawn over the settings.
+        var controls = ControlsPanel.Build(backdrop);
+        UiKit.Button(frame, "Controls", "Controls", new(220, 64), new(0.5f, 1), new(-280, -60), controls.Activate, Palette.Secondary).Clicks();
         focus.MainButtons.Add(back);
         focus.Back = screen.Back;
         focus.BackByKeys = true;

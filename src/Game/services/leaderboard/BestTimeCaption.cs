@@ -4,12 +4,18 @@ using Tuktuk.Platform.Ui;
 
 namespace Tuktuk.Game.Services.Leaderboard;
 
-/// <summary>A level button's best time, shown under its number once the button is open and the level has a time.</summary>
+/// <summary>
+/// A level button's best time and best medal ("Silver 1:02.4"), shown under its number once
+/// the button is open and the level has a time.
+/// </summary>
 public sealed class BestTimeCaption : Component
 {
     public PushButton? button;
     public Label? caption;
     public FloatKey? key;
+
+    /// <summary>The level's medal; null where the level has none (the missions).</summary>
+    public IntKey? medalKey;
 
     private bool hasTime;
 
@@ -18,7 +24,8 @@ public sealed class BestTimeCaption : Component
         if (key is null || caption is null) return;
         var best = LocalLeaderboard.Best(Store, key);
         hasTime = best is not null;
-        caption.Text = TimeText.OfBest(best);
+        var medal = medalKey is null ? Progress.Medal.None : Progress.Medals.Best(Store, medalKey);
+        caption.Text = (medal == Progress.Medal.None ? "" : Progress.Medals.Name(medal) + "  ") + TimeText.OfBest(best);
         caption.Owner.SetActive(false);
     }
 

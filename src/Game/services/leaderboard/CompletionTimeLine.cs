@@ -7,8 +7,9 @@ namespace Tuktuk.Game.Services.Leaderboard;
 
 /// <summary>
 /// On the completion panel: when it comes up, the ride's time goes to the best-times board,
-/// which reports back to the leaderboard endpoint, and the panel shows this run's time with
-/// the best ("New best!" when this run set it).
+/// which reports back to the leaderboard endpoint, and earns its medal, which is stored when it
+/// beats the level's best; the panel shows this run's time with its medal and the best ("New
+/// best!" when this run set it).
 /// </summary>
 public sealed class CompletionTimeLine : Component
 {
@@ -18,9 +19,15 @@ public sealed class CompletionTimeLine : Component
     public Label? line;
     public GameCenterUserAuth? endpoint;
 
+    /// <summary>The level's medal times, handed over by its builder; none in the numbered missions.</summary>
+    public Progress.MedalTimes? medals;
+
     private bool submitted;
 
     public BestTimeResult? Result { get; private set; }
+
+    /// <summary>The medal this ride earned.</summary>
+    public Progress.Medal Earned { get; private set; }
 
     protected override void OnActivated()
     {
@@ -29,10 +36,16 @@ public sealed class CompletionTimeLine : Component
         if (BestTimeKeys.ForLevel(Scenes.LoadedName, setlevel.levelnum) is not { } key) return;
         var result = LocalLeaderboard.Submit(Store, key, stopwatch.Seconds);
         Result = result;
+        if (medals is not null && MedalKeys.ForLevel(Scenes.LoadedName) is { } medalKey)
+        {
+            Earned = medals.For(stopwatch.Seconds);
+            Progress.Medals.Award(Store, medalKey, Earned);
+        }
         endpoint?.ScoreSubmitted(key.Name, "");
-        if (line is not null) line.Text = Describe(result);
+        if (line is not null) line.Text = Describe(result, Earned);
     }
 
-    public static string Describe(BestTimeResult result) =>
-        "Time " + TimeText.Of(result.Seconds) + "    " + (result.IsNewBest ? NewBest : "Best " + TimeText.Of(result.Best));
+    public static string Describe(BestTimeResult result, Progress.Medal earned = Progress.Medal.None) =>
+        "Time " + TimeText.Of(result.Seconds) + (earned == Progress.Medal.None ? "" : "  " + Progress.Medals.Name(earned))
+        + "    " + (result.IsNewBest ? NewBest : "Best " + TimeText.Of(result.Best));
 }

@@ -1,0 +1,34 @@
+using Tuktuk.Desktop.CommandLine;
+using Tuktuk.Desktop.Devices;
+using Tuktuk.Game.Replay;
+using Tuktuk.Platform;
+
+namespace Tuktuk.Desktop.Replay;
+
+/// <summary>
+/// The program's --replay: reads a run file from anyone, refuses a faulty one with its
+/// reason, and plays a sound one back. Headless, the last line printed is the outcome, and
+/// the program exits 0 only if the replay ended where the file's header says.
+/// </summary>
+internal static class ReplayRun
+{
+    public static int Run(Options options, string path, Runtime runtime, DesktopDevice device, TextWriter output)
+    {
+        var run = RunFileFormat.ReadFile(path, out var fault);
+        if (run is null)
+        {
+            Console.Error.WriteLine($"tuktuk: the run file {path} {fault}; nothing was played");
+            return 2;
+        }
+        if (!options.Headless)
+        {
+            Console.Error.WriteLine("tuktuk: --replay plays with --headless");
+            return 2;
+        }
+        var result = ReplaySession.Start(runtime, run).RunHeadless();
+        output.WriteLine(result.Line);
+        if (result.Verified) return 0;
+        Console.Error.WriteLine($"tuktuk: the run file {path} does not replay as it says: {result.Difference}");
+        return 1;
+    }
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Tuktuk.Game.Content.Ui;
+using Tuktuk.Game.Controls;
+using Tuktuk.Game.Menus;
+using Tuktuk.Platform.Input;
+using Tuktuk.Platform.Objects;
+using Tuktuk.Platform.Ui;
+
+namespace Tuktuk.Game.Content.Menus;
+
+/// <summary>
+/// The controls page over the settings: a tab for each kind of screen, each line an action
+/// with its two keys, its gamepad button and Reset; "Reset all" and "Back" beside the tabs.
+/// </summary>
+public static class ControlsPanel
+{
+    private const float RowTop = -78f;
+    private const float RowHeight = 38f;
+    private const float CaptionSize = 20f;
+    private static readonly Vector2 CellSize = new(180, 34);
+    private static readonly float[] SlotX = [-120f, 80f, 280f];
+    private static readonly Vector2 TabSize = new(180, 50);
+    private const float TabY = -165f;
+
+    /// <summary>The tabs: a title and the actions it lists, in the table's order.</summary>
+    private static readonly (string Title, Func<InputAction, bool> Lists)[] Tabs =
+    [
+        ("Driving", a => a.Screens == ActionScreens.Driving),
+        ("Menus", a => a.Screens == ActionScreens.Menus),
+        ("All screens", a => a.Screens is not (ActionScreens.Driving or ActionScreens.Menus)),
+    ];
+
+    /// <summary>The page, hidden, over <paramref name="parent"/>; it shows the first tab each time it opens.</summary>
+    public static SceneObject Build(SceneObject parent)
+    {
+        var backdrop = UiKit.Backdrop(parent, "Controls page");
+        var focus = backdrop.Add(new FocusNavigator(GameControls.ForFocus) { OwnButtonsOnly = true, BackByKeys = true });
+        var frame = UiKit.Panel(backdrop, "Controls frame", new(1180, 600));
+        var screen = backdrop.Add(new ControlsScreen { overlay = backdrop });
+        MenuPieces.Title(frame, "Controls");
+
+        for (var t = 0; t < Tabs.Length; t++)
+        {
+            var index = t;
+            var at = new Vector2(-470 + t * 195, TabY);
+            var tab = UiKit.Button(frame, $"{Tabs[t].Title} tab", Tabs[t].Title, TabSize, new(0.5f, 0.5f), at, () => screen.ShowPage(index), Palette.Secondary).Clicks();
+            if (t == 0) focus.MainButtons.Add(tab);
+            var mark = frame.CreateChild($"{Tabs[t].Title} tab mark");
+            mark.Add(new Picture { Size = new(TabSize.X - 40, 5), Offset = at + new Vector2(0, TabSize.Y / 2 + 7), Colour = Palette.Button, CornerRadius = 2 });
+            screen.tabMarks.Add(mark);
+        }
+        UiKit.Button(frame, "Reset all", "Reset all", TabSize with { X = 200 }, new(0.5f, 0.5f), new(250, TabY), screen.ResetAll, Palette.Secondary).Clicks();
+        var back = UiKit.Button(frame, "Back", "Back", TabSize, new(0.5f, 0.5f), new(470, TabY), screen.Back).Clicks();
+        focus.Back = screen.Back;
+
+        screen.status = UiKit.Text(frame, "Controls status", "", 22, new(1100, 30), offset: new(0, -112), colour: Palette.Button);
+        Heading(frame);
+        foreach (var (title, lists) in Tabs)
+        {
+            var page = frame.CreateChild($"{title} page");
+            var actions = GameControls.All.Where(lists).ToList();
+            for (var i = 0; i < actions.Count; i++) Line(page, screen, actions[i], RowTop + (i + 1) * RowHeight);
+            screen.pages.Add(page);
+        }
+        screen.ShowPage(0);
+        backdrop.Deactivate();
+        return backdrop;
+    }
+
+    private static void Heading(SceneObject frame)
+    {
+        string[] titles = ["Key", "Other key", "Gamepad"];
+        for (var slot = 0; slot < titles.Length; slot++)
+            UiKit.Text(frame, $"Controls heading {slot + 1}", titles[slot], 22, CellSize, offset: new(SlotX[slot], RowTop), colour: Palette.Button, bold: true);
+    }
+
+    private static void Line(SceneObject page, ControlsScreen screen, InputAction action, float y)
+    {
+        var name = UiKit.Text(page, $"{action.Name} name", action.Name, 23, new(330, RowHeight), offset: new(-395, y));
+        name.Align = TextAlign.Left;
+        if (action.Fixed)
+        {
+            var how = UiKit.Text(page, $"{action.Name} how", action.Analog, 22, new(580, RowHeight), offset: new(80, y));
+            how.Align = TextAlign.Left;
+            return;
+        }
+        var slots = new PushButton[InputAction.Slots];
+        var captions = new Label[InputAction.Slots];
+        var line = new ControlsLine(action, slots, captions);
+        for (var slot = 0; slot < InputAction.Slots; slot++)
+        {
+            var at = slot;
+            slots[slot] = UiKit.Button(page, $"{action.Name} {slot + 1}", "", CellSize, new(0.5f, 0.5f), new(SlotX[slot], y), () => screen.Pick(line, at), Palette.Secondary).Clicks();
+            captions[slot] = slots[slot].Owner.Children.First(c => c.Name == "Caption").Get<Label>()!;
+            captions[slot].FontSize = CaptionSize;
+        }
+        UiKit.Button(page, $"{action.Name} reset", "Reset", CellSize with { X = 120 }, new(0.5f, 0.5f), new(470, y), () => screen.Reset(action), Palette.Secondary).Clicks();
+        screen.lines.Add(line);
+    }
+}

@@ -1,0 +1,53 @@
+using System.Globalization;
+using Tuktuk.Platform;
+
+namespace Tuktuk.Game.Replay;
+
+/// <summary>How a replay ended: the outcome line, and what differs from the run file's header (null when nothing does).</summary>
+public sealed record ReplayResult(string Line, string? Difference)
+{
+    public bool Verified => Difference is null;
+}
+
+/// <summary>
+/// A run file played back on a runtime as fast as the machine allows: its level is loaded
+/// with the run's seed and body and run frame by frame with the recorded frame lengths.
+/// A tool re-drives a run with it, and trusts the run only if it ends where it says.
+/// </summary>
+public sealed class ReplaySession
+{
+    private ReplaySession(Runtime runtime, RidePlayback? playback)
+    {
+        Runtime = runtime;
+        Playback = playback;
+    }
+
+    public Runtime Runtime { get; }
+
+    /// <summary>Null when the level did not build its tape (a scene that failed to build).</summary>
+    public RidePlayback? Playback { get; }
+
+    public static ReplaySession Start(Runtime runtime, RunFile run)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(run);
+        var runs = RideRuns.Of(runtime);
+        runs.PrepareReplay(run);
+        runtime.Scenes.LoadNow(run.Header.Level);
+        return new ReplaySession(runtime, runs.Tape as RidePlayback);
+    }
+
+    /// <summary>Runs every recorded frame, then compares the end with the header.</summary>
+    public ReplayResult RunHeadless()
+    {
+        if (Playback is null) return new ReplayResult(Line(RunFile.None, 0), "the run's level did not start");
+        var frames = Playback.FrameSeconds;
+        for (var i = 0; i < frames.Length; i++) Runtime.Advance(frames[i]);
+        var end = Playback.End;
+        return new ReplayResult(end is { } how ? Line(RideRuns.Word(how), Playback.GameSeconds) : Line(RunFile.None, Playback.GameSeconds), Playback.Difference());
+    }
+
+    /// <summary>The outcome line, in the autopilot's words: "outcome: completed after 51.4 s of game time".</summary>
+    public static string Line(string outcome, double seconds) =>
+        $"outcome: {outcome} after {seconds.ToString("F1", CultureInfo.InvariantCulture)} s of game time";
+}
