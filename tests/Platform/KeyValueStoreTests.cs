@@ -48,6 +48,28 @@ public class KeyValueStoreTests
     }
 
     [Fact]
+    public void Changes_in_a_scratch_are_read_back_never_saved_and_gone_when_it_closes()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(KeyValueStore.FileName);
+        using (var store = new KeyValueStore(new DevLog(), path))
+        {
+            store.SetInt("LevelsCount", 2);
+            store.SetFloat("besttime_Level4", 40f);
+            store.OpenScratch();
+            store.SetInt("LevelsCount", 3);
+            store.Remove("besttime_Level4");
+            store.SetFloat("LevelsCount", 1f);
+            Assert.Equal((-1, 1f, 0f, false), (store.GetInt("LevelsCount", -1), store.GetFloat("LevelsCount", 0f), store.GetFloat("besttime_Level4", 0f), store.HasKey("besttime_Level4")));
+            store.Flush();
+            store.CloseScratch();
+            Assert.Equal((2, 40f), (store.GetInt("LevelsCount", 0), store.GetFloat("besttime_Level4", 0f)));
+        }
+        using var again = new KeyValueStore(new DevLog(), path);
+        Assert.Equal((2, 40f), (again.GetInt("LevelsCount", 0), again.GetFloat("besttime_Level4", 0f)));
+    }
+
+    [Fact]
     public void A_value_read_as_the_other_type_gives_the_default()
     {
         var store = new KeyValueStore(new DevLog());

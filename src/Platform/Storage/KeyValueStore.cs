@@ -56,6 +56,14 @@ public sealed class KeyValueStore : IDisposable
         if (readInPart && writer is not null) unsaved = true;
     }
 
+    /// <summary>The file at <paramref name="path"/> as it is now, for a tool that only looks: nothing is ever written, locked or moved.</summary>
+    public static KeyValueStore ReadOnly(DevLog log, string path, IReadOnlyCollection<string>? keys = null)
+    {
+        var store = new KeyValueStore(log);
+        SaveFileReader.Load(path, store.values, keys is null ? null : new HashSet<string>(keys, StringComparer.Ordinal), log, mayMoveFiles: false);
+        return store;
+    }
+
     public string? FilePath { get; }
 
     /// <summary>Why progress made in this run is not saved although there is a save file; null when it is (or there is no file).</summary>
@@ -70,16 +78,47 @@ public sealed class KeyValueStore : IDisposable
     /// <summary>Keys whose changes stay in memory and never reach the file; null writes every change.</summary>
     public Func<string, bool>? KeptInMemory { get; set; }
 
+    // While open, every change goes here instead, is read back, and is dropped when it closes.
+    private StoreSnapshot? scratch;
+    private readonly HashSet<string> scratchRemoved = new(StringComparer.Ordinal);
+
     public int GetInt(string key, int defaultValue) =>
-        held.Ints.TryGetValue(key, out var i) ? i : HeldHides(key) ? defaultValue : values.Ints.GetValueOrDefault(key, defaultValue);
+        ScratchHides(key) ? scratch!.Ints.GetValueOrDefault(key, defaultValue)
+        : held.Ints.TryGetValue(key, out var i) ? i : HeldHides(key) ? defaultValue : values.Ints.GetValueOrDefault(key, defaultValue);
 
     public float GetFloat(string key, float defaultValue) =>
-        held.Floats.TryGetValue(key, out var f) ? f : HeldHides(key) ? defaultValue : values.Floats.GetValueOrDefault(key, defaultValue);
+        ScratchHides(key) ? scratch!.Floats.GetValueOrDefault(key, defaultValue)
+        : held.Floats.TryGetValue(key, out var f) ? f : HeldHides(key) ? defaultValue : values.Floats.GetValueOrDefault(key, defaultValue);
 
     public string GetText(string key, string defaultValue) =>
-        held.Texts.TryGetValue(key, out var t) ? t : HeldHides(key) ? defaultValue : values.Texts.GetValueOrDefault(key, defaultValue);
+        ScratchHides(key) ? scratch!.Texts.GetValueOrDefault(key, defaultValue)
+        : held.Texts.TryGetValue(key, out var t) ? t : HeldHides(key) ? defaultValue : values.Texts.GetValueOrDefault(key, defaultValue);
 
-    public bool HasKey(string key) => Holds(held, key) || (!heldRemoved.Contains(key) && Holds(values, key));
+    public bool HasKey(string key) =>
+        ScratchHides(key) ? Holds(scratch!, key) : Holds(held, key) || (!heldRemoved.Contains(key) && Holds(values, key));
+
+    /// <summary>
+    /// From now until <see cref="CloseScratch"/>, changes are kept apart: read back as usual, never
+    /// saved, and forgotten at the close. A replay plays by the rules without touching progress.
+    /// </summary>
+    public void OpenScratch()
+    {
+        lock (gate)
+        {
+            scratch = new StoreSnapshot();
+            scratchRemoved.Clear();
+        }
+    }
+
+    /// <summary>Forgets the changes made since <see cref="OpenScratch"/>; the values are those from before it again.</summary>
+    public void CloseScratch()
+    {
+        lock (gate)
+        {
+            scratch = null;
+            scratchRemoved.Clear();
+        }
+    }
 
     public void SetInt(string key, int value)
     {
@@ -124,11 +163,12 @@ public sealed class KeyValueStore : IDisposable
         {
             var into = Forget(key);
             if (into == held) heldRemoved.Add(key);
+            else if (into == scratch) scratchRemoved.Add(key);
             Changed(into);
         }
     }
 
-    private StoreSnapshot Into(string key) => KeptInMemory?.Invoke(key) == true ? held : values;
+    private StoreSnapshot Into(string key) => scratch ?? (KeptInMemory?.Invoke(key) == true ? held : values);
 
     /// <summary>The snapshot the key's changes go to, with the key of every type taken out of it.</summary>
     private StoreSnapshot Forget(string key)
@@ -138,8 +178,12 @@ public sealed class KeyValueStore : IDisposable
         into.Floats.Remove(key);
         into.Texts.Remove(key);
         if (into == held) heldRemoved.Remove(key);
+        if (into == scratch) scratchRemoved.Remove(key);
         return into;
     }
+
+    // A key changed in the scratch hides everything under it, in every type.
+    private bool ScratchHides(string key) => scratch is { } s && (scratchRemoved.Contains(key) || Holds(s, key));
 
     // A key changed in memory hides what the file holds under it, in every type.
     private bool HeldHides(string key) => heldRemoved.Contains(key) || Holds(held, key);
@@ -179,7 +223,7 @@ public sealed class KeyValueStore : IDisposable
 
     private void Changed(StoreSnapshot into)
     {
-        if (writer is null || into == held) return;
+        if (writer is null || into == held || into == scratch) return;
         unsaved = true;
         changedThisFrame = true;
     }
