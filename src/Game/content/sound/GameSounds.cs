@@ -29,9 +29,12 @@ public static class GameSounds
     public static readonly SoundClip Crash = new("crash", 1.4f);
     public static readonly SoundClip TyreSqueal = new("tyre_squeal", 1.5f);
 
+    /// <summary>Two quick rising chirps: a pedestrian or a vehicle passed far too close.</summary>
+    public static readonly SoundClip NearMiss = new("near_miss", 0.3f);
+
     public static IReadOnlyList<SoundClip> All { get; } =
     [
         ButtonClick, Horn, TruckHorn, EngineLoop, LevelComplete, LevelFail, Impact, Scream, Rockslide, DogBark, Music,
-        WaterSplash, Wind, DustStormWind, Crash, TyreSqueal,
+        WaterSplash, Wind, DustStormWind, Crash, TyreSqueal, NearMiss,
     ];
 }
