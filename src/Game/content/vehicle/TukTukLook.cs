@@ -69,7 +69,7 @@ public static class TukTukLook
 
     private static readonly Colour Scuff = new(0.18f, 0.16f, 0.15f);
     private static readonly Colour BareMetal = new(0.55f, 0.56f, 0.58f);
-    private static readonly Colour Smoke = new(0.32f, 0.32f, 0.34f, 0.7f);
+    private static readonly Colour Smoke = new(0.34f, 0.34f, 0.36f, 0.55f);
 
     // Dark scuffs over the tub's sides, back and nose, and a side panel torn loose, hanging at a slant.
     private static readonly MeshShape DentsMesh = new MergedShape(new MeshBuilder()
@@ -92,7 +92,7 @@ public static class TukTukLook
         dents.Add(new Visual { Shape = DentsMesh });
         var smoke = shell.CreateChild("Engine smoke");
         smoke.LocalPosition = new Vector3(0.3f, 0.45f, -1.4f);
-        var cloud = smoke.Add(new ParticleCloud { Positions = new Vector3[24], Size = 0.32f, Colour = Smoke });
+        var cloud = smoke.Add(new ParticleCloud { Positions = new Vector3[32], Size = 0.24f, Colour = Smoke });
         smoke.Add(new Game.Vehicle.EngineSmoke { cloud = cloud });
         dents.Deactivate();
         smoke.Deactivate();
