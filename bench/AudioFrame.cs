@@ -65,6 +65,7 @@ public static class AudioFrame
         public bool IsPlaying { get; private set; }
         public void SetVolume(float value) { }
         public void SetPitch(float value) { }
+        public void SetPan(float value) { }
         public void Restart() => IsPlaying = true;
         public void Stop() => IsPlaying = false;
         public void Feed() { }

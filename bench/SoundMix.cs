@@ -17,7 +17,7 @@ internal sealed class SoundMix
     private readonly Dictionary<string, float[]> clips = new(StringComparer.Ordinal);
     private readonly List<MixedVoice> voices = [];
     private readonly VoiceSync sync;
-    private readonly OutputLimiter limiter = new(ClipSynthesizer.SampleRate);
+    private readonly OutputLimiter limiter = new(ClipSynthesizer.SampleRate, inputGain: SoundDevice.MakeUpGain);
     private readonly float[] block = new float[SamplesPerFrame * 2];
 
     public SoundMix() => sync = new VoiceSync(Open);
@@ -37,7 +37,7 @@ internal sealed class SoundMix
         for (var i = 0; i < block.Length; i++)
         {
             block[i] *= gain;
-            if (MathF.Abs(block[i]) >= 1f) OverFullScale++;
+            if (MathF.Abs(block[i] * SoundDevice.MakeUpGain) >= 1f) OverFullScale++;
         }
         limiter.Process(block, 2);
         Output.AddRange(block);
@@ -59,6 +59,7 @@ internal sealed class SoundMix
         public bool IsPlaying { get; private set; }
         public void SetVolume(float value) => volume = value;
         public void SetPitch(float value) => pitch = value;
+        public void SetPan(float value) => pan = SoundDevice.DevicePan(value);
 
         public void Restart()
         {

@@ -17,7 +17,7 @@ namespace Tuktuk.Bench;
 public static class SoundReport
 {
     private const float MaxSpread = 3f;
-    private const double WarmSeconds = 20, MixSeconds = 10;
+    private const double WarmSeconds = 5, MixSeconds = 10;
 
     public static int Run(string? scene)
     {
@@ -48,8 +48,22 @@ public static class SoundReport
         var right = output.Where((_, i) => i % 2 == 1).ToArray();
         clipped += output.Count(s => MathF.Abs(s) >= 1f);
         Console.WriteLine($"mix: {scene}, {MixSeconds:F0} s of the autopilot's ride after {WarmSeconds:F0} s: {Loudness.Of(left, rate):F1} LUFS left, {Loudness.Of(right, rate):F1} LUFS right, peak {output.Max(MathF.Abs):F2}, {mix.OverFullScale} samples over full scale held by the limiter");
+        Console.WriteLine($"mix: the channels differ by up to {WidestSide(left, right, rate):F1} dB over a half second (a sound to one side)");
         Console.WriteLine($"sound-report: loudness spread {spread:F1} dB within kinds, {clipped} clipped samples, {clicks} clicks");
         return spread <= MaxSpread && clipped == 0 && clicks == 0 ? 0 : 1;
+    }
+
+    /// <summary>The largest difference in level between the channels over any half second.</summary>
+    private static double WidestSide(float[] left, float[] right, int rate)
+    {
+        var widest = 0.0;
+        for (var start = 0; start + rate / 2 <= left.Length; start += rate / 2)
+        {
+            double l = 1e-12, r = 1e-12;
+            for (var i = start; i < start + rate / 2; i++) (l, r) = (l + left[i] * left[i], r + right[i] * right[i]);
+            widest = Math.Max(widest, Math.Abs(10 * Math.Log10(l / r)));
+        }
+        return widest;
     }
 
     private static SoundMix MixLevel(string scene)

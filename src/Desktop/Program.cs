@@ -45,6 +45,11 @@ public static class Program
         }
 
         var dataFolder = DataFolder.Resolve();
+        if (options.ShowBindings)
+        {
+            BindingsListing.Print(dataFolder, gameTables.GetAwaiter().GetResult().SavedKeys);
+            return 0;
+        }
         using var log = new DevLog();
         var crashes = CrashLog.Install(log);
         // The file opens on a worker while the window opens; the lines written meanwhile wait for it, in order.
@@ -78,6 +83,7 @@ public static class Program
             Seed = options.Seed ?? Environment.TickCount,
             StorePath = storePath,
             StoreKeys = savedKeys,
+            StoreMerge = SavedKeys.MergeOf,
             // A counted run (a test, a demo, a screenshot) leaves the player's settings and window as they were.
             StoreKeptInMemory = options.Frames is null ? null : Settings.IsSetting,
             Log = log,

@@ -12,12 +12,13 @@ public class VoiceSyncTests
     {
         public SoundClip Clip { get; } = clip;
         public bool IsPlaying { get; private set; }
-        public float Volume, Pitch = 1f;
+        public float Volume, Pitch = 1f, Pan;
         public int Restarts, Stops;
         public bool Closed;
 
         public void SetVolume(float value) => Volume = value;
         public void SetPitch(float value) => Pitch = value;
+        public void SetPan(float value) => Pan = value;
         public void Restart() { Restarts++; IsPlaying = true; }
         public void Stop() { Stops++; IsPlaying = false; }
         public void Feed() { }
@@ -83,5 +84,87 @@ public class VoiceSyncTests
         sync.Update(host.Runtime.Audio);
         Assert.True(voices[0].Closed);
         Assert.Equal(1, sync.OpenVoices);
+    }
+}
+
+public class PlacedSoundTests
+{
+    public static TheoryData<string, float, float, float> Places => new()
+    {
+        // where, listener's heading, (the voice's volume, its pan) as heard
+        { "10 m to the right", 0f, 0.5f, AudioMixer.WidestPan },
+        { "10 m to the left", 0f, 0.5f, -AudioMixer.WidestPan },
+        { "10 m to the right", 180f, 0.5f, -AudioMixer.WidestPan }, // turned round, the same place is on the left
+        { "10 m ahead", 0f, 0.5f, 0f },
+        { "within near, 1 m to the right", 0f, 1f, 0.5f * AudioMixer.WidestPan },
+        { "past far", 0f, 0f, AudioMixer.WidestPan },
+        { "unplaced, far to the right", 0f, 1f, 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Places))]
+    public void A_placed_source_is_panned_by_its_side_and_softened_by_its_distance_and_an_unplaced_one_is_not(string where, float heading, float volume, float pan)
+    {
+        var at = where switch
+        {
+            "10 m to the left" => new System.Numerics.Vector3(-10f, 0f, 0f),
+            "10 m ahead" => new System.Numerics.Vector3(0f, 0f, 10f),
+            "within near, 1 m to the right" => new System.Numerics.Vector3(1f, 0f, 0f),
+            "past far" => new System.Numerics.Vector3(60f, 0f, 0f),
+            "unplaced, far to the right" => new System.Numerics.Vector3(500f, 0f, 0f),
+            _ => new System.Numerics.Vector3(10f, 0f, 0f),
+        };
+        Tuktuk.Desktop.Audio.IVoice? voice = null;
+        var host = TestHost.With(scene =>
+        {
+            var ears = scene.Create("Ears");
+            ears.Position = new(3f, 1f, -2f);
+            ears.Rotation = Tuktuk.Platform.Objects.Angles.Heading(heading);
+            ears.Add(new Listener());
+            var horn = scene.Create("Horn");
+            horn.Position = ears.Position + at;
+            horn.Add(new SoundSource { Clip = GameSounds.TruckHorn, Range = where.StartsWith("unplaced", StringComparison.Ordinal) ? null : new SoundRange(5f, 50f) });
+        });
+        var heard = (Volume: -1f, Pan: -9f);
+        var sync = new VoiceSync((_, _) => voice = new HeardVoice(v => heard.Volume = v, p => heard.Pan = p));
+
+        sync.Update(host.Runtime.Audio);
+
+        Assert.NotNull(voice);
+        Assert.Equal(volume, heard.Volume, 3);
+        if (volume > 0f) Assert.Equal(pan, heard.Pan, 3);
+    }
+
+    [Fact]
+    public void A_source_heard_from_another_thing_is_placed_there_and_fades_out_before_its_far_range()
+    {
+        var range = new SoundRange(10f, 100f);
+
+        Assert.Equal((1f, 0.5f, 0.25f), (range.GainAt(4f), range.GainAt(20f), range.GainAt(40f)));
+        Assert.True(range.GainAt(90f) < 0.5f * (10f / 90f), "fading out before the far range");
+        Assert.Equal(0f, range.GainAt(100f));
+
+        var host = TestHost.With(scene =>
+        {
+            scene.Create("Ears").Add(new Listener());
+            var truck = scene.Create("Truck");
+            truck.Position = new(-20f, 0f, 0f);
+            scene.Create("TruckHorn").Add(new SoundSource { Clip = GameSounds.TruckHorn, Range = range, HeardFrom = truck });
+        });
+        var horn = host.Scenes.Find("TruckHorn")!.Get<SoundSource>()!;
+
+        Assert.Equal((0.5f, -AudioMixer.WidestPan), (host.Runtime.Audio.GainOf(horn), host.Runtime.Audio.PanOf(horn)));
+    }
+
+    private sealed class HeardVoice(Action<float> volume, Action<float> pan) : Tuktuk.Desktop.Audio.IVoice
+    {
+        public bool IsPlaying => false;
+        public void SetVolume(float value) => volume(value);
+        public void SetPitch(float value) { }
+        public void SetPan(float value) => pan(value);
+        public void Restart() { }
+        public void Stop() { }
+        public void Feed() { }
+        public void Dispose() { }
     }
 }

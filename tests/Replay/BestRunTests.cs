@@ -43,6 +43,20 @@ public sealed class BestRunTests : IDisposable
         Assert.NotSame(kept, RideRuns.Of(runtime).LastRun);
         Assert.Equal(bytes, File.ReadAllBytes(path));
         Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp-*"));
+
+        // Watching it counts nothing: the completion plays by the rules, and the player's progress and best run are as they were.
+        var save = folder.File("progress.json");
+        var watcher = new Runtime(GameCatalogue.Create(), new RuntimeOptions { Drawn = false, StorePath = save });
+        GameCatalogue.Install(watcher);
+        RideRuns.Of(watcher).BestRunsFolder = folder.Path;
+        var replay = ReplaySession.Start(watcher, kept);
+        Assert.True(replay.RunHeadless().Verified);
+        Assert.Equal(1, StoredKeys.LevelsCount.Read(watcher.Store));
+        watcher.Scenes.LoadNow(SceneNames.MainMenu);
+        Assert.Equal(0, StoredKeys.LevelsCount.Read(watcher.Store));
+        watcher.Store.Dispose();
+        Assert.False(File.Exists(save) && File.ReadAllText(save).Contains(StoredKeys.LevelsCount.Name, StringComparison.Ordinal));
+        Assert.Equal(bytes, File.ReadAllBytes(path));
     }
 
     [Fact]

@@ -51,6 +51,10 @@ public class TrafficLevelTests
         var halted = jeep.Position;
         host.RunFor(10f);
         Assert.True(Vector3.Distance(halted, jeep.Position) < 0.05f, "the jeep crept on");
+        var engine = EngineOf(jeep);
+        Assert.True(engine is { IsPlaying: true, Range: not null }, "the jeep's engine is heard from it");
+        var idling = engine.Pitch;
+        Assert.Equal(TrafficVehicles.Jeep.EnginePitch, idling, 2);
         var gap = Vector3.Distance(tuktuk.Position, jeep.Position) - TrafficVehicles.Jeep.HalfLength - 1.3f;
         Assert.InRange(gap, 1f, TrafficVehicles.SensingLength + 0.5f);
 
@@ -66,7 +70,10 @@ public class TrafficLevelTests
         Assert.True(host.Runtime.Clock.Time - left > 3f, $"drove on {host.Runtime.Clock.Time - left:F1} s after the tuk-tuk set off");
         host.RunFor(2f);
         Assert.True(Vector3.Distance(halted, jeep.Position) > 10f);
+        Assert.True(engine.Pitch > idling + 0.2f, $"revving as it drives: {engine.Pitch:F2} against {idling:F2} ticking over");
     }
+
+    private static SoundSource EngineOf(SceneObject vehicle) => vehicle.Children.Single(c => c.Name == "Engine").Get<SoundSource>()!;
 
     [Fact]
     public void Running_into_traffic_in_a_level_counts_as_an_obstacle_hit_on_the_damage_bar()
@@ -108,6 +115,10 @@ public class TrafficLevelTests
         Assert.Equal(RideOutcome.Completed, pilot.Outcome);
         Assert.All(waiting, v => Assert.True(v.ActiveSelf));
         Assert.Equal(waiting.Count, horn.PlayCount);
+        Assert.Contains(horn.HeardFrom, waiting); // heard from the vehicle it let out
+        Assert.All(waiting, v => Assert.True(EngineOf(v).IsPlaying));
+        var dropOff = host.Scenes.FindAll<Tuktuk.Game.Ride.ParkingScript>().Single(p => p.Owner.Name == Tuktuk.Game.Ride.ParkingScript.DropOffZone);
+        Assert.Equal(1, dropOff.chime!.PlayCount);
     }
 
     [Theory]

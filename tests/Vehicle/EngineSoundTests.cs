@@ -124,6 +124,7 @@ public class EngineSoundTests
         public bool IsPlaying { get; private set; }
         public void SetVolume(float value) { }
         public void SetPitch(float value) { }
+        public void SetPan(float value) { }
         public void Restart() => IsPlaying = true;
         public void Stop() => IsPlaying = false;
         public void Feed() { }

@@ -41,6 +41,8 @@ public static class ClipSynthesizer
         ["dust_storm_wind"] = (StormWind, true),
         ["crash"] = (Crash, false),
         ["tyre_squeal"] = (TyreSqueal, true),
+        ["traffic_engine"] = (DieselEngine, true),
+        ["chime"] = (Chime, false),
         ["near_miss"] = (NearMiss, false),
     };
 
@@ -406,6 +408,43 @@ public static class ClipSynthesizer
             phase += pitch / SampleRate;
             hiss += (noise.Next() - hiss) * 0.6f;
             s[i] = 0.6f * Triangle(phase) + 0.25f * Sine(phase * 2f) + 0.3f * hiss;
+        }
+    }
+
+    private static void DieselEngine(Span<float> s, Noise noise)
+    {
+        // A lorry's or a jeep's engine in passing: a slow, heavy knock of several cylinders over a rumble.
+        var low = 0f;
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = Time(i);
+            var knock = MathF.Pow(MathF.Max(0f, Sine(18f * t)), 4f) + 0.6f * MathF.Pow(MathF.Max(0f, Sine(18f * t + 0.5f)), 4f);
+            low += (noise.Next() - low) * 0.04f;
+            s[i] = 0.6f * Triangle(36f * t) * (0.5f + knock) + 0.25f * Sine(72f * t) + 0.8f * low * knock;
+        }
+    }
+
+    private static void Chime(Span<float> s, Noise noise)
+    {
+        // Two bell strokes, a rising fourth: struck metal, its partials out of tune with each other, ringing away.
+        ReadOnlySpan<float> strokes = [880f, 1174.66f];
+        ReadOnlySpan<float> partials = [1f, 2.76f, 5.4f];
+        const float gap = 0.28f;
+        var length = Time(s.Length);
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = Time(i);
+            var sum = 0f;
+            for (var n = 0; n < strokes.Length; n++)
+            {
+                var local = t - n * gap;
+                if (local < 0f) continue;
+                var stroke = 0f;
+                for (var p = 0; p < partials.Length; p++)
+                    stroke += Sine(strokes[n] * partials[p] * local) * MathF.Exp(-local * (3f + 4f * p)) / (1f + p);
+                sum += stroke * MathF.Min(1f, local / 0.003f);
+            }
+            s[i] = sum * Envelope(t, length, 0.002f, 0.2f);
         }
     }
 

@@ -6,7 +6,7 @@ namespace Tuktuk.Desktop.Audio;
 /// clip it into a crackle. The gain drops at once to what the loudest sample of a frame
 /// needs and comes back slowly, so a loud moment is turned down, never cut off.
 /// </summary>
-public sealed class OutputLimiter(int sampleRate, float ceiling = OutputLimiter.Ceiling, float releaseSeconds = OutputLimiter.ReleaseSeconds)
+public sealed class OutputLimiter(int sampleRate, float ceiling = OutputLimiter.Ceiling, float releaseSeconds = OutputLimiter.ReleaseSeconds, float inputGain = 1f)
 {
     /// <summary>The highest the output may reach, unless a lower ceiling is given.</summary>
     public const float Ceiling = 0.98f;
@@ -20,7 +20,7 @@ public sealed class OutputLimiter(int sampleRate, float ceiling = OutputLimiter.
     /// <summary>The gain the last frame was played at.</summary>
     public float Gain => gain;
 
-    /// <summary>Limits interleaved samples in place, a frame (one sample per channel) at a time.</summary>
+    /// <summary>Raises interleaved samples by the input gain and limits them in place, a frame (one sample per channel) at a time.</summary>
     public void Process(Span<float> samples, int channels)
     {
         channels = Math.Max(1, channels);
@@ -29,8 +29,8 @@ public sealed class OutputLimiter(int sampleRate, float ceiling = OutputLimiter.
             var peak = 0f;
             for (var c = 0; c < channels; c++)
             {
-                var s = samples[frame + c];
-                if (!float.IsFinite(s)) samples[frame + c] = s = 0f;
+                var s = samples[frame + c] * inputGain;
+                samples[frame + c] = s = float.IsFinite(s) ? s : 0f;
                 peak = MathF.Max(peak, MathF.Abs(s));
             }
             var needed = peak > ceiling ? ceiling / peak : 1f;

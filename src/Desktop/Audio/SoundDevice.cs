@@ -62,7 +62,15 @@ internal sealed unsafe class SoundDevice : IDisposable
         Limiter.Process(new Span<float>(buffer, (int)frames * OutputChannels), OutputChannels);
 
     private const int OutputChannels = 2;
-    private static readonly OutputLimiter Limiter = new(ClipSynthesizer.SampleRate);
+
+    /// <summary>
+    /// The whole mix is raised by this before the limiter: clips are made at a loudness that leaves
+    /// their hits room under full scale, and played together they would be quiet next to other
+    /// programs; the limiter turns down the few moments that then pass full scale.
+    /// </summary>
+    internal const float MakeUpGain = 2f;
+
+    private static readonly OutputLimiter Limiter = new(ClipSynthesizer.SampleRate, inputGain: MakeUpGain);
 
     public void Dispose()
     {
@@ -72,6 +80,9 @@ internal sealed unsafe class SoundDevice : IDisposable
         clips.Clear();
         Raylib.CloseAudioDevice();
     }
+
+    /// <summary>The device's pan: the share of the sound sent to the left, 0.5 in the middle.</summary>
+    internal static float DevicePan(float pan) => 0.5f - 0.5f * Math.Clamp(pan, -1f, 1f);
 
     /// <summary>A clip's samples on the device: a sound for one-shots, the WAV bytes for loops.</summary>
     private sealed class ClipSamples : IDisposable
@@ -102,6 +113,7 @@ internal sealed unsafe class SoundDevice : IDisposable
         private readonly GCHandle pinned;
         private float volume = -1f;
         private float pitch = 1f;
+        private float pan;
 
         public Voice(ClipSamples samples, bool loops)
         {
@@ -136,6 +148,13 @@ internal sealed unsafe class SoundDevice : IDisposable
             if (value == pitch) return;
             pitch = value;
             if (Loops) Raylib.SetMusicPitch(music, value); else Raylib.SetSoundPitch(alias, value);
+        }
+
+        public void SetPan(float value)
+        {
+            if (value == pan) return;
+            pan = value;
+            if (Loops) Raylib.SetMusicPan(music, DevicePan(value)); else Raylib.SetSoundPan(alias, DevicePan(value));
         }
 
         public void Restart()

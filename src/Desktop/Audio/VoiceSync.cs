@@ -8,6 +8,9 @@ internal interface IVoice : IDisposable
     bool IsPlaying { get; }
     void SetVolume(float value);
     void SetPitch(float value);
+
+    /// <summary>From −1 (left) through 0 (the middle) to 1 (right).</summary>
+    void SetPan(float value);
     void Restart();
     void Stop();
 
@@ -17,7 +20,7 @@ internal interface IVoice : IDisposable
 
 /// <summary>
 /// The device-free half of playing sound: every frame each source with a clip gets a voice
-/// of it, started when the source starts (again), stopped when it stops, at the gain and
+/// of it, started when the source starts (again), stopped when it stops, at the gain, pan and
 /// pitch the mixer gives it; voices of sources that are gone are closed.
 /// </summary>
 internal sealed class VoiceSync(Func<SoundClip, bool, IVoice> open)
@@ -69,6 +72,7 @@ internal sealed class VoiceSync(Func<SoundClip, bool, IVoice> open)
         var voice = entry.Voice;
         voice.SetVolume(mixer.GainOf(source));
         voice.SetPitch(source.Pitch);
+        voice.SetPan(mixer.PanOf(source));
         var wanted = source.IsPlaying;
         if (wanted && source.PlayCount != entry.LastPlayCount)
         {

@@ -25,6 +25,8 @@ public sealed class RidePlayback : RideTape
     {
         base.OnCreated();
         FrameSeconds = Run.FrameSeconds();
+        // The ride's rules count and store as ever (a completion, a best time), but none of it is the player's progress.
+        Store.OpenScratch();
     }
 
     /// <summary>The ride's frames have all been run.</summary>

@@ -78,7 +78,11 @@ public sealed class RideRuns : IRuntimeSystem
 
     void IRuntimeSystem.InputRouted() => (Tape as RidePlayback)?.InputRouted();
 
-    void IRuntimeSystem.SceneUnloading(Scene scene) => Tape = null;
+    void IRuntimeSystem.SceneUnloading(Scene scene)
+    {
+        if (Tape is RidePlayback) scene.Runtime.Store.CloseScratch();
+        Tape = null;
+    }
 
     /// <summary>A recorded ride ended: it is kept as the level's best run when it set a best time.</summary>
     internal void Finished(RunFile run, bool setBestTime, DevLog log)

@@ -55,6 +55,9 @@ public sealed class ParkingScript : Component
     /// <summary>On the stop: the destination of the same ride, whose delivery ends the fuel's say.</summary>
     public ParkingScript? DropOff;
 
+    /// <summary>The destination's chime, heard from the zone as the passenger gets out.</summary>
+    public Platform.Sound.SoundSource? chime;
+
     /// <summary>On the destination: the passenger has been set down; the level is won.</summary>
     public bool Delivered { get; private set; }
 
@@ -99,6 +102,7 @@ public sealed class ParkingScript : Component
         if (image.FillAmount != 1f) return;
 
         Delivered = true;
+        chime?.Play();
         Destiantion2?.Deactivate();
         ParkingImage.Deactivate();
         SetKinematic(tuktuk, true);

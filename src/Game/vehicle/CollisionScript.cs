@@ -55,12 +55,13 @@ public sealed class CollisionScript : Component
     protected override void OnTriggerEntered(SceneObject other)
     {
         var tag = other.Tag;
+        if (tag == CitizenTag) PlaySound("Scream", other);
         if (tag == FloorTag || tag == CitizenTag) StartSequence(Wait(tag == CitizenTag ? FailCause.Pedestrian : FailCause.ForbiddenGround), nameof(Wait));
         if (tag == LandslideTag) StartSequence(wait1(RocksOf(other)), nameof(wait1));
         if (tag == ObstacleTag)
         {
             impactSpeed = feedback?.ClosingSpeed(other) ?? 0f;
-            if (glow2 is { ActiveSelf: true }) PlaySound("Scream");
+            if (glow2 is { ActiveSelf: true }) PlaySound("Scream", Owner);
             Increase_damage_bar();
         }
     }
@@ -77,7 +78,7 @@ public sealed class CollisionScript : Component
         if (scale.X < FullDamage)
         {
             feedback?.Felt(impactSpeed, barGrows: true);
-            PlaySound("collision");
+            PlaySound("collision", Owner);
             Damage_bar.LocalScale = scale with { X = scale.X + step };
         }
         else
@@ -103,7 +104,7 @@ public sealed class CollisionScript : Component
         {
             once = true;
             Shake(true);
-            PlaySound("Rockslidingeffectt");
+            PlaySound("Rockslidingeffectt", rocks is { Children.Count: > 0 } ? rocks.Children[0] : null);
         }
         yield return RocksComeDown;
         Shake(false);
@@ -152,9 +153,14 @@ public sealed class CollisionScript : Component
         else Report(nameof(maincam));
     }
 
-    private void PlaySound(string objectName)
+    /// <summary>Plays a named sound, heard from <paramref name="at"/> when it is given: the passenger aboard, the person hit, the falling rock.</summary>
+    private void PlaySound(string objectName, SceneObject? at)
     {
-        if (Find(objectName)?.Get<Platform.Sound.SoundSource>() is { } sound) sound.Play();
+        if (Find(objectName)?.Get<Platform.Sound.SoundSource>() is { } sound)
+        {
+            if (at is not null) sound.HeardFrom = at;
+            sound.Play();
+        }
         else Report(objectName);
     }
 

@@ -23,6 +23,19 @@ public sealed class SoundSource : Component
     /// <summary>Music follows the player's music level, everything else the effects level.</summary>
     public SoundChannel Channel;
 
+    /// <summary>
+    /// A source with a range is heard from its object's place: panned by its direction from the
+    /// listener and softened by its distance. Without one it is heard the same everywhere, as the
+    /// screens' own sounds are.
+    /// </summary>
+    public SoundRange? Range;
+
+    /// <summary>The thing a placed source is heard from, when that is not its own object: a horn's truck, a scream's person.</summary>
+    public SceneObject? HeardFrom;
+
+    /// <summary>Where a placed source is heard from.</summary>
+    public System.Numerics.Vector3 Place => (HeardFrom ?? Owner).Position;
+
     /// <summary>Playback speed and pitch together: 1 as made, 2 an octave up.</summary>
     public float Pitch
     {

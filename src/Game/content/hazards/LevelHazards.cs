@@ -21,9 +21,10 @@ public static class LevelHazards
     public static HazardMap Build(Scene scene, SceneObject environment, SceneObject controller, SceneObject tuktuk,
         SceneObject damageBar, SceneObject mainCamera, SceneObject passenger, AudioScript sounds)
     {
-        scene.Create("Scream").Add(new SoundSource { Clip = GameSounds.Scream });
-        var impact = scene.Create("collision").Add(new SoundSource { Clip = GameSounds.Impact });
-        scene.Create("Rockslidingeffectt").Add(new SoundSource { Clip = GameSounds.Rockslide });
+        // Each is heard from where it happens: the damage rules say where as they play it.
+        scene.Create("Scream").Add(new SoundSource { Clip = GameSounds.Scream, Range = SoundRanges.Voice, HeardFrom = tuktuk });
+        var impact = scene.Create("collision").Add(new SoundSource { Clip = GameSounds.Impact, Range = SoundRanges.OwnVehicle, HeardFrom = tuktuk });
+        scene.Create("Rockslidingeffectt").Add(new SoundSource { Clip = GameSounds.Rockslide, Range = SoundRanges.Landslide });
         var flash = damageBar.Add(new DamageBarFlash { bar = damageBar.Get<Picture>() });
         var feedback = tuktuk.Add(new HitFeedback { shake = mainCamera.Get<ShakeCamera>(), flash = flash, impact = impact });
         tuktuk.Add(new CollisionScript
@@ -37,7 +38,7 @@ public static class LevelHazards
         });
         var (dents, smoke) = Vehicle.TukTukLook.DressDamage(tuktuk.Children.First(c => c.Name == Vehicle.TukTukPrefab.ShellName));
         tuktuk.Add(new DamageMarks { damageBar = damageBar, dents = dents, smoke = smoke });
-        var nearMiss = scene.Create("Near miss").Add(new SoundSource { Clip = GameSounds.NearMiss });
+        var nearMiss = scene.Create("Near miss").Add(new SoundSource { Clip = GameSounds.NearMiss, Range = SoundRanges.OwnVehicle, HeardFrom = tuktuk });
         tuktuk.Add(new NearMissWarning { warning = nearMiss, hits = feedback });
         ForbiddenGround.Build(environment, sounds);
         TownWalkers(environment);

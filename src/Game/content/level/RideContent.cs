@@ -4,6 +4,8 @@ using Tuktuk.Game.Ride;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Physics;
 using Tuktuk.Platform.Rendering;
+using Tuktuk.Platform.Sound;
+using Tuktuk.Game.Content.Sound;
 
 namespace Tuktuk.Game.Content.Level;
 
@@ -42,6 +44,7 @@ internal static class RideContent
         var dropOffMarker = Marker(group, "Destiantion2", row.Destination);
         dropOffMarker.Deactivate();
         stop.DropOff = destination;
+        destination.chime = destination.Owner.CreateChild("Chime").Add(new SoundSource { Clip = GameSounds.Chime, Range = SoundRanges.Chime });
 
         foreach (var zone in (ReadOnlySpan<ParkingScript>)[stop, destination])
         {

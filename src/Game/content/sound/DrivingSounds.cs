@@ -17,9 +17,9 @@ public static class DrivingSounds
     public static EngineSound Build(Scene scene, SceneObject tuktuk)
     {
         var group = scene.Create(GroupName);
-        var engine = group.Add(new SoundSource { Clip = GameSounds.EngineLoop, Loop = true, PlayOnCreation = true, Volume = 0.3f, Pitch = 0.8f });
-        var tyres = group.CreateChild("Tyres").Add(new SoundSource { Clip = GameSounds.TyreSqueal, Loop = true, Volume = 0f });
-        var bump = group.CreateChild("Bump").Add(new SoundSource { Clip = GameSounds.Impact });
+        var engine = group.Add(new SoundSource { Clip = GameSounds.EngineLoop, Loop = true, PlayOnCreation = true, Volume = 0.3f, Pitch = 0.8f, Range = SoundRanges.OwnVehicle, HeardFrom = tuktuk });
+        var tyres = group.CreateChild("Tyres").Add(new SoundSource { Clip = GameSounds.TyreSqueal, Loop = true, Volume = 0f, Range = SoundRanges.OwnVehicle, HeardFrom = tuktuk });
+        var bump = group.CreateChild("Bump").Add(new SoundSource { Clip = GameSounds.Impact, Range = SoundRanges.OwnVehicle, HeardFrom = tuktuk });
         return group.Add(new EngineSound { vehicle = tuktuk.Get<RayCastVehicle>(), engine = engine, tyres = tyres, bump = bump });
     }
 }

@@ -29,12 +29,16 @@ public static class GameSounds
     public static readonly SoundClip Crash = new("crash", 1.4f);
     public static readonly SoundClip TyreSqueal = new("tyre_squeal", 1.5f);
 
+    // The world's other voices: traffic heard going by, the destination's welcome.
+    public static readonly SoundClip TrafficEngine = new("traffic_engine", 1.0f);
+    public static readonly SoundClip Chime = new("chime", 1.4f, SoundKind.Interface);
+
     /// <summary>Two quick rising chirps: a pedestrian or a vehicle passed far too close.</summary>
     public static readonly SoundClip NearMiss = new("near_miss", 0.3f);
 
     public static IReadOnlyList<SoundClip> All { get; } =
     [
         ButtonClick, Horn, TruckHorn, EngineLoop, LevelComplete, LevelFail, Impact, Scream, Rockslide, DogBark, Music,
-        WaterSplash, Wind, DustStormWind, Crash, TyreSqueal, NearMiss,
+        WaterSplash, Wind, DustStormWind, Crash, TyreSqueal, TrafficEngine, Chime, NearMiss,
     ];
 }

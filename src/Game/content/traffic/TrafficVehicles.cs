@@ -4,11 +4,13 @@ using Tuktuk.Game.Vehicle.Traffic;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Physics;
 using Tuktuk.Platform.Rendering;
+using Tuktuk.Platform.Sound;
+using Tuktuk.Game.Content.Sound;
 
 namespace Tuktuk.Game.Content.Traffic;
 
-/// <summary>The measures and pace of one kind of traffic vehicle.</summary>
-public sealed record TrafficKind(string Name, Vector3 Size, float Speed, MeshShape Look)
+/// <summary>The measures, pace and engine note (its pitch ticking over) of one kind of traffic vehicle.</summary>
+public sealed record TrafficKind(string Name, Vector3 Size, float Speed, MeshShape Look, float EnginePitch)
 {
     /// <summary>Half the length: from the middle to either bumper, along the road.</summary>
     public float HalfLength => Size.Z / 2f;
@@ -19,16 +21,17 @@ public sealed record TrafficKind(string Name, Vector3 Size, float Speed, MeshSha
 /// of its tree): an object named "jeep" or "truck_1", tagged "Traffic" too, that carries a
 /// kinematic body on a path along its lane, the sensing volume ahead with its
 /// <see cref="Trafficdectection"/>, the solid body the tuk-tuk runs into, and around that a
-/// volume tagged "CollisionTrigger" so a hit counts as an obstacle hit. The jeep's four
+/// volume tagged "CollisionTrigger" so a hit counts as an obstacle hit, and its engine, heard
+/// from it. The jeep's four
 /// wheels "Tire1" to "Tire4" turn on their own.
 /// </summary>
 public static class TrafficVehicles
 {
     /// <summary>A jeep trundles along a little slower than the tuk-tuk cruises.</summary>
-    public static readonly TrafficKind Jeep = new(Trafficdectection.JeepName, new Vector3(1.8f, 1.9f, 4f), 8f, TrafficLooks.Jeep);
+    public static readonly TrafficKind Jeep = new(Trafficdectection.JeepName, new Vector3(1.8f, 1.9f, 4f), 8f, TrafficLooks.Jeep, EnginePitch: 1f);
 
-    /// <summary>A loaded lorry is slower still, so the tuk-tuk can catch it on a long ride.</summary>
-    public static readonly TrafficKind Truck = new(Trafficdectection.TruckName, new Vector3(2.4f, 3.1f, 7f), 6.5f, TrafficLooks.Truck);
+    /// <summary>A loaded lorry is slower still, so the tuk-tuk can catch it on a long ride; its big engine turns slower.</summary>
+    public static readonly TrafficKind Truck = new(Trafficdectection.TruckName, new Vector3(2.4f, 3.1f, 7f), 6.5f, TrafficLooks.Truck, EnginePitch: 0.75f);
 
     /// <summary>How far ahead of its bumper a vehicle looks: it halts this far short of what is in the way.</summary>
     public const float SensingLength = 7f;
@@ -70,6 +73,12 @@ public static class TrafficVehicles
         var hit = root.CreateChild("Hit volume");
         hit.Tag = CollisionScript.ObstacleTag;
         hit.Add(new CollisionBox { IsTrigger = true, IgnoresStaticColliders = true, Size = kind.Size + new Vector3(2f * HitMargin), Center = centre });
+
+        var engine = root.CreateChild("Engine").Add(new SoundSource
+        {
+            Clip = GameSounds.TrafficEngine, Loop = true, PlayOnCreation = true, Range = SoundRanges.TrafficEngine, Pitch = kind.EnginePitch,
+        });
+        root.Add(new TrafficEngineSound { engine = engine, IdlePitch = kind.EnginePitch, CruiseSpeed = kind.Speed });
 
         if (kind == Jeep) AddWheels(root);
         return root;

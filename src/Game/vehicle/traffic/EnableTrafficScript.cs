@@ -5,7 +5,7 @@ namespace Tuktuk.Game.Vehicle.Traffic;
 
 /// <summary>
 /// A volume on the road that brings a waiting traffic vehicle into play when the tuk-tuk
-/// drives in, and sounds the truck horn. Every entry does both again: an active vehicle
+/// drives in, and sounds the truck horn from it. Every entry does both again: an active vehicle
 /// stays as it is, and the horn starts over.
 /// </summary>
 public sealed class EnableTrafficScript : Component
@@ -19,7 +19,10 @@ public sealed class EnableTrafficScript : Component
     {
         if (other.Root.Tag != Trafficdectection.PlayerTag) return;
         if (i < 0 || i >= TrafficVehicle.Length) return;
-        TrafficVehicle[i]?.Activate();
-        Find(HornName)?.Get<SoundSource>()?.Play();
+        var vehicle = TrafficVehicle[i];
+        vehicle?.Activate();
+        if (Find(HornName)?.Get<SoundSource>() is not { } horn) return;
+        if (vehicle is not null) horn.HeardFrom = vehicle; // the horn is the vehicle's, out on the road
+        horn.Play();
     }
 }
