@@ -45,6 +45,11 @@ public static class Program
         }
 
         var dataFolder = DataFolder.Resolve();
+        if (options.ShowBindings)
+        {
+            BindingsListing.Print(dataFolder, gameTables.GetAwaiter().GetResult().SavedKeys);
+            return 0;
+        }
         using var log = new DevLog();
         var crashes = CrashLog.Install(log);
         // The file opens on a worker while the window opens; the lines written meanwhile wait for it, in order.

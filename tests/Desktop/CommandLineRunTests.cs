@@ -48,6 +48,26 @@ public sealed class CommandLineRunTests : IDisposable
     }
 
     [Fact]
+    public void List_bindings_prints_the_stored_bindings_one_action_a_line_and_leaves_the_save_as_it_was()
+    {
+        var save = game.File("progress.json");
+        File.WriteAllText(save, """{ "version": 1, "texts": { "setting.controls.horn": "M||pad:North", "setting.controls.mute": "H||", "setting.controls.camera": "C||pad:West", "setting.controls.jump": "Numpad5||" } }""");
+        var before = File.ReadAllBytes(save);
+
+        var (code, output, errors) = game.Run("--list-bindings");
+
+        Assert.Equal(0, code);
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Equal(Tuktuk.Game.Controls.GameControls.All.Select(a => a.Name), lines.Select(l => l[..l.IndexOf(':', StringComparison.Ordinal)]));
+        Assert.Contains("Horn: M; pad Y", lines);
+        Assert.Contains("Sound off and on: H", lines);
+        Assert.Contains("Camera view: C; pad X", lines);
+        Assert.Contains("Jump: Space", lines);
+        Assert.Contains("setting.controls.jump", errors, StringComparison.Ordinal);
+        Assert.Equal(before, File.ReadAllBytes(save));
+    }
+
+    [Fact]
     public void The_development_log_opens_with_the_version_and_prefixes_each_line_with_its_time_and_level()
     {
         var (code, _, errors) = game.Run("--headless", "--frames", "5", "--scene", "Level1");

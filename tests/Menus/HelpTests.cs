@@ -43,6 +43,27 @@ public class HelpTests : MenuTest
     }
 
     [Fact]
+    public void The_help_lists_the_bindings_as_rebound_and_follows_a_change_while_it_shows()
+    {
+        var host = GameHost.Start("Level2");
+        host.StartPlaying();
+        var map = host.Runtime.Controls;
+        map.Bind(GameControls.Horn, 0, Key.M); // mute takes H in its place
+
+        host.PressKey(Key.F1);
+        Assert.Equal(Expected(HelpLines.For(map, HelpLines.Level)), ShownRows(host));
+        Assert.Contains("Horn | M | X", ShownRows(host));
+        Assert.Contains("Sound off and on | H | ", ShownRows(host));
+
+        map.Bind(GameControls.Help, 0, Key.F2);
+        Assert.Contains("Show or hide the help | F2 | ", ShownRows(host));
+        host.PressKey(Key.F1);
+        Assert.True(host.Find("Help")!.ActiveInTree, "F1 is no longer the help's");
+        host.PressKey(Key.F2);
+        Assert.Null(host.Find("Help"));
+    }
+
+    [Fact]
     public void Back_closes_the_help_to_the_pause_panel_and_its_controls_button_opens_it_again()
     {
         var host = GameHost.Start("Level2");

@@ -24,6 +24,7 @@ internal static class OptionParser
     private static readonly Option<string[]> Press = new("--press") { HelpName = "KEY@FRAME", Description = "press KEY in frame FRAME of a counted run, such as F1@30 (may be given again)", Arity = ArgumentArity.OneOrMore, AllowMultipleArgumentsPerToken = false };
     private static readonly Option<string> Seed = new("--seed") { HelpName = "N", Description = "seed the game's random numbers, so a run draws the same ones every time" };
     private static readonly Option<string> Record = new("--record") { HelpName = "FILE", Description = "write the run file of every ride that ends to FILE (with --autopilot, the autopilot's ride)" };
+    private static readonly Option<bool> ListBindings = new("--list-bindings") { Description = "print the keys and gamepad buttons of every action as the save of the data folder binds them, one action a line, and exit" };
     private static readonly Option<string> Replay = new("--replay") { HelpName = "FILE", Description = "play the run file FILE back; with --headless, print its outcome and exit 0 only if it ends where the file says" };
 
     /// <summary>Options that stand alone: each names its value, so a bare one is an error of its own.</summary>
@@ -39,6 +40,7 @@ internal static class OptionParser
         if (Given<HelpOption>(result, command)) return (new Options { ShowHelp = true }, null);
         if (Given<VersionOption>(result, command)) return (new Options { ShowVersion = true }, null);
         if (result.Errors.Count > 0) return Fail(Describe(result));
+        if (result.GetValue(ListBindings)) return (new Options { ShowBindings = true }, null);
 
         var options = new Options
         {
@@ -119,7 +121,7 @@ internal static class OptionParser
     private static RootCommand Command()
     {
         var command = new RootCommand("Tuk-Tuk Taxi: drive the passenger to the destination before the fuel, the tuk-tuk or the clock gives out.");
-        foreach (var option in (ReadOnlySpan<Option>)[Scene, Frames, Screenshot, Headless, Size, Font, Autopilot, LogConsole, Seed, Press, Record, Replay])
+        foreach (var option in (ReadOnlySpan<Option>)[Scene, Frames, Screenshot, Headless, Size, Font, Autopilot, LogConsole, Seed, Press, Record, Replay, ListBindings])
             command.Options.Add(option);
         return command;
     }

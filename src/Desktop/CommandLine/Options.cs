@@ -59,6 +59,9 @@ public sealed record Options
 
     public bool ShowVersion { get; init; }
 
+    /// <summary>Print the bindings in force and exit.</summary>
+    public bool ShowBindings { get; init; }
+
     public bool Equals(Options? other) =>
         other is not null && EqualityContract == other.EqualityContract
         && (Scene, Frames, ScreenshotPath, Headless, Autopilot, LogToConsole, Width, Height, SizeGiven, FontPath, Seed, ShowHelp, ShowVersion, RecordPath, ReplayPath)

@@ -56,6 +56,14 @@ public sealed class KeyValueStore : IDisposable
         if (readInPart && writer is not null) unsaved = true;
     }
 
+    /// <summary>The file at <paramref name="path"/> as it is now, for a tool that only looks: nothing is ever written, locked or moved.</summary>
+    public static KeyValueStore ReadOnly(DevLog log, string path, IReadOnlyCollection<string>? keys = null)
+    {
+        var store = new KeyValueStore(log);
+        SaveFileReader.Load(path, store.values, keys is null ? null : new HashSet<string>(keys, StringComparer.Ordinal), log, mayMoveFiles: false);
+        return store;
+    }
+
     public string? FilePath { get; }
 
     /// <summary>Why progress made in this run is not saved although there is a save file; null when it is (or there is no file).</summary>
