@@ -60,7 +60,8 @@ internal sealed unsafe class FrameDrawer : IDisposable
 
     private void DrawNotSaving(Vector2 window)
     {
-        if (notSavingText is null) return;
+        // Gone once this copy has taken the save over from the other.
+        if (notSavingText is null || runtime.Store.NotSavingReason is null) return;
         var textSize = MathF.Max(WidgetPainter.SmallestText, window.Y / 36f);
         var spacing = fonts.Spacing(textSize);
         fixed (byte* text = notSavingText)
