@@ -55,6 +55,7 @@ internal sealed unsafe class FrameDrawer : IDisposable
         var saved = screenshotPath is null || Screenshot.Save(screenshotPath, runtime.Log);
         Raylib.EndDrawing();
         Renderer.Probe?.PartDone("swap");
+        if (Renderer.SweptLastFrame) MemoryHandBack.Now();
         return saved;
     }
 
