@@ -151,8 +151,12 @@ public sealed class DrivingCamera : Component
         // Nose straight up or down, tumbling: the last heading holds until it points somewhere.
         if (flat.LengthSquared() < 1e-4f) return;
         var speed = body?.Velocity.Length() ?? 0f;
-        var swung = Vector3.Lerp(heading, Vector3.Normalize(flat), Ease(TurnFollow + TurnFollowPerSpeed * speed));
-        if (swung.LengthSquared() > 1e-6f) heading = Vector3.Normalize(swung);
+        // Round by the angle, not across the chord: turned right about, it still swings.
+        var from = MathF.Atan2(heading.X, heading.Z);
+        var turn = MathF.Atan2(flat.X, flat.Z) - from;
+        turn -= MathF.Tau * MathF.Round(turn / MathF.Tau);
+        var yaw = from + turn * Ease(TurnFollow + TurnFollowPerSpeed * speed);
+        heading = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
     }
 
     private float Ease(float rate) => 1f - MathF.Exp(-rate * Time.Delta);
