@@ -26,7 +26,11 @@ public static class ClipSynthesizer
         ["button_click"] = (Click, false),
         ["horn"] = (Horn, false),
         ["truck_horn"] = (TruckHorn, false),
-        ["engine_loop"] = (Engine, true),
+        ["engine_idle"] = (EngineIdle, true),
+        ["engine_mid"] = (EngineMid, true),
+        ["engine_high"] = (EngineHigh, true),
+        ["engine_load"] = (EngineLoad, true),
+        ["gear_shift"] = (GearShift, false),
         ["level_complete"] = (Jingle, false),
         ["level_fail"] = (FailSting, false),
         ["impact"] = (Impact, false),
@@ -43,6 +47,7 @@ public static class ClipSynthesizer
         ["tyre_squeal"] = (TyreSqueal, true),
         ["traffic_engine"] = (DieselEngine, true),
         ["chime"] = (Chime, false),
+        ["near_miss"] = (NearMiss, false),
     };
 
     public static bool Knows(string name) => Recipes.ContainsKey(name);
@@ -176,16 +181,53 @@ public static class ClipSynthesizer
         }
     }
 
-    private static void Engine(Span<float> s, Noise noise)
+    // A small single-cylinder engine: a firing pulse over a drone of its harmonics. The three
+    // voices fire 22, 36 and 53 times a second (the revs 0.8, 1.3 and 1.9 they are heard at, 28
+    // firings a second being revs 1), so each is pitched little from how it was made. Higher up
+    // the pulse is sharper and the exhaust buzzier.
+    private static void EngineIdle(Span<float> s, Noise noise) => Cylinder(s, noise, 22f, sharpness: 4f, buzz: 0.3f);
+    private static void EngineMid(Span<float> s, Noise noise) => Cylinder(s, noise, 36f, sharpness: 6f, buzz: 0.5f);
+    private static void EngineHigh(Span<float> s, Noise noise) => Cylinder(s, noise, 53f, sharpness: 10f, buzz: 0.8f);
+
+    private static void Cylinder(Span<float> s, Noise noise, float firing, float sharpness, float buzz)
     {
-        // A small single-cylinder engine: a firing pulse about 28 times a second over a low drone.
         var low = 0f;
         for (var i = 0; i < s.Length; i++)
         {
             var t = Time(i);
-            var firing = MathF.Pow(MathF.Max(0f, Sine(28f * t)), 6f);
+            var pulse = MathF.Pow(MathF.Max(0f, Sine(firing * t)), sharpness);
             low += (noise.Next() - low) * 0.08f;
-            s[i] = 0.5f * Saw(56f * t) * (0.4f + firing) + 0.3f * Triangle(112f * t) + 0.5f * low * firing;
+            s[i] = buzz * Saw(2f * firing * t) * (0.4f + pulse) + 0.3f * Triangle(4f * firing * t) + 0.5f * low * pulse;
+        }
+    }
+
+    private static void EngineLoad(Span<float> s, Noise noise)
+    {
+        // An open throttle at the middle revs: the intake's rasp and the exhaust's bark, bright and
+        // rough, over the same 36 firings a second; it is heard only with the gas on.
+        var hiss = 0f;
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = Time(i);
+            var pulse = MathF.Pow(MathF.Max(0f, Sine(36f * t)), 3f);
+            hiss += (noise.Next() - hiss) * 0.5f;
+            var bark = MathF.Tanh(2.5f * (Saw(72f * t) + 0.5f * Square(108f * t)));
+            s[i] = (0.6f * bark + 0.5f * hiss) * (0.25f + pulse);
+        }
+    }
+
+    private static void GearShift(Span<float> s, Noise noise)
+    {
+        // A gear going in: a short metal clack over a dull knock.
+        var length = Time(s.Length);
+        var low = 0f;
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = Time(i);
+            low += (noise.Next() - low) * 0.2f;
+            var clack = (noise.Next() * 0.5f + Sine(1900f * t) * 0.5f) * MathF.Exp(-t * 90f);
+            var knock = (Sine(130f * t) + low) * MathF.Exp(-t * 30f);
+            s[i] = (clack + knock) * Envelope(t, length, 0.001f, 0.03f);
         }
     }
 
@@ -230,6 +272,22 @@ public static class ClipSynthesizer
             var t = Time(i);
             low += (noise.Next() - low) * 0.25f;
             s[i] = (low * 1.5f * MathF.Exp(-t * 25f)) + Sine(60f * t * (1f - t)) * MathF.Exp(-t * 12f);
+        }
+    }
+
+    private static void NearMiss(Span<float> s, Noise noise)
+    {
+        // Two short chirps, each sliding up, the second higher: a warning, not an alarm.
+        var length = Time(s.Length);
+        var chirp = length * 0.4f;
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = Time(i);
+            var second = t >= length * 0.5f;
+            var local = second ? t - length * 0.5f : t;
+            if (local > chirp) { s[i] = 0f; continue; }
+            var pitch = (second ? 1100f : 880f) * (1f + 0.5f * local / chirp);
+            s[i] = (Triangle(pitch * local) + 0.3f * Sine(2f * pitch * local)) * Envelope(local, chirp, 0.005f, 0.04f);
         }
     }
 
