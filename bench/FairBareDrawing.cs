@@ -24,7 +24,7 @@ internal sealed class FairBareDrawing : IDisposable
     public double Frames(SceneRenderer renderer, int frames)
     {
         var list = renderer.List;
-        if (list.WindowCamera is not { } camera) return 0;
+        if (list.WindowCamera is not { } camera) return Cleared(frames);
         var view = SceneRenderer.ToCamera3D(camera);
         var sees = ViewVolume.Of(camera, (float)Raylib.GetScreenWidth() / Raylib.GetScreenHeight());
         // What is drawn is one frame's list, so it is grouped once: a still picture needs no regrouping.
@@ -51,6 +51,19 @@ internal sealed class FairBareDrawing : IDisposable
             }
             Rlgl.EnableDepthMask();
             Raylib.EndMode3D();
+            Raylib.EndDrawing();
+        }
+        return frames / clock.Elapsed.TotalSeconds;
+    }
+
+    // A screen without a world: the bare limit is a cleared window.
+    private static double Cleared(int frames)
+    {
+        var clock = Stopwatch.StartNew();
+        for (var f = 0; f < frames; f++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
             Raylib.EndDrawing();
         }
         return frames / clock.Elapsed.TotalSeconds;

@@ -31,6 +31,9 @@ public static class FrameRate
     /// <summary>Ten seconds: the loading pictures, the objective's OK and the start of the drive.</summary>
     private const int DrivingWarmUpFrames = 600;
 
+    /// <summary>Two seconds drawn before measuring.</summary>
+    private const int WarmUpFrames = 120;
+
     // What the game adds over its world (the map, the sky, the specks, the widgets) is to cost at
     // most a tenth of the frame in a level; a menu, which has less of them, a twentieth.
     private const double LevelGoal = 0.90;
@@ -53,9 +56,10 @@ public static class FrameRate
         using var bare = new BareDrawing();
         using var fair = new FairBareDrawing();
 
-        // Warm up all three (shader compiles, uploads, the first physics steps), then measure.
+        // Warm up all three (shader compiles, uploads, the first physics steps, a menu's loading
+        // overlay, each drawing call's first binding), then measure.
         var bytes = new FrameBytes();
-        GameFrames(runtime, drawer, 30, bytes);
+        GameFrames(runtime, drawer, WarmUpFrames, bytes);
         bare.Frames(drawer.Renderer.List, 30);
         fair.Frames(drawer.Renderer, 30);
         bytes = new FrameBytes();

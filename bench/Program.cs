@@ -24,6 +24,8 @@ public static class Program
     /// <c>-- showroom-walk</c> counts the bytes and the cost of the showroom's frames while the driver walks;
     /// <c>-- difficulty</c> plays every level of both rows by the autopilot and prints how the rides climb;
     /// <c>-- steering</c> measures the tuk-tuk's key steering on the test track and fails when it is out of range;
+    /// <c>-- memory [--program PATH]</c> reports resident memory scene by scene, what holds it, its growth over level loads and the program's peaks (under <c>xvfb-run -a</c>);
+    /// <c>-- leaderboard-load [--postgres CONNECTION]</c> loads the leaderboard server with submissions and reads on loopback;
     /// <c>-- physics-scale</c> prints how the step grows with 20 to 160 vehicles and 0 to 200 awake rocks.
     /// </summary>
     public static int Main(string[] args)
@@ -38,6 +40,7 @@ public static class Program
         if (args is ["game-player", var folder]) return GameKillCheck.Play(folder);
         if (args is ["start-check", var starts, ..]) return StartCheck.Run(Number(starts), args.Length > 2 ? Number(args[2]) : 8);
         if (args is ["fps", ..]) return FrameRate.Run(args[1..]);
+        if (args is ["memory", ..]) return MemoryReport.Run(args[1..]);
         if (args is ["frame-parts", ..]) return FrameParts.Run(args[1..]);
         if (args is ["drive-alloc", ..]) return LevelDriveAllocation.Run(args.Length > 1 ? args[1] : null);
         if (args is ["audio-frame", ..]) return AudioFrame.Run(args.Length > 1 ? args[1] : null);
@@ -51,6 +54,7 @@ public static class Program
         if (args is ["process-speed", ..]) return HeadlessProcessSpeed.Run(args[1..]);
         if (args is ["launch", ..]) return LaunchTime.Run(args[1..]);
         if (args is ["difficulty", ..]) return Difficulty.Run();
+        if (args is ["leaderboard-load", ..]) return LeaderboardLoad.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

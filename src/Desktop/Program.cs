@@ -83,6 +83,7 @@ public static class Program
             Seed = options.Seed ?? Environment.TickCount,
             StorePath = storePath,
             StoreKeys = savedKeys,
+            StoreMerge = SavedKeys.MergeOf,
             // A counted run (a test, a demo, a screenshot) leaves the player's settings and window as they were.
             StoreKeptInMemory = options.Frames is null ? null : Settings.IsSetting,
             Log = log,

@@ -45,6 +45,7 @@ public sealed class Runtime
         Pointer = new PointerRouter();
         Store = options.StorePath is { } path ? new KeyValueStore(Log, path, options.StoreKeys) : new KeyValueStore(Log);
         Store.KeptInMemory = options.StoreKeptInMemory;
+        Store.Merge = options.StoreMerge;
         Device = new DeviceServices(options.Device ?? new RecordingDevice(), Log);
         Scenes = new SceneManager(this, catalogue);
         Drawn = options.Drawn;
@@ -244,6 +245,9 @@ public sealed class RuntimeOptions
 
     /// <summary>Keys whose changes this run keeps to itself (a demo's settings): read as saved, changed in memory only.</summary>
     public Func<string, bool>? StoreKeptInMemory { get; init; }
+
+    /// <summary>How each key is settled when this run takes the save over from another copy of the game; null takes this run's changes.</summary>
+    public Func<string, KeyMerge>? StoreMerge { get; init; }
 
     public IDeviceBackend? Device { get; init; }
     public DevLog? Log { get; init; }

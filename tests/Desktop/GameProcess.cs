@@ -36,25 +36,42 @@ public sealed class GameProcess : IDisposable
     /// with --log-console), sends it the signal <paramref name="signal"/> ("TERM", "INT", "HUP")
     /// and runs it to its end.
     /// </summary>
-    public (int ExitCode, string Output, string Errors) Signal(string line, string signal, params string[] args)
+    public (int ExitCode, string Output, string Errors) Signal(string line, string signal, params string[] args) =>
+        Steps(args, (line, process => Send(process, signal)));
+
+    /// <summary>
+    /// Starts the program and, each time it prints a line holding the next step's text, does that
+    /// step (the last one ends the run, such as by a signal); then runs it to its end.
+    /// </summary>
+    public (int ExitCode, string Output, string Errors) Steps(string[] args, params (string Line, Action<Process> Then)[] steps)
     {
         using var process = Process.Start(StartInfo(args))!;
         var errors = process.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
         var seen = new System.Text.StringBuilder();
-        for (var read = process.StandardOutput.ReadLine(); ; read = process.StandardOutput.ReadLine())
+        foreach (var (line, then) in steps)
         {
-            if (read is null) Assert.Fail($"tuktuk {string.Join(' ', args)} ended before it printed \"{line}\": {seen}{errors.Result}");
-            seen.AppendLine(read);
-            if (read.Contains(line, StringComparison.Ordinal)) break;
+            for (var read = process.StandardOutput.ReadLine(); ; read = process.StandardOutput.ReadLine())
+            {
+                if (read is null) Assert.Fail($"tuktuk {string.Join(' ', args)} ended before it printed \"{line}\": {seen}{errors.Result}");
+                seen.AppendLine(read);
+                if (read.Contains(line, StringComparison.Ordinal)) break;
+            }
+            then(process);
         }
-        using (var kill = Process.Start("kill", ["-s", signal, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])) kill.WaitForExit();
         var output = process.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken);
         if (!process.WaitForExit(TimeSpan.FromMinutes(1)))
         {
             process.Kill(entireProcessTree: true);
-            Assert.Fail($"tuktuk {string.Join(' ', args)} did not end on SIG{signal}");
+            Assert.Fail($"tuktuk {string.Join(' ', args)} did not end after its last step");
         }
         return (process.ExitCode, seen + output.Result, errors.Result);
+    }
+
+    /// <summary>Sends the program a signal by its name ("TERM", "INT", "HUP").</summary>
+    public static void Send(Process process, string signal)
+    {
+        using var kill = Process.Start("kill", ["-s", signal, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
     }
 
     private (int ExitCode, string Output, string Errors) RunOnce(string[] args)

@@ -284,3 +284,86 @@ public class KeyValueStoreTests
         return $"{levels}/{score}";
     }
 }
+
+/// <summary>A second copy of the game on one save takes it over once the first has ended, with both copies' progress.</summary>
+public class SaveTakeOverTests
+{
+    private static KeyMerge Rules(string key) => key switch
+    {
+        "LevelsCount" or "FailCount" => KeyMerge.Larger,
+        "besttime_Level1" or "besttime_Level2" => KeyMerge.SmallestSet,
+        _ => KeyMerge.Latest,
+    };
+
+    private static void Frames(KeyValueStore store, int count)
+    {
+        for (var i = 0; i < count; i++) store.EndFrame();
+    }
+
+    [Fact]
+    public void Counts_take_the_larger_best_times_the_lower_and_the_rest_what_this_copy_set()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(KeyValueStore.FileName);
+        var first = new KeyValueStore(new DevLog(), path);
+        first.SetInt("LevelsCount", 5);
+        first.SetInt("FailCount", 2);
+        first.SetInt("volumeMaster", 40);
+        first.SetInt("volumeMusic", 60);
+        first.SetFloat("besttime_Level1", 50f);
+        first.SetText("ghost", "a");
+        first.SetText("driver", "first");
+        first.Flush();
+        var log = new DevLog();
+        using var second = new KeyValueStore(log, path) { Merge = Rules };
+
+        second.SetInt("LevelsCount", 6); // a level completed here
+        second.SetInt("FailCount", 3);
+        second.SetInt("volumeMaster", 80); // a setting changed here
+        second.SetFloat("besttime_Level1", 45f);
+        second.SetFloat("besttime_Level2", 70f);
+        second.Remove("ghost");
+        second.SetText("name", "me");
+        first.SetInt("LevelsCount", 8); // meanwhile the first copy played on
+        first.SetInt("volumeMusic", 20);
+        first.SetFloat("besttime_Level1", 48f);
+        Frames(second, KeyValueStore.FramesBetweenLookingForTheLock);
+        Assert.NotNull(second.NotSavingReason); // not while the first copy holds the save
+        first.Dispose();
+        Frames(second, KeyValueStore.FramesBetweenLookingForTheLock);
+
+        Assert.Null(second.NotSavingReason);
+        Assert.Contains(log.Recent, l => l.Contains("this copy saves from now on", StringComparison.Ordinal));
+        second.Flush();
+        using var next = new KeyValueStore(new DevLog(), path);
+        Assert.Equal(8, next.GetInt("LevelsCount", 0));
+        Assert.Equal(3, next.GetInt("FailCount", 0));
+        Assert.Equal(80, next.GetInt("volumeMaster", 0));
+        Assert.Equal(20, next.GetInt("volumeMusic", 0));
+        Assert.Equal(45f, next.GetFloat("besttime_Level1", 0f));
+        Assert.Equal(70f, next.GetFloat("besttime_Level2", 0f));
+        Assert.False(next.HasKey("ghost"));
+        Assert.Equal("me", next.GetText("name", ""));
+        Assert.Equal("first", next.GetText("driver", ""));
+    }
+
+    [Fact]
+    public void After_taking_over_its_changes_are_saved_as_any_copys()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(KeyValueStore.FileName);
+        var first = new KeyValueStore(new DevLog(), path);
+        using var second = new KeyValueStore(new DevLog(), path);
+        first.Dispose();
+        Frames(second, KeyValueStore.FramesBetweenLookingForTheLock);
+
+        second.SetInt("LevelsCount", 1);
+        Frames(second, 2);
+        second.Flush();
+
+        Assert.Null(second.NotSavingReason);
+        using var third = new KeyValueStore(new DevLog(), path);
+        Assert.NotNull(third.NotSavingReason); // the second copy holds the save now
+        Assert.Equal(1, third.GetInt("LevelsCount", 0));
+    }
+}

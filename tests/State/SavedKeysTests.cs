@@ -26,4 +26,18 @@ public class SavedKeysTests
         Assert.All(keys, k => Assert.Equal(1, store.GetInt(k, 0)));
         Assert.Contains("coins (not a key of this game)", Assert.Single(log.Recent));
     }
+
+    [Theory]
+    [InlineData("LevelsCount", KeyMerge.Larger)]
+    [InlineData("FailCount", KeyMerge.Larger)]
+    [InlineData("unlockstatus", KeyMerge.Larger)]
+    [InlineData("unlockLevelnew", KeyMerge.Larger)]
+    [InlineData("finalScore", KeyMerge.Larger)]
+    [InlineData("medal_Level4n", KeyMerge.Larger)]
+    [InlineData("besttime_Level4n", KeyMerge.SmallestSet)]
+    [InlineData("besttime_mission7", KeyMerge.SmallestSet)]
+    [InlineData("setting.fullscreen", KeyMerge.Latest)]
+    [InlineData("volumeMaster", KeyMerge.Latest)]
+    public void Two_copies_progress_is_merged_with_counts_at_the_larger_and_best_times_at_the_lower(string key, KeyMerge merge) =>
+        Assert.Equal(merge, SavedKeys.MergeOf(key));
 }

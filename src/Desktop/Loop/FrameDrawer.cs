@@ -55,12 +55,14 @@ internal sealed unsafe class FrameDrawer : IDisposable
         var saved = screenshotPath is null || Screenshot.Save(screenshotPath, runtime.Log);
         Raylib.EndDrawing();
         Renderer.Probe?.PartDone("swap");
+        if (Renderer.SweptLastFrame) MemoryHandBack.Now();
         return saved;
     }
 
     private void DrawNotSaving(Vector2 window)
     {
-        if (notSavingText is null) return;
+        // Gone once this copy has taken the save over from the other.
+        if (notSavingText is null || runtime.Store.NotSavingReason is null) return;
         var textSize = MathF.Max(WidgetPainter.SmallestText, window.Y / 36f);
         var spacing = fonts.Spacing(textSize);
         fixed (byte* text = notSavingText)

@@ -82,6 +82,8 @@ internal sealed class StartUpDrawing : IDisposable
         finally
         {
             work.Forget();
+            // The pictures' world and the trial builds are garbage now.
+            MemoryHandBack.Now();
         }
     }
 

@@ -19,6 +19,21 @@ internal sealed unsafe class GpuMeshes(bool tiled = true) : IDisposable
     /// <summary>How many meshes have been uploaded so far: steady frames leave it unchanged.</summary>
     public int Uploads { get; private set; }
 
+    /// <summary>Bytes of the vertices and indices of the meshes on the card now.</summary>
+    public long Bytes
+    {
+        get
+        {
+            long sum = 0;
+            foreach (var shape in uploaded.Values)
+                foreach (var mesh in shape.Meshes) sum += MeshBytes(mesh);
+            return sum;
+        }
+    }
+
+    // Positions and normals (three floats each), a colour (four bytes) a vertex; three short indices a triangle.
+    private static long MeshBytes(Mesh mesh) => mesh.VertexCount * 28L + mesh.TriangleCount * 6L;
+
     public GpuShape For(MeshShape shape)
     {
         usedSinceSweep.Add(shape);

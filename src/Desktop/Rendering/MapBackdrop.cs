@@ -21,7 +21,7 @@ internal sealed class MapBackdrop : IDisposable
     // The picture is drawn without haze: seen from straight above, the ground is all equally near.
     private static readonly SceneLighting NoHaze = new() { FogStart = 1e6f, FogEnd = 2e6f };
 
-    private RenderTexture2D texture;
+    private Texture2D texture;
     private bool made;
     private int signature;
     private Vector3 min, max;
@@ -44,9 +44,8 @@ internal sealed class MapBackdrop : IDisposable
         min = new Vector3(centre.X - width / (2f * perMetre), area.Min.Y, centre.Z - height / (2f * perMetre));
         max = new Vector3(centre.X + width / (2f * perMetre), area.Max.Y, centre.Z + height / (2f * perMetre));
 
-        texture = Raylib.LoadRenderTexture(width, height);
-        Raylib.SetTextureFilter(texture.Texture, TextureFilter.Bilinear);
-        made = true;
+        var target = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         var eye = new Vector3(centre.X, area.Max.Y + 10f, centre.Z);
         var view = new Camera3D
         {
@@ -56,7 +55,7 @@ internal sealed class MapBackdrop : IDisposable
             FovY = height / perMetre,
             Projection = CameraProjection.Orthographic,
         };
-        Raylib.BeginTextureMode(texture);
+        Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(SceneRenderer.ToColor(camera.Background));
         Rlgl.SetClipPlanes(0.5f, size.Y + 20f);
         Raylib.BeginMode3D(view);
@@ -68,6 +67,10 @@ internal sealed class MapBackdrop : IDisposable
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
+        // Only the picture is kept: its depth buffer, as big again, was needed only while it was drawn.
+        Rlgl.UnloadFramebuffer(target.Id);
+        texture = target.Texture;
+        made = true;
     }
 
     /// <summary>The picture as the ground under a map camera, below everything that moves; inside its 3D drawing.</summary>
@@ -77,7 +80,7 @@ internal sealed class MapBackdrop : IDisposable
         var y = min.Y - 1f;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(texture.Texture.Id);
+        Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
         // A drawn texture keeps its first row at the bottom of what was drawn: the south edge.
@@ -91,11 +94,14 @@ internal sealed class MapBackdrop : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
+    /// <summary>Bytes of the picture.</summary>
+    public long Bytes => made ? texture.Width * texture.Height * 4L : 0;
+
     public void Dispose() => Release();
 
     private void Release()
     {
-        if (made) Raylib.UnloadRenderTexture(texture);
+        if (made) Raylib.UnloadTexture(texture);
         made = false;
     }
 

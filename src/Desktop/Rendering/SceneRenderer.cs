@@ -21,6 +21,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly PlainColourShader plain = new();
     private readonly InstanceBatches batches = new();
     private readonly Dictionary<RenderTarget, RenderTexture2D> targets = [];
+    private readonly HashSet<RenderTarget> targetsDrawn = [];
     private readonly Dictionary<CameraView, MapBackdrop> backdrops = [];
     private SpeckMesh? specks;
     private Scene? lastScene;
@@ -39,8 +40,23 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>For 2D shapes that have no texture, which the widgets draw too.</summary>
     public PlainColourShader PlainColour => plain;
 
+    /// <summary>Whether the last frame was a new scene's first, after which the old scene's meshes and pictures were released.</summary>
+    public bool SweptLastFrame { get; private set; }
+
     /// <summary>Told as each part of the frame is sent; none in the game.</summary>
     public IFrameProbe? Probe { get; set; }
+
+    /// <summary>Bytes of the pictures the cameras draw into (their colour and depth) and of the maps' backdrops.</summary>
+    public long TextureBytes
+    {
+        get
+        {
+            long sum = 0;
+            foreach (var target in targets.Values) sum += target.Texture.Width * target.Texture.Height * 8L;
+            foreach (var backdrop in backdrops.Values) sum += backdrop.Bytes;
+            return sum;
+        }
+    }
 
     /// <summary>Triangles of everything the last frame gathered, as one camera would send them all.</summary>
     public int TrianglesInScene()
@@ -59,6 +75,7 @@ internal sealed class SceneRenderer : IDisposable
             // A new scene: once its first frame is drawn, the old scene's meshes it does not show are released.
             sweepAfterThisFrame = lastScene is not null;
             Meshes.BeginTracking();
+            targetsDrawn.Clear();
             batches.Clear();
             foreach (var backdrop in backdrops.Values) backdrop.Dispose();
             backdrops.Clear();
@@ -89,9 +106,11 @@ internal sealed class SceneRenderer : IDisposable
     {
         if (list.WindowCamera is { } camera) DrawWorld(camera, width, height, veil, backdrop: null);
         else Raylib.ClearBackground(ToColor(veil.Over(NoCameraBackground)));
+        SweptLastFrame = sweepAfterThisFrame;
         if (sweepAfterThisFrame)
         {
             Meshes.Sweep();
+            ReleaseTargetsNotDrawn();
             sweepAfterThisFrame = false;
         }
     }
@@ -302,11 +321,26 @@ internal sealed class SceneRenderer : IDisposable
 
     private RenderTexture2D TextureFor(RenderTarget target)
     {
+        targetsDrawn.Add(target);
         if (targets.TryGetValue(target, out var texture)) return texture;
         texture = Raylib.LoadRenderTexture(target.Width, target.Height);
         Raylib.SetTextureFilter(texture.Texture, TextureFilter.Bilinear);
         targets[target] = texture;
         return texture;
+    }
+
+    // The old scene's cameras' pictures: every scene makes targets of its own.
+    private void ReleaseTargetsNotDrawn()
+    {
+        List<RenderTarget>? gone = null;
+        foreach (var target in targets.Keys)
+            if (!targetsDrawn.Contains(target)) (gone ??= []).Add(target);
+        if (gone is null) return;
+        foreach (var target in gone)
+        {
+            Raylib.UnloadRenderTexture(targets[target]);
+            targets.Remove(target);
+        }
     }
 
     public static Color ToColor(Colour c) => new(MeshUpload.Byte(c.R), MeshUpload.Byte(c.G), MeshUpload.Byte(c.B), MeshUpload.Byte(c.A));

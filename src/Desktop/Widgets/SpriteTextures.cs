@@ -13,14 +13,14 @@ internal sealed class SpriteTextures(DevLog log) : IDisposable
     /// <summary>Canvas size in pixels: enough for a big icon on a large window.</summary>
     public const int Size = 256;
 
-    private readonly Dictionary<string, RenderTexture2D> textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Texture2D> textures = new(StringComparer.Ordinal);
 
     /// <summary>The picture of the name; drawn the first time it is asked for. Call outside any drawing pass.</summary>
     public Texture2D For(string name)
     {
-        if (textures.TryGetValue(name, out var made)) return made.Texture;
+        if (textures.TryGetValue(name, out var known)) return known;
         if (!SpriteArt.Knows(name)) log.Write($"sprite \"{name}\" has no picture: a plain frame stands in");
-        made = Raylib.LoadRenderTexture(Size, Size);
+        var made = Raylib.LoadRenderTexture(Size, Size);
         Raylib.BeginTextureMode(made);
         Raylib.ClearBackground(Color.Blank);
         SpriteArt.Draw(name, Size);
@@ -39,15 +39,27 @@ internal sealed class SpriteTextures(DevLog log) : IDisposable
         Keep(name, copy);
     }
 
+    // Only the picture is kept: the drawing's depth buffer would hold as many bytes again for nothing.
     private Texture2D Keep(string name, RenderTexture2D made)
     {
         var texture = made.Texture;
+        Rlgl.UnloadFramebuffer(made.Id);
         unsafe { Raylib.GenTextureMipmaps(&texture); }
-        made.Texture = texture;
-        Raylib.SetTextureFilter(made.Texture, TextureFilter.Trilinear);
-        if (textures.Remove(name, out var old)) Raylib.UnloadRenderTexture(old);
-        textures[name] = made;
-        return made.Texture;
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        if (textures.Remove(name, out var old)) Raylib.UnloadTexture(old);
+        textures[name] = texture;
+        return texture;
+    }
+
+    /// <summary>Bytes of the pictures, with their smaller copies.</summary>
+    public long Bytes
+    {
+        get
+        {
+            long sum = 0;
+            foreach (var texture in textures.Values) sum += texture.Width * texture.Height * 4L * 4 / 3;
+            return sum;
+        }
     }
 
     /// <summary>Draws every picture the build has in advance, so no texture is made mid-play.</summary>
@@ -58,7 +70,7 @@ internal sealed class SpriteTextures(DevLog log) : IDisposable
 
     public void Dispose()
     {
-        foreach (var texture in textures.Values) Raylib.UnloadRenderTexture(texture);
+        foreach (var texture in textures.Values) Raylib.UnloadTexture(texture);
         textures.Clear();
     }
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Tuktuk.Game.Content;
+using Tuktuk.Platform.Storage;
 
 namespace Tuktuk.Game.State;
 
@@ -11,14 +12,27 @@ namespace Tuktuk.Game.State;
 /// </summary>
 public static class SavedKeys
 {
-    public static IReadOnlyList<string> Names { get; } = Find();
+    public static IReadOnlyList<string> Names => Table.Names;
+
+    /// <summary>
+    /// How a key is settled when a second copy of the game takes the save over from one that has
+    /// ended: a count or medal that only rises at the larger, a best time at the lower, anything else as
+    /// the copy that takes over last set it.
+    /// </summary>
+    public static KeyMerge MergeOf(string key) =>
+        key.StartsWith(BestTimeKeys.Prefix, StringComparison.Ordinal) ? KeyMerge.SmallestSet
+        : Table.Rising.Contains(key) ? KeyMerge.Larger
+        : KeyMerge.Latest;
+
+    private static readonly (string[] Names, HashSet<string> Rising) Table = Find();
 
     [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The keys are the game's own static fields; a native build keeps the game's assembly whole.")]
     [UnconditionalSuppressMessage("Trimming", "IL2065", Justification = "The keys are the game's own static fields; a native build keeps the game's assembly whole.")]
     [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The keys are the game's own static fields; a native build keeps the game's assembly whole.")]
-    private static string[] Find()
+    private static (string[] Names, HashSet<string> Rising) Find()
     {
         var names = new SortedSet<string>(StringComparer.Ordinal);
+        var rising = new HashSet<string>(StringComparer.Ordinal);
         foreach (var type in typeof(SavedKeys).Assembly.GetTypes())
         {
             if (type.ContainsGenericParameters) continue;
@@ -28,15 +42,25 @@ public static class SavedKeys
                 if (field.FieldType != typeof(IntKey) && field.FieldType != typeof(FloatKey) && field.FieldType != typeof(Setting)) continue;
                 switch (field.GetValue(null))
                 {
-                    case IntKey key: names.Add(key.Name); break;
-                    case FloatKey key: names.Add(key.Name); break;
+                    case IntKey key:
+                        names.Add(key.Name);
+                        if (key.OnlyRises) rising.Add(key.Name);
+                        break;
+                    case FloatKey key:
+                        names.Add(key.Name);
+                        if (key.OnlyRises) rising.Add(key.Name);
+                        break;
                     case Setting setting: names.Add(setting.Key.Name); break;
                 }
             }
         }
         names.UnionWith(Controls.StoredBindings.Names);
         foreach (var key in BestTimeKeys.All()) names.Add(key.Name);
-        foreach (var key in MedalKeys.All()) names.Add(key.Name);
-        return [.. names];
+        foreach (var key in MedalKeys.All())
+        {
+            names.Add(key.Name);
+            if (key.OnlyRises) rising.Add(key.Name);
+        }
+        return ([.. names], rising);
     }
 }

@@ -31,8 +31,16 @@ public sealed record IntKey(string Name, int Default, int Min = int.MinValue, in
 /// <summary>A stored decimal: its key and the value read when it was never written.</summary>
 public sealed record FloatKey(string Name, float Default)
 {
+    /// <summary>A sum that only rises: a write never lowers it.</summary>
+    public bool OnlyRises { get; init; }
+
     public float Read(KeyValueStore store) => store.GetFloat(Name, Default);
-    public void Write(KeyValueStore store, float value) => store.SetFloat(Name, value);
+
+    public void Write(KeyValueStore store, float value)
+    {
+        if (OnlyRises && value < Read(store)) return;
+        store.SetFloat(Name, value);
+    }
 }
 
 /// <summary>Every key of the player's progress; the player's volume is kept under the keys of <see cref="VolumeSettings"/>.</summary>
@@ -48,7 +56,7 @@ public static class StoredKeys
     public static readonly IntKey FailCount = new("FailCount", 0, 0) { OnlyRises = true };
 
     /// <summary>Seconds of play summed over every level that ended with an outcome.</summary>
-    public static readonly FloatKey FinalScore = new("finalScore", 0f);
+    public static readonly FloatKey FinalScore = new("finalScore", 0f) { OnlyRises = true };
 
     /// <summary>Buttons usable in the first row of level selection: at least the first, at most all ten (eleven once the tenth is done).</summary>
     public static readonly IntKey UnlockLevel = new("unlockLevel", 1, 1, SceneNames.LevelsPerRow + 1) { OnlyRises = true };

@@ -8,7 +8,9 @@ namespace Tuktuk.Platform.Storage;
 /// and saved together once a frame passes without a new one, so the changes of one event
 /// (an outcome stores its count one frame and its score the next) reach the disk as one
 /// write. The write replaces the file atomically on a thread of its own; a killed process
-/// never loses what was saved before. Only one copy of the game saves to a file at a time.
+/// never loses what was saved before. Only one copy of the game saves to a file at a time: a
+/// second copy reads the file and saves nothing, and looks about once a second whether the
+/// first copy has gone; then it takes the save over, its own progress merged into the file's.
 /// </summary>
 public sealed class KeyValueStore : IDisposable
 {
@@ -16,6 +18,9 @@ public sealed class KeyValueStore : IDisposable
 
     /// <summary>Changes made frame after frame still go out after this many frames (half a second at 60).</summary>
     internal const int MaxFramesHeld = 30;
+
+    /// <summary>A copy that does not save looks this often (in frames, a second at 60) whether the save is free again.</summary>
+    internal const int FramesBetweenLookingForTheLock = 60;
 
     private readonly StoreSnapshot values = new();
     // Changes to the keys kept in memory, over the values read; never written.
@@ -25,8 +30,12 @@ public sealed class KeyValueStore : IDisposable
     // The game changes values on its own thread; a crash on another may flush them while it does.
     private readonly object gate = new();
     private readonly DevLog log;
-    private readonly SaveWriter? writer;
-    private readonly SaveLock? saveLock;
+    private readonly IReadOnlySet<string>? keys;
+    private SaveWriter? writer;
+    private SaveLock? saveLock;
+    // Keys this copy changed while another saved: on taking the save over they win over the file's.
+    private HashSet<string>? changedWhileNotSaving;
+    private int framesSinceLookingForTheLock;
     private bool unsaved;
     private bool changedThisFrame;
     private int framesHeld;
@@ -39,11 +48,13 @@ public sealed class KeyValueStore : IDisposable
     public KeyValueStore(DevLog log, string path, IReadOnlyCollection<string>? keys = null) : this(log)
     {
         FilePath = path;
+        this.keys = keys is null ? null : new HashSet<string>(keys, StringComparer.Ordinal);
         saveLock = SaveLock.TryTake(path, out var heldElsewhere, out var lockProblem);
         if (heldElsewhere)
         {
             NotSavingReason = "Another copy of the game is using this save: progress made here is not saved.";
-            log.Write($"save file {path} is in use by another copy of the game: this copy reads it and saves nothing");
+            changedWhileNotSaving = new HashSet<string>(StringComparer.Ordinal);
+            log.Write($"save file {path} is in use by another copy of the game: this copy reads it and saves nothing until that copy has gone");
         }
         else
         {
@@ -51,7 +62,7 @@ public sealed class KeyValueStore : IDisposable
             AtomicFile.RemoveLeftovers(path); // interrupted writes never became the file
             writer = new SaveWriter(WriteNow);
         }
-        var readInPart = SaveFileReader.Load(path, values, keys is null ? null : new HashSet<string>(keys, StringComparer.Ordinal), log, mayMoveFiles: !heldElsewhere);
+        var readInPart = SaveFileReader.Load(path, values, this.keys, log, mayMoveFiles: !heldElsewhere);
         // With its copy kept, the file is written again without what was dropped, so the next start reads it whole.
         if (readInPart && writer is not null) unsaved = true;
     }
@@ -67,7 +78,10 @@ public sealed class KeyValueStore : IDisposable
     public string? FilePath { get; }
 
     /// <summary>Why progress made in this run is not saved although there is a save file; null when it is (or there is no file).</summary>
-    public string? NotSavingReason { get; }
+    public string? NotSavingReason { get; private set; }
+
+    /// <summary>How each key is settled when this copy takes the save over from another; null: <see cref="KeyMerge.Latest"/> for all.</summary>
+    public Func<string, KeyMerge>? Merge { get; set; }
 
     /// <summary>Runs on the writer's thread between flushing a write and renaming it into place; for fault tests.</summary>
     internal Action? BeforeCommit { get; set; }
@@ -126,7 +140,7 @@ public sealed class KeyValueStore : IDisposable
         {
             var into = Forget(key);
             into.Ints[key] = value;
-            Changed(into);
+            Changed(into, key);
         }
     }
 
@@ -141,7 +155,7 @@ public sealed class KeyValueStore : IDisposable
         {
             var into = Forget(key);
             into.Floats[key] = value;
-            Changed(into);
+            Changed(into, key);
         }
     }
 
@@ -151,7 +165,7 @@ public sealed class KeyValueStore : IDisposable
         {
             var into = Forget(key);
             into.Texts[key] = value;
-            Changed(into);
+            Changed(into, key);
         }
     }
 
@@ -164,7 +178,7 @@ public sealed class KeyValueStore : IDisposable
             var into = Forget(key);
             if (into == held) heldRemoved.Add(key);
             else if (into == scratch) scratchRemoved.Add(key);
-            Changed(into);
+            Changed(into, key);
         }
     }
 
@@ -194,6 +208,7 @@ public sealed class KeyValueStore : IDisposable
     /// <summary>Called by the runtime at the end of every frame: saves the changes once a frame has passed without any.</summary>
     public void EndFrame()
     {
+        if (changedWhileNotSaving is not null && ++framesSinceLookingForTheLock >= FramesBetweenLookingForTheLock) LookForTheLock();
         if (!unsaved) return;
         lock (gate)
         {
@@ -221,12 +236,73 @@ public sealed class KeyValueStore : IDisposable
         saveLock?.Dispose();
     }
 
-    private void Changed(StoreSnapshot into)
+    private void Changed(StoreSnapshot into, string key)
     {
-        if (writer is null || into == held || into == scratch) return;
+        if (into == held || into == scratch) return;
+        changedWhileNotSaving?.Add(key);
+        if (writer is null) return;
         unsaved = true;
         changedThisFrame = true;
     }
+
+    /// <summary>The other copy has gone when the lock is free: then this copy saves, from the file as that copy left it and this copy's own progress.</summary>
+    private void LookForTheLock()
+    {
+        framesSinceLookingForTheLock = 0;
+        var taken = SaveLock.TryTake(FilePath!, out _, out _);
+        if (taken is null) return;
+        lock (gate)
+        {
+            var file = new StoreSnapshot();
+            SaveFileReader.Load(FilePath!, file, keys, log, mayMoveFiles: true);
+            var own = changedWhileNotSaving!.Count;
+            MergeInto(file);
+            changedWhileNotSaving = null;
+            saveLock = taken;
+            AtomicFile.RemoveLeftovers(FilePath!);
+            writer = new SaveWriter(WriteNow);
+            NotSavingReason = null;
+            unsaved = true; // the merged progress goes out at the end of this frame
+            log.Write($"save file {FilePath}: the other copy of the game has gone; this copy saves from now on, its {own} changed keys merged into the save");
+        }
+    }
+
+    /// <summary>
+    /// The file's values, with this copy's own where it set (or removed) them: counts at the
+    /// larger and records at the lower of the two, the rest as this copy last set it.
+    /// </summary>
+    private void MergeInto(StoreSnapshot file)
+    {
+        var changed = changedWhileNotSaving!;
+        foreach (var key in changed)
+            if (!Holds(values, key)) Without(file, key); // removed here
+        foreach (var (key, mine) in values.Ints)
+            if (file.Ints.TryGetValue(key, out var theirs)) file.Ints[key] = Settle(key, mine, theirs);
+            else if (changed.Contains(key) || !Holds(file, key)) Without(file, key).Ints[key] = mine;
+        foreach (var (key, mine) in values.Floats)
+            if (file.Floats.TryGetValue(key, out var theirs)) file.Floats[key] = Settle(key, mine, theirs);
+            else if (changed.Contains(key) || !Holds(file, key)) Without(file, key).Floats[key] = mine;
+        foreach (var (key, mine) in values.Texts)
+            if (changed.Contains(key) || !Holds(file, key)) Without(file, key).Texts[key] = mine;
+        values.Ints = file.Ints;
+        values.Floats = file.Floats;
+        values.Texts = file.Texts;
+    }
+
+    private static StoreSnapshot Without(StoreSnapshot snapshot, string key)
+    {
+        snapshot.Ints.Remove(key);
+        snapshot.Floats.Remove(key);
+        snapshot.Texts.Remove(key);
+        return snapshot;
+    }
+
+    private T Settle<T>(string key, T mine, T theirs) where T : System.Numerics.INumber<T> => (Merge?.Invoke(key) ?? KeyMerge.Latest) switch
+    {
+        KeyMerge.Larger => T.Max(mine, theirs),
+        KeyMerge.SmallestSet => T.IsZero(mine) ? theirs : T.IsZero(theirs) ? mine : T.Min(mine, theirs),
+        _ => changedWhileNotSaving!.Contains(key) ? mine : theirs,
+    };
 
     private void Commit()
     {

@@ -12,13 +12,34 @@ namespace Tuktuk.Game.Content.Hazards;
 /// <summary>
 /// Puts a level's hazards on its road, one per slot of the level table: obstacles tagged
 /// "CollisionTrigger" that dent the tuk-tuk, landslide zones with their rocks, and marked
-/// crossings with people on them. Bumps belong to the traffic's kick volumes.
+/// crossings with people on them. Bumps belong to the traffic's kick volumes. Traffic halts
+/// for what stands in its way (a hit volume meets a vehicle's sensor), and its lanes keep
+/// clear of the <see cref="Footprint"/>s at the kerb.
 /// </summary>
-internal static class RoadHazards
+public static class RoadHazards
 {
     private const int RocksPerSlide = 6;
 
-    public static void Build(SceneObject group, LevelRow row, HazardMap map, SceneObject tuktuk)
+    /// <summary>
+    /// Where a fixed obstacle stands: its middle's offset from the road's middle (right
+    /// positive), and its size along the road, up and across it; null for the kinds that are
+    /// not one thing standing still.
+    /// </summary>
+    public static (float Offset, Vector3 Size)? Footprint(HazardKind kind) => kind switch
+    {
+        HazardKind.Barrier => (-3.7f, new Vector3(2.6f, 1.1f, 0.5f)),
+        HazardKind.Cart => (-3.9f, new Vector3(1.3f, 1.5f, 2.2f)),
+        HazardKind.Stall => (-(Road.HalfWidth + 2.2f), new Vector3(2.8f, 2.4f, 2f)),
+        HazardKind.Boulder => (3.6f, new Vector3(2f * BoulderRadius, 1.5f * BoulderRadius, 2f * BoulderRadius)),
+        _ => null,
+    };
+
+    private const float BoulderRadius = 1.1f;
+
+    /// <summary>How far a fixed obstacle's hit volume reaches beyond it, metres: it is met just before the bodies touch.</summary>
+    public const float HitMargin = 0.25f;
+
+    internal static void Build(SceneObject group, LevelRow row, HazardMap map, SceneObject tuktuk)
     {
         var road = row.Road;
         var n = 0;
@@ -29,16 +50,16 @@ internal static class RoadHazards
             switch (slot.Kind)
             {
                 case HazardKind.Barrier:
-                    Obstacle(group, name, road, along, -3.7f, new Vector3(2.6f, 1.1f, 0.5f), HazardLooks.Barrier, map);
+                    Obstacle(group, name, road, along, slot.Kind, HazardLooks.Barrier, map);
                     break;
                 case HazardKind.Cart:
-                    Obstacle(group, name, road, along, -3.9f, new Vector3(1.3f, 1.5f, 2.2f), HazardLooks.Cart, map);
+                    Obstacle(group, name, road, along, slot.Kind, HazardLooks.Cart, map);
                     break;
                 case HazardKind.Stall:
-                    Obstacle(group, name, road, along, -(Road.HalfWidth + 2.2f), new Vector3(2.8f, 2.4f, 2f), HazardLooks.Stall, map);
+                    Obstacle(group, name, road, along, slot.Kind, HazardLooks.Stall, map);
                     break;
                 case HazardKind.Boulder:
-                    Boulder(group, name, road.PointBeside(along, 3.6f), map);
+                    Boulder(group, name, road.PointBeside(along, Footprint(slot.Kind)!.Value.Offset), map);
                     break;
                 case HazardKind.Landslide:
                     Landslide(group, name, road, along, map);
@@ -50,27 +71,33 @@ internal static class RoadHazards
         }
     }
 
-    /// <summary>A solid thing beside or in the lane, with a hit volume a little larger than itself.</summary>
-    private static void Obstacle(SceneObject group, string name, Road road, float along, float offset, Vector3 size, MeshShape look, HazardMap map)
+    private static void Obstacle(SceneObject group, string name, Road road, float along, HazardKind kind, MeshShape look, HazardMap map) =>
+        Obstacle(group, name, kind, road.PointBeside(along, Footprint(kind)!.Value.Offset), road.HeadingAt(along), look, map);
+
+    /// <summary>A solid thing of a kind with a footprint, standing at a point of a road that heads one way, with a hit volume a little larger than itself.</summary>
+    internal static SceneObject Obstacle(SceneObject group, string name, HazardKind kind, Vector3 at, float roadHeading, MeshShape look, HazardMap? map)
     {
+        // Its own x axis along the road and z across it, as the footprint has them.
+        var size = Footprint(kind)!.Value.Size;
         var obstacle = group.CreateChild(name);
-        obstacle.Position = road.PointBeside(along, offset);
-        obstacle.Rotation = Angles.Heading(road.HeadingAt(along) + 90f);
+        obstacle.Position = at;
+        obstacle.Rotation = Angles.Heading(roadHeading + 90f);
         obstacle.Add(new CollisionBox { Size = size, Center = new Vector3(0, size.Y / 2f, 0) });
         obstacle.Add(new Visual { Shape = look });
         obstacle.Add(new RoadObstacle { Map = map, Radius = MathF.Max(size.X, size.Z) / 2f });
-        Hit(obstacle).Add(new CollisionBox { IsTrigger = true, SensesBodiesOnly = true, Size = size + new Vector3(0.5f), Center = new Vector3(0, size.Y / 2f, 0) });
+        Hit(obstacle).Add(new CollisionBox { IsTrigger = true, IgnoresStaticColliders = true, Size = size + new Vector3(2f * HitMargin), Center = new Vector3(0, size.Y / 2f, 0) });
+        return obstacle;
     }
 
     private static void Boulder(SceneObject group, string name, Vector3 at, HazardMap map)
     {
-        const float radius = 1.1f;
+        const float radius = BoulderRadius;
         var boulder = group.CreateChild(name);
         boulder.Position = at + Vector3.UnitY * (radius * 0.7f);
         boulder.Add(new CollisionSphere { Radius = radius });
         boulder.Add(new Visual { Shape = new SphereShape(radius, 5, 7), Colour = HazardLooks.Stone });
         boulder.Add(new RoadObstacle { Map = map, Radius = radius });
-        Hit(boulder).Add(new CollisionSphere { IsTrigger = true, SensesBodiesOnly = true, Radius = radius + 0.25f });
+        Hit(boulder).Add(new CollisionSphere { IsTrigger = true, IgnoresStaticColliders = true, Radius = radius + HitMargin });
     }
 
     /// <summary>
@@ -133,7 +160,11 @@ internal static class RoadHazards
         }
     }
 
-    /// <summary>The hit volume of an obstacle: its own object carries the tag, for only that tag counts.</summary>
+    /// <summary>
+    /// The hit volume of an obstacle: its own object carries the tag, for only that tag counts.
+    /// A fixed obstacle's volume senses the traffic's sensors too (never the ground), which is
+    /// how a vehicle finds it in its way.
+    /// </summary>
     private static SceneObject Hit(SceneObject obstacle)
     {
         var hit = obstacle.CreateChild("Hit");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tuktuk.Game.Content.Hazards;
 using Tuktuk.Game.Content.Level;
 using Tuktuk.Game.Content.Sound;
 using Tuktuk.Game.Content.World;
@@ -59,7 +60,9 @@ public static class TrafficContent
     private static void Ride(SceneObject content, SceneObject? trafficGroup, SceneObject waitingGroup, LevelRow row)
     {
         var road = row.Road;
-        var lanes = (Along: TrafficLanes.Whole(road, oncoming: false), Against: TrafficLanes.Whole(road, oncoming: true));
+        var kerb = Kerbside(row);
+        var lanes = (Along: TrafficLanes.Whole(road, oncoming: false, kerb, TrafficVehicles.Truck.Size),
+            Against: TrafficLanes.Whole(road, oncoming: true, kerb, TrafficVehicles.Truck.Size));
         var waiting = new SceneObject?[trafficGroup is null ? row.Traffic.Count : 0];
         for (var n = 0; n < row.Traffic.Count; n++)
         {
@@ -81,6 +84,19 @@ public static class TrafficContent
             bump.Add(new ApplyForceOnVehicle());
             bump.CreateChild("Bump look").Add(new Visual { Shape = BumpLook, Colour = BumpPaint });
         }
+    }
+
+    /// <summary>What of the ride's hazards stands still at the kerb, with the hit volume the traffic's sensors meet, for the lanes to keep clear of.</summary>
+    private static List<TrafficLanes.Kerbside> Kerbside(LevelRow row)
+    {
+        var kerb = new List<TrafficLanes.Kerbside>();
+        foreach (var hazard in row.Hazards)
+            if (RoadHazards.Footprint(hazard.Kind) is var (offset, size))
+            {
+                var (halfAlong, halfAcross) = (size.X / 2f + RoadHazards.HitMargin, size.Z / 2f + RoadHazards.HitMargin);
+                kerb.Add(new(row.StartDistance + hazard.Distance, halfAlong, offset - halfAcross, offset + halfAcross));
+            }
+        return kerb;
     }
 
     /// <summary>A volume over the whole carriageway at a distance along the road, from its surface up.</summary>

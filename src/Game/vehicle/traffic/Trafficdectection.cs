@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Tuktuk.Game.Hazards;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Physics;
 using Tuktuk.Platform.Sequences;
@@ -9,8 +10,8 @@ namespace Tuktuk.Game.Vehicle.Traffic;
 
 /// <summary>
 /// The sensing volume ahead of a traffic vehicle, acting by the name of its object. "jeep" and
-/// "truck_1" halt their path follower when the tuk-tuk or another traffic vehicle comes into
-/// the volume, stay halted while it is inside, and move on 3 s of game time after it has
+/// "truck_1" halt their path follower when the tuk-tuk, another traffic vehicle or something
+/// standing or fallen on the road (a <see cref="RoadObstacle"/>) comes into the volume, stay halted while it is inside, and move on 3 s of game time after it has
 /// left; the jeep also stops its four wheels at the entry and turns them again 3 s later.
 /// Any other object name does nothing.
 /// </summary>
@@ -112,7 +113,8 @@ public sealed class Trafficdectection : Component
     }
 
     /// <summary>
-    /// The tuk-tuk, or another traffic vehicle's body going this vehicle's way. Another
+    /// The tuk-tuk, an obstacle on the road (its solid body, or the hit volume round one that
+    /// stands still), or another traffic vehicle's body going this vehicle's way. Another
     /// vehicle's sensing volume is not in the way, and an oncoming vehicle passes in its own
     /// lane: stopping for either would hold two vehicles facing each other for ever.
     /// </summary>
@@ -120,6 +122,7 @@ public sealed class Trafficdectection : Component
     {
         var root = other.Root;
         if (root.Tag == PlayerTag) return true;
+        if (other.Get<RoadObstacle>() is not null || other.Parent?.Get<RoadObstacle>() is not null) return true;
         if (root.Tag != TrafficTag) return false;
         if (other.Get<Trafficdectection>() is not null || PhysicsBody.Of(other) is not { } vehicle) return false;
         return Vector3.Dot(vehicle.Owner.Forward, Owner.Forward) >= OncomingCosine;

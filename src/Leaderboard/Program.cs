@@ -1,0 +1,3 @@
+using Tuktuk.Leaderboard;
+
+BoardServer.Build(args).Run();
