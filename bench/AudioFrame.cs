@@ -23,12 +23,12 @@ public static class AudioFrame
         var drive = Drive(scene);
         var costs = drive.VoiceCosts;
         Array.Sort(costs);
-        Console.WriteLine($"{scene}: {Frames} driving frames after {WarmFrames}, {drive.Sources} sources, {drive.Voices} voices, engine pitch {drive.LowestPitch:F2} to {drive.HighestPitch:F2}");
+        Console.WriteLine($"{scene}: {Frames} driving frames after {WarmFrames}, {drive.Sources} sources, {drive.Voices} voices, engine revs {drive.LowestRevs:F2} to {drive.HighestRevs:F2}");
         Console.WriteLine($"voice work after the frames: {drive.VoiceBytes} bytes allocated; median {costs[Frames / 2]:F1} µs, 90th {costs[Frames * 9 / 10]:F1} µs, slowest {costs[^1]:F1} µs a frame");
         return drive.VoiceBytes == 0 ? 0 : 1;
     }
 
-    private sealed record Result(long VoiceBytes, double[] VoiceCosts, int Sources, int Voices, float LowestPitch, float HighestPitch);
+    private sealed record Result(long VoiceBytes, double[] VoiceCosts, int Sources, int Voices, float LowestRevs, float HighestRevs);
 
     private static Result Drive(string scene)
     {
@@ -42,7 +42,7 @@ public static class AudioFrame
             sync.Update(runtime.Audio);
         }
 
-        var engine = runtime.Scenes.FindAll<EngineSound>().Single().engine!;
+        var engine = runtime.Scenes.FindAll<EngineSound>().Single();
         var (lowest, highest) = (float.MaxValue, float.MinValue);
         var costs = new double[Frames];
         long voiceBytes = 0;
@@ -54,7 +54,7 @@ public static class AudioFrame
             sync.Update(runtime.Audio);
             costs[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
             voiceBytes += GC.GetAllocatedBytesForCurrentThread() - afterFrame;
-            (lowest, highest) = (MathF.Min(lowest, engine.Pitch), MathF.Max(highest, engine.Pitch));
+            (lowest, highest) = (MathF.Min(lowest, engine.Revs), MathF.Max(highest, engine.Revs));
         }
         if (session.Finished) Console.WriteLine($"note: the ride in {scene} ended within the measured frames");
         return new Result(voiceBytes, costs, runtime.Audio.Sources.Count, sync.OpenVoices, lowest, highest);

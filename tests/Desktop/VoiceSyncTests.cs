@@ -44,13 +44,13 @@ public class VoiceSyncTests
         var (host, sync, voices) = Scene(scene =>
         {
             click = scene.Create("Click").Add(new SoundSource { Clip = GameSounds.ButtonClick, Volume = 3f });
-            engine = scene.Create("Engine").Add(new SoundSource { Clip = GameSounds.EngineLoop, Loop = true, PlayOnCreation = true, Pitch = 1.4f });
+            engine = scene.Create("Engine").Add(new SoundSource { Clip = GameSounds.EngineMid, Loop = true, PlayOnCreation = true, Pitch = 1.4f });
         });
         var mixer = host.Runtime.Audio;
         mixer.Effects = 0.5f;
 
         sync.Update(mixer);
-        var engineVoice = voices.Single(v => v.Clip == GameSounds.EngineLoop);
+        var engineVoice = voices.Single(v => v.Clip == GameSounds.EngineMid);
         var clickVoice = voices.Single(v => v.Clip == GameSounds.ButtonClick);
         Assert.Equal((1, true, 1.4f, 0.5f), (engineVoice.Restarts, engineVoice.IsPlaying, engineVoice.Pitch, engineVoice.Volume));
         Assert.Equal((0, 1.5f), (clickVoice.Restarts, clickVoice.Volume));

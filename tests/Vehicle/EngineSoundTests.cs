@@ -21,42 +21,59 @@ public class EngineSoundTests
     }
 
     [Fact]
-    public void The_engine_ticks_over_revs_with_the_throttle_rises_with_wheel_speed_and_drops_when_coasting()
+    public void The_engine_ticks_over_climbs_through_its_gears_with_each_change_heard_and_drops_when_coasting()
     {
         var (flat, sound) = Drive();
-        var engine = sound.engine!;
-        Assert.True(engine.IsPlaying);
-        var idle = (engine.Pitch, engine.Volume);
-        Assert.Equal(sound.IdlePitch, idle.Pitch, 2);
-        Assert.Equal(sound.IdleVolume, idle.Volume, 2);
+        Assert.True(sound.idle!.IsPlaying && sound.mid!.IsPlaying && sound.high!.IsPlaying && sound.load!.IsPlaying);
+        flat.Host.Frame();
+        var idle = (sound.Revs, sound.Loudness);
+        Assert.Equal(sound.IdlePitch, idle.Revs, 2);
+        Assert.Equal(sound.IdleVolume, idle.Loudness, 2);
+        Assert.Equal(sound.Loudness, sound.idle.Volume, 2); // ticking over is the idle voice alone
+        Assert.Equal((0f, 0f), (sound.high.Volume, sound.load.Volume));
 
         flat.Host.Input.SetKey(Key.Up, true);
-        flat.Host.RunFor(1f);
-        var slow = (engine.Pitch, engine.Volume, flat.Vehicle.ForwardSpeed);
-        flat.Host.RunFor(4f);
-        var fast = (engine.Pitch, engine.Volume, flat.Vehicle.ForwardSpeed);
+        var highest = 0f;
+        Assert.True(flat.Host.RunUntil(() => (highest = MathF.Max(highest, sound.Revs)) > 0 && sound.Gear == 2, 5f), "changed up");
+        var firstGearTop = highest;
+        Assert.Equal(1, sound.gear!.PlayCount);
+        Assert.True(firstGearTop > idle.Revs + 0.6f, $"first gear wound up to {firstGearTop:F2}");
+        flat.Host.RunFor(0.3f);
+        Assert.True(sound.Revs < firstGearTop - 0.3f, $"the revs dropped to {sound.Revs:F2} in second");
+        flat.Host.RunFor(5f);
+        var fast = (sound.Revs, sound.Loudness, flat.Vehicle.ForwardSpeed, sound.Gear);
+        Assert.True(fast.Gear >= 3 && sound.gear.PlayCount == fast.Gear - 1, $"in gear {fast.Gear} after {sound.gear.PlayCount} changes");
+        Assert.True(fast.Loudness > idle.Loudness + 0.3f);
+
         flat.Host.Input.SetKey(Key.Up, false);
         flat.Host.RunFor(1f);
-        var coasting = (engine.Pitch, engine.Volume, flat.Vehicle.ForwardSpeed);
-
-        Assert.True(fast.ForwardSpeed > slow.ForwardSpeed + 3f, $"sped up: {slow.ForwardSpeed:F1} to {fast.ForwardSpeed:F1} m/s");
-        Assert.True(slow.Pitch > idle.Pitch && fast.Pitch > slow.Pitch + 0.15f, $"pitch {idle.Pitch:F2}, {slow.Pitch:F2}, {fast.Pitch:F2}");
-        Assert.True(fast.Volume > slow.Volume && slow.Volume > idle.Volume);
-        Assert.True(coasting.ForwardSpeed > 3f, "still rolling");
-        Assert.True(coasting.Pitch < fast.Pitch - 0.2f && coasting.Pitch > idle.Pitch, $"coasting at {coasting.Pitch:F2}");
-        Assert.True(coasting.Volume < fast.Volume - 0.2f);
+        Assert.True(flat.Vehicle.ForwardSpeed > 3f, "still rolling");
+        Assert.True(sound.Revs < fast.Revs - 0.2f && sound.Revs >= sound.IdlePitch, $"coasting at {sound.Revs:F2}");
+        Assert.True(sound.Loudness < fast.Loudness - 0.2f);
     }
 
     [Fact]
-    public void Revving_at_a_standstill_raises_the_pitch_by_the_throttle_alone()
+    public void The_voices_follow_the_revs_and_the_gas_on_sounds_different_from_the_gas_off_at_the_same_revs()
     {
         var (flat, sound) = Drive();
         flat.Vehicle.Body!.IsKinematic = true; // held in place, as while the passenger boards
 
         flat.Host.Input.SetKey(Key.Up, true);
         flat.Host.RunFor(1f);
+        var revving = (sound.Revs, Idle: sound.idle!.Volume, Mid: sound.mid!.Volume, Load: sound.load!.Volume);
 
-        Assert.Equal(sound.IdlePitch + sound.ThrottlePitch, sound.engine!.Pitch, 3);
+        Assert.Equal(sound.IdlePitch + sound.ThrottlePitch, revving.Revs, 3);
+        Assert.True(revving.Mid > 0f && revving.Idle > 0f, "between the idle and middle voices, both are heard");
+        Assert.Equal(revving.Revs / EngineSound.VoiceRevs[1], sound.mid.Pitch, 3);
+        Assert.True(revving.Load > 0.2f, $"the strain of the open throttle at {revving.Load:F2}");
+
+        // The gas let go, the revs still near where they were: the strain is gone and the engine softer.
+        flat.Host.Input.SetKey(Key.Up, false);
+        Assert.True(flat.Host.RunUntil(() => flat.Vehicle.Throttle <= 0f, 1f), "the throttle closed");
+        flat.Host.Frame();
+        Assert.True(MathF.Abs(sound.Revs - revving.Revs) < 0.15f, $"revs {sound.Revs:F2} against {revving.Revs:F2}");
+        Assert.Equal(0f, sound.load.Volume);
+        Assert.True(sound.mid.Volume < revving.Mid, "softer off the gas");
     }
 
     private static float KnockAgainstWallAt(float distance)

@@ -26,7 +26,11 @@ public static class ClipSynthesizer
         ["button_click"] = (Click, false),
         ["horn"] = (Horn, false),
         ["truck_horn"] = (TruckHorn, false),
-        ["engine_loop"] = (Engine, true),
+        ["engine_idle"] = (EngineIdle, true),
+        ["engine_mid"] = (EngineMid, true),
+        ["engine_high"] = (EngineHigh, true),
+        ["engine_load"] = (EngineLoad, true),
+        ["gear_shift"] = (GearShift, false),
         ["level_complete"] = (Jingle, false),
         ["level_fail"] = (FailSting, false),
         ["impact"] = (Impact, false),
@@ -176,16 +180,53 @@ public static class ClipSynthesizer
         }
     }
 
-    private static void Engine(Span<float> s, Noise noise)
+    // A small single-cylinder engine: a firing pulse over a drone of its harmonics. The three
+    // voices fire 22, 36 and 53 times a second (the revs 0.8, 1.3 and 1.9 they are heard at, 28
+    // firings a second being revs 1), so each is pitched little from how it was made. Higher up
+    // the pulse is sharper and the exhaust buzzier.
+    private static void EngineIdle(Span<float> s, Noise noise) => Cylinder(s, noise, 22f, sharpness: 4f, buzz: 0.3f);
+    private static void EngineMid(Span<float> s, Noise noise) => Cylinder(s, noise, 36f, sharpness: 6f, buzz: 0.5f);
+    private static void EngineHigh(Span<float> s, Noise noise) => Cylinder(s, noise, 53f, sharpness: 10f, buzz: 0.8f);
+
+    private static void Cylinder(Span<float> s, Noise noise, float firing, float sharpness, float buzz)
     {
-        // A small single-cylinder engine: a firing pulse about 28 times a second over a low drone.
         var low = 0f;
         for (var i = 0; i < s.Length; i++)
         {
             var t = Time(i);
-            var firing = MathF.Pow(MathF.Max(0f, Sine(28f * t)), 6f);
+            var pulse = MathF.Pow(MathF.Max(0f, Sine(firing * t)), sharpness);
             low += (noise.Next() - low) * 0.08f;
-            s[i] = 0.5f * Saw(56f * t) * (0.4f + firing) + 0.3f * Triangle(112f * t) + 0.5f * low * firing;
+            s[i] = buzz * Saw(2f * firing * t) * (0.4f + pulse) + 0.3f * Triangle(4f * firing * t) + 0.5f * low * pulse;
+        }
+    }
+
+    private static void EngineLoad(Span<float> s, Noise noise)
+    {
+        // An open throttle at the middle revs: the intake's rasp and the exhaust's bark, bright and
+        // rough, over the same 36 firings a second; it is heard only with the gas on.
+        var hiss = 0f;
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = Time(i);
+            var pulse = MathF.Pow(MathF.Max(0f, Sine(36f * t)), 3f);
+            hiss += (noise.Next() - hiss) * 0.5f;
+            var bark = MathF.Tanh(2.5f * (Saw(72f * t) + 0.5f * Square(108f * t)));
+            s[i] = (0.6f * bark + 0.5f * hiss) * (0.25f + pulse);
+        }
+    }
+
+    private static void GearShift(Span<float> s, Noise noise)
+    {
+        // A gear going in: a short metal clack over a dull knock.
+        var length = Time(s.Length);
+        var low = 0f;
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = Time(i);
+            low += (noise.Next() - low) * 0.2f;
+            var clack = (noise.Next() * 0.5f + Sine(1900f * t) * 0.5f) * MathF.Exp(-t * 90f);
+            var knock = (Sine(130f * t) + low) * MathF.Exp(-t * 30f);
+            s[i] = (clack + knock) * Envelope(t, length, 0.001f, 0.03f);
         }
     }
 

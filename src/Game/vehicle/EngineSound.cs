@@ -6,35 +6,54 @@ using Tuktuk.Platform.Sound;
 namespace Tuktuk.Game.Vehicle;
 
 /// <summary>
-/// The tuk-tuk as it sounds: the engine loop's pitch and loudness follow the driven wheels'
-/// speed and the throttle (ticking over at a standstill, revving when the throttle is opened,
-/// quieter and lower when coasting), the tyres squeal in a hard slide, and a knock is heard
-/// as loud as the hit that made it.
+/// The tuk-tuk as it sounds. The engine is heard in voices blended by its revs (ticking over,
+/// pulling through the middle, buzzing near the top), with the strain of an open throttle over
+/// them, so the gas on and off sound different at the same revs. The revs follow the driven
+/// wheels' speed through four gears: they climb within a gear, and each change up is heard
+/// going in as the revs drop to the next gear's. The throttle lifts the revs on top (revving
+/// at a standstill, the strain of pulling). The tyres squeal in a hard slide, and a knock is
+/// heard as loud as the hit that made it.
 /// </summary>
 public sealed class EngineSound : Component
 {
     public RayCastVehicle? vehicle;
-    public SoundSource? engine;
+    public SoundSource? idle, mid, high;
+    public SoundSource? load;
+    public SoundSource? gear;
     public SoundSource? tyres;
     public SoundSource? bump;
 
-    /// <summary>A small single-cylinder engine ticking over sounds a little below its recording.</summary>
+    /// <summary>The revs each voice was made at, from ticking over to near the top: heard there at its own pitch.</summary>
+    public static readonly float[] VoiceRevs = [0.8f, 1.3f, 1.9f];
+
+    /// <summary>Ticking over, in the engine's revs (1 is 28 firings a second).</summary>
     public float IdlePitch = 0.8f;
 
-    /// <summary>Added at the wheels' top speed: a continuously variable drive, so the revs follow the road speed.</summary>
+    /// <summary>The revs at which a gear is changed up: ticking over plus this.</summary>
     public float SpeedPitch = 0.9f;
 
     /// <summary>Added at full throttle: revving at a standstill, and the strain of pulling at any speed.</summary>
     public float ThrottlePitch = 0.35f;
 
-    /// <summary>Pitch per second as the revs climb; an engine winds down more slowly than it revs up.</summary>
+    /// <summary>The share of the top speed at which each gear but the top one is changed up; a gear is changed down a little below.</summary>
+    public float[] GearTops = [0.3f, 0.55f, 0.8f];
+
+    /// <summary>How far under a lower gear's top the speed falls before it is changed down to: no hunting between two.</summary>
+    public float DownShiftMargin = 0.15f;
+
+    /// <summary>Revs per second as they climb and as they wind down; a change up drops them quickly.</summary>
     public float PitchRise = 3f;
     public float PitchFall = 1.2f;
+    public float ShiftFall = 6f;
 
     /// <summary>Loudness ticking over, and what full throttle and top speed add to it.</summary>
     public float IdleVolume = 0.3f;
     public float ThrottleVolume = 0.3f;
     public float SpeedVolume = 0.2f;
+
+    /// <summary>How loud the strain is at full throttle, and how much of the engine is left with the gas off at top speed (the engine braking, muffled).</summary>
+    public float LoadShare = 0.5f;
+    public float OffGasShare = 0.75f;
 
     /// <summary>
     /// Sideways slip of the fixed wheels (m/s) where the tyres start to squeal, and where they
@@ -53,6 +72,18 @@ public sealed class EngineSound : Component
 
     private Vector3 lastVelocity;
     private bool hasLastVelocity;
+    private bool shifting;
+
+    /// <summary>The engine's revs: 1 is the middle voice's pitch as made; each voice is pitched by it.</summary>
+    public float Revs { get; private set; } = 0.8f;
+
+    /// <summary>The gear in, from 1.</summary>
+    public int Gear { get; private set; } = 1;
+
+    /// <summary>The engine's loudness before the voices share it.</summary>
+    public float Loudness { get; private set; }
+
+    protected override void OnCreated() => Revs = IdlePitch;
 
     protected override void OnActivated() => hasLastVelocity = false;
 
@@ -62,15 +93,48 @@ public sealed class EngineSound : Component
         var seconds = Time.Delta;
         var speed = WheelSpeedShare(vehicle);
         var throttle = Math.Clamp(vehicle.Throttle, 0f, 1f);
-        if (engine is not null)
+        ChangeGear(speed);
+        var target = MathF.Max(IdlePitch, (IdlePitch + SpeedPitch) * speed / TopOf(Gear)) + ThrottlePitch * throttle;
+        var rate = target > Revs ? PitchRise : shifting ? ShiftFall : PitchFall;
+        Revs = MoveTowards(Revs, target, rate * seconds);
+        if (Revs <= target) shifting = false;
+        Loudness = IdleVolume + ThrottleVolume * throttle + SpeedVolume * speed;
+        var offGas = throttle > 0f ? 1f : 1f - (1f - OffGasShare) * speed;
+        Voice(idle, 0, offGas);
+        Voice(mid, 1, offGas);
+        Voice(high, 2, offGas);
+        if (load is not null)
         {
-            var target = IdlePitch + SpeedPitch * speed + ThrottlePitch * throttle;
-            var rate = target > engine.Pitch ? PitchRise : PitchFall;
-            engine.Pitch = MoveTowards(engine.Pitch, target, rate * seconds);
-            engine.Volume = IdleVolume + ThrottleVolume * throttle + SpeedVolume * speed;
+            load.Volume = Loudness * LoadShare * throttle;
+            load.Pitch = Revs / VoiceRevs[1];
         }
         if (tyres is not null) Squeal(tyres, FixedWheelSlip(vehicle));
         if (bump is not null && vehicle.Body is { } body) Knock(bump, body);
+    }
+
+    /// <summary>The share of the top speed the gear reaches at the revs of a change up.</summary>
+    private float TopOf(int gearIn) => gearIn <= GearTops.Length ? GearTops[gearIn - 1] : 1f;
+
+    private void ChangeGear(float speed)
+    {
+        if (Gear <= GearTops.Length && speed > GearTops[Gear - 1])
+        {
+            Gear++;
+            shifting = true;
+            gear?.Play();
+        }
+        else if (Gear > 1 && speed < TopOf(Gear - 1) - DownShiftMargin) Gear--;
+    }
+
+    /// <summary>A voice is loudest at its own revs and gives way to its neighbours on either side, at equal power.</summary>
+    private void Voice(SoundSource? source, int index, float offGas)
+    {
+        if (source is null) return;
+        var share = 1f;
+        if (index > 0 && Revs < VoiceRevs[index]) share = Math.Clamp((Revs - VoiceRevs[index - 1]) / (VoiceRevs[index] - VoiceRevs[index - 1]), 0f, 1f);
+        else if (index < VoiceRevs.Length - 1 && Revs > VoiceRevs[index]) share = Math.Clamp((VoiceRevs[index + 1] - Revs) / (VoiceRevs[index + 1] - VoiceRevs[index]), 0f, 1f);
+        source.Volume = Loudness * MathF.Sqrt(share) * offGas;
+        source.Pitch = Revs / VoiceRevs[index];
     }
 
     private void Squeal(SoundSource source, float slip)

@@ -13,7 +13,6 @@ public static class GameSounds
     public static readonly SoundClip ButtonClick = new("button_click", 0.08f, SoundKind.Interface);
     public static readonly SoundClip Horn = new("horn", 0.45f);
     public static readonly SoundClip TruckHorn = new("truck_horn", 1.1f);
-    public static readonly SoundClip EngineLoop = new("engine_loop", 1.0f);
     public static readonly SoundClip LevelComplete = new("level_complete", 1.6f, SoundKind.Interface);
     public static readonly SoundClip LevelFail = new("level_fail", 1.3f, SoundKind.Interface);
     public static readonly SoundClip Impact = new("impact", 0.35f);
@@ -29,13 +28,22 @@ public static class GameSounds
     public static readonly SoundClip Crash = new("crash", 1.4f);
     public static readonly SoundClip TyreSqueal = new("tyre_squeal", 1.5f);
 
+    // The tuk-tuk's engine in voices, each made at the revs it is heard at (see EngineSound): ticking
+    // over, pulling through the middle, buzzing near the top; the strain of an open throttle; a gear going in.
+    public static readonly SoundClip EngineIdle = new("engine_idle", 1.0f);
+    public static readonly SoundClip EngineMid = new("engine_mid", 1.0f);
+    public static readonly SoundClip EngineHigh = new("engine_high", 1.0f);
+    public static readonly SoundClip EngineLoad = new("engine_load", 1.0f);
+    public static readonly SoundClip GearShift = new("gear_shift", 0.16f);
+
     // The world's other voices: traffic heard going by, the destination's welcome.
     public static readonly SoundClip TrafficEngine = new("traffic_engine", 1.0f);
     public static readonly SoundClip Chime = new("chime", 1.4f, SoundKind.Interface);
 
     public static IReadOnlyList<SoundClip> All { get; } =
     [
-        ButtonClick, Horn, TruckHorn, EngineLoop, LevelComplete, LevelFail, Impact, Scream, Rockslide, DogBark, Music,
-        WaterSplash, Wind, DustStormWind, Crash, TyreSqueal, TrafficEngine, Chime,
+        ButtonClick, Horn, TruckHorn, LevelComplete, LevelFail, Impact, Scream, Rockslide, DogBark, Music,
+        WaterSplash, Wind, DustStormWind, Crash, TyreSqueal, EngineIdle, EngineMid, EngineHigh, EngineLoad, GearShift,
+        TrafficEngine, Chime,
     ];
 }
