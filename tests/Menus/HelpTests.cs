@@ -94,7 +94,7 @@ public class HelpTests : MenuTest
         host.PressKey(Key.F1);
         var help = host.Find("Help")!;
         Assert.Equal(Expected(HelpLines.For(host.Runtime.Controls, HelpLines.Menu)), ShownRows(host));
-        Assert.Contains(ShownRows(host), r => r.StartsWith("Move between buttons | Up arrow, Down arrow, Left arrow, Right arrow | D-pad up", StringComparison.Ordinal));
+        Assert.Contains(ShownRows(host), r => r.StartsWith("Move between buttons | Arrow keys | D-pad, left stick", StringComparison.Ordinal));
 
         host.PressKey(Key.Escape);
         Assert.False(help.ActiveSelf);

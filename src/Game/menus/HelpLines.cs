@@ -31,9 +31,20 @@ public static class HelpLines
         // A knob dragged on screen is neither a key nor a button: the help says it where the keys go.
         if (group[0].Fixed) return new HelpLine(does, group[0].Analog, "");
         var bindings = group.SelectMany(a => map.Of(a).ToArray()).Distinct().ToList();
-        var keys = bindings.Where(b => b.IsKey).Select(b => InputNames.Of(b));
-        var pad = bindings.Where(b => b.IsButton).Select(b => InputNames.Of(b, family))
+        var keys = Together(bindings.Where(b => b.IsKey).Select(b => InputNames.Of(b)), "Arrow keys", "Up arrow", "Down arrow", "Left arrow", "Right arrow");
+        var pad = Together(bindings.Where(b => b.IsButton).Select(b => InputNames.Of(b, family)), "D-pad", "D-pad up", "D-pad down", "D-pad left", "D-pad right")
             .Concat(group.Select(a => a.Analog).Where(a => a.Length > 0).Distinct());
         return new HelpLine(does, string.Join(", ", keys), string.Join(", ", pad));
+    }
+
+    // All four arrows (or the whole pad's cross) are named as one, so the line stays short enough to read in a small window.
+    private static IEnumerable<string> Together(IEnumerable<string> names, string together, params string[] four)
+    {
+        var list = names.ToList();
+        if (!four.All(list.Contains)) return list;
+        var at = list.IndexOf(four[0]);
+        list.RemoveAll(four.Contains);
+        list.Insert(Math.Min(at, list.Count), together);
+        return list;
     }
 }
