@@ -19,6 +19,9 @@ internal sealed class DeviceReader : IDisposable
     /// <summary>The drawing library's gamepad slots; the pads read from them choose the one in use.</summary>
     private readonly Gamepads pads = new(4);
 
+    /// <summary>The slot of the gamepad in use; −1 for none.</summary>
+    public int PadInUse => pads.InUse;
+
     public DeviceReader(ActionMap map) => keyboard = new KeyboardFrame(KeyMap.Keys.Select(k => k.Key), map, GameControls.FullScreen);
 
     public static RunningPlatform CurrentPlatform =>

@@ -50,6 +50,9 @@ public static class Settings
     public static readonly Setting CameraShake = new("Camera shake", new("setting.cameraShake", 100), [0, 25, 50, 75, 100],
         v => v == 0 ? "Off" : $"{v} %");
 
+    /// <summary>1 lets a gamepad rumble at a hit and the device buzz at a level's end; 0 keeps both still.</summary>
+    public static readonly Setting Vibration = new("Vibration", new("setting.vibration", 1), [0, 1], OnOff);
+
     /// <summary>How far the stick and the triggers travel before they steer, drive or brake, in percent; the controls page sets it.</summary>
     public static readonly Setting StickDeadZone = new("Dead zone", new("setting.stickDeadZone", 15), Steps(0, 40, 5), Percent);
 
@@ -68,7 +71,7 @@ public static class Settings
     [
         MasterVolume, MusicVolume, EffectsVolume, Mute, Fullscreen, FrameRateCap,
         AntiAliasing, InterfaceSize, ControlScheme, StartCamera, SteeringSensitivity, ColourBlindGoal,
-        CameraShake,
+        CameraShake, Vibration,
     ];
 
     /// <summary>The gamepad's settings, on the controls page.</summary>
