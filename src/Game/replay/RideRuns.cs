@@ -35,6 +35,9 @@ public sealed class RideRuns : IRuntimeSystem
     /// <summary>Every ride that ends is also written here (the command line's --record).</summary>
     public string? RecordPath { get; set; }
 
+    /// <summary>A completed ride was kept as its level's best run.</summary>
+    public event Action<RunFile>? BestRunKept;
+
     /// <summary>The last ride that ended, recorded or played back.</summary>
     public RunFile? LastRun { get; private set; }
 
@@ -89,8 +92,8 @@ public sealed class RideRuns : IRuntimeSystem
     {
         LastRun = run;
         if (RecordPath is { } path) Write(path, run, log);
-        if (run.Header.End == LevelEnd.Completed && BestRunsFolder is { } folder)
-            BestRuns.Offer(folder, run, setBestTime, log);
+        if (run.Header.End == LevelEnd.Completed && BestRunsFolder is { } folder && BestRuns.Offer(folder, run, setBestTime, log))
+            BestRunKept?.Invoke(run);
     }
 
     internal static bool Write(string path, RunFile run, DevLog log)

@@ -11,7 +11,7 @@ namespace Tuktuk.Game.Content.Menus;
 /// <summary>
 /// The settings panel, shown as a screen of its own from the main menu and over a level's
 /// pause panel: two columns of settings, each with a step down and a step up, then
-/// "Controls" (the page of bindings), "Defaults" and "Back".
+/// "Controls" (the page of bindings), "Leaderboard" (its server and the player's name), "Defaults" and "Back".
 /// </summary>
 public static class SettingsPanel
 {
@@ -36,11 +36,13 @@ public static class SettingsPanel
             Row(frame, screen, Settings.All[i], origin);
         }
 
-        var back = UiKit.Button(frame, "Back", "Back", new(220, 64), new(0.5f, 1), new(280, -60), screen.Back).Clicks();
-        UiKit.Button(frame, "Defaults", "Defaults", new(220, 64), new(0.5f, 1), new(0, -60), screen.Defaults, Palette.Secondary).Clicks();
-        // Built last, so it is drawn over the settings.
+        var back = UiKit.Button(frame, "Back", "Back", new(220, 64), new(0.5f, 1), new(420, -60), screen.Back).Clicks();
+        UiKit.Button(frame, "Defaults", "Defaults", new(220, 64), new(0.5f, 1), new(140, -60), screen.Defaults, Palette.Secondary).Clicks();
+        // Built last, so they are drawn over the settings.
         var controls = ControlsPanel.Build(backdrop);
-        UiKit.Button(frame, "Controls", "Controls", new(220, 64), new(0.5f, 1), new(-280, -60), controls.Activate, Palette.Secondary).Clicks();
+        UiKit.Button(frame, "Controls", "Controls", new(220, 64), new(0.5f, 1), new(-420, -60), controls.Activate, Palette.Secondary).Clicks();
+        var leaderboard = LeaderboardSettingsPanel.Build(backdrop);
+        UiKit.Button(frame, "Leaderboard", "Leaderboard", new(220, 64), new(0.5f, 1), new(-140, -60), leaderboard.Activate, Palette.Secondary).Clicks();
         focus.MainButtons.Add(back);
         focus.Back = screen.Back;
         focus.BackByKeys = true;

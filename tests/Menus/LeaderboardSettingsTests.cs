@@ -1,0 +1,98 @@
+using Tuktuk.Game.Content;
+using Tuktuk.Game.State;
+using Tuktuk.Platform.Hosting;
+using Tuktuk.Platform.Input;
+using Tuktuk.Platform.Ui;
+using Tuktuk.Tests.Support;
+
+namespace Tuktuk.Tests.Menus;
+
+/// <summary>The settings' leaderboard page: rows the player types into, kept with Enter, put back with Escape.</summary>
+public class LeaderboardSettingsTests : MenuTest
+{
+    private static HeadlessHost OpenPage()
+    {
+        var host = GameHost.Start(SceneNames.Settings);
+        host.Frame();
+        host.ClickWhenFree("Leaderboard");
+        host.Frame();
+        return host;
+    }
+
+    private static string Field(HeadlessHost host, string title) =>
+        host.Find($"{title} field")!.Children.First(c => c.Name == "Caption").Get<Label>()!.Text;
+
+    /// <summary>Types the text as the desktop reports it: each letter's key goes down with its character.</summary>
+    private static void Type(HeadlessHost host, string text)
+    {
+        foreach (var c in text)
+        {
+            if (char.IsAsciiLetter(c)) host.Input.Tap(Enum.Parse<Key>(char.ToUpperInvariant(c).ToString()));
+            host.Input.Type(c);
+            host.Frame();
+        }
+    }
+
+    [Fact]
+    public void Typed_text_is_kept_with_Enter_put_back_with_Escape_and_no_key_acts_meanwhile()
+    {
+        var host = OpenPage();
+        Assert.Equal("None (offline)", Field(host, "Leaderboard"));
+
+        host.ClickWhenFree("Leaderboard field");
+        host.Frame();
+        Type(host, "http://boards.mx");
+        host.PressKey(Key.Backspace);
+        Assert.Equal("http://boards.m_", Field(host, "Leaderboard"));
+        // M typed into the row did not mute the game, nor did Escape-free keys leave the page.
+        Assert.False(VolumeSettings.IsMuted(host.Runtime.Store));
+        host.PressKey(Key.Enter);
+        host.Frame();
+        Assert.Equal("http://boards.m", Settings.LeaderboardAddress.Read(host.Runtime.Store));
+        Assert.Equal("http://boards.m", Field(host, "Leaderboard"));
+        Assert.True(host.Find("Leaderboard page")!.ActiveInTree, "Enter kept the text and left the page open");
+
+        host.ClickWhenFree("Name field");
+        host.Frame();
+        Type(host, "Asha");
+        host.PressKey(Key.Escape);
+        host.Frame();
+        Assert.Equal("None", Field(host, "Name"));
+        Assert.Equal("", Settings.PlayerName.Read(host.Runtime.Store));
+        Assert.True(host.Find("Leaderboard page")!.ActiveInTree, "Escape cancelled the typing, not the page");
+
+        host.PressKey(Key.Escape);
+        host.Frame();
+        Assert.False(host.Find("Leaderboard page")?.ActiveInTree ?? false, "a second Escape leaves the page");
+    }
+
+    [Fact]
+    public void An_address_that_is_not_http_or_https_is_refused_on_its_row()
+    {
+        var host = OpenPage();
+        host.ClickWhenFree("Leaderboard field");
+        host.Frame();
+        Type(host, "file:///etc/passwd");
+        host.PressKey(Key.Enter);
+        host.Frame();
+        Assert.Equal("", Settings.LeaderboardAddress.Read(host.Runtime.Store));
+        Assert.Equal("Not kept: give an http:// or https:// address", host.Find("Leaderboard note")!.Get<Label>()!.Text);
+    }
+
+    [Fact]
+    public void A_gamepad_keeps_and_cancels_the_row_and_leaves_the_page()
+    {
+        var host = OpenPage();
+        host.Input.GamepadConnected = true;
+        // The page opens with the address row in focus: the pad's confirm button starts typing into it.
+        host.Tap(GamepadButton.South);
+        host.Frame();
+        Assert.EndsWith("_", Field(host, "Leaderboard"));
+        host.Tap(GamepadButton.East);
+        host.Frame();
+        Assert.Equal("None (offline)", Field(host, "Leaderboard"));
+        host.Tap(GamepadButton.East);
+        host.Frame();
+        Assert.False(host.Find("Leaderboard page")?.ActiveInTree ?? false);
+    }
+}
