@@ -89,7 +89,7 @@ public static class LevelScene
         if (placement is not null) placement.loading = LevelPanels.Loading(screen);
 
         var ride = new RideBindings(controllerObject, tuktuk, PassengerFigure.Build(tuktuk), GuideArrow(tuktuk),
-            main, second, third, buttons, fuel, parking, map);
+            main, second, third, buttons, fuel, damage, parking, map);
         var hazards = LevelHazards.Build(scene, controller.env, controllerObject, tuktuk, damage, main, ride.Passenger, sounds);
         if (placement is null) RideContent.Build(controller.levelll, row, ride, hazards);
         else
