@@ -72,6 +72,7 @@ internal static class WindowedRun
             {
                 // A replay hears no device: the viewer reads them, and runs the ride's own frames.
                 reader.Read(viewerInput);
+                device.PadInUse = reader.PadInUse;
                 ScriptedPress.TapDue(options.Presses, frame, viewerInput);
                 settings.Apply(reader.FullScreenAsked);
                 shot = runtime.Controls.WentDown(viewerInput, GameControls.Screenshot) ? PlayerScreenshot.NextPath(runtime.Store, log) : null;
@@ -82,6 +83,7 @@ internal static class WindowedRun
             else
             {
                 reader.Read(runtime.Input);
+                device.PadInUse = reader.PadInUse;
                 runtime.Input.SetFocus(Raylib.IsWindowFocused());
                 ScriptedPress.TapDue(options.Presses, frame, runtime.Input);
                 settings.Apply(reader.FullScreenAsked);
