@@ -53,6 +53,15 @@ public static class Settings
     /// <summary>1 lets a gamepad rumble at a hit and the device buzz at a level's end; 0 keeps both still.</summary>
     public static readonly Setting Vibration = new("Vibration", new("setting.vibration", 1), [0, 1], OnOff);
 
+    /// <summary>
+    /// The first ride's hints already seen, one bit a hint: stepping down shows them all again,
+    /// stepping up marks them all seen (no more hints).
+    /// </summary>
+    public static readonly Setting ResetHints = new("Reset hints", Game.Hints.Hints.Seen, Steps(0, Game.Hints.Hints.AllSeen, 1), Game.Hints.Hints.Describe)
+    {
+        Stride = Game.Hints.Hints.AllSeen,
+    };
+
     // The window's size and place, remembered when it is closed; 0 wide means none yet.
     public static readonly IntKey WindowWidth = new("setting.windowWidth", 0);
     public static readonly IntKey WindowHeight = new("setting.windowHeight", 0);
@@ -64,7 +73,7 @@ public static class Settings
     [
         MasterVolume, MusicVolume, EffectsVolume, Mute, Fullscreen, FrameRateCap,
         AntiAliasing, InterfaceSize, ControlScheme, StartCamera, SteeringSensitivity, ColourBlindGoal,
-        CameraShake, Vibration,
+        CameraShake, Vibration, ResetHints,
     ];
 
     private static Setting Volume(string title, IntKey key) =>
