@@ -35,11 +35,11 @@ public sealed class SettingsRunTests : IDisposable
 
         Assert.True(code == 0, errors + game.DevelopmentLog);
         var image = PngImage.Read(shot);
-        var title = Enumerable.Range(520, 240).Count(x => image[x, 100] is { R: > 200, G: > 150, B: < 100 });
+        var title = Enumerable.Range(520, 240).Count(x => image[x, 115] is { R: > 200, G: > 150, B: < 100 });
         Assert.True(title > 20, "the title's letters are drawn");
-        var close = image[640, 610];
+        var close = image[570, 612]; // the button's face left of its caption
         Assert.True(close.R > 200 && close.G > 150 && close.B < 120, $"the yellow Close button is drawn, not {close}");
-        var text = Enumerable.Range(180, 300).Count(y => Enumerable.Range(185, 40).Any(x => image[x, y] is { R: > 200, G: > 200, B: > 200 }));
+        var text = Enumerable.Range(180, 300).Count(y => Enumerable.Range(210, 40).Any(x => image[x, y] is { R: > 200, G: > 200, B: > 200 }));
         Assert.True(text > 100, "the rows of keys are written");
     }
 

@@ -92,6 +92,7 @@ public class PlayerWalkTests : MenuTest
         host.PressKey(Key.Down);                        // past the locked level 6
         Assert.Equal("Level info", host.Only<FocusNavigator>().Focused?.Owner.Name);
         host.PressKey(Key.Up);
+        Assert.Equal("Level 1", host.Only<FocusNavigator>().Focused?.Owner.Name);
         host.PressKey(Key.Space);
         Assert.Equal(SceneNames.Level(1), host.Scenes.LoadedName);
     }

@@ -97,8 +97,9 @@ public class SettingsTests : MenuTest
         var host = Open(folder.File("progress.json"));
         Assert.True(host.Button("Back").IsFocused, "Back has the focus as the screen opens");
 
-        // From Back up into the rows (past the camera shake, which starts at its most) and across to a step up, which Enter (or A) presses.
+        // From Back up into the rows (past vibration and the camera shake, which start at their most) and across to a step up, which Enter (or A) presses.
         host.Input.GamepadConnected = gamepad;
+        if (gamepad) host.Tap(GamepadButton.DpadUp); else host.PressKey(Key.Up);
         if (gamepad) host.Tap(GamepadButton.DpadUp); else host.PressKey(Key.Up);
         if (gamepad) host.Tap(GamepadButton.DpadUp); else host.PressKey(Key.Up);
         if (gamepad) host.Tap(GamepadButton.DpadRight); else host.PressKey(Key.Right);

@@ -84,7 +84,8 @@ public sealed class MedalTests : IDisposable
 
         var host = GameHost.Start(SceneNames.LevelSelection, options: new RuntimeOptions { StorePath = Save });
         host.Frames(2);
-        string LineOn(string page) => host.Scenes.Find(page)!.Children.Single(c => c.Name == "Medals").Get<Label>()!.Text;
+        // The line sits in the page's middle, under its title.
+        string LineOn(string page) => host.Scenes.Find(page)!.Children.SelectMany(c => c.Children.Prepend(c)).Single(c => c.Name == "Medals").Get<Label>()!.Text;
         Assert.Equal("Medals 5 of 60", LineOn("Mode selection"));
         var chooser = host.Scenes.FindAll<LevelSelectionScript>().Single();
         chooser.RelaxModeActive();

@@ -63,7 +63,7 @@ internal sealed unsafe class FrameDrawer : IDisposable
     {
         // Gone once this copy has taken the save over from the other.
         if (notSavingText is null || runtime.Store.NotSavingReason is null) return;
-        var textSize = MathF.Max(WidgetPainter.SmallestText, window.Y / 36f);
+        var textSize = MathF.Max(TextPlacement.SmallestText, window.Y / 36f);
         var spacing = fonts.Spacing(textSize);
         fixed (byte* text = notSavingText)
         {

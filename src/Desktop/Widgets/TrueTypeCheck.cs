@@ -73,6 +73,16 @@ internal sealed class TrueTypeCheck
         catch (BadFont) { return null; }
     }
 
+    /// <summary>The font's height in its own units, which a pixel size is a share of.</summary>
+    public int UnitsTall => unitsTall;
+
+    /// <summary>How far the character moves the pen, in the font's units (the missing glyph's advance when it has none).</summary>
+    public int AdvanceOf(int codepoint)
+    {
+        var glyph = Math.Max(0, GlyphOf(codepoint));
+        return U16(hmtx + 4 * Math.Min(glyph, numberOfHMetrics - 1));
+    }
+
     /// <summary>Whether the font draws the character with a glyph of its own (not the missing-glyph box).</summary>
     public bool Has(int codepoint) => GlyphOf(codepoint) > 0;
 

@@ -16,9 +16,6 @@ namespace Tuktuk.Desktop.Widgets;
 /// </summary>
 internal sealed unsafe class WidgetPainter(Fonts fonts, SpriteTextures sprites, SceneRenderer renderer)
 {
-    /// <summary>Text is never drawn smaller than this many pixels, however small the window.</summary>
-    public const float SmallestText = 10f;
-
     private readonly List<Widget> widgets = [];
     private readonly List<Widget> scratch = [];
     private int firstDrawn;
@@ -177,27 +174,11 @@ internal sealed unsafe class WidgetPainter(Fonts fonts, SpriteTextures sprites, 
         var bytes = texts.GetValue(label, static _ => new TextBytes());
         bytes.Update(label.Text);
         var font = label.Bold ? fonts.Bold : fonts.Regular;
-        var size = MathF.Max(SmallestText, label.FontSize * scale);
+        var size = TextPlacement.StartSize(label, scale);
         fixed (byte* text = bytes.Buffer)
         {
             var measured = Measure(bytes, font, (sbyte*)text, size, label.Bold);
-            // Text wider than its place is made smaller to fit, down to the smallest readable size.
-            if (measured.X > rect.Size.X && rect.Size.X > 0)
-            {
-                var fitted = MathF.Max(SmallestText, size * rect.Size.X / measured.X);
-                if (fitted < size)
-                {
-                    measured *= fitted / size;
-                    size = fitted;
-                }
-            }
-            var x = label.Align switch
-            {
-                TextAlign.Left => rect.Min.X,
-                TextAlign.Right => rect.Max.X - measured.X,
-                _ => rect.Centre.X - measured.X / 2f,
-            };
-            var position = new Vector2(MathF.Round(x), MathF.Round(rect.Centre.Y - measured.Y / 2f));
+            (size, var position, _) = TextPlacement.Place(rect, label.Align, size, measured);
             var colour = SceneRenderer.ToColor(label.Colour);
             Raylib.SetTextLineSpacing((int)(size * 0.2f));
             Raylib.DrawTextEx(font, (sbyte*)text, position, size, fonts.Spacing(size), colour);

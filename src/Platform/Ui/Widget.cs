@@ -27,12 +27,36 @@ public abstract class Widget : Component
     /// <summary>Whether the pointer stops at this widget instead of passing to those below.</summary>
     public bool BlocksPointer = true;
 
+    /// <summary>
+    /// When set, the widget and everything in it are drawn smaller than the interface size would
+    /// make them wherever they would not fit in the parent's rectangle with this much room (in
+    /// reference pixels at the interface size) kept free at each side and at the top and bottom:
+    /// a panel too big for a small window, or for a large interface size, shrinks to fit.
+    /// </summary>
+    public Vector2? FitInside;
+
     /// <summary>Scale from reference pixels to window pixels.</summary>
     public static float ScaleFor(Vector2 window) =>
         MathF.Max(0.01f, MathF.Min(window.X / ReferenceSize.X, window.Y / ReferenceSize.Y));
 
-    /// <summary>Scale from reference pixels to window pixels with the player's interface size.</summary>
-    public float ScaleIn(Vector2 window) => ScaleFor(window) * Runtime.InterfaceScale;
+    /// <summary>Scale from reference pixels to window pixels with the player's interface size, made smaller where a widget it lies in must fit.</summary>
+    public float ScaleIn(Vector2 window)
+    {
+        var scale = ScaleFor(window) * Runtime.InterfaceScale;
+        for (var node = Owner; node is not null; node = node.Parent)
+            if (node.Get<Widget>() is { FitInside: { } room } fitted)
+                scale = MathF.Min(scale, fitted.FittedScale(window, scale, room));
+        return scale;
+    }
+
+    // The largest scale at which this widget, with its room round it, fits in its parent.
+    private float FittedScale(Vector2 window, float scale, Vector2 room)
+    {
+        var parent = ParentRect(window).Size - 2f * room * scale;
+        var wanted = Stretch ? Vector2.Zero : Size;
+        if (wanted.X <= 0f || wanted.Y <= 0f) return scale;
+        return MathF.Max(0.01f, MathF.Min(parent.X / wanted.X, parent.Y / wanted.Y));
+    }
 
     /// <summary>The widget's rectangle in window pixels (top left, size).</summary>
     public ScreenRect RectIn(Vector2 window)

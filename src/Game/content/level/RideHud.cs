@@ -28,13 +28,13 @@ internal static class RideHud
     }
 
     /// <summary>
-    /// The damage bar beside the fuel gauge: it starts empty and grows with every hit; the
+    /// The damage bar under the fuel gauge, both clear of the banner at the top's middle: it starts empty and grows with every hit; the
     /// crash comes at the hit after it is full, and past full it stays inside its frame.
     /// </summary>
     public static SceneObject DamageBar(SceneObject screen)
     {
         var panel = screen.CreateChild("Damage");
-        panel.Add(new Picture { BlocksPointer = false, Size = new(GaugePixels + 90, 44), Anchor = new(0, 0), Pivot = new(0, 0), Offset = new(GaugePixels + 130, 20), Colour = Palette.HudButton, CornerRadius = 22 });
+        panel.Add(new Picture { BlocksPointer = false, Size = new(GaugePixels + 90, 44), Anchor = new(0, 0), Pivot = new(0, 0), Offset = new(20, 72), Colour = Palette.HudButton, CornerRadius = 22 });
         panel.CreateChild("Damage icon").Add(new Picture { BlocksPointer = false, Size = new(30, 30), Anchor = new(0, 0.5f), Pivot = new(0, 0.5f), Offset = new(14, 0), Sprite = screen.Runtime.Sprites.Get(SpriteNames.Damage), Colour = Palette.Text });
         var bar = panel.CreateChild("Damage_bar");
         bar.LocalScale = bar.LocalScale with { X = 0f };
@@ -55,7 +55,7 @@ internal static class RideHud
         speed.Add(new Speedometer { tuktuk = tuktuk, text = reading });
 
         var next = screen.CreateChild("Next step");
-        next.Add(new Picture { BlocksPointer = false, Size = new(440, 44), Anchor = new(0, 0), Pivot = new(0, 0), Offset = new(16, 296), Colour = Palette.HudButton, CornerRadius = 14 });
+        next.Add(new Picture { BlocksPointer = false, Size = new(440, 44), Anchor = new(0, 0), Pivot = new(0, 0), Offset = new(16, 348), Colour = Palette.HudButton, CornerRadius = 14 });
         var line = next.CreateChild("Next step text").Add(new Label { Text = NextStepLine.PickUp, FontSize = 25, Size = new(416, 44), Colour = Palette.Text, Align = TextAlign.Left });
         var step = next.Add(new NextStepLine { tuktuk = tuktuk, text = line });
 
@@ -76,7 +76,7 @@ internal static class RideHud
     public static void MapFrame(SceneObject screen, CameraView map)
     {
         var frame = screen.CreateChild("Map");
-        frame.Add(new Picture { BlocksPointer = false, Size = new(208, 208), Anchor = new(0, 0), Pivot = new(0, 0), Offset = new(16, 76), Colour = Palette.HudButton, CornerRadius = 104 });
+        frame.Add(new Picture { BlocksPointer = false, Size = new(208, 208), Anchor = new(0, 0), Pivot = new(0, 0), Offset = new(16, 128), Colour = Palette.HudButton, CornerRadius = 104 });
         frame.CreateChild("Map view").Add(new CameraImage { Source = map, Round = true, Size = new(196, 196) });
     }
 }

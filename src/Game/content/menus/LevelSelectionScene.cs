@@ -33,7 +33,7 @@ public static class LevelSelectionScene
 
         var info = BuildLevelInfo(screen, chooser);
         var opener = screen.Add(new size { korvel = info });
-        MenuPieces.Button(chooser.RelaxMode, "Level info", "Level info", new(240, 64), new(0.5f, 1), new(0, -70), opener, nameof(size.Invoke), Palette.Secondary, SpriteNames.Info);
+        MenuPieces.Button(ContentOf(chooser.RelaxMode), "Level info", "Level info", new(240, 64), new(0.5f, 1), new(0, -32), opener, nameof(size.Invoke), Palette.Secondary, SpriteNames.Info);
 
         numbered.load = MenuPieces.FillBarScreen(screen, loadingscreen.StaysShownOn, setlevel.LevelWaitSeconds);
         chooser.loadingScreenObject = MenuPieces.SteppedOverlay(screen, "Level loading");
@@ -52,33 +52,37 @@ public static class LevelSelectionScene
     /// <summary>Under the page's title: the medals won of those its levels hold.</summary>
     private static void MedalsLine(SceneObject page, State.IntKey[] keys)
     {
-        var line = UiKit.Text(page, "Medals", "", 28, new(400, 40), new(0.5f, 0), new(0, 155), Palette.Text, bold: true);
+        var line = UiKit.Text(ContentOf(page), "Medals", "", 28, new(400, 40), new(0.5f, 0), new(0, 104), Palette.Text, bold: true);
         page.Add(new ProgressLine { text = line, read = store => Progress.JourneySummary.MedalsLine(store, keys) });
     }
 
-    private static List<SceneObject?> MissionButtons(SceneObject panel) =>
-        [.. Enumerable.Range(1, SceneNames.LevelsPerRow).Select(n => panel.Children.FirstOrDefault(c => c.Name == $"Mission {n}"))];
+    // The middle of a page, which fits itself to the window: its title, medals and buttons.
+    private static SceneObject ContentOf(SceneObject page) => page.Children.First(c => c.Get<Picture>()?.FitInside is not null);
+
+    private static List<SceneObject?> MissionButtons(SceneObject page) =>
+        [.. Enumerable.Range(1, SceneNames.LevelsPerRow).Select(n => ContentOf(page).Children.FirstOrDefault(c => c.Name == $"Mission {n}"))];
 
     private static SceneObject BuildModeChoice(SceneObject screen, LevelSelectionScript chooser, setlevel numbered)
     {
-        var panel = screen.CreateChild("Mode selection");
-        panel.Add(new Picture { Stretch = true, Size = Vector2.Zero, Colour = Colour.Clear, BlocksPointer = false });
+        var layer = screen.CreateChild("Mode selection");
+        layer.Add(new Picture { Stretch = true, Size = Vector2.Zero, Colour = Colour.Clear, BlocksPointer = false });
+        var panel = MenuPieces.Content(layer, "Mode choice", new(1160, 540));
         MenuPieces.Title(panel, "Choose a mode");
-        ModeCard(panel, "Relax", "Drive at your own pace", new(-230, -60), Palette.Button, chooser, nameof(LevelSelectionScript.RelaxModeActive));
-        ModeCard(panel, "Timed", "Beat the clock", new(230, -60), Palette.TimedAccent, chooser, nameof(LevelSelectionScript.TimedModeActive));
+        ModeCard(panel, "Relax", "Drive at your own pace", new(-230, -30), Palette.Button, chooser, nameof(LevelSelectionScript.RelaxModeActive));
+        ModeCard(panel, "Timed", "Beat the clock", new(230, -30), Palette.TimedAccent, chooser, nameof(LevelSelectionScript.TimedModeActive));
 
-        UiKit.Text(panel, "Missions title", "Missions", 34, new(400, 50), new(0.5f, 1), new(0, -180), Palette.Text, bold: true);
+        UiKit.Text(panel, "Missions title", "Missions", 34, new(400, 50), new(0.5f, 1), new(0, -160), Palette.Text, bold: true);
         var locked = new List<PushButton?>();
         for (var n = 1; n <= SceneNames.LevelsPerRow; n++)
         {
             var level = n;
-            var offset = new Vector2((n - 5.5f) * (MissionButton.X + 16), -100);
+            var offset = new Vector2((n - 5.5f) * (MissionButton.X + 16), -80);
             var button = NumberButton(panel, $"Mission {n}", n, MissionButton, new(0.5f, 1), offset, Palette.Button, startsLocked: n > 1, fadeFace: true);
             button.OnClick(() => numbered.levels(level)).Clicks();
             if (n > 1) locked.Add(button);
         }
         numbered.lckedButtons = [.. locked];
-        return panel;
+        return layer;
     }
 
     private static void ModeCard(SceneObject panel, string name, string line, Vector2 offset, Colour colour, LevelSelectionScript chooser, string operation)
@@ -92,20 +96,22 @@ public static class LevelSelectionScene
 
     private static SceneObject BuildRow(SceneObject screen, string name, string title, Colour colour, LevelSelectionScript chooser, string suffix, out SceneObject?[] row)
     {
-        var panel = screen.CreateChild(name);
-        panel.Add(new Picture { Stretch = true, Size = Vector2.Zero, Colour = Colour.Clear, BlocksPointer = false });
+        var layer = screen.CreateChild(name);
+        layer.Add(new Picture { Stretch = true, Size = Vector2.Zero, Colour = Colour.Clear, BlocksPointer = false });
+        MenuPieces.Button(layer, "Modes", "Modes", new(190, 60), new(1, 0), new(-120, 50), chooser, nameof(LevelSelectionScript.BackToModeSelection), Palette.Secondary);
+        var panel = MenuPieces.Content(layer, "Level grid", new(1000, 540));
         MenuPieces.Title(panel, title, colour);
-        MenuPieces.Button(panel, "Modes", "Modes", new(190, 60), new(1, 0), new(-120, 50), chooser, nameof(LevelSelectionScript.BackToModeSelection), Palette.Secondary);
         row = new SceneObject?[SceneNames.LevelsPerRow];
         for (var i = 0; i < row.Length; i++)
         {
-            var offset = new Vector2((i % 5 - 2) * (LevelButton.X + 30), i < 5 ? -110 : 40);
+            // Close enough together that Up from Level info, under the middle, reaches the first level.
+            var offset = new Vector2((i % 5 - 2) * (LevelButton.X + 10), i < 5 ? -85 : 50);
             // Locked until level selection opens it: faded and not clickable, as the scene draws it.
             var button = NumberButton(panel, $"Level {i + 1}", i + 1, LevelButton, new(0.5f, 0.5f), offset, colour, startsLocked: true, fadeFace: false);
             button.OnClick(chooser, $"level{i + 1}{suffix}").Clicks();
             row[i] = button.Owner;
         }
-        return panel;
+        return layer;
     }
 
     /// <summary>

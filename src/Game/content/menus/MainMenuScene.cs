@@ -27,22 +27,25 @@ public static class MainMenuScene
         var (screen, focus) = MenuPieces.Screen(scene);
         var menu = screen.Add(new Main_Menu_Script());
 
+        // The title card and the menu's buttons are one group in the middle, below the banner, made smaller where it would not fit.
+        var group = screen.CreateChild("Menu group");
+        group.Add(new Picture { Size = new(960, 600), Colour = Colour.Clear, BlocksPointer = false, FitInside = UiKit.PanelRoom });
         // The title sits on a dark card so it reads over any part of the world behind it.
-        menu.logo = screen.CreateChild("Logo");
-        menu.logo.Add(new Picture { Size = new(960, 250), Anchor = new(0.5f, 0), Offset = new(0, 135), Colour = Palette.Panel with { A = 0.78f }, CornerRadius = 24 });
+        menu.logo = group.CreateChild("Logo");
+        menu.logo.Add(new Picture { Size = new(960, 230), Anchor = new(0.5f, 0), Pivot = new(0.5f, 0), Colour = Palette.Panel with { A = 0.78f }, CornerRadius = 24 });
         menu.logo.CreateChild("Logo text").Add(new Label { Text = "Tuk-Tuk Taxi", FontSize = 92, Bold = true, Size = new(900, 120), Offset = new(0, 35), Colour = Palette.Button });
         menu.logo.CreateChild("Logo badge").Add(new Picture { Size = new(90, 90), Offset = new(0, -60), Sprite = scene.Runtime.Sprites.Get(SpriteNames.Logo), Colour = Palette.Button });
 
         // What the journey has won so far, on a dark strip between the title and Play.
-        var journey = screen.CreateChild("Journey");
-        journey.Add(new Picture { Size = new(960, 44), Anchor = new(0.5f, 0), Offset = new(0, 299), Colour = Palette.Panel with { A = 0.78f }, CornerRadius = 14 });
+        var journey = group.CreateChild("Journey");
+        journey.Add(new Picture { Size = new(960, 44), Anchor = new(0.5f, 0), Pivot = new(0.5f, 0), Offset = new(0, 240), Colour = Palette.Panel with { A = 0.78f }, CornerRadius = 14 });
         var journeyLine = journey.CreateChild("Journey line").Add(new Label { Text = "", FontSize = 24, Bold = true, Size = new(940, 40), Colour = Palette.Text });
         journey.Add(new ProgressLine { text = journeyLine, read = store => Progress.JourneySummary.Of(store).Line });
 
-        menu.PlayButton = MenuPieces.Button(screen, "Play", "Play", WideButton, new(0.5f, 0.5f), new(0, 20), menu, nameof(Main_Menu_Script.playButton)).Owner;
-        menu.RateButton = MenuPieces.Button(screen, "Rate", "Rate us", SmallButton, new(0.5f, 0.5f), new(-135, 150), menu, nameof(Main_Menu_Script.ShowRateDialog), Palette.Secondary, SpriteNames.Star).Owner;
+        menu.PlayButton = MenuPieces.Button(group, "Play", "Play", WideButton, new(0.5f, 0.5f), new(0, 50), menu, nameof(Main_Menu_Script.playButton)).Owner;
+        menu.RateButton = MenuPieces.Button(group, "Rate", "Rate us", SmallButton, new(0.5f, 0.5f), new(-135, 170), menu, nameof(Main_Menu_Script.ShowRateDialog), Palette.Secondary, SpriteNames.Star).Owner;
         var moreGames = screen.Add(new PanelToggle());
-        menu.MoreButton = MenuPieces.Button(screen, "More", "More games", SmallButton, new(0.5f, 0.5f), new(135, 150), moreGames, nameof(PanelToggle.open), Palette.Secondary).Owner;
+        menu.MoreButton = MenuPieces.Button(group, "More", "More games", SmallButton, new(0.5f, 0.5f), new(135, 170), moreGames, nameof(PanelToggle.open), Palette.Secondary).Owner;
         // Inviting friends does nothing in this game, so the invite control is part of the menu
         // group but shows no button a player could press in vain.
         menu.app_invite = screen.CreateChild("Invite");

@@ -82,9 +82,20 @@ internal static class MenuPieces
         return mm;
     }
 
-    /// <summary>A title line at the top of a screen or a panel; at the top of the window it sits just under the advert banner.</summary>
+    /// <summary>Room a screen's middle keeps clear: the corner buttons' band and the banner above, as much below.</summary>
+    public static readonly Vector2 ScreenRoom = new(16, 90);
+
+    /// <summary>The middle of a screen, centred and laid out in its own size, made smaller where it would not fit between the corners' bands.</summary>
+    public static SceneObject Content(SceneObject layer, string name, Vector2 size)
+    {
+        var content = layer.CreateChild(name);
+        content.Add(new Picture { Size = size, Colour = Colour.Clear, BlocksPointer = false, FitInside = ScreenRoom });
+        return content;
+    }
+
+    /// <summary>A title line at the top of a screen or a panel; at the top of the window it sits under the advert banner and the corner buttons' band.</summary>
     public static Label Title(SceneObject parent, string text, Colour? colour = null) =>
-        UiKit.Text(parent, "Title", text, 50, new(900, 80), new(0.5f, 0), new(0, SpansWindow(parent) ? Ads.AdLayout.BannerBottom + 40 : 60), colour ?? Palette.Button, bold: true);
+        UiKit.Text(parent, "Title", text, 50, new(900, 80), new(0.5f, 0), new(0, SpansWindow(parent) ? Ads.AdLayout.BannerBottom + 80 : 60), colour ?? Palette.Button, bold: true);
 
     /// <summary>Whether the object's rectangle is the whole window: no widget above it, or only ones stretched over it exactly.</summary>
     private static bool SpansWindow(SceneObject? obj)

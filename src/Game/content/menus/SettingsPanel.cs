@@ -48,7 +48,7 @@ public static class SettingsPanel
     }
 
     /// <summary>A row from its left edge: the title, the step down, the value and the step up.</summary>
-    private static void Row(SceneObject frame, SettingsScreen screen, Setting setting, Vector2 origin)
+    internal static void Row(SceneObject frame, SettingsScreen screen, Setting setting, Vector2 origin)
     {
         var title = UiKit.Text(frame, $"{setting.Title} title", setting.Title, 26, new(220, 48), offset: origin + new Vector2(110, 0));
         title.Align = TextAlign.Left;

@@ -15,7 +15,10 @@ public static class UiKit
         return obj;
     }
 
-    /// <summary>A rounded panel, centred unless placed otherwise.</summary>
+    /// <summary>Room a panel keeps round it in the window: a little at the sides, the banner's height above and below (it is centred).</summary>
+    public static readonly Vector2 PanelRoom = new(16, Ads.AdLayout.BannerBottom + 10);
+
+    /// <summary>A rounded panel, centred unless placed otherwise, made smaller where it would not fit the window clear of the banner.</summary>
     public static SceneObject Panel(SceneObject parent, string name, Vector2 size, Vector2? anchor = null, Vector2? offset = null)
     {
         var obj = parent.CreateChild(name);
@@ -26,6 +29,7 @@ public static class UiKit
             Offset = offset ?? Vector2.Zero,
             Colour = Palette.Panel,
             CornerRadius = 18,
+            FitInside = PanelRoom,
         });
         return obj;
     }

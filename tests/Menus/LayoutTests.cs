@@ -1,0 +1,137 @@
+using System.Numerics;
+using Tuktuk.Game.Content;
+using Tuktuk.Game.Content.Ads;
+using Tuktuk.Platform.Hosting;
+using Tuktuk.Platform.Objects;
+using Tuktuk.Platform.Rendering;
+using Tuktuk.Platform.Ui;
+using Tuktuk.Tests.Support;
+
+namespace Tuktuk.Tests.Menus;
+
+/// <summary>
+/// Every screen and every panel over it, laid out at a table of window sizes and of the interface
+/// sizes the settings offer: each text, button, icon and picture of a camera lies inside the
+/// window and clear of the advert banner, and none lies on another (a caption on its own button is its button's);
+/// a text is where its letters are drawn, in the game's own font.
+/// </summary>
+[Collection(ProcessWideState.Name)]
+public class LayoutTests
+{
+    private static readonly Vector2[] Windows =
+    [
+        new(640, 360), new(800, 600), new(1024, 768), new(1280, 720), new(1280, 1024),
+        new(1920, 1080), new(2560, 1080), new(2560, 1440), new(3840, 2160),
+    ];
+
+    private static readonly float[] InterfaceSizes = [0.9f, 1f, 1.1f, 1.2f, 1.3f, 1.4f, 1.5f];
+
+    public static TheoryData<string, int> Scenes() =>
+    [
+        (SceneNames.MainMenu, 0), (SceneNames.VehicleSelection, 0), (SceneNames.LevelSelection, 0), (SceneNames.Settings, 0),
+        (SceneNames.Level(1), 0), (SceneNames.TimedLevel(2), 0), (SceneNames.NumberedLevels, 4),
+    ];
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void Every_panel_of_the_screen_fits_the_window_clear_of_the_banner_and_of_each_other(string scene, int levelNum)
+    {
+        var host = GameHost.Start(scene, levelNum: levelNum);
+        host.RunFor(3f); // past the loading overlay: the screen as the player first meets it
+        var faults = new SortedSet<string>(StringComparer.Ordinal);
+        var panels = Panels(host);
+
+        // The screen with no panel over it, then each panel by itself: a panel's backdrop hides the screen under it.
+        foreach (var p in panels) p.Deactivate();
+        host.Frame();
+        Check(host, null, faults);
+        foreach (var panel in panels)
+        {
+            // A panel over another (the help over the pause panel) is shown with the one it opens from.
+            var opened = new List<SceneObject>();
+            for (var o = panel; o is not null && !o.ActiveInTree; o = o.Parent)
+                if (!o.ActiveSelf) opened.Add(o);
+            foreach (var o in Enumerable.Reverse(opened)) o.Activate();
+            host.Frame();
+            Check(host, panel, faults);
+            foreach (var o in opened) o.Deactivate();
+        }
+
+        GameHost.PutBackProcessWideValues();
+        Assert.True(faults.Count == 0, $"{faults.Count} faults:\n" + string.Join('\n', faults.Take(40)));
+    }
+
+    // The screen's panels: the layers over the whole window that a panel, a dialog or an overlay is drawn on.
+    private static List<SceneObject> Panels(HeadlessHost host)
+    {
+        var panels = new List<SceneObject>();
+        host.Scenes.ForEachLiveObject(panels, static (list, obj) =>
+        {
+            if (obj.Get<Picture>() is { Stretch: true, Size: { X: 0, Y: 0 } } && obj.Children.Count > 0 && obj.Parent is not null) list.Add(obj);
+            return true;
+        });
+        return panels;
+    }
+
+    private static void Check(HeadlessHost host, SceneObject? panel, SortedSet<string> faults)
+    {
+        var shown = Content(host).Where(w => panel is null || Related(w.Owner, panel)).ToList();
+        var state = panel?.Name ?? "the screen";
+        foreach (var window in Windows)
+            foreach (var size in InterfaceSizes)
+            {
+                host.Runtime.InterfaceScale = size;
+                var at = $"{window.X}x{window.Y} at {size * 100:0} %, {state}";
+                var banner = AdLayout.BannerRect(window, size);
+                var rects = shown.Select(w => (Widget: w, Rect: w is Label label ? ShippedTextMeasure.TextRect(label, window) : w.RectIn(window))).ToList();
+                for (var i = 0; i < rects.Count; i++)
+                {
+                    var (widget, rect) = rects[i];
+                    if (rect.Min.X < -0.5f || rect.Min.Y < -0.5f || rect.Max.X > window.X + 0.5f || rect.Max.Y > window.Y + 0.5f)
+                        faults.Add($"{at}: {Describe(widget)} leaves the window ({Show(rect)})");
+                    if (Overlap(rect, banner)) faults.Add($"{at}: {Describe(widget)} is under the banner");
+                    for (var j = i + 1; j < rects.Count; j++)
+                        if (!Related(widget.Owner, rects[j].Widget.Owner) && Overlap(rect, rects[j].Rect))
+                            faults.Add($"{at}: {Describe(widget)} lies on {Describe(rects[j].Widget)}");
+                }
+            }
+        host.Runtime.InterfaceScale = 1f;
+    }
+
+    // What the player reads and presses: texts, buttons, icons and camera pictures, as drawn now.
+    private static List<Widget> Content(HeadlessHost host)
+    {
+        var all = new List<Widget>();
+        host.Scenes.ForEachLiveObject(all, static (list, obj) =>
+        {
+            if (!obj.ActiveInTree) return false;
+            obj.GetAll(list);
+            return true;
+        });
+        return all.Where(w => w.IsRunning && IsContent(w)).ToList();
+    }
+
+    private static bool IsContent(Widget widget) => widget switch
+    {
+        Label label => label.Text.Length > 0 && label.Colour.A > 0f,
+        PushButton => widget.Owner.Get<Picture>() is { Colour.A: > 0f },
+        CameraImage => true,
+        Picture { Sprite: not null, Stretch: false } picture => picture.Colour.A > 0f && picture.Owner.Get<PushButton>() is null,
+        _ => false,
+    };
+
+    // A widget and what lies in it (a button and its caption, a panel and its rows) belong together.
+    private static bool Related(SceneObject a, SceneObject b)
+    {
+        for (var n = a; n is not null; n = n.Parent) if (n == b) return true;
+        for (var n = b; n is not null; n = n.Parent) if (n == a) return true;
+        return false;
+    }
+
+    private static bool Overlap(ScreenRect a, ScreenRect b) =>
+        a.Min.X < b.Max.X - 0.5f && b.Min.X < a.Max.X - 0.5f && a.Min.Y < b.Max.Y - 0.5f && b.Min.Y < a.Max.Y - 0.5f;
+
+    private static string Describe(Widget w) => w is Label l ? $"\"{l.Text}\" ({w.Owner.Name})" : $"{w.GetType().Name} {w.Owner.Name}";
+
+    private static string Show(ScreenRect r) => $"{r.Min.X:0},{r.Min.Y:0} to {r.Max.X:0},{r.Max.Y:0}";
+}
