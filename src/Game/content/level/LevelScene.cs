@@ -31,7 +31,7 @@ public static class LevelScene
     {
         // The tape first: it seeds the ride's random numbers before anything draws one.
         var controller = new GamePlay_Script { level = setup };
-        var tape = Replay.RideRuns.Of(scene.Runtime).BeginRide(scene, controller);
+        var tape = Game.Replay.RideRuns.Of(scene.Runtime).BeginRide(scene, controller);
         controller.tape = tape;
         var controllerObject = scene.Create("GamePlay_Script");
         controllerObject.Add(controller);
@@ -51,7 +51,7 @@ public static class LevelScene
         // The numbered scene stands at the first level's start until it is placed.
         var row = LevelTable.Row(setup.IsNumbered ? 1 : setup.Number);
         var tuktuk = BuildVehicle(scene, controller, row.Start);
-        tuktuk.Add(new Replay.DrivingTrack { tape = tape });
+        tuktuk.Add(new Game.Replay.DrivingTrack { tape = tape });
         DrivingSounds.Build(scene, tuktuk);
         var (main, second, third) = BuildCameras(scene, controller, tuktuk);
         // The storm is built before the play screen, so its haze lies under the buttons and panels.
@@ -96,6 +96,8 @@ public static class LevelScene
             foreach (var numbered in LevelTable.Rows)
                 RideContent.Build(placement.ContentOf(numbered.Number)!, numbered, ride, hazards);
         TrafficContent.Build(scene, controller, setup, placement);
+        // Last, over everything: a replay watched in the window has its bar; a ride has the button to watch itself again.
+        if (tape is Game.Replay.RidePlayback && Game.Replay.RideRuns.Of(scene.Runtime).Viewer is not null) Content.Replay.ReplayBarLook.Build(screen);
         return controller;
     }
 
