@@ -16,7 +16,7 @@ namespace Tuktuk.Game.Content.Menus;
 public static class SettingsPanel
 {
     private const int RowsPerColumn = 8;
-    private const float RowHeight = 51f;
+    private const float RowHeight = 52f;
     private static readonly Vector2 StepSize = new(48, 48);
 
     /// <summary>The panel with its own keyboard and gamepad focus; <paramref name="overLevel"/> makes Back close it instead of leaving.</summary>
