@@ -18,7 +18,7 @@ public sealed class SettingsRunTests : IDisposable
         var image = PngImage.Read(shot);
         var panel = image[640, 470];
         Assert.True(panel is { R: < 60, G: < 60, B: < 80 }, $"the dark panel is drawn, not {panel}");
-        var back = image[990, 600]; // the button's face left of its caption
+        var back = image[850, 600];
         Assert.True(back.R > 200 && back.G > 150 && back.B < 120, $"the yellow Back button is drawn, not {back}");
         var title = Enumerable.Range(520, 240).Count(x => image[x, 120] is { R: > 200, G: > 150, B: < 100 });
         Assert.True(title > 20, "the title's letters are drawn");

@@ -67,6 +67,23 @@ public class LeaderboardSettingsTests : MenuTest
     }
 
     [Fact]
+    public void The_typed_texts_are_there_again_after_a_restart()
+    {
+        using var folder = new TempFolder();
+        var options = new Tuktuk.Platform.RuntimeOptions { StorePath = folder.File("progress.json") };
+        var host = GameHost.Start(SceneNames.Settings, options: options);
+        Assert.Null(Settings.LeaderboardAddress.Write(host.Runtime.Store, "https://boards.example.org"));
+        Assert.Null(Settings.PlayerName.Write(host.Runtime.Store, "Asha"));
+        host.Frame();
+        host.Close();
+
+        var again = GameHost.Start(SceneNames.Settings, options: new Tuktuk.Platform.RuntimeOptions { StorePath = options.StorePath });
+        Assert.Equal("https://boards.example.org", Settings.LeaderboardAddress.Read(again.Runtime.Store));
+        Assert.Equal("Asha", Settings.PlayerName.Read(again.Runtime.Store));
+        again.Close();
+    }
+
+    [Fact]
     public void An_address_that_is_not_http_or_https_is_refused_on_its_row()
     {
         var host = OpenPage();

@@ -36,13 +36,13 @@ public static class SettingsPanel
             Row(frame, screen, Settings.All[i], origin);
         }
 
-        var back = UiKit.Button(frame, "Back", "Back", new(220, 64), new(0.5f, 1), new(420, -60), screen.Back).Clicks();
-        UiKit.Button(frame, "Defaults", "Defaults", new(220, 64), new(0.5f, 1), new(140, -60), screen.Defaults, Palette.Secondary).Clicks();
+        var back = UiKit.Button(frame, "Back", "Back", new(220, 64), new(0.5f, 1), new(280, -60), screen.Back).Clicks();
+        UiKit.Button(frame, "Defaults", "Defaults", new(220, 64), new(0.5f, 1), new(0, -60), screen.Defaults, Palette.Secondary).Clicks();
         // Built last, so they are drawn over the settings.
         var controls = ControlsPanel.Build(backdrop);
-        UiKit.Button(frame, "Controls", "Controls", new(220, 64), new(0.5f, 1), new(-420, -60), controls.Activate, Palette.Secondary).Clicks();
+        UiKit.Button(frame, "Controls", "Controls", new(200, 64), new(0.5f, 1), new(-250, -60), controls.Activate, Palette.Secondary).Clicks();
         var leaderboard = LeaderboardSettingsPanel.Build(backdrop);
-        UiKit.Button(frame, "Leaderboard", "Leaderboard", new(220, 64), new(0.5f, 1), new(-140, -60), leaderboard.Activate, Palette.Secondary).Clicks();
+        UiKit.Button(frame, "Leaderboard", "Leaderboard", new(200, 64), new(0.5f, 1), new(-470, -60), leaderboard.Activate, Palette.Secondary).Clicks();
         focus.MainButtons.Add(back);
         focus.Back = screen.Back;
         focus.BackByKeys = true;
