@@ -41,7 +41,8 @@ internal static class WindowedRun
         }
         device.HasWindow = true;
         settings.RestorePlace();
-        using var sound = new SoundOpening(log);
+        // A counted run makes its music before its first frame, so it plays the same every time.
+        using var sound = new SoundOpening(log, musicNow: options.Frames is not null);
         using var drawer = new FrameDrawer(runtime, faces.GetAwaiter().GetResult());
         var work = startUpWork ?? new StartUpWork(StartUpWork.GameSteps(log, warmScreens: false), log);
         using var startUp = new StartUpDrawing(runtime, drawer.Sprites, drawer.Renderer, work);

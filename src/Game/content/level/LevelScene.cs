@@ -40,7 +40,7 @@ public static class LevelScene
         controllerObject.Add(new PauseOnFocusLoss { controller = controller });
         controllerObject.Add(new RoadSpotWatch { controller = controller, lanes = WorldLanes.Instance });
 
-        var sounds = BuildSounds(scene, controller);
+        var sounds = BuildSounds(scene, controller, setup.IsTimed ? GameSounds.TimedMusic : GameSounds.RideMusic);
         scene.Create("Count Up").Add(new CountUp());
 
         controller.env = Group(scene, "env");
@@ -126,16 +126,16 @@ public static class LevelScene
         return placement;
     }
 
-    private static AudioScript BuildSounds(Scene scene, GamePlay_Script controller)
+    private static AudioScript BuildSounds(Scene scene, GamePlay_Script controller, SoundClip music)
     {
-        var sounds = SoundManagerContent.Level(scene);
+        var sounds = SoundManagerContent.Level(scene, music);
         scene.Create("Button").Add(new SoundSource { Clip = GameSounds.ButtonClick });
         scene.Create("Horn").Add(new SoundSource { Clip = GameSounds.Horn });
         scene.Create("Level_complete").Add(new SoundSource { Clip = GameSounds.LevelComplete });
         scene.Create("Level_fail").Add(new SoundSource { Clip = GameSounds.LevelFail });
-        var music = scene.Create("Audio");
-        music.Add(new SoundSource { Clip = GameSounds.Music, Loop = true, PlayOnCreation = true, Volume = 0.35f, Channel = SoundChannel.Music });
-        controller.Audio = music;
+        var tune = scene.Create("Audio");
+        tune.Add(new SoundSource { Clip = music, Loop = true, PlayOnCreation = true, Volume = 0.35f, Channel = SoundChannel.Music });
+        controller.Audio = tune;
         return sounds;
     }
 
