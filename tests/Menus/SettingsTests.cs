@@ -97,13 +97,16 @@ public class SettingsTests : MenuTest
         var host = Open(folder.File("progress.json"));
         Assert.True(host.Button("Back").IsFocused, "Back has the focus as the screen opens");
 
-        // From Back up into the rows (past vibration and the camera shake, which start at their most) and across to a step up, which Enter (or A) presses.
+        // From Back up into the rows, past those that start at their most, and across to a step up, which Enter (or A) presses.
         host.Input.GamepadConnected = gamepad;
-        if (gamepad) host.Tap(GamepadButton.DpadUp); else host.PressKey(Key.Up);
-        if (gamepad) host.Tap(GamepadButton.DpadUp); else host.PressKey(Key.Up);
-        if (gamepad) host.Tap(GamepadButton.DpadUp); else host.PressKey(Key.Up);
-        if (gamepad) host.Tap(GamepadButton.DpadRight); else host.PressKey(Key.Right);
-        var focused = host.Scenes.FindAll<Tuktuk.Platform.Ui.PushButton>().Single(b => b.IsFocused).Owner.Name;
+        string Focused() => host.Scenes.FindAll<Tuktuk.Platform.Ui.PushButton>().Single(b => b.IsFocused).Owner.Name;
+        bool AtItsMost(string name) => Settings.All.FirstOrDefault(s => name.StartsWith(s.Title + " ", StringComparison.Ordinal)) is not { } row
+            || row.Read(host.Runtime.Store) == row.Choices[^1];
+        for (var tries = 0; tries < 8 && AtItsMost(Focused()); tries++)
+            if (gamepad) host.Tap(GamepadButton.DpadUp); else host.PressKey(Key.Up);
+        if (!Focused().EndsWith(" up", StringComparison.Ordinal))
+            if (gamepad) host.Tap(GamepadButton.DpadRight); else host.PressKey(Key.Right);
+        var focused = Focused();
         var setting = Settings.All.Single(s => focused == $"{s.Title} up");
         var before = setting.Read(host.Runtime.Store);
         if (gamepad) host.Tap(GamepadButton.South); else host.PressKey(Key.Enter);

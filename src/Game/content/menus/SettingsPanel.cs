@@ -15,8 +15,8 @@ namespace Tuktuk.Game.Content.Menus;
 /// </summary>
 public static class SettingsPanel
 {
-    private const int RowsPerColumn = 7;
-    private const float RowHeight = 58f;
+    private const int RowsPerColumn = 8;
+    private const float RowHeight = 52f;
     private static readonly Vector2 StepSize = new(48, 48);
 
     /// <summary>The panel with its own keyboard and gamepad focus; <paramref name="overLevel"/> makes Back close it instead of leaving.</summary>
