@@ -116,8 +116,9 @@ public class ControlsPageTests : MenuTest
         string? FocusedOn(string screen) => host.Find(screen)!.Get<FocusNavigator>()!.Focused?.Owner.Name;
         string? Focused() => FocusedOn("Controls page");
 
-        host.Tap(GamepadButton.DpadLeft);
-        host.Tap(GamepadButton.DpadLeft);
+        // From Back along the bottom row, and round the last setting to Controls.
+        foreach (var move in (GamepadButton[])[GamepadButton.DpadLeft, GamepadButton.DpadLeft, GamepadButton.DpadLeft, GamepadButton.DpadDown])
+            host.Tap(move);
         Assert.Equal("Controls", FocusedOn("Settings"));
         host.Tap(GamepadButton.South);
         host.Frame();

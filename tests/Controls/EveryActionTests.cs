@@ -2,6 +2,7 @@ using System.Numerics;
 using Tuktuk.Desktop.Input;
 using Tuktuk.Game.Content;
 using Tuktuk.Game.Controls;
+using Tuktuk.Game.Hints;
 using Tuktuk.Platform.Animation;
 using Tuktuk.Platform.Hosting;
 using Tuktuk.Platform.Input;
@@ -136,6 +137,14 @@ public class EveryActionTests : MenuTest
                 c.TukTuk!.Get<PhysicsBody>()!.MoveTo(c.SpwanPoint + new Vector3(20, 3, 0), c.TukTuk.Rotation);
                 Press(host, b);
                 Assert.True(Vector2.Distance(new(c.SpwanPoint.X, c.SpwanPoint.Z), new(c.TukTuk.Position.X, c.TukTuk.Position.Z)) < 0.01f);
+            },
+            [GameControls.HideHint.Id] = (host, b) =>
+            {
+                var hints = host.Only<FirstTimeHints>();
+                Hints.Seen.Write(host.Runtime.Store, 0); // every hint is new again
+                Assert.True(host.RunUntil(() => hints.Showing is not null, 5f), "a hint shows");
+                Press(host, b);
+                Assert.Null(hints.Showing);
             },
             [GameControls.Pause.Id] = (host, b) =>
             {

@@ -17,9 +17,9 @@ namespace Tuktuk.Game.Content.Menus;
 public static class ControlsPanel
 {
     private const float RowTop = -78f;
-    private const float RowHeight = 38f;
+    private const float RowHeight = 35f;
     private const float CaptionSize = 20f;
-    private static readonly Vector2 CellSize = new(180, 34);
+    private static readonly Vector2 CellSize = new(180, 32);
     // The tabs stand over the binding columns, so the d-pad steps from a tab down into the lines
     // and along a line to its Reset, never up to a tab.
     private static readonly float[] SlotX = [-150f, 45f, 240f];
