@@ -24,6 +24,7 @@ public static class Program
     /// <c>-- showroom-walk</c> counts the bytes and the cost of the showroom's frames while the driver walks;
     /// <c>-- difficulty</c> plays every level of both rows by the autopilot and prints how the rides climb;
     /// <c>-- steering</c> measures the tuk-tuk's key steering on the test track and fails when it is out of range;
+    /// <c>-- replay-verify DIR</c> re-drives every run file of a folder and says which end where their headers say;
     /// <c>-- memory [--program PATH]</c> reports resident memory scene by scene, what holds it, its growth over level loads and the program's peaks (under <c>xvfb-run -a</c>);
     /// <c>-- leaderboard-load [--postgres CONNECTION]</c> loads the leaderboard server with submissions and reads on loopback;
     /// <c>-- physics-scale</c> prints how the step grows with 20 to 160 vehicles and 0 to 200 awake rocks.
@@ -54,6 +55,7 @@ public static class Program
         if (args is ["process-speed", ..]) return HeadlessProcessSpeed.Run(args[1..]);
         if (args is ["launch", ..]) return LaunchTime.Run(args[1..]);
         if (args is ["difficulty", ..]) return Difficulty.Run();
+        if (args is ["replay-verify", var runs]) return ReplayVerify.Run(runs);
         if (args is ["leaderboard-load", ..]) return LeaderboardLoad.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;

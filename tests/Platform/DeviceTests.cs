@@ -43,6 +43,7 @@ public class DeviceTests
     private sealed class FailingDevice : IDeviceBackend
     {
         public void Vibrate() { }
+        public void Rumble(float strength, float seconds) { }
         public void OpenAddress(Uri address) => throw new System.ComponentModel.Win32Exception("no browser");
     }
 }

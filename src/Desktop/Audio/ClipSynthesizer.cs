@@ -47,6 +47,7 @@ public static class ClipSynthesizer
         ["tyre_squeal"] = (TyreSqueal, true),
         ["traffic_engine"] = (DieselEngine, true),
         ["chime"] = (Chime, false),
+        ["near_miss"] = (NearMiss, false),
     };
 
     public static bool Knows(string name) => Recipes.ContainsKey(name);
@@ -271,6 +272,22 @@ public static class ClipSynthesizer
             var t = Time(i);
             low += (noise.Next() - low) * 0.25f;
             s[i] = (low * 1.5f * MathF.Exp(-t * 25f)) + Sine(60f * t * (1f - t)) * MathF.Exp(-t * 12f);
+        }
+    }
+
+    private static void NearMiss(Span<float> s, Noise noise)
+    {
+        // Two short chirps, each sliding up, the second higher: a warning, not an alarm.
+        var length = Time(s.Length);
+        var chirp = length * 0.4f;
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = Time(i);
+            var second = t >= length * 0.5f;
+            var local = second ? t - length * 0.5f : t;
+            if (local > chirp) { s[i] = 0f; continue; }
+            var pitch = (second ? 1100f : 880f) * (1f + 0.5f * local / chirp);
+            s[i] = (Triangle(pitch * local) + 0.3f * Sine(2f * pitch * local)) * Envelope(local, chirp, 0.005f, 0.04f);
         }
     }
 

@@ -5,8 +5,8 @@ using Tuktuk.Platform.Devices;
 namespace Tuktuk.Desktop.Devices;
 
 /// <summary>
-/// The desktop's device services: a short rumble on the first gamepad when one is connected
-/// (nothing otherwise), and web addresses handed to the system's browser opener as a single
+/// The desktop's device services: a short rumble, or one of a given strength and length, on the
+/// first gamepad when one is connected (nothing otherwise), and web addresses handed to the system's browser opener as a single
 /// argument, never through a shell.
 /// </summary>
 internal sealed class DesktopDevice : IDeviceBackend
@@ -19,6 +19,11 @@ internal sealed class DesktopDevice : IDeviceBackend
     public void Vibrate()
     {
         if (HasWindow && Raylib.IsGamepadAvailable(0)) Raylib.SetGamepadVibration(0, 0.7f, 0.7f, RumbleSeconds);
+    }
+
+    public void Rumble(float strength, float seconds)
+    {
+        if (HasWindow && Raylib.IsGamepadAvailable(0)) Raylib.SetGamepadVibration(0, strength, strength, seconds);
     }
 
     public void OpenAddress(Uri address)

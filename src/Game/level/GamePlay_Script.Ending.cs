@@ -26,7 +26,7 @@ public sealed partial class GamePlay_Script
     /// <param name="Sound">The object whose sound plays; null plays none.</param>
     /// <param name="Counter">The stored count raised by one; null raises none.</param>
     /// <param name="VibratesFirst">A completion buzzes before its sound, a failure after its buttons go.</param>
-    /// <param name="Vibrates">Whether the device buzzes at all.</param>
+    /// <param name="Vibrates">Whether the device buzzes at all (unless the player turned vibration off).</param>
     /// <param name="StopsScore">Whether the elapsed-time counter stops and stores the score.</param>
     private sealed record Ending(string? Sound, IntKey? Counter, bool Vibrates, bool VibratesFirst, bool StopsScore);
 
@@ -56,10 +56,11 @@ public sealed partial class GamePlay_Script
             Progress.RowProgress.LevelCompleted(Store, Scenes.LoadedName);
         }
         GP_sound?.Deactivate();
-        if (ending.Vibrates && ending.VibratesFirst) Device.Vibrate();
+        var buzzes = ending.Vibrates && Settings.Vibration.IsOn(Store);
+        if (buzzes && ending.VibratesFirst) Device.Vibrate();
         if (ending.Sound is { } sound) SoundOf.Play(this, sound);
         hide_all_game_play_buttons();
-        if (ending.Vibrates && !ending.VibratesFirst) Device.Vibrate();
+        if (buzzes && !ending.VibratesFirst) Device.Vibrate();
         Time.TimeScale = PausedTimeScale;
         panel?.Activate();
         if (ending.StopsScore) Send(Find("Count Up"), "StopTimer");

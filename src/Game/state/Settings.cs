@@ -50,6 +50,9 @@ public static class Settings
     public static readonly Setting CameraShake = new("Camera shake", new("setting.cameraShake", 100), [0, 25, 50, 75, 100],
         v => v == 0 ? "Off" : $"{v} %");
 
+    /// <summary>1 lets a gamepad rumble at a hit and the device buzz at a level's end; 0 keeps both still.</summary>
+    public static readonly Setting Vibration = new("Vibration", new("setting.vibration", 1), [0, 1], OnOff);
+
     // The window's size and place, remembered when it is closed; 0 wide means none yet.
     public static readonly IntKey WindowWidth = new("setting.windowWidth", 0);
     public static readonly IntKey WindowHeight = new("setting.windowHeight", 0);
@@ -61,7 +64,7 @@ public static class Settings
     [
         MasterVolume, MusicVolume, EffectsVolume, Mute, Fullscreen, FrameRateCap,
         AntiAliasing, InterfaceSize, ControlScheme, StartCamera, SteeringSensitivity, ColourBlindGoal,
-        CameraShake,
+        CameraShake, Vibration,
     ];
 
     private static Setting Volume(string title, IntKey key) =>

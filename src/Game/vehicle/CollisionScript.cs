@@ -43,6 +43,12 @@ public sealed class CollisionScript : Component
     /// <summary>The scene's sound manager, heard crashing as the tuk-tuk is wrecked.</summary>
     public AudioScript? sounds;
 
+    /// <summary>What lets the player feel a hit; the rules are the same without it.</summary>
+    public HitFeedback? feedback;
+
+    // How fast the obstacle being hit was met, for the hit's feel.
+    private float impactSpeed;
+
     // Each missing object is reported once, not at every hit.
     private readonly HashSet<string> reported = [];
 
@@ -54,6 +60,7 @@ public sealed class CollisionScript : Component
         if (tag == LandslideTag) StartSequence(wait1(RocksOf(other)), nameof(wait1));
         if (tag == ObstacleTag)
         {
+            impactSpeed = feedback?.ClosingSpeed(other) ?? 0f;
             if (glow2 is { ActiveSelf: true }) PlaySound("Scream", Owner);
             Increase_damage_bar();
         }
@@ -70,11 +77,13 @@ public sealed class CollisionScript : Component
         var scale = Damage_bar.LocalScale;
         if (scale.X < FullDamage)
         {
+            feedback?.Felt(impactSpeed, barGrows: true);
             PlaySound("collision", Owner);
             Damage_bar.LocalScale = scale with { X = scale.X + step };
         }
         else
         {
+            feedback?.Felt(impactSpeed, barGrows: false);
             StartSequence(wait2(), nameof(wait2));
         }
     }
@@ -140,7 +149,7 @@ public sealed class CollisionScript : Component
 
     private void Shake(bool on)
     {
-        if (maincam?.Get<ShakeCamera>() is { } shake) shake.Enabled = on;
+        if (maincam?.Get<ShakeCamera>() is { } shake) shake.Landslide(on);
         else Report(nameof(maincam));
     }
 

@@ -10,6 +10,8 @@ namespace Tuktuk.Game.Vehicle;
 /// ends by itself after 150 frames, and disabling the component pauses it. The pose of the
 /// last shaken frame stays until something else moves the object. The player's "Camera shake"
 /// setting scales how far it jitters, not how long: at 0 the object is left to its own camera.
+/// A hit jolts it too (<see cref="Jolt"/>): a short, small jitter sized by the hit, after which
+/// the component switches itself off again, so the landslide's first shake is still its own.
 /// </summary>
 public sealed class ShakeCamera : Component
 {
@@ -18,13 +20,19 @@ public sealed class ShakeCamera : Component
     public float shake_decay;
     public float shake_intensity;
 
+    /// <summary>How many frames a hit's jolt lasts: a quarter of a second at 60 frames a second.</summary>
+    public const int JoltFrames = 15;
+
     /// <summary>Still jittering: set up, not yet spent, and not turned off by the player.</summary>
-    public bool IsShaking => setUp && shake_intensity > 0 && Amount > 0f;
+    public bool IsShaking => (setUp || jolting) && shake_intensity > 0 && Amount > 0f;
 
     // The player's share of the jitter, read each frame so a change on the pause panel's settings counts at once.
     private float Amount => Settings.CameraShake.Read(Store) / 100f;
 
     private bool setUp;
+
+    // A hit's jolt is running; it ends by switching the component off.
+    private bool jolting;
 
     public void Shake()
     {
@@ -35,7 +43,36 @@ public sealed class ShakeCamera : Component
         setUp = true;
     }
 
-    protected override void OnFirstFrame() => Shake();
+    /// <summary>The landslide's switch: on shakes from the pose of the moment the first time, and takes over from a hit's jolt; off pauses it.</summary>
+    public void Landslide(bool on)
+    {
+        if (on)
+        {
+            jolting = false;
+            if (!setUp) Shake();
+        }
+        Enabled = on;
+    }
+
+    /// <summary>
+    /// A hit: jitters the object by up to <paramref name="size"/> metres from where it is now, for
+    /// <see cref="JoltFrames"/> frames. A bigger shake under way (the landslide's) keeps the object.
+    /// </summary>
+    public void Jolt(float size)
+    {
+        if (!(size > 0f) || (Enabled && !jolting) || (jolting && shake_intensity >= size)) return;
+        originPosition = Owner.Position;
+        originRotation = Owner.Rotation;
+        shake_intensity = size;
+        shake_decay = size / JoltFrames;
+        jolting = true;
+        Enabled = true;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        if (!setUp && !jolting) Shake();
+    }
 
     protected override void OnFrame()
     {
@@ -49,6 +86,11 @@ public sealed class ShakeCamera : Component
         var z = Random.Range(-shake_intensity, shake_intensity) * amount;
         var w = Random.Range(-shake_intensity, shake_intensity) * amount;
         shake_intensity -= shake_decay;
+        if (jolting && !(shake_intensity > 0))
+        {
+            jolting = false;
+            Enabled = false;
+        }
         if (amount <= 0f) return;
         Owner.Position = originPosition + p * reach;
         // The rotation is normalised when it is stored on the object.

@@ -2,10 +2,13 @@ using Tuktuk.Platform.Diagnostics;
 
 namespace Tuktuk.Platform.Devices;
 
-/// <summary>What the device does for the game: a short vibration, and opening a web address.</summary>
+/// <summary>What the device does for the game: a short vibration, a gamepad's rumble, and opening a web address.</summary>
 public interface IDeviceBackend
 {
     void Vibrate();
+
+    /// <summary>Rumbles a connected gamepad at a strength from 0 to 1 for so many seconds; nothing without one.</summary>
+    void Rumble(float strength, float seconds);
 
     /// <summary>Hands an already checked http or https address to the system's browser.</summary>
     void OpenAddress(Uri address);
@@ -20,6 +23,13 @@ public sealed class DeviceServices(IDeviceBackend backend, DevLog log)
     public IDeviceBackend Backend { get; set; } = backend;
 
     public void Vibrate() => Backend.Vibrate();
+
+    /// <summary>A rumble held to strengths 0…1 and at most a second, so no value can leave a pad shaking.</summary>
+    public void Rumble(float strength, float seconds)
+    {
+        if (!float.IsFinite(strength) || !float.IsFinite(seconds) || strength <= 0f || seconds <= 0f) return;
+        Backend.Rumble(MathF.Min(strength, 1f), MathF.Min(seconds, 1f));
+    }
 
     // Set from any thread: the system's request to end arrives on one of its own.
     private volatile bool quitRequested;
@@ -70,6 +80,10 @@ public sealed class RecordingDevice : IDeviceBackend
     public int Vibrations { get; private set; }
     public List<Uri> OpenedAddresses { get; } = [];
 
+    /// <summary>Every rumble asked for: its strength and length.</summary>
+    public List<(float Strength, float Seconds)> Rumbles { get; } = [];
+
     public void Vibrate() => Vibrations++;
+    public void Rumble(float strength, float seconds) => Rumbles.Add((strength, seconds));
     public void OpenAddress(Uri address) => OpenedAddresses.Add(address);
 }

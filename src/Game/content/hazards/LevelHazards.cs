@@ -5,13 +5,14 @@ using Tuktuk.Game.Vehicle;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Scenes;
 using Tuktuk.Platform.Sound;
+using Tuktuk.Platform.Ui;
 using System.Numerics;
 
 namespace Tuktuk.Game.Content.Hazards;
 
 /// <summary>
 /// The dangers every level scene shares: the tuk-tuk's damage rules with the sounds they
-/// play, the forbidden ground of the world, the people on the town's pavements, and the
+/// play and what lets a hit be felt and seen (the jolt, the bar's flash, the marks on the tuk-tuk), the forbidden ground of the world, the people on the town's pavements, and the
 /// map of what stands on the roads.
 /// </summary>
 public static class LevelHazards
@@ -22,8 +23,10 @@ public static class LevelHazards
     {
         // Each is heard from where it happens: the damage rules say where as they play it.
         scene.Create("Scream").Add(new SoundSource { Clip = GameSounds.Scream, Range = SoundRanges.Voice, HeardFrom = tuktuk });
-        scene.Create("collision").Add(new SoundSource { Clip = GameSounds.Impact, Range = SoundRanges.OwnVehicle, HeardFrom = tuktuk });
+        var impact = scene.Create("collision").Add(new SoundSource { Clip = GameSounds.Impact, Range = SoundRanges.OwnVehicle, HeardFrom = tuktuk });
         scene.Create("Rockslidingeffectt").Add(new SoundSource { Clip = GameSounds.Rockslide, Range = SoundRanges.Landslide });
+        var flash = damageBar.Add(new DamageBarFlash { bar = damageBar.Get<Picture>() });
+        var feedback = tuktuk.Add(new HitFeedback { shake = mainCamera.Get<ShakeCamera>(), flash = flash, impact = impact });
         tuktuk.Add(new CollisionScript
         {
             GamePlayscript = controller,
@@ -31,7 +34,12 @@ public static class LevelHazards
             glow2 = passenger,
             maincam = mainCamera,
             sounds = sounds,
+            feedback = feedback,
         });
+        var (dents, smoke) = Vehicle.TukTukLook.DressDamage(tuktuk.Children.First(c => c.Name == Vehicle.TukTukPrefab.ShellName));
+        tuktuk.Add(new DamageMarks { damageBar = damageBar, dents = dents, smoke = smoke });
+        var nearMiss = scene.Create("Near miss").Add(new SoundSource { Clip = GameSounds.NearMiss, Range = SoundRanges.OwnVehicle, HeardFrom = tuktuk });
+        tuktuk.Add(new NearMissWarning { warning = nearMiss, hits = feedback });
         ForbiddenGround.Build(environment, sounds);
         TownWalkers(environment);
         return scene.Create("Hazard map").Add(new HazardMap());

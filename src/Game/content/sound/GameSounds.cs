@@ -40,10 +40,13 @@ public static class GameSounds
     public static readonly SoundClip TrafficEngine = new("traffic_engine", 1.0f);
     public static readonly SoundClip Chime = new("chime", 1.4f, SoundKind.Interface);
 
+    /// <summary>Two quick rising chirps: a pedestrian or a vehicle passed far too close.</summary>
+    public static readonly SoundClip NearMiss = new("near_miss", 0.3f);
+
     public static IReadOnlyList<SoundClip> All { get; } =
     [
         ButtonClick, Horn, TruckHorn, LevelComplete, LevelFail, Impact, Scream, Rockslide, DogBark, Music,
         WaterSplash, Wind, DustStormWind, Crash, TyreSqueal, EngineIdle, EngineMid, EngineHigh, EngineLoad, GearShift,
-        TrafficEngine, Chime,
+        TrafficEngine, Chime, NearMiss,
     ];
 }

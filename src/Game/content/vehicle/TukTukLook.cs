@@ -67,6 +67,38 @@ public static class TukTukLook
     /// <summary>Gives a spinning tyre object its rubber and hub.</summary>
     public static void DressTyre(SceneObject tyre) => tyre.Add(new Visual { Shape = TyreMesh });
 
+    private static readonly Colour Scuff = new(0.18f, 0.16f, 0.15f);
+    private static readonly Colour BareMetal = new(0.55f, 0.56f, 0.58f);
+    private static readonly Colour Smoke = new(0.34f, 0.34f, 0.36f, 0.55f);
+
+    // Dark scuffs over the tub's sides, back and nose, and a side panel torn loose, hanging at a slant.
+    private static readonly MeshShape DentsMesh = new MergedShape(new MeshBuilder()
+        .Add(new BoxShape(new Vector3(0.02f, 0.22f, 0.38f)), Matrix4x4.CreateTranslation(-0.655f, 0.62f, -0.55f), Scuff)
+        .Add(new BoxShape(new Vector3(0.02f, 0.16f, 0.30f)), Matrix4x4.CreateTranslation(0.655f, 0.80f, -1.00f), Scuff)
+        .Add(new BoxShape(new Vector3(0.40f, 0.18f, 0.02f)), Matrix4x4.CreateTranslation(0.25f, 0.55f, -1.35f), Scuff)
+        .Add(new BoxShape(new Vector3(0.30f, 0.20f, 0.02f)), Matrix4x4.CreateTranslation(-0.15f, 0.80f, 1.20f), Scuff)
+        .Add(new BoxShape(new Vector3(0.03f, 0.40f, 0.55f)), Matrix4x4.CreateRotationX(0.45f) * Matrix4x4.CreateRotationZ(-0.35f) * Matrix4x4.CreateTranslation(0.72f, 0.52f, -0.45f), BareMetal)
+        .Build());
+
+    /// <summary>
+    /// The marks of damage on a tuk-tuk's shell, hidden until its damage shows them: "Dents" (scuffs
+    /// and a loose panel, over whichever body is shown) and "Engine smoke", a cloud of puffs at the
+    /// engine under the rear bench, moved by <see cref="Game.Vehicle.EngineSmoke"/>.
+    /// </summary>
+    public static (SceneObject Dents, SceneObject Smoke) DressDamage(SceneObject shell)
+    {
+        ArgumentNullException.ThrowIfNull(shell);
+        var dents = shell.CreateChild("Dents");
+        dents.Add(new Visual { Shape = DentsMesh });
+        var smoke = shell.CreateChild("Engine smoke");
+        smoke.LocalPosition = new Vector3(0.3f, 0.45f, -1.4f);
+        var cloud = smoke.Add(new ParticleCloud { Positions = new Vector3[32], Size = 0.24f, Colour = Smoke });
+        smoke.Add(new Game.Vehicle.EngineSmoke { cloud = cloud });
+        dents.Deactivate();
+        smoke.Deactivate();
+        return (dents, smoke);
+    }
+
     private static MeshShape BuildBody(BodyLook look)
     {
         var mesh = new MeshBuilder();
