@@ -27,6 +27,7 @@ public static class Program
     /// <c>-- replay-verify DIR</c> re-drives every run file of a folder and says which end where their headers say;
     /// <c>-- memory [--program PATH]</c> reports resident memory scene by scene, what holds it, its growth over level loads and the program's peaks (under <c>xvfb-run -a</c>);
     /// <c>-- leaderboard-load [--postgres CONNECTION]</c> loads the leaderboard server with submissions and reads on loopback;
+    /// <c>-- hostile-saves [--program PATH]</c> starts the program on hundreds of damaged and hostile saves and counts crashes, hangs, lost values and writes outside its folder;
     /// <c>-- physics-scale</c> prints how the step grows with 20 to 160 vehicles and 0 to 200 awake rocks.
     /// </summary>
     public static int Main(string[] args)
@@ -39,6 +40,7 @@ public static class Program
         if (args is ["store-writer", var path]) return KillCheck.Write(path);
         if (args is ["game-kill-check", var kills, ..]) return GameKillCheck.Run(Number(kills), args.Length > 2 ? Number(args[2]) : 8);
         if (args is ["game-player", var folder]) return GameKillCheck.Play(folder);
+        if (args is ["hostile-saves", ..] && !OperatingSystem.IsWindows()) return HostileSaves.Run(args[1..]);
         if (args is ["start-check", var starts, ..]) return StartCheck.Run(Number(starts), args.Length > 2 ? Number(args[2]) : 8);
         if (args is ["fps", ..]) return FrameRate.Run(args[1..]);
         if (args is ["memory", ..]) return MemoryReport.Run(args[1..]);
