@@ -34,9 +34,14 @@ public class LevelRideTests
         StoredKeys.FinalScore.Write(host.Runtime.Store, 100f);
         var pilot = RideAutopilot.Install(host.Runtime)!;
         var counter = host.Find("Count Up")!.Get<CountUp>()!;
+        var camera = new CameraWatch(host, host.Controller().TukTuk!);
 
-        Assert.True(host.RunUntil(() => pilot.Outcome != RideOutcome.None, 240f), $"still {pilot.Phase}, {pilot.DistanceToGoal:F0} m to go");
+        Assert.True(host.RunUntil(() => camera.Look() || pilot.Outcome != RideOutcome.None, 240f), $"still {pilot.Phase}, {pilot.DistanceToGoal:F0} m to go");
         Assert.Equal(RideOutcome.Completed, pilot.Outcome);
+        // The view it was driven by: never inside anything, the tuk-tuk always in sight.
+        Assert.True(camera.Frames > 1000, $"watched {camera.Frames} frames");
+        Assert.True(camera.Inside.Count == 0, $"{camera.Inside.Count} frames inside: {string.Join("; ", camera.Inside.Take(3))}");
+        Assert.True(camera.Hidden.Count == 0, $"{camera.Hidden.Count} frames hidden: {string.Join("; ", camera.Hidden.Take(3))}");
         host.Frame();
 
         var c = host.Controller();

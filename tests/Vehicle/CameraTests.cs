@@ -1,7 +1,12 @@
 using System.Numerics;
+using Tuktuk.Game.Content;
+using Tuktuk.Game.Content.Level;
 using Tuktuk.Game.Content.Vehicle;
 using Tuktuk.Game.Vehicle;
+using Tuktuk.Platform.Input;
+using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Physics;
+using Tuktuk.Tests.Support;
 
 namespace Tuktuk.Tests.Vehicle;
 
@@ -56,6 +61,30 @@ public class CameraTests
             "looks at the tuk-tuk");
     }
 
+    [Fact]
+    public void At_40_kmh_the_chase_view_keeps_its_distance_and_follows_a_full_lock_turn_a_few_degrees_behind()
+    {
+        var flat = new FlatGround(scene => TukTukPrefab.BuildCameras(scene, scene.Roots.Single(r => r.Name == TukTukPrefab.RootName)));
+        var camera = flat.Host.Find(DrivingCamera.MainCameraName)!;
+        flat.Vehicle.Body!.Velocity = flat.TukTuk.Forward * (40f / 3.6f);
+        flat.Host.Input.SetKey(Key.W, true);
+        static Vector2 Flat(Vector3 v) => Vector2.Normalize(new Vector2(v.X, v.Z));
+        float Behind() => MathF.Acos(Math.Clamp(Vector2.Dot(Flat(flat.TukTuk.Position - camera.Position), Flat(flat.TukTuk.Forward)), -1f, 1f)) * 180f / MathF.PI;
+        float Away() => new Vector2(flat.TukTuk.Position.X - camera.Position.X, flat.TukTuk.Position.Z - camera.Position.Z).Length();
+
+        flat.Host.RunFor(1f);
+        Assert.InRange(Away(), 6f, 7f);
+        flat.Host.Input.SetKey(Key.Left, true);
+        var worst = 0f;
+        for (var i = 0; i < 90; i++)
+        {
+            flat.Host.Frame();
+            worst = MathF.Max(worst, Behind());
+            Assert.InRange(Away(), 5.5f, 7f);
+        }
+        Assert.True(worst < 12f, $"{worst:F0} degrees behind the turn");
+    }
+
     [Theory]
     [InlineData(DrivingView.Chase)]
     [InlineData(DrivingView.Side)]
@@ -78,5 +107,46 @@ public class CameraTests
             return drive.Pilot!.Laps >= 1;
         }, 150f);
         Assert.True(lapped, "the lap was driven");
+    }
+}
+
+[Collection(ProcessWideState.Name)]
+public class CameraFallTests
+{
+    public static TheoryData<int, int> Ledges()
+    {
+        // Each road with a ledge once, in the first level that drives it.
+        var ledges = new TheoryData<int, int>();
+        var roads = new HashSet<string>();
+        foreach (var row in LevelTable.Rows)
+            if (roads.Add(row.RoadName))
+                for (var drop = 0; drop < row.Road.Drops.Count; drop++) ledges.Add(row.Number, drop);
+        return ledges;
+    }
+
+    [Theory]
+    [MemberData(nameof(Ledges))]
+    public void Driven_off_a_ledge_the_chase_view_stays_out_of_every_solid_with_the_tuk_tuk_in_sight(int level, int drop)
+    {
+        var host = GameHost.Start(SceneNames.Level(level));
+        host.StartPlaying();
+        var c = host.Controller();
+        var road = LevelTable.Row(level).Road;
+        var ledge = road.Drops[drop];
+        var along = (ledge.From + ledge.To) / 2f;
+        var heading = road.HeadingAt(along) + ledge.Side * 50f;
+        var body = c.TukTuk!.Get<PhysicsBody>()!;
+        body.MoveTo(road.PointBeside(along, -ledge.Side * 1.5f) + Vector3.UnitY * 0.6f, Angles.Heading(heading));
+        body.Velocity = c.TukTuk.Forward * 9f;
+        var camera = new CameraWatch(host, c.TukTuk);
+        host.Input.SetKey(Key.W, true);
+        host.Frame(); // the camera meets the tuk-tuk where it was put
+        host.RunUntil(camera.Look, 1.5f);
+        host.Input.SetKey(Key.W, false);
+        host.RunUntil(camera.Look, 4f);
+
+        Assert.True(c.TukTuk.Position.Y < road.PointAt(along).Y - 5f, $"did not fall: at {c.TukTuk.Position}");
+        Assert.True(camera.Inside.Count == 0, $"{camera.Inside.Count} frames inside: {string.Join("; ", camera.Inside.Take(3))}");
+        Assert.True(camera.Hidden.Count == 0, $"{camera.Hidden.Count} frames hidden: {string.Join("; ", camera.Hidden.Take(3))}");
     }
 }
