@@ -36,7 +36,7 @@ public class HelpTests : MenuTest
         Assert.Equal(Expected(HelpLines.For(host.Runtime.Controls, HelpLines.Level)), ShownRows(host));
         // Every binding of every action acting in a level is named, and only those.
         var inLevel = GameControls.All.Where(a => a.Screens.HasFlag(ActionScreens.Driving)).ToList();
-        var bound = inLevel.SelectMany(a => host.Runtime.Controls.Of(a).ToArray()).Where(b => !b.IsNone).Select(InputNames.Of).ToHashSet();
+        var bound = inLevel.SelectMany(a => host.Runtime.Controls.Of(a).ToArray()).Where(b => !b.IsNone).Select(b => InputNames.Of(b)).ToHashSet();
         var said = ShownRows(host).SelectMany(r => r.Split(" | ").Skip(1)).SelectMany(cell => cell.Split(", ")).Where(n => n.Length > 0).ToHashSet();
         said.ExceptWith(inLevel.Select(a => a.Analog).SelectMany(a => a.Split(", ")));
         Assert.Equal(bound.Order(), said.Order());

@@ -6,7 +6,7 @@ namespace Tuktuk.Desktop.Devices;
 
 /// <summary>
 /// The desktop's device services: a short rumble, or one of a given strength and length, on the
-/// first gamepad when one is connected (nothing otherwise), and web addresses handed to the system's browser opener as a single
+/// gamepad in use when there is one (nothing otherwise), and web addresses handed to the system's browser opener as a single
 /// argument, never through a shell.
 /// </summary>
 internal sealed class DesktopDevice : IDeviceBackend
@@ -16,14 +16,14 @@ internal sealed class DesktopDevice : IDeviceBackend
     /// <summary>Gamepads are reached through the window; before it opens and after it closes there is nothing to rumble.</summary>
     public bool HasWindow { get; set; }
 
-    public void Vibrate()
-    {
-        if (HasWindow && Raylib.IsGamepadAvailable(0)) Raylib.SetGamepadVibration(0, 0.7f, 0.7f, RumbleSeconds);
-    }
+    /// <summary>The drawing library's slot of the gamepad in use; −1 for none.</summary>
+    public int PadInUse { get; set; } = -1;
+
+    public void Vibrate() => Rumble(0.7f, RumbleSeconds);
 
     public void Rumble(float strength, float seconds)
     {
-        if (HasWindow && Raylib.IsGamepadAvailable(0)) Raylib.SetGamepadVibration(0, strength, strength, seconds);
+        if (HasWindow && PadInUse >= 0 && Raylib.IsGamepadAvailable(PadInUse)) Raylib.SetGamepadVibration(PadInUse, strength, strength, seconds);
     }
 
     public void OpenAddress(Uri address)

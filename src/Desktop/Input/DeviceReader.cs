@@ -6,7 +6,7 @@ using GamepadAxis = Tuktuk.Platform.Input.GamepadAxis;
 
 namespace Tuktuk.Desktop.Input;
 
-/// <summary>Reads keyboard, mouse, touches and the first gamepad into the platform's input state.</summary>
+/// <summary>Reads keyboard, mouse, touches and every gamepad into the platform's input state.</summary>
 internal sealed class DeviceReader : IDisposable
 {
     private readonly QuickClicks? quickClicks = QuickClicks.Watch();
@@ -15,6 +15,12 @@ internal sealed class DeviceReader : IDisposable
     private readonly Key[] pressed = new Key[KeyMap.MostPressesAFrame];
     private readonly bool[] down = new bool[Enum.GetValues<Key>().Length];
     private bool hadFocus = true;
+
+    /// <summary>The drawing library's gamepad slots; the pads read from them choose the one in use.</summary>
+    private readonly Gamepads pads = new(4);
+
+    /// <summary>The slot of the gamepad in use; −1 for none.</summary>
+    public int PadInUse => pads.InUse;
 
     public DeviceReader(ActionMap map) => keyboard = new KeyboardFrame(KeyMap.Keys.Select(k => k.Key), map, GameControls.FullScreen);
 
@@ -82,17 +88,30 @@ internal sealed class DeviceReader : IDisposable
         input.SetTouches(touches.EndFrame());
     }
 
-    private static void ReadGamepad(InputState input)
+    private void ReadGamepad(InputState input)
     {
-        input.GamepadConnected = Raylib.IsGamepadAvailable(0);
-        if (!input.GamepadConnected) return;
-        foreach (var (button, device) in KeyMap.Buttons) input.SetGamepadButton(button, Raylib.IsGamepadButtonDown(0, device));
-        foreach (var (axis, device) in KeyMap.Axes)
+        for (var slot = 0; slot < pads.Slots; slot++)
         {
-            var value = Raylib.GetGamepadAxisMovement(0, device);
-            // Triggers rest at −1 and travel to +1; the game reads them from 0 to 1.
-            if (axis is GamepadAxis.LeftTrigger or GamepadAxis.RightTrigger) value = (value + 1f) / 2f;
-            input.SetGamepadAxis(axis, value);
+            if (!Raylib.IsGamepadAvailable(slot))
+            {
+                if (pads.IsConnected(slot)) pads.Disconnect(slot);
+                continue;
+            }
+            // The name is read once, as the pad comes: it is text made anew each time it is asked for.
+            if (!pads.IsConnected(slot))
+            {
+                var name = Raylib.GetGamepadName_(slot) ?? "";
+                pads.Connect(slot, name, PadFamilies.Of(name));
+            }
+            foreach (var (button, device) in KeyMap.Buttons) pads.SetButton(slot, button, Raylib.IsGamepadButtonDown(slot, device));
+            foreach (var (axis, device) in KeyMap.Axes)
+            {
+                var value = Raylib.GetGamepadAxisMovement(slot, device);
+                // Triggers rest at −1 and travel to +1; the game reads them from 0 to 1.
+                if (axis is GamepadAxis.LeftTrigger or GamepadAxis.RightTrigger) value = (value + 1f) / 2f;
+                pads.SetAxis(slot, axis, value);
+            }
         }
+        pads.Apply(input);
     }
 }

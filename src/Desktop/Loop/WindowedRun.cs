@@ -62,6 +62,7 @@ internal static class WindowedRun
             // Leaving here loses nothing: the save is flushed when the program ends.
             if (window.CloseRequested || runtime.Device.QuitRequested) break;
             reader.Read(runtime.Input);
+            device.PadInUse = reader.PadInUse;
             runtime.Input.SetFocus(Raylib.IsWindowFocused());
             ScriptedPress.TapDue(options.Presses, frame, runtime.Input);
             settings.Apply(reader.FullScreenAsked);

@@ -26,6 +26,10 @@ internal sealed class SceneRenderer : IDisposable
     private SpeckMesh? specks;
     private Scene? lastScene;
     private bool sweepAfterThisFrame;
+    private long frames;
+
+    /// <summary>A map camera (one with a still backdrop) draws its picture once in this many frames.</summary>
+    public const int MapFrameInterval = 2;
 
     public GpuMeshes Meshes { get; } = new();
 
@@ -88,9 +92,16 @@ internal sealed class SceneRenderer : IDisposable
         TrianglesSubmitted = 0;
         // Index loops throughout: the lists are seen through interfaces, whose enumerators would allocate every frame.
         var cameras = list.TargetCameras;
+        frames++;
         for (var i = 0; i < cameras.Count; i++)
         {
             var camera = cameras[i];
+            // A map's picture moves slowly on the screen: every other frame is smooth enough, at half the cost.
+            if (camera.StaticBackdrop && frames % MapFrameInterval != 0 && targets.ContainsKey(camera.Target!))
+            {
+                targetsDrawn.Add(camera.Target!);
+                continue;
+            }
             var backdrop = camera.StaticBackdrop ? BackdropFor(camera) : null;
             var texture = TextureFor(camera.Target!);
             Raylib.BeginTextureMode(texture);
@@ -222,8 +233,13 @@ internal sealed class SceneRenderer : IDisposable
     // A cloud is one draw of its specks, over the world and not hiding what lies behind.
     private void Draw(ParticleCloud cloud, in ViewVolume sees)
     {
-        var specks = this.specks ??= new SpeckMesh(ParticleCloud.Speck);
+        var specks = this.specks ??= new SpeckMesh();
         var drawn = cloud.DrawnCount;
+        // Each speck faces the window's camera, which is the only one that shows them.
+        var eye = list.WindowCamera!.Owner;
+        var half = cloud.Size / 2f;
+        var up = MeshUpload.ToCard(eye.Up) * half;
+        var right = MeshUpload.ToCard(Vector3.Cross(eye.Up, eye.Forward)) * half;
         var positions = cloud.Positions;
         var count = 0;
         Rlgl.DrawRenderBatchActive();
@@ -234,7 +250,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             // Only the specks the camera may see are sent: about half of them lie behind it.
             if (!sees.MaySee(positions[k], cloud.Size)) continue;
-            specks.Place(count++, MeshUpload.ToCard(positions[k]), cloud.Size);
+            specks.Place(count++, MeshUpload.ToCard(positions[k]), right, up);
             if (count == specks.Capacity) DrawSpecks(specks, ref count);
         }
         DrawSpecks(specks, ref count);
@@ -246,7 +262,7 @@ internal sealed class SceneRenderer : IDisposable
         if (count == 0) return;
         specks.Draw(count, shader.Material);
         DrawCalls++;
-        TrianglesSubmitted += specks.TrianglesPerSpeck * count;
+        TrianglesSubmitted += SpeckMesh.TrianglesPerSpeck * count;
         count = 0;
     }
 

@@ -1,44 +1,41 @@
 using System.Numerics;
 using Raylib_cs;
-using Tuktuk.Platform.Rendering;
 
 namespace Tuktuk.Desktop.Rendering;
 
 /// <summary>
-/// The specks of a cloud as one mesh, every speck's corners placed on the processor each
-/// frame and written into one buffer, drawn in a single draw. Under software drawing the card
-/// pays a fixed price for every copy of an instanced draw, far more than a speck's few corners
-/// cost to place here; the picture is the same. Holds as many specks as short indices can reach.
+/// The specks of a cloud as one mesh: each a diamond of two triangles facing the camera, its
+/// four corners placed on the processor each frame and written into one buffer, drawn in a
+/// single draw. Under software drawing the card pays for every triangle it sets up and every
+/// copy of an instanced draw, far more than a speck's corners cost to place here; seen from
+/// any side a blob of sand is a diamond anyway. Holds as many specks as short indices can reach.
 /// </summary>
 internal sealed unsafe class SpeckMesh : IDisposable
 {
-    private readonly float[] corners;
-    private readonly int cornersPerSpeck;
-    private readonly int trianglesPerSpeck;
+    private const int CornersPerSpeck = 4;
+    private const int FloatsPerSpeck = CornersPerSpeck * 3;
+
     private readonly float[] placed;
     private Mesh mesh;
 
-    public SpeckMesh(MeshShape speck)
+    public SpeckMesh()
     {
-        var shape = MeshUpload.Prepare(speck.Build(), tiled: false)[0];
-        corners = shape.Positions;
-        cornersPerSpeck = shape.VertexCount;
-        trianglesPerSpeck = shape.TriangleCount;
-        Capacity = MeshUpload.MaxVertices / cornersPerSpeck;
-        placed = new float[Capacity * corners.Length];
-        mesh = new Mesh(Capacity * cornersPerSpeck, Capacity * trianglesPerSpeck);
+        Capacity = MeshUpload.MaxVertices / CornersPerSpeck;
+        placed = new float[Capacity * FloatsPerSpeck];
+        mesh = new Mesh(Capacity * CornersPerSpeck, Capacity * TrianglesPerSpeck);
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocColors();
         mesh.AllocIndices();
         var normals = mesh.NormalsAs<float>();
-        var colours = mesh.ColorsAs<byte>();
+        for (var i = 2; i < normals.Length; i += 3) normals[i] = 1f; // unlit: any normal serves
+        mesh.ColorsAs<byte>().Fill(255);
         var indices = mesh.IndicesAs<ushort>();
         for (var s = 0; s < Capacity; s++)
         {
-            shape.Normals.CopyTo(normals[(s * shape.Normals.Length)..]);
-            shape.Colours.CopyTo(colours[(s * shape.Colours.Length)..]);
-            for (var i = 0; i < shape.Indices.Length; i++) indices[s * shape.Indices.Length + i] = (ushort)(shape.Indices[i] + s * cornersPerSpeck);
+            var first = (ushort)(s * CornersPerSpeck);
+            ReadOnlySpan<ushort> corners = [0, 1, 2, 0, 2, 3];
+            for (var i = 0; i < corners.Length; i++) indices[s * corners.Length + i] = (ushort)(first + corners[i]);
         }
         Raylib.UploadMesh(ref mesh, true);
     }
@@ -46,29 +43,41 @@ internal sealed unsafe class SpeckMesh : IDisposable
     /// <summary>Most specks one draw holds.</summary>
     public int Capacity { get; }
 
-    public int TrianglesPerSpeck => trianglesPerSpeck;
+    public const int TrianglesPerSpeck = 2;
 
-    /// <summary>Places a speck of <paramref name="size"/> at <paramref name="place"/> (the card's coordinates) as the <paramref name="index"/>th.</summary>
-    public void Place(int index, Vector3 place, float size)
+    /// <summary>
+    /// Places a speck at <paramref name="place"/> as the <paramref name="index"/>th, its corners
+    /// <paramref name="right"/> and <paramref name="up"/> away (half its size along the camera's
+    /// own axes, all in the card's coordinates).
+    /// </summary>
+    public void Place(int index, Vector3 place, Vector3 right, Vector3 up)
     {
-        var at = index * corners.Length;
-        for (var i = 0; i < corners.Length; i += 3)
-        {
-            placed[at + i] = place.X + corners[i] * size;
-            placed[at + i + 1] = place.Y + corners[i + 1] * size;
-            placed[at + i + 2] = place.Z + corners[i + 2] * size;
-        }
+        var corners = placed.AsSpan(index * FloatsPerSpeck, FloatsPerSpeck);
+        Put(corners, 0, place + up);
+        Put(corners, 3, place - right);
+        Put(corners, 6, place - up);
+        Put(corners, 9, place + right);
     }
 
-    /// <summary>Draws the first <paramref name="count"/> specks placed, with the material as it stands.</summary>
+    private static void Put(Span<float> corners, int at, Vector3 p)
+    {
+        corners[at] = p.X;
+        corners[at + 1] = p.Y;
+        corners[at + 2] = p.Z;
+    }
+
+    /// <summary>Draws the first <paramref name="count"/> specks placed, with the material as it stands, from either side.</summary>
     public void Draw(int count, Material material)
     {
         fixed (float* data = placed)
-            Raylib.UpdateMeshBuffer(mesh, 0, data, count * corners.Length * sizeof(float), 0);
+            Raylib.UpdateMeshBuffer(mesh, 0, data, count * FloatsPerSpeck * sizeof(float), 0);
         var part = mesh;
-        part.TriangleCount = count * trianglesPerSpeck;
-        part.VertexCount = count * cornersPerSpeck;
+        part.TriangleCount = count * TrianglesPerSpeck;
+        part.VertexCount = count * CornersPerSpeck;
+        Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(part, material, Matrix4x4.Identity);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
     }
 
     public void Dispose() => Raylib.UnloadMesh(mesh);

@@ -86,6 +86,7 @@ public sealed class ControlsScreen : Component
 
     protected override void OnFrame()
     {
+        if (Input.GamepadSwitched) Refresh();
         // The press that bound a key is not seen by any action in its frame: they read again from the next.
         if (releaseNextFrame)
         {
@@ -116,13 +117,13 @@ public sealed class ControlsScreen : Component
         StopListening();
         if (pressed == before)
         {
-            Say($"{line.Action.Name} keeps {InputNames.Of(pressed)}.");
+            Say($"{line.Action.Name} keeps {Named(pressed)}.");
             return;
         }
         var swapped = Controls.Bind(line.Action, listeningSlot, pressed);
         Say(swapped is null
-            ? $"{line.Action.Name}: {InputNames.Of(pressed)}."
-            : $"{InputNames.Of(pressed)} was for {swapped.Name}, which now has {(before.IsNone ? "nothing in its place" : InputNames.Of(before))}.");
+            ? $"{line.Action.Name}: {Named(pressed)}."
+            : $"{Named(pressed)} was for {swapped.Name}, which now has {(before.IsNone ? "nothing in its place" : Named(before))}.");
     }
 
     private Binding PressedKey()
@@ -150,6 +151,8 @@ public sealed class ControlsScreen : Component
         Refresh();
     }
 
+    private string Named(Binding binding) => InputNames.Of(binding, InputNames.FamilyOf(Input));
+
     private void Say(string text)
     {
         if (status is not null) status.Text = text;
@@ -162,7 +165,7 @@ public sealed class ControlsScreen : Component
             var bound = Controls.Of(line.Action);
             for (var slot = 0; slot < line.Captions.Length; slot++)
                 if (line != listening || slot != listeningSlot)
-                    line.Captions[slot].Text = bound[slot].IsNone ? "—" : InputNames.Of(bound[slot]);
+                    line.Captions[slot].Text = bound[slot].IsNone ? "—" : Named(bound[slot]);
         }
     }
 }

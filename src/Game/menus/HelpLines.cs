@@ -21,16 +21,18 @@ public static class HelpLines
     public static IReadOnlyList<InputAction[]> Groups(ActionScreens screens) =>
         [.. GameControls.All.Where(a => (a.Screens & screens) != 0).GroupBy(a => a.HelpGroup ?? a.Name).Select(g => g.ToArray())];
 
-    public static IReadOnlyList<HelpLine> For(ActionMap map, ActionScreens screens) => [.. Groups(screens).Select(g => Line(map, g))];
+    /// <summary>The lines, the gamepad's buttons named as <paramref name="family"/> labels them.</summary>
+    public static IReadOnlyList<HelpLine> For(ActionMap map, ActionScreens screens, GamepadFamily family = GamepadFamily.Lettered) =>
+        [.. Groups(screens).Select(g => Line(map, g, family))];
 
-    public static HelpLine Line(ActionMap map, IReadOnlyList<InputAction> group)
+    public static HelpLine Line(ActionMap map, IReadOnlyList<InputAction> group, GamepadFamily family)
     {
         var does = group[0].HelpGroup ?? group[0].Name;
         // A knob dragged on screen is neither a key nor a button: the help says it where the keys go.
         if (group[0].Fixed) return new HelpLine(does, group[0].Analog, "");
         var bindings = group.SelectMany(a => map.Of(a).ToArray()).Distinct().ToList();
-        var keys = Together(bindings.Where(b => b.IsKey).Select(InputNames.Of), "Arrow keys", "Up arrow", "Down arrow", "Left arrow", "Right arrow");
-        var pad = Together(bindings.Where(b => b.IsButton).Select(InputNames.Of), "D-pad", "D-pad up", "D-pad down", "D-pad left", "D-pad right")
+        var keys = Together(bindings.Where(b => b.IsKey).Select(b => InputNames.Of(b)), "Arrow keys", "Up arrow", "Down arrow", "Left arrow", "Right arrow");
+        var pad = Together(bindings.Where(b => b.IsButton).Select(b => InputNames.Of(b, family)), "D-pad", "D-pad up", "D-pad down", "D-pad left", "D-pad right")
             .Concat(group.Select(a => a.Analog).Where(a => a.Length > 0).Distinct());
         return new HelpLine(does, string.Join(", ", keys), string.Join(", ", pad));
     }

@@ -20,9 +20,15 @@ public sealed class HelpList : Component
 
     protected override void OnDeactivated() => Controls.Changed -= Refresh;
 
+    // Another pad in use may label its buttons otherwise.
+    protected override void OnFrame()
+    {
+        if (Input.GamepadSwitched) Refresh();
+    }
+
     private void Refresh()
     {
-        var lines = HelpLines.For(Controls, screens);
+        var lines = HelpLines.For(Controls, screens, InputNames.FamilyOf(Input));
         for (var i = 0; i < cells.Count && i < lines.Count; i++)
         {
             cells[i].Does.Text = lines[i].Action;

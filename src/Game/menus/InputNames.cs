@@ -5,12 +5,16 @@ namespace Tuktuk.Game.Menus;
 /// <summary>Keys and gamepad buttons as the help and the controls page write them.</summary>
 public static class InputNames
 {
-    public static string Of(Binding binding) => binding.Kind switch
+    /// <summary>A binding as the pad in use labels its buttons (A, B, X, Y without a pad).</summary>
+    public static string Of(Binding binding, GamepadFamily family = GamepadFamily.Lettered) => binding.Kind switch
     {
         BindingKind.Key => binding.WithAlt ? "Alt+" + Of(binding.Key) : Of(binding.Key),
-        BindingKind.Button => Of(binding.Button),
+        BindingKind.Button => Of(binding.Button, family),
         _ => "",
     };
+
+    /// <summary>How the buttons are named now: as the pad in use labels them; without a pad, by the commonest letters.</summary>
+    public static GamepadFamily FamilyOf(InputState input) => input.GamepadConnected ? input.GamepadFamily : GamepadFamily.Lettered;
 
     public static string Of(Key key) => key switch
     {
@@ -23,8 +27,14 @@ public static class InputNames
         _ => key.ToString(),
     };
 
-    // The letters and names printed on the common gamepads.
-    public static string Of(GamepadButton button) => button switch
+    public static string Of(GamepadButton button, GamepadFamily family = GamepadFamily.Lettered) => family switch
+    {
+        GamepadFamily.Lettered => Lettered(button),
+        GamepadFamily.Shapes => Shapes(button),
+        _ => Neutral(button),
+    };
+
+    private static string Lettered(GamepadButton button) => button switch
     {
         GamepadButton.South => "A",
         GamepadButton.East => "B",
@@ -34,6 +44,33 @@ public static class InputNames
         GamepadButton.RightShoulder => "RB",
         GamepadButton.Start => "Start",
         GamepadButton.Select => "Back",
+        _ => Neutral(button),
+    };
+
+    private static string Shapes(GamepadButton button) => button switch
+    {
+        GamepadButton.South => "Cross",
+        GamepadButton.East => "Circle",
+        GamepadButton.West => "Square",
+        GamepadButton.North => "Triangle",
+        GamepadButton.LeftShoulder => "L1",
+        GamepadButton.RightShoulder => "R1",
+        GamepadButton.Start => "Options",
+        GamepadButton.Select => "Share",
+        _ => Neutral(button),
+    };
+
+    // By where a button sits, for a pad whose labels are not known.
+    private static string Neutral(GamepadButton button) => button switch
+    {
+        GamepadButton.South => "Bottom button",
+        GamepadButton.East => "Right button",
+        GamepadButton.West => "Left button",
+        GamepadButton.North => "Top button",
+        GamepadButton.LeftShoulder => "Left shoulder",
+        GamepadButton.RightShoulder => "Right shoulder",
+        GamepadButton.Start => "Start",
+        GamepadButton.Select => "Select",
         GamepadButton.DpadUp => "D-pad up",
         GamepadButton.DpadDown => "D-pad down",
         GamepadButton.DpadLeft => "D-pad left",

@@ -53,6 +53,13 @@ public static class Settings
     /// <summary>1 lets a gamepad rumble at a hit and the device buzz at a level's end; 0 keeps both still.</summary>
     public static readonly Setting Vibration = new("Vibration", new("setting.vibration", 1), [0, 1], OnOff);
 
+    /// <summary>How far the stick and the triggers travel before they steer, drive or brake, in percent; the controls page sets it.</summary>
+    public static readonly Setting StickDeadZone = new("Dead zone", new("setting.stickDeadZone", 15), Steps(0, 40, 5), Percent);
+
+    /// <summary>The power of the travel beyond the dead zone, in hundredths: above 100 is finer near the centre and as quick at the end.</summary>
+    public static readonly Setting StickResponse = new("Response", new("setting.stickResponse", 150), [100, 150, 200, 300],
+        v => v switch { 100 => "Even", 200 => "Finer still", 300 => "Finest at centre", _ => "Finer at centre" });
+
     // The window's size and place, remembered when it is closed; 0 wide means none yet.
     public static readonly IntKey WindowWidth = new("setting.windowWidth", 0);
     public static readonly IntKey WindowHeight = new("setting.windowHeight", 0);
@@ -67,6 +74,9 @@ public static class Settings
         CameraShake, Vibration,
     ];
 
+    /// <summary>The gamepad's settings, on the controls page.</summary>
+    public static readonly Setting[] Gamepad = [StickDeadZone, StickResponse];
+
     private static Setting Volume(string title, IntKey key) =>
         new(title, key, Steps(0, VolumeSettings.MaxPercent, 1), Percent) { Stride = 10 };
 
@@ -78,7 +88,7 @@ public static class Settings
     /// <summary>Says once, on start, which stored settings are out of range and read as their defaults.</summary>
     public static void Check(KeyValueStore store, DevLog log)
     {
-        foreach (var setting in All)
+        foreach (var setting in All.Concat(Gamepad))
             if (store.HasKey(setting.Key.Name) && !setting.IsChoice(setting.Key.Read(store)))
                 log.Write($"setting {setting.Key.Name} holds {setting.Key.Read(store)}, which is not one of its choices; using {setting.Default}");
     }

@@ -6,9 +6,9 @@ using Tuktuk.Platform.Objects;
 namespace Tuktuk.Game.Vehicle;
 
 /// <summary>
-/// The player's driving settings in a level: the camera view it starts in, and how fast held
-/// keys and buttons turn the steering against the tuk-tuk's own rate (changed at once from
-/// the pause panel's settings).
+/// The player's driving settings in a level: the camera view it starts in, how fast held
+/// keys and buttons turn the steering against the tuk-tuk's own rate, and the gamepad's dead
+/// zone and response (changed at once from the pause panel's settings).
 /// </summary>
 public sealed class DriverSettings : Component
 {
@@ -33,5 +33,7 @@ public sealed class DriverSettings : Component
     {
         if (driving is null) return;
         driving.KeySensitivity = Settings.SteeringSensitivity.Read(Store) / 100f;
+        driving.StickDeadZone = Settings.StickDeadZone.Read(Store) / 100f;
+        driving.StickCurve = Settings.StickResponse.Read(Store) / 100f;
     }
 }

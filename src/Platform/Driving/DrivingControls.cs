@@ -32,11 +32,11 @@ public sealed class DrivingControls(DrivingActions actions) : VehicleDriver
     /// <summary>The player's share of the keys' rate: 1 as the vehicle has it.</summary>
     public float KeySensitivity = 1f;
 
-    /// <summary>The player's dead zone of the stick (a share of its travel) and its curve (a power), see <see cref="SteeringFeel.Stick"/>.</summary>
+    /// <summary>The player's dead zone of the stick and the triggers (a share of their travel) and their curve (a power), see <see cref="SteeringFeel.Stick"/>.</summary>
     public float StickDeadZone = 0.15f;
     public float StickCurve = 1.5f;
 
-    // How far the stick must lean before it drives or brakes.
+    // How far the stick must lean before it counts as driving or braking, to hide the on-screen pedals.
     private const float StickPedalZone = 0.2f;
 
     private float steering;
@@ -67,11 +67,12 @@ public sealed class DrivingControls(DrivingActions actions) : VehicleDriver
             steering += Math.Clamp(target - steering, -step, step);
         }
 
-        var stickY = -input.Axis(GamepadAxis.LeftY); // stick up reads negative
+        // The pedals through the same dead zone and curve: up drives, down brakes (stick up reads negative).
+        var stickY = SteeringFeel.Stick(-input.Axis(GamepadAxis.LeftY), StickDeadZone, StickCurve);
         var throttle = Controls.Held(input, Actions.Accelerate) || IsHeld(AccelerateButton) ? 1f : 0f;
-        throttle = MathF.Max(throttle, MathF.Max(input.Axis(GamepadAxis.RightTrigger), stickY > StickPedalZone ? stickY : 0f));
+        throttle = MathF.Max(throttle, MathF.Max(Pedal(input.Axis(GamepadAxis.RightTrigger)), stickY));
         var brake = Controls.Held(input, Actions.Brake) || IsHeld(BrakeButton) ? 1f : 0f;
-        brake = MathF.Max(brake, MathF.Max(input.Axis(GamepadAxis.LeftTrigger), stickY < -StickPedalZone ? -stickY : 0f));
+        brake = MathF.Max(brake, MathF.Max(Pedal(input.Axis(GamepadAxis.LeftTrigger)), -stickY));
 
         Vehicle.Steering = steering;
         Vehicle.Throttle = throttle;
@@ -87,6 +88,8 @@ public sealed class DrivingControls(DrivingActions actions) : VehicleDriver
             || MathF.Abs(input.Axis(GamepadAxis.LeftX)) > StickDeadZone || MathF.Abs(input.Axis(GamepadAxis.LeftY)) > StickPedalZone
             || input.Axis(GamepadAxis.LeftTrigger) > 0.05f || input.Axis(GamepadAxis.RightTrigger) > 0.05f;
     }
+
+    private float Pedal(float travel) => SteeringFeel.Stick(travel, StickDeadZone, StickCurve);
 
     private bool KeysDrive(InputState input) =>
         Controls.Held(input, Actions.SteerLeft) || Controls.Held(input, Actions.SteerRight) || Controls.Held(input, Actions.Accelerate)

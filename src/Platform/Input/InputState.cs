@@ -34,6 +34,16 @@ public sealed class InputState
     public RunningPlatform Platform { get; set; } = RunningPlatform.Linux;
     public bool GamepadConnected { get; set; }
 
+    /// <summary>The name the pad in use gives itself, and how it labels its buttons; empty and unknown without one.</summary>
+    public string GamepadName { get; private set; } = "";
+    public GamepadFamily GamepadFamily { get; private set; }
+
+    /// <summary>The pad in use was unplugged in this frame.</summary>
+    public bool GamepadWentAway { get; private set; }
+
+    /// <summary>Another pad (or the first one) came into use in this frame.</summary>
+    public bool GamepadSwitched { get; private set; }
+
     /// <summary>Whether the game's window has the keyboard; a host without a window leaves it true.</summary>
     public bool HasFocus { get; private set; } = true;
 
@@ -84,6 +94,17 @@ public sealed class InputState
         PointerWentUp = false;
         FocusWentAway = false;
         Wheel = 0f;
+        GamepadWentAway = false;
+        GamepadSwitched = false;
+    }
+
+    /// <summary>The host's pads say which one is in use now: its name and labels, and whether it was unplugged or another took over.</summary>
+    public void SetGamepadInUse(string name, GamepadFamily family, bool switched, bool wentAway)
+    {
+        GamepadName = name;
+        GamepadFamily = family;
+        GamepadSwitched |= switched;
+        GamepadWentAway |= wentAway;
     }
 
     public void TurnWheel(float notches) => Wheel += notches;

@@ -7,14 +7,11 @@ namespace Tuktuk.Platform.Rendering;
 /// <summary>
 /// Many small specks of one look, all drawn in a single draw: blowing sand, dust, rain. The
 /// code that owns the cloud moves the specks by writing <see cref="Positions"/> (world
-/// places); the first <see cref="Count"/> of them are drawn, each a small blob of
-/// <see cref="Size"/> metres across, unlit, faded by the fog like everything else.
+/// places); the first <see cref="Count"/> of them are drawn, each a small diamond of
+/// <see cref="Size"/> metres across facing the camera, unlit, faded by the fog like everything else.
 /// </summary>
 public sealed class ParticleCloud : Component
 {
-    /// <summary>The blob every speck is drawn with, scaled to its size: eight triangles, a diamond.</summary>
-    public static readonly SphereShape Speck = new(0.5f, 2, 4);
-
     public Vector3[] Positions = [];
 
     public int Count;

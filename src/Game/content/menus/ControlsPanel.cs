@@ -2,6 +2,7 @@ using System.Numerics;
 using Tuktuk.Game.Content.Ui;
 using Tuktuk.Game.Controls;
 using Tuktuk.Game.Menus;
+using Tuktuk.Game.State;
 using Tuktuk.Platform.Input;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Ui;
@@ -10,7 +11,8 @@ namespace Tuktuk.Game.Content.Menus;
 
 /// <summary>
 /// The controls page over the settings: a tab for each kind of screen, each line an action
-/// with its two keys, its gamepad button and Reset; "Reset all" and "Back" beside the tabs.
+/// with its two keys, its gamepad button and Reset, and a tab for the gamepad in use with its
+/// dead zone and response; "Reset all" and "Back" beside the tabs.
 /// </summary>
 public static class ControlsPanel
 {
@@ -19,7 +21,7 @@ public static class ControlsPanel
     private const float CaptionSize = 20f;
     private static readonly Vector2 CellSize = new(180, 34);
     private static readonly float[] SlotX = [-120f, 80f, 280f];
-    private static readonly Vector2 TabSize = new(180, 50);
+    private static readonly Vector2 TabSize = new(160, 50);
     private const float TabY = -165f;
 
     /// <summary>The tabs: a title and the actions it lists, in the table's order.</summary>
@@ -30,6 +32,8 @@ public static class ControlsPanel
         ("All screens", a => a.Screens is not (ActionScreens.Driving or ActionScreens.Menus)),
     ];
 
+    private static readonly string[] TabTitles = [.. Tabs.Select(t => t.Title), "Gamepad"];
+
     /// <summary>The page, hidden, over <paramref name="parent"/>; it shows the first tab each time it opens.</summary>
     public static SceneObject Build(SceneObject parent)
     {
@@ -39,13 +43,13 @@ public static class ControlsPanel
         var screen = backdrop.Add(new ControlsScreen { overlay = backdrop });
         MenuPieces.Title(frame, "Controls");
 
-        for (var t = 0; t < Tabs.Length; t++)
+        for (var t = 0; t < TabTitles.Length; t++)
         {
             var index = t;
-            var at = new Vector2(-470 + t * 195, TabY);
-            var tab = UiKit.Button(frame, $"{Tabs[t].Title} tab", Tabs[t].Title, TabSize, new(0.5f, 0.5f), at, () => screen.ShowPage(index), Palette.Secondary).Clicks();
+            var at = new Vector2(-490 + t * 170, TabY);
+            var tab = UiKit.Button(frame, $"{TabTitles[t]} tab", TabTitles[t], TabSize, new(0.5f, 0.5f), at, () => screen.ShowPage(index), Palette.Secondary).Clicks();
             if (t == 0) focus.MainButtons.Add(tab);
-            var mark = frame.CreateChild($"{Tabs[t].Title} tab mark");
+            var mark = frame.CreateChild($"{TabTitles[t]} tab mark");
             mark.Add(new Picture { Size = new(TabSize.X - 40, 5), Offset = at + new Vector2(0, TabSize.Y / 2 + 7), Colour = Palette.Button, CornerRadius = 2 });
             screen.tabMarks.Add(mark);
         }
@@ -54,24 +58,37 @@ public static class ControlsPanel
         focus.Back = screen.Back;
 
         screen.status = UiKit.Text(frame, "Controls status", "", 22, new(1100, 30), offset: new(0, -112), colour: Palette.Button);
-        Heading(frame);
         foreach (var (title, lists) in Tabs)
         {
             var page = frame.CreateChild($"{title} page");
+            Heading(page, title);
             var actions = GameControls.All.Where(lists).ToList();
             for (var i = 0; i < actions.Count; i++) Line(page, screen, actions[i], RowTop + (i + 1) * RowHeight);
             screen.pages.Add(page);
         }
+        screen.pages.Add(GamepadPage(frame));
         screen.ShowPage(0);
         backdrop.Deactivate();
         return backdrop;
     }
 
-    private static void Heading(SceneObject frame)
+    /// <summary>The pad in use, and the dead zone and response of its stick and triggers.</summary>
+    private static SceneObject GamepadPage(SceneObject frame)
+    {
+        var page = frame.CreateChild("Gamepad page");
+        var inUse = UiKit.Text(page, "Gamepad in use", "", 23, new(1060, RowHeight), offset: new(0, RowTop + RowHeight));
+        page.Add(new PadInUse { label = inUse });
+        var settings = page.Add(new SettingsScreen());
+        for (var i = 0; i < Settings.Gamepad.Length; i++)
+            SettingsPanel.Row(page, settings, Settings.Gamepad[i], new(-300, RowTop + (i + 2.6f) * 62f));
+        return page;
+    }
+
+    private static void Heading(SceneObject page, string title)
     {
         string[] titles = ["Key", "Other key", "Gamepad"];
         for (var slot = 0; slot < titles.Length; slot++)
-            UiKit.Text(frame, $"Controls heading {slot + 1}", titles[slot], 22, CellSize, offset: new(SlotX[slot], RowTop), colour: Palette.Button, bold: true);
+            UiKit.Text(page, $"{title} heading {slot + 1}", titles[slot], 22, CellSize, offset: new(SlotX[slot], RowTop), colour: Palette.Button, bold: true);
     }
 
     private static void Line(SceneObject page, ControlsScreen screen, InputAction action, float y)

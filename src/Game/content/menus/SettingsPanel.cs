@@ -49,11 +49,16 @@ public static class SettingsPanel
         return screen;
     }
 
-    /// <summary>A row of the list: the title, the step down, the value and the step up; the list places it.</summary>
-    private static Widget Row(SceneObject list, SettingsScreen screen, Setting setting)
+    /// <summary>
+    /// A row: the title, the step down, the value and the step up. In the list, which places it, without
+    /// <paramref name="leftEdge"/>; elsewhere (the gamepad's page) with its left edge at that point of the parent's middle.
+    /// </summary>
+    internal static Widget Row(SceneObject parent, SettingsScreen screen, Setting setting, Vector2? leftEdge = null)
     {
-        var row = list.CreateChild(setting.Title);
-        var place = row.Add(new Picture { Size = new(RowWidth, RowHeight), Anchor = new(0.5f, 0), Pivot = new(0.5f, 0), Colour = Colour.Clear, BlocksPointer = false });
+        var row = parent.CreateChild(setting.Title);
+        var place = row.Add(leftEdge is { } edge
+            ? new Picture { Size = new(RowWidth, RowHeight), Offset = edge + new Vector2(RowWidth / 2f, 0), Colour = Colour.Clear, BlocksPointer = false }
+            : new Picture { Size = new(RowWidth, RowHeight), Anchor = new(0.5f, 0), Pivot = new(0.5f, 0), Colour = Colour.Clear, BlocksPointer = false });
         var left = new Vector2(-RowWidth / 2f, 0);
         var title = UiKit.Text(row, $"{setting.Title} title", setting.Title, 26, new(220, 48), offset: left + new Vector2(110, 0));
         title.Align = TextAlign.Left;
