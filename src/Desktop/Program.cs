@@ -44,23 +44,26 @@ public static class Program
             return 0;
         }
 
-        var dataFolder = DataFolder.Resolve();
+        var folders = GameFolders.Resolve();
+        var dataFolder = folders.Data;
+        var settingsFile = folders.Config is { } config ? new SettingsFile(Path.Combine(config, SettingsFile.FileName), Settings.IsSetting) : null;
         if (options.ShowBindings)
         {
-            BindingsListing.Print(dataFolder, gameTables.GetAwaiter().GetResult().SavedKeys);
+            BindingsListing.Print(dataFolder, settingsFile, gameTables.GetAwaiter().GetResult().SavedKeys);
             return 0;
         }
         using var log = new DevLog();
         var crashes = CrashLog.Install(log);
         // The file opens on a worker while the window opens; the lines written meanwhile wait for it, in order.
-        if (dataFolder is not null) log.AddSink(new OpeningLogSink(() => DevelopmentLogFile.Open(dataFolder)), DevelopmentLogFile.FileName);
+        if (folders.State is { } stateFolder) log.AddSink(new OpeningLogSink(() => DevelopmentLogFile.Open(stateFolder)), DevelopmentLogFile.FileName);
         if (options.LogToConsole) log.AddSink(new OpeningLogSink(() => DevelopmentLogFile.Console(SafeConsole.RawOutput)), "console");
         // An autopilot demo or a replay keeps its progress in memory: it never changes the player's save.
         var playsItself = options.Autopilot || options.ReplayPath is not null;
         var storePath = playsItself || dataFolder is null ? null : Path.Combine(dataFolder, KeyValueStore.FileName);
         log.Write($"{GameWindow.Title} {BuildVersion.Text} started {DateTime.UtcNow:yyyy-MM-dd HH:mm:ss} UTC; " + (storePath is not null ? $"progress is saved in {storePath}"
             : dataFolder is null ? $"progress is not saved: {DataFolder.WhyNone(Environment.GetEnvironmentVariable)}"
-            : "progress is not saved: the autopilot or a replay plays in memory"));
+            : "progress is not saved: the autopilot or a replay plays in memory")
+            + $"; folders: data {folders.Data ?? "none"}, settings {folders.Config ?? "none"}, log {folders.State ?? "none"}");
 
         var (catalogue, savedKeys) = gameTables.GetAwaiter().GetResult();
         var scene = options.Scene ?? (options.Autopilot ? SceneNames.Level(1) : GameCatalogue.StartUpScene);
@@ -83,6 +86,7 @@ public static class Program
             Seed = options.Seed ?? Environment.TickCount,
             StorePath = storePath,
             StoreKeys = savedKeys,
+            StoreSettings = storePath is null ? null : settingsFile,
             StoreMerge = SavedKeys.MergeOf,
             // A counted run (a test, a demo, a screenshot) leaves the player's settings and window as they were.
             StoreKeptInMemory = options.Frames is null ? null : Settings.IsSetting,

@@ -43,7 +43,7 @@ public sealed class Runtime
         Audio = new AudioMixer();
         Sprites = new SpriteLibrary();
         Pointer = new PointerRouter();
-        Store = options.StorePath is { } path ? new KeyValueStore(Log, path, options.StoreKeys) : new KeyValueStore(Log);
+        Store = options.StorePath is { } path ? new KeyValueStore(Log, path, options.StoreKeys, options.StoreSettings) : new KeyValueStore(Log);
         Store.KeptInMemory = options.StoreKeptInMemory;
         Store.Merge = options.StoreMerge;
         Device = new DeviceServices(options.Device ?? new RecordingDevice(), Log);
@@ -242,6 +242,9 @@ public sealed class RuntimeOptions
 
     /// <summary>The keys the game keeps in the save file; others found there are dropped. Null keeps every key.</summary>
     public IReadOnlyCollection<string>? StoreKeys { get; init; }
+
+    /// <summary>Where the settings are kept apart from the save; null keeps them in it.</summary>
+    public SettingsFile? StoreSettings { get; init; }
 
     /// <summary>Keys whose changes this run keeps to itself (a demo's settings): read as saved, changed in memory only.</summary>
     public Func<string, bool>? StoreKeptInMemory { get; init; }

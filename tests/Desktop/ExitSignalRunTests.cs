@@ -28,8 +28,8 @@ public sealed class ExitSignalRunTests : IDisposable
         var (code, output, errors) = game.Signal("the main menu takes clicks", "TERM", "--scene", "MainMenu", "--size", "800x600", "--log-console");
 
         Assert.True(code == 0, $"exit {code}: {output}{errors}");
-        var save = File.ReadAllText(game.File("progress.json"));
-        Assert.Contains("\"setting.windowWidth\": 800", save);
-        Assert.Contains("\"setting.windowHeight\": 600", save);
+        var settings = File.ReadAllText(game.File("settings.json"));
+        Assert.Contains("\"setting.windowWidth\": 800", settings);
+        Assert.Contains("\"setting.windowHeight\": 600", settings);
     }
 }

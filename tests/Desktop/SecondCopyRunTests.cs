@@ -53,7 +53,9 @@ public sealed class SecondCopyTakeOverRunTests : IDisposable
         Assert.True(code == 0, $"exit {code}: {output}{errors}");
         var merged = File.ReadAllText(save);
         Assert.Contains("\"LevelsCount\": 9", merged);
-        Assert.Contains("\"volumeMaster\": 40", merged);
+        // A setting of the old layout's save goes to the settings' own file as the save is taken over.
+        Assert.Contains("\"volumeMaster\": 40", File.ReadAllText(game.File("settings.json")));
+        Assert.DoesNotContain("volumeMaster", merged);
         Assert.Contains("\"ChartBoastPart\": 1", merged); // the second copy's own, written as its level started
     }
 }

@@ -59,9 +59,9 @@ public sealed class SettingsRunTests : IDisposable
     [InlineData(new[] { "--size", "1280x720" }, 1280, 720)]
     public void The_remembered_window_size_opens_unless_a_size_is_given_and_a_counted_run_stores_none(string[] size, int width, int height)
     {
-        var save = game.File("progress.json");
+        var settings = game.File("settings.json");
         const string remembered = """{"version":1,"ints":{"setting.windowWidth":800,"setting.windowHeight":500,"setting.interfaceSize":120}}""";
-        File.WriteAllText(save, remembered);
+        File.WriteAllText(settings, remembered);
         var shot = game.File("shot.png");
 
         // Back has the focus; Defaults, left of it, puts the interface size back to 100 %, for this run only.
@@ -71,6 +71,6 @@ public sealed class SettingsRunTests : IDisposable
         var image = PngImage.Read(shot);
         Assert.Equal((width, height), (image.Width, image.Height));
         Assert.Contains("the settings are back to their defaults", game.DevelopmentLog);
-        Assert.Equal(remembered, File.ReadAllText(save));
+        Assert.Equal(remembered, File.ReadAllText(settings));
     }
 }

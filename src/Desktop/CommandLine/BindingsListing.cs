@@ -8,7 +8,7 @@ namespace Tuktuk.Desktop.CommandLine;
 /// <summary>"--list-bindings": the bindings the save of the data folder in use holds, one action a line, the save untouched.</summary>
 internal static class BindingsListing
 {
-    public static void Print(string? dataFolder, IReadOnlyCollection<string> savedKeys)
+    public static void Print(string? dataFolder, SettingsFile? settings, IReadOnlyCollection<string> savedKeys)
     {
         using var log = new DevLog();
         log.AddSink(Console.Error, "console"); // a stored binding dropped is said where the player looks
@@ -16,7 +16,7 @@ internal static class BindingsListing
         map.Use(GameControls.All);
         if (dataFolder is not null)
         {
-            var store = KeyValueStore.ReadOnly(log, Path.Combine(dataFolder, KeyValueStore.FileName), savedKeys);
+            var store = KeyValueStore.ReadOnly(log, Path.Combine(dataFolder, KeyValueStore.FileName), savedKeys, settings);
             StoredBindings.Read(store, map, log);
         }
         foreach (var line in BindingLines.Of(map)) Console.WriteLine(line);

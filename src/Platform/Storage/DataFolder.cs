@@ -6,7 +6,7 @@ public static class DataFolder
     /// <summary>Set to a folder to keep the game's data there (tests, portable installs).</summary>
     public const string OverrideVariable = "TUKTUK_DATA_DIR";
 
-    private const string AppFolder = "tuktuk-taxi";
+    internal const string AppFolder = "tuktuk-taxi";
 
     public static string? Resolve() => Resolve(Environment.GetEnvironmentVariable);
 
@@ -40,9 +40,9 @@ public static class DataFolder
 
     // The home folder as named, even when it does not exist yet (the save makes it): the
     // system's lookup answers "" for a missing one, which would put the save in the working folder.
-    private static string Home(Func<string, string?> variable) =>
+    internal static string Home(Func<string, string?> variable) =>
         variable("HOME") is { Length: > 0 } home ? home
         : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
 
-    private static string? Rooted(string path) => Path.IsPathRooted(path) ? path : null;
+    internal static string? Rooted(string path) => Path.IsPathRooted(path) ? path : null;
 }

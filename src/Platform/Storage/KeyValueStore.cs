@@ -31,7 +31,8 @@ public sealed class KeyValueStore : IDisposable
     private readonly object gate = new();
     private readonly DevLog log;
     private readonly IReadOnlySet<string>? keys;
-    private SaveWriter? writer;
+    private SaveWriter<StoreWrite>? writer;
+    private readonly SettingsFile? settings;
     private SaveLock? saveLock;
     // Keys this copy changed while another saved: on taking the save over they win over the file's.
     private HashSet<string>? changedWhileNotSaving;
@@ -45,9 +46,11 @@ public sealed class KeyValueStore : IDisposable
 
     /// <summary>A store kept in the file at <paramref name="path"/>, read now.</summary>
     /// <param name="keys">The keys the game keeps; others found in the file are dropped (a copy of the file is kept). Null keeps all.</param>
-    public KeyValueStore(DevLog log, string path, IReadOnlyCollection<string>? keys = null) : this(log)
+    /// <param name="settings">Where the keys that are settings are kept instead, in a file of their own; null keeps them in the save.</param>
+    public KeyValueStore(DevLog log, string path, IReadOnlyCollection<string>? keys = null, SettingsFile? settings = null) : this(log)
     {
         FilePath = path;
+        this.settings = settings;
         this.keys = keys is null ? null : new HashSet<string>(keys, StringComparer.Ordinal);
         saveLock = SaveLock.TryTake(path, out var heldElsewhere, out var lockProblem);
         if (heldElsewhere)
@@ -60,20 +63,57 @@ public sealed class KeyValueStore : IDisposable
         {
             if (lockProblem is not null) log.Write($"save file {path} cannot be locked ({lockProblem}); saving without the lock");
             AtomicFile.RemoveLeftovers(path); // interrupted writes never became the file
-            writer = new SaveWriter(WriteNow);
+            if (settings is not null) AtomicFile.RemoveLeftovers(settings.Path);
+            writer = new SaveWriter<StoreWrite>(WriteNow);
         }
         var readInPart = SaveFileReader.Load(path, values, this.keys, log, mayMoveFiles: !heldElsewhere);
+        readInPart |= LoadSettings(values, mayMoveFiles: !heldElsewhere);
         // With its copy kept, the file is written again without what was dropped, so the next start reads it whole.
         if (readInPart && writer is not null) unsaved = true;
     }
 
     /// <summary>The file at <paramref name="path"/> as it is now, for a tool that only looks: nothing is ever written, locked or moved.</summary>
-    public static KeyValueStore ReadOnly(DevLog log, string path, IReadOnlyCollection<string>? keys = null)
+    public static KeyValueStore ReadOnly(DevLog log, string path, IReadOnlyCollection<string>? keys = null, SettingsFile? settings = null)
     {
-        var store = new KeyValueStore(log);
-        SaveFileReader.Load(path, store.values, keys is null ? null : new HashSet<string>(keys, StringComparer.Ordinal), log, mayMoveFiles: false);
+        var store = new KeyValueStore(log, settings, keys is null ? null : new HashSet<string>(keys, StringComparer.Ordinal));
+        SaveFileReader.Load(path, store.values, store.keys, log, mayMoveFiles: false);
+        store.LoadSettings(store.values, mayMoveFiles: false);
         return store;
     }
+
+    private KeyValueStore(DevLog log, SettingsFile? settings, IReadOnlySet<string>? keys) : this(log)
+    {
+        this.settings = settings;
+        this.keys = keys;
+    }
+
+    /// <summary>
+    /// Reads the settings' own file over what the save holds. A save from before settings had a
+    /// file of their own keeps them: they stay, and go to their own file with the next write (the
+    /// settings' file is written before the save, so a crash between the two loses nothing).
+    /// True when the files are to be written again.
+    /// </summary>
+    private bool LoadSettings(StoreSnapshot into, bool mayMoveFiles)
+    {
+        if (settings is null) return false;
+        var inSave = Keys(into).Where(settings.Holds).ToList();
+        if (!File.Exists(settings.Path))
+        {
+            if (inSave.Count == 0) return false;
+            log.Write($"settings move from {FilePath} to {settings.Path}: {inSave.Count} of them, written there with the next save");
+            return true;
+        }
+        foreach (var key in inSave) Without(into, key); // the settings' file holds the settings now
+        var read = new StoreSnapshot();
+        var readInPart = SaveFileReader.Load(settings.Path, read, keys, log, mayMoveFiles);
+        foreach (var (key, value) in read.Ints) if (settings.Holds(key)) into.Ints[key] = value;
+        foreach (var (key, value) in read.Floats) if (settings.Holds(key)) into.Floats[key] = value;
+        foreach (var (key, value) in read.Texts) if (settings.Holds(key)) into.Texts[key] = value;
+        return readInPart || inSave.Count > 0;
+    }
+
+    private static IEnumerable<string> Keys(StoreSnapshot snapshot) =>
+        snapshot.Ints.Keys.Concat(snapshot.Floats.Keys).Concat(snapshot.Texts.Keys).ToList();
 
     public string? FilePath { get; }
 
@@ -255,12 +295,14 @@ public sealed class KeyValueStore : IDisposable
         {
             var file = new StoreSnapshot();
             SaveFileReader.Load(FilePath!, file, keys, log, mayMoveFiles: true);
+            LoadSettings(file, mayMoveFiles: true);
             var own = changedWhileNotSaving!.Count;
             MergeInto(file);
             changedWhileNotSaving = null;
             saveLock = taken;
             AtomicFile.RemoveLeftovers(FilePath!);
-            writer = new SaveWriter(WriteNow);
+            if (settings is not null) AtomicFile.RemoveLeftovers(settings.Path);
+            writer = new SaveWriter<StoreWrite>(WriteNow);
             NotSavingReason = null;
             unsaved = true; // the merged progress goes out at the end of this frame
             log.Write($"save file {FilePath}: the other copy of the game has gone; this copy saves from now on, its {own} changed keys merged into the save");
@@ -309,15 +351,32 @@ public sealed class KeyValueStore : IDisposable
         unsaved = false;
         changedThisFrame = false;
         framesHeld = 0;
-        writer?.HandOver(JsonSerializer.SerializeToUtf8Bytes(values, StoreJsonContext.Default.StoreSnapshot));
+        if (writer is null) return;
+        if (settings is null)
+        {
+            writer.HandOver(new StoreWrite(Serialized(values), null));
+            return;
+        }
+        var (progress, own) = (new StoreSnapshot(), new StoreSnapshot());
+        foreach (var (key, value) in values.Ints) (settings.Holds(key) ? own : progress).Ints[key] = value;
+        foreach (var (key, value) in values.Floats) (settings.Holds(key) ? own : progress).Floats[key] = value;
+        foreach (var (key, value) in values.Texts) (settings.Holds(key) ? own : progress).Texts[key] = value;
+        writer.HandOver(new StoreWrite(Serialized(progress), Serialized(own)));
     }
 
-    private void WriteNow(byte[] state)
+    private static byte[] Serialized(StoreSnapshot snapshot) => JsonSerializer.SerializeToUtf8Bytes(snapshot, StoreJsonContext.Default.StoreSnapshot);
+
+    /// <summary>One write: the save, and the settings' own file when they have one.</summary>
+    private sealed record StoreWrite(byte[] Progress, byte[]? Settings);
+
+    private void WriteNow(StoreWrite state)
     {
         try
         {
-            AtomicFile.Write(FilePath!, state, BeforeCommit);
-            AfterWrite?.Invoke(state);
+            // The settings first: a save written without them must never be the only copy.
+            if (state.Settings is not null) AtomicFile.Write(settings!.Path, state.Settings, BeforeCommit);
+            AtomicFile.Write(FilePath!, state.Progress, BeforeCommit);
+            AfterWrite?.Invoke(state.Progress);
         }
         catch (Exception e)
         {

@@ -52,6 +52,7 @@ internal static class SaveFileReader
         {
             into.Ints.Clear();
             into.Floats.Clear();
+            into.Texts.Clear();
             var aside = mayMoveFiles ? KeepAside(path, "unreadable") : null;
             log.Write($"save file {path} is unreadable ({e.Message}); starting with defaults, {Kept(aside)}");
             return false;

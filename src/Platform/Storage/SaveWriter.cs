@@ -5,19 +5,19 @@ namespace Tuktuk.Platform.Storage;
 /// go out in the order they were handed over; one handed over while another is being written
 /// replaces any still waiting, since the newest state holds everything the older ones did.
 /// </summary>
-internal sealed class SaveWriter
+internal sealed class SaveWriter<T> where T : class
 {
     private readonly object gate = new();
-    private readonly Action<byte[]> write;
+    private readonly Action<T> write;
     private Thread? thread;
-    private byte[]? waiting;
+    private T? waiting;
     private long handedOver;
     private long finished;
 
     /// <param name="write">Writes one state; runs on the writer's thread and must not throw.</param>
-    public SaveWriter(Action<byte[]> write) => this.write = write;
+    public SaveWriter(Action<T> write) => this.write = write;
 
-    public void HandOver(byte[] state)
+    public void HandOver(T state)
     {
         lock (gate)
         {
@@ -44,7 +44,7 @@ internal sealed class SaveWriter
     {
         while (true)
         {
-            byte[] state;
+            T state;
             long upTo;
             lock (gate)
             {
