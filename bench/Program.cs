@@ -16,7 +16,7 @@ public static class Program
     /// <c>-- ride-speed [scene]</c> plays a level by the autopilot and prints its speed against real time;
     /// <c>-- drive-alloc [scene]</c> counts the bytes, the frames that allocate and the gen-0 collections of whole rides (every level and menu without a scene);
     /// <c>-- audio-frame [scene]</c> counts the bytes and times the sound work of those frames;
-    /// <c>-- sound-report [scene]</c> measures every clip's loudness, peak and clicks and a mix of a busy level;
+    /// <c>-- sound-report [scene] [--write FOLDER]</c> measures every clip's loudness, peak and clicks and a mix of a busy level;
     /// <c>-- traffic-steps [scene]</c> times the physics steps of the busiest level with all its traffic out;
     /// <c>-- scene-build [scenes]</c> times building a scene and its first frame, first and later loads;
     /// <c>-- process-speed [--program PATH] [scenes]</c> times the program's headless autopilot of every level as whole processes;
@@ -47,7 +47,7 @@ public static class Program
         if (args is ["frame-parts", ..]) return FrameParts.Run(args[1..]);
         if (args is ["drive-alloc", ..]) return LevelDriveAllocation.Run(args.Length > 1 ? args[1] : null);
         if (args is ["audio-frame", ..]) return AudioFrame.Run(args.Length > 1 ? args[1] : null);
-        if (args is ["sound-report", ..]) return SoundReport.Run(args.Length > 1 ? args[1] : null);
+        if (args is ["sound-report", ..]) return SoundReport.Run(args[1..]);
         if (args is ["traffic-steps", ..]) return LevelTrafficSteps.Run(args.Length > 1 ? args[1] : null);
         if (args is ["ride-speed", ..]) return LevelRideSpeed.Run(args.Length > 1 ? args[1] : null);
         if (args is ["scene-build", ..]) return SceneBuildTime.Run(args[1..]);

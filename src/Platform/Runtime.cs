@@ -40,7 +40,7 @@ public sealed class Runtime
         Sequences = new SequenceRunner(Clock);
         Random = new GameRandom(options.Seed);
         Input = new InputState();
-        Audio = new AudioMixer();
+        Audio = new AudioMixer(Clock);
         Sprites = new SpriteLibrary();
         Pointer = new PointerRouter();
         Store = options.StorePath is { } path ? new KeyValueStore(Log, path, options.StoreKeys, options.StoreSettings) : new KeyValueStore(Log);

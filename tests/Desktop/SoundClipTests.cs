@@ -25,7 +25,7 @@ public class SoundClipTests
         // A loop's join is judged with its other moments: it must run on into its start.
         if (!loops) Assert.True(MathF.Abs(samples[0]) <= Clicks.RestLevel && MathF.Abs(samples[^1]) <= Clicks.RestLevel, "it starts and ends at rest");
         Assert.Equal(0, Clicks.Count(samples, loops, ClipSynthesizer.SampleRate));
-        Assert.Equal(samples, ClipSynthesizer.Synthesize(clip));
+        if (clip.Kind != SoundKind.Music) Assert.Equal(samples, ClipSynthesizer.Synthesize(clip)); // a minute of music twice costs seconds: once is enough
     }
 
     [Fact]

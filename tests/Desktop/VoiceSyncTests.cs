@@ -73,7 +73,10 @@ public class VoiceSyncTests
     public void Voices_of_a_scene_left_behind_are_closed_and_nothing_is_heard_without_a_listener()
     {
         var (host, sync, voices) = Scene(scene =>
-            scene.Create("Music").Add(new SoundSource { Clip = GameSounds.Music, Loop = true, PlayOnCreation = true, Channel = SoundChannel.Music }));
+        {
+            scene.Create("Music").Add(new SoundSource { Clip = GameSounds.MenuMusic, Loop = true, PlayOnCreation = true, Channel = SoundChannel.Music });
+            scene.Create("Horn").Add(new SoundSource { Clip = GameSounds.Horn, PlayOnCreation = true });
+        });
         host.Runtime.Audio.Master = 0.7f;
         Assert.Equal(0f, sync.Update(host.Runtime.Audio));
 
@@ -82,8 +85,50 @@ public class VoiceSyncTests
 
         host.Scenes.LoadNow(Tuktuk.Tests.Support.TestHost.SceneName);
         sync.Update(host.Runtime.Audio);
-        Assert.True(voices[0].Closed);
-        Assert.Equal(1, sync.OpenVoices);
+        var (music, horn) = (voices.First(v => v.Clip == GameSounds.MenuMusic), voices.First(v => v.Clip == GameSounds.Horn));
+        Assert.True(horn.Closed);
+        Assert.False(music.Closed, "the music fades out first");
+        host.RunFor(VoiceSync.MusicFadeSeconds + 0.1f);
+        sync.Update(host.Runtime.Audio);
+        Assert.True(music.Closed);
+        Assert.Equal(2, sync.OpenVoices); // the new scene's own
+    }
+
+    [Fact]
+    public void Music_fades_in_as_it_starts_and_out_as_it_stops_and_a_clip_not_yet_made_plays_once_it_is()
+    {
+        SoundSource music = null!;
+        var made = false;
+        RecordingVoice? voice = null;
+        var host = TestHost.With(scene =>
+        {
+            scene.Create("Ears").Add(new Listener());
+            music = scene.Create("Music").Add(new SoundSource { Clip = GameSounds.RideMusic, Loop = true, PlayOnCreation = true, Channel = SoundChannel.Music });
+        });
+        var sync = new VoiceSync((clip, _) => made ? voice = new RecordingVoice(clip) : null);
+        var mixer = host.Runtime.Audio;
+
+        sync.Update(mixer);
+        Assert.Equal(0, sync.OpenVoices); // still being made: nothing yet
+        host.RunFor(1f);
+        made = true;
+        sync.Update(mixer);
+        Assert.Equal((1, 0f), (voice!.Restarts, voice.Volume)); // heard from now, from the start, fading in
+        host.RunFor(VoiceSync.MusicFadeSeconds / 2f);
+        sync.Update(mixer);
+        Assert.Equal(0.5f, voice.Volume, 1);
+        host.RunFor(VoiceSync.MusicFadeSeconds);
+        sync.Update(mixer);
+        Assert.Equal(1f, voice.Volume, 3);
+
+        music.Stop();
+        sync.Update(mixer);
+        host.RunFor(VoiceSync.MusicFadeSeconds / 2f);
+        sync.Update(mixer);
+        Assert.True(voice.IsPlaying && voice.Volume is > 0.3f and < 0.7f, $"fading out at {voice.Volume:F2}");
+        host.RunFor(VoiceSync.MusicFadeSeconds);
+        sync.Update(mixer);
+        Assert.Equal((false, 1), (voice.IsPlaying, voice.Stops));
     }
 }
 

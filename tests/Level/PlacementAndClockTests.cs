@@ -192,7 +192,7 @@ public class CountdownTests
     }
 
     [Fact]
-    public void Only_the_timed_row_has_a_countdown_and_its_panel_offers_restart_and_home()
+    public void Only_the_timed_row_has_a_countdown_and_its_panel_offers_restart_home_and_the_replay()
     {
         Assert.Empty(GameHost.Start("Level1").Scenes.FindAll<timer>());
         Assert.Empty(GameHost.Start("SampleScene").Scenes.FindAll<timer>());
@@ -201,7 +201,7 @@ public class CountdownTests
         Assert.Equal(Tuktuk.Game.Content.Level.LevelTable.Row(10).TimeLimitSeconds, clock.timeLeft);
         var buttons = new List<PushButton>();
         Collect(clock.over!, buttons);
-        Assert.Equal(["Restart", "Home"], buttons.Select(b => b.Owner.Name));
+        Assert.Equal(["Restart", "Home", "Watch replay"], buttons.Select(b => b.Owner.Name));
     }
 
     private static bool IsUnder(Tuktuk.Platform.Objects.SceneObject obj, Tuktuk.Platform.Objects.SceneObject ancestor)

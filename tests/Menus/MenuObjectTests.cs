@@ -1,3 +1,4 @@
+using Tuktuk.Game.Content.Sound;
 using Tuktuk.Game.Content;
 using Tuktuk.Game.Menus;
 using Tuktuk.Platform.Hosting;
@@ -74,6 +75,34 @@ public class MenuObjectTests : MenuTest
         host.Scenes.Load(SceneNames.LevelSelection);
         host.Frames(2);
         Assert.True(music.IsPlaying);
+    }
+
+    /// <summary>The music-channel clips playing in the loaded scene and in "MM".</summary>
+    private static string[] MusicPlaying(HeadlessHost host) =>
+        [.. host.Runtime.Audio.Sources.Where(s => s.Channel == SoundChannel.Music && s.IsPlaying).Select(s => s.Clip!.Name).Distinct().Order()];
+
+    [Fact]
+    public void Each_place_plays_a_piece_of_its_own_the_showroom_its_own_and_the_timed_row_its_own()
+    {
+        var host = GameHost.Start(SceneNames.MainMenu);
+        host.Frames(2);
+        Assert.Equal([GameSounds.MenuMusic.Name], MusicPlaying(host));
+
+        host.Scenes.Load(SceneNames.VehicleSelection);
+        host.Frames(2);
+        Assert.Equal([GameSounds.ShowroomMusic.Name], MusicPlaying(host));
+
+        host.Scenes.Load(SceneNames.LevelSelection);
+        host.Frames(2);
+        Assert.Equal([GameSounds.MenuMusic.Name], MusicPlaying(host));
+
+        foreach (var (level, piece) in new[] { (SceneNames.Level(2), GameSounds.RideMusic), (SceneNames.TimedLevel(2), GameSounds.TimedMusic) })
+        {
+            var ride = GameHost.Start(level);
+            ride.Frames(2);
+            Assert.Equal([piece.Name], MusicPlaying(ride));
+        }
+        GameHost.PutBackProcessWideValues();
     }
 
     [Fact]

@@ -119,7 +119,7 @@ public class EngineSoundTests
     [Fact]
     public void The_sound_components_of_a_driving_frame_allocate_nothing()
     {
-        var (flat, sound) = Drive(scene => SoundManagerContent.Level(scene));
+        var (flat, sound) = Drive(scene => SoundManagerContent.Level(scene, GameSounds.RideMusic));
         var manager = flat.Host.Find(SoundManagerContent.ObjectName)!.Get<AudioScript>()!;
         flat.Host.Input.SetKey(Key.Up, true);
         flat.Host.Input.SetKey(Key.Left, true);

@@ -48,7 +48,7 @@ public class SoundCueTests
         AudioScript sounds = null!;
         var flat = new FlatGround(scene =>
         {
-            sounds = SoundManagerContent.Level(scene);
+            sounds = SoundManagerContent.Level(scene, GameSounds.RideMusic);
             var water = scene.Create("River water");
             water.Position = new Vector3(0, 0.5f, 20);
             water.Add(new CollisionBox { IsTrigger = true, Size = new Vector3(20, 2, 6) });

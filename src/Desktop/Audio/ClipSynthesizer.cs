@@ -13,7 +13,7 @@ namespace Tuktuk.Desktop.Audio;
 public static class ClipSynthesizer
 {
     public const int SampleRate = 44100;
-    public const float MaxSeconds = 60f;
+    public const float MaxSeconds = 90f;
     public const float Peak = 0.9f;
 
     /// <summary>Long enough to take the click off a clip's ends, too short to blunt a hit.</summary>
@@ -37,7 +37,10 @@ public static class ClipSynthesizer
         ["scream"] = (Scream, false),
         ["rockslide"] = (Rockslide, false),
         ["dog_bark"] = (Bark, false),
-        ["music"] = (Music, true),
+        ["music_menu"] = (MusicPieces.Menu, true),
+        ["music_ride"] = (MusicPieces.Ride, true),
+        ["music_timed"] = (MusicPieces.Timed, true),
+        ["music_showroom"] = (MusicPieces.Showroom, true),
 
         // The sound manager's and the tuk-tuk's own sounds.
         ["water_splash"] = (WaterSplash, false),
@@ -339,29 +342,6 @@ public static class ClipSynthesizer
         }
     }
 
-    private static void Music(Span<float> s, Noise noise)
-    {
-        // A light loop in A minor pentatonic, two beats a second: bass on every beat, a tune on the half beats.
-        ReadOnlySpan<int> tune = [0, 2, 4, 2, 3, 4, 1, 0, 2, 4, 3, 1, 0, 1, 2, 4];
-        ReadOnlySpan<float> scale = [440f, 523.25f, 587.33f, 659.25f, 783.99f];
-        ReadOnlySpan<float> bass = [110f, 110f, 87.31f, 98f];
-        const float beat = 0.5f;
-        for (var i = 0; i < s.Length; i++)
-        {
-            var t = Time(i);
-            var beatIndex = (int)(t / beat);
-            var inBeat = t - beatIndex * beat;
-            var half = (int)(t / (beat / 2f));
-            var inHalf = t - half * (beat / 2f);
-            var root = bass[beatIndex / 8 % bass.Length];
-            var note = scale[tune[half % tune.Length]] * (half / tune.Length % 2 == 0 ? 1f : 0.5f);
-            var b = Triangle(root * t) * MathF.Exp(-inBeat * 4f) * 0.7f * NoteEnds(inBeat, beat);
-            var m = (Square(note * t) * 0.25f + Triangle(note * t) * 0.5f) * MathF.Exp(-inHalf * 7f) * 0.6f * NoteEnds(inHalf, beat / 2f);
-            var hat = noise.Next() * MathF.Exp(-inHalf * 60f) * 0.15f * NoteEnds(inHalf, beat / 2f);
-            s[i] = b + m + hat;
-        }
-    }
-
     private static void WaterSplash(Span<float> s, Noise noise)
     {
         // A plunge (a burst of hiss over a falling thud), then water settling in bubbles.
@@ -497,7 +477,7 @@ public static class ClipSynthesizer
     }
 
     /// <summary>Repeatable white noise in [-1, 1).</summary>
-    private sealed class Noise(uint seed)
+    internal sealed class Noise(uint seed)
     {
         private uint state = seed;
 

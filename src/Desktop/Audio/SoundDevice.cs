@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tuktuk.Platform.Diagnostics;
@@ -9,12 +10,19 @@ namespace Tuktuk.Desktop.Audio;
 /// Plays what the platform's sound sources say, through voices that <see cref="VoiceSync"/>
 /// keeps up with their sources, heard only while an enabled listener is running. The whole output
 /// goes through a limiter, so voices louder together than full scale never clip. Without an
-/// audio device the game runs silent; that is said once on the development log.
+/// audio device the game runs silent; that is said once on the development log. The music,
+/// a minute a piece, is made when a place first asks for it, on a worker of its own, so neither
+/// the start nor a frame waits for it (and a piece of a place never visited is never made): it
+/// is heard from when it is ready, a fifth of a second or so later.
 /// </summary>
 internal sealed unsafe class SoundDevice : IDisposable
 {
     private readonly DevLog log;
     private readonly Dictionary<string, ClipSamples> clips = new(StringComparer.Ordinal);
+    private readonly HashSet<string> makingLater = new(StringComparer.Ordinal);
+    private readonly HashSet<string> asked = new(StringComparer.Ordinal);
+    private readonly BlockingCollection<SoundClip> toMake = [];
+    private readonly ConcurrentDictionary<string, byte[]> madeLater = new(StringComparer.Ordinal);
     private readonly VoiceSync sync;
 
     /// <summary>How many times a source has been started on the device.</summary>
@@ -23,11 +31,15 @@ internal sealed unsafe class SoundDevice : IDisposable
     private SoundDevice(DevLog log)
     {
         this.log = log;
-        sync = new VoiceSync((clip, loops) => new Voice(SamplesOf(clip), loops));
+        sync = new VoiceSync((clip, loops) => SamplesOf(clip) is { } samples ? new Voice(samples, loops) : null);
     }
 
-    /// <summary>Opens the device and makes the clips; null when there is no device to play on.</summary>
-    public static SoundDevice? Open(DevLog log, IEnumerable<SoundClip> clipsToMake)
+    /// <summary>
+    /// Opens the device and makes the clips; null when there is no device to play on. The music is
+    /// made when first asked for, unless <paramref name="musicNow"/>: a counted run makes it all
+    /// here, so it plays the same every time.
+    /// </summary>
+    public static SoundDevice? Open(DevLog log, IEnumerable<SoundClip> clipsToMake, bool musicNow)
     {
         AlsaMessages.Silence();
         // The library's own warning of a missing device would be a second line saying the same.
@@ -40,18 +52,51 @@ internal sealed unsafe class SoundDevice : IDisposable
             return null;
         }
         var device = new SoundDevice(log);
-        foreach (var clip in clipsToMake) device.SamplesOf(clip);
+        var later = new List<SoundClip>();
+        foreach (var clip in clipsToMake)
+        {
+            if (clip.Kind == SoundKind.Music && !musicNow) later.Add(clip);
+            else device.SamplesOf(clip);
+        }
         Raylib.AttachAudioMixedProcessor(&LimitOutput);
+        device.MakeLater(later);
         return device;
+    }
+
+    private void MakeLater(List<SoundClip> later)
+    {
+        if (later.Count == 0) return;
+        foreach (var clip in later) makingLater.Add(clip.Name);
+        // Below the game's own threads where the system allows it: the start and the frames come first.
+        new Thread(() =>
+        {
+            foreach (var clip in toMake.GetConsumingEnumerable())
+                madeLater[clip.Name] = WavFile.Encode(ClipSynthesizer.Synthesize(clip), ClipSynthesizer.SampleRate);
+        }) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "music maker" }.Start();
     }
 
     public void Update(AudioMixer mixer) => Raylib.SetMasterVolume(sync.Update(mixer));
 
-    private ClipSamples SamplesOf(SoundClip clip)
+    /// <summary>The clip's samples on the device; null while the worker is still making them.</summary>
+    private ClipSamples? SamplesOf(SoundClip clip)
     {
         if (clips.TryGetValue(clip.Name, out var made)) return made;
-        if (!ClipSynthesizer.Knows(clip.Name)) log.Write($"sound clip \"{clip.Name}\" has no recipe: it plays as silence");
-        made = new ClipSamples(ClipSynthesizer.Synthesize(clip));
+        byte[] wav;
+        if (makingLater.Contains(clip.Name))
+        {
+            if (!madeLater.TryRemove(clip.Name, out var ready))
+            {
+                if (asked.Add(clip.Name)) toMake.Add(clip);
+                return null;
+            }
+            wav = ready;
+        }
+        else
+        {
+            if (!ClipSynthesizer.Knows(clip.Name)) log.Write($"sound clip \"{clip.Name}\" has no recipe: it plays as silence");
+            wav = WavFile.Encode(ClipSynthesizer.Synthesize(clip), ClipSynthesizer.SampleRate);
+        }
+        made = new ClipSamples(wav);
         clips[clip.Name] = made;
         return made;
     }
@@ -74,6 +119,7 @@ internal sealed unsafe class SoundDevice : IDisposable
 
     public void Dispose()
     {
+        toMake.CompleteAdding(); // the maker touches nothing of the device's: it is left to end by itself
         Raylib.DetachAudioMixedProcessor(&LimitOutput);
         sync.CloseAll();
         foreach (var clip in clips.Values) clip.Dispose();
@@ -84,25 +130,32 @@ internal sealed unsafe class SoundDevice : IDisposable
     /// <summary>The device's pan: the share of the sound sent to the left, 0.5 in the middle.</summary>
     internal static float DevicePan(float pan) => 0.5f - 0.5f * Math.Clamp(pan, -1f, 1f);
 
-    /// <summary>A clip's samples on the device: a sound for one-shots, the WAV bytes for loops.</summary>
-    private sealed class ClipSamples : IDisposable
+    /// <summary>A clip's samples on the device: the WAV bytes loops stream from, and a sound for one-shots, loaded when one first plays it.</summary>
+    private sealed class ClipSamples(byte[] wav) : IDisposable
     {
-        public ClipSamples(float[] samples)
+        private Sound? sound;
+
+        public byte[] Wav { get; } = wav;
+
+        public Sound Sound => sound ??= Load(Wav);
+
+        private static Sound Load(byte[] wav)
         {
-            var pcm = new short[samples.Length];
-            for (var i = 0; i < samples.Length; i++) pcm[i] = WavFile.ToPcm(samples[i]);
-            fixed (short* data = pcm)
+            fixed (byte* bytes = wav)
             {
-                var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = ClipSynthesizer.SampleRate, SampleSize = 16, Channels = 1, Data = data };
-                Sound = Raylib.LoadSoundFromWave(wave); // copies the samples
+                var wave = new Wave
+                {
+                    SampleCount = (uint)((wav.Length - WavFile.HeaderSize) / 2), SampleRate = ClipSynthesizer.SampleRate, SampleSize = 16, Channels = 1,
+                    Data = bytes + WavFile.HeaderSize,
+                };
+                return Raylib.LoadSoundFromWave(wave); // copies the samples
             }
-            Wav = WavFile.Encode(samples, ClipSynthesizer.SampleRate);
         }
 
-        public Sound Sound { get; }
-        public byte[] Wav { get; }
-
-        public void Dispose() => Raylib.UnloadSound(Sound);
+        public void Dispose()
+        {
+            if (sound is { } loaded) Raylib.UnloadSound(loaded);
+        }
     }
 
     /// <summary>One source's voice. Loops stream from memory so they join without a gap.</summary>

@@ -4,9 +4,11 @@ using Tuktuk.Desktop.Devices;
 using Tuktuk.Desktop.Input;
 using Tuktuk.Desktop.Window;
 using Tuktuk.Game.Content;
+using Tuktuk.Game.Replay;
 using Tuktuk.Game.Controls;
 using Tuktuk.Platform;
 using Tuktuk.Platform.Hosting;
+using Tuktuk.Platform.Input;
 
 namespace Tuktuk.Desktop.Loop;
 
@@ -39,7 +41,8 @@ internal static class WindowedRun
         }
         device.HasWindow = true;
         settings.RestorePlace();
-        using var sound = new SoundOpening(log);
+        // A counted run makes its music before its first frame, so it plays the same every time.
+        using var sound = new SoundOpening(log, musicNow: options.Frames is not null);
         using var drawer = new FrameDrawer(runtime, faces.GetAwaiter().GetResult());
         var work = startUpWork ?? new StartUpWork(StartUpWork.GameSteps(log, warmScreens: false), log);
         using var startUp = new StartUpDrawing(runtime, drawer.Sprites, drawer.Renderer, work);
@@ -51,6 +54,8 @@ internal static class WindowedRun
         if (options.Frames is not null) sound.Wait();
         using var reader = new DeviceReader(runtime.Controls);
         var readiness = new MenuReadiness(runtime);
+        var runs = RideRuns.Of(runtime);
+        var viewerInput = new InputState();
         // From the first frame on: before it, the worker's building would only slow the start down.
         startUpWork?.Start();
 
@@ -61,14 +66,31 @@ internal static class WindowedRun
         {
             // Leaving here loses nothing: the save is flushed when the program ends.
             if (window.CloseRequested || runtime.Device.QuitRequested) break;
-            reader.Read(runtime.Input);
-            device.PadInUse = reader.PadInUse;
-            runtime.Input.SetFocus(Raylib.IsWindowFocused());
-            ScriptedPress.TapDue(options.Presses, frame, runtime.Input);
-            settings.Apply(reader.FullScreenAsked);
-            var shot = runtime.Controls.WentDown(runtime.Input, GameControls.Screenshot) ? PlayerScreenshot.NextPath(runtime.Store, log) : null;
             // A counted run moves the game by whole frames, so it shows the same thing every time.
-            runtime.Advance(options.Frames is null ? Raylib.GetFrameTime() : HeadlessHost.DefaultFrameTime);
+            var frameTime = options.Frames is null ? Raylib.GetFrameTime() : HeadlessHost.DefaultFrameTime;
+            string? shot;
+            if (runs.Viewer is { } viewer)
+            {
+                // A replay hears no device: the viewer reads them, and runs the ride's own frames.
+                reader.Read(viewerInput);
+                device.PadInUse = reader.PadInUse;
+                ScriptedPress.TapDue(options.Presses, frame, viewerInput);
+                settings.Apply(reader.FullScreenAsked);
+                shot = runtime.Controls.WentDown(viewerInput, GameControls.Screenshot) ? PlayerScreenshot.NextPath(runtime.Store, log) : null;
+                viewer.WindowFrame(runtime, frameTime, viewerInput);
+                if (viewer.Closed) runtime.Input.HoldAsIn(viewerInput);
+                viewerInput.BeginFrame();
+            }
+            else
+            {
+                reader.Read(runtime.Input);
+                device.PadInUse = reader.PadInUse;
+                runtime.Input.SetFocus(Raylib.IsWindowFocused());
+                ScriptedPress.TapDue(options.Presses, frame, runtime.Input);
+                settings.Apply(reader.FullScreenAsked);
+                shot = runtime.Controls.WentDown(runtime.Input, GameControls.Screenshot) ? PlayerScreenshot.NextPath(runtime.Store, log) : null;
+                runtime.Advance(frameTime);
+            }
             sound.Device?.Update(runtime.Audio);
             // A run its caller ends early (an autopilot ride that is over) shows its screenshot of that last frame.
             var lastFrame = frame == options.Frames || finished?.Invoke() == true;

@@ -1,5 +1,7 @@
 using Tuktuk.Desktop.CommandLine;
 using Tuktuk.Desktop.Devices;
+using Tuktuk.Desktop.Loop;
+using Tuktuk.Game.Content;
 using Tuktuk.Game.Replay;
 using Tuktuk.Platform;
 
@@ -22,8 +24,9 @@ internal static class ReplayRun
         }
         if (!options.Headless)
         {
-            Console.Error.WriteLine("tuktuk: --replay plays with --headless");
-            return 2;
+            // In the window it is watched as from the game, and Escape goes on to the main menu.
+            RideRuns.Of(runtime).Viewer = new ReplayViewer(run, SceneNames.MainMenu, backToItsEnd: false);
+            return WindowedRun.Run(options, runtime, device);
         }
         var result = ReplaySession.Start(runtime, run).RunHeadless();
         output.WriteLine(result.Line);

@@ -168,7 +168,7 @@ internal static class ShowcaseScene
         var sounds = scene.Create("Sounds");
         board.Click = sounds.CreateChild("Button").Add(new SoundSource { Clip = GameSounds.ButtonClick });
         board.HornSound = sounds.CreateChild("Horn").Add(new SoundSource { Clip = GameSounds.Horn });
-        sounds.CreateChild("Music").Add(new SoundSource { Clip = GameSounds.Music, Loop = true, PlayOnCreation = true, Volume = 0.3f, Channel = SoundChannel.Music });
+        sounds.CreateChild("Music").Add(new SoundSource { Clip = GameSounds.MenuMusic, Loop = true, PlayOnCreation = true, Volume = 0.3f, Channel = SoundChannel.Music });
 
         UiKit.Button(canvas, "Colour button", "New colour", new(260, 64), new(1, 1), new(-170, -50), board, nameof(ShowcaseBoard.ChangeColour), icon: SpriteNames.Star);
         UiKit.Button(canvas, "Horn button", "Horn", new(200, 64), new(1, 1), new(-420, -50), board, nameof(ShowcaseBoard.Horn), Palette.Secondary, SpriteNames.Horn);

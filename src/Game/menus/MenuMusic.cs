@@ -5,21 +5,31 @@ using Tuktuk.Platform.Sound;
 namespace Tuktuk.Game.Menus;
 
 /// <summary>
-/// The menu tune on "MM": it plays while a menu screen is loaded and stays quiet in a level,
-/// which the numbered chooser enters without removing "MM".
+/// The menus' music on "MM": the menu piece on the menu screens, the showroom's own in the
+/// showroom, and quiet in a level, which the numbered chooser enters without removing "MM".
+/// The one that stops fades out as the other comes in.
 /// </summary>
 public sealed class MenuMusic : Component
 {
     private static readonly HashSet<string> MenuScenes =
-        new([SceneNames.MainMenu, SceneNames.VehicleSelection, SceneNames.LevelSelection], StringComparer.Ordinal);
+        new([SceneNames.MainMenu, SceneNames.LevelSelection], StringComparer.Ordinal);
 
     public SoundSource? music;
+    public SoundSource? showroom;
 
     protected override void OnFrame()
     {
-        if (music is null) return;
-        var wanted = MenuScenes.Contains(Scenes.LoadedName);
-        if (wanted && !music.IsPlaying) music.Play();
-        else if (!wanted && music.IsPlaying) music.Stop();
+        var scene = Scenes.LoadedName;
+        Keep(music, MenuScenes.Contains(scene));
+        // Without a piece of its own the showroom hears the menus'.
+        if (showroom is null) Keep(music, MenuScenes.Contains(scene) || scene == SceneNames.VehicleSelection);
+        else Keep(showroom, scene == SceneNames.VehicleSelection);
+    }
+
+    private static void Keep(SoundSource? source, bool wanted)
+    {
+        if (source is null) return;
+        if (wanted && !source.IsPlaying) source.Play();
+        else if (!wanted && source.IsPlaying) source.Stop();
     }
 }

@@ -38,6 +38,17 @@ public sealed class RideRuns : IRuntimeSystem
     /// <summary>The last ride that ended, recorded or played back.</summary>
     public RunFile? LastRun { get; private set; }
 
+    /// <summary>The replay being watched in the window; the host hands it the window's frames instead of running the game's.</summary>
+    public ReplayViewer? Viewer { get; set; }
+
+    /// <summary>The run of the loaded level's ride: recorded so far, or played back; null before its end or outside a level.</summary>
+    public RunFile? RunOfThisRide => Tape switch
+    {
+        RideRecorder recorder => recorder.Run,
+        RidePlayback playback => playback.Run,
+        _ => null,
+    };
+
     /// <summary>The ride of the loaded scene, on tape; null outside a level.</summary>
     public RideTape? Tape { get; private set; }
 

@@ -165,6 +165,20 @@ public sealed class InputState
     public void SetGamepadAxis(GamepadAxis axis, float value) =>
         padAxes[(int)axis] = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
 
+    /// <summary>
+    /// Holds what the other holds, with no event: the devices handed from one reader to another
+    /// (a replay's viewer back to the game) do not press again what was already down.
+    /// </summary>
+    public void HoldAsIn(InputState other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        other.held.CopyTo(held, 0);
+        other.padHeld.CopyTo(padHeld, 0);
+        PointerPosition = other.PointerPosition;
+        PointerHeld = other.PointerHeld;
+        BeginFrame();
+    }
+
     /// <summary>Releases everything, as when the window loses focus.</summary>
     public void ReleaseAll()
     {

@@ -8,7 +8,7 @@ namespace Tuktuk.Platform.Sound;
 /// has made. What each source is heard at, and from which side, is worked out here, so it is
 /// the same with or without an audio device.
 /// </summary>
-public sealed class AudioMixer
+public sealed class AudioMixer(Timing.Clock? clock = null)
 {
     /// <summary>The loudest a source's own volume may ask for; the output limiter keeps the sum from clipping.</summary>
     public const float MaxSourceVolume = 4f;
@@ -55,6 +55,9 @@ public sealed class AudioMixer
     public float OutputGain => Muted ? 0f : volume * master;
 
     public IReadOnlyList<SoundSource> Sources => sources;
+
+    /// <summary>Real seconds since the run began, the time sounds play in (as a source keeps its own).</summary>
+    public double Now => clock?.RealTime ?? 0;
 
     /// <summary>How much of a source within this distance of the listener is heard from one side: closer, it blends to the middle, as inside one's own head.</summary>
     public const float HeadSize = 2f;

@@ -69,11 +69,13 @@ internal static class LevelPanels
         GamePlay_Script controller, (string Caption, string Operation) first, out Label said, Component? firstTarget = null)
     {
         var panel = UiKit.Backdrop(screen, name);
-        var frame = UiKit.Panel(panel, $"{name} frame", new(680, 420));
+        var frame = UiKit.Panel(panel, $"{name} frame", new(680, 520));
         UiKit.Text(frame, "Headline", headline, 60, new(640, 80), new(0.5f, 0), new(0, 70), accent, bold: true);
         said = UiKit.Text(frame, "Line", line, 30, new(600, 90), offset: new(0, -20));
         var main = UiKit.Button(frame, first.Caption, first.Caption, ButtonSize, new(0.5f, 1), new(-130, -70), firstTarget ?? controller, first.Operation);
         UiKit.Button(frame, "Home", "Home", ButtonSize, new(0.5f, 1), new(130, -70), controller, nameof(GamePlay_Script.home), Palette.Secondary);
+        var replay = panel.Add(new Game.Replay.WatchReplay());
+        UiKit.Button(frame, "Watch replay", "Watch replay", new(260, 56), new(0.5f, 1), new(0, -150), replay, nameof(Game.Replay.WatchReplay.watch), Palette.Secondary);
         Navigable(panel, main);
         panel.Deactivate();
         return panel;

@@ -31,7 +31,7 @@ public static class LevelScene
     {
         // The tape first: it seeds the ride's random numbers before anything draws one.
         var controller = new GamePlay_Script { level = setup };
-        var tape = Replay.RideRuns.Of(scene.Runtime).BeginRide(scene, controller);
+        var tape = Game.Replay.RideRuns.Of(scene.Runtime).BeginRide(scene, controller);
         controller.tape = tape;
         var controllerObject = scene.Create("GamePlay_Script");
         controllerObject.Add(controller);
@@ -40,7 +40,7 @@ public static class LevelScene
         controllerObject.Add(new PauseOnFocusLoss { controller = controller });
         controllerObject.Add(new RoadSpotWatch { controller = controller, lanes = WorldLanes.Instance });
 
-        var sounds = BuildSounds(scene, controller);
+        var sounds = BuildSounds(scene, controller, setup.IsTimed ? GameSounds.TimedMusic : GameSounds.RideMusic);
         scene.Create("Count Up").Add(new CountUp());
 
         controller.env = Group(scene, "env");
@@ -51,7 +51,7 @@ public static class LevelScene
         // The numbered scene stands at the first level's start until it is placed.
         var row = LevelTable.Row(setup.IsNumbered ? 1 : setup.Number);
         var tuktuk = BuildVehicle(scene, controller, row.Start);
-        tuktuk.Add(new Replay.DrivingTrack { tape = tape });
+        tuktuk.Add(new Game.Replay.DrivingTrack { tape = tape });
         DrivingSounds.Build(scene, tuktuk);
         var (main, second, third) = BuildCameras(scene, controller, tuktuk);
         // The storm is built before the play screen, so its haze lies under the buttons and panels.
@@ -96,6 +96,8 @@ public static class LevelScene
             foreach (var numbered in LevelTable.Rows)
                 RideContent.Build(placement.ContentOf(numbered.Number)!, numbered, ride, hazards);
         TrafficContent.Build(scene, controller, setup, placement);
+        // Last, over everything: a replay watched in the window has its bar; a ride has the button to watch itself again.
+        if (tape is Game.Replay.RidePlayback && Game.Replay.RideRuns.Of(scene.Runtime).Viewer is not null) Content.Replay.ReplayBarLook.Build(screen);
         return controller;
     }
 
@@ -124,16 +126,16 @@ public static class LevelScene
         return placement;
     }
 
-    private static AudioScript BuildSounds(Scene scene, GamePlay_Script controller)
+    private static AudioScript BuildSounds(Scene scene, GamePlay_Script controller, SoundClip music)
     {
-        var sounds = SoundManagerContent.Level(scene);
+        var sounds = SoundManagerContent.Level(scene, music);
         scene.Create("Button").Add(new SoundSource { Clip = GameSounds.ButtonClick });
         scene.Create("Horn").Add(new SoundSource { Clip = GameSounds.Horn });
         scene.Create("Level_complete").Add(new SoundSource { Clip = GameSounds.LevelComplete });
         scene.Create("Level_fail").Add(new SoundSource { Clip = GameSounds.LevelFail });
-        var music = scene.Create("Audio");
-        music.Add(new SoundSource { Clip = GameSounds.Music, Loop = true, PlayOnCreation = true, Volume = 0.35f, Channel = SoundChannel.Music });
-        controller.Audio = music;
+        var tune = scene.Create("Audio");
+        tune.Add(new SoundSource { Clip = music, Loop = true, PlayOnCreation = true, Volume = 0.35f, Channel = SoundChannel.Music });
+        controller.Audio = tune;
         return sounds;
     }
 

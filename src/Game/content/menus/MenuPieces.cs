@@ -14,8 +14,6 @@ namespace Tuktuk.Game.Content.Menus;
 /// <summary>What the menu screens share: the click, the keyboard focus, the loading screens and "MM".</summary>
 internal static class MenuPieces
 {
-    public static readonly SoundClip Music = new("music", 16f);
-
     public const int OverlaySteps = 4;
 
     /// <summary>A screen root with keyboard and gamepad focus and the scene's listener, and the sound manager that clicks for <see cref="Clicks"/>.</summary>
@@ -74,12 +72,13 @@ internal static class MenuPieces
         return overlay;
     }
 
-    /// <summary>"MM": the menu tune that lasts through the menu screens.</summary>
+    /// <summary>"MM": the menu music that lasts through the menu screens, and the showroom's.</summary>
     public static SceneObject MenuObject(Scene scene)
     {
         var mm = scene.Create("MM");
-        var music = mm.Add(new SoundSource { Clip = Music, Loop = true, Volume = 0.4f, Channel = SoundChannel.Music });
-        mm.Add(new MenuMusic { music = music });
+        var music = mm.Add(new SoundSource { Clip = GameSounds.MenuMusic, Loop = true, Volume = 0.4f, Channel = SoundChannel.Music });
+        var showroom = mm.CreateChild("Showroom music").Add(new SoundSource { Clip = GameSounds.ShowroomMusic, Loop = true, Volume = 0.4f, Channel = SoundChannel.Music });
+        mm.Add(new MenuMusic { music = music, showroom = showroom });
         return mm;
     }
 

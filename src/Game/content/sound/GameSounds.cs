@@ -19,7 +19,12 @@ public static class GameSounds
     public static readonly SoundClip Scream = new("scream", 0.9f, SoundKind.Voice);
     public static readonly SoundClip Rockslide = new("rockslide", 2.2f);
     public static readonly SoundClip DogBark = new("dog_bark", 0.5f, SoundKind.Voice);
-    public static readonly SoundClip Music = new("music", 16f, SoundKind.Music);
+
+    // A piece for each place, a minute and more before it comes round again.
+    public static readonly SoundClip MenuMusic = new("music_menu", 64f, SoundKind.Music);
+    public static readonly SoundClip RideMusic = new("music_ride", 64f, SoundKind.Music);
+    public static readonly SoundClip TimedMusic = new("music_timed", 64f, SoundKind.Music);
+    public static readonly SoundClip ShowroomMusic = new("music_showroom", 64f, SoundKind.Music);
 
     // The sound manager's and the tuk-tuk's own sounds.
     public static readonly SoundClip WaterSplash = new("water_splash", 1.2f);
@@ -45,7 +50,7 @@ public static class GameSounds
 
     public static IReadOnlyList<SoundClip> All { get; } =
     [
-        ButtonClick, Horn, TruckHorn, LevelComplete, LevelFail, Impact, Scream, Rockslide, DogBark, Music,
+        ButtonClick, Horn, TruckHorn, LevelComplete, LevelFail, Impact, Scream, Rockslide, DogBark, MenuMusic, RideMusic, TimedMusic, ShowroomMusic,
         WaterSplash, Wind, DustStormWind, Crash, TyreSqueal, EngineIdle, EngineMid, EngineHigh, EngineLoad, GearShift,
         TrafficEngine, Chime, NearMiss,
     ];

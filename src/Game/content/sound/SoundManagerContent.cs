@@ -1,5 +1,6 @@
 using Tuktuk.Game.Vehicle;
 using Tuktuk.Platform.Scenes;
+using Tuktuk.Platform.Sound;
 
 namespace Tuktuk.Game.Content.Sound;
 
@@ -14,14 +15,14 @@ public static class SoundManagerContent
 
     /// <summary>A menu screen's manager: the click and the music.</summary>
     public static AudioScript Menu(Scene scene) =>
-        scene.Create(ObjectName).Add(new AudioScript { buttonClick = GameSounds.ButtonClick, bgMusic = GameSounds.Music });
+        scene.Create(ObjectName).Add(new AudioScript { buttonClick = GameSounds.ButtonClick, bgMusic = GameSounds.MenuMusic });
 
-    /// <summary>A level's manager: also the outcome stings, the splash into the river, the crash and a gust of wind.</summary>
-    public static AudioScript Level(Scene scene) =>
+    /// <summary>A level's manager, with its row's music: also the outcome stings, the splash into the river, the crash and a gust of wind.</summary>
+    public static AudioScript Level(Scene scene, SoundClip music) =>
         scene.Create(ObjectName).Add(new AudioScript
         {
             buttonClick = GameSounds.ButtonClick,
-            bgMusic = GameSounds.Music,
+            bgMusic = music,
             LevelCompleteClip = GameSounds.LevelComplete,
             LevelFailClip = GameSounds.LevelFail,
             waterSplashClip = GameSounds.WaterSplash,
