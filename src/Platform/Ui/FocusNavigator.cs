@@ -125,7 +125,7 @@ public sealed class FocusNavigator(FocusActions actions) : Component
 
     private bool IsReachable(PushButton button, Vector2 window)
     {
-        if (!button.IsRunning || !button.Interactable) return false;
+        if (!button.IsRunning || !button.Interactable || !button.TakesFocus) return false;
         if (OwnButtonsOnly && !IsUnderOwner(button.Owner)) return false;
         if (HasNavigatorOfItsOwn(button.Owner)) return false;
         var centre = button.RectIn(window).Centre;
