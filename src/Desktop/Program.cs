@@ -100,6 +100,8 @@ public static class Program
         crashes.Store = store;
         using var signals = ExitSignals.Watch(runtime.Device, log);
         GameCatalogue.Install(runtime);
+        // A counted run (a test, a demo, a screenshot) shows no first-ride hints unless it asks.
+        Game.Hints.FirstTimeHints.Quiet = options.Frames is not null && !options.Hints;
         var runs = RideRuns.Of(runtime);
         runs.RecordPath = options.RecordPath;
         if (storePath is not null) runs.BestRunsFolder = Path.Combine(dataFolder!, BestRuns.FolderName);

@@ -118,13 +118,14 @@ public class SettingsTests : MenuTest
         }
         Assert.True(list.First > 0, "the list scrolled");
 
-        // The last row starts at its most: its step down, left of the step up, is pressed with Enter (or A).
+        // The last row's step that changes it (up from its least, else down) is pressed with Enter (or A).
         var setting = Settings.All[^1];
         var before = setting.Read(host.Runtime.Store);
-        if (gamepad) host.Tap(GamepadButton.DpadLeft); else host.PressKey(Key.Left);
-        Assert.Equal($"{setting.Title} down", Focused().Owner.Name);
+        var up = before == setting.Choices[0];
+        if (!up) { if (gamepad) host.Tap(GamepadButton.DpadLeft); else host.PressKey(Key.Left); }
+        Assert.Equal($"{setting.Title} {(up ? "up" : "down")}", Focused().Owner.Name);
         if (gamepad) host.Tap(GamepadButton.South); else host.PressKey(Key.Enter);
-        Assert.True(setting.Read(host.Runtime.Store) < before, $"{setting.Title} stepped down");
+        Assert.NotEqual(before, setting.Read(host.Runtime.Store));
 
         if (gamepad) host.Tap(GamepadButton.East); else host.PressKey(Key.Escape);
         Assert.True(host.WaitForScene(SceneNames.MainMenu, 1f));

@@ -16,6 +16,7 @@ public static class GameHost
         setlevel.levelnum = levelNum;
         timer.completed = false;
         AdsScript.instance = null;
+        Game.Hints.FirstTimeHints.Quiet = false;
         var host = new HeadlessHost(GameCatalogue.Create(), options);
         GameCatalogue.Install(host.Runtime);
         return host.Load(scene);
@@ -28,6 +29,7 @@ public static class GameHost
         setlevel.levelnum = 0;
         timer.completed = false;
         AdsScript.instance = null;
+        Game.Hints.FirstTimeHints.Quiet = false;
     }
 
     /// <summary>Closes the game as a player quits it: what it stored is flushed to the save and the save let go, for the next start.</summary>

@@ -21,6 +21,7 @@ internal static class OptionParser
     private static readonly Option<string> Font = new("--font") { HelpName = "PATH", Description = "draw text with this TrueType font (the game's own if it cannot be used)" };
     private static readonly Option<bool> Autopilot = new("--autopilot") { Description = "the level of --scene (default Level1) drives itself until it ends (or for --frames N); the last line printed is its outcome; with --headless as fast as the machine allows" };
     private static readonly Option<bool> LogConsole = new("--log-console") { Description = "copy the development log to the console" };
+    private static readonly Option<bool> HintsOption = new("--hints") { Description = "show the first ride's hints in a counted run (--frames) too" };
     private static readonly Option<string[]> Press = new("--press") { HelpName = "KEY@FRAME", Description = "press KEY in frame FRAME of a counted run, such as F1@30 (may be given again)", Arity = ArgumentArity.OneOrMore, AllowMultipleArgumentsPerToken = false };
     private static readonly Option<string> Seed = new("--seed") { HelpName = "N", Description = "seed the game's random numbers, so a run draws the same ones every time" };
     private static readonly Option<string> Record = new("--record") { HelpName = "FILE", Description = "write the run file of every ride that ends to FILE (with --autopilot, the autopilot's ride)" };
@@ -47,6 +48,7 @@ internal static class OptionParser
             Headless = result.GetValue(Headless),
             Autopilot = result.GetValue(Autopilot),
             LogToConsole = result.GetValue(LogConsole),
+            Hints = result.GetValue(HintsOption),
         };
         if (result.GetValue(Press) is { Length: > 0 } presses)
         {
@@ -121,7 +123,7 @@ internal static class OptionParser
     private static RootCommand Command()
     {
         var command = new RootCommand("Tuk-Tuk Taxi: drive the passenger to the destination before the fuel, the tuk-tuk or the clock gives out.");
-        foreach (var option in (ReadOnlySpan<Option>)[Scene, Frames, Screenshot, Headless, Size, Font, Autopilot, LogConsole, Seed, Press, Record, Replay, ListBindings])
+        foreach (var option in (ReadOnlySpan<Option>)[Scene, Frames, Screenshot, Headless, Size, Font, Autopilot, LogConsole, HintsOption, Seed, Press, Record, Replay, ListBindings])
             command.Options.Add(option);
         return command;
     }

@@ -34,6 +34,9 @@ public sealed record Options
 
     public bool LogToConsole { get; init; }
 
+    /// <summary>Show the first ride's hints in a counted run too (a player's run always has them).</summary>
+    public bool Hints { get; init; }
+
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
 
@@ -64,8 +67,8 @@ public sealed record Options
 
     public bool Equals(Options? other) =>
         other is not null && EqualityContract == other.EqualityContract
-        && (Scene, Frames, ScreenshotPath, Headless, Autopilot, LogToConsole, Width, Height, SizeGiven, FontPath, Seed, ShowHelp, ShowVersion, RecordPath, ReplayPath)
-        == (other.Scene, other.Frames, other.ScreenshotPath, other.Headless, other.Autopilot, other.LogToConsole, other.Width, other.Height, other.SizeGiven, other.FontPath, other.Seed, other.ShowHelp, other.ShowVersion, other.RecordPath, other.ReplayPath)
+        && (Scene, Frames, ScreenshotPath, Headless, Autopilot, LogToConsole, Hints, Width, Height, SizeGiven, FontPath, Seed, ShowHelp, ShowVersion, RecordPath, ReplayPath)
+        == (other.Scene, other.Frames, other.ScreenshotPath, other.Headless, other.Autopilot, other.LogToConsole, other.Hints, other.Width, other.Height, other.SizeGiven, other.FontPath, other.Seed, other.ShowHelp, other.ShowVersion, other.RecordPath, other.ReplayPath)
         && Presses.SequenceEqual(other.Presses);
 
     public override int GetHashCode() => HashCode.Combine(Scene, Frames, ScreenshotPath, Width, Height, Seed, Presses.Count);

@@ -39,6 +39,8 @@ public sealed partial class RideAutopilot : Component
     {
         var controllers = runtime.Scenes.FindAll<GamePlay_Script>();
         if (controllers.Count == 0) return null;
+        // The autopilot needs no telling: the first ride's hints stay away.
+        foreach (var hints in runtime.Scenes.FindAll<Hints.FirstTimeHints>()) hints.Enabled = false;
         return runtime.Scenes.Current.Create("Autopilot").Add(new RideAutopilot());
     }
 

@@ -27,6 +27,7 @@ public static class GameControls
     public static readonly InputAction CameraView = new("camera", "Camera view", Driving, [Key.C], GamepadButton.North);
     public static readonly InputAction Respawn = new("respawn", "Back on the road", Driving, [Key.R], GamepadButton.Select);
     public static readonly InputAction Pause = new("pause", "Pause and resume", Driving, [Key.Escape, Key.P], GamepadButton.Start);
+    public static readonly InputAction HideHint = new("hide-hint", "Hide the hint", Driving, [Key.Enter], GamepadButton.East);
 
     private const string MoveHelp = "Move between buttons";
 
@@ -50,7 +51,7 @@ public static class GameControls
     /// <summary>The table, in the order the help and the controls page list it.</summary>
     public static readonly IReadOnlyList<InputAction> All =
     [
-        SteerLeft, SteerRight, Accelerate, Brake, Handbrake, Horn, CameraView, Respawn, Pause,
+        SteerLeft, SteerRight, Accelerate, Brake, Handbrake, Horn, CameraView, Respawn, Pause, HideHint,
         MenuUp, MenuDown, MenuLeft, MenuRight, MenuNext, Confirm, Back,
         Walk, Jump, Wave,
         Mute, Help, FullScreen, Screenshot,

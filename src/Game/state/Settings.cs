@@ -53,6 +53,15 @@ public static class Settings
     /// <summary>1 lets a gamepad rumble at a hit and the device buzz at a level's end; 0 keeps both still.</summary>
     public static readonly Setting Vibration = new("Vibration", new("setting.vibration", 1), [0, 1], OnOff);
 
+    /// <summary>
+    /// The first ride's hints already seen, one bit a hint: stepping down shows them all again,
+    /// stepping up marks them all seen (no more hints).
+    /// </summary>
+    public static readonly Setting ResetHints = new("Reset hints", Game.Hints.Hints.Seen, Steps(0, Game.Hints.Hints.AllSeen, 1), Game.Hints.Hints.Describe)
+    {
+        Stride = Game.Hints.Hints.AllSeen,
+    };
+
     /// <summary>How far the stick and the triggers travel before they steer, drive or brake, in percent; the controls page sets it.</summary>
     public static readonly Setting StickDeadZone = new("Dead zone", new("setting.stickDeadZone", 15), Steps(0, 40, 5), Percent);
 
@@ -71,7 +80,7 @@ public static class Settings
     [
         MasterVolume, MusicVolume, EffectsVolume, Mute, Fullscreen, FrameRateCap,
         AntiAliasing, InterfaceSize, ControlScheme, StartCamera, SteeringSensitivity, ColourBlindGoal,
-        CameraShake, Vibration,
+        CameraShake, Vibration, ResetHints,
     ];
 
     /// <summary>The gamepad's settings, on the controls page.</summary>

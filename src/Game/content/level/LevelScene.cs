@@ -89,8 +89,9 @@ public static class LevelScene
         if (placement is not null) placement.loading = LevelPanels.Loading(screen);
 
         var ride = new RideBindings(controllerObject, tuktuk, PassengerFigure.Build(tuktuk), GuideArrow(tuktuk),
-            main, second, third, buttons, fuel, parking, map);
+            main, second, third, buttons, fuel, damage, parking, map);
         var hazards = LevelHazards.Build(scene, controller.env, controllerObject, tuktuk, damage, main, ride.Passenger, sounds);
+        HintBanner.Build(screen, tuktuk, fuel, hazards, setup.IsTimed);
         if (placement is null) RideContent.Build(controller.levelll, row, ride, hazards);
         else
             foreach (var numbered in LevelTable.Rows)

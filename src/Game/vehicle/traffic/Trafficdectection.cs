@@ -33,6 +33,9 @@ public sealed class Trafficdectection : Component
     /// <summary>Kept for scenes that set it; the sensor does not use it.</summary>
     public bool isStop;
 
+    /// <summary>The vehicle has halted for the player's tuk-tuk at least once, for the first ride's hint.</summary>
+    public bool HaltedForPlayer { get; private set; }
+
     private PathFollower? follower;
     private PhysicsWorld? physics;
 
@@ -56,6 +59,7 @@ public sealed class Trafficdectection : Component
     {
         if (!Halts(other)) return;
         Sensed();
+        if (other.Root.Tag == PlayerTag) HaltedForPlayer = true;
         follower?.Pause();
         if (IsJeep)
         {
