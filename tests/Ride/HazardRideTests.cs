@@ -36,7 +36,7 @@ public class HazardRideTests
 
         Assert.True(host.RunUntil(() => c.level_fail!.ActiveSelf, 15f), "never failed");
         Assert.True(c.TukTuk!.Position.Y < road.PointAt(along).Y - drop.Depth * 0.6f, $"failed up at {c.TukTuk.Position}");
-        Assert.Equal(0f, host.Find("Damage_bar")!.LocalScale.X);
+        Assert.Equal(LevelTable.Row(3).StartingDamage, host.Find("Damage_bar")!.LocalScale.X);
         Assert.Equal(1, StoredKeys.FailCount.Read(host.Runtime.Store));
     }
 
@@ -63,33 +63,53 @@ public class HazardRideTests
         Assert.Equal(1, StoredKeys.FailCount.Read(host.Runtime.Store));
     }
 
-    [Fact]
-    public void Hits_on_a_cart_fill_the_bar_and_the_hit_after_full_crashes_in_slow_motion()
+    [Theory]
+    [InlineData(1, 8, 12)]
+    [InlineData(10, 5, 7)]
+    public void Hits_on_a_cart_from_the_levels_old_dents_crash_it_in_slow_motion_within_a_rides_reach(int level, int fewest, int most)
     {
-        var host = GameHost.Start(SceneNames.Level(5));
+        var host = GameHost.Start(SceneNames.Level(level));
         host.StartPlaying();
         var c = host.Controller();
         var bar = host.Find("Damage_bar")!;
-        var cart = host.Find("Cart 1")!;
+        var start = LevelTable.Row(level).StartingDamage;
+        Assert.Equal(start, bar.LocalScale.X);
+        var cart = host.Scenes.Current.Roots.SelectMany(Below).First(o => o.Name.StartsWith("Cart ", StringComparison.Ordinal));
         var hit = cart.Children.Single(o => o.Tag == CollisionScript.ObstacleTag);
         var body = c.TukTuk!.Get<PhysicsBody>()!;
         body.IsKinematic = true;
         var away = c.TukTuk.Position;
-        for (var i = 1; i <= 25; i++)
+        var hits = 0;
+        while (host.Runtime.Clock.TimeScale == 1f && hits < 40)
         {
+            hits++;
             c.TukTuk.Position = hit.Position + Vector3.UnitY * 0.4f;
             host.Frame(0.02f);
             c.TukTuk.Position = away;
             host.Frame(0.02f);
-            if (i <= 24) Assert.Equal(8f * i, bar.LocalScale.X, 3);
+            if (host.Runtime.Clock.TimeScale == 1f) Assert.Equal(start + 8f * hits, bar.LocalScale.X, 3);
         }
-        Assert.Equal(192f, bar.LocalScale.X, 3);
+        Assert.InRange(hits, fewest, most);
+        Assert.Equal(LevelTable.Row(level).HitsToCrash(CollisionScript.NormalStep), hits);
         Assert.Equal(0.5f, host.Runtime.Clock.TimeScale);
-        Assert.Equal(24, host.Find("collision")!.Get<SoundSource>()!.PlayCount);
+        Assert.Equal(hits - 1, host.Find("collision")!.Get<SoundSource>()!.PlayCount);
+        var crashedAt = host.Runtime.Clock.RealTime;
         Assert.True(host.RunUntil(() => c.level_carashed!.ActiveSelf, 2.5f), "never crashed");
-        Assert.True(host.Runtime.Clock.RealTime > 1.9f);
+        Assert.True(host.Runtime.Clock.RealTime - crashedAt > 1.9f, "the slow motion was short");
+        Assert.True(host.Find("Level_fail")!.Get<SoundSource>()!.IsPlaying, "the crash is silent");
         Assert.Equal(1, StoredKeys.FailCount.Read(host.Runtime.Store));
     }
+
+    [Fact]
+    public void Every_level_starts_with_old_dents_a_crash_about_ten_hard_hits_away_in_the_first_and_six_in_the_last()
+    {
+        var rows = LevelTable.Rows;
+        foreach (var row in rows.Take(3)) Assert.InRange(row.HitsToCrash(CollisionScript.NormalStep), 8, 12);
+        foreach (var row in rows.TakeLast(2)) Assert.InRange(row.HitsToCrash(CollisionScript.NormalStep), 5, 7);
+        foreach (var row in rows) Assert.InRange(row.StartingDamage, 0f, CollisionScript.FullDamage - CollisionScript.HardStep);
+    }
+
+    private static IEnumerable<SceneObject> Below(SceneObject obj) => obj.Children.SelectMany(Below).Prepend(obj);
 
     [Fact]
     public void A_landslide_shakes_the_camera_once_and_its_rocks_land_on_the_road_and_are_gone_five_seconds_later()
@@ -114,7 +134,7 @@ public class HazardRideTests
         Assert.False(rocks.ActiveSelf);
         Assert.True(host.RunUntil(() => pilot.Outcome != RideOutcome.None, 120f));
         Assert.Equal(RideOutcome.Completed, pilot.Outcome);
-        Assert.Equal(0f, host.Find("Damage_bar")!.LocalScale.X);
+        Assert.Equal(LevelTable.Row(3).StartingDamage, host.Find("Damage_bar")!.LocalScale.X);
     }
 
     [Fact]

@@ -18,6 +18,7 @@ namespace Tuktuk.Game.Autopilot;
 /// <param name="FuelLeftShare">The gauge when the passenger began to get out, over a full tank; null where the tank does not drain.</param>
 /// <param name="HazardsMet">Hazards of the table the tuk-tuk came within <see cref="RideSurvey.MeetingDistance"/> of.</param>
 /// <param name="VehiclesMet">Traffic vehicles out on the road that came that close.</param>
+/// <param name="Damage">How much the damage bar grew on the ride, beyond the dents it started with.</param>
 public sealed record RideFigures(
     string Scene,
     RideOutcome Outcome,
@@ -67,7 +68,8 @@ public static class RideSurvey
                 fuelLeft = fuel;
         }
         var result = session.Result;
-        var damage = runtime.Scenes.Find("Damage_bar")?.LocalScale.X ?? 0f;
+        // What the ride did to the bar, not the old dents it started with.
+        var damage = (runtime.Scenes.Find("Damage_bar")?.LocalScale.X ?? row.StartingDamage) - row.StartingDamage;
         var rideSeconds = controller.TukTuk?.Get<Services.Leaderboard.RideStopwatch>()?.Seconds ?? 0f;
         return new RideFigures(sceneName, result.Outcome, result.GameSeconds, rideSeconds, row.DestinationDistance,
             setup.TimeLimitSeconds is { } limit ? result.GameSeconds / limit : null,

@@ -89,7 +89,7 @@ public static class LevelScene
         if (placement is not null) placement.loading = LevelPanels.Loading(screen);
 
         var ride = new RideBindings(controllerObject, tuktuk, PassengerFigure.Build(tuktuk), GuideArrow(tuktuk),
-            main, second, third, buttons, fuel, parking, map);
+            main, second, third, buttons, fuel, damage, parking, map);
         var hazards = LevelHazards.Build(scene, controller.env, controllerObject, tuktuk, damage, main, ride.Passenger, sounds);
         HintBanner.Build(screen, tuktuk, fuel, hazards, setup.IsTimed);
         if (placement is null) RideContent.Build(controller.levelll, row, ride, hazards);
@@ -97,8 +97,9 @@ public static class LevelScene
             foreach (var numbered in LevelTable.Rows)
                 RideContent.Build(placement.ContentOf(numbered.Number)!, numbered, ride, hazards);
         TrafficContent.Build(scene, controller, setup, placement);
-        // Last, over everything: a replay watched in the window has its bar; a ride has the button to watch itself again.
+        // Last, over everything: a replay watched in the window has its bar; a ride with a best run to race has its ghost.
         if (tape is Game.Replay.RidePlayback && Game.Replay.RideRuns.Of(scene.Runtime).Viewer is not null) Content.Replay.ReplayBarLook.Build(screen);
+        Content.Replay.GhostLook.Build(scene, tape, screen);
         return controller;
     }
 

@@ -63,6 +63,16 @@ public sealed record LevelRow(
     /// <summary>What the objective dialog says.</summary>
     public required string Objective { get; init; }
 
+    /// <summary>
+    /// The damage bar at the start, out of <see cref="Game.Vehicle.CollisionScript.FullDamage"/> (the
+    /// bar's full width): the tuk-tuk's old dents, so that a crash is within reach, about ten
+    /// hard hits in the first levels and six in the last (see <see cref="HitsToCrash"/>).
+    /// </summary>
+    public float StartingDamage { get; init; }
+
+    /// <summary>Hits from the start to the crash, the last finding the bar full, at a damage step of the bar.</summary>
+    public int HitsToCrash(float step) => (int)MathF.Ceiling((Game.Vehicle.CollisionScript.FullDamage - StartingDamage) / step) + 1;
+
     /// <summary>The scene's traffic group is switched on at the start of play ("Level3", "Level7" and their timed twins).</summary>
     public bool TrafficGroup { get; init; }
 
@@ -111,6 +121,7 @@ public static class LevelTable
             StartHeading = 119.815f,
             DustStorm = mian.Storm.After,
             Objective = "Pick up the tourist and drop them to the destination",
+            StartingDamage = 112.6f, // 11 hits to the crash
             Medals = new(56f, 69f, 86f),
         },
         // She waits past the river bridge, for the southern fields; roadwork on the way.
@@ -120,6 +131,7 @@ public static class LevelTable
             StartPosition = new(29.48625f, -21.06f, -89.89886f),
             StartHeading = 194.173f,
             Objective = "Hurry up!! Passenger is waiting. Pick up and drop her to the destination",
+            StartingDamage = 120.6f, // 10 hits to the crash
             Medals = new(57f, 70f, 88f),
         },
         // The eastern ledge: a drop on the left all the way up, and the hillside comes down.
@@ -132,6 +144,7 @@ public static class LevelTable
             DustStorm = mian.Storm.Before,
             TrafficGroup = true,
             Objective = "Drive carefully on dangerous roads. Pick up the passenger and drop them to the destination",
+            StartingDamage = 120.6f, // 10 hits to the crash
             Medals = new(65f, 79f, 100f),
         },
         // Nearly dry: the stop is just up the road.
@@ -142,6 +155,7 @@ public static class LevelTable
             StartHeading = 123.453f,
             DustStorm = mian.Storm.Before,
             Objective = "You are short of fuel. Hurry up! Pick the tourist and drop them to the destination",
+            StartingDamage = 128.6f, // 9 hits to the crash
             Medals = new(41f, 50f, 63f),
         },
         // The southern valley road is busy both ways.
@@ -154,6 +168,7 @@ public static class LevelTable
             StartPosition = new(-320.92f, -21.09f, -406.4112f),
             StartHeading = 177.39f,
             Objective = "Heavy traffic on the road. Drive carefully! Drop passenger to her destination",
+            StartingDamage = 128.6f, // 9 hits to the crash
             Medals = new(116f, 141f, 177f),
         },
         // Nearly dry on the western hills, where rocks come down.
@@ -165,6 +180,7 @@ public static class LevelTable
             StartHeading = -116.145f,
             DustStorm = mian.Storm.Before,
             Objective = "Hurry up! You are short of fuel. Drive fast to pick the passenger",
+            StartingDamage = 104.1f, // 8 hits to the crash at the hard levels' step (12 in the other rows)
             Medals = new(72f, 88f, 111f),
         },
         // Through town and up the ledge of the hill road, the drop on the right.
@@ -176,6 +192,7 @@ public static class LevelTable
             StartHeading = 117.854f,
             TrafficGroup = true,
             Objective = "Drive carefully on dangerous roads. Pick up the passenger and drop them to the destination",
+            StartingDamage = 104.1f, // 8 hits to the crash at the hard levels' step (12 in the other rows)
             Medals = new(105f, 128f, 161f),
         },
         // Down the market road into the east of town, in the thick of the traffic.
@@ -189,6 +206,7 @@ public static class LevelTable
             StartPosition = new(483.3209f, -21.1f, 194.4269f),
             StartHeading = -60.482f,
             Objective = "Heavy traffic on the road. Drive carefully and drop tourist to her destination",
+            StartingDamage = 117.1f, // 7 hits to the crash at the hard levels' step (10 in the other rows)
             Medals = new(109f, 133f, 168f),
         },
         // Nearly dry in the southern valley.
@@ -200,6 +218,7 @@ public static class LevelTable
             StartPosition = new(-320.92f, -21.09f, -406.4112f),
             StartHeading = 177.39f,
             Objective = "You are short of fuel. Hurry up! Pick the passenger and drop them to the destination",
+            StartingDamage = 152.6f, // 6 hits to the crash
             Medals = new(115f, 140f, 177f),
         },
         // Out west to the old trench site at the end of the road.
@@ -211,6 +230,7 @@ public static class LevelTable
             StartHeading = -116.145f,
             DustStorm = mian.Storm.Before,
             Objective = "Passenger is waiting. Take them to the old trench site",
+            StartingDamage = 152.6f, // 6 hits to the crash
             Medals = new(54f, 66f, 83f),
         },
     ];

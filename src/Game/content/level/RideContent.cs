@@ -20,6 +20,7 @@ internal sealed record RideBindings(
     SceneObject ThirdCamera,
     SceneObject ControlButtons,
     SceneObject FuelBar,
+    SceneObject DamageBar,
     SceneObject ParkingImage,
     SceneObject MapCamera);
 
@@ -55,6 +56,7 @@ internal static class RideContent
         RoadSigns.Build(pickUpMarker, RoadSigns.Stop, row.Road, row.StartDistance + row.StopDistance, WorldLooks.StopMarker with { A = 1f });
         RoadSigns.Build(dropOffMarker, RoadSigns.Destination, row.Road, row.StartDistance + row.DestinationDistance, WorldLooks.DestinationMarker with { A = 1f });
         group.CreateChild("Goal colour").Add(new ColorChanger { arrow = shared.Arrow, Target = [stop.Owner, destination.Owner] });
+        group.CreateChild("Starting damage").Add(new Game.Vehicle.StartingDamage { Damage_bar = shared.DamageBar, damage = row.StartingDamage });
     }
 
     private static ParkingScript Zone(SceneObject group, string name, Vector3 at, float heading, RideBindings shared)
