@@ -136,7 +136,7 @@ public static class LevelScene
         scene.Create("Level_complete").Add(new SoundSource { Clip = GameSounds.LevelComplete });
         scene.Create("Level_fail").Add(new SoundSource { Clip = GameSounds.LevelFail });
         var tune = scene.Create("Audio");
-        tune.Add(new SoundSource { Clip = music, Loop = true, PlayOnCreation = true, Volume = 0.35f, Channel = SoundChannel.Music });
+        tune.Add(new SoundSource { Clip = music, Loop = true, PlayOnCreation = true, Volume = 0.5f, Channel = SoundChannel.Music });
         controller.Audio = tune;
         return sounds;
     }
