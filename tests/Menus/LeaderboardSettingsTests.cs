@@ -14,7 +14,9 @@ public class LeaderboardSettingsTests : MenuTest
     {
         var host = GameHost.Start(SceneNames.Settings);
         host.Frame();
-        host.ClickWhenFree("Leaderboard");
+        // The leaderboard's rows end the list: the wheel over it scrolls them into view.
+        host.Point(host.Input.ScreenSize / 2);
+        host.Input.TurnWheel(-40);
         host.Frame();
         return host;
     }
@@ -50,7 +52,7 @@ public class LeaderboardSettingsTests : MenuTest
         host.Frame();
         Assert.Equal("http://boards.m", Settings.LeaderboardAddress.Read(host.Runtime.Store));
         Assert.Equal("http://boards.m", Field(host, "Leaderboard"));
-        Assert.True(host.Find("Leaderboard page")!.ActiveInTree, "Enter kept the text and left the page open");
+        Assert.Equal(SceneNames.Settings, host.Scenes.LoadedName);
 
         host.ClickWhenFree("Name field");
         host.Frame();
@@ -59,11 +61,10 @@ public class LeaderboardSettingsTests : MenuTest
         host.Frame();
         Assert.Equal("None", Field(host, "Name"));
         Assert.Equal("", Settings.PlayerName.Read(host.Runtime.Store));
-        Assert.True(host.Find("Leaderboard page")!.ActiveInTree, "Escape cancelled the typing, not the page");
+        Assert.Equal(SceneNames.Settings, host.Scenes.LoadedName);
 
         host.PressKey(Key.Escape);
-        host.Frame();
-        Assert.False(host.Find("Leaderboard page")?.ActiveInTree ?? false, "a second Escape leaves the page");
+        Assert.True(host.WaitForScene(SceneNames.MainMenu, 2f), "a second Escape leaves the settings");
     }
 
     [Fact]
@@ -93,23 +94,28 @@ public class LeaderboardSettingsTests : MenuTest
         host.PressKey(Key.Enter);
         host.Frame();
         Assert.Equal("", Settings.LeaderboardAddress.Read(host.Runtime.Store));
-        Assert.Equal("Not kept: give an http:// or https:// address", host.Find("Leaderboard note")!.Get<Label>()!.Text);
+        Assert.Equal("Not kept: give an http:// or https:// address", host.Find("Leaderboard standing line")!.Get<Label>()!.Text);
     }
 
     [Fact]
-    public void A_gamepad_keeps_and_cancels_the_row_and_leaves_the_page()
+    public void A_gamepad_keeps_and_cancels_the_row_and_leaves_the_screen()
     {
         var host = OpenPage();
         host.Input.GamepadConnected = true;
-        // The page opens with the address row in focus: the pad's confirm button starts typing into it.
+        host.ClickWhenFree("Name field");
+        host.Frame();
+        Type(host, "Asha");
+        host.Tap(GamepadButton.East);
+        host.Frame();
+        Assert.Equal("None", Field(host, "Name"));
+        host.ClickWhenFree("Name field");
+        host.Frame();
+        Type(host, "Ravi");
         host.Tap(GamepadButton.South);
         host.Frame();
-        Assert.EndsWith("_", Field(host, "Leaderboard"));
+        Assert.Equal("Ravi", Settings.PlayerName.Read(host.Runtime.Store));
+        Assert.Equal(SceneNames.Settings, host.Scenes.LoadedName);
         host.Tap(GamepadButton.East);
-        host.Frame();
-        Assert.Equal("None (offline)", Field(host, "Leaderboard"));
-        host.Tap(GamepadButton.East);
-        host.Frame();
-        Assert.False(host.Find("Leaderboard page")?.ActiveInTree ?? false);
+        Assert.True(host.WaitForScene(SceneNames.MainMenu, 2f), "the pad's back button leaves the settings once the row is kept");
     }
 }

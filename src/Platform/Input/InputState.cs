@@ -30,6 +30,9 @@ public sealed class InputState
 
     public int TouchCount { get; private set; }
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
+
+    /// <summary>How far the mouse wheel turned this frame, in notches: positive away from the player (up).</summary>
+    public float Wheel { get; private set; }
     public RunningPlatform Platform { get; set; } = RunningPlatform.Linux;
     public bool GamepadConnected { get; set; }
 
@@ -104,6 +107,7 @@ public sealed class InputState
         PointerWentUp = false;
         TypedCount = 0;
         FocusWentAway = false;
+        Wheel = 0f;
         GamepadWentAway = false;
         GamepadSwitched = false;
     }
@@ -116,6 +120,8 @@ public sealed class InputState
         GamepadSwitched |= switched;
         GamepadWentAway |= wentAway;
     }
+
+    public void TurnWheel(float notches) => Wheel += notches;
 
     /// <summary>The host reports whether its window has the focus, once a frame.</summary>
     public void SetFocus(bool focused)
