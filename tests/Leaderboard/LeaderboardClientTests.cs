@@ -147,6 +147,53 @@ public sealed class LeaderboardClientTests : IDisposable
         host.Close();
     }
 
+    private static string Text(HeadlessHost host, string name) => host.Find(name)!.Get<Tuktuk.Platform.Ui.Label>()!.Text;
+
+    private static void OpenOnlineBoard(HeadlessHost host, LeaderboardClient client)
+    {
+        host.RunFor(1f);
+        Tuktuk.Tests.Menus.MenuDriving.ClickWhenFree(host, "Best times");
+        Tuktuk.Tests.Menus.MenuDriving.ClickWhenFree(host, "Online boards");
+        Assert.True(Settle(host, client, () => !Text(host, "Online board status").StartsWith("Asking", StringComparison.Ordinal)));
+        host.Frame();
+    }
+
+    [Fact]
+    public async Task The_online_board_shows_the_level_s_top_and_the_player_s_place_or_the_local_best_offline()
+    {
+        await using var server = new BoardServerFixture();
+        var asha = await server.PlayerAsync("Asha");
+        (await asha.PostAsync("/runs", new ByteArrayContent(RunFileFormat.Write(Run.Value)), Cancel)).EnsureSuccessStatusCode();
+
+        var (host, client) = Game(server.Client.BaseAddress!.AbsoluteUri, "Ravi");
+        Assert.True(Settle(host, client, () => client.PlayerStatus == "On the boards as Ravi"), client.PlayerStatus);
+        OpenOnlineBoard(host, client);
+        Assert.Equal("Relax, level 1", Text(host, "Online board title"));
+        Assert.Equal("No times on this board yet", Text(host, "Online board place"));
+        // Three steps on: the fourth level, which Asha has driven.
+        for (var i = 0; i < 3; i++) Tuktuk.Tests.Menus.MenuDriving.ClickWhenFree(host, "Next board");
+        Assert.True(Settle(host, client, () => client.BoardLevel == "Level4"));
+        host.Frame();
+        Assert.Equal("Relax, level 4", Text(host, "Online board title"));
+        Assert.Matches(@"^1\.  Asha   \d+:\d\d\.\d$", Text(host, "Online board line 1"));
+        Assert.Equal("", Text(host, "Online board line 2"));
+        Assert.Equal("You have no time on this board yet", Text(host, "Online board place"));
+        Assert.Equal("", Text(host, "Online board status"));
+        host.Close();
+
+        // The server gone: the player's own best of the level, from this machine, marked offline.
+        var closed = new TcpListener(IPAddress.Loopback, 0);
+        closed.Start();
+        var deadAddress = $"http://127.0.0.1:{((IPEndPoint)closed.LocalEndpoint).Port}";
+        closed.Stop();
+        (host, client) = Game(deadAddress, "Ravi");
+        BestTimeKeys.ForScene("Level1").Write(host.Runtime.Store, 65.34f);
+        OpenOnlineBoard(host, client);
+        Assert.Equal(OnlineBoard.Offline, Text(host, "Online board status"));
+        Assert.Equal("Your best here: 1:05.3", Text(host, "Online board place"));
+        host.Close();
+    }
+
     [Theory]
     [InlineData("http://127.0.0.1:5080", true)]
     [InlineData("https://boards.example.org/tuktuk", true)]
