@@ -20,11 +20,11 @@ namespace Tuktuk.Bench;
 /// widgets), against two bare drawings of its world: the old one (every triangle of the window
 /// camera's meshes, one item at a time, with the library's plain material) and the fair one
 /// (<see cref="FairBareDrawing"/>), the limit the game's frame is held to. All run in one
-/// window with the player's smoothed edges, in alternating rounds, so the ratios are fair on a
-/// machine whose speed drifts. Vertical sync is off. Fails when the drawing allocates in a
-/// steady frame (<see cref="FrameBytes"/>). A level is measured
-/// while it is driven: the autopilot presses OK and drives, and the measuring starts once it is
-/// under way.
+/// window with the player's smoothed edges, in alternating rounds, and each ratio is the median
+/// of the rounds' own ratios, so it is fair on a machine whose speed drifts. Vertical sync is
+/// off. Fails when the drawing allocates in a steady frame (<see cref="FrameBytes"/>) or the
+/// fair ratio is under its goal. A level is measured while it is driven: the autopilot presses
+/// OK and drives, and the measuring starts once it is under way.
 /// </summary>
 public static class FrameRate
 {
@@ -80,17 +80,20 @@ public static class FrameRate
         Console.WriteLine($"old bare     : {Rounds(plain)}");
         Console.WriteLine($"fair bare    : {Rounds(fairest)}");
         Console.WriteLine($"bytes: {bytes}");
-        var fairRatio = Median(game) / Median(fairest);
+        // Each round's game against the bare drawings right after it: the median of those pairs holds on a machine whose load swings between rounds.
+        var fairRatio = PairedRatio(game, fairest);
         var goal = scene == SceneNames.MainMenu ? MenuGoal : LevelGoal;
         var met = fairRatio >= goal && bytes.Steady == 0;
         if (bytes.Steady > 0) Console.WriteLine($"FAILED: the drawing allocated {bytes.Steady} bytes in {bytes.SteadyFrames} steady frame(s): a steady frame must allocate none");
         if (fairRatio < goal) Console.WriteLine($"FAILED: the game's frame is to reach {goal:F2} of the fair bare drawing");
-        Console.WriteLine($"ratio game / bare: {Median(game) / Median(plain):F2}");
+        Console.WriteLine($"ratio game / bare: {PairedRatio(game, plain):F2}");
         Console.WriteLine($"fair ratio game / bare: {fairRatio:F2}");
         return met ? 0 : 1;
     }
 
     private static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);
+
+    private static double PairedRatio(List<double> game, List<double> bare) => Median([.. game.Select((fps, r) => fps / bare[r])]);
 
     private static string Rounds(List<double> fps) =>
         string.Create(CultureInfo.InvariantCulture, $"{Median(fps),5:F0} fps, {1000 / Median(fps):F2} ms (rounds: {string.Join(", ", fps.Select(v => v.ToString("F0", CultureInfo.InvariantCulture)))})");
