@@ -100,8 +100,9 @@ public static class FrameRate
 
     /// <summary>
     /// Bytes allocated by the game's frame and by its drawing. A frame is an event's when the
-    /// game's own frame allocated in it (the pick-up, a vehicle let out) or a mesh was uploaded
-    /// (something shown for the first time): the drawing may answer those with new pictures.
+    /// game's own frame allocated in it (the pick-up, a vehicle let out) or something was shown for
+    /// the first time (a mesh uploaded, more looks at once than ever): the drawing may answer
+    /// those with new pictures and groups.
     /// Every other frame is steady, and its drawing must allocate nothing.
     /// </summary>
     private sealed class FrameBytes
@@ -112,7 +113,7 @@ public static class FrameRate
         public long Steady { get; private set; }
         public int SteadyFrames { get; private set; }
 
-        public void Count(long logicBytes, long drawingBytes, bool uploaded)
+        public void Count(long logicBytes, long drawingBytes, bool firstShown)
         {
             frames++;
             if (logicBytes > 0)
@@ -120,7 +121,7 @@ public static class FrameRate
                 logic += logicBytes;
                 logicFrames++;
             }
-            if (logicBytes > 0 || uploaded)
+            if (logicBytes > 0 || firstShown)
             {
                 eventFrames++;
                 eventDrawing += drawingBytes;
@@ -163,11 +164,12 @@ public static class FrameRate
         for (var i = 0; i < frames; i++)
         {
             var start = GC.GetAllocatedBytesForCurrentThread();
-            var uploads = drawer.Renderer.Meshes.Uploads;
+            var (uploads, groups) = (drawer.Renderer.Meshes.Uploads, drawer.Renderer.GroupsMade);
             runtime.Advance(HeadlessHost.DefaultFrameTime);
             var advanced = GC.GetAllocatedBytesForCurrentThread();
             drawer.Draw();
-            bytes.Count(advanced - start, GC.GetAllocatedBytesForCurrentThread() - advanced, uploaded: drawer.Renderer.Meshes.Uploads != uploads);
+            var firstShown = drawer.Renderer.Meshes.Uploads != uploads || drawer.Renderer.GroupsMade != groups;
+            bytes.Count(advanced - start, GC.GetAllocatedBytesForCurrentThread() - advanced, firstShown);
         }
         return frames / clock.Elapsed.TotalSeconds;
     }
