@@ -101,6 +101,19 @@ public sealed class RunFileFaultTests : IDisposable
     }
 
     [Fact]
+    public void A_run_file_that_is_a_pipe_or_missing_is_refused_without_waiting_for_it()
+    {
+        using var folder = new TempFolder();
+        var pipe = folder.File("pipe.run");
+        Assert.SkipUnless(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "named pipes are made with mkfifo");
+        using (var made = System.Diagnostics.Process.Start("mkfifo", [pipe])) made.WaitForExit();
+        Assert.Null(RunFileFormat.ReadFile(pipe, out var fault));
+        Assert.Equal("is not a regular file (a folder, a pipe or a device)", fault);
+        Assert.Null(RunFileFormat.ReadFile(folder.File("none.run"), out fault));
+        Assert.Equal("cannot be read: there is no such file", fault);
+    }
+
+    [Fact]
     public void The_program_refuses_a_faulty_run_file_and_stores_nothing()
     {
         using var game = new GameProcess();

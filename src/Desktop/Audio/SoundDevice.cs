@@ -109,11 +109,11 @@ internal sealed unsafe class SoundDevice : IDisposable
     private const int OutputChannels = 2;
 
     /// <summary>
-    /// The whole mix is raised by this before the limiter: clips are made at a loudness that leaves
-    /// their hits room under full scale, and played together they would be quiet next to other
-    /// programs; the limiter turns down the few moments that then pass full scale.
+    /// The whole mix is raised by this (3 dB) before the limiter: clips are made at a loudness that
+    /// leaves their hits room under full scale, and played together they would be quiet next to
+    /// other programs; the limiter turns down the few moments that then pass full scale.
     /// </summary>
-    internal const float MakeUpGain = 2f;
+    internal const float MakeUpGain = 1.41f;
 
     private static readonly OutputLimiter Limiter = new(ClipSynthesizer.SampleRate, inputGain: MakeUpGain);
 

@@ -28,6 +28,7 @@ public sealed class RideRecorder : RideTape
     public override void Noted(RunAction action)
     {
         if (End is not null) return;
+        base.Noted(action);
         var phase = Runtime.Phase == FramePhase.Between ? FramePhase.Hooks : Runtime.Phase;
         actions.Add(new TimedAction(Frame, phase, action));
     }

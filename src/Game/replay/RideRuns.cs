@@ -106,9 +106,14 @@ public sealed class RideRuns : IRuntimeSystem
 
     internal static bool Write(string path, RunFile run, DevLog log)
     {
+        if (OwnedFiles.WhyNotWritable(path) is { } why)
+        {
+            log.Write($"the run is not written to {path}: it {why}");
+            return false;
+        }
         try
         {
-            AtomicFile.Write(path, RunFileFormat.Write(run));
+            OwnedFiles.Replace(path, RunFileFormat.Write(run));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

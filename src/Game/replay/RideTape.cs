@@ -46,8 +46,14 @@ public abstract class RideTape : Component
 
     protected override void OnFrame() => CountFrames();
 
+    /// <summary>Game time of the ride when its play started (OK on the objective); null before.</summary>
+    public double? StartedAt { get; private set; }
+
     /// <summary>A player's action went through the controller.</summary>
-    public virtual void Noted(RunAction action) { }
+    public virtual void Noted(RunAction action)
+    {
+        if (action == RunAction.Start) StartedAt ??= GameSeconds;
+    }
 
     /// <summary>The controls of this physics step, after the drivers and before the vehicle uses them.</summary>
     public abstract void AtStep(RayCastVehicle vehicle);

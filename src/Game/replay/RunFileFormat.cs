@@ -6,6 +6,7 @@ using System.Text;
 using Tuktuk.Game.Content;
 using Tuktuk.Game.Level;
 using Tuktuk.Platform;
+using Tuktuk.Platform.Storage;
 using Tuktuk.Platform.Timing;
 
 namespace Tuktuk.Game.Replay;
@@ -143,6 +144,12 @@ public static class RunFileFormat
     /// <summary>Reads the file at the path, no bigger than a run file may be; a fault gives null and its message.</summary>
     public static RunFile? ReadFile(string path, out string? fault)
     {
+        // A pipe or a device would block the game until something wrote to it.
+        if (OwnedFiles.WhyNotReadable(path) is { } why)
+        {
+            fault = why;
+            return null;
+        }
         try
         {
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);

@@ -50,6 +50,9 @@ public static class Settings
     public static readonly Setting CameraShake = new("Camera shake", new("setting.cameraShake", 100), [0, 25, 50, 75, 100],
         v => v == 0 ? "Off" : $"{v} %");
 
+    /// <summary>1 shows a see-through tuk-tuk driving the level's best run beside the player.</summary>
+    public static readonly Setting Ghost = new("Ghost of best run", new("setting.ghost", 1), [0, 1], OnOff);
+
     /// <summary>1 lets a gamepad rumble at a hit and the device buzz at a level's end; 0 keeps both still.</summary>
     public static readonly Setting Vibration = new("Vibration", new("setting.vibration", 1), [0, 1], OnOff);
 
@@ -79,7 +82,7 @@ public static class Settings
     public static readonly Setting[] All =
     [
         MasterVolume, MusicVolume, EffectsVolume, Mute, Fullscreen, FrameRateCap,
-        AntiAliasing, InterfaceSize, ControlScheme, StartCamera, SteeringSensitivity, ColourBlindGoal,
+        AntiAliasing, InterfaceSize, ControlScheme, StartCamera, SteeringSensitivity, Ghost, ColourBlindGoal,
         CameraShake, Vibration, ResetHints,
     ];
 

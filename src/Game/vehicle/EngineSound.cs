@@ -75,7 +75,7 @@ public sealed class EngineSound : Component
     private bool shifting;
 
     /// <summary>The engine's revs: 1 is the middle voice's pitch as made; each voice is pitched by it.</summary>
-    public float Revs { get; private set; } = 0.8f;
+    public float Revs { get; private set; }
 
     /// <summary>The gear in, from 1.</summary>
     public int Gear { get; private set; } = 1;
@@ -83,9 +83,11 @@ public sealed class EngineSound : Component
     /// <summary>The engine's loudness before the voices share it.</summary>
     public float Loudness { get; private set; }
 
-    protected override void OnCreated() => Revs = IdlePitch;
-
-    protected override void OnActivated() => hasLastVelocity = false;
+    protected override void OnActivated()
+    {
+        hasLastVelocity = false;
+        Revs = MathF.Max(Revs, IdlePitch); // a running engine never turns slower than ticking over
+    }
 
     protected override void OnFrame()
     {

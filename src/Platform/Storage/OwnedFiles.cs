@@ -18,6 +18,13 @@ public static class OwnedFiles
         return NativeFiles.IsRegularFile(path) ? null : "is not a regular file (a pipe or a device)";
     }
 
+    /// <summary>Null when <paramref name="path"/> is a regular file to read (links followed); otherwise why not: a pipe or a device would block the reader.</summary>
+    public static string? WhyNotReadable(string path)
+    {
+        if (NativeFiles.IsRegularFile(path)) return null;
+        return File.Exists(path) || Directory.Exists(path) ? "is not a regular file (a folder, a pipe or a device)" : "cannot be read: there is no such file";
+    }
+
     /// <summary>
     /// Writes <paramref name="bytes"/> as the file <paramref name="path"/> whole or not at all:
     /// through a temporary file beside it, so a full disk never leaves a short or empty file.

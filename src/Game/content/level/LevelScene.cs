@@ -97,8 +97,9 @@ public static class LevelScene
             foreach (var numbered in LevelTable.Rows)
                 RideContent.Build(placement.ContentOf(numbered.Number)!, numbered, ride, hazards);
         TrafficContent.Build(scene, controller, setup, placement);
-        // Last, over everything: a replay watched in the window has its bar; a ride has the button to watch itself again.
+        // Last, over everything: a replay watched in the window has its bar; a ride with a best run to race has its ghost.
         if (tape is Game.Replay.RidePlayback && Game.Replay.RideRuns.Of(scene.Runtime).Viewer is not null) Content.Replay.ReplayBarLook.Build(screen);
+        Content.Replay.GhostLook.Build(scene, tape, screen);
         return controller;
     }
 
@@ -135,7 +136,7 @@ public static class LevelScene
         scene.Create("Level_complete").Add(new SoundSource { Clip = GameSounds.LevelComplete });
         scene.Create("Level_fail").Add(new SoundSource { Clip = GameSounds.LevelFail });
         var tune = scene.Create("Audio");
-        tune.Add(new SoundSource { Clip = music, Loop = true, PlayOnCreation = true, Volume = 0.35f, Channel = SoundChannel.Music });
+        tune.Add(new SoundSource { Clip = music, Loop = true, PlayOnCreation = true, Volume = 0.5f, Channel = SoundChannel.Music });
         controller.Audio = tune;
         return sounds;
     }

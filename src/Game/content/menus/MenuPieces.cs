@@ -76,8 +76,8 @@ internal static class MenuPieces
     public static SceneObject MenuObject(Scene scene)
     {
         var mm = scene.Create("MM");
-        var music = mm.Add(new SoundSource { Clip = GameSounds.MenuMusic, Loop = true, Volume = 0.4f, Channel = SoundChannel.Music });
-        var showroom = mm.CreateChild("Showroom music").Add(new SoundSource { Clip = GameSounds.ShowroomMusic, Loop = true, Volume = 0.4f, Channel = SoundChannel.Music });
+        var music = mm.Add(new SoundSource { Clip = GameSounds.MenuMusic, Loop = true, Volume = 0.55f, Channel = SoundChannel.Music });
+        var showroom = mm.CreateChild("Showroom music").Add(new SoundSource { Clip = GameSounds.ShowroomMusic, Loop = true, Volume = 0.55f, Channel = SoundChannel.Music });
         mm.Add(new MenuMusic { music = music, showroom = showroom });
         return mm;
     }
