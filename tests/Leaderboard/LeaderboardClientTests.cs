@@ -97,7 +97,7 @@ public sealed class LeaderboardClientTests : IDisposable
         Assert.True(Settle(host, client, () => client.Waiting == 0), client.PlayerStatus);
         Assert.Equal("On the boards as Asha", client.PlayerStatus);
         Assert.False(File.Exists(QueuedRun("Level4")));
-        Assert.True(host.Runtime.Log.Contains("score submitted with id Level4 and error= "));
+        Assert.True(host.Runtime.Log.Contains("score submitted with id besttime_Level4 and error= "));
 
         var top = await server.Client.GetFromJsonAsync<JsonElement[]>("/levels/Level4/top", Cancel);
         Assert.Equal("Asha", Assert.Single(top!).GetProperty("name").GetString());
@@ -112,7 +112,7 @@ public sealed class LeaderboardClientTests : IDisposable
         Assert.Equal(BoardReply.Done, client.Board!.Reply);
         Assert.Equal("Asha", Assert.Single(client.Board.Top).Name);
         Assert.Equal(1, client.Board.Rank);
-        Assert.True(host.Runtime.Log.Contains("My score for leaderboardId= Level4 is 1 with error= "));
+        Assert.True(host.Runtime.Log.Contains("My score for leaderboardId= besttime_Level4 is 1 with error= "));
         host.Close();
     }
 

@@ -9,7 +9,8 @@ namespace Tuktuk.Game.Services;
 /// <summary>
 /// The game's leaderboard endpoint: a registration wait when it comes up, the leaderboard
 /// button, and the callbacks through which a leaderboard service reports back, each writing
-/// one line to the development log. The service behind it is the local best-times board.
+/// one line to the development log. The service behind it is the local best-times board, and the
+/// leaderboard server when the player has set its address: its client reports here when it answers.
 /// </summary>
 public sealed class GameCenterUserAuth : Component
 {

@@ -209,17 +209,18 @@ public sealed class LeaderboardClient : IRuntimeSystem
     {
         submitting = null;
         var level = submittingLevel;
+        var id = BestTimeKeys.ForScene(level).Name;
         switch (answer.Reply)
         {
             case BoardReply.Done:
                 queue.Remove(level);
                 submitDelay.Reset();
-                Report(GameCenterUserAuth.ScoreSubmittedLine(level, ""), e => e.ScoreSubmitted(level, ""));
+                Report(GameCenterUserAuth.ScoreSubmittedLine(id, ""), e => e.ScoreSubmitted(id, ""));
                 break;
             case BoardReply.Refused:
                 // The server will never take this file: it is dropped, and the refusal reported.
                 queue.Remove(level);
-                Report(GameCenterUserAuth.ScoreSubmittedLine(level, answer.Detail), e => e.ScoreSubmitted(level, answer.Detail));
+                Report(GameCenterUserAuth.ScoreSubmittedLine(id, answer.Detail), e => e.ScoreSubmitted(id, answer.Detail));
                 break;
             case BoardReply.SignedOut:
                 // The token is no longer taken: register again, then send.
@@ -240,13 +241,16 @@ public sealed class LeaderboardClient : IRuntimeSystem
         BoardLevel = fetchingLevel;
         BoardChanges++;
         if (page.Reply != BoardReply.Done) return;
-        var level = fetchingLevel;
+        var id = BestTimeKeys.ForScene(fetchingLevel).Name;
         var rank = page.Rank ?? 0;
         var error = page.Rank is null ? (page.Detail.Length > 0 ? page.Detail : "no time on this board yet") : "";
-        Report(GameCenterUserAuth.MyScoreFetchedLine(level, rank, error), e => e.MyScoreFetched(level, rank, error));
+        Report(GameCenterUserAuth.MyScoreFetchedLine(id, rank, error), e => e.MyScoreFetched(id, rank, error));
     }
 
-    /// <summary>The leaderboard endpoints of the scene hear the answer; with none, its line is logged as one would.</summary>
+    /// <summary>
+    /// The scene's leaderboard endpoint hears the answer, under the level's best-time key as its
+    /// board's identifier (as a time kept only locally is reported); with none, its line is logged as it would.
+    /// </summary>
     private void Report(string line, Action<GameCenterUserAuth> tell)
     {
         var endpoints = runtime.Scenes.FindAll<GameCenterUserAuth>();
