@@ -85,6 +85,21 @@ public class LeaderboardSettingsTests : MenuTest
     }
 
     [Fact]
+    public void A_click_on_the_other_row_keeps_the_first_and_its_keys_still_type()
+    {
+        var host = OpenPage();
+        host.ClickWhenFree("Leaderboard field");
+        host.Frame();
+        Type(host, "http://boards");
+        host.ClickWhenFree("Name field");
+        host.Frame();
+        Type(host, "m");
+        Assert.Equal("http://boards", Settings.LeaderboardAddress.Read(host.Runtime.Store));
+        Assert.Equal("m_", Field(host, "Name"));
+        Assert.False(VolumeSettings.IsMuted(host.Runtime.Store), "M typed into the second row does not mute");
+    }
+
+    [Fact]
     public void An_address_that_is_not_http_or_https_is_refused_on_its_row()
     {
         var host = OpenPage();

@@ -53,7 +53,8 @@ public sealed class TextEntry : Component
         if (releaseNextFrame)
         {
             releaseNextFrame = false;
-            if (!IsEditing) Controls.Listening = false;
+            // A click that kept this row may have begun typing into another one, which still holds the keys.
+            if (!IsEditing && !Scenes.FindAll<TextEntry>().Exists(e => e.IsEditing)) Controls.Listening = false;
         }
         // The press or click that began editing is not a keystroke of it.
         if (!IsEditing || Time.FrameCount == editingSince || setting is null) return;
