@@ -108,6 +108,39 @@ public class ControlsPageTests : MenuTest
     }
 
     [Fact]
+    public void A_gamepad_alone_opens_the_page_rebinds_and_leaves_it()
+    {
+        var host = GameHost.Start(SceneNames.Settings);
+        host.Frame();
+        host.Input.GamepadConnected = true;
+        string? FocusedOn(string screen) => host.Find(screen)!.Get<FocusNavigator>()!.Focused?.Owner.Name;
+        string? Focused() => FocusedOn("Controls page");
+
+        // From Back along the bottom row, and round the last setting to Controls.
+        foreach (var move in (GamepadButton[])[GamepadButton.DpadLeft, GamepadButton.DpadLeft, GamepadButton.DpadLeft, GamepadButton.DpadDown])
+            host.Tap(move);
+        Assert.Equal("Controls", FocusedOn("Settings"));
+        host.Tap(GamepadButton.South);
+        host.Frame();
+        Assert.Equal("Driving tab", Focused());
+        host.Tap(GamepadButton.DpadDown);
+        Assert.Equal("Steer left 1", Focused());
+        host.Tap(GamepadButton.DpadRight);
+        host.Tap(GamepadButton.DpadRight);
+        Assert.Equal("Steer left 3", Focused());
+
+        host.Tap(GamepadButton.South);
+        host.Tap(GamepadButton.LeftShoulder);
+        Assert.Equal(GamepadButton.LeftShoulder, Bound(host, GameControls.SteerLeft, InputAction.PadSlot).Button);
+        Assert.Equal("Left shoulder", Caption(host, "Steer left 3")); // a pad of no known family: named by where it sits
+
+        host.Frame();
+        host.Tap(GamepadButton.East);
+        Assert.Null(host.Find("Controls page"));
+        Assert.True(host.Find("Settings") is { ActiveInTree: true });
+    }
+
+    [Fact]
     public void A_stored_binding_naming_a_key_this_game_does_not_know_is_dropped_with_one_line_and_the_default_stands()
     {
         using var folder = new TempFolder();

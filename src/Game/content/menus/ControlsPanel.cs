@@ -17,10 +17,14 @@ namespace Tuktuk.Game.Content.Menus;
 public static class ControlsPanel
 {
     private const float RowTop = -78f;
-    private const float RowHeight = 38f;
+    private const float RowHeight = 35f;
     private const float CaptionSize = 20f;
-    private static readonly Vector2 CellSize = new(180, 34);
-    private static readonly float[] SlotX = [-120f, 80f, 280f];
+    private static readonly Vector2 CellSize = new(180, 32);
+    // The tabs stand over the binding columns, so the d-pad steps from a tab down into the lines
+    // and along a line to its Reset, never up to a tab.
+    private static readonly float[] SlotX = [-150f, 45f, 240f];
+    private const float ResetX = 430f;
+    private const float FirstTabX = -150f;
     private static readonly Vector2 TabSize = new(160, 50);
     private const float TabY = -165f;
 
@@ -46,15 +50,15 @@ public static class ControlsPanel
         for (var t = 0; t < TabTitles.Length; t++)
         {
             var index = t;
-            var at = new Vector2(-490 + t * 170, TabY);
+            var at = new Vector2(FirstTabX + t * 170, TabY);
             var tab = UiKit.Button(frame, $"{TabTitles[t]} tab", TabTitles[t], TabSize, new(0.5f, 0.5f), at, () => screen.ShowPage(index), Palette.Secondary).Clicks();
             if (t == 0) focus.MainButtons.Add(tab);
             var mark = frame.CreateChild($"{TabTitles[t]} tab mark");
             mark.Add(new Picture { Size = new(TabSize.X - 40, 5), Offset = at + new Vector2(0, TabSize.Y / 2 + 7), Colour = Palette.Button, CornerRadius = 2 });
             screen.tabMarks.Add(mark);
         }
-        UiKit.Button(frame, "Reset all", "Reset all", TabSize with { X = 200 }, new(0.5f, 0.5f), new(250, TabY), screen.ResetAll, Palette.Secondary).Clicks();
-        var back = UiKit.Button(frame, "Back", "Back", TabSize, new(0.5f, 0.5f), new(470, TabY), screen.Back).Clicks();
+        UiKit.Button(frame, "Back", "Back", TabSize, new(0.5f, 0.5f), new(-480, TabY), screen.Back).Clicks();
+        UiKit.Button(frame, "Reset all", "Reset all", TabSize with { X = 150 }, new(0.5f, 0.5f), new(-315, TabY), screen.ResetAll, Palette.Secondary).Clicks();
         focus.Back = screen.Back;
 
         screen.status = UiKit.Text(frame, "Controls status", "", 22, new(1100, 30), offset: new(0, -112), colour: Palette.Button);
@@ -93,11 +97,11 @@ public static class ControlsPanel
 
     private static void Line(SceneObject page, ControlsScreen screen, InputAction action, float y)
     {
-        var name = UiKit.Text(page, $"{action.Name} name", action.Name, 23, new(330, RowHeight), offset: new(-395, y));
+        var name = UiKit.Text(page, $"{action.Name} name", action.Name, 23, new(310, RowHeight), offset: new(-405, y));
         name.Align = TextAlign.Left;
         if (action.Fixed)
         {
-            var how = UiKit.Text(page, $"{action.Name} how", action.Analog, 22, new(580, RowHeight), offset: new(80, y));
+            var how = UiKit.Text(page, $"{action.Name} how", action.Analog, 22, new(580, RowHeight), offset: new(90, y));
             how.Align = TextAlign.Left;
             return;
         }
@@ -108,10 +112,13 @@ public static class ControlsPanel
         {
             var at = slot;
             slots[slot] = UiKit.Button(page, $"{action.Name} {slot + 1}", "", CellSize, new(0.5f, 0.5f), new(SlotX[slot], y), () => screen.Pick(line, at), Palette.Secondary).Clicks();
-            captions[slot] = slots[slot].Owner.Children.First(c => c.Name == "Caption").Get<Label>()!;
+            captions[slot] = Caption(slots[slot]);
             captions[slot].FontSize = CaptionSize;
         }
-        UiKit.Button(page, $"{action.Name} reset", "Reset", CellSize with { X = 120 }, new(0.5f, 0.5f), new(470, y), () => screen.Reset(action), Palette.Secondary).Clicks();
+        var reset = UiKit.Button(page, $"{action.Name} reset", "Reset", CellSize with { X = 120 }, new(0.5f, 0.5f), new(ResetX, y), () => screen.Reset(action), Palette.Secondary).Clicks();
+        Caption(reset).FontSize = CaptionSize;
         screen.lines.Add(line);
     }
+
+    private static Label Caption(PushButton button) => button.Owner.Children.First(c => c.Name == "Caption").Get<Label>()!;
 }
