@@ -134,10 +134,14 @@ public static class HostileSaves
         }
         if (KeptWhole(folders.Data, original)) return null;
         var readable = Read(original);
+        // The settings among them go to their own file beside the save.
         var now = File.Exists(folders.Save) ? Read(File.ReadAllBytes(folders.Save)) : [];
+        var settings = Path.Combine(folders.Data, "settings.json");
+        if (File.Exists(settings))
+            foreach (var (key, value) in Read(File.ReadAllBytes(settings))) now[key] = value;
         foreach (var (key, value) in readable)
             if (!now.TryGetValue(key, out var kept) || kept != value)
-                return $"{key} = {value} was readable; the save now holds {(kept ?? "nothing")} and no copy of the file is kept";
+                return $"{key} = {value} was readable; the save and the settings now hold {(kept ?? "nothing")} and no copy of the file is kept";
         return null;
     }
 

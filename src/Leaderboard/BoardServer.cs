@@ -22,10 +22,12 @@ public static class BoardServer
         builder.Services.Configure<BoardSettings>(builder.Configuration.GetSection(BoardSettings.Section));
         var settings = builder.Configuration.GetSection(BoardSettings.Section).Get<BoardSettings>() ?? new BoardSettings();
 
-        // Nothing a client sends needs more than a run file and its headers.
+        // Nothing a client sends needs more than a run file and its headers. A body over the run's cap is refused
+        // unread; the server's own limit sits above it so that a body a little too large is let drain before the
+        // connection closes (and the client reads its answer), while a far larger one is cut off.
         builder.WebHost.ConfigureKestrel(k =>
         {
-            k.Limits.MaxRequestBodySize = settings.MaxRunBytes;
+            k.Limits.MaxRequestBodySize = Math.Max(1 << 20, 16L * settings.MaxRunBytes);
             k.Limits.MaxRequestHeadersTotalSize = 16 * 1024;
             k.Limits.MaxRequestLineSize = 4 * 1024;
         });
