@@ -52,10 +52,11 @@ public sealed partial class DrawingRunTests : IDisposable
         var inScene = int.Parse(match.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture);
         Assert.InRange(sent, 1_000, inScene * 3 / 4);
         // Draws, not triangles, are the cost: more looks must merge into the meshes there are.
-        // The level's first frames take 74 today (three of them the valley road's eastern
-        // stretch, at the far edge of the view in the haze); scenery, people and traffic may not add to that.
+        // The level's first frames take 76 today (three of them the valley road's eastern
+        // stretch, at the far edge of the view in the haze, and two the stop's name sign, its
+        // post and its turning board); scenery, people and traffic may not add to that.
         var draws = int.Parse(Draws().Matches(game.DevelopmentLog)[^1].Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
-        Assert.InRange(draws, 10, 74);
+        Assert.InRange(draws, 10, 76);
     }
 
     [GeneratedRegex(@"(\d+) meshes uploaded in all")]

@@ -52,6 +52,9 @@ internal static class RideContent
             zone.Destiantion1 = pickUpMarker;
             zone.Destiantion2 = dropOffMarker;
         }
+        // Each sign comes and goes with its place's marker: the destination's shows once the passenger is aboard.
+        RoadSigns.Build(pickUpMarker, RoadSigns.Stop, row.Road, row.StartDistance + row.StopDistance, WorldLooks.StopMarker with { A = 1f });
+        RoadSigns.Build(dropOffMarker, RoadSigns.Destination, row.Road, row.StartDistance + row.DestinationDistance, WorldLooks.DestinationMarker with { A = 1f });
         group.CreateChild("Goal colour").Add(new ColorChanger { arrow = shared.Arrow, Target = [stop.Owner, destination.Owner] });
         group.CreateChild("Starting damage").Add(new Game.Vehicle.StartingDamage { Damage_bar = shared.DamageBar, damage = row.StartingDamage });
     }
