@@ -18,6 +18,7 @@ public class MenuLayoutTests : MenuTest
         { SceneNames.LevelSelection, "mode choice" },
         { SceneNames.LevelSelection, "relax" },
         { SceneNames.LevelSelection, "timed" },
+        { SceneNames.LevelSelection, "timed with best runs" },
         { SceneNames.LevelSelection, "level info" },
     };
 
@@ -94,6 +95,21 @@ public class MenuLayoutTests : MenuTest
     private static bool Overlap(ScreenRect a, ScreenRect b) =>
         a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
 
+    // A best run of each timed level (a header is all the shelf reads), one of them damaged: every button of the shelf shows, and its heading at its longest.
+    private static string BestRunsOfEveryLevel()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "tuktuk-tests", "best-runs-of-every-level-" + Environment.ProcessId);
+        Directory.CreateDirectory(folder);
+        for (var n = 1; n <= SceneNames.LevelsPerRow; n++)
+        {
+            var header = new Game.Replay.RunHeader(Game.Replay.GameVersion.Text, SceneNames.TimedLevel(n), 0, 1, 0, 100, Game.Level.LevelEnd.Completed, 1, Vector3.Zero);
+            var run = new Game.Replay.RunFile(header, 60, 50, [new(0, 1f / 60)], [], []);
+            var bytes = n == 7 ? [1, 2, 3] : Game.Replay.RunFileFormat.Write(run);
+            File.WriteAllBytes(Game.Replay.BestRuns.PathOf(folder, SceneNames.TimedLevel(n), 0)!, bytes);
+        }
+        return folder;
+    }
+
     private static void Show(HeadlessHost host, string view)
     {
         switch (view)
@@ -101,6 +117,10 @@ public class MenuLayoutTests : MenuTest
             case "rate dialog": host.Only<Main_Menu_Script>().ShowRateDialog(); break;
             case "relax": host.LevelSelection().RelaxModeActive(); break;
             case "timed": host.LevelSelection().TimedModeActive(); break;
+            case "timed with best runs":
+                Game.Replay.RideRuns.Of(host.Runtime).BestRunsFolder = BestRunsOfEveryLevel();
+                host.LevelSelection().TimedModeActive();
+                break;
             case "level info":
                 host.LevelSelection().RelaxModeActive();
                 host.Only<size>().Invoke();

@@ -111,7 +111,27 @@ public static class LevelSelectionScene
             button.OnClick(chooser, $"level{i + 1}{suffix}").Clicks();
             row[i] = button.Owner;
         }
+        BestRunShelf(panel, suffix == "Button" ? SceneNames.Level : SceneNames.TimedLevel);
         return layer;
+    }
+
+    /// <summary>Under the level buttons, one small button a level with a best run, to watch it; hidden while none has one.</summary>
+    private static void BestRunShelf(SceneObject panel, Func<int, string> sceneOf)
+    {
+        var shelf = panel.CreateChild("Best runs");
+        var heading = UiKit.Text(shelf, "Best runs heading", "", 20, new(900, 26), new(0.5f, 0.5f), new(0, 128), Palette.Text, bold: true);
+        var component = shelf.Add(new Game.Replay.BestRunShelf { heading = heading });
+        var count = SceneNames.LevelsPerRow;
+        component.levels = [.. Enumerable.Range(1, count).Select(sceneOf)];
+        component.buttons = new PushButton?[count];
+        for (var i = 0; i < count; i++)
+        {
+            var index = i;
+            var button = UiKit.Button(shelf, $"Best run {i + 1}", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), new(80, 40),
+                new(0.5f, 0.5f), new((i - (count - 1) / 2f) * 92, 168), () => component.Watch(index), Palette.Secondary).Clicks();
+            button.Owner.Deactivate();
+            component.buttons[i] = button;
+        }
     }
 
     /// <summary>
