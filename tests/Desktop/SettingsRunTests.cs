@@ -22,8 +22,8 @@ public sealed class SettingsRunTests : IDisposable
         Assert.True(back.R > 200 && back.G > 150 && back.B < 120, $"the yellow Back button is drawn, not {back}");
         var title = Enumerable.Range(520, 240).Count(x => image[x, 120] is { R: > 200, G: > 150, B: < 100 });
         Assert.True(title > 20, "the title's letters are drawn");
-        var steps = Enumerable.Range(150, 260).Count(y => image[326, y] is { R: > 60, R: < 90, B: > 90 });
-        Assert.True(steps > 60, "the step buttons of the left column are drawn");
+        var steps = Enumerable.Range(150, 410).Count(y => image[616, y] is { R: > 60, R: < 90, B: > 90 });
+        Assert.True(steps > 60, "the list's step-down buttons are drawn");
     }
 
     [DisplayFact]

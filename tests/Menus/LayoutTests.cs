@@ -83,7 +83,9 @@ public class LayoutTests
                 host.Runtime.InterfaceScale = size;
                 var at = $"{window.X}x{window.Y} at {size * 100:0} %, {state}";
                 var banner = AdLayout.BannerRect(window, size);
-                var rects = shown.Select(w => (Widget: w, Rect: w is Label label ? ShippedTextMeasure.TextRect(label, window) : w.RectIn(window))).ToList();
+                // A list's rows scrolled out of view are hidden.
+                var rects = shown.Where(w => !w.IsClippedIn(window))
+                    .Select(w => (Widget: w, Rect: w is Label label ? ShippedTextMeasure.TextRect(label, window) : w.RectIn(window))).ToList();
                 for (var i = 0; i < rects.Count; i++)
                 {
                     var (widget, rect) = rects[i];

@@ -16,8 +16,28 @@ internal static class MenuDriving
     public static void ClickWhenFree(this HeadlessHost host, string name, float maxSeconds = 3f)
     {
         var button = host.Button(name);
+        host.ScrollIntoView(button);
         Assert.True(host.RunUntil(() => host.IsUncovered(button), maxSeconds), $"\"{name}\" stayed covered");
         host.Click(button);
+    }
+
+    /// <summary>Turns the mouse wheel over the list a button lies in until the button is in view, as a player scrolls to it.</summary>
+    public static void ScrollIntoView(this HeadlessHost host, PushButton button)
+    {
+        var window = host.Input.ScreenSize;
+        for (var node = button.Owner; node is not null; node = node.Parent)
+        {
+            if (node.Get<ScrollRows>() is null || node.Get<Widget>() is not { } list) continue;
+            for (var turn = 0; turn < 40 && button.IsClippedIn(window); turn++)
+            {
+                var view = list.RectIn(window);
+                host.Input.SetPointer(view.Centre, false);
+                host.Input.TurnWheel(button.RectIn(window).Centre.Y > view.Centre.Y ? -1 : 1);
+                host.Frame();
+            }
+            Assert.False(button.IsClippedIn(window), $"{button.Owner.Name} was not scrolled into view");
+            return;
+        }
     }
 
     public static bool IsUncovered(this HeadlessHost host, PushButton button)

@@ -83,9 +83,7 @@ public class PlayerWalkTests : MenuTest
         Assert.True(host.WaitForScene(SceneNames.LevelSelection, 0.1f));
 
         host.RunFor(0.5f);
-        host.PressKey(Key.Tab);                         // home, then the relax card
-        host.PressKey(Key.Tab);
-        Assert.Equal("Relax", host.Only<FocusNavigator>().Focused?.Owner.Name);
+        Assert.Equal("Relax", host.Only<FocusNavigator>().Focused?.Owner.Name); // the chooser opens on Relax
         host.PressKey(Key.Enter);                       // the card goes; the focus moves to the nearest level
         host.Frame();
         Assert.Equal("Level 1", host.Only<FocusNavigator>().Focused?.Owner.Name);

@@ -5,6 +5,7 @@ using Tuktuk.Platform;
 using Tuktuk.Platform.Diagnostics;
 using Tuktuk.Platform.Hosting;
 using Tuktuk.Platform.Input;
+using Tuktuk.Platform.Ui;
 using Tuktuk.Tests.Support;
 
 namespace Tuktuk.Tests.Menus;
@@ -97,20 +98,34 @@ public class SettingsTests : MenuTest
         var host = Open(folder.File("progress.json"));
         Assert.True(host.Button("Back").IsFocused, "Back has the focus as the screen opens");
 
-        // From Back up into the rows, past those that start at their most, and across to a step up, which Enter (or A) presses.
+        // From Back up into the rows, to the first of them, then down to the last: the focused row is always in view, the list scrolling under it.
         host.Input.GamepadConnected = gamepad;
-        string Focused() => host.Scenes.FindAll<Tuktuk.Platform.Ui.PushButton>().Single(b => b.IsFocused).Owner.Name;
-        bool AtItsMost(string name) => Settings.All.FirstOrDefault(s => name.StartsWith(s.Title + " ", StringComparison.Ordinal)) is not { } row
-            || row.Read(host.Runtime.Store) == row.Choices[^1];
-        for (var tries = 0; tries < 8 && AtItsMost(Focused()); tries++)
-            if (gamepad) host.Tap(GamepadButton.DpadUp); else host.PressKey(Key.Up);
-        if (!Focused().EndsWith(" up", StringComparison.Ordinal))
-            if (gamepad) host.Tap(GamepadButton.DpadRight); else host.PressKey(Key.Right);
-        var focused = Focused();
-        var setting = Settings.All.Single(s => focused == $"{s.Title} up");
+        void Move(bool up)
+        {
+            if (gamepad) host.Tap(up ? GamepadButton.DpadUp : GamepadButton.DpadDown);
+            else host.PressKey(up ? Key.Up : Key.Down);
+        }
+        PushButton Focused() => host.Scenes.FindAll<PushButton>().Single(b => b.IsFocused);
+        for (var i = 0; i <= Settings.All.Length; i++) Move(up: true);
+        var list = host.Only<ScrollRows>();
+        Assert.StartsWith(Settings.All[0].Title, Focused().Owner.Name);
+        Assert.Equal(0, list.First);
+        for (var i = 1; i < Settings.All.Length; i++)
+        {
+            Move(up: false);
+            Assert.StartsWith(Settings.All[i].Title, Focused().Owner.Name);
+            Assert.False(Focused().IsClippedIn(host.Input.ScreenSize), $"{Focused().Owner.Name} is in view");
+        }
+        Assert.True(list.First > 0, "the list scrolled");
+
+        // The last row's step that changes it (up from its least, else down) is pressed with Enter (or A).
+        var setting = Settings.All[^1];
         var before = setting.Read(host.Runtime.Store);
+        var up = before == setting.Choices[0];
+        if (!up) { if (gamepad) host.Tap(GamepadButton.DpadLeft); else host.PressKey(Key.Left); }
+        Assert.Equal($"{setting.Title} {(up ? "up" : "down")}", Focused().Owner.Name);
         if (gamepad) host.Tap(GamepadButton.South); else host.PressKey(Key.Enter);
-        Assert.True(setting.Read(host.Runtime.Store) > before, $"{focused} stepped {setting.Title} up");
+        Assert.NotEqual(before, setting.Read(host.Runtime.Store));
 
         if (gamepad) host.Tap(GamepadButton.East); else host.PressKey(Key.Escape);
         Assert.True(host.WaitForScene(SceneNames.MainMenu, 1f));

@@ -39,6 +39,9 @@ internal sealed class VoiceSync(Func<SoundClip, bool, IVoice?> open)
     /// <summary>How many times a source has been started on the device.</summary>
     public int Starts { get; private set; }
 
+    /// <summary>How many voices have been opened, one for each source the first time it is heard of.</summary>
+    public int Opened { get; private set; }
+
     /// <summary>Voices of sources, and of music still fading out after its source went.</summary>
     public int OpenVoices => voices.Count + leaving.Count;
 
@@ -108,6 +111,7 @@ internal sealed class VoiceSync(Func<SoundClip, bool, IVoice?> open)
             // A source already playing when first seen starts on the device now.
             entry = new Entry(opened, clip, source.Loop, source.Channel == SoundChannel.Music) { LastPlayCount = source.PlayCount - (source.IsPlaying ? 1 : 0) };
             voices[source] = entry;
+            Opened++;
         }
         entry.SeenOnFrame = frame;
         var voice = entry.Voice;

@@ -61,6 +61,7 @@ internal sealed class DeviceReader : IDisposable
         if (quick && !held && !input.PointerHeld && !Raylib.IsMouseButtonReleased(MouseButton.Left) && Raylib.IsCursorOnScreen())
             input.TapPointer(position);
         else input.SetPointer(position, held);
+        input.TurnWheel(Raylib.GetMouseWheelMove());
     }
 
     private void ReadKeyboard(InputState input)

@@ -46,7 +46,7 @@ internal sealed unsafe class WidgetPainter(Fonts fonts, SpriteTextures sprites, 
         {
             var widget = widgets[i];
             var rect = widget.RectIn(window);
-            if (rect.Size.X <= 0 || rect.Size.Y <= 0) continue;
+            if (rect.Size.X <= 0 || rect.Size.Y <= 0 || widget.IsClippedIn(window)) continue;
             PlainColours(widget is Picture { Sprite: null });
             switch (widget)
             {

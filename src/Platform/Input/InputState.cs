@@ -28,6 +28,9 @@ public sealed class InputState
 
     public int TouchCount { get; private set; }
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
+
+    /// <summary>How far the mouse wheel turned this frame, in notches: positive away from the player (up).</summary>
+    public float Wheel { get; private set; }
     public RunningPlatform Platform { get; set; } = RunningPlatform.Linux;
     public bool GamepadConnected { get; set; }
 
@@ -90,6 +93,7 @@ public sealed class InputState
         PointerWentDown = false;
         PointerWentUp = false;
         FocusWentAway = false;
+        Wheel = 0f;
         GamepadWentAway = false;
         GamepadSwitched = false;
     }
@@ -102,6 +106,8 @@ public sealed class InputState
         GamepadSwitched |= switched;
         GamepadWentAway |= wentAway;
     }
+
+    public void TurnWheel(float notches) => Wheel += notches;
 
     /// <summary>The host reports whether its window has the focus, once a frame.</summary>
     public void SetFocus(bool focused)

@@ -49,8 +49,16 @@ public sealed class FocusNavigator(FocusActions actions) : Component
 
     public PushButton? Focused => focused;
 
+    /// <summary>The direction the focus was moved in this frame (zero when it was not), and the button it moved from: a list that scrolls reads them.</summary>
+    public Vector2 LastMove { get; private set; }
+    public PushButton? MovedFrom { get; private set; }
+
+    /// <summary>Puts the focus on a button: a list that scrolled a row into view hands it on.</summary>
+    public void Focus(PushButton button) => SetFocus(button);
+
     protected internal override void OnFrame()
     {
+        LastMove = Vector2.Zero;
         var window = Input.ScreenSize;
         if (focused is not null && !IsReachable(focused, window)) SetFocus(MainButton(window) ?? Nearest(lastFocusCentre, window));
         if (focused is null) SetFocus(MainButton(window));
@@ -58,6 +66,7 @@ public sealed class FocusNavigator(FocusActions actions) : Component
         if (focused is null && First(window) is null) return;
 
         var direction = PushedDirection();
+        (LastMove, MovedFrom) = (direction, focused);
         if (direction != Vector2.Zero) SetFocus(focused is null ? First(window) : InDirection(focused, direction, window) ?? focused);
         if (Controls.WentDown(Input, Actions.Next)) SetFocus(NextInOrder(window));
 
@@ -116,7 +125,7 @@ public sealed class FocusNavigator(FocusActions actions) : Component
 
     private bool IsReachable(PushButton button, Vector2 window)
     {
-        if (!button.IsRunning || !button.Interactable) return false;
+        if (!button.IsRunning || !button.Interactable || !button.TakesFocus) return false;
         if (OwnButtonsOnly && !IsUnderOwner(button.Owner)) return false;
         if (HasNavigatorOfItsOwn(button.Owner)) return false;
         var centre = button.RectIn(window).Centre;

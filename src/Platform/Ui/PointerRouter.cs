@@ -27,7 +27,7 @@ public sealed class PointerRouter
         for (var i = drawOrder.Count - 1; i >= 0; i--)
         {
             var w = drawOrder[i];
-            if (w.BlocksPointer && w.RectIn(window).Contains(point)) return w;
+            if (w.BlocksPointer && w.RectIn(window).Contains(point) && !w.IsClippedIn(window)) return w;
         }
         return null;
     }

@@ -12,6 +12,9 @@ public sealed class PushButton : Widget
 
     public bool Interactable = true;
 
+    /// <summary>False for a button only the pointer presses (an advert's strip): the keys and the gamepad never focus it.</summary>
+    public bool TakesFocus = true;
+
     /// <summary>The pointer or a finger went down on the button and has not let go.</summary>
     public bool IsHeld { get; internal set; }
 

@@ -35,6 +35,16 @@ public abstract class Widget : Component
     /// </summary>
     public Vector2? FitInside;
 
+    /// <summary>
+    /// With <see cref="FitInside"/>: where the widget would not fit in height, it is made shorter
+    /// first, down to this height (reference pixels), and only then smaller: a list in it shows
+    /// fewer rows and scrolls, its text kept at the interface size.
+    /// </summary>
+    public float? ShortestHeight;
+
+    /// <summary>Hides what lies in it (drawn, hit and focused) wherever that is not wholly inside its rectangle: a list's rows scrolled out of view.</summary>
+    public bool ClipsContent;
+
     /// <summary>Scale from reference pixels to window pixels.</summary>
     public static float ScaleFor(Vector2 window) =>
         MathF.Max(0.01f, MathF.Min(window.X / ReferenceSize.X, window.Y / ReferenceSize.Y));
@@ -53,9 +63,17 @@ public abstract class Widget : Component
     private float FittedScale(Vector2 window, float scale, Vector2 room)
     {
         var parent = ParentRect(window).Size - 2f * room * scale;
-        var wanted = Stretch ? Vector2.Zero : Size;
+        var wanted = Stretch ? Vector2.Zero : SizeAt(window, ScaleFor(window) * Runtime.InterfaceScale);
         if (wanted.X <= 0f || wanted.Y <= 0f) return scale;
         return MathF.Max(0.01f, MathF.Min(parent.X / wanted.X, parent.Y / wanted.Y));
+    }
+
+    // The size in reference pixels: shortened to the room its parent leaves when it may be.
+    private Vector2 SizeAt(Vector2 window, float scale)
+    {
+        if (ShortestHeight is not { } shortest || FitInside is not { } room) return Size;
+        var free = ParentRect(window).Size.Y / scale - 2f * room.Y;
+        return Size with { Y = Math.Clamp(free, MathF.Min(shortest, Size.Y), Size.Y) };
     }
 
     /// <summary>The widget's rectangle in window pixels (top left, size).</summary>
@@ -65,9 +83,22 @@ public abstract class Widget : Component
         var scale = ScaleIn(window);
         if (Stretch)
             return new ScreenRect(parent.Min - Size * scale / 2f, parent.Size + Size * scale);
-        var size = Size * scale;
+        var size = SizeAt(window, ScaleFor(window) * Runtime.InterfaceScale) * scale;
         var anchor = parent.Min + Anchor * parent.Size;
         return new ScreenRect(anchor + Offset * scale - Pivot * size, size);
+    }
+
+    /// <summary>Whether a widget it lies in that clips its content hides it here: it is not wholly inside that one's rectangle.</summary>
+    public bool IsClippedIn(Vector2 window)
+    {
+        for (var node = Owner.Parent; node is not null; node = node.Parent)
+            if (node.Get<Widget>() is { ClipsContent: true } clip)
+            {
+                var outer = clip.RectIn(window);
+                var own = RectIn(window);
+                return own.Min.X < outer.Min.X - 0.5f || own.Min.Y < outer.Min.Y - 0.5f || own.Max.X > outer.Max.X + 0.5f || own.Max.Y > outer.Max.Y + 0.5f;
+            }
+        return false;
     }
 
     private ScreenRect ParentRect(Vector2 window)

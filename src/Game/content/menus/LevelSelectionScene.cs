@@ -25,11 +25,14 @@ public static class LevelSelectionScene
 
         MenuPieces.Button(screen, "Home", "Home", new(190, 60), new(0, 0), new(120, 50), chooser, nameof(LevelSelectionScript.backButton), Palette.Secondary, SpriteNames.Home);
 
-        chooser.ModeSelection = BuildModeChoice(screen, chooser, numbered);
+        chooser.ModeSelection = BuildModeChoice(screen, chooser, numbered, focus);
         chooser.RelaxMode = BuildRow(screen, "Relax mode", "Relax: drive at your own pace", Palette.Button, chooser, "Button", out chooser.level);
         chooser.TimedMode = BuildRow(screen, "Timed mode", "Timed: beat the clock", Palette.TimedAccent, chooser, "ButtonNew", out chooser.levelNew);
         chooser.RelaxMode.Deactivate();
         chooser.TimedMode.Deactivate();
+        // Each row of levels opens on its first level.
+        focus.MainButtons.Add(chooser.level[0]!.Get<PushButton>()!);
+        focus.MainButtons.Add(chooser.levelNew[0]!.Get<PushButton>()!);
 
         var info = BuildLevelInfo(screen, chooser);
         var opener = screen.Add(new size { korvel = info });
@@ -62,13 +65,14 @@ public static class LevelSelectionScene
     private static List<SceneObject?> MissionButtons(SceneObject page) =>
         [.. Enumerable.Range(1, SceneNames.LevelsPerRow).Select(n => ContentOf(page).Children.FirstOrDefault(c => c.Name == $"Mission {n}"))];
 
-    private static SceneObject BuildModeChoice(SceneObject screen, LevelSelectionScript chooser, setlevel numbered)
+    private static SceneObject BuildModeChoice(SceneObject screen, LevelSelectionScript chooser, setlevel numbered, FocusNavigator focus)
     {
         var layer = screen.CreateChild("Mode selection");
         layer.Add(new Picture { Stretch = true, Size = Vector2.Zero, Colour = Colour.Clear, BlocksPointer = false });
         var panel = MenuPieces.Content(layer, "Mode choice", new(1160, 540));
         MenuPieces.Title(panel, "Choose a mode");
-        ModeCard(panel, "Relax", "Drive at your own pace", new(-230, -30), Palette.Button, chooser, nameof(LevelSelectionScript.RelaxModeActive));
+        // The chooser opens on Relax, so one Enter starts choosing a level, never going back.
+        focus.MainButtons.Add(ModeCard(panel, "Relax", "Drive at your own pace", new(-230, -30), Palette.Button, chooser, nameof(LevelSelectionScript.RelaxModeActive)));
         ModeCard(panel, "Timed", "Beat the clock", new(230, -30), Palette.TimedAccent, chooser, nameof(LevelSelectionScript.TimedModeActive));
 
         UiKit.Text(panel, "Missions title", "Missions", 34, new(400, 50), new(0.5f, 1), new(0, -160), Palette.Text, bold: true);
@@ -85,13 +89,14 @@ public static class LevelSelectionScene
         return layer;
     }
 
-    private static void ModeCard(SceneObject panel, string name, string line, Vector2 offset, Colour colour, LevelSelectionScript chooser, string operation)
+    private static PushButton ModeCard(SceneObject panel, string name, string line, Vector2 offset, Colour colour, LevelSelectionScript chooser, string operation)
     {
         var card = MenuPieces.Button(panel, name, name, new(400, 200), new(0.5f, 0.5f), offset, chooser, operation, colour);
         var caption = card.Owner.Child(0)!.Get<Label>()!;
         caption.FontSize = 64;
         caption.Offset = new(0, -25);
         card.Owner.CreateChild("Line").Add(new Label { Text = line, FontSize = 28, Size = new(380, 40), Offset = new(0, 50), Colour = Palette.ButtonText });
+        return card;
     }
 
     private static SceneObject BuildRow(SceneObject screen, string name, string title, Colour colour, LevelSelectionScript chooser, string suffix, out SceneObject?[] row)
