@@ -73,12 +73,13 @@ public static class TrafficVehicles
         var hit = root.CreateChild("Hit volume");
         hit.Tag = CollisionScript.ObstacleTag;
         hit.Add(new CollisionBox { IsTrigger = true, IgnoresStaticColliders = true, Size = kind.Size + new Vector3(2f * HitMargin), Center = centre });
+        hit.Add(new StopWhenBlocked());
 
         var engine = root.CreateChild("Engine").Add(new SoundSource
         {
             Clip = GameSounds.TrafficEngine, Loop = true, PlayOnCreation = true, Range = SoundRanges.TrafficEngine, Pitch = kind.EnginePitch,
         });
-        root.Add(new TrafficEngineSound { engine = engine, IdlePitch = kind.EnginePitch, CruiseSpeed = kind.Speed });
+        root.Add(new MovingEngineSound { engine = engine, IdlePitch = kind.EnginePitch, CruiseSpeed = kind.Speed });
 
         if (kind == Jeep) AddWheels(root);
         return root;
