@@ -3,9 +3,6 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Net;
 using System.Net.Http.Json;
-using Microsoft.AspNetCore.Hosting.Server;
-using Microsoft.AspNetCore.Hosting.Server.Features;
-using Microsoft.Extensions.DependencyInjection;
 using Npgsql;
 using Tuktuk.Game.Autopilot;
 using Tuktuk.Game.Content;
@@ -17,7 +14,7 @@ using Tuktuk.Platform;
 namespace Tuktuk.Bench;
 
 /// <summary>
-/// <c>leaderboard-load [--postgres CONNECTION]</c>: the leaderboard server on a loopback port, with
+/// <c>leaderboard-load [--postgres CONNECTION]</c>: first how fast runs are re-driven, then the server's program in a process of its own on a loopback port, with
 /// 200 players submitting a run each (every one re-driven) while 2,000 readers ask for top lists at
 /// 1,000 requests a second for ten seconds, sent on a fixed schedule whatever the answers' speed.
 /// Then every run is sent again by another player and must be refused. It runs on SQLite, and on
@@ -99,10 +96,9 @@ internal static class LeaderboardLoad
         }
         else where = $"--Leaderboard:Database={Path.Combine(folder, "boards.db")}";
 
-        var app = BoardServer.Build(["--urls", "http://127.0.0.1:0", where, "--Logging:LogLevel:Default=Warning",
-            "--Leaderboard:RequestsPerMinutePerAddress=10000000", "--Leaderboard:SubmissionsPerMinutePerPlayer=100"]);
-        await app.StartAsync();
-        var address = new Uri(app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First());
+        // The server runs as the program it is, in a process of its own: the load's own work never shares its threads or its collector.
+        using var server = StartServer(where);
+        var address = server.Address;
         using var client = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = 512 }) { BaseAddress = address, Timeout = TimeSpan.FromSeconds(30) };
         try
         {
@@ -161,8 +157,7 @@ internal static class LeaderboardLoad
         }
         finally
         {
-            await app.StopAsync();
-            await app.DisposeAsync();
+            server.Dispose();
             if (pgDatabase is not null)
             {
                 NpgsqlConnection.ClearAllPools();
@@ -170,6 +165,54 @@ internal static class LeaderboardLoad
             }
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    /// <summary>The server's program on a free loopback port, stopped when disposed.</summary>
+    private sealed class ServerProcess(Process process, Uri address) : IDisposable
+    {
+        public Uri Address { get; } = address;
+
+        private bool stopped;
+
+        public void Dispose()
+        {
+            if (stopped) return;
+            stopped = true;
+            if (!process.HasExited) process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            process.Dispose();
+        }
+    }
+
+    private static ServerProcess StartServer(string where)
+    {
+        using var probe = new System.Net.Sockets.TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        var program = Path.Combine(AppContext.BaseDirectory, "tuktuk-leaderboard.dll");
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { program, "--urls", $"http://127.0.0.1:{port}", where, "--Logging:LogLevel:Default=Warning",
+            "--Leaderboard:RequestsPerMinutePerAddress=10000000", "--Leaderboard:SubmissionsPerMinutePerPlayer=100" })
+            start.ArgumentList.Add(a);
+        var process = Process.Start(start)!;
+        process.OutputDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, e) => { if (e.Data is not null) Console.Error.WriteLine($"server: {e.Data}"); };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        var address = new Uri($"http://127.0.0.1:{port}");
+        using var health = new HttpClient { BaseAddress = address, Timeout = TimeSpan.FromSeconds(2) };
+        for (var tries = 0; tries < 300; tries++)
+        {
+            if (process.HasExited) throw new InvalidOperationException($"the server ended at start with exit code {process.ExitCode}");
+            try
+            {
+                if (health.GetAsync("/health").GetAwaiter().GetResult().IsSuccessStatusCode) return new ServerProcess(process, address);
+            }
+            catch (HttpRequestException) { }
+            Thread.Sleep(100);
+        }
+        throw new InvalidOperationException("the server did not answer within 30 s");
     }
 
     private static async Task<HttpStatusCode> Submit(HttpClient client, string token, byte[] run)
