@@ -40,6 +40,7 @@ internal static class RideHud
         bar.LocalScale = bar.LocalScale with { X = 0f };
         bar.Add(new Picture { BlocksPointer = false, Size = new(0, 18), Anchor = new(0, 0.5f), Pivot = new(0, 0.5f), Offset = new(60, 0), Colour = Palette.Bad, CornerRadius = 9 });
         bar.Add(new GaugeWidth { PixelsPerUnit = GaugePixels / Game.Vehicle.CollisionScript.FullDamage, MaxPixels = GaugePixels });
+        bar.Add(new DamageBarLook { normal = Palette.Bad });
         return bar;
     }
 
