@@ -45,7 +45,7 @@ public static class FramePacing
         var damage = damageBar?.FillAmount ?? 0f;
         for (var frame = 0; !session.Finished; frame++)
         {
-            var uploads = drawer.Renderer.Meshes.Uploads;
+            var (uploads, groups) = (drawer.Renderer.Meshes.Uploads, drawer.Renderer.GroupsMade);
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             runtime.Advance(HeadlessHost.DefaultFrameTime);
@@ -55,14 +55,14 @@ public static class FramePacing
 
             var newPhase = !ReferenceEquals(session.Pilot.Phase, phase);
             var crash = damageBar is not null && damageBar.FillAmount != damage;
-            var uploaded = drawer.Renderer.Meshes.Uploads != uploads;
+            var uploaded = drawer.Renderer.Meshes.Uploads != uploads || drawer.Renderer.GroupsMade != groups;
             if (newPhase || crash || logicBytes > 0 || uploaded)
             {
                 var what = new List<string>();
                 if (newPhase) what.Add($"from \"{phase}\" to \"{phase = session.Pilot.Phase}\"");
                 if (crash) what.Add("a crash");
                 if (logicBytes > 0) what.Add("the game's frame allocated (a vehicle let out, a landslide)");
-                if (uploaded) what.Add("a first upload");
+                if (uploaded) what.Add("something shown for the first time");
                 events[frame] = string.Join(", ", what);
                 damage = damageBar?.FillAmount ?? 0f;
             }

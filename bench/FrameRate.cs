@@ -20,11 +20,11 @@ namespace Tuktuk.Bench;
 /// widgets), against two bare drawings of its world: the old one (every triangle of the window
 /// camera's meshes, one item at a time, with the library's plain material) and the fair one
 /// (<see cref="FairBareDrawing"/>), the limit the game's frame is held to. All run in one
-/// window with the player's smoothed edges, in alternating rounds, so the ratios are fair on a
-/// machine whose speed drifts. Vertical sync is off. Fails when the drawing allocates in a
-/// steady frame (<see cref="FrameBytes"/>). A level is measured
-/// while it is driven: the autopilot presses OK and drives, and the measuring starts once it is
-/// under way.
+/// window with the player's smoothed edges, in alternating rounds, and each ratio is the median
+/// of the rounds' own ratios, so it is fair on a machine whose speed drifts. Vertical sync is
+/// off. Fails when the drawing allocates in a steady frame (<see cref="FrameBytes"/>) or the
+/// fair ratio is under its goal. A level is measured while it is driven: the autopilot presses
+/// OK and drives, and the measuring starts once it is under way.
 /// </summary>
 public static class FrameRate
 {
@@ -80,25 +80,29 @@ public static class FrameRate
         Console.WriteLine($"old bare     : {Rounds(plain)}");
         Console.WriteLine($"fair bare    : {Rounds(fairest)}");
         Console.WriteLine($"bytes: {bytes}");
-        var fairRatio = Median(game) / Median(fairest);
+        // Each round's game against the bare drawings right after it: the median of those pairs holds on a machine whose load swings between rounds.
+        var fairRatio = PairedRatio(game, fairest);
         var goal = scene == SceneNames.MainMenu ? MenuGoal : LevelGoal;
         var met = fairRatio >= goal && bytes.Steady == 0;
         if (bytes.Steady > 0) Console.WriteLine($"FAILED: the drawing allocated {bytes.Steady} bytes in {bytes.SteadyFrames} steady frame(s): a steady frame must allocate none");
         if (fairRatio < goal) Console.WriteLine($"FAILED: the game's frame is to reach {goal:F2} of the fair bare drawing");
-        Console.WriteLine($"ratio game / bare: {Median(game) / Median(plain):F2}");
+        Console.WriteLine($"ratio game / bare: {PairedRatio(game, plain):F2}");
         Console.WriteLine($"fair ratio game / bare: {fairRatio:F2}");
         return met ? 0 : 1;
     }
 
     private static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);
 
+    private static double PairedRatio(List<double> game, List<double> bare) => Median([.. game.Select((fps, r) => fps / bare[r])]);
+
     private static string Rounds(List<double> fps) =>
         string.Create(CultureInfo.InvariantCulture, $"{Median(fps),5:F0} fps, {1000 / Median(fps):F2} ms (rounds: {string.Join(", ", fps.Select(v => v.ToString("F0", CultureInfo.InvariantCulture)))})");
 
     /// <summary>
     /// Bytes allocated by the game's frame and by its drawing. A frame is an event's when the
-    /// game's own frame allocated in it (the pick-up, a vehicle let out) or a mesh was uploaded
-    /// (something shown for the first time): the drawing may answer those with new pictures.
+    /// game's own frame allocated in it (the pick-up, a vehicle let out) or something was shown for
+    /// the first time (a mesh uploaded, more looks at once than ever): the drawing may answer
+    /// those with new pictures and groups.
     /// Every other frame is steady, and its drawing must allocate nothing.
     /// </summary>
     private sealed class FrameBytes
@@ -109,7 +113,7 @@ public static class FrameRate
         public long Steady { get; private set; }
         public int SteadyFrames { get; private set; }
 
-        public void Count(long logicBytes, long drawingBytes, bool uploaded)
+        public void Count(long logicBytes, long drawingBytes, bool firstShown)
         {
             frames++;
             if (logicBytes > 0)
@@ -117,7 +121,7 @@ public static class FrameRate
                 logic += logicBytes;
                 logicFrames++;
             }
-            if (logicBytes > 0 || uploaded)
+            if (logicBytes > 0 || firstShown)
             {
                 eventFrames++;
                 eventDrawing += drawingBytes;
@@ -160,11 +164,12 @@ public static class FrameRate
         for (var i = 0; i < frames; i++)
         {
             var start = GC.GetAllocatedBytesForCurrentThread();
-            var uploads = drawer.Renderer.Meshes.Uploads;
+            var (uploads, groups) = (drawer.Renderer.Meshes.Uploads, drawer.Renderer.GroupsMade);
             runtime.Advance(HeadlessHost.DefaultFrameTime);
             var advanced = GC.GetAllocatedBytesForCurrentThread();
             drawer.Draw();
-            bytes.Count(advanced - start, GC.GetAllocatedBytesForCurrentThread() - advanced, uploaded: drawer.Renderer.Meshes.Uploads != uploads);
+            var firstShown = drawer.Renderer.Meshes.Uploads != uploads || drawer.Renderer.GroupsMade != groups;
+            bytes.Count(advanced - start, GC.GetAllocatedBytesForCurrentThread() - advanced, firstShown);
         }
         return frames / clock.Elapsed.TotalSeconds;
     }

@@ -69,7 +69,11 @@ internal sealed class InstanceBatches
             var key = new Key(item.Shape, item.Visual.Colour, item.Visual.Lit, item.Visual.Static);
             if (!byKey.TryGetValue(key, out var batch))
             {
-                batch = spare.TryPop(out var reused) ? reused : new Batch(key);
+                if (!spare.TryPop(out batch))
+                {
+                    batch = new Batch(key);
+                    GroupsMade++;
+                }
                 batch.Key = key;
                 byKey[key] = batch;
             }
@@ -87,6 +91,9 @@ internal sealed class InstanceBatches
     }
 
     public int KnownGroups => byKey.Count;
+
+    /// <summary>Groups made so far: it grows only when more looks show at once than ever before.</summary>
+    public int GroupsMade { get; private set; }
 
     private void DropUnused()
     {

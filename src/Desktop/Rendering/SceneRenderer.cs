@@ -33,6 +33,9 @@ internal sealed class SceneRenderer : IDisposable
 
     public GpuMeshes Meshes { get; } = new();
 
+    /// <summary>Groups of copies made so far: steady frames leave it unchanged.</summary>
+    public int GroupsMade => batches.GroupsMade;
+
     /// <summary>Mesh draws in the last frame, over every camera.</summary>
     public int DrawCalls { get; private set; }
 
