@@ -1,3 +1,4 @@
+using System.Runtime.Loader;
 using Tuktuk.Game.Level;
 using Tuktuk.Game.Menus;
 using Tuktuk.Game.Services;
@@ -66,13 +67,24 @@ public class SharedStateTests
     [Fact]
     public void Process_wide_values_of_other_classes_start_empty()
     {
-        // Other tests set these and put them back; a fresh run starts here.
-        Assert.Equal(0, setlevel.levelnum);
-        Assert.Equal(0, rikshawSelection.Body_no);
-        Assert.False(timer.completed);
-        Assert.Null(AdsScript.instance);
-        Assert.True(StaticVariables.soundsEnabled);
-        Assert.Equal(2, StaticVariables.gameMode);
-        Assert.Equal(1, StaticVariables.TigerID);
+        // Read in a copy of the game loaded afresh: other tests of this run set these values as they play.
+        var fresh = new AssemblyLoadContext("a fresh start", isCollectible: true);
+        try
+        {
+            var game = fresh.LoadFromAssemblyPath(typeof(setlevel).Assembly.Location);
+            object? Value(Type type, string field) => game.GetType(type.FullName!, throwOnError: true)!.GetField(field)!.GetValue(null);
+
+            Assert.Equal(0, Value(typeof(setlevel), nameof(setlevel.levelnum)));
+            Assert.Equal(0, Value(typeof(rikshawSelection), nameof(rikshawSelection.Body_no)));
+            Assert.Equal(false, Value(typeof(timer), nameof(timer.completed)));
+            Assert.Null(Value(typeof(AdsScript), nameof(AdsScript.instance)));
+            Assert.Equal(true, Value(typeof(StaticVariables), nameof(StaticVariables.soundsEnabled)));
+            Assert.Equal(2, Value(typeof(StaticVariables), nameof(StaticVariables.gameMode)));
+            Assert.Equal(1, Value(typeof(StaticVariables), nameof(StaticVariables.TigerID)));
+        }
+        finally
+        {
+            fresh.Unload();
+        }
     }
 }

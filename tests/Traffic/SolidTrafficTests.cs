@@ -105,4 +105,34 @@ public class SolidTrafficTests
         Assert.True(flat.Vehicle.ForwardSpeed > 3f, $"stopped at {flat.Vehicle.ForwardSpeed:F1} m/s");
         Assert.True(flat.TukTuk.Position.X < -0.9f - 0.5f || flat.TukTuk.Position.Z > jeep.Position.Z + TrafficVehicles.Jeep.HalfLength, $"inside the jeep at {flat.TukTuk.Position}");
     }
+
+    [Fact]
+    public void Run_into_at_its_side_a_moving_jeep_halts_instead_of_carrying_the_tuk_tuk_along_and_moves_on_three_seconds_after()
+    {
+        SceneObject jeep = null!;
+        var flat = new FlatGround(scene =>
+        {
+            var group = scene.Create("Traffic");
+            group.Tag = Trafficdectection.TrafficTag;
+            jeep = TrafficVehicles.Build(group, TrafficVehicles.Jeep, [new(4, 0, -60), new(4, 0, 400)], 0);
+        });
+        var follower = jeep.Get<PathFollower>()!;
+        var body = flat.Vehicle.Body!;
+        Assert.True(flat.Host.RunUntil(() => jeep.Position.Z > -1f, 12f), "the jeep never came");
+        // Nose a hand's breadth from the jeep's flank, rolling into it.
+        body.MoveTo(new Vector3(4f - TrafficVehicles.Jeep.Size.X / 2f - TukTukPrefab.ShellSize.Z / 2f - 0.15f, 0.45f, 0f), Angles.Heading(90f));
+        body.Velocity = new Vector3(4f, 0f, 0f);
+        Assert.True(flat.Host.RunUntil(() => follower.IsWaiting, 0.5f), "the jeep drove on");
+        var halted = jeep.Position;
+        var pressed = flat.TukTuk.Position;
+        flat.Host.RunFor(2f);
+        Assert.True(Vector3.Distance(halted, jeep.Position) < 0.3f, $"the jeep went on {Vector3.Distance(halted, jeep.Position):F2} m");
+        Assert.True(MathF.Abs(flat.TukTuk.Position.Z - pressed.Z) < 0.3f, $"the tuk-tuk was carried {flat.TukTuk.Position.Z - pressed.Z:F2} m along");
+
+        body.MoveTo(new Vector3(-20f, 0.45f, 0f), Angles.Heading(90f));
+        body.Velocity = Vector3.Zero;
+        var left = flat.Host.Runtime.Clock.Time;
+        Assert.True(flat.Host.RunUntil(() => Vector3.Distance(halted, jeep.Position) > 0.5f, 5f), "never moved on");
+        Assert.InRange(flat.Host.Runtime.Clock.Time - left, 2.9, 3.3);
+    }
 }

@@ -40,6 +40,7 @@ internal static class WindowedRun
             return 1;
         }
         device.HasWindow = true;
+        GamepadMappings.Load(Path.GetDirectoryName(runtime.Store.FilePath), log);
         settings.RestorePlace();
         // A counted run makes its music before its first frame, so it plays the same every time.
         using var sound = new SoundOpening(log, musicNow: options.Frames is not null);

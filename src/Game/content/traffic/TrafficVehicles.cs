@@ -73,6 +73,7 @@ public static class TrafficVehicles
         var hit = root.CreateChild("Hit volume");
         hit.Tag = CollisionScript.ObstacleTag;
         hit.Add(new CollisionBox { IsTrigger = true, IgnoresStaticColliders = true, Size = kind.Size + new Vector3(2f * HitMargin), Center = centre });
+        hit.Add(new StopWhenBlocked());
 
         var engine = root.CreateChild("Engine").Add(new SoundSource
         {

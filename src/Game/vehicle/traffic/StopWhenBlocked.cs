@@ -1,0 +1,51 @@
+using System.Collections;
+using Tuktuk.Platform.Objects;
+using Tuktuk.Platform.Physics;
+using Tuktuk.Platform.Sequences;
+
+namespace Tuktuk.Game.Vehicle.Traffic;
+
+/// <summary>
+/// On the volume just round a traffic vehicle's body: while the tuk-tuk touches it anywhere
+/// (at its side or its back, where the sensor ahead does not look), the vehicle's path
+/// follower holds still instead of shoving the tuk-tuk, and it moves on 3 s of game time
+/// after the tuk-tuk has let go, as it does for what is in front of it. Only the vehicles
+/// that halt for what is in front ("jeep" and "truck_1") halt for this.
+/// </summary>
+public sealed class StopWhenBlocked : Component
+{
+    private static readonly Wait MoveOnAfter = Wait.For(3f);
+
+    private PathFollower? follower;
+    private PhysicsWorld? physics;
+    private long touchedAt = -1;
+
+    protected override void OnActivated()
+    {
+        var vehicle = PhysicsBody.Of(Owner)?.Owner;
+        follower = vehicle?.Name is Trafficdectection.JeepName or Trafficdectection.TruckName ? vehicle.Get<PathFollower>() : null;
+        physics = PhysicsWorld.Of(Runtime);
+    }
+
+    protected override void OnTriggerEntered(SceneObject other) => Touched(other);
+
+    protected override void OnTriggerStayed(SceneObject other) => Touched(other);
+
+    protected override void OnTriggerLeft(SceneObject other)
+    {
+        if (other.Root.Tag == Trafficdectection.PlayerTag) StartSequence(MoveOn(), nameof(MoveOn));
+    }
+
+    public IEnumerator MoveOn()
+    {
+        yield return MoveOnAfter;
+        if (touchedAt != physics?.StepCount) follower?.Resume();
+    }
+
+    private void Touched(SceneObject other)
+    {
+        if (other.Root.Tag != Trafficdectection.PlayerTag) return;
+        touchedAt = physics?.StepCount ?? -1;
+        follower?.Pause();
+    }
+}
