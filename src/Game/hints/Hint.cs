@@ -30,13 +30,13 @@ public static class Hints
 
     public static string Line(Hint hint) => hint switch
     {
-        Hint.Fuel => "Fuel drains as you drive. Picking up fills the tank.",
-        Hint.Damage => "Hits fill the damage bar. Once full, one more wrecks you.",
-        Hint.ForbiddenGround => "Water and the foot of a drop end the ride: keep to the road.",
-        Hint.Crossing => "People crossing! Wait for them: hitting one ends the ride.",
-        Hint.Landslide => "Landslide zone: rocks come down here. Watch the road ahead.",
-        Hint.HaltingTraffic => "Traffic stops for you, but hitting it still dents you.",
-        Hint.Clock => "Timed ride: reach the destination before the clock runs out.",
+        Hint.Fuel => "Fuel drains as you drive; the stop refills it.",
+        Hint.Damage => "Hits fill the damage bar: once full, the next wrecks.",
+        Hint.ForbiddenGround => "Water and the foot of a drop end the ride.",
+        Hint.Crossing => "People crossing! Hitting one ends the ride.",
+        Hint.Landslide => "Landslide zone: rocks may fall on the road.",
+        Hint.HaltingTraffic => "Traffic stops for you, but a hit still dents.",
+        Hint.Clock => "Timed ride: drop off before the clock runs out.",
         _ => "",
     };
 
