@@ -103,8 +103,12 @@ public class ControlsPageTests : MenuTest
         host.ClickWhenFree("Handbrake 2");
         host.PressKey(Key.B);
         host.Frame();
+        host.ClickWhenFree("Gamepad tab");
+        host.ClickWhenFree("Dead zone up");
+        Assert.Equal(20, Tuktuk.Game.State.Settings.StickDeadZone.Read(host.Runtime.Store));
         host.ClickWhenFree("Reset all");
         Assert.Equal(Binding.None, Bound(host, GameControls.Handbrake, 1));
+        Assert.Equal(15, Tuktuk.Game.State.Settings.StickDeadZone.Read(host.Runtime.Store));
     }
 
     [Fact]

@@ -38,6 +38,8 @@ public sealed class GhostTests : IDisposable
         Walk(ghost.Owner, parts);
         Assert.DoesNotContain(parts, c => c is CollisionShape or PhysicsBody or PathFollower);
         Assert.Single(parts.OfType<Visual>());
+        var engine = Assert.Single(parts.OfType<Tuktuk.Platform.Sound.SoundSource>());
+        Assert.True(engine is { IsPlaying: true, Range: not null, HeardFrom: null } && engine.Owner == ghost.look, "its engine is heard from the ghost");
         // Driving the same run as the ride, it ends where the ride ended, and said so at the pick-up and the drop-off.
         Assert.Equal(second.Header.EndPosition, ghost.look!.Position);
         Assert.True(ghost.split!.Owner.ActiveSelf);

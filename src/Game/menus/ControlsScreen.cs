@@ -29,6 +29,9 @@ public sealed class ControlsScreen : Component
     /// <summary>The object that Back hides: the page over the settings.</summary>
     public SceneObject? overlay;
 
+    /// <summary>The gamepad's settings on the page, which Reset all puts back too.</summary>
+    public SettingsScreen? gamepadSettings;
+
     private ControlsLine? listening;
     private int listeningSlot;
     private long listeningSince;
@@ -79,7 +82,8 @@ public sealed class ControlsScreen : Component
     public void ResetAll()
     {
         Controls.ResetAll();
-        Say("Every action is back to its defaults.");
+        gamepadSettings?.Defaults();
+        Say("Every action and the gamepad's settings are back to their defaults.");
     }
 
     public void Back() => overlay?.Deactivate();

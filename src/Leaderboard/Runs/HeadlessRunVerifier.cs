@@ -22,7 +22,11 @@ public sealed class HeadlessRunVerifier(IOptions<BoardSettings> options) : IRunV
         var worker = idle.TryTake(out var existing) ? existing : new IsolatedGame(Interlocked.Increment(ref made));
         try
         {
-            return await Task.Factory.StartNew(() => worker.Drive(file, options.Value.VerifyCpuSeconds),
+            return await Task.Factory.StartNew(() =>
+                {
+                    BackgroundPriority.LowerThisThread();
+                    return worker.Drive(file, options.Value.VerifyCpuSeconds);
+                },
                 cancel, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         }
         finally

@@ -70,19 +70,20 @@ public static class ControlsPanel
             for (var i = 0; i < actions.Count; i++) Line(page, screen, actions[i], RowTop + (i + 1) * RowHeight);
             screen.pages.Add(page);
         }
-        screen.pages.Add(GamepadPage(frame));
+        screen.pages.Add(GamepadPage(frame, screen));
         screen.ShowPage(0);
         backdrop.Deactivate();
         return backdrop;
     }
 
     /// <summary>The pad in use, and the dead zone and response of its stick and triggers.</summary>
-    private static SceneObject GamepadPage(SceneObject frame)
+    private static SceneObject GamepadPage(SceneObject frame, ControlsScreen screen)
     {
         var page = frame.CreateChild("Gamepad page");
         var inUse = UiKit.Text(page, "Gamepad in use", "", 23, new(1060, RowHeight), offset: new(0, RowTop + RowHeight));
         page.Add(new PadInUse { label = inUse });
         var settings = page.Add(new SettingsScreen());
+        screen.gamepadSettings = settings;
         for (var i = 0; i < Settings.Gamepad.Length; i++)
             SettingsPanel.Row(page, settings, Settings.Gamepad[i], new(-300, RowTop + (i + 2.6f) * 62f));
         return page;

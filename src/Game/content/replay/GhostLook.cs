@@ -1,16 +1,19 @@
 using System.Numerics;
+using Tuktuk.Game.Content.Sound;
 using Tuktuk.Game.Content.Ui;
 using Tuktuk.Game.Content.Vehicle;
 using Tuktuk.Game.Replay;
+using Tuktuk.Game.Vehicle;
 using Tuktuk.Game.State;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Rendering;
 using Tuktuk.Platform.Scenes;
+using Tuktuk.Platform.Sound;
 using Tuktuk.Platform.Ui;
 
 namespace Tuktuk.Game.Content.Replay;
 
-/// <summary>The ghost of a level with a best run: one see-through mesh of the tuk-tuk's shape, and its split line under the clock.</summary>
+/// <summary>The ghost of a level with a best run: one see-through mesh of the tuk-tuk's shape with its engine heard from it, and its split line under the clock.</summary>
 public static class GhostLook
 {
     private static readonly Colour Body = new(0.75f, 0.92f, 1.00f, 0.45f);
@@ -40,6 +43,12 @@ public static class GhostLook
         var ghost = scene.Create("Ghost");
         var look = ghost.CreateChild("Ghost tuk-tuk");
         look.Add(new Visual { Shape = Shape, Colour = Body, Lit = true });
+        // Its engine is the tuk-tuk's middle voice, heard from it and softly: pitched by its speed from ticking over (revs 0.8) to pulling hard (1.7).
+        var engine = look.Add(new SoundSource { Clip = GameSounds.EngineMid, Loop = true, PlayOnCreation = true, Range = SoundRanges.Ghost, Volume = 0f });
+        look.Add(new MovingEngineSound
+        {
+            engine = engine, IdlePitch = 0.8f / EngineSound.VoiceRevs[1], SpeedPitch = 0.9f / EngineSound.VoiceRevs[1], CruiseSpeed = 12f, Loudness = 0.5f, // 12 m/s: the tuk-tuk pulling hard, short of its top speed
+        });
         look.Deactivate();
         var split = UiKit.Text(screen, "Ghost split", "", 34, new(200, 44), new(0.5f, 0), new(0, Ads.AdLayout.BannerBottom + 90), Palette.Text, bold: true);
         split.Owner.Deactivate();

@@ -11,6 +11,9 @@ public static class SoundRanges
     /// <summary>A traffic vehicle's engine: heard as it comes close, gone well before the haze.</summary>
     public static readonly SoundRange TrafficEngine = new(5f, 80f);
 
+    /// <summary>The ghost's engine: a murmur beside the player, never in the way of the tuk-tuk's own.</summary>
+    public static readonly SoundRange Ghost = new(4f, 50f);
+
     /// <summary>A horn is made to carry: a truck let out at the haze, 140 m off, is heard faintly.</summary>
     public static readonly SoundRange Horn = new(12f, 260f);
 

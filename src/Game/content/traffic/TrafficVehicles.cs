@@ -79,7 +79,7 @@ public static class TrafficVehicles
         {
             Clip = GameSounds.TrafficEngine, Loop = true, PlayOnCreation = true, Range = SoundRanges.TrafficEngine, Pitch = kind.EnginePitch,
         });
-        root.Add(new TrafficEngineSound { engine = engine, IdlePitch = kind.EnginePitch, CruiseSpeed = kind.Speed });
+        root.Add(new MovingEngineSound { engine = engine, IdlePitch = kind.EnginePitch, CruiseSpeed = kind.Speed });
 
         if (kind == Jeep) AddWheels(root);
         return root;

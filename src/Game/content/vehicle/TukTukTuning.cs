@@ -11,10 +11,11 @@ namespace Tuktuk.Game.Content.Vehicle;
 public static class TukTukTuning
 {
     /// <summary>
-    /// Keys and on-screen arrows, in full locks per second: 3 at a standstill (full lock in a
-    /// third of a second, for hairpins and getting out of a corner), falling to 1 at top speed
-    /// (a tap at speed is a lane's correction, not a swerve), and 5 back to straight when let
-    /// go, so the turn ends a fifth of a second after the key does.
+    /// Keys and on-screen arrows, in full locks per second: 2.5 at a standstill (full lock in
+    /// 0.4 s, for hairpins and getting out of a corner), falling to 0.8 at top speed (about
+    /// 1.2 at 40 km/h, where a 0.3 s tap is a lane's correction of some 9 degrees, not a
+    /// swerve), and 5 back to straight when let go, so the turn ends a fifth of a second
+    /// after the key does.
     /// </summary>
     public static readonly SteeringFeel Keys = new(KeyRateStill: 2.5f, KeyRateTop: 0.8f, ReturnRate: 5f);
 

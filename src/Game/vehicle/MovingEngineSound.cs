@@ -2,18 +2,21 @@ using System.Numerics;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Sound;
 
-namespace Tuktuk.Game.Vehicle.Traffic;
+namespace Tuktuk.Game.Vehicle;
 
 /// <summary>
-/// A traffic vehicle's engine, heard from the vehicle: ticking over while it waits, the revs and
-/// the loudness climbing with its speed along the road.
+/// The engine of a vehicle that moves along by itself (traffic, the ghost), heard from it:
+/// ticking over while it waits, the revs and the loudness climbing with its speed.
 /// </summary>
-public sealed class TrafficEngineSound : Component
+public sealed class MovingEngineSound : Component
 {
     public SoundSource? engine;
 
     /// <summary>The engine's pitch at a standstill: a lorry's is lower than a jeep's.</summary>
     public float IdlePitch = 0.8f;
+
+    /// <summary>The loudest it is, at <see cref="CruiseSpeed"/>; half of it ticking over.</summary>
+    public float Loudness = 1f;
 
     /// <summary>Added at <see cref="CruiseSpeed"/>.</summary>
     public float SpeedPitch = 0.45f;
@@ -39,6 +42,6 @@ public sealed class TrafficEngineSound : Component
         (last, hasLast) = (at, true);
         var share = Math.Clamp(speed / CruiseSpeed, 0f, 1f);
         engine.Pitch = IdlePitch + SpeedPitch * share;
-        engine.Volume = 0.5f + 0.5f * share;
+        engine.Volume = Loudness * (0.5f + 0.5f * share);
     }
 }
