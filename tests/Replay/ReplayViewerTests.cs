@@ -57,7 +57,7 @@ public sealed class ReplayViewerTests : IDisposable
         devices.SetPointer(devices.PointerPosition, false);
         Window(1, Key.P);
         Assert.False(viewer.Paused);
-        Assert.Equal(4f, viewer.Speed);
+        Assert.Equal((4f, 1f), (viewer.Speed, runtime.Audio.Volume));
         Window(2000);
         Assert.True(viewer.Ended);
         Assert.Equal(viewer.Run.Frames, viewer.Frame);

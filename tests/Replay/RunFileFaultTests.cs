@@ -130,6 +130,20 @@ public sealed class RunFileFaultTests : IDisposable
         Assert.Equal(Faulty("steering"), File.ReadAllBytes(path));
     }
 
+    [Fact]
+    public void A_run_that_cannot_be_written_where_the_command_line_asked_fails_the_autopilot_run()
+    {
+        using var game = new GameProcess();
+        var folderInTheWay = game.File("in-the-way.run");
+        Directory.CreateDirectory(folderInTheWay);
+
+        var (code, output, errors) = game.Run("--autopilot", "--headless", "--scene", SceneNames.Level(4), "--record", folderInTheWay);
+
+        Assert.Equal(1, code);
+        Assert.Contains("outcome: completed", output, StringComparison.Ordinal);
+        Assert.Contains($"the run could not be written to {folderInTheWay}: it is a folder", errors, StringComparison.Ordinal);
+    }
+
     private static Runtime NewRuntime()
     {
         GameHost.PutBackProcessWideValues();

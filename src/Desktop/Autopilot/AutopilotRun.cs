@@ -52,6 +52,11 @@ internal static class AutopilotRun
             result = ended ?? session.Result;
         }
         output.WriteLine(result.Line);
-        return 0;
+        var runs = Game.Replay.RideRuns.Of(runtime);
+        if (options.RecordPath is not { } record) return 0;
+        if (runs.RecordFault is { } fault) Console.Error.WriteLine($"tuktuk: the run could not be written to {record}: {fault}");
+        else if (runs.LastRun is null) Console.Error.WriteLine($"tuktuk: the ride did not end, so no run was written to {record}");
+        else return 0;
+        return 1;
     }
 }

@@ -35,7 +35,7 @@ public static class BestRuns
         var h = run.Header;
         if (PathOf(folder, h.Level, h.Mission) is not { } path) return false;
         if (!setBestTime && Load(folder, h.Level, h.Mission, out _) is not null) return false;
-        var written = RideRuns.Write(path, run, log);
+        var written = RideRuns.Write(path, run, log) is null;
         if (written) log.Write($"the best run of {Path.GetFileNameWithoutExtension(path)} is kept in {path}");
         return written;
     }

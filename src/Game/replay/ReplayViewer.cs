@@ -26,6 +26,7 @@ public sealed class ReplayViewer
     private double owed;
     private ReplayBar? bar;
     private bool started;
+    private float volumeBeforePause = 1f;
 
     public ReplayViewer(RunFile run, string returnScene, bool backToItsEnd)
     {
@@ -75,11 +76,17 @@ public sealed class ReplayViewer
             }
             owed = Math.Min(owed, 0.5);
         }
-        runtime.Audio.Volume = Paused ? 0f : 1f;
         bar?.Show(this);
     }
 
-    public void TogglePause() => Paused = !Paused;
+    /// <summary>Pauses or plays on; paused, the ride is silent, and its own volume comes back after.</summary>
+    public void TogglePause(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        Paused = !Paused;
+        if (Paused) volumeBeforePause = runtime.Audio.Volume;
+        runtime.Audio.Volume = Paused ? 0f : volumeBeforePause;
+    }
 
     public void ChooseSpeed(float speed) => Speed = Array.IndexOf(Speeds, speed) >= 0 ? speed : Speed;
 
@@ -94,6 +101,12 @@ public sealed class ReplayViewer
         frames = Playback?.FrameSeconds ?? [];
         Frame = 0;
         owed = 0;
+        // A new scene starts at full volume: paused on, it stays silent.
+        if (Paused)
+        {
+            volumeBeforePause = runtime.Audio.Volume;
+            runtime.Audio.Volume = 0f;
+        }
         started = true;
         // The level builds the bar when it is built for a viewer.
         var bars = runtime.Scenes.FindAll<ReplayBar>();
@@ -105,7 +118,7 @@ public sealed class ReplayViewer
     {
         ArgumentNullException.ThrowIfNull(runtime);
         Closed = true;
-        runtime.Audio.Volume = 1f;
+        if (Paused) TogglePause(runtime);
         var runs = RideRuns.Of(runtime);
         runs.Viewer = null;
         if (BackToItsEnd)
@@ -135,7 +148,7 @@ public sealed class ReplayViewer
             Close(runtime);
             return false;
         }
-        if (devices.WentDown(Key.Space) || devices.WentDown(Key.P)) TogglePause();
+        if (devices.WentDown(Key.Space) || devices.WentDown(Key.P)) TogglePause(runtime);
         if (devices.WentDown(Key.R)) Restart(runtime);
         if (devices.WentDown(Key.C)) Playback?.controller?.change_camera_prespective();
         for (var i = 0; i < Speeds.Length; i++)

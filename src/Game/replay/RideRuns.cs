@@ -35,6 +35,9 @@ public sealed class RideRuns : IRuntimeSystem
     /// <summary>Every ride that ends is also written here (the command line's --record).</summary>
     public string? RecordPath { get; set; }
 
+    /// <summary>Why the last run could not be written to <see cref="RecordPath"/>; null when it was, or none was asked for.</summary>
+    public string? RecordFault { get; private set; }
+
     /// <summary>The last ride that ended, recorded or played back.</summary>
     public RunFile? LastRun { get; private set; }
 
@@ -99,28 +102,30 @@ public sealed class RideRuns : IRuntimeSystem
     internal void Finished(RunFile run, bool setBestTime, DevLog log)
     {
         LastRun = run;
-        if (RecordPath is { } path) Write(path, run, log);
+        if (RecordPath is { } path) RecordFault = Write(path, run, log);
         if (run.Header.End == LevelEnd.Completed && BestRunsFolder is { } folder)
             BestRuns.Offer(folder, run, setBestTime, log);
     }
 
-    internal static bool Write(string path, RunFile run, DevLog log)
+    /// <summary>Writes the run whole or not at all; null when written, else why not (also on the log).</summary>
+    internal static string? Write(string path, RunFile run, DevLog log)
     {
-        if (OwnedFiles.WhyNotWritable(path) is { } why)
+        string? fault;
+        if (OwnedFiles.WhyNotWritable(path) is { } why) fault = $"it {why}";
+        else
         {
-            log.Write($"the run is not written to {path}: it {why}");
-            return false;
+            try
+            {
+                OwnedFiles.Replace(path, RunFileFormat.Write(run));
+                return null;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                fault = e.Message;
+            }
         }
-        try
-        {
-            OwnedFiles.Replace(path, RunFileFormat.Write(run));
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            log.Write($"the run could not be written to {path}: {e.Message}");
-            return false;
-        }
+        log.Write($"the run could not be written to {path}: {fault}");
+        return fault;
     }
 
     /// <summary>The word of an end in the outcome line.</summary>

@@ -36,7 +36,7 @@ public static class ReplayBarLook
         }
         Add("Replay back", "Back", 96, static (v, r) => v.Close(r), Palette.Secondary);
         Add("Replay restart", "Restart", 120, static (v, r) => v.Restart(r), Palette.Secondary);
-        var pause = Add("Replay pause", "Pause", 104, static (v, _) => v.TogglePause(), Palette.Button);
+        var pause = Add("Replay pause", "Pause", 104, static (v, r) => v.TogglePause(r), Palette.Button);
         bar.pauseCaption = pause.Owner.Children.FirstOrDefault(c => c.Name == "Caption")?.Get<Label>();
         foreach (var speed in ReplayViewer.Speeds)
         {
