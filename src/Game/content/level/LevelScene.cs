@@ -180,8 +180,9 @@ public static class LevelScene
 
     private static timer BuildCountdown(SceneObject screen, GamePlay_Script controller, int limit)
     {
+        // Under the gauges' band, which grows toward the middle with the interface size, and the banner.
         var clock = screen.CreateChild("Countdown");
-        var shown = clock.Add(new Label { Text = CountdownDisplay.Shown(limit), FontSize = 44, Bold = true, Anchor = new(0.5f, 0), Pivot = new(0.5f, 0), Offset = new(0, Ads.AdLayout.BannerBottom + 6), Size = new(320, 60), Colour = Palette.Button });
+        var shown = clock.Add(new Label { Text = CountdownDisplay.Shown(limit), FontSize = 44, Bold = true, Anchor = new(0.5f, 0), Pivot = new(0.5f, 0), Offset = new(0, 124), Size = new(320, 60), Colour = Palette.Button });
         // The clock's own seconds text is kept, not drawn: the display shows it as minutes and seconds.
         var seconds = clock.CreateChild("Seconds");
         var text = seconds.Add(new Label { Text = $" {limit}" });

@@ -62,14 +62,14 @@ internal static class RideHud
 
         // Drawn first of the readouts' own, so the HUD's panels stay over it.
         var onMarker = screen.CreateChild("Marker distance").Add(new Label { Text = "", FontSize = 34, Bold = true, Anchor = Vector2.Zero, Pivot = new(0.5f, 1f), Size = new(200, 44), Colour = Palette.Text });
-        onMarker.Owner.Add(new MarkerDistance { step = step, text = onMarker, cameras = cameras });
+        onMarker.Owner.Add(new MarkerDistance { step = step, text = onMarker, cameras = cameras, hud = screen });
     }
 
     /// <summary>A ring that fills while the tuk-tuk waits at the destination.</summary>
     public static SceneObject ParkingIndicator(SceneObject screen)
     {
         var ring = screen.CreateChild("ParkingImage");
-        ring.Add(new Picture { BlocksPointer = false, Size = new(110, 110), Anchor = new(0.5f, 0), Pivot = new(0.5f, 0), Offset = new(0, 124), Colour = Palette.Good, Fill = FillMethod.Radial, FillAmount = 0f, CornerRadius = 55 });
+        ring.Add(new Picture { BlocksPointer = false, Size = new(110, 110), Anchor = new(0.5f, 0), Pivot = new(0.5f, 0), Offset = new(0, 190), Colour = Palette.Good, Fill = FillMethod.Radial, FillAmount = 0f, CornerRadius = 55 });
         return ring;
     }
 
