@@ -11,6 +11,7 @@ using Tuktuk.Game.Autopilot;
 using Tuktuk.Game.Content;
 using Tuktuk.Game.Replay;
 using Tuktuk.Leaderboard;
+using Tuktuk.Leaderboard.Runs;
 using Tuktuk.Platform;
 
 namespace Tuktuk.Bench;
@@ -35,6 +36,7 @@ internal static class LeaderboardLoad
         if (File.Exists("/proc/loadavg")) Console.WriteLine($"load average {File.ReadAllText("/proc/loadavg").Trim()}");
         Console.WriteLine($"recording {Players} runs with the autopilot …");
         var runs = RecordRuns();
+        Verification(runs);
         var lines = new List<string>();
         long lost = 0, twice = 0;
         var slow = false;
@@ -49,6 +51,22 @@ internal static class LeaderboardLoad
         if (postgres is null) lines.Add("postgres not run (give --postgres CONNECTION)");
         Console.WriteLine($"leaderboard-load: {string.Join(", ", lines)}, lost {lost}, accepted twice {twice}");
         return slow || lost > 0 || twice > 0 ? 1 : 0;
+    }
+
+    /// <summary>How fast the server re-drives runs: every recorded run through its pool of workers, nothing else running.</summary>
+    private static void Verification(byte[][] runs)
+    {
+        var settings = new BoardSettings();
+        var verifier = new HeadlessRunVerifier(Microsoft.Extensions.Options.Options.Create(settings));
+        verifier.VerifyAsync(runs[0], CancellationToken.None).GetAwaiter().GetResult(); // the first worker's copy of the game
+        var clock = Stopwatch.StartNew();
+        var verdicts = Task.WhenAll(runs.Select(run => verifier.VerifyAsync(run, CancellationToken.None))).GetAwaiter().GetResult();
+        var seconds = clock.Elapsed.TotalSeconds;
+        var accepted = verdicts.Count(v => v.Accepted);
+        var gameSeconds = verdicts.Sum(v => v.Seconds);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"verification: {accepted} of {runs.Length} runs accepted in {seconds:F1} s on {settings.VerifyWorkers} workers: {runs.Length / seconds:F1} runs a second, " +
+            $"{runs.Length / seconds / settings.VerifyWorkers:F2} a worker, each worker {gameSeconds / seconds / settings.VerifyWorkers:F0}x real time"));
     }
 
     private sealed record LoadResult(double P99, double Rate, long Lost, long AcceptedTwice);

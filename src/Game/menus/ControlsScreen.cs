@@ -37,11 +37,10 @@ public sealed class ControlsScreen : Component
     private long listeningSince;
     private bool releaseNextFrame;
 
-    public bool IsListening => listening is not null;
-
     protected override void OnActivated()
     {
         Controls.Changed += Refresh;
+        ShowPage(0);
         Refresh();
         Say("Pick a binding, then press its new key or button.");
     }
