@@ -8,6 +8,7 @@ using Tuktuk.Desktop.Showcase;
 using Tuktuk.Desktop.Window;
 using Tuktuk.Game.Content;
 using Tuktuk.Game.Replay;
+using Tuktuk.Game.Services.Leaderboard;
 using Tuktuk.Game.State;
 using Tuktuk.Platform;
 using Tuktuk.Platform.Devices;
@@ -104,7 +105,12 @@ public static class Program
         Game.Hints.FirstTimeHints.Quiet = options.Frames is not null && !options.Hints;
         var runs = RideRuns.Of(runtime);
         runs.RecordPath = options.RecordPath;
-        if (storePath is not null) runs.BestRunsFolder = Path.Combine(dataFolder!, BestRuns.FolderName);
+        if (storePath is not null)
+        {
+            runs.BestRunsFolder = Path.Combine(dataFolder!, BestRuns.FolderName);
+            // Offline unless the player gives the leaderboard's address in the settings.
+            LeaderboardClient.Start(runtime, dataFolder!);
+        }
         if (options.ReplayPath is { } replay) return ReplayRun.Run(options, replay, runtime, desktop, Console.Out);
         if (options.Autopilot) return AutopilotRun.Run(options, scene, runtime, desktop, Console.Out);
         if (!options.Headless) return WindowedRun.Run(options, runtime, desktop, startUpWork: startUpWork, whileWindowOpens: () => runtime.Scenes.LoadNow(scene));

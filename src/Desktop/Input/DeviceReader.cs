@@ -73,6 +73,9 @@ internal sealed class DeviceReader : IDisposable
             if (KeyMap.FromDevice(device) is { } key && count < pressed.Length) pressed[count++] = key;
         foreach (var (key, device) in KeyMap.Keys) down[(int)key] = Raylib.IsKeyDown(device);
         keyboard.Apply(input, pressed.AsSpan(0, count), down);
+        // Typed text comes as characters with the keyboard's layout applied; those outside the first plane are dropped.
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c is > 0 and <= char.MaxValue && !char.IsSurrogate((char)c)) input.Type((char)c);
     }
 
     private void ReadTouches(InputState input)

@@ -38,6 +38,9 @@ public sealed class RideRuns : IRuntimeSystem
     /// <summary>Why the last run could not be written to <see cref="RecordPath"/>; null when it was, or none was asked for.</summary>
     public string? RecordFault { get; private set; }
 
+    /// <summary>A completed ride was kept as its level's best run.</summary>
+    public event Action<RunFile>? BestRunKept;
+
     /// <summary>The last ride that ended, recorded or played back.</summary>
     public RunFile? LastRun { get; private set; }
 
@@ -103,8 +106,8 @@ public sealed class RideRuns : IRuntimeSystem
     {
         LastRun = run;
         if (RecordPath is { } path) RecordFault = Write(path, run, log);
-        if (run.Header.End == LevelEnd.Completed && BestRunsFolder is { } folder)
-            BestRuns.Offer(folder, run, setBestTime, log);
+        if (run.Header.End == LevelEnd.Completed && BestRunsFolder is { } folder && BestRuns.Offer(folder, run, setBestTime, log))
+            BestRunKept?.Invoke(run);
     }
 
     /// <summary>Writes the run whole or not at all; null when written, else why not (also on the log).</summary>

@@ -9,7 +9,8 @@ namespace Tuktuk.Game.Services;
 /// <summary>
 /// The game's leaderboard endpoint: a registration wait when it comes up, the leaderboard
 /// button, and the callbacks through which a leaderboard service reports back, each writing
-/// one line to the development log. The service behind it is the local best-times board.
+/// one line to the development log. The service behind it is the local best-times board, and the
+/// leaderboard server when the player has set its address: its client reports here when it answers.
 /// </summary>
 public sealed class GameCenterUserAuth : Component
 {
@@ -43,16 +44,20 @@ public sealed class GameCenterUserAuth : Component
         StartSequence(CheckAttributes(), nameof(CheckAttributes));
     }
 
-    public void ScoreSubmitted(string? leaderboardId, string? error) =>
-        Log.Write("score submitted with id " + OneLine(leaderboardId) + " and error= " + OneLine(error));
+    public void ScoreSubmitted(string? leaderboardId, string? error) => Log.Write(ScoreSubmittedLine(leaderboardId, error));
+
+    public static string ScoreSubmittedLine(string? leaderboardId, string? error) =>
+        "score submitted with id " + OneLine(leaderboardId) + " and error= " + OneLine(error);
 
     public void AchievementSubmitted(string? achId, string? error) =>
         Log.Write("achievement submitted with id " + OneLine(achId) + " and error= " + OneLine(error));
 
     public void AchivementsReset(string? error) => Log.Write("Achievment reset with error= " + OneLine(error));
 
-    public void MyScoreFetched(string? leaderboardId, int score, string? error) =>
-        Log.Write("My score for leaderboardId= " + OneLine(leaderboardId) + " is " + score.ToString(CultureInfo.InvariantCulture) + " with error= " + OneLine(error));
+    public void MyScoreFetched(string? leaderboardId, int score, string? error) => Log.Write(MyScoreFetchedLine(leaderboardId, score, error));
+
+    public static string MyScoreFetchedLine(string? leaderboardId, int score, string? error) =>
+        "My score for leaderboardId= " + OneLine(leaderboardId) + " is " + score.ToString(CultureInfo.InvariantCulture) + " with error= " + OneLine(error);
 
     /// <summary>
     /// Text from a service is written on one line: line breaks become \r and \n, so a report

@@ -39,7 +39,7 @@ public static class SavedKeys
             foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static))
             {
                 // Only key fields are read, so no other class is initialised by the search.
-                if (field.FieldType != typeof(IntKey) && field.FieldType != typeof(FloatKey) && field.FieldType != typeof(Setting)) continue;
+                if (field.FieldType != typeof(IntKey) && field.FieldType != typeof(FloatKey) && field.FieldType != typeof(Setting) && field.FieldType != typeof(TextSetting)) continue;
                 switch (field.GetValue(null))
                 {
                     case IntKey key:
@@ -51,6 +51,7 @@ public static class SavedKeys
                         if (key.OnlyRises) rising.Add(key.Name);
                         break;
                     case Setting setting: names.Add(setting.Key.Name); break;
+                    case TextSetting setting: names.Add(setting.Key); break;
                 }
             }
         }

@@ -86,6 +86,16 @@ public static class Settings
     public static readonly Setting StickResponse = new("Response", new("setting.stickResponse", 150), [100, 150, 200, 300],
         v => v switch { 100 => "Even", 200 => "Finer still", 300 => "Finest at centre", _ => "Finer at centre" });
 
+    /// <summary>The leaderboard server's address; empty (the default) keeps the game offline: it never reaches out.</summary>
+    public static readonly TextSetting LeaderboardAddress = new("Leaderboard", "setting.leaderboard", 200,
+        Services.Leaderboard.LeaderboardAddress.Fault, "None (offline)");
+
+    /// <summary>The player's name on the boards; the server says whether it is free.</summary>
+    public static readonly TextSetting PlayerName = new("Name", "setting.leaderboardName", 20, _ => null, "None");
+
+    /// <summary>The leaderboard's rows, on a page of their own.</summary>
+    public static readonly TextSetting[] Leaderboard = [LeaderboardAddress, PlayerName];
+
     // The window's size and place, remembered when it is closed; 0 wide means none yet.
     public static readonly IntKey WindowWidth = new("setting.windowWidth", 0);
     public static readonly IntKey WindowHeight = new("setting.windowHeight", 0);

@@ -20,6 +20,8 @@ public sealed class InputState
     private readonly bool[] padHeld = new bool[ButtonCount];
     private readonly bool[] padDown = new bool[ButtonCount];
     private readonly float[] padAxes = new float[AxisCount];
+    private readonly char[] typed = new char[MaxTyped];
+    private const int MaxTyped = 32;
 
     public Vector2 PointerPosition { get; set; }
     public bool PointerHeld { get; private set; }
@@ -77,6 +79,17 @@ public sealed class InputState
     public bool WentDown(Key key) => !Withheld && down[(int)key];
     public bool WentUp(Key key) => !Withheld && up[(int)key];
 
+    /// <summary>The characters typed in this frame, in order (the keyboard's layout applied); held keys do not repeat here.</summary>
+    public ReadOnlySpan<char> Typed => Withheld ? default : typed.AsSpan(0, TypedCount);
+
+    private int TypedCount { get; set; }
+
+    /// <summary>The host reports a typed character; past a frame's room the rest are dropped.</summary>
+    public void Type(char c)
+    {
+        if (TypedCount < MaxTyped) typed[TypedCount++] = c;
+    }
+
     public Touch GetTouch(int index) => index >= 0 && index < TouchCount ? touches[index] : default;
 
     public bool Held(GamepadButton button) => !Withheld && GamepadConnected && padHeld[(int)button];
@@ -92,6 +105,7 @@ public sealed class InputState
         Array.Clear(padDown);
         PointerWentDown = false;
         PointerWentUp = false;
+        TypedCount = 0;
         FocusWentAway = false;
         Wheel = 0f;
         GamepadWentAway = false;

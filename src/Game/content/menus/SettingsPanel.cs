@@ -11,7 +11,8 @@ namespace Tuktuk.Game.Content.Menus;
 /// <summary>
 /// The settings panel, shown as a screen of its own from the main menu and over a level's
 /// pause panel: a list of settings, each with a step down and a step up, which scrolls where the
-/// window has no room for all of them, then "Controls" (the page of bindings), "Defaults" and "Back".
+/// window has no room for all of them, with the leaderboard's rows to type into at its end, then
+/// "Controls" (the page of bindings), "Defaults" and "Back".
 /// </summary>
 public static class SettingsPanel
 {
@@ -26,7 +27,7 @@ public static class SettingsPanel
     {
         var backdrop = UiKit.Backdrop(parent, "Settings");
         var focus = backdrop.Add(new FocusNavigator(GameControls.ForFocus) { OwnButtonsOnly = true });
-        var frame = UiKit.Panel(backdrop, "Settings frame", new(820, 2 * AboveAndBelow + Settings.All.Length * RowHeight));
+        var frame = UiKit.Panel(backdrop, "Settings frame", new(820, 2 * AboveAndBelow + (Settings.All.Length + LeaderboardRows.Count) * RowHeight));
         // Shorter before smaller: two rows at least, and the list scrolls.
         frame.Get<Picture>()!.ShortestHeight = 2 * AboveAndBelow + 2 * RowHeight;
         var screen = backdrop.Add(new SettingsScreen());
@@ -37,6 +38,7 @@ public static class SettingsPanel
         list.Add(new Picture { Stretch = true, Size = new(-80, -2 * AboveAndBelow), Colour = Colour.Clear, BlocksPointer = false, ClipsContent = true });
         var rows = list.Add(new ScrollRows { RowHeight = RowHeight, Navigator = focus });
         foreach (var setting in Settings.All) rows.Rows.Add(Row(list, screen, setting));
+        rows.Rows.AddRange(LeaderboardRows.Build(list, new(RowWidth, RowHeight)));
 
         var back = UiKit.Button(frame, "Back", "Back", new(220, 64), new(0.5f, 1), new(280, -50), screen.Back).Clicks();
         UiKit.Button(frame, "Defaults", "Defaults", new(220, 64), new(0.5f, 1), new(0, -50), screen.Defaults, Palette.Secondary).Clicks();

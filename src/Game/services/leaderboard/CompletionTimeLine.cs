@@ -1,3 +1,4 @@
+using Tuktuk.Game.Content;
 using Tuktuk.Game.Menus;
 using Tuktuk.Game.State;
 using Tuktuk.Platform.Objects;
@@ -41,7 +42,9 @@ public sealed class CompletionTimeLine : Component
             Earned = medals.For(stopwatch.Seconds);
             Progress.Medals.Award(Store, medalKey, Earned);
         }
-        endpoint?.ScoreSubmitted(key.Name, "");
+        // A new best of a level with a board goes to the leaderboard server, which reports it when it answers.
+        var sent = result.IsNewBest && Scenes.LoadedName != SceneNames.NumberedLevels && LeaderboardClient.Of(Runtime) is { IsOn: true };
+        if (!sent) endpoint?.ScoreSubmitted(key.Name, "");
         if (line is not null) line.Text = Describe(result, Earned);
     }
 
