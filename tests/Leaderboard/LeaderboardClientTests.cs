@@ -52,6 +52,16 @@ public sealed class LeaderboardClientTests : IDisposable
         return false;
     }
 
+    /// <summary>The address of a loopback port that nothing listens on.</summary>
+    private static string NothingListens()
+    {
+        var closed = new TcpListener(IPAddress.Loopback, 0);
+        closed.Start();
+        var port = ((IPEndPoint)closed.LocalEndpoint).Port;
+        closed.Stop();
+        return $"http://127.0.0.1:{port}";
+    }
+
     private static void BestRunFinished(HeadlessHost host, RunFile run) => RideRuns.Of(host.Runtime).Finished(run, setBestTime: true, host.Runtime.Log);
 
     private string QueuedRun(string level) => Path.Combine(data.Path, RunQueue.FolderName, level + RunFileFormat.Extension);
@@ -76,13 +86,7 @@ public sealed class LeaderboardClientTests : IDisposable
     [Fact]
     public async Task A_best_run_waits_on_disk_while_no_server_listens_and_reaches_the_server_after_a_restart()
     {
-        // A loopback port that nothing listens on.
-        var closed = new TcpListener(IPAddress.Loopback, 0);
-        closed.Start();
-        var deadAddress = $"http://127.0.0.1:{((IPEndPoint)closed.LocalEndpoint).Port}";
-        closed.Stop();
-
-        var (host, client) = Game(deadAddress, "Asha");
+        var (host, client) = Game(NothingListens(), "Asha");
         BestRunFinished(host, Run.Value);
         Assert.True(Settle(host, client, () => client.PlayerStatus.StartsWith("Offline", StringComparison.Ordinal)), client.PlayerStatus);
         Assert.True(File.Exists(QueuedRun("Level4")), "the run waits in the queue");
@@ -130,6 +134,26 @@ public sealed class LeaderboardClientTests : IDisposable
         Assert.Null(Settings.PlayerName.Write(host.Runtime.Store, "Ravi 2"));
         Assert.True(Settle(host, client, () => client.PlayerStatus == "On the boards as Ravi 2"), client.PlayerStatus);
         Assert.Equal("Ravi 2", PlayerFile.Read(data.Path)!.Name);
+        host.Close();
+    }
+
+    /// <summary>A service whose every request fails as no service should.</summary>
+    private sealed class BrokenService : ILeaderboardService
+    {
+        public Task<Registration> RegisterAsync(string name, CancellationToken cancel) => Task.FromException<Registration>(new FormatException("broken"));
+        public Task<Submission> SubmitAsync(string token, byte[] run, CancellationToken cancel) => Task.FromException<Submission>(new FormatException("broken"));
+        public Task<BoardPage> BoardAsync(string level, int count, string token, CancellationToken cancel) => Task.FromException<BoardPage>(new FormatException("broken"));
+        public void Dispose() { }
+    }
+
+    [Fact]
+    public void A_request_that_fails_unforeseen_counts_as_offline_and_the_frames_go_on()
+    {
+        var (host, client) = Game("http://127.0.0.1:9", "Asha", _ => new BrokenService());
+        client.RequestBoard("Level4");
+        host.Frames(3);
+        Assert.Equal("Offline: the leaderboard cannot be reached", client.PlayerStatus);
+        Assert.Equal(BoardReply.Unreachable, client.Board!.Reply);
         host.Close();
     }
 
@@ -182,11 +206,7 @@ public sealed class LeaderboardClientTests : IDisposable
         host.Close();
 
         // The server gone: the player's own best of the level, from this machine, marked offline.
-        var closed = new TcpListener(IPAddress.Loopback, 0);
-        closed.Start();
-        var deadAddress = $"http://127.0.0.1:{((IPEndPoint)closed.LocalEndpoint).Port}";
-        closed.Stop();
-        (host, client) = Game(deadAddress, "Ravi");
+        (host, client) = Game(NothingListens(), "Ravi");
         BestTimeKeys.ForScene("Level1").Write(host.Runtime.Store, 65.34f);
         OpenOnlineBoard(host, client);
         Assert.Equal(OnlineBoard.Offline, Text(host, "Online board status"));

@@ -107,9 +107,9 @@ public sealed class LeaderboardClient : IRuntimeSystem
     void IRuntimeSystem.InputRouted()
     {
         ReadSettings();
-        if (registering is { IsCompleted: true } registered) Registered(registered.Result);
-        if (submitting is { IsCompleted: true } submitted) Submitted(submitted.Result);
-        if (fetching is { IsCompleted: true } fetched) Fetched(fetched.Result);
+        if (registering is { IsCompleted: true } registered) Registered(Outcome(registered, FailedRegistration));
+        if (submitting is { IsCompleted: true } submitted) Submitted(Outcome(submitted, FailedSubmission));
+        if (fetching is { IsCompleted: true } fetched) Fetched(Outcome(fetched, FailedPage));
         if (service is null) return;
 
         var now = runtime.Clock.RealTime;
@@ -133,6 +133,13 @@ public sealed class LeaderboardClient : IRuntimeSystem
             fetching = service.BoardAsync(fetchingLevel, TopCount, IsRegistered ? player!.Token : "", stopping.Token);
         }
     }
+
+    // A request that failed in a way the service did not foresee counts as one that found no server, so a frame never throws.
+    private static readonly Registration FailedRegistration = new(BoardReply.Unreachable, "", "the request failed");
+    private static readonly Submission FailedSubmission = new(BoardReply.Unreachable, 0, 0, "the request failed");
+    private static readonly BoardPage FailedPage = new(BoardReply.Unreachable, [], null, null, "the request failed");
+
+    private static T Outcome<T>(Task<T> task, T failed) => task.IsCompletedSuccessfully ? task.Result : failed;
 
     private bool IsRegistered => player is { } p && p.Address == address && p.Name == name;
 
