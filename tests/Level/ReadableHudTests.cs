@@ -131,6 +131,27 @@ public class ReadableHudTests
     }
 
     [Fact]
+    public void The_goal_markers_distance_never_lies_on_the_map_a_panel_or_a_button()
+    {
+        var host = GameHost.Start("Level1");
+        host.StartPlaying();
+        host.Frame();
+        var label = Text(host, "Marker distance");
+        Assert.Equal(1f, label.Colour.A);
+
+        // The map's frame grown over the goal's place on the screen: the number gives way to it.
+        var map = host.Find("Map")!.Get<Picture>()!;
+        var size = map.Size;
+        map.Size = new Vector2(1280, 720);
+        host.Frame();
+        Assert.Equal(0f, label.Colour.A);
+
+        map.Size = size;
+        host.Frame();
+        Assert.Equal(1f, label.Colour.A);
+    }
+
+    [Fact]
     public void The_guide_arrow_has_a_solid_core_in_its_colour_over_a_dark_outline()
     {
         var host = GameHost.Start("Level1");

@@ -80,11 +80,14 @@ public class LayoutTests
         foreach (var window in Windows)
             foreach (var size in InterfaceSizes)
             {
+                // A frame at that size: what follows the world (the goal's distance) is placed for it.
+                host.Input.ScreenSize = window;
                 host.Runtime.InterfaceScale = size;
+                host.Frame();
                 var at = $"{window.X}x{window.Y} at {size * 100:0} %, {state}";
                 var banner = AdLayout.BannerRect(window, size);
                 // A list's rows scrolled out of view are hidden.
-                var rects = shown.Where(w => !w.IsClippedIn(window))
+                var rects = shown.Where(w => IsContent(w) && !w.IsClippedIn(window))
                     .Select(w => (Widget: w, Rect: w is Label label ? ShippedTextMeasure.TextRect(label, window) : w.RectIn(window))).ToList();
                 for (var i = 0; i < rects.Count; i++)
                 {
@@ -97,6 +100,7 @@ public class LayoutTests
                             faults.Add($"{at}: {Describe(widget)} lies on {Describe(rects[j].Widget)}");
                 }
             }
+        host.Input.ScreenSize = new Vector2(1280, 720);
         host.Runtime.InterfaceScale = 1f;
     }
 
@@ -110,7 +114,7 @@ public class LayoutTests
             obj.GetAll(list);
             return true;
         });
-        return all.Where(w => w.IsRunning && IsContent(w)).ToList();
+        return all.Where(w => w.IsRunning).ToList();
     }
 
     private static bool IsContent(Widget widget) => widget switch

@@ -36,7 +36,7 @@ public class SettingsTests : MenuTest
         host.ClickWhenFree("Interface size up");
         host.ClickWhenFree("Interface size up");
         host.ClickWhenFree("Frame rate up");
-        host.ClickWhenFree("Goal colours up");
+        host.ClickWhenFree("Colour cues up");
         host.ClickWhenFree("Music down");
 
         Assert.Equal(0.9f, host.Runtime.Audio.Music, 3);

@@ -6,7 +6,8 @@ namespace Tuktuk.Game.Ride;
 /// <summary>
 /// Colours the fuel gauge by what is left of a full tank: its own colour above a third,
 /// amber below, and red and blinking below a sixth, so a driver sees it running low without
-/// reading the bar's length. The gauge's quantity (its x scale) is left alone.
+/// reading the bar's length; with the colour cues for colour-blind players, blue, yellow and a
+/// blinking orange. The gauge's quantity (its x scale) is left alone.
 /// </summary>
 public sealed class FuelGaugeLook : Component
 {
@@ -18,13 +19,17 @@ public sealed class FuelGaugeLook : Component
     public Colour amber = new(1.00f, 0.62f, 0.10f);
     public Colour red = new(0.95f, 0.22f, 0.18f);
 
+    // Between the colour cues' blue and orange, lighter than both.
+    private static readonly Colour ColourBlindAmber = new(1.00f, 0.85f, 0.25f);
+
     protected override void OnLateFrame()
     {
         if (Owner.Get<Picture>() is not { } picture) return;
         var left = Owner.LocalScale.X / fullTank;
-        if (left >= AmberBelow) picture.Colour = normal;
-        else if (left >= RedBelow) picture.Colour = amber;
+        var blind = State.Settings.ColourBlindGoal.IsOn(Store);
+        if (left >= AmberBelow) picture.Colour = blind ? GoalRamp.Near : normal;
+        else if (left >= RedBelow) picture.Colour = blind ? ColourBlindAmber : amber;
         // Blinks twice a second in real time, so a paused game still shows the warning.
-        else picture.Colour = red with { A = Time.RealTime % 0.5 < 0.25 ? 1f : 0.25f };
+        else picture.Colour = (blind ? GoalRamp.Far : red) with { A = GaugeBlink.Alpha(Time.RealTime) };
     }
 }

@@ -175,6 +175,8 @@ public sealed class ParkingScript : Component
             : secondcam is { ActiveSelf: true } ? secondcam
             : thirdcam is { ActiveSelf: true } ? thirdcam
             : maincam;
+        // The player may keep the view they drive with: the cut to the side is only for looks.
+        if (!State.Settings.BoardingView.IsOn(Store)) return;
         maincam?.Deactivate();
         thirdcam?.Deactivate();
         secondcam?.Activate();

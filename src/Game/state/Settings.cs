@@ -42,9 +42,23 @@ public static class Settings
     /// <summary>How fast held keys and buttons turn the steering, against the tuk-tuk's own rate.</summary>
     public static readonly Setting SteeringSensitivity = new("Steering", new("setting.steering", 100), Steps(50, 150, 10), Percent);
 
-    /// <summary>1 tints the guide arrow blue near the goal and orange far from it, instead of green and red.</summary>
-    public static readonly Setting ColourBlindGoal = new("Goal colours", new("setting.colourBlindGoal", 0), [0, 1],
+    /// <summary>
+    /// 1 draws the cues a colour tells with blue and orange instead of green and red: the guide arrow
+    /// (blue near the goal), the fuel gauge and the damage bar.
+    /// </summary>
+    public static readonly Setting ColourBlindGoal = new("Colour cues", new("setting.colourBlindGoal", 0), [0, 1],
         v => v != 0 ? "Blue to orange" : "Green to red");
+
+    /// <summary>1 makes the driving screen's panels solid behind their text and gauges, for reading over a bright road.</summary>
+    public static readonly Setting HighContrastHud = new("HUD contrast", new("setting.hudContrast", 0), [0, 1],
+        v => v != 0 ? "High" : "Normal");
+
+    /// <summary>1 writes a short line on the driving screen for each sound that carries meaning, and for the clock's last seconds.</summary>
+    public static readonly Setting Captions = new("Captions", new("setting.captions", 0), [0, 1], OnOff);
+
+    /// <summary>1 cuts to the side view while the passenger gets in or out; 0 keeps the view the player drives with.</summary>
+    public static readonly Setting BoardingView = new("Boarding view", new("setting.boardingView", 1), [1, 0],
+        v => v != 0 ? "Side view" : "Keep my view");
 
     /// <summary>How far the camera shakes (a landslide, a hit), in percent of the full jitter; 0 keeps it still.</summary>
     public static readonly Setting CameraShake = new("Camera shake", new("setting.cameraShake", 100), [0, 25, 50, 75, 100],
@@ -93,7 +107,7 @@ public static class Settings
     [
         MasterVolume, MusicVolume, EffectsVolume, Mute, Fullscreen, FrameRateCap,
         AntiAliasing, InterfaceSize, ControlScheme, StartCamera, SteeringSensitivity, Ghost, ColourBlindGoal,
-        CameraShake, Vibration, ResetHints,
+        HighContrastHud, Captions, CameraShake, BoardingView, Vibration, ResetHints,
     ];
 
     /// <summary>The gamepad's settings, on the controls page.</summary>

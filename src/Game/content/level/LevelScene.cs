@@ -69,8 +69,10 @@ public static class LevelScene
         RideHud.MapFrame(screen, mapView);
         RideHud.DriverReadouts(screen, tuktuk, [controller.main_camera, controller.second_camera, controller.third_camera]);
         var buttons = LevelHud.Build(screen, controller, tuktuk.Get<DrivingControls>());
+        screen.Add(new HudContrast { seeThrough = Palette.HudButton });
         controllerObject.Add(new DriverSettings { controller = controller, driving = tuktuk.Get<DrivingControls>() });
         var countdown = setup.TimeLimitSeconds is { } limit ? BuildCountdown(screen, controller, limit) : null;
+        BuildCaptions(screen, countdown);
         controller.loading_screen = LevelPanels.Loading(screen);
         controller.objective_dailoug = LevelPanels.Objective(screen, controller, DefaultObjective);
         controller.level_complete = LevelPanels.Outcome(screen, "Level complete", "Level Complete!", "Your passenger got there safe and sound.",
@@ -167,10 +169,20 @@ public static class LevelScene
     }
 
     /// <summary>The seconds left at the top of the play screen; its panel is built over the dialogs.</summary>
+    /// <summary>The captions' strip, low in the middle over the speedometer, drawn over the driving screen's panels.</summary>
+    private static void BuildCaptions(SceneObject screen, timer? countdown)
+    {
+        var obj = screen.CreateChild("Captions");
+        var strip = obj.Add(new Picture { BlocksPointer = false, Size = new(520, 44), Anchor = new(0.5f, 1), Pivot = new(0.5f, 1), Offset = new(0, -100), Colour = Palette.HudButton with { A = 0f }, CornerRadius = 14 });
+        var line = obj.CreateChild("Caption line").Add(new Label { Text = "", FontSize = 24, Bold = true, Size = new(500, 40), Colour = Palette.Text });
+        obj.Add(new Captions { line = line, strip = strip, clock = countdown });
+    }
+
     private static timer BuildCountdown(SceneObject screen, GamePlay_Script controller, int limit)
     {
+        // Under the gauges' band, which grows toward the middle with the interface size, and the banner.
         var clock = screen.CreateChild("Countdown");
-        var shown = clock.Add(new Label { Text = CountdownDisplay.Shown(limit), FontSize = 44, Bold = true, Anchor = new(0.5f, 0), Pivot = new(0.5f, 0), Offset = new(0, Ads.AdLayout.BannerBottom + 6), Size = new(320, 60), Colour = Palette.Button });
+        var shown = clock.Add(new Label { Text = CountdownDisplay.Shown(limit), FontSize = 44, Bold = true, Anchor = new(0.5f, 0), Pivot = new(0.5f, 0), Offset = new(0, 124), Size = new(320, 60), Colour = Palette.Button });
         // The clock's own seconds text is kept, not drawn: the display shows it as minutes and seconds.
         var seconds = clock.CreateChild("Seconds");
         var text = seconds.Add(new Label { Text = $" {limit}" });

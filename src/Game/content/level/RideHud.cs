@@ -40,6 +40,7 @@ internal static class RideHud
         bar.LocalScale = bar.LocalScale with { X = 0f };
         bar.Add(new Picture { BlocksPointer = false, Size = new(0, 18), Anchor = new(0, 0.5f), Pivot = new(0, 0.5f), Offset = new(60, 0), Colour = Palette.Bad, CornerRadius = 9 });
         bar.Add(new GaugeWidth { PixelsPerUnit = GaugePixels / Game.Vehicle.CollisionScript.FullDamage, MaxPixels = GaugePixels });
+        bar.Add(new DamageBarLook { normal = Palette.Bad });
         return bar;
     }
 
@@ -61,14 +62,14 @@ internal static class RideHud
 
         // Drawn first of the readouts' own, so the HUD's panels stay over it.
         var onMarker = screen.CreateChild("Marker distance").Add(new Label { Text = "", FontSize = 34, Bold = true, Anchor = Vector2.Zero, Pivot = new(0.5f, 1f), Size = new(200, 44), Colour = Palette.Text });
-        onMarker.Owner.Add(new MarkerDistance { step = step, text = onMarker, cameras = cameras });
+        onMarker.Owner.Add(new MarkerDistance { step = step, text = onMarker, cameras = cameras, hud = screen });
     }
 
     /// <summary>A ring that fills while the tuk-tuk waits at the destination.</summary>
     public static SceneObject ParkingIndicator(SceneObject screen)
     {
         var ring = screen.CreateChild("ParkingImage");
-        ring.Add(new Picture { BlocksPointer = false, Size = new(110, 110), Anchor = new(0.5f, 0), Pivot = new(0.5f, 0), Offset = new(0, 124), Colour = Palette.Good, Fill = FillMethod.Radial, FillAmount = 0f, CornerRadius = 55 });
+        ring.Add(new Picture { BlocksPointer = false, Size = new(110, 110), Anchor = new(0.5f, 0), Pivot = new(0.5f, 0), Offset = new(0, 190), Colour = Palette.Good, Fill = FillMethod.Radial, FillAmount = 0f, CornerRadius = 55 });
         return ring;
     }
 
