@@ -21,16 +21,24 @@ version=$(property Version)
 date=$(property ReleaseDate)
 fill() { sed -e '/filled in by packaging.package.sh/d' -e "s/@VERSION@/$version/g" -e "s/@DATE@/$date/g" "$1"; }
 
+case "$rid" in
+    linux-* | osx-* | win-*) ;;
+    *)
+        echo "package.sh: no package for $rid (linux-x64, linux-arm64, osx-arm64, osx-x64, win-x64)" >&2
+        exit 2
+        ;;
+esac
+
 if [ -z "$from" ]; then
     from="$out/publish-$rid"
     dotnet publish "$root/src/Desktop" -c Release -r "$rid" -o "$from" --nologo
 fi
 
+name="tuktuk-taxi-$version-$rid"
+tree="$out/$name"
+rm -rf "$tree"
 case "$rid" in
     linux-*)
-        name="tuktuk-taxi-$version-$rid"
-        tree="$out/$name"
-        rm -rf "$tree"
         install -D -m 755 "$from/tuktuk" "$tree/bin/tuktuk"
         # A native build carries the drawing library beside the program.
         if [ -f "$from/libraylib.so" ]; then install -m 644 "$from/libraylib.so" "$tree/bin/"; fi
@@ -40,10 +48,7 @@ case "$rid" in
         (cd "$root/packaging/icons" && find hicolor -name '*.png' -exec install -D -m 644 {} "$tree/share/icons/{}" \;)
         ;;
     osx-*)
-        name="tuktuk-taxi-$version-$rid"
-        tree="$out/$name"
         bundle="$tree/Tuk-Tuk Taxi.app"
-        rm -rf "$tree"
         install -D -m 755 "$from/tuktuk" "$bundle/Contents/MacOS/tuktuk"
         if [ -f "$from/libraylib.dylib" ]; then install -m 644 "$from/libraylib.dylib" "$bundle/Contents/MacOS/"; fi
         mkdir -p "$bundle/Contents/Resources"
@@ -52,15 +57,8 @@ case "$rid" in
         printf 'APPL????' > "$bundle/Contents/PkgInfo"
         ;;
     win-*)
-        name="tuktuk-taxi-$version-$rid"
-        tree="$out/$name"
-        rm -rf "$tree"
         install -D -m 755 "$from/tuktuk.exe" "$tree/tuktuk.exe"
         if [ -f "$from/raylib.dll" ]; then install -m 644 "$from/raylib.dll" "$tree/"; fi
-        ;;
-    *)
-        echo "package.sh: no package for $rid (linux-x64, linux-arm64, osx-arm64, osx-x64, win-x64)" >&2
-        exit 2
         ;;
 esac
 

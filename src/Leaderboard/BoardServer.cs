@@ -50,7 +50,8 @@ public static class BoardServer
         });
 
         var app = builder.Build();
-        app.Use(RequestLog);
+        var requests = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Tuktuk.Leaderboard.Requests");
+        app.Use((context, next) => RequestLog(requests, context, next));
         app.UseRateLimiter();
         app.MapGet("/health", () => Results.Ok(new Health("up")));
         app.MapGet("/ready", async (BoardStore store, CancellationToken cancel) =>
@@ -71,7 +72,7 @@ public static class BoardServer
     private static string Address(HttpContext context) => (context.Connection.RemoteIpAddress ?? IPAddress.None).ToString();
 
     // One structured line a request: what was asked and answered, never a header (the token travels in one).
-    private static async Task RequestLog(HttpContext context, Func<Task> next)
+    private static async Task RequestLog(ILogger logger, HttpContext context, Func<Task> next)
     {
         var started = Stopwatch.GetTimestamp();
         try
@@ -80,7 +81,6 @@ public static class BoardServer
         }
         finally
         {
-            var logger = context.RequestServices.GetRequiredService<ILoggerFactory>().CreateLogger("Tuktuk.Leaderboard.Requests");
             logger.LogInformation("{Method} {Path} {Status} {Milliseconds:F1} ms from {Address}",
                 context.Request.Method, context.Request.Path.Value, context.Response.StatusCode,
                 Stopwatch.GetElapsedTime(started).TotalMilliseconds, Address(context));

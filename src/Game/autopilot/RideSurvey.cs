@@ -51,6 +51,8 @@ public static class RideSurvey
         List<SceneObject>? vehicles = null;
         double? fuelLeft = null;
         var lowest = double.MaxValue;
+        // The gauge stands for the whole ride: found once, not by name every frame.
+        var fuelBar = runtime.Scenes.Find("Fuel_bar");
         while (!session.Finished)
         {
             runtime.Advance(1f / 60f);
@@ -61,7 +63,7 @@ public static class RideSurvey
                 metHazards[i] |= Flat(hazardPoints[i] - at) < MeetingDistance;
             foreach (var vehicle in vehicles)
                 if (vehicle.ActiveInTree && Flat(vehicle.Position - at) < MeetingDistance) metVehicles.Add(vehicle);
-            var fuel = (runtime.Scenes.Find("Fuel_bar")?.LocalScale.X ?? 0f) / LevelTable.FullTank;
+            var fuel = (fuelBar?.LocalScale.X ?? 0f) / LevelTable.FullTank;
             if (pilot.Phase == "to the stop") lowest = Math.Min(lowest, fuel);
             // The alighting starts when the tuk-tuk is held at the destination.
             if (setup.DrainsFuel && fuelLeft is null && pilot.Phase == "to the destination" && PhysicsBody.Of(tuktuk) is { IsKinematic: true })

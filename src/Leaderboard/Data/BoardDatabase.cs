@@ -22,32 +22,34 @@ public sealed class BoardDatabase : IAsyncDisposable
             var connection = new NpgsqlConnectionStringBuilder(settings.Postgres);
             if (!settings.Postgres.Contains("Pool Size", StringComparison.OrdinalIgnoreCase)) connection.MaxPoolSize = 20;
             postgres = NpgsqlDataSource.Create(connection);
+            Description = $"PostgreSQL {connection.Host}/{connection.Database}";
         }
-        else sqlite = new SqliteConnectionStringBuilder
+        else
         {
-            DataSource = Path.GetFullPath(settings.Database),
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = true,
-            DefaultTimeout = 30,
-        }.ToString();
+            // A statement that meets another's write lock waits for it, up to the timeout, rather than failing at once.
+            var file = new SqliteConnectionStringBuilder
+            {
+                DataSource = Path.GetFullPath(settings.Database),
+                Mode = SqliteOpenMode.ReadWriteCreate,
+                Pooling = true,
+                DefaultTimeout = 30,
+                ForeignKeys = true,
+            };
+            sqlite = file.ToString();
+            Description = $"SQLite {file.DataSource}";
+        }
     }
 
     public bool IsPostgres => postgres is not null;
 
     /// <summary>The database named in the first log line: a file's path, or the server and database (never a password).</summary>
-    public string Description => postgres is not null
-        ? $"PostgreSQL {new NpgsqlConnectionStringBuilder(postgres.ConnectionString).Host}/{new NpgsqlConnectionStringBuilder(postgres.ConnectionString).Database}"
-        : $"SQLite {new SqliteConnectionStringBuilder(sqlite).DataSource}";
+    public string Description { get; }
 
     public async Task<DbConnection> OpenAsync(CancellationToken cancel)
     {
         if (postgres is not null) return await postgres.OpenConnectionAsync(cancel);
         var connection = new SqliteConnection(sqlite);
         await connection.OpenAsync(cancel);
-        // A writer waits for another rather than failing at once (the file is in write-ahead mode, so readers never wait).
-        await using var pragma = connection.CreateCommand();
-        pragma.CommandText = "PRAGMA busy_timeout = 30000; PRAGMA foreign_keys = ON;";
-        await pragma.ExecuteNonQueryAsync(cancel);
         return connection;
     }
 
