@@ -47,7 +47,7 @@ public sealed class Runtime
         Store.KeptInMemory = options.StoreKeptInMemory;
         Store.Merge = options.StoreMerge;
         Device = new DeviceServices(options.Device ?? new RecordingDevice(), Log);
-        Scenes = new SceneManager(this, catalogue);
+        Scenes = new SceneLoader(this, catalogue);
         Drawn = options.Drawn;
     }
 
@@ -68,7 +68,7 @@ public sealed class Runtime
     public PointerRouter Pointer { get; }
     public KeyValueStore Store { get; }
     public DeviceServices Device { get; }
-    public SceneManager Scenes { get; }
+    public SceneLoader Scenes { get; }
 
     /// <summary>
     /// The player's interface size: widgets are drawn this much larger (or smaller) than the

@@ -126,7 +126,7 @@ public class EveryActionTests : MenuTest
             [GameControls.CameraView.Id] = (host, b) =>
             {
                 var c = host.Controller();
-                (bool, bool, bool) View() => (c.main_camera!.ActiveSelf, c.second_camera!.ActiveSelf, c.third_camera!.ActiveSelf);
+                (bool, bool, bool) View() => (c.main_camera!.Activated, c.second_camera!.Activated, c.third_camera!.Activated);
                 var before = View();
                 Press(host, b);
                 Assert.NotEqual(before, View());
@@ -150,9 +150,9 @@ public class EveryActionTests : MenuTest
             {
                 var c = host.Controller();
                 Press(host, b);
-                Assert.True(c.pause_dailoug!.ActiveSelf, $"{b} pauses");
+                Assert.True(c.pause_dailoug!.Activated, $"{b} pauses");
                 Press(host, b);
-                Assert.False(c.pause_dailoug!.ActiveSelf, $"{b} resumes");
+                Assert.False(c.pause_dailoug!.Activated, $"{b} resumes");
             },
         };
     }

@@ -92,15 +92,15 @@ public class GamepadTests : MenuTest
         pads.All.Connect(0, "Pad", GamepadFamily.Lettered);
         pads.All.Connect(1, "Other pad", GamepadFamily.Lettered);
         pads.Frame();
-        Assert.False(c.pause_dailoug!.ActiveSelf);
+        Assert.False(c.pause_dailoug!.Activated);
 
         pads.All.Disconnect(0);
         pads.Frame();
-        Assert.True(c.pause_dailoug!.ActiveSelf);
+        Assert.True(c.pause_dailoug!.Activated);
         Assert.Equal(1e-7f, host.Runtime.Clock.TimeScale);
 
         pads.Press(1, GamepadButton.Start);
-        Assert.False(c.pause_dailoug!.ActiveSelf);
+        Assert.False(c.pause_dailoug!.Activated);
     }
 
     [Fact]

@@ -52,7 +52,7 @@ public class LevelPictureTests
                 Assert.InRange(at.Y, 0f, size.Y);
             });
             // Only the group being drawn is active, so no picture shows another level's route.
-            Assert.False(group.ActiveSelf);
+            Assert.False(group.Activated);
         }
     }
 

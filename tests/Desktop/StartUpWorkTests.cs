@@ -104,7 +104,7 @@ public class StartUpWorkTests : IDisposable
 
     private static void Describe(SceneObject obj, StringBuilder text)
     {
-        text.Append(obj.Name).Append(' ').Append(obj.Position).Append(' ').Append(obj.Rotation).Append(obj.ActiveSelf).Append(':');
+        text.Append(obj.Name).Append(' ').Append(obj.Position).Append(' ').Append(obj.Rotation).Append(obj.Activated).Append(':');
         foreach (var c in obj.Components)
         {
             text.Append(' ').Append(c.GetType().Name);

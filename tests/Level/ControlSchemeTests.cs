@@ -28,7 +28,7 @@ public class ControlSchemeTests
         host.PressKey(Key.Escape);
         host.Frame();
 
-        Assert.False(arrows.ActiveSelf);
+        Assert.False(arrows.Activated);
         var wheel = host.Find("Steering wheel")!;
         Assert.True(wheel.ActiveInTree);
 

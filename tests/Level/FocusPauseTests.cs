@@ -31,7 +31,7 @@ public class FocusPauseTests
         var (fuelThen, countThen) = (fuel.LocalScale.X, count.countUp);
         host.RunFor(5f);
 
-        Assert.True(c.pause_dailoug!.ActiveSelf, "the pause panel is up when the focus comes back");
+        Assert.True(c.pause_dailoug!.Activated, "the pause panel is up when the focus comes back");
         Assert.Equal(1e-7f, host.Runtime.Clock.TimeScale);
         Assert.Equal(fuelThen, fuel.LocalScale.X);
         Assert.Equal(countThen, count.countUp, 3);
@@ -49,8 +49,8 @@ public class FocusPauseTests
 
         LoseFocus(host);
 
-        Assert.False(c.pause_dailoug!.ActiveSelf);
-        Assert.True(c.level_fail!.ActiveSelf);
+        Assert.False(c.pause_dailoug!.Activated);
+        Assert.True(c.level_fail!.Activated);
     }
 
     [Fact]
@@ -58,18 +58,18 @@ public class FocusPauseTests
     {
         var host = GameHost.Start("Level2");
         var c = host.Controller();
-        Assert.True(host.RunUntil(() => c.objective_dailoug!.ActiveSelf, 5f));
+        Assert.True(host.RunUntil(() => c.objective_dailoug!.Activated, 5f));
 
         LoseFocus(host);
-        Assert.True(c.pause_dailoug!.ActiveSelf);
+        Assert.True(c.pause_dailoug!.Activated);
         host.PressKey(Key.Enter); // Resume has the focus
         host.Frame();
 
-        Assert.False(c.pause_dailoug!.ActiveSelf);
-        Assert.True(c.objective_dailoug!.ActiveSelf);
+        Assert.False(c.pause_dailoug!.Activated);
+        Assert.True(c.objective_dailoug!.Activated);
         host.PressKey(Key.Enter);
         host.RunFor(0.5f);
-        Assert.False(c.objective_dailoug!.ActiveSelf);
-        Assert.True(c.TukTuk!.ActiveSelf, "OK started the ride");
+        Assert.False(c.objective_dailoug!.Activated);
+        Assert.True(c.TukTuk!.Activated, "OK started the ride");
     }
 }

@@ -13,11 +13,11 @@ public class KeyboardPanelTests
     {
         var host = GameHost.Start("Level2");
         var c = host.Controller();
-        Assert.True(host.RunUntil(() => c.objective_dailoug!.ActiveSelf, 5f));
+        Assert.True(host.RunUntil(() => c.objective_dailoug!.Activated, 5f));
 
         host.PressKey(Key.Enter); // OK has the focus as the dialog opens
         host.RunFor(0.5f);
-        Assert.False(c.objective_dailoug!.ActiveSelf);
+        Assert.False(c.objective_dailoug!.Activated);
 
         // Driving: the arrows steer and no on-screen button takes the focus.
         host.PressKey(Key.Up);
@@ -25,13 +25,13 @@ public class KeyboardPanelTests
         Assert.DoesNotContain(host.Scenes.FindAll<PushButton>(), b => b.IsFocused);
 
         host.PressKey(Key.Escape);
-        Assert.True(c.pause_dailoug!.ActiveSelf);
+        Assert.True(c.pause_dailoug!.Activated);
         host.PressKey(Key.Down);
         host.PressKey(Key.Up);
         var focused = Assert.Single(host.Scenes.FindAll<PushButton>(), b => b.IsFocused);
         Assert.Equal("Resume", focused.Owner.Name);
         host.PressKey(Key.Enter);
-        Assert.False(c.pause_dailoug!.ActiveSelf);
+        Assert.False(c.pause_dailoug!.Activated);
         Assert.Equal(1f, host.Runtime.Clock.TimeScale);
     }
 
@@ -42,14 +42,14 @@ public class KeyboardPanelTests
         var c = host.Controller();
         host.StartPlaying();
         host.PressKey(Key.Escape);
-        Assert.True(c.pause_dailoug!.ActiveSelf);
+        Assert.True(c.pause_dailoug!.Activated);
 
         host.Input.GamepadConnected = true;
         host.Input.SetGamepadButton(GamepadButton.East, true);
         host.Frame();
         host.Input.SetGamepadButton(GamepadButton.East, false);
 
-        Assert.False(c.pause_dailoug!.ActiveSelf);
+        Assert.False(c.pause_dailoug!.Activated);
         Assert.Equal(1f, host.Runtime.Clock.TimeScale);
     }
 }

@@ -33,7 +33,7 @@ public class LevelKeysTests
         }
 
         Press(LevelAction.CameraView);
-        Assert.True(c.second_camera!.ActiveSelf && !c.main_camera!.ActiveSelf);
+        Assert.True(c.second_camera!.Activated && !c.main_camera!.Activated);
 
         var horn = host.Find("Horn")!.Get<SoundSource>()!;
         Press(LevelAction.Horn);
@@ -47,10 +47,10 @@ public class LevelKeysTests
         Assert.True(Vector2.Distance(new(c.SpwanPoint.X, c.SpwanPoint.Z), new(c.TukTuk.Position.X, c.TukTuk.Position.Z)) < 0.01f);
 
         Press(LevelAction.Pause);
-        Assert.True(c.pause_dailoug!.ActiveSelf);
+        Assert.True(c.pause_dailoug!.Activated);
         Assert.Equal(1e-7f, host.Runtime.Clock.TimeScale);
         Press(LevelAction.Pause);
-        Assert.False(c.pause_dailoug!.ActiveSelf);
+        Assert.False(c.pause_dailoug!.Activated);
         Assert.Equal(1f, host.Runtime.Clock.TimeScale);
     }
 
@@ -61,9 +61,9 @@ public class LevelKeysTests
         var c = host.Controller();
         host.Frame();
         host.PressKey(Key.Escape); // during the loading overlay, as the back key always did
-        Assert.True(c.pause_dailoug!.ActiveSelf);
+        Assert.True(c.pause_dailoug!.Activated);
         host.PressKey(Key.Escape);
-        Assert.False(c.pause_dailoug!.ActiveSelf);
+        Assert.False(c.pause_dailoug!.Activated);
 
         host.PressKey(Key.P);
         var settings = host.Find("Settings button")!.Get<PushButton>()!;
@@ -71,7 +71,7 @@ public class LevelKeysTests
         Assert.True(host.Find("Settings") is { ActiveInTree: true });
         host.PressKey(Key.Escape);
         host.Frame();
-        Assert.True(c.pause_dailoug!.ActiveSelf);
+        Assert.True(c.pause_dailoug!.Activated);
         Assert.Null(host.Find("Settings"));
     }
 
@@ -87,7 +87,7 @@ public class LevelKeysTests
         host.Frames(3); // the passenger gets in: the buttons are away
         host.PressKey(Key.C);
         host.PressKey(Key.H);
-        Assert.True(c.second_camera!.ActiveSelf && !c.main_camera!.ActiveSelf && !c.third_camera!.ActiveSelf);
+        Assert.True(c.second_camera!.Activated && !c.main_camera!.Activated && !c.third_camera!.Activated);
         Assert.Equal(0, horn.PlayCount);
 
         host.RunFor(3.2f);
@@ -95,7 +95,7 @@ public class LevelKeysTests
         host.PressKey(Key.H);
         host.PressKey(Key.C);
         Assert.Equal(0, horn.PlayCount);
-        Assert.True(c.main_camera!.ActiveSelf);
+        Assert.True(c.main_camera!.Activated);
     }
 
     [Fact]

@@ -19,7 +19,7 @@ public class LevelStartTests
         var host = GameHost.Start("Level1", bodyNo);
         var c = host.Controller();
         var bodies = new[] { c.body1!, c.body2!, c.body3! };
-        Assert.Equal(shown is null ? [] : [shown], bodies.Where(b => b.ActiveSelf).Select(b => b.Name));
+        Assert.Equal(shown is null ? [] : [shown], bodies.Where(b => b.Activated).Select(b => b.Name));
         Assert.Equal(1, StoredKeys.ChartBoastPart.Read(host.Runtime.Store));
     }
 
@@ -38,14 +38,14 @@ public class LevelStartTests
             {
                 var child = c.loading_screen!.Child(i)!;
                 var key = $"{i}";
-                if (child.ActiveSelf && seen.Add(key)) shown.Add((now, $"show {i}"));
-                if (!child.ActiveSelf && seen.Remove(key)) shown.Add((now, $"hide {i}"));
+                if (child.Activated && seen.Add(key)) shown.Add((now, $"show {i}"));
+                if (!child.Activated && seen.Remove(key)) shown.Add((now, $"hide {i}"));
             }
-            if (c.objective_dailoug!.ActiveSelf && seen.Add("objective")) shown.Add((now, "objective"));
+            if (c.objective_dailoug!.Activated && seen.Add("objective")) shown.Add((now, "objective"));
         }
 
         Assert.Equal(4, c.length_loading_game_object);
-        Assert.False(c.gp_1!.ActiveSelf);
+        Assert.False(c.gp_1!.Activated);
         Watch();
         for (var f = 0; f < 24; f++) { host.Frame(0.05f); Watch(); }
 
@@ -57,7 +57,7 @@ public class LevelStartTests
             (0.5, "show 1"), (0.6, "show 2"), (0.7, "show 3"),
             (0.8, "hide 0"), (0.8, "hide 1"), (0.8, "hide 2"), (0.8, "hide 3"), (0.8, "objective"),
         ], shown);
-        Assert.False(c.loading_screen!.ActiveSelf);
+        Assert.False(c.loading_screen!.Activated);
         Assert.Equal(SceneNames.Level(2), host.Scenes.LoadedName);
     }
 
@@ -93,9 +93,9 @@ public class LevelStartTests
         var c = host.Controller();
         host.StartPlaying();
 
-        Assert.Equal(traffic, c.Traffic!.ActiveSelf);
-        Assert.True(c.TukTuk!.ActiveSelf);
-        Assert.True(c.gp_1!.ActiveSelf && c.gp_2!.ActiveSelf && c.gp_3!.ActiveSelf);
+        Assert.Equal(traffic, c.Traffic!.Activated);
+        Assert.True(c.TukTuk!.Activated);
+        Assert.True(c.gp_1!.Activated && c.gp_2!.Activated && c.gp_3!.Activated);
     }
 
     [Fact]
@@ -103,12 +103,12 @@ public class LevelStartTests
     {
         var host = GameHost.Start("Level5");
         var c = host.Controller();
-        Assert.True(host.RunUntil(() => c.objective_dailoug!.ActiveSelf, 5f));
+        Assert.True(host.RunUntil(() => c.objective_dailoug!.Activated, 5f));
         c.Ok_dailoug_pressed();
         host.RunFor(0.28f, 0.02f);
-        Assert.False(c.TukTuk!.ActiveSelf);
+        Assert.False(c.TukTuk!.Activated);
         host.RunFor(0.04f, 0.02f);
-        Assert.True(c.TukTuk!.ActiveSelf);
-        Assert.False(c.objective_dailoug!.ActiveSelf);
+        Assert.True(c.TukTuk!.Activated);
+        Assert.False(c.objective_dailoug!.Activated);
     }
 }

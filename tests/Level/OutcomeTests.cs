@@ -21,9 +21,9 @@ public class OutcomeTests
 
         c.level_complete_dailoug();
 
-        Assert.True(c.level_complete!.ActiveSelf);
+        Assert.True(c.level_complete!.Activated);
         Assert.Equal(1e-7f, host.Runtime.Clock.TimeScale);
-        Assert.False(c.GP_sound!.ActiveSelf || c.gp_1!.ActiveSelf);
+        Assert.False(c.GP_sound!.Activated || c.gp_1!.Activated);
         Assert.True(host.Find("Level_complete")!.Get<SoundSource>()!.IsPlaying);
         Assert.Equal(1, host.Device.Vibrations);
         Assert.Equal(4, StoredKeys.UnlockStatus.Read(host.Runtime.Store));
@@ -45,8 +45,8 @@ public class OutcomeTests
         c.test_fail = true;
         host.Frame();
 
-        Assert.True(c.level_carashed!.ActiveSelf);
-        Assert.False(c.level_fail!.ActiveSelf || c.level_complete!.ActiveSelf);
+        Assert.True(c.level_carashed!.Activated);
+        Assert.False(c.level_fail!.Activated || c.level_complete!.Activated);
         Assert.Equal(1, StoredKeys.FailCount.Read(host.Runtime.Store));
         Assert.Equal(0, StoredKeys.LevelsCount.Read(host.Runtime.Store));
         Assert.Equal(1, host.Device.Vibrations);
@@ -157,14 +157,14 @@ public class OutcomeTests
         Trigger(volume, host.Controller().TukTuk!.Child(0)!);
         Assert.Equal(0f, host.Runtime.Audio.Volume);
         host.RunFor(1.9f, 0.05f);
-        Assert.False(shown.ActiveSelf);
+        Assert.False(shown.Activated);
         host.RunFor(0.15f, 0.05f);
-        Assert.True(shown.ActiveSelf);
+        Assert.True(shown.Activated);
         Assert.Equal(0, StoredKeys.FailCount.Read(host.Runtime.Store));
         // It ends the level: the game stands still and a delivery afterwards completes nothing.
         Assert.Equal(1e-7f, host.Runtime.Clock.TimeScale);
         host.Controller().level_complete_dailoug();
-        Assert.False(host.Controller().level_complete!.ActiveSelf);
+        Assert.False(host.Controller().level_complete!.Activated);
         Assert.Equal(0, StoredKeys.LevelsCount.Read(host.Runtime.Store));
     }
 
@@ -186,8 +186,8 @@ public class OutcomeTests
         c.End(LevelEnd.Failed, c.level_fail);
         host.Frame();
 
-        Assert.True(panel.ActiveSelf);
-        Assert.False(c.level_fail!.ActiveSelf || c.gp_1!.ActiveSelf || c.GP_sound!.ActiveSelf);
+        Assert.True(panel.Activated);
+        Assert.False(c.level_fail!.Activated || c.gp_1!.Activated || c.GP_sound!.Activated);
         Assert.Equal(1e-7f, host.Runtime.Clock.TimeScale);
         foreach (var name in (string[])["Level_complete", "Level_fail"])
             Assert.Equal(name == sound, host.Find(name)!.Get<SoundSource>()!.IsPlaying);

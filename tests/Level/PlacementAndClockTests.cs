@@ -21,8 +21,8 @@ public class PlacementTests
 
         // Under the loading overlay, before the tuk-tuk is switched on: no jump when play starts.
         var expected = new Vector3(-473.0256f, -21.07f, 668.3483f);
-        Assert.True(c.loading_screen!.ActiveSelf);
-        Assert.False(c.TukTuk!.ActiveSelf);
+        Assert.True(c.loading_screen!.Activated);
+        Assert.False(c.TukTuk!.Activated);
         foreach (var placed in new[] { placement.Owner, c.TukTuk })
         {
             Assert.Equal(expected, placed.Position);
@@ -30,9 +30,9 @@ public class PlacementTests
         }
         // Placed there too, and since then moved in behind the tuk-tuk it follows.
         Assert.True(Vector3.Distance(expected, placement.camera1!.Position) < 10f, $"camera at {placement.camera1!.Position}");
-        Assert.True(placement.duststorm!.ActiveSelf);
+        Assert.True(placement.duststorm!.Activated);
         var active = new[] { placement.level1, placement.level2, placement.level3, placement.level4, placement.level5,
-            placement.level6, placement.level7, placement.level8, placement.level9, placement.level10 }.Where(g => g!.ActiveSelf).Select(g => g!.Name);
+            placement.level6, placement.level7, placement.level8, placement.level9, placement.level10 }.Where(g => g!.Activated).Select(g => g!.Name);
         Assert.Equal([group], active);
 
         host.StartPlaying();
@@ -49,11 +49,11 @@ public class PlacementTests
         var c = host.Controller();
         var placement = host.Scenes.FindAll<mian>().Single();
         var before = c.TukTuk!.Position;
-        Assert.True(host.RunUntil(() => c.objective_dailoug!.ActiveSelf, 5f));
+        Assert.True(host.RunUntil(() => c.objective_dailoug!.Activated, 5f));
         host.StartPlaying();
 
         Assert.True(Vector3.Distance(before, c.TukTuk.Position) < 0.1f, $"moved from {before} to {c.TukTuk.Position}");
-        Assert.False(placement.duststorm!.ActiveSelf);
+        Assert.False(placement.duststorm!.Activated);
         Assert.Equal(Tuktuk.Game.Content.Level.LevelScene.DefaultObjective, c.objective_dailoug!.Child(0)!.Child(0)!.Get<Label>()!.Text);
     }
 
@@ -64,7 +64,7 @@ public class PlacementTests
     {
         var host = GameHost.Start("Level5", levelNum: level);
         var c = host.Controller();
-        Assert.True(host.RunUntil(() => c.objective_dailoug!.ActiveSelf, 5f));
+        Assert.True(host.RunUntil(() => c.objective_dailoug!.Activated, 5f));
         Assert.Equal(text, c.objective_dailoug!.Child(0)!.Child(0)!.Get<Label>()!.Text);
     }
 
@@ -79,7 +79,7 @@ public class PlacementTests
         host.Runtime.Clock.TimeScale = 1e-7f;
 
         placement.next();
-        Assert.True(placement.loading!.ActiveSelf);
+        Assert.True(placement.loading!.Activated);
         Assert.Equal(after, setlevel.levelnum);
         if (wait > 0)
         {
@@ -108,10 +108,10 @@ public class CountdownTests
         Assert.Equal(" 2", clock.countdownText.Text);
         host.RunFor(1f, 0.05f);
         Assert.Equal(" 1", clock.countdownText.Text);
-        Assert.False(clock.over!.ActiveSelf);
+        Assert.False(clock.over!.Activated);
         host.RunFor(1f, 0.05f);
         Assert.Equal("Times Up!", clock.countdownText.Text);
-        Assert.True(clock.over.ActiveSelf);
+        Assert.True(clock.over.Activated);
         Assert.Equal(0f, host.Runtime.Audio.Volume);
         host.RunFor(3f, 0.05f);
         Assert.Equal(0, clock.timeLeft);
@@ -125,7 +125,7 @@ public class CountdownTests
         clock.timeLeft = 0;
         host.Frame();
         Assert.Equal("Times Up!", clock.countdownText!.Text);
-        Assert.True(clock.over!.ActiveSelf);
+        Assert.True(clock.over!.Activated);
         host.RunFor(2f);
         Assert.Equal(0, clock.timeLeft);
     }
@@ -139,9 +139,9 @@ public class CountdownTests
         var clock = host.Scenes.FindAll<timer>().Single();
         clock.timeLeft = 1;
         host.RunFor(1.1f);
-        Assert.True(clock.over!.ActiveSelf);
+        Assert.True(clock.over!.Activated);
         Assert.Equal(1e-7f, host.Runtime.Clock.TimeScale);
-        Assert.False(c.gp_1!.ActiveSelf || c.gp_2!.ActiveSelf || c.gp_3!.ActiveSelf);
+        Assert.False(c.gp_1!.Activated || c.gp_2!.Activated || c.gp_3!.Activated);
 
         // Driving on: the tuk-tuk stands still under the panel.
         var at = c.TukTuk!.Position;
@@ -150,7 +150,7 @@ public class CountdownTests
         Assert.True(System.Numerics.Vector3.Distance(at, c.TukTuk.Position) < 0.001f);
 
         c.level_complete_dailoug();
-        Assert.False(c.level_complete!.ActiveSelf);
+        Assert.False(c.level_complete!.Activated);
         Assert.Equal(0, Tuktuk.Game.State.StoredKeys.LevelsCount.Read(host.Runtime.Store));
         Assert.Equal(1, Tuktuk.Game.State.StoredKeys.UnlockLevelNew.Read(host.Runtime.Store));
         Assert.Equal(0, Tuktuk.Game.State.StoredKeys.FailCount.Read(host.Runtime.Store));
@@ -161,18 +161,18 @@ public class CountdownTests
     {
         var host = GameHost.Start("Level2n");
         var c = host.Controller();
-        Assert.True(host.RunUntil(() => c.objective_dailoug!.ActiveSelf, 5f));
+        Assert.True(host.RunUntil(() => c.objective_dailoug!.Activated, 5f));
         var clock = host.Scenes.FindAll<timer>().Single();
         clock.timeLeft = 0;
         host.Frames(2);
-        Assert.True(clock.over!.ActiveSelf);
+        Assert.True(clock.over!.Activated);
 
         var ok = c.objective_dailoug!.Child(0)!.Child(2)!.Get<PushButton>()!;
         var top = host.Runtime.Pointer.HitTest(ok.RectIn(host.Input.ScreenSize).Centre, host.Input.ScreenSize);
         Assert.True(IsUnder(top!.Owner, clock.over), $"{top.Owner.Name} is on top");
         host.Click(ok);
         host.RunFor(1f);
-        Assert.False(c.TukTuk!.ActiveSelf);
+        Assert.False(c.TukTuk!.Activated);
     }
 
     [Fact]

@@ -22,17 +22,17 @@ public class PlayScreenTests
 
         host.PressKey(Key.Escape);
         Assert.Equal(1e-7f, host.Runtime.Clock.TimeScale);
-        Assert.True(c.pause_dailoug!.ActiveSelf);
-        Assert.False(c.gp_1!.ActiveSelf || c.gp_2!.ActiveSelf || c.gp_3!.ActiveSelf);
-        Assert.False(c.GP_sound!.ActiveSelf);
-        Assert.False(c.Audio!.ActiveSelf);
+        Assert.True(c.pause_dailoug!.Activated);
+        Assert.False(c.gp_1!.Activated || c.gp_2!.Activated || c.gp_3!.Activated);
+        Assert.False(c.GP_sound!.Activated);
+        Assert.False(c.Audio!.Activated);
         Assert.All(c.audio, l => Assert.False(l.Enabled));
         Assert.True(host.Find("Button")!.Get<SoundSource>()!.IsPlaying);
 
         host.Click(ButtonNamed(c.pause_dailoug!, "Resume"));
         Assert.Equal(1f, host.Runtime.Clock.TimeScale);
-        Assert.False(c.pause_dailoug!.ActiveSelf);
-        Assert.True(c.gp_1!.ActiveSelf && c.GP_sound!.ActiveSelf && c.Audio!.ActiveSelf);
+        Assert.False(c.pause_dailoug!.Activated);
+        Assert.True(c.gp_1!.Activated && c.GP_sound!.Activated && c.Audio!.Activated);
         Assert.All(c.audio, l => Assert.True(l.Enabled));
     }
 
@@ -55,9 +55,9 @@ public class PlayScreenTests
         host.PressKey(Key.Escape);
         host.RunFor(3f);
 
-        Assert.False(c.pause_dailoug!.ActiveSelf);
+        Assert.False(c.pause_dailoug!.Activated);
         Assert.Equal(1e-7f, host.Runtime.Clock.TimeScale);
-        Assert.False(c.gp_1!.ActiveSelf || c.gp_2!.ActiveSelf || c.gp_3!.ActiveSelf);
+        Assert.False(c.gp_1!.Activated || c.gp_2!.Activated || c.gp_3!.Activated);
         Assert.Equal(secondsLeft, clock.timeLeft);
     }
 
@@ -69,14 +69,14 @@ public class PlayScreenTests
         host.Frame(0.05f);
         c.pause_game_play();
         host.RunFor(10f, 0.1f);
-        Assert.True(c.loading_screen!.ActiveSelf);
-        Assert.False(c.objective_dailoug!.ActiveSelf);
+        Assert.True(c.loading_screen!.Activated);
+        Assert.False(c.objective_dailoug!.Activated);
         Assert.Empty(c.audio);
 
         c.resume_game_play();
-        Assert.True(c.gp_1!.ActiveSelf);
-        Assert.True(host.RunUntil(() => c.objective_dailoug!.ActiveSelf, 1f));
-        Assert.True(c.gp_1!.ActiveSelf);
+        Assert.True(c.gp_1!.Activated);
+        Assert.True(host.RunUntil(() => c.objective_dailoug!.Activated, 1f));
+        Assert.True(c.gp_1!.Activated);
     }
 
     [Fact]
@@ -84,7 +84,7 @@ public class PlayScreenTests
     {
         var host = GameHost.Start("Level1");
         var c = host.Controller();
-        string Active() => string.Join(",", new[] { c.main_camera!, c.second_camera!, c.third_camera! }.Where(o => o.ActiveSelf).Select(o => o.Name));
+        string Active() => string.Join(",", new[] { c.main_camera!, c.second_camera!, c.third_camera! }.Where(o => o.Activated).Select(o => o.Name));
 
         Assert.Equal("Main Camera", Active());
         c.change_camera_prespective();

@@ -76,7 +76,7 @@ public sealed class UndrawnBuildTests : IDisposable
         var lines = new Dictionary<string, string>(StringComparer.Ordinal);
         void Walk(SceneObject obj, string path)
         {
-            var text = new StringBuilder().Append(CultureInfo.InvariantCulture, $"tag={obj.Tag} active={obj.ActiveSelf} at={obj.Position} turn={obj.Rotation}");
+            var text = new StringBuilder().Append(CultureInfo.InvariantCulture, $"tag={obj.Tag} active={obj.Activated} at={obj.Position} turn={obj.Rotation}");
             foreach (var c in obj.Components)
                 if (c is not Visual) text.Append(CultureInfo.InvariantCulture, $" | {c.GetType().Name} on={c.Enabled}{Fields(c)}");
             lines.Add(path, text.ToString());

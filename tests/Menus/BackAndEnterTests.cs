@@ -34,11 +34,11 @@ public class BackAndEnterTests : MenuTest
         var host = Open(SceneNames.MainMenu);
         host.ClickWhenFree("Rate");
         var dialog = host.Find("Rate dialog")!;
-        Assert.True(dialog.ActiveSelf);
+        Assert.True(dialog.Activated);
 
         Back(host, gamepad);
-        Assert.False(dialog.ActiveSelf);
-        Assert.True(host.Find("Play")!.ActiveSelf);
+        Assert.False(dialog.Activated);
+        Assert.True(host.Find("Play")!.Activated);
 
         Back(host, gamepad);
         host.RunFor(0.5f);
@@ -71,11 +71,11 @@ public class BackAndEnterTests : MenuTest
         var c = host.Controller();
         host.StartPlaying();
         host.PressKey(Key.Escape);
-        Assert.True(c.pause_dailoug!.ActiveSelf);
+        Assert.True(c.pause_dailoug!.Activated);
 
         Back(host, gamepad);
 
-        Assert.False(c.pause_dailoug!.ActiveSelf);
+        Assert.False(c.pause_dailoug!.Activated);
         Assert.Equal(1f, host.Runtime.Clock.TimeScale);
     }
 
@@ -93,8 +93,8 @@ public class BackAndEnterTests : MenuTest
 
         Back(host, gamepad);
 
-        Assert.False(settings.ActiveSelf);
-        Assert.True(c.pause_dailoug!.ActiveSelf);
+        Assert.False(settings.Activated);
+        Assert.True(c.pause_dailoug!.Activated);
         Assert.Equal(1e-7f, host.Runtime.Clock.TimeScale);
     }
 

@@ -40,7 +40,7 @@ public class HeardEverywhereTests : MenuTest
         RideMoves.DriveInto(host, "Destination1");
         host.RunFor(3.5f);
         RideMoves.DriveInto(host, "Destination2");
-        Assert.True(host.RunUntil(() => level.level_complete!.ActiveSelf, 6f), "the level never completed");
+        Assert.True(host.RunUntil(() => level.level_complete!.Activated, 6f), "the level never completed");
         host.ClickWhenFree("Next");
         Assert.True(host.WaitForScene(SceneNames.Level(2), 0.5f));
         host.RunFor(1f);

@@ -31,7 +31,7 @@ public class HelpTests : MenuTest
 
         host.PressKey(Key.F1);
 
-        Assert.True(c.pause_dailoug!.ActiveSelf);
+        Assert.True(c.pause_dailoug!.Activated);
         Assert.True(host.Find("Help")!.ActiveInTree);
         Assert.Equal(Expected(HelpLines.For(host.Runtime.Controls, HelpLines.Level)), ShownRows(host));
         // Every binding of every action acting in a level is named, and only those.
@@ -73,16 +73,16 @@ public class HelpTests : MenuTest
         var help = host.Find("Help")!;
 
         host.PressKey(Key.Escape);
-        Assert.False(help.ActiveSelf);
-        Assert.True(c.pause_dailoug!.ActiveSelf, "the level stays paused under the help");
+        Assert.False(help.Activated);
+        Assert.True(c.pause_dailoug!.Activated, "the level stays paused under the help");
 
         host.ClickWhenFree("Controls help");
         host.Frame();
         Assert.True(help.ActiveInTree);
         Assert.True(host.Button("Close").IsFocused);
         host.PressKey(Key.Enter);
-        Assert.False(help.ActiveSelf);
-        Assert.True(c.pause_dailoug!.ActiveSelf);
+        Assert.False(help.Activated);
+        Assert.True(c.pause_dailoug!.Activated);
     }
 
     [Fact]
@@ -97,11 +97,11 @@ public class HelpTests : MenuTest
         Assert.Contains(ShownRows(host), r => r.StartsWith("Move between buttons | Arrow keys | D-pad, left stick", StringComparison.Ordinal));
 
         host.PressKey(Key.Escape);
-        Assert.False(help.ActiveSelf);
+        Assert.False(help.Activated);
         host.PressKey(Key.F1);
-        Assert.True(help.ActiveSelf);
+        Assert.True(help.Activated);
         host.PressKey(Key.F1);
-        Assert.False(help.ActiveSelf);
+        Assert.False(help.Activated);
         Assert.Equal(SceneNames.MainMenu, host.Scenes.LoadedName);
     }
 
@@ -123,7 +123,7 @@ public class HelpTests : MenuTest
             Assert.Contains(ShownRows(host), r => r.StartsWith("Jump | Space", StringComparison.Ordinal));
 
         host.PressKey(Key.Escape);
-        Assert.False(help.ActiveSelf);
+        Assert.False(help.Activated);
         host.RunFor(1.5f);
         Assert.Equal(scene, host.Scenes.LoadedName);
     }

@@ -50,7 +50,7 @@ public class LayoutTests
             // A panel over another (the help over the pause panel) is shown with the one it opens from.
             var opened = new List<SceneObject>();
             for (var o = panel; o is not null && !o.ActiveInTree; o = o.Parent)
-                if (!o.ActiveSelf) opened.Add(o);
+                if (!o.Activated) opened.Add(o);
             foreach (var o in Enumerable.Reverse(opened)) o.Activate();
             host.Frame();
             Check(host, panel, faults);

@@ -57,8 +57,8 @@ public class LevelSelectionTests : MenuTest
         chooser.RelaxModeActive();
         host.Frame();
 
-        Assert.False(host.Find("Level 2")!.Child(1)!.ActiveSelf);
-        Assert.True(host.Find("Level 3")!.Child(1)!.ActiveSelf);
+        Assert.False(host.Find("Level 2")!.Child(1)!.Activated);
+        Assert.True(host.Find("Level 3")!.Child(1)!.Activated);
         host.ClickWhenFree("Level 3");
         Assert.Equal(SceneNames.LevelSelection, host.Scenes.LoadedName);
 
@@ -85,7 +85,7 @@ public class LevelSelectionTests : MenuTest
     public void The_mode_panels_switch_between_choice_relax_and_timed()
     {
         var (_, chooser) = Open();
-        bool[] Shown() => [chooser.ModeSelection!.ActiveSelf, chooser.RelaxMode!.ActiveSelf, chooser.TimedMode!.ActiveSelf];
+        bool[] Shown() => [chooser.ModeSelection!.Activated, chooser.RelaxMode!.Activated, chooser.TimedMode!.Activated];
 
         Assert.Equal([true, false, false], Shown());
         chooser.RelaxModeActive();
@@ -165,7 +165,7 @@ public class LevelSelectionTests : MenuTest
 
         host.ClickWhenFree("Mission 5");
         Assert.Equal(5, setlevel.levelnum);
-        Assert.True(chooser.load!.ActiveSelf);
+        Assert.True(chooser.load!.Activated);
 
         host.RunFor(0.2f);
         Assert.Equal(SceneNames.LevelSelection, host.Scenes.LoadedName);
@@ -182,7 +182,7 @@ public class LevelSelectionTests : MenuTest
         chooser.home();
 
         Assert.Equal(1f, host.Runtime.Clock.TimeScale);
-        Assert.True(chooser.load!.ActiveSelf);
+        Assert.True(chooser.load!.Activated);
         host.RunFor(0.9f);
         Assert.Equal(SceneNames.LevelSelection, host.Scenes.LoadedName);
         Assert.True(host.WaitForScene(SceneNames.MainMenu, 0.2f));

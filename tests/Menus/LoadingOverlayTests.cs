@@ -38,15 +38,15 @@ public class LoadingOverlayTests : MenuTest
         void Note()
         {
             for (var i = 0; i < steps; i++)
-                if (double.IsNaN(shown[i]) && overlay.Child(i)!.ActiveSelf) shown[i] = host.Runtime.Clock.Time - start;
+                if (double.IsNaN(shown[i]) && overlay.Child(i)!.Activated) shown[i] = host.Runtime.Clock.Time - start;
         }
         Note();
-        while (overlay.ActiveSelf && host.Runtime.Clock.Time - start < limit)
+        while (overlay.Activated && host.Runtime.Clock.Time - start < limit)
         {
             host.Frame(Step);
             Note();
         }
-        return (shown, overlay.ActiveSelf ? double.NaN : host.Runtime.Clock.Time - start);
+        return (shown, overlay.Activated ? double.NaN : host.Runtime.Clock.Time - start);
     }
 
     [Fact]
@@ -60,7 +60,7 @@ public class LoadingOverlayTests : MenuTest
         double[] expected = [0, 0.15, 0.30, 0.45];
         for (var i = 0; i < 4; i++) AssertAfterWaits(shown[i], expected[i], i);
         AssertAfterWaits(off, 0.60, 4);
-        Assert.All(overlay.Children, c => Assert.False(c.ActiveSelf));
+        Assert.All(overlay.Children, c => Assert.False(c.Activated));
     }
 
     [Theory]
@@ -82,10 +82,10 @@ public class LoadingOverlayTests : MenuTest
         var expected = passes * steps * interval;
         if (expected == 0)
         {
-            Assert.False(owner.Overlay.ActiveSelf, "with nothing to show the overlay is switched on and off in the call");
+            Assert.False(owner.Overlay.Activated, "with nothing to show the overlay is switched on and off in the call");
             return;
         }
-        Assert.True(owner.Overlay.ActiveSelf && owner.Overlay.Child(0)!.ActiveSelf, "the first step shows inside the call");
+        Assert.True(owner.Overlay.Activated && owner.Overlay.Child(0)!.Activated, "the first step shows inside the call");
         var (_, off) = Watch(host, owner.Overlay, steps, 5f);
         AssertAfterWaits(off, expected, passes * steps);
     }
@@ -123,8 +123,8 @@ public class LoadingOverlayTests : MenuTest
         selection.level2Button();
 
         Assert.Equal(SceneNames.Level(2), host.Scenes.PendingLoad);
-        Assert.Equal(shows, selection.loadingScreenObject!.ActiveSelf);
-        Assert.Equal(shows, selection.loadingScreenObject.Child(0)!.ActiveSelf);
+        Assert.Equal(shows, selection.loadingScreenObject!.Activated);
+        Assert.Equal(shows, selection.loadingScreenObject.Child(0)!.Activated);
     }
 
     [Fact]
@@ -133,7 +133,7 @@ public class LoadingOverlayTests : MenuTest
         var host = GameHost.Start(SceneNames.LevelSelection, options: new RuntimeOptions { Seed = SeedWhereLevelSelectionShowsItsOverlay() });
         host.RunFor(0.15f);
         var selection = host.LevelSelection();
-        Assert.True(selection.loadingScreenObject!.ActiveSelf, "the entry overlay runs");
+        Assert.True(selection.loadingScreenObject!.Activated, "the entry overlay runs");
 
         selection.level1ButtonNew();
         host.Frame();
@@ -152,7 +152,7 @@ public class LoadingOverlayTests : MenuTest
 
         chooser.LoadLevelSelection();
 
-        Assert.False(chooser.loadingScreenObject!.ActiveSelf);
+        Assert.False(chooser.loadingScreenObject!.Activated);
         Assert.Equal(SceneNames.LevelSelection, host.Scenes.PendingLoad);
     }
 
@@ -173,7 +173,7 @@ public class LoadingOverlayTests : MenuTest
 
         host.RunFor(2.6f, 0.05f);
 
-        Assert.Equal(staysShown, host.Scenes.Current.Roots[0].ActiveSelf);
+        Assert.Equal(staysShown, host.Scenes.Current.Roots[0].Activated);
         Assert.InRange(bar.FillAmount, 0.98f, 1f);
         Assert.Contains(host.Runtime.Log.Recent, line => float.TryParse(line, System.Globalization.CultureInfo.InvariantCulture, out var t) && t > 1f);
     }

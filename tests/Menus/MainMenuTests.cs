@@ -54,7 +54,7 @@ public class MainMenuTests : MenuTest
 
         host.ClickWhenFree("Play");
         Assert.Equal(1f, host.Runtime.Clock.TimeScale);
-        Assert.True(menu.vostloading!.ActiveSelf);
+        Assert.True(menu.vostloading!.Activated);
         menu.playButton();                              // a second press within the second
 
         host.RunFor(0.9f);
@@ -73,7 +73,7 @@ public class MainMenuTests : MenuTest
         Assert.Equal(1f, host.Runtime.Clock.TimeScale);
         var overlay = host.Only<Main_Menu_Script>().loadingScreenObject!;
         host.RunFor(0.7f);
-        Assert.False(overlay.ActiveSelf);
+        Assert.False(overlay.Activated);
     }
 
     public static TheoryData<string[], bool> RateDialogSteps => new()
@@ -94,8 +94,8 @@ public class MainMenuTests : MenuTest
 
         foreach (var step in steps) host.Runtime.Send(menu.Owner, step);
 
-        Assert.Equal(dialogShown, menu.RateDialog!.ActiveSelf);
-        Assert.All(Group(menu), o => Assert.Equal(!dialogShown, o.ActiveSelf));
+        Assert.Equal(dialogShown, menu.RateDialog!.Activated);
+        Assert.All(Group(menu), o => Assert.Equal(!dialogShown, o.Activated));
     }
 
     [Fact]
@@ -105,14 +105,14 @@ public class MainMenuTests : MenuTest
         host.Input.GamepadConnected = true;
 
         host.ClickWhenFree("Rate");
-        Assert.True(menu.RateDialog!.ActiveSelf);
+        Assert.True(menu.RateDialog!.Activated);
         host.ClickWhenFree("Not now");
-        Assert.False(menu.RateDialog.ActiveSelf);
+        Assert.False(menu.RateDialog.Activated);
 
         host.ClickWhenFree("Rate");
         host.Tap(GamepadButton.East);
-        Assert.False(menu.RateDialog.ActiveSelf);
-        Assert.True(menu.PlayButton!.ActiveSelf);
+        Assert.False(menu.RateDialog.Activated);
+        Assert.True(menu.PlayButton!.Activated);
     }
 
     [Theory]
@@ -131,7 +131,7 @@ public class MainMenuTests : MenuTest
         Assert.True(DeviceServices.IsWebAddress(address, out var uri) && uri.Scheme == Uri.UriSchemeHttps);
         Assert.Equal([uri], host.Device.OpenedAddresses);
         Assert.Equal(SceneNames.MainMenu, host.Scenes.LoadedName);
-        Assert.Equal(button == "Rate now", menu.RateDialog!.ActiveSelf);
+        Assert.Equal(button == "Rate now", menu.RateDialog!.Activated);
     }
 
     [Fact]

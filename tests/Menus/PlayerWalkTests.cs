@@ -38,13 +38,13 @@ public class PlayerWalkTests : MenuTest
         Assert.True(host.Find("Advert")?.ActiveInTree, "the selection screen should show the loaded interstitial");
         host.ClickWhenFree("Advert close");
         host.ClickWhenFree("Relax");
-        Assert.True(host.LevelSelection().RelaxMode!.ActiveSelf);
+        Assert.True(host.LevelSelection().RelaxMode!.Activated);
         host.ClickWhenFree("Level 1");
         Assert.Equal(SceneNames.Level(1), host.Scenes.LoadedName);
         Assert.Empty(host.MenuObjects());
 
         var level = host.Controller();
-        Assert.True(level.body3!.ActiveSelf && !level.body1!.ActiveSelf && !level.body2!.ActiveSelf);
+        Assert.True(level.body3!.Activated && !level.body1!.Activated && !level.body2!.Activated);
         host.StartPlaying();
         level.level_complete_dailoug();
         Assert.Equal(2, StoredKeys.UnlockLevel.Read(host.Runtime.Store));

@@ -141,14 +141,14 @@ public class SettingsTests : MenuTest
         host.PressKey(Key.Escape);
         host.ClickWhenFree("Settings button");
         var overlay = host.Find("Settings")!;
-        Assert.True(overlay.ActiveSelf);
+        Assert.True(overlay.Activated);
         host.ClickWhenFree("Interface size down");
         Assert.Equal(0.9f, host.Runtime.InterfaceScale, 3);
 
         host.ClickWhenFree("Back");
 
-        Assert.False(overlay.ActiveSelf);
-        Assert.True(c.pause_dailoug!.ActiveSelf);
+        Assert.False(overlay.Activated);
+        Assert.True(c.pause_dailoug!.Activated);
         Assert.Equal(SceneNames.Level(2), host.Scenes.LoadedName);
         Assert.Equal(1e-7f, host.Runtime.Clock.TimeScale);
     }
@@ -170,7 +170,7 @@ public class SettingsTests : MenuTest
         var c = host.Controller();
         host.Frame();
 
-        var active = new[] { c.main_camera!, c.second_camera!, c.third_camera! }.Where(o => o.ActiveSelf).Select(o => o.Name);
+        var active = new[] { c.main_camera!, c.second_camera!, c.third_camera! }.Where(o => o.Activated).Select(o => o.Name);
         Assert.Equal([camera], active);
     }
 

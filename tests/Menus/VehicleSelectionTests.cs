@@ -91,6 +91,6 @@ public class VehicleSelectionTests : MenuTest
         host.LevelSelection().level1Button();
         host.Frame();
         var level = host.Controller();
-        Assert.Equal([false, false, true], new SceneObject[] { level.body1!, level.body2!, level.body3! }.Select(b => b.ActiveSelf));
+        Assert.Equal([false, false, true], new SceneObject[] { level.body1!, level.body2!, level.body3! }.Select(b => b.Activated));
     }
 }

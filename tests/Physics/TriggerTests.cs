@@ -212,8 +212,8 @@ public class TriggerTests
 
         Action<bool> set = what switch
         {
-            SwitchOff.VisitorObject => on => ball.SetActive(on),
-            SwitchOff.ZoneObject => on => zone.Owner.SetActive(on),
+            SwitchOff.VisitorObject => on => ball.SetActivated(on),
+            SwitchOff.ZoneObject => on => zone.Owner.SetActivated(on),
             SwitchOff.ZoneCollider => on => zone.Owner.Get<CollisionBox>()!.Enabled = on,
             _ => on => ball.Get<PhysicsBody>()!.Enabled = on,
         };
@@ -248,7 +248,7 @@ public class TriggerTests
             visitor = ball.Add(new TriggerLog());
         });
         host.RunFor(1f);
-        Assert.False(host.Scenes.Current.Roots.Single(r => r.Name == "Visitor").ActiveSelf);
+        Assert.False(host.Scenes.Current.Roots.Single(r => r.Name == "Visitor").Activated);
         Assert.Empty(visitor.Calls);
         Assert.Equal(0, host.Scenes.Current.Roots.Single(r => r.Name == "Zone").Get<OnEnter>()!.Stays);
     }

@@ -25,12 +25,12 @@ public class SceneObjectTests
 
         Assert.Equal("Car", scenes.Find("Car")?.Name);
         Assert.Equal("Wheel", scenes.Find("Wheel")?.Name);
-        Assert.Equal("Car", scenes.FindWithTag("tuktuk")?.Name);
+        Assert.Equal("Car", scenes.FindTagged("tuktuk")?.Name);
         Assert.Null(scenes.Find("car"));            // case matters
         Assert.Null(scenes.Find("Hidden"));         // inactive itself
-        Assert.Null(scenes.FindWithTag("looking"));
+        Assert.Null(scenes.FindTagged("looking"));
         Assert.Null(scenes.Find("UnderOff"));       // inactive parent
-        Assert.Null(scenes.FindWithTag(""));
+        Assert.Null(scenes.FindTagged(""));
         Assert.Null(scenes.Find("Nothing"));
     }
 
@@ -42,7 +42,7 @@ public class SceneObjectTests
         var leaf = root.Child(0)!.Child(0)!;
 
         root.Deactivate();
-        Assert.True(leaf.ActiveSelf);
+        Assert.True(leaf.Activated);
         Assert.False(leaf.ActiveInTree);
         root.Activate();
         Assert.True(leaf.ActiveInTree);

@@ -42,7 +42,7 @@ public sealed class GhostTests : IDisposable
         Assert.True(engine is { IsPlaying: true, Range: not null, HeardFrom: null } && engine.Owner == ghost.look, "its engine is heard from the ghost");
         // Driving the same run as the ride, it ends where the ride ended, and said so at the pick-up and the drop-off.
         Assert.Equal(second.Header.EndPosition, ghost.look!.Position);
-        Assert.True(ghost.split!.Owner.ActiveSelf);
+        Assert.True(ghost.split!.Owner.Activated);
         Assert.Equal("+0.0 s", ghost.split.Text);
         Assert.Equal(["+1.3 s", "−0.8 s"], new[] { RideGhost.SplitText(1.26), RideGhost.SplitText(-0.8) });
     }

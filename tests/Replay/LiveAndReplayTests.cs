@@ -57,7 +57,7 @@ public sealed class LiveAndReplayTests : IDisposable
     {
         var input = host.Input;
         // OK on the objective, clicked as it shows: pressed in one frame, let go in the next.
-        if (controller.objective_dailoug is { ActiveSelf: true } dialog)
+        if (controller.objective_dailoug is { Activated: true } dialog)
         {
             var ok = dialog.Child(0)!.Child(2)!.Get<PushButton>()!;
             input.SetPointer(ok.RectIn(input.ScreenSize).Centre, !input.PointerHeld);

@@ -62,7 +62,7 @@ public sealed class ReplayViewerTests : IDisposable
         Assert.True(viewer.Ended);
         Assert.Equal(viewer.Run.Frames, viewer.Frame);
         Assert.Null(viewer.Playback!.Difference());
-        Assert.True(viewer.Playback.controller!.level_complete!.ActiveSelf);
+        Assert.True(viewer.Playback.controller!.level_complete!.Activated);
         Assert.True(runtime.Clock.FrameCount > pausedAt);
 
         // From the first frame again, and on at the speed chosen.
@@ -74,7 +74,7 @@ public sealed class ReplayViewerTests : IDisposable
         Assert.True(viewer.Closed);
         Assert.Null(runs.Viewer);
         var back = runtime.Scenes.FindAll<GamePlay_Script>().Single();
-        Assert.True(back.level_complete!.ActiveSelf);
+        Assert.True(back.level_complete!.Activated);
         Assert.Equal(viewer.Run.Header.EndPosition, back.TukTuk!.Position);
     }
 

@@ -75,12 +75,12 @@ public class ComfortSettingsTests
         for (var i = 0; i < 200; i++)
         {
             host.Frame();
-            Assert.True(c.main_camera!.ActiveSelf && !c.second_camera!.ActiveSelf, $"frame {i}: the view did not cut away");
+            Assert.True(c.main_camera!.Activated && !c.second_camera!.Activated, $"frame {i}: the view did not cut away");
         }
         // The ride goes on as ever: the passenger is aboard and the destination is open.
         host.RunFor(3.2f);
         Assert.True(host.Find("Destination2") is { ActiveInTree: true }, "the destination opened");
-        Assert.True(c.main_camera!.ActiveSelf && !c.second_camera!.ActiveSelf);
+        Assert.True(c.main_camera!.Activated && !c.second_camera!.Activated);
         GameHost.PutBackProcessWideValues();
     }
 

@@ -20,11 +20,11 @@ public class FuelTests
         Assert.Equal(1f, ride.Fuel); // a small width below empty before the failure arrives
 
         ride.RunCoarse(2f); // this step finds it below 2
-        Assert.False(ride.Controller.level_fail!.ActiveSelf);
+        Assert.False(ride.Controller.level_fail!.Activated);
         ride.RunCoarse(1.95f);
-        Assert.False(ride.Controller.level_fail!.ActiveSelf);
+        Assert.False(ride.Controller.level_fail!.Activated);
         ride.RunCoarse(0.05f);
-        Assert.True(ride.Controller.level_fail!.ActiveSelf);
+        Assert.True(ride.Controller.level_fail!.Activated);
         Assert.False(ride.Body.IsKinematic);
         Assert.Equal(1f, ride.Fuel);
         ride.RunCoarse(10f); // every later step starts another failure; the first one counted
@@ -40,11 +40,11 @@ public class FuelTests
         Assert.Equal(2.62060547f, ride.Fuel, 0.00001f);
         ride.RunCoarse(2f);
         Assert.Equal(-0.37939453125f, ride.Fuel);
-        Assert.False(ride.Controller.level_fail!.ActiveSelf);
+        Assert.False(ride.Controller.level_fail!.Activated);
         ride.RunCoarse(2f + 1.95f);
-        Assert.False(ride.Controller.level_fail!.ActiveSelf);
+        Assert.False(ride.Controller.level_fail!.Activated);
         ride.RunCoarse(0.05f);
-        Assert.True(ride.Controller.level_fail!.ActiveSelf);
+        Assert.True(ride.Controller.level_fail!.Activated);
     }
 
     [Fact]
@@ -54,7 +54,7 @@ public class FuelTests
         ride.Stop.Start_Corutine();
         ride.RunCoarse(30f);
         Assert.Equal(2f, ride.Fuel);
-        Assert.False(ride.Controller.level_fail!.ActiveSelf);
+        Assert.False(ride.Controller.level_fail!.Activated);
     }
 
     [Fact]
@@ -96,8 +96,8 @@ public class FuelTests
         ride.MoveCar(RideFixture.DestinationAt);
         ride.Steps(101);
         ride.RunCoarse(10f);
-        Assert.Equal(fails, ride.Controller.level_fail!.ActiveSelf);
-        Assert.Equal(!fails, ride.Controller.level_complete!.ActiveSelf);
+        Assert.Equal(fails, ride.Controller.level_fail!.Activated);
+        Assert.Equal(!fails, ride.Controller.level_complete!.Activated);
         Assert.Equal(fails ? 0 : 1, StoredKeys.LevelsCount.Read(ride.Host.Runtime.Store));
         Assert.Equal(fails ? 1 : 0, StoredKeys.FailCount.Read(ride.Host.Runtime.Store));
     }

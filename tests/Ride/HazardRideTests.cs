@@ -34,7 +34,7 @@ public class HazardRideTests
         Place(host, road.PointBeside(along, drop.Side * 2f), road.HeadingAt(along) + drop.Side * 90f);
         host.Input.SetKey(Key.Up, true);
 
-        Assert.True(host.RunUntil(() => c.level_fail!.ActiveSelf, 15f), "never failed");
+        Assert.True(host.RunUntil(() => c.level_fail!.Activated, 15f), "never failed");
         Assert.True(c.TukTuk!.Position.Y < road.PointAt(along).Y - drop.Depth * 0.6f, $"failed up at {c.TukTuk.Position}");
         Assert.Equal(LevelTable.Row(3).StartingDamage, host.Find("Damage_bar")!.LocalScale.X);
         Assert.Equal(1, StoredKeys.FailCount.Read(host.Runtime.Store));
@@ -59,7 +59,7 @@ public class HazardRideTests
 
         Assert.True(host.RunUntil(() => host.Runtime.Clock.TimeScale == 0.5f, 6f), $"never touched anyone: {c.TukTuk!.Position} {walker.Owner.Position}");
         host.Input.SetKey(Key.Up, false);
-        Assert.True(host.RunUntil(() => c.level_fail!.ActiveSelf, 3f), "never failed");
+        Assert.True(host.RunUntil(() => c.level_fail!.Activated, 3f), "never failed");
         Assert.Equal(1, StoredKeys.FailCount.Read(host.Runtime.Store));
     }
 
@@ -94,7 +94,7 @@ public class HazardRideTests
         Assert.Equal(0.5f, host.Runtime.Clock.TimeScale);
         Assert.Equal(hits - 1, host.Find("collision")!.Get<SoundSource>()!.PlayCount);
         var crashedAt = host.Runtime.Clock.RealTime;
-        Assert.True(host.RunUntil(() => c.level_carashed!.ActiveSelf, 2.5f), "never crashed");
+        Assert.True(host.RunUntil(() => c.level_carashed!.Activated, 2.5f), "never crashed");
         Assert.True(host.Runtime.Clock.RealTime - crashedAt > 1.9f, "the slow motion was short");
         Assert.True(host.Find("Level_fail")!.Get<SoundSource>()!.IsPlaying, "the crash is silent");
         Assert.Equal(1, StoredKeys.FailCount.Read(host.Runtime.Store));
@@ -123,15 +123,15 @@ public class HazardRideTests
         Assert.Equal(1, host.Find("Rockslidingeffectt")!.Get<SoundSource>()!.PlayCount);
 
         var rocks = host.Find("Landslide 2")!.Get<LandslideRocks>()!.Rocks!;
-        Assert.False(rocks.ActiveSelf);
+        Assert.False(rocks.Activated);
         host.RunFor(0.85f);
         Assert.False(shake.Enabled);
         var road = LevelTable.Row(3).Road;
         bool OnRoad(SceneObject rock) => MathF.Abs(road.Nearest(rock.Position.X, rock.Position.Z).Offset) < Road.HalfWidth;
         Assert.True(host.RunUntil(() => rocks.Children.Any(OnRoad), 3f), $"no rock reached the road: {string.Join(" ", rocks.Children.Select(r => $"{road.Nearest(r.Position.X, r.Position.Z).Offset:F1}/{r.Position.Y - road.Nearest(r.Position.X, r.Position.Z).Height:F1}"))}");
-        Assert.True(rocks.ActiveSelf);
+        Assert.True(rocks.Activated);
         host.RunFor(4.5f);
-        Assert.False(rocks.ActiveSelf);
+        Assert.False(rocks.Activated);
         Assert.True(host.RunUntil(() => pilot.Outcome != RideOutcome.None, 120f));
         Assert.Equal(RideOutcome.Completed, pilot.Outcome);
         Assert.Equal(LevelTable.Row(3).StartingDamage, host.Find("Damage_bar")!.LocalScale.X);

@@ -45,9 +45,9 @@ public class LevelRideTests
         host.Frame();
 
         var c = host.Controller();
-        Assert.True(c.level_complete!.ActiveSelf);
+        Assert.True(c.level_complete!.Activated);
         var passenger = c.TukTuk!.Children.Single(o => o.Name == "Passenger");
-        Assert.True(passenger.ActiveSelf);
+        Assert.True(passenger.Activated);
         Assert.Equal(PassengerFigure.GetOutClip, passenger.Get<ClipPlayer>()!.CurrentClip);
         Assert.Null(host.Find("manatstop"));
         Assert.Null(host.Find("Destiantion1"));
@@ -70,7 +70,7 @@ public class LevelRideTests
         var fuel = LevelTable.Row(number).StartingFuel;
         // Three units a drain step, until below 2; the failure follows two steps later.
         var seconds = 2f * (MathF.Floor((fuel - 2f) / 3f) + 1f + 2f);
-        Assert.True(host.RunUntil(() => c.level_fail!.ActiveSelf, seconds + 5f), "never failed");
+        Assert.True(host.RunUntil(() => c.level_fail!.Activated, seconds + 5f), "never failed");
         Assert.True(host.Runtime.Clock.Time > seconds - 2f, $"failed after {host.Runtime.Clock.Time:F1} s");
         Assert.Equal(FailCauses.Line(FailCause.TankRanDry), c.fail_reason!.Text);
         Assert.Equal(1, StoredKeys.FailCount.Read(host.Runtime.Store));
@@ -82,10 +82,10 @@ public class LevelRideTests
         var host = GameHost.Start(SceneNames.TimedLevel(2));
         var c = host.Controller();
         var countdown = host.Scenes.FindAll<timer>().Single();
-        Assert.True(host.RunUntil(() => countdown.over!.ActiveSelf, LevelTable.Row(2).TimeLimitSeconds + 2f), "the clock never ran out");
+        Assert.True(host.RunUntil(() => countdown.over!.Activated, LevelTable.Row(2).TimeLimitSeconds + 2f), "the clock never ran out");
         Assert.Equal("Times Up!", countdown.countdownText!.Text);
         Assert.Equal(0f, host.Runtime.Audio.Volume);
-        Assert.False(c.level_fail!.ActiveSelf);
+        Assert.False(c.level_fail!.Activated);
         Assert.Equal(LevelTable.Row(2).StartingFuel, host.Find("Fuel_bar")!.LocalScale.X);
     }
 }

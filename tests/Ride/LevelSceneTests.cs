@@ -18,9 +18,9 @@ public class LevelSceneTests
         var host = GameHost.Start("Level3");
         var c = host.Controller();
         var body = c.TukTuk!.Get<PhysicsBody>()!;
-        Assert.True(host.RunUntil(() => c.objective_dailoug!.ActiveSelf, 5f));
+        Assert.True(host.RunUntil(() => c.objective_dailoug!.Activated, 5f));
         Assert.True(body.IsKinematic);
-        Assert.False(c.TukTuk.ActiveSelf);
+        Assert.False(c.TukTuk.Activated);
 
         host.StartPlaying();
         Assert.False(body.IsKinematic);

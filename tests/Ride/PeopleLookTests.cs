@@ -118,7 +118,7 @@ public class PeopleLookTests
             var positions = mesh.Positions.ToArray();
             var indices = mesh.Indices.ToArray();
             for (var i = 0; i < indices.Length; i += 3)
-                yield return (part.TransformPoint(positions[indices[i]]), part.TransformPoint(positions[indices[i + 1]]), part.TransformPoint(positions[indices[i + 2]]));
+                yield return (part.LocalToWorld(positions[indices[i]]), part.LocalToWorld(positions[indices[i + 1]]), part.LocalToWorld(positions[indices[i + 2]]));
         }
     }
 }

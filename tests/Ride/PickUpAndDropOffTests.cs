@@ -15,28 +15,28 @@ public class PickUpAndDropOffTests
         Assert.True(ride.Stop.once);
         Assert.True(ride.PickUpMarker.IsDestroyed);
         Assert.True(ride.Body.IsKinematic);
-        Assert.False(ride.MainCamera.ActiveSelf);
-        Assert.False(ride.MapCamera.ActiveSelf);
-        Assert.True(ride.SecondCamera.ActiveSelf);
-        Assert.False(ride.Waiting.ActiveSelf);
-        Assert.True(ride.Passenger.ActiveSelf);
-        Assert.False(ride.Buttons.ActiveSelf);
+        Assert.False(ride.MainCamera.Activated);
+        Assert.False(ride.MapCamera.Activated);
+        Assert.True(ride.SecondCamera.Activated);
+        Assert.False(ride.Waiting.Activated);
+        Assert.True(ride.Passenger.Activated);
+        Assert.False(ride.Buttons.Activated);
         Assert.Equal(new(191.6206f, 7f, 1.5f), ride.FuelBar.LocalScale);
 
         ride.RunFor(2.96f);
         Assert.True(ride.Body.IsKinematic);
-        Assert.False(ride.DropOffMarker.ActiveSelf);
+        Assert.False(ride.DropOffMarker.Activated);
 
         ride.Steps(3);
         Assert.False(ride.Body.IsKinematic);
-        Assert.True(ride.DropOffMarker.ActiveSelf);
-        Assert.True(ride.MainCamera.ActiveSelf);
-        Assert.False(ride.SecondCamera.ActiveSelf);
-        Assert.True(ride.Buttons.ActiveSelf);
+        Assert.True(ride.DropOffMarker.Activated);
+        Assert.True(ride.MainCamera.Activated);
+        Assert.False(ride.SecondCamera.Activated);
+        Assert.True(ride.Buttons.Activated);
         Assert.Equal(1, ride.Colour!.DestinationNumber); // the arrow's colour now measures to the destination
-        Assert.False(ride.MapCamera.ActiveSelf); // the mini-map blinks off for a tenth of a second
+        Assert.False(ride.MapCamera.Activated); // the mini-map blinks off for a tenth of a second
         ride.RunFor(0.12f);
-        Assert.True(ride.MapCamera.ActiveSelf);
+        Assert.True(ride.MapCamera.Activated);
     }
 
     [Fact]
@@ -47,7 +47,7 @@ public class PickUpAndDropOffTests
         ride.MoveCar(RideFixture.StopAt);
         ride.Steps(3);
         Assert.False(ride.Stop.once);
-        Assert.False(ride.Passenger.ActiveSelf);
+        Assert.False(ride.Passenger.Activated);
 
         ride.Car.Tag = "tuktuk";
         ride.MoveCar(RideFixture.Away);
@@ -75,8 +75,8 @@ public class PickUpAndDropOffTests
         ride.Steps(1);
         ride.RunFor(3.2f);
         Assert.False(ride.Body.IsKinematic);
-        Assert.True(ride.DropOffMarker.ActiveSelf);
-        Assert.True(ride.MapCamera.ActiveSelf);
+        Assert.True(ride.DropOffMarker.Activated);
+        Assert.True(ride.MapCamera.Activated);
     }
 
     [Fact]
@@ -90,26 +90,26 @@ public class PickUpAndDropOffTests
         ride.Steps(100);
         Assert.Equal(0.9999993f, ride.Parking.FillAmount, 1e-7f);
         Assert.True(ride.Parking.FillAmount < 1f);
-        Assert.True(ride.DropOffMarker.ActiveSelf);
+        Assert.True(ride.DropOffMarker.Activated);
         Assert.False(ride.Body.IsKinematic);
 
         ride.Steps(1);
         Assert.Equal(1f, ride.Parking.FillAmount);
-        Assert.False(ride.DropOffMarker.ActiveSelf);
-        Assert.False(ride.Parking.Owner.ActiveSelf);
+        Assert.False(ride.DropOffMarker.Activated);
+        Assert.False(ride.Parking.Owner.Activated);
         Assert.True(ride.Body.IsKinematic);
-        Assert.False(ride.MainCamera.ActiveSelf);
-        Assert.True(ride.SecondCamera.ActiveSelf);
-        Assert.False(ride.Buttons.ActiveSelf);
+        Assert.False(ride.MainCamera.Activated);
+        Assert.True(ride.SecondCamera.Activated);
+        Assert.False(ride.Buttons.Activated);
         Assert.True(ride.Motion.Parameter("Isout"));
         var runsAfterCompletion = ride.Host.Runtime.Sequences.Count;
 
         ride.RunFor(2.9f);
-        Assert.False(ride.Controller.level_complete!.ActiveSelf);
+        Assert.False(ride.Controller.level_complete!.Activated);
         // The passenger gets out once: the steps spent inside afterwards start nothing more.
         Assert.Equal(runsAfterCompletion, ride.Host.Runtime.Sequences.Count);
         ride.RunFor(0.2f);
-        Assert.True(ride.Controller.level_complete!.ActiveSelf);
+        Assert.True(ride.Controller.level_complete!.Activated);
         Assert.Equal(1, StoredKeys.LevelsCount.Read(ride.Host.Runtime.Store));
     }
 
@@ -130,9 +130,9 @@ public class PickUpAndDropOffTests
         // Back inside, the count starts from empty again.
         ride.MoveCar(RideFixture.DestinationAt);
         ride.Steps(100);
-        Assert.True(ride.Parking.Owner.ActiveSelf);
+        Assert.True(ride.Parking.Owner.Activated);
         ride.Steps(1);
-        Assert.False(ride.Parking.Owner.ActiveSelf);
+        Assert.False(ride.Parking.Owner.Activated);
     }
 
     [Fact]
@@ -142,7 +142,7 @@ public class PickUpAndDropOffTests
         ride.MoveCar(RideFixture.DestinationAt);
         ride.Steps(150);
         Assert.Equal(0f, ride.Parking.FillAmount);
-        Assert.True(ride.Parking.Owner.ActiveSelf);
-        Assert.False(ride.Controller.level_complete!.ActiveSelf);
+        Assert.True(ride.Parking.Owner.Activated);
+        Assert.False(ride.Controller.level_complete!.Activated);
     }
 }

@@ -17,7 +17,7 @@ public class RideViewTests
         var c = host.Controller();
         host.StartPlaying();
         for (var i = 0; i < switches; i++) c.change_camera_prespective();
-        string Active() => string.Join(",", new[] { c.main_camera!, c.second_camera!, c.third_camera! }.Where(o => o.ActiveSelf).Select(o => o.Name));
+        string Active() => string.Join(",", new[] { c.main_camera!, c.second_camera!, c.third_camera! }.Where(o => o.Activated).Select(o => o.Name));
         Assert.Equal(chosen, Active());
 
         RideMoves.DriveInto(host, "Destination1");
@@ -29,7 +29,7 @@ public class RideViewTests
         RideMoves.DriveInto(host, "Destination2");
         Assert.True(host.RunUntil(() => !c.gp_3!.ActiveInTree, 4f), "the passenger never got out");
         Assert.Equal("Second Camera", Active());
-        Assert.True(host.RunUntil(() => c.level_complete!.ActiveSelf, 4f), "the level never completed");
+        Assert.True(host.RunUntil(() => c.level_complete!.Activated, 4f), "the level never completed");
         Assert.Equal(chosen, Active());
     }
 }

@@ -98,7 +98,7 @@ public sealed class BestTimeTests : IDisposable
         chooser.RelaxModeActive();
         host.Frame();
 
-        string? Caption(int n) => chooser.level[n - 1]!.Children.Single(c => c.Name == "Best time") is { ActiveSelf: true } c ? c.Get<Label>()!.Text : null;
+        string? Caption(int n) => chooser.level[n - 1]!.Children.Single(c => c.Name == "Best time") is { Activated: true } c ? c.Get<Label>()!.Text : null;
         Assert.Matches(@"^Gold  0:02\.\d$", Caption(1));
         var window = host.Input.ScreenSize;
         var button = chooser.level[0]!.Get<PushButton>()!.RectIn(window);

@@ -66,7 +66,7 @@ public sealed class GameCenterUserAuthTests
 
         endpoint.ShowLeaderboard();
 
-        Assert.True(panel.ActiveSelf);
+        Assert.True(panel.Activated);
         Assert.Equal("Show Leaderboard Called", host.Runtime.Log.Recent.Last());
     }
 }

@@ -170,7 +170,7 @@ public sealed class HouseAdvertTests : IDisposable
         host.PressKey(Key.Enter);
         host.Frames(2);
         Assert.Equal(SceneNames.LevelSelection, host.Scenes.LoadedName);
-        Assert.True(host.LevelSelection().TimedMode!.ActiveSelf);
+        Assert.True(host.LevelSelection().TimedMode!.Activated);
         Assert.False(AdvertUp(host));
         Assert.Equal(1f, host.Runtime.Clock.TimeScale);
     }

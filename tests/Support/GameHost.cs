@@ -42,7 +42,7 @@ public static class GameHost
     public static void StartPlaying(this HeadlessHost host)
     {
         var controller = host.Controller();
-        Assert.True(host.RunUntil(() => controller.objective_dailoug!.ActiveSelf, 5f), "the objective dialog never showed");
+        Assert.True(host.RunUntil(() => controller.objective_dailoug!.Activated, 5f), "the objective dialog never showed");
         host.Click(controller.objective_dailoug!.Child(0)!.Child(2)!.Get<Tuktuk.Platform.Ui.PushButton>()!);
         host.RunFor(0.5f);
     }

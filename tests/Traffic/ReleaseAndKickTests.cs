@@ -42,8 +42,8 @@ public class ReleaseAndKickTests
             s.Seconds(0.1f);
             s.Leave();
             s.Seconds(0.1f);
-            Assert.Equal(releases, waiting[1].ActiveSelf);
-            Assert.False(waiting[0].ActiveSelf);
+            Assert.Equal(releases, waiting[1].Activated);
+            Assert.False(waiting[0].Activated);
             Assert.Equal(releases ? pass : 0, horn.PlayCount);
         }
     }
@@ -62,7 +62,7 @@ public class ReleaseAndKickTests
         });
         s.Seconds(6f);
         Assert.True(jeep.Position.Z > 40f, "the jeep never drove through");
-        Assert.False(waiting.ActiveSelf);
+        Assert.False(waiting.Activated);
     }
 
     /// <summary>The tuk-tuk's vertical speed right after the step in which a kick volume was put round it (or not).</summary>

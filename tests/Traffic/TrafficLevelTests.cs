@@ -107,13 +107,13 @@ public class TrafficLevelTests
         var host = GameHost.Start(SceneNames.Level(1));
         var waiting = Vehicles(host);
         Assert.Equal(LevelTable.Row(1).Traffic.Count, waiting.Count);
-        Assert.All(waiting, v => Assert.False(v.ActiveSelf));
+        Assert.All(waiting, v => Assert.False(v.Activated));
         var horn = host.Find(EnableTrafficScript.HornName)!.Get<SoundSource>()!;
 
         var pilot = RideAutopilot.Install(host.Runtime)!;
         Assert.True(host.RunUntil(() => pilot.Outcome != RideOutcome.None, 200f), pilot.Phase);
         Assert.Equal(RideOutcome.Completed, pilot.Outcome);
-        Assert.All(waiting, v => Assert.True(v.ActiveSelf));
+        Assert.All(waiting, v => Assert.True(v.Activated));
         Assert.Equal(waiting.Count, horn.PlayCount);
         Assert.Contains(horn.HeardFrom, waiting); // heard from the vehicle it let out
         Assert.All(waiting, v => Assert.True(EngineOf(v).IsPlaying));

@@ -123,7 +123,7 @@ public class DamageAndHazardTests
             Assert.Equal(hit, f.Played("collision"));
         }
         Assert.True(f.Damage >= CollisionScript.FullDamage);
-        Assert.False(f.Controller.level_carashed!.ActiveSelf);
+        Assert.False(f.Controller.level_carashed!.Activated);
 
         f.Touch("CollisionTrigger");
         Assert.Equal(hitsToFull * step, f.Damage, 3);
@@ -131,10 +131,10 @@ public class DamageAndHazardTests
         Assert.Equal(0.5f, f.Host.Runtime.Clock.TimeScale);
         // Slow motion: a second of game time is two real seconds.
         f.RunFor(1.9f);
-        Assert.False(f.Controller.level_carashed!.ActiveSelf);
+        Assert.False(f.Controller.level_carashed!.Activated);
         f.RunFor(0.2f);
-        Assert.True(f.Controller.level_carashed!.ActiveSelf);
-        Assert.False(f.Controller.level_fail!.ActiveSelf);
+        Assert.True(f.Controller.level_carashed!.Activated);
+        Assert.False(f.Controller.level_fail!.Activated);
         Assert.Equal(1e-7f, f.Host.Runtime.Clock.TimeScale);
         Assert.Equal(1, StoredKeys.FailCount.Read(f.Host.Runtime.Store));
     }
@@ -151,7 +151,7 @@ public class DamageAndHazardTests
         Assert.Equal(192f, f.Damage);
         Assert.Equal(1, f.Played("collision"));
         f.RunFor(2.2f);
-        Assert.True(f.Controller.level_carashed!.ActiveSelf);
+        Assert.True(f.Controller.level_carashed!.Activated);
         Assert.Equal(1, StoredKeys.FailCount.Read(f.Host.Runtime.Store));
     }
 
@@ -168,7 +168,7 @@ public class DamageAndHazardTests
         else
         {
             f.RunFor(2.2f);
-            Assert.True(f.Controller.level_carashed!.ActiveSelf);
+            Assert.True(f.Controller.level_carashed!.Activated);
         }
     }
 
@@ -182,11 +182,11 @@ public class DamageAndHazardTests
         Assert.Equal(0.5f, f.Host.Runtime.Clock.TimeScale);
         f.RunFor(1.9f);
         Assert.Equal(0.5f, f.Host.Runtime.Clock.TimeScale);
-        Assert.False(f.Controller.level_fail!.ActiveSelf);
+        Assert.False(f.Controller.level_fail!.Activated);
         f.RunFor(0.2f);
-        Assert.True(f.Controller.level_fail!.ActiveSelf);
+        Assert.True(f.Controller.level_fail!.Activated);
         Assert.Equal(FailCauses.Line(cause), f.Controller.fail_reason!.Text);
-        Assert.False(f.Controller.level_carashed!.ActiveSelf);
+        Assert.False(f.Controller.level_carashed!.Activated);
         Assert.Equal(0f, f.Damage);
         Assert.Equal(1, StoredKeys.FailCount.Read(f.Host.Runtime.Store));
     }
@@ -199,10 +199,10 @@ public class DamageAndHazardTests
         Assert.True(f.Shake.Enabled);
         Assert.True(f.Rules.once);
         Assert.Equal(1, f.Played("Rockslidingeffectt"));
-        Assert.False(f.Rocks.ActiveSelf);
+        Assert.False(f.Rocks.Activated);
         f.RunFor(0.8f);
         Assert.False(f.Shake.Enabled);
-        Assert.True(f.Rocks.ActiveSelf);
+        Assert.True(f.Rocks.Activated);
 
         // A second slide 2 s later: no shake, no rumble; the first clean-up still comes first.
         f.RunFor(2f);
@@ -210,11 +210,11 @@ public class DamageAndHazardTests
         Assert.False(f.Shake.Enabled);
         Assert.Equal(1, f.Played("Rockslidingeffectt"));
         f.RunFor(0.9f);
-        Assert.True(f.Rocks.ActiveSelf);
+        Assert.True(f.Rocks.Activated);
         f.RunFor(2.1f);
-        Assert.False(f.Rocks.ActiveSelf);
+        Assert.False(f.Rocks.Activated);
         f.RunFor(3f);
-        Assert.False(f.Rocks.ActiveSelf);
+        Assert.False(f.Rocks.Activated);
     }
 
     [Theory]
@@ -227,7 +227,7 @@ public class DamageAndHazardTests
         f.RunFor(2.5f);
         Assert.Equal(0f, f.Damage);
         Assert.Equal(1f, f.Host.Runtime.Clock.TimeScale);
-        Assert.False(f.Controller.level_fail!.ActiveSelf || f.Controller.level_carashed!.ActiveSelf || f.Rocks.ActiveSelf);
+        Assert.False(f.Controller.level_fail!.Activated || f.Controller.level_carashed!.Activated || f.Rocks.Activated);
     }
 
     [Fact]

@@ -25,7 +25,7 @@ public class SoundCueTests
         damage.Increase_damage_bar();
 
         Assert.True(Manager(host).crashSource is { IsPlaying: true });
-        Assert.False(host.Controller().level_carashed!.ActiveSelf, "heard before the panel comes up");
+        Assert.False(host.Controller().level_carashed!.Activated, "heard before the panel comes up");
         GameHost.PutBackProcessWideValues();
     }
 

@@ -172,7 +172,7 @@ public class SoundManagerTests
         host.Input.SetKey(Key.Escape, false);
         host.RunFor(1f);
         var controller = host.Controller();
-        Assert.True(controller.pause_dailoug!.ActiveSelf);
+        Assert.True(controller.pause_dailoug!.Activated);
         Assert.Equal(1e-7f, host.Runtime.Clock.TimeScale);
 
         // The manager switched off and on under the panel does not run its first frame again.
@@ -186,7 +186,7 @@ public class SoundManagerTests
         controller.resume_game_play();
         controller.level_complete_dailoug();
         host.RunFor(1f);
-        Assert.True(controller.level_complete!.ActiveSelf);
+        Assert.True(controller.level_complete!.Activated);
         Assert.Equal(1e-7f, host.Runtime.Clock.TimeScale);
         GameHost.PutBackProcessWideValues();
     }

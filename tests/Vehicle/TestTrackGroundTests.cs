@@ -12,7 +12,7 @@ public class TestTrackGroundTests
     {
         var host = TestHost.With(TestTrackScene.Build);
         var ramp = host.Scenes.Current.Roots.Single(o => o.Name == "Ramp");
-        var corners = ramp.Get<CollisionMesh>()!.Vertices.Select(ramp.TransformPoint).ToList();
+        var corners = ramp.Get<CollisionMesh>()!.Vertices.Select(ramp.LocalToWorld).ToList();
 
         // Under every corner of the driving surface the ramp goes on down into the ground.
         var columns = corners.GroupBy(p => (MathF.Round(p.X, 2), MathF.Round(p.Z, 2))).ToList();

@@ -75,7 +75,7 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Gathers the scene and draws the target cameras; call before the window's drawing begins.</summary>
-    public void DrawTargets(SceneManager scenes)
+    public void DrawTargets(SceneLoader scenes)
     {
         if (lastScene != scenes.Current)
         {

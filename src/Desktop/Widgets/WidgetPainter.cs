@@ -27,7 +27,7 @@ internal sealed unsafe class WidgetPainter(Fonts fonts, SpriteTextures sprites, 
     /// Gathers this frame's widgets. The plain pictures over the whole window that come
     /// before any other widget come back as the veil the world is drawn under, and are not drawn again.
     /// </summary>
-    public Veil Collect(SceneManager scenes, Vector2 window)
+    public Veil Collect(SceneLoader scenes, Vector2 window)
     {
         Collect(scenes);
         var veil = Veil.None;
@@ -39,7 +39,7 @@ internal sealed unsafe class WidgetPainter(Fonts fonts, SpriteTextures sprites, 
         return veil;
     }
 
-    /// <summary>Draws the widgets gathered by <see cref="Collect(SceneManager, Vector2)"/>, after the veiled world.</summary>
+    /// <summary>Draws the widgets gathered by <see cref="Collect(SceneLoader, Vector2)"/>, after the veiled world.</summary>
     public void Draw(Vector2 window)
     {
         for (var i = firstDrawn; i < widgets.Count; i++)
@@ -77,7 +77,7 @@ internal sealed unsafe class WidgetPainter(Fonts fonts, SpriteTextures sprites, 
         return rect.Min.X <= 0f && rect.Min.Y <= 0f && rect.Max.X >= window.X && rect.Max.Y >= window.Y;
     }
 
-    private void Collect(SceneManager scenes)
+    private void Collect(SceneLoader scenes)
     {
         widgets.Clear();
         scenes.ForEachLiveObject(this, static (painter, obj) =>

@@ -17,10 +17,10 @@ public static class RideOutcomes
     /// <summary>The panel on screen decides; a timed level whose clock ran out counts as failed.</summary>
     public static RideOutcome Of(GamePlay_Script controller, timer? countdown)
     {
-        if (controller.level_complete is { ActiveSelf: true }) return RideOutcome.Completed;
-        if (controller.level_carashed is { ActiveSelf: true }) return RideOutcome.Crashed;
-        if (controller.level_fail is { ActiveSelf: true }) return RideOutcome.Failed;
-        if (countdown?.over is { ActiveSelf: true }) return RideOutcome.Failed;
+        if (controller.level_complete is { Activated: true }) return RideOutcome.Completed;
+        if (controller.level_carashed is { Activated: true }) return RideOutcome.Crashed;
+        if (controller.level_fail is { Activated: true }) return RideOutcome.Failed;
+        if (countdown?.over is { Activated: true }) return RideOutcome.Failed;
         return RideOutcome.None;
     }
 

@@ -23,7 +23,7 @@ internal sealed class TrafficAhead(Road road, IReadOnlyList<SceneObject> vehicle
     private const float OtherLane = 0.5f;
 
     /// <summary>The traffic vehicles of the loaded scene, switched on or waiting.</summary>
-    public static List<SceneObject> InScene(SceneManager scenes)
+    public static List<SceneObject> InScene(SceneLoader scenes)
     {
         var found = new List<SceneObject>();
         scenes.ForEachLiveObject(found, static (list, obj) =>

@@ -57,7 +57,7 @@ public sealed class FirstTimeHints : Component
             if (obj.Tag == CollisionScript.FloorTag && obj.Get<CollisionBox>() is { } box)
             {
                 var rotation = obj.Rotation;
-                hints.forbidden.Add((obj.TransformPoint(box.Center), Quaternion.Inverse(rotation), box.Size * obj.WorldScale / 2f));
+                hints.forbidden.Add((obj.LocalToWorld(box.Center), Quaternion.Inverse(rotation), box.Size * obj.WorldScale / 2f));
             }
             else if (obj.Tag == CollisionScript.LandslideTag) hints.landslides.Add(obj);
             if (obj.Get<Trafficdectection>() is { } sensor) hints.sensors.Add(sensor);

@@ -24,7 +24,7 @@ public sealed class ControlSchemeSwitch : Component
     protected override void OnFrame()
     {
         var wheelChosen = Settings.ControlScheme.Read(Store) == 2;
-        if (arrows is not null && arrows.ActiveSelf == wheelChosen) arrows.SetActive(!wheelChosen);
-        if (wheel is not null && wheel.ActiveSelf != wheelChosen) wheel.SetActive(wheelChosen);
+        if (arrows is not null && arrows.Activated == wheelChosen) arrows.SetActivated(!wheelChosen);
+        if (wheel is not null && wheel.Activated != wheelChosen) wheel.SetActivated(wheelChosen);
     }
 }

@@ -18,7 +18,7 @@ public sealed partial class GamePlay_Script
         if (WentDown(LevelAction.Pause))
         {
             // The back key pauses in any state, even before the pause button shows.
-            if (pause_dailoug is { ActiveSelf: true }) PressIfFree(LevelAction.Pause);
+            if (pause_dailoug is { Activated: true }) PressIfFree(LevelAction.Pause);
             else pause_game_play();
         }
         if (WentDown(LevelAction.CameraView)) PressIfFree(LevelAction.CameraView);

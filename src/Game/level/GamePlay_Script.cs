@@ -131,9 +131,9 @@ public sealed partial class GamePlay_Script : Component
     {
         tape?.Noted(Replay.RunAction.CameraView);
         SoundOf.Play(this, "Button");
-        if (main_camera is { ActiveSelf: true }) ShowOnlyCamera(second_camera);
-        else if (second_camera is { ActiveSelf: true }) ShowOnlyCamera(third_camera);
-        else if (third_camera is { ActiveSelf: true }) ShowOnlyCamera(main_camera);
+        if (main_camera is { Activated: true }) ShowOnlyCamera(second_camera);
+        else if (second_camera is { Activated: true }) ShowOnlyCamera(third_camera);
+        else if (third_camera is { Activated: true }) ShowOnlyCamera(main_camera);
     }
 
     public void Play_Horn_sound()
@@ -236,7 +236,7 @@ public sealed partial class GamePlay_Script : Component
     private void ShowOnlyCamera(SceneObject? shown)
     {
         foreach (var camera in (ReadOnlySpan<SceneObject?>)[main_camera, second_camera, third_camera])
-            camera?.SetActive(camera == shown);
+            camera?.SetActivated(camera == shown);
     }
 
     private void ShowControlSprite(string name)

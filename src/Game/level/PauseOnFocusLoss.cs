@@ -13,7 +13,7 @@ public sealed class PauseOnFocusLoss : Component
     protected override void OnFrame()
     {
         if (!(Input.FocusWentAway || Input.GamepadWentAway) || controller is null || controller.IsReplay) return;
-        if (controller.level_complete_or_fail_event || controller.pause_dailoug is { ActiveSelf: true }) return;
+        if (controller.level_complete_or_fail_event || controller.pause_dailoug is { Activated: true }) return;
         controller.pause_game_play();
     }
 }

@@ -21,7 +21,7 @@ public sealed class TouchDrivingButtons : Component
 
     private void Show(bool shown)
     {
-        arrows?.SetActive(shown);
-        pedals?.SetActive(shown);
+        arrows?.SetActivated(shown);
+        pedals?.SetActivated(shown);
     }
 }

@@ -54,8 +54,8 @@ public sealed class ControlsScreen : Component
 
     public void ShowPage(int index)
     {
-        for (var i = 0; i < pages.Count; i++) pages[i].SetActive(i == index);
-        for (var i = 0; i < tabMarks.Count; i++) tabMarks[i].SetActive(i == index);
+        for (var i = 0; i < pages.Count; i++) pages[i].SetActivated(i == index);
+        for (var i = 0; i < tabMarks.Count; i++) tabMarks[i].SetActivated(i == index);
     }
 
     /// <summary>Waits for the new key or button of one slot of the line's action.</summary>

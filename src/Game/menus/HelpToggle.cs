@@ -28,7 +28,7 @@ public sealed class HelpToggle : Component
         if (level is not null)
         {
             if (level.level_complete_or_fail_event) return;
-            if (level.pause_dailoug is { ActiveSelf: false }) level.pause_game_play();
+            if (level.pause_dailoug is { Activated: false }) level.pause_game_play();
         }
         overlay.Activate();
     }

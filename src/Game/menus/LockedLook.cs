@@ -43,7 +43,7 @@ public sealed class LockedLook : Component
             number.Offset = number.Offset with { X = locked ? -NumberShift : 0f };
             number.FontSize = locked ? openFontSize * LockedNumberScale : openFontSize;
         }
-        padlock?.SetActive(locked);
+        padlock?.SetActivated(locked);
         if (face is not null) face.Colour = face.Colour.WithAlpha(locked ? LockedAlpha : 1f);
     }
 }

@@ -15,7 +15,7 @@ internal static class MenuObject
     /// came back by a way that does not remove it), that one goes on and the fresh copy is
     /// dropped, so there is only ever one and its music plays on without a restart.
     /// </summary>
-    public static void Keep(SceneManager scenes)
+    public static void Keep(SceneLoader scenes)
     {
         var fresh = scenes.Find(Name);
         if (fresh is null) return;
@@ -29,5 +29,5 @@ internal static class MenuObject
     }
 
     /// <summary>Destroys the "MM" found by name; none found, nothing happens.</summary>
-    public static void Remove(SceneManager scenes) => scenes.Find(Name)?.Destroy();
+    public static void Remove(SceneLoader scenes) => scenes.Find(Name)?.Destroy();
 }

@@ -33,11 +33,11 @@ public sealed class BestRunShelf : Component
                 unverified.Add((i + 1).ToString(CultureInfo.InvariantCulture));
                 Log.Write($"the best run of {levels[i]} is not verified: the file {fault}");
             }
-            buttons[i]?.Owner.SetActive(runs[i] is not null);
+            buttons[i]?.Owner.SetActivated(runs[i] is not null);
             any |= runs[i] is not null;
         }
         if (heading is null) return;
-        heading.Owner.SetActive(any || unverified.Count > 0);
+        heading.Owner.SetActivated(any || unverified.Count > 0);
         heading.Text = "Watch a best run" + (unverified.Count > 0 ? $" (not verified: {string.Join(", ", unverified)})" : "");
     }
 

@@ -38,7 +38,7 @@ public sealed class RideGhost : Component
         var (position, turn) = track!.At(now);
         look.Position = position;
         look.Rotation = turn;
-        if (!look.ActiveSelf) look.Activate();
+        if (!look.Activated) look.Activate();
         if (!pickUpSplit && stop is { once: true } && track.PickUpSeconds is { } ghostPickUp)
         {
             pickUpSplit = true;

@@ -15,7 +15,7 @@ public sealed class Arrowm : Component
 
     protected override void OnFrame()
     {
-        if (SceneObject.IsMissing(target)) target = FindWithTag(GoalTag);
+        if (SceneObject.IsMissing(target)) target = FindTagged(GoalTag);
         if (!SceneObject.IsMissing(target)) Owner.LookAt(target!.Position);
     }
 

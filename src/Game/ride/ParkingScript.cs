@@ -171,9 +171,9 @@ public sealed class ParkingScript : Component
     {
         // Each zone takes the passenger in or out once; a drop-off repeated while the tuk-tuk
         // stays inside finds the ride view already on and keeps the view taken the first time.
-        chosenView ??= maincam is { ActiveSelf: true } ? maincam
-            : secondcam is { ActiveSelf: true } ? secondcam
-            : thirdcam is { ActiveSelf: true } ? thirdcam
+        chosenView ??= maincam is { Activated: true } ? maincam
+            : secondcam is { Activated: true } ? secondcam
+            : thirdcam is { Activated: true } ? thirdcam
             : maincam;
         // The player may keep the view they drive with: the cut to the side is only for looks.
         if (!State.Settings.BoardingView.IsOn(Store)) return;

@@ -10,7 +10,7 @@ internal static class DrivingCheck
     /// <summary>The pause and result panels stop time at 1e-7; slow motion before a failure is still driving.</summary>
     private const float StoppedBelow = 0.01f;
 
-    public static bool IsDriving(SceneManager scenes, Clock clock)
+    public static bool IsDriving(SceneLoader scenes, Clock clock)
     {
         var controller = scenes.Find(nameof(GamePlay_Script))?.Get<GamePlay_Script>();
         if (controller is null || !controller.IsRunning || controller.level_complete_or_fail_event) return false;

@@ -61,7 +61,7 @@ public sealed class CollisionScript : Component
         if (tag == ObstacleTag)
         {
             impactSpeed = feedback?.ClosingSpeed(other) ?? 0f;
-            if (glow2 is { ActiveSelf: true }) PlaySound("Scream", Owner);
+            if (glow2 is { Activated: true }) PlaySound("Scream", Owner);
             Increase_damage_bar();
         }
     }

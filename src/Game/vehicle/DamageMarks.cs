@@ -25,7 +25,7 @@ public sealed class DamageMarks : Component
 
     private void Show(float damage)
     {
-        if (dents is not null && dents.ActiveSelf != damage >= DentsFrom) dents.SetActive(damage >= DentsFrom);
-        if (smoke is not null && smoke.ActiveSelf != damage >= SmokeFrom) smoke.SetActive(damage >= SmokeFrom);
+        if (dents is not null && dents.Activated != damage >= DentsFrom) dents.SetActivated(damage >= DentsFrom);
+        if (smoke is not null && smoke.Activated != damage >= SmokeFrom) smoke.SetActivated(damage >= SmokeFrom);
     }
 }

@@ -26,7 +26,7 @@ public sealed class DriverSettings : Component
         };
         if (chosen is null) return;
         foreach (var camera in (ReadOnlySpan<SceneObject?>)[controller.main_camera, controller.second_camera, controller.third_camera])
-            camera?.SetActive(camera == chosen);
+            camera?.SetActivated(camera == chosen);
     }
 
     protected override void OnFrame()

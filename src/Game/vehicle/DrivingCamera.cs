@@ -82,7 +82,7 @@ public sealed class DrivingCamera : Component
     public const string MainCameraName = "Main Camera";
 
     /// <summary>The scene's main camera: the active "Main Camera", else its first active driving camera.</summary>
-    public static SceneObject? Main(SceneManager scenes)
+    public static SceneObject? Main(SceneLoader scenes)
     {
         if (scenes.Find(MainCameraName) is { } main) return main;
         var cameras = scenes.FindAll<DrivingCamera>();

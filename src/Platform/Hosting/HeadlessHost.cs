@@ -32,7 +32,7 @@ public sealed class HeadlessHost
     public Runtime Runtime { get; }
     public RecordingDevice Device { get; }
     public InputState Input => Runtime.Input;
-    public SceneManager Scenes => Runtime.Scenes;
+    public SceneLoader Scenes => Runtime.Scenes;
 
     public HeadlessHost Load(string sceneName)
     {

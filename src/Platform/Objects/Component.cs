@@ -46,7 +46,7 @@ public abstract class Component
 
     protected Runtime Runtime => Owner.Runtime;
     protected Clock Time => Owner.Runtime.Clock;
-    protected SceneManager Scenes => Owner.Runtime.Scenes;
+    protected SceneLoader Scenes => Owner.Runtime.Scenes;
     protected KeyValueStore Store => Owner.Runtime.Store;
     protected DevLog Log => Owner.Runtime.Log;
     protected GameRandom Random => Owner.Runtime.Random;
@@ -100,7 +100,7 @@ public abstract class Component
     public void Send(SceneObject? target, string operation) => Runtime.Send(target, operation);
 
     public SceneObject? Find(string name) => Runtime.Scenes.Find(name);
-    public SceneObject? FindWithTag(string tag) => Runtime.Scenes.FindWithTag(tag);
+    public SceneObject? FindTagged(string tag) => Runtime.Scenes.FindTagged(tag);
 
     internal void Attach(SceneObject target)
     {

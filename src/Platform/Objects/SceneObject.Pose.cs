@@ -97,7 +97,7 @@ public sealed partial class SceneObject
     }
 
     /// <summary>World point of a point given in this object's own frame.</summary>
-    public Vector3 TransformPoint(Vector3 local) => Position + Vector3.Transform(WorldScale * local, Rotation);
+    public Vector3 LocalToWorld(Vector3 local) => Position + Vector3.Transform(WorldScale * local, Rotation);
 
     private static Vector3 SafeScale(Vector3 s) =>
         new(s.X == 0 ? 1 : s.X, s.Y == 0 ? 1 : s.Y, s.Z == 0 ? 1 : s.Z);

@@ -8,7 +8,7 @@ public sealed partial class SceneObject
 {
     private readonly List<SceneObject> children = [];
     private readonly List<Component> components = [];
-    private bool activeSelf = true;
+    private bool activated = true;
 
     internal SceneObject(Runtime runtime, string name)
     {
@@ -35,7 +35,8 @@ public sealed partial class SceneObject
         }
     }
 
-    public bool ActiveSelf => activeSelf;
+    /// <summary>The object's own switch, whatever its ancestors are.</summary>
+    public bool Activated => activated;
 
     /// <summary>Active itself and every ancestor active too.</summary>
     public bool ActiveInTree { get; private set; }
@@ -82,14 +83,14 @@ public sealed partial class SceneObject
             if (c is T match) into.Add(match);
     }
 
-    public void Activate() => SetActive(true);
-    public void Deactivate() => SetActive(false);
+    public void Activate() => SetActivated(true);
+    public void Deactivate() => SetActivated(false);
 
     /// <summary>Switching to the state the object already has changes nothing.</summary>
-    public void SetActive(bool value)
+    public void SetActivated(bool value)
     {
-        if (IsDestroyed || activeSelf == value) return;
-        activeSelf = value;
+        if (IsDestroyed || activated == value) return;
+        activated = value;
         RefreshActivity();
     }
 
@@ -99,7 +100,7 @@ public sealed partial class SceneObject
         if (IsDestroyed) return;
         if (ActiveInTree)
         {
-            activeSelf = false;
+            activated = false;
             RefreshActivity();
         }
         Parent?.children.Remove(this);
@@ -143,14 +144,14 @@ public sealed partial class SceneObject
     {
         if (IsDestroyed) return;
         IsLive = true;
-        ActiveInTree = activeSelf && (Parent?.ActiveInTree ?? true);
+        ActiveInTree = activated && (Parent?.ActiveInTree ?? true);
         if (ActiveInTree) ActivateComponents();
         foreach (var child in children) child.GoLive();
     }
 
     private void RefreshActivity()
     {
-        var now = activeSelf && (Parent is null ? !IsDestroyed : Parent.ActiveInTree);
+        var now = activated && (Parent is null ? !IsDestroyed : Parent.ActiveInTree);
         if (now == ActiveInTree) return;
         ActiveInTree = now;
         if (IsLive)

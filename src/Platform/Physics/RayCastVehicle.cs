@@ -216,7 +216,7 @@ public sealed class RayCastVehicle : PhysicsStepComponent
 
     private void Probe(VehicleWheel w, SceneObject obj, Vector3 up)
     {
-        var mount = obj.TransformPoint(w.Mount);
+        var mount = obj.LocalToWorld(w.Mount);
         var reach = w.SuspensionTravel + w.Radius;
         if (World!.RayCast(mount, -up, reach, out var hit, body) && Vector3.Dot(hit.Normal, up) > 0.2f)
         {

@@ -40,7 +40,7 @@ public sealed class DrawList
 
     public SceneLighting Lighting => lighting ?? SceneLighting.Default;
 
-    public void Gather(SceneManager scenes)
+    public void Gather(SceneLoader scenes)
     {
         ArgumentNullException.ThrowIfNull(scenes);
         solid.Clear();

@@ -40,7 +40,7 @@ public sealed class PointerRouter
         return null;
     }
 
-    internal void Collect(Scenes.SceneManager scenes)
+    internal void Collect(Scenes.SceneLoader scenes)
     {
         // The walk over every object is only made again after something in the trees changed.
         var moment = SceneObject.TreeMoment;

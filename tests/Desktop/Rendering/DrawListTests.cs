@@ -98,7 +98,7 @@ public class DrawListTests
         var world = Assert.Single(list.Solid).World;
 
         Assert.True(Vector3.Distance(host.Find("Wheel")!.Position, world.Translation) < 1e-4f);
-        Assert.True(Vector3.Distance(host.Find("Wheel")!.TransformPoint(Vector3.UnitX), Vector3.Transform(Vector3.UnitX, world)) < 1e-4f);
+        Assert.True(Vector3.Distance(host.Find("Wheel")!.LocalToWorld(Vector3.UnitX), Vector3.Transform(Vector3.UnitX, world)) < 1e-4f);
     }
 
     [Fact]

@@ -152,8 +152,8 @@ public static class RoadHazards
         var kerb = WorldLayout.InTown(middle.X, middle.Z) ? WorldGeometry.KerbHeight : 0f;
         foreach (var (side, lane) in (ReadOnlySpan<(float, float)>)[(-1f, -0.6f), (1f, 0.6f)])
         {
-            var near = crossing.TransformPoint(new Vector3(lane, kerb, side * (Road.HalfWidth + 1.6f)));
-            var far = crossing.TransformPoint(new Vector3(lane, kerb, -side * (Road.HalfWidth + 1.6f)));
+            var near = crossing.LocalToWorld(new Vector3(lane, kerb, side * (Road.HalfWidth + 1.6f)));
+            var far = crossing.LocalToWorld(new Vector3(lane, kerb, -side * (Road.HalfWidth + 1.6f)));
             var walker = CitizenBuilder.Walker(group, $"{name} walker", [near, far], look++, pause: 3f + side);
             walker.Crossing = rule;
             rule.Walkers.Add(walker);

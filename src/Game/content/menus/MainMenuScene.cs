@@ -69,7 +69,7 @@ public static class MainMenuScene
         // Back closes the rate dialog and the menu's panels; on the menu itself it does nothing, it never quits.
         focus.Back = () =>
         {
-            if (menu.RateDialog.ActiveSelf) menu.NotNowButtonClicked();
+            if (menu.RateDialog.Activated) menu.NotNowButtonClicked();
             moreGames.close();
             leaderboard.leaderboardPanel?.Deactivate();
         };

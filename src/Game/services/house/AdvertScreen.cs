@@ -65,9 +65,9 @@ public sealed class AdvertScreen : Component
         if (line is not null) line.Text = advert.Line;
         if (actionCaption is not null) actionCaption.Text = advert.Action;
         foreach (var picture in paint) picture.Colour = advert.Paint.WithAlpha(picture.Colour.A);
-        countdown?.Owner.SetActive(shownAs == AdvertKind.Video);
-        progress?.Owner.SetActive(shownAs == AdvertKind.Video);
-        close?.SetActive(shownAs == AdvertKind.Interstitial);
+        countdown?.Owner.SetActivated(shownAs == AdvertKind.Video);
+        progress?.Owner.SetActivated(shownAs == AdvertKind.Video);
+        close?.SetActivated(shownAs == AdvertKind.Interstitial);
         if (closeCaption is not null) closeCaption.Text = shownAs == AdvertKind.Video ? "Skip" : "Close";
         UpdateVideo();
         layer.Activate();
@@ -119,7 +119,7 @@ public sealed class AdvertScreen : Component
         if (Time.FrameCount == shownOnFrame) return;
         if (Controls.WentDownForLayer(Input, GameControls.Back))
         {
-            if (close is { ActiveSelf: true }) Close();
+            if (close is { Activated: true }) Close();
         }
         else if (Controls.WentDownForLayer(Input, GameControls.Confirm)) Accept();
     }
@@ -132,7 +132,7 @@ public sealed class AdvertScreen : Component
             countdown.Text = skipIn > 0
                 ? "Skip in " + MathF.Ceiling(skipIn).ToString(CultureInfo.InvariantCulture)
                 : "Ends in " + MathF.Ceiling(MathF.Max(0, HouseAdTiming.VideoSeconds - elapsed)).ToString(CultureInfo.InvariantCulture);
-        close?.SetActive(skipIn <= 0);
+        close?.SetActivated(skipIn <= 0);
         var played = Math.Clamp(elapsed / HouseAdTiming.VideoSeconds, 0f, 1f);
         if (progress is not null) progress.FillAmount = played;
         if (art?.Get<Picture>() is { } body) body.Offset = new Vector2((played - 0.5f) * artTravel, body.Offset.Y);

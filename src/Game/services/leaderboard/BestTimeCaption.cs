@@ -26,9 +26,9 @@ public sealed class BestTimeCaption : Component
         hasTime = best is not null;
         var medal = medalKey is null ? Progress.Medal.None : Progress.Medals.Best(Store, medalKey);
         caption.Text = (medal == Progress.Medal.None ? "" : Progress.Medals.Name(medal) + "  ") + TimeText.OfBest(best);
-        caption.Owner.SetActive(false);
+        caption.Owner.SetActivated(false);
     }
 
     // The buttons are opened on the screen's first frame; the caption follows their state.
-    protected override void OnFrame() => caption?.Owner.SetActive(hasTime && button is { Interactable: true });
+    protected override void OnFrame() => caption?.Owner.SetActivated(hasTime && button is { Interactable: true });
 }

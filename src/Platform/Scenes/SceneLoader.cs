@@ -6,13 +6,13 @@ namespace Tuktuk.Platform.Scenes;
 /// Loads scenes by name, at the end of the frame in which the load was asked for, and
 /// keeps the objects marked to survive loads. Lookups see active objects only.
 /// </summary>
-public sealed class SceneManager
+public sealed class SceneLoader
 {
     private readonly Runtime runtime;
     private readonly Scene kept;
     private string? pending;
 
-    internal SceneManager(Runtime runtime, SceneCatalogue catalogue)
+    internal SceneLoader(Runtime runtime, SceneCatalogue catalogue)
     {
         this.runtime = runtime;
         Catalogue = catalogue;
@@ -64,7 +64,7 @@ public sealed class SceneManager
         return found ?? FindIn(kept, name, byTag: false);
     }
 
-    public SceneObject? FindWithTag(string tag)
+    public SceneObject? FindTagged(string tag)
     {
         if (string.IsNullOrEmpty(tag)) return null;
         var found = FindIn(Current, tag, byTag: true);
