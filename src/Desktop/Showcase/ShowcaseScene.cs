@@ -134,9 +134,9 @@ internal static class ShowcaseScene
         var board = canvas.Add(new ShowcaseBoard { Showpiece = showpiece });
 
         UiKit.Text(canvas, "Title", "Tuk-Tuk Taxi", 56, new(800, 80), new(0.5f, 0), new(0, 50), bold: true);
-        board.Clock = UiKit.Text(canvas, "Clock", "0.0 s", 30, new(200, 40), new(0, 0), new(130, 40));
-        board.Clock.Align = TextAlign.Left;
-        board.Clock.Pivot = new(0, 0.5f);
+        board.ClockText = UiKit.Text(canvas, "Clock", "0.0 s", 30, new(200, 40), new(0, 0), new(130, 40));
+        board.ClockText.Align = TextAlign.Left;
+        board.ClockText.Pivot = new(0, 0.5f);
 
         var map = canvas.CreateChild("Minimap");
         map.Add(new CameraImage { Source = minimap, Round = true, Size = new(200, 200), Anchor = new(1, 0), Pivot = new(1, 0), Offset = new(-24, 24) });

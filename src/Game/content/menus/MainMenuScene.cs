@@ -98,7 +98,7 @@ public static class MainMenuScene
         WorldScene.BuildScenery(view);
         var camera = scene.Create("Menu Camera");
         camera.Add(new CameraView { FieldOfView = 50f, Far = 900f });
-        var orbit = new AnimationClip("orbit", MenuLooks.WorldViewLapSeconds, loop: true, begin: cam => t =>
+        var orbit = new MotionClip("orbit", MenuLooks.WorldViewLapSeconds, loop: true, begin: cam => t =>
         {
             var angle = t * MathF.Tau;
             cam.Position = MenuLooks.WorldViewCentre + new Vector3(MathF.Sin(angle) * MenuLooks.WorldViewRadius, MenuLooks.WorldViewHeight, MathF.Cos(angle) * MenuLooks.WorldViewRadius);

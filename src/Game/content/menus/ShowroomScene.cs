@@ -118,7 +118,7 @@ public static class ShowroomScene
         return camera;
     }
 
-    private static AnimationClip GlideTo(int body) => new($"to body {body + 1}", MenuLooks.CameraGlideSeconds, loop: false, begin: cam =>
+    private static MotionClip GlideTo(int body) => new($"to body {body + 1}", MenuLooks.CameraGlideSeconds, loop: false, begin: cam =>
     {
         var from = cam.Position;
         var to = MenuLooks.CameraPosition(body);
