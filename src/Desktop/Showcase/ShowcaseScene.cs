@@ -170,9 +170,9 @@ internal static class ShowcaseScene
         board.HornSound = sounds.CreateChild("Horn").Add(new SoundSource { Clip = GameSounds.Horn });
         sounds.CreateChild("Music").Add(new SoundSource { Clip = GameSounds.MenuMusic, Loop = true, PlayOnCreation = true, Volume = 0.3f, Channel = SoundChannel.Music });
 
-        UiKit.Button(canvas, "Colour button", "New colour", new(260, 64), new(1, 1), new(-170, -50), board, nameof(ShowcaseBoard.ChangeColour), icon: SpriteNames.Star);
-        UiKit.Button(canvas, "Horn button", "Horn", new(200, 64), new(1, 1), new(-420, -50), board, nameof(ShowcaseBoard.Horn), Palette.Secondary, SpriteNames.Horn);
-        var locked = UiKit.Button(canvas, "Locked button", "Locked", new(200, 64), new(0, 1), new(130, -50), board, nameof(ShowcaseBoard.Horn), Palette.Secondary);
+        UiKit.Button(canvas, "Colour button", "New colour", new(260, 64), new(1, 1), new(-170, -50), board.ChangeColour, icon: SpriteNames.Star);
+        UiKit.Button(canvas, "Horn button", "Horn", new(200, 64), new(1, 1), new(-420, -50), board.Horn, Palette.Secondary, SpriteNames.Horn);
+        var locked = UiKit.Button(canvas, "Locked button", "Locked", new(200, 64), new(0, 1), new(130, -50), board.Horn, Palette.Secondary);
         locked.Interactable = false;
         board.ColourName = UiKit.Text(canvas, "Colour name", "colour 1 of 4", 24, new(260, 30), new(1, 1), new(-170, -100));
     }
