@@ -57,8 +57,8 @@ public sealed class RunFileOpener : Component
     {
         ArgumentNullException.ThrowIfNull(file);
         // Enter in the field and the Open button in one frame open it once.
-        if (checking is not null || RideRuns.Of(Runtime).Viewer is not null || Time.FrameCount == openedInFrame) return;
-        openedInFrame = Time.FrameCount;
+        if (checking is not null || RideRuns.Of(Runtime).Viewer is not null || Clock.FrameNumber == openedInFrame) return;
+        openedInFrame = Clock.FrameNumber;
         shownOn?.Activate();
         var name = Path.GetFileName(file.TrimEnd('/', '\\'));
         var run = RunFileFormat.ReadFile(file, out var fault);
