@@ -107,7 +107,7 @@ public sealed class RayCastVehicle(VehicleTuning tuning) : PhysicsStepComponent
         foreach (var w in wheels)
         {
             Probe(w, obj, up);
-            if (w.IsGrounded) grounded++;
+            if (w.IsOnGround) grounded++;
             if (w.Driven) driven++;
         }
         GroundedWheels = grounded;
@@ -124,7 +124,7 @@ public sealed class RayCastVehicle(VehicleTuning tuning) : PhysicsStepComponent
         var centre = obj.Position;
         foreach (var w in wheels)
         {
-            if (!w.IsGrounded) { w.rpm *= spinKept; continue; }
+            if (!w.IsOnGround) { w.rpm *= spinKept; continue; }
             Push(w, dt, up, forward, centre, share, drive / Math.Max(1, driven), brake / wheels.Count, slipStopped);
         }
 
@@ -193,7 +193,7 @@ public sealed class RayCastVehicle(VehicleTuning tuning) : PhysicsStepComponent
         var reach = w.SuspensionTravel + w.Radius;
         if (World!.RayCast(mount, -up, reach, out var hit, body) && Vector3.Dot(hit.Normal, up) > 0.2f)
         {
-            w.IsGrounded = true;
+            w.IsOnGround = true;
             w.Compression = Clamp(reach - hit.Distance, 0f, w.SuspensionTravel);
             w.ContactPoint = hit.Point;
             w.ContactNormal = hit.Normal;
@@ -201,7 +201,7 @@ public sealed class RayCastVehicle(VehicleTuning tuning) : PhysicsStepComponent
         }
         else
         {
-            w.IsGrounded = false;
+            w.IsOnGround = false;
             w.Compression = 0;
             w.Ground = null;
         }
