@@ -1,3 +1,4 @@
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Level;
 using Tuktuk.Game.Menus;
 using Tuktuk.Game.Services.Leaderboard;
@@ -70,7 +71,7 @@ public sealed class RideRuns : IRuntimeSystem
         PendingReplay = null;
         var seed = replay?.Header.Seed ?? runtime.Random.Range(0, int.MaxValue);
         runtime.Random.Reseed(seed);
-        var mission = scene.Name == Content.SceneNames.NumberedLevels ? setlevel.levelnum : 0;
+        var mission = scene.Name == SceneNames.NumberedLevels ? setlevel.levelnum : 0;
         RideTape tape = replay is not null
             ? new RidePlayback { Run = replay, controller = controller }
             : new RideRecorder

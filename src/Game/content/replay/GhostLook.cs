@@ -2,9 +2,10 @@ using System.Numerics;
 using Tuktuk.Game.Content.Sound;
 using Tuktuk.Game.Content.Ui;
 using Tuktuk.Game.Content.Vehicle;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Replay;
-using Tuktuk.Game.Vehicle;
 using Tuktuk.Game.State;
+using Tuktuk.Game.Vehicle;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Rendering;
 using Tuktuk.Platform.Scenes;
@@ -57,7 +58,15 @@ public static class GhostLook
             tape = tape,
             look = look,
             split = split,
-            driving = Task.Run(() => GhostTrack.Drive(best)),
+            driving = Task.Run(() => GhostTrack.Drive(best, UndrawnGame)),
         });
+    }
+
+    /// <summary>The game in a runtime of its own that is never drawn, for driving the best run beside the live one.</summary>
+    private static Platform.Runtime UndrawnGame()
+    {
+        var runtime = new Platform.Runtime(GameCatalogue.Create(), new Platform.RuntimeOptions { Drawn = false });
+        GameCatalogue.Install(runtime);
+        return runtime;
     }
 }
