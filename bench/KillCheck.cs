@@ -34,7 +34,7 @@ public static class KillCheck
 
             var log = new DevLog();
             int value;
-            using (var check = new KeyValueStore(log, path)) value = check.GetInt("LevelsCount", -1);
+            using (var check = new KeyValueStore(log, path)) value = check.ReadInt("LevelsCount", -1);
             if (log.Recent.Count > 0 || value < lastSaved)
             {
                 failures++;
@@ -42,7 +42,7 @@ public static class KillCheck
             }
         }
         int total;
-        using (var check = new KeyValueStore(new DevLog(), path)) total = check.GetInt("LevelsCount", 0);
+        using (var check = new KeyValueStore(new DevLog(), path)) total = check.ReadInt("LevelsCount", 0);
         Directory.Delete(folder, recursive: true);
         Console.WriteLine($"kill check: {rounds} kills ({killedAfterSaving} while saving), {total} saves in all, {failures} unreadable or older files");
         return failures == 0 ? 0 : 1;
@@ -52,10 +52,10 @@ public static class KillCheck
     public static int Write(string path)
     {
         var store = new KeyValueStore(new DevLog(), path);
-        for (var i = store.GetInt("LevelsCount", 0) + 1; ; i++)
+        for (var i = store.ReadInt("LevelsCount", 0) + 1; ; i++)
         {
-            store.SetInt("LevelsCount", i);
-            store.SetFloat("finalScore", i * 0.5f);
+            store.WriteInt("LevelsCount", i);
+            store.WriteFloat("finalScore", i * 0.5f);
             store.Flush(); // on the disk before it is reported as saved
             Console.WriteLine(i);
         }

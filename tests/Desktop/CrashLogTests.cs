@@ -20,7 +20,7 @@ public sealed class CrashLogTests : IDisposable
         log.AddSink(file, "file");
         var path = folder.File(KeyValueStore.FileName);
         using var store = new KeyValueStore(log, path);
-        store.SetInt("LevelsCount", 7); // changed in the frame that crashed: not yet handed to the writer
+        store.WriteInt("LevelsCount", 7); // changed in the frame that crashed: not yet handed to the writer
         var crashes = new CrashLog(log) { Store = store };
 
         crashes.Report(Thrown(), "save writer");

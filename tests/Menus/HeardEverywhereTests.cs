@@ -108,7 +108,7 @@ public class HeardEverywhereTests : MenuTest
                 HeardIn.Add(scene);
                 Clips.UnionWith(playing);
             }
-            else Unheard.Add($"{scene} at {Time.Time:F2} s: {string.Join(", ", playing)}");
+            else Unheard.Add($"{scene} at {Clock.GameTime:F2} s: {string.Join(", ", playing)}");
         }
     }
 }

@@ -27,7 +27,7 @@ public class SaveFileReadingTests
 
         using var store = new KeyValueStore(log, path, Keys);
 
-        Assert.Equal(0, store.GetInt("LevelsCount", 0));
+        Assert.Equal(0, store.ReadInt("LevelsCount", 0));
         Assert.Contains("starting with defaults", Assert.Single(log.Recent));
         var aside = Assert.Single(Directory.GetFiles(folder.Path, "progress.json.unreadable-*"));
         Assert.Equal(content, File.ReadAllText(aside));
@@ -49,8 +49,8 @@ public class SaveFileReadingTests
 
         using (var store = new KeyValueStore(log, path, Keys))
         {
-            Assert.Equal(2, store.GetInt("FailCount", 0));
-            store.SetInt("FailCount", 3); // the next write drops what was not understood
+            Assert.Equal(2, store.ReadInt("FailCount", 0));
+            store.WriteInt("FailCount", 3); // the next write drops what was not understood
         }
 
         var line = Assert.Single(log.Recent);
@@ -59,7 +59,7 @@ public class SaveFileReadingTests
         Assert.Equal(content, File.ReadAllText(copy));
         Assert.Contains(copy, line);
         using var again = new KeyValueStore(new DevLog(), path, Keys);
-        Assert.Equal(3, again.GetInt("FailCount", 0));
+        Assert.Equal(3, again.ReadInt("FailCount", 0));
     }
 
     [Fact]
@@ -73,7 +73,7 @@ public class SaveFileReadingTests
         var log = new DevLog();
         using var again = new KeyValueStore(log, path, Keys);
 
-        Assert.Equal(2, again.GetInt("FailCount", 0));
+        Assert.Equal(2, again.ReadInt("FailCount", 0));
         Assert.Empty(log.Recent);
         Assert.DoesNotContain("coins", File.ReadAllText(path));
         Assert.Single(Directory.GetFiles(folder.Path, "progress.json.partly-read-*"));
@@ -89,8 +89,8 @@ public class SaveFileReadingTests
 
         using var store = new KeyValueStore(log, path, Keys);
 
-        Assert.Equal(6, store.GetInt("LevelsCount", 0));
-        Assert.Equal(12.5f, store.GetFloat("finalScore", 0f));
+        Assert.Equal(6, store.ReadInt("LevelsCount", 0));
+        Assert.Equal(12.5f, store.ReadFloat("finalScore", 0f));
         Assert.Empty(log.Recent);
         Assert.Equal([path, SaveLock.PathFor(path)], Directory.GetFiles(folder.Path).Order());
     }
@@ -106,7 +106,7 @@ public class SaveFileReadingTests
 
         using var store = new KeyValueStore(log, path, Keys);
 
-        Assert.Equal(0, store.GetInt("LevelsCount", 0));
+        Assert.Equal(0, store.ReadInt("LevelsCount", 0));
         Assert.Contains("newer version of the game", Assert.Single(log.Recent));
         Assert.Equal(newer, File.ReadAllText(Assert.Single(Directory.GetFiles(folder.Path, "progress.json.newer-*"))));
     }
@@ -121,7 +121,7 @@ public class SaveFileReadingTests
         File.WriteAllText(path, content.Append("}}").ToString());
         var log = new DevLog();
 
-        using (var store = new KeyValueStore(log, path, Keys)) store.SetInt("FailCount", 2);
+        using (var store = new KeyValueStore(log, path, Keys)) store.WriteInt("FailCount", 2);
 
         Assert.Contains("and 19992 more", Assert.Single(log.Recent));
         Assert.True(new FileInfo(path).Length < 200, "the foreign keys were written again");
@@ -143,9 +143,9 @@ public class SaveFileReadingTests
         // Reading either would never end; the bound only keeps a failure from stopping the suite.
         using var store = await Task.Run(() => new KeyValueStore(log, path, Keys)).WaitAsync(TimeSpan.FromSeconds(30), TestContext.Current.CancellationToken);
 
-        Assert.Equal(0, store.GetInt("LevelsCount", 0));
+        Assert.Equal(0, store.ReadInt("LevelsCount", 0));
         Assert.Contains("it is not read; starting with defaults", Assert.Single(log.Recent));
-        store.SetInt("LevelsCount", 1);
+        store.WriteInt("LevelsCount", 1);
         store.Flush();
         Assert.True(File.Exists(path) && new FileInfo(path).LinkTarget is null, "the next save is a regular file in its place");
     }
@@ -173,13 +173,13 @@ public class SaveFileTextTests
         File.WriteAllBytes(path, content);
         var log = new DevLog();
 
-        using (var store = new KeyValueStore(log, path, Keys)) Assert.Equal(5, store.GetInt("unlockLevel", 1));
+        using (var store = new KeyValueStore(log, path, Keys)) Assert.Equal(5, store.ReadInt("unlockLevel", 1));
 
         var line = Assert.Single(log.Recent);
         Assert.True(line.Contains("not valid text", StringComparison.Ordinal), $"{what}: {line}");
         Assert.Equal(content, File.ReadAllBytes(Assert.Single(Directory.GetFiles(folder.Path, "progress.json.partly-read-*"))));
         using var again = new KeyValueStore(new DevLog(), path, Keys);
-        Assert.Equal(5, again.GetInt("unlockLevel", 1));
+        Assert.Equal(5, again.ReadInt("unlockLevel", 1));
     }
 
     [Theory]
@@ -196,7 +196,7 @@ public class SaveFileTextTests
 
         using var store = new KeyValueStore(log, path, Keys);
 
-        Assert.Equal(1, store.GetInt("unlockLevel", 1));
+        Assert.Equal(1, store.ReadInt("unlockLevel", 1));
         Assert.Contains("starting with defaults", Assert.Single(log.Recent));
         Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(Directory.GetFiles(folder.Path, "progress.json.unreadable-*"))));
         Assert.False(File.Exists(path));
@@ -226,8 +226,8 @@ public class SaveFileOwnershipTests
 
         using (var store = new KeyValueStore(log, path, Keys))
         {
-            Assert.Equal(0, store.GetInt("LevelsCount", 0));
-            store.SetInt("LevelsCount", 1);
+            Assert.Equal(0, store.ReadInt("LevelsCount", 0));
+            store.WriteInt("LevelsCount", 1);
         }
 
         Assert.Contains("is a symbolic link", Assert.Single(log.Recent));
@@ -269,7 +269,7 @@ public class SaveFileOwnershipTests
         disk.Fill();
         var log = new DevLog();
 
-        using (var store = new KeyValueStore(log, path, Keys)) Assert.Equal(3, store.GetInt("LevelsCount", 0));
+        using (var store = new KeyValueStore(log, path, Keys)) Assert.Equal(3, store.ReadInt("LevelsCount", 0));
 
         Assert.Contains("the file is left as it is", log.Recent.First());
         Assert.Empty(Directory.GetFiles(disk.Folder, "progress.json.partly-read-*"));

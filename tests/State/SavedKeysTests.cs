@@ -23,7 +23,7 @@ public class SavedKeysTests
 
         using var store = new KeyValueStore(log, path, keys);
 
-        Assert.All(keys, k => Assert.Equal(1, store.GetInt(k, 0)));
+        Assert.All(keys, k => Assert.Equal(1, store.ReadInt(k, 0)));
         Assert.Contains("coins (not a key of this game)", Assert.Single(log.Recent));
     }
 

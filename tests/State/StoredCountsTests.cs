@@ -23,7 +23,7 @@ public class StoredCountsTests
     public void A_stored_count_reads_within_the_range_it_means_something_in(string key, int stored, int read)
     {
         var store = new KeyValueStore(new DevLog());
-        store.SetInt(key, stored);
+        store.WriteInt(key, stored);
 
         var count = typeof(StoredKeys).GetFields().Select(f => f.GetValue(null)).OfType<IntKey>().Single(k => k.Name == key);
 

@@ -131,8 +131,8 @@ public class SolidTrafficTests
 
         body.MoveTo(new Vector3(-20f, 0.45f, 0f), Angles.Heading(90f));
         body.Velocity = Vector3.Zero;
-        var left = flat.Host.Runtime.Clock.Time;
+        var left = flat.Host.Runtime.Clock.GameTime;
         Assert.True(flat.Host.RunUntil(() => Vector3.Distance(halted, jeep.Position) > 0.5f, 5f), "never moved on");
-        Assert.InRange(flat.Host.Runtime.Clock.Time - left, 2.9, 3.3);
+        Assert.InRange(flat.Host.Runtime.Clock.GameTime - left, 2.9, 3.3);
     }
 }

@@ -62,7 +62,7 @@ public sealed partial class GamePlay_Script
         if (ending.Sound is { } sound) SoundOf.Play(this, sound);
         hide_all_game_play_buttons();
         if (buzzes && !ending.VibratesFirst) Device.Vibrate();
-        Time.TimeScale = PausedTimeScale;
+        Clock.TimeScale = PausedTimeScale;
         panel?.Activate();
         if (ending.StopsScore) Send(Find("Count Up"), "StopTimer");
         if (ending.Counter is { } counter) Count(counter, how == LevelEnd.Completed);

@@ -65,7 +65,7 @@ public sealed partial class GamePlay_Script : Component
         StoredKeys.ChartBoastPart.Write(Store, 1);
         random_loading_number = Random.Range(1, 3);
         length_loading_game_object = loading_screen?.Children.Count ?? 0;
-        Time.TimeScale = 1f;
+        Clock.TimeScale = 1f;
         GP_sound = Find("GP");
         StartSequence(loadingScreen(), nameof(loadingScreen));
     }
@@ -100,7 +100,7 @@ public sealed partial class GamePlay_Script : Component
         Audio?.Deactivate();
         foreach (var listener in audio) listener.Enabled = false;
         hide_all_game_play_buttons();
-        Time.TimeScale = PausedTimeScale;
+        Clock.TimeScale = PausedTimeScale;
         pause_dailoug?.Activate();
     }
 
@@ -112,19 +112,19 @@ public sealed partial class GamePlay_Script : Component
         foreach (var listener in audio) listener.Enabled = true;
         GP_sound?.Activate();
         show_all_game_play_buttons();
-        Time.TimeScale = 1f;
+        Clock.TimeScale = 1f;
         pause_dailoug?.Deactivate();
     }
 
     public void restart_game_play()
     {
-        Time.TimeScale = 1f;
+        Clock.TimeScale = 1f;
         Scenes.Load(Scenes.LoadedName);
     }
 
     public void home()
     {
-        Time.TimeScale = 1f;
+        Clock.TimeScale = 1f;
         Scenes.Load(SceneNames.MainMenu);
     }
 

@@ -61,7 +61,7 @@ public sealed class mian : Component
 
     public IEnumerator waitg()
     {
-        Time.TimeScale = 1f;
+        Clock.TimeScale = 1f;
         yield return NextDelay;
         Scenes.Load(SceneNames.LevelSelection);
     }

@@ -42,7 +42,7 @@ public sealed class TextEntry : Component
     {
         if (setting is null || IsEditing) return;
         text = setting.Read(Store);
-        editingSince = Time.FrameCount;
+        editingSince = Clock.FrameNumber;
         Controls.Listening = true;
         Say("Type, then Enter to keep or Esc to cancel");
         Show();
@@ -57,7 +57,7 @@ public sealed class TextEntry : Component
             if (!IsEditing && !Scenes.FindAll<TextEntry>().Exists(e => e.IsEditing)) Controls.Listening = false;
         }
         // The press or click that began editing is not a keystroke of it.
-        if (!IsEditing || Time.FrameCount == editingSince || setting is null) return;
+        if (!IsEditing || Clock.FrameNumber == editingSince || setting is null) return;
 
         if (Input.WentDown(Key.Escape) || Input.WentDown(GamepadButton.East))
         {

@@ -33,15 +33,15 @@ public abstract class RideTape : Component
     public Vector3 EndPosition { get; private set; }
 
     /// <summary>The frame now running, counted from the ride's first.</summary>
-    protected int Frame => (int)(Time.FrameCount - frameBefore - 1);
+    protected int Frame => (int)(Clock.FrameNumber - frameBefore - 1);
 
     /// <summary>The physics step now running, counted from the ride's first (the first is 0).</summary>
-    protected int Step => (int)(Time.StepCount - stepBefore - 1);
+    protected int Step => (int)(Clock.StepCount - stepBefore - 1);
 
     protected override void OnCreated()
     {
-        frameBefore = Time.FrameCount;
-        stepBefore = Time.StepCount;
+        frameBefore = Clock.FrameNumber;
+        stepBefore = Clock.StepCount;
     }
 
     protected override void OnFrame() => CountFrames();
@@ -77,8 +77,8 @@ public abstract class RideTape : Component
         if (End is not null) return;
         while (framesCounted <= Frame)
         {
-            FrameCounted(framesCounted, Time.RealDelta);
-            GameSeconds += Time.Delta;
+            FrameCounted(framesCounted, Clock.RealDelta);
+            GameSeconds += Clock.Delta;
             framesCounted++;
         }
     }

@@ -91,9 +91,9 @@ public sealed class CollisionScript : Component
     /// <summary>Failed: a second of slow motion, then the failure panel, saying why.</summary>
     public IEnumerator Wait(FailCause cause)
     {
-        Time.TimeScale = SlowMotion;
+        Clock.TimeScale = SlowMotion;
         yield return SlowMotionLength;
-        Time.TimeScale = 1f;
+        Clock.TimeScale = 1f;
         if (Controller() is { } controller) controller.level_fail_because(cause);
     }
 
@@ -117,9 +117,9 @@ public sealed class CollisionScript : Component
     public IEnumerator wait2()
     {
         sounds?.playMusic(AudioScript.CrashCode);
-        Time.TimeScale = SlowMotion;
+        Clock.TimeScale = SlowMotion;
         yield return SlowMotionLength;
-        Time.TimeScale = 1f;
+        Clock.TimeScale = 1f;
         if (Controller() is { } controller) controller.level_Crashed_dailoug();
     }
 

@@ -92,7 +92,7 @@ public sealed class EngineSound : Component
     protected override void OnFrame()
     {
         if (vehicle is null) return;
-        var seconds = Time.Delta;
+        var seconds = Clock.Delta;
         var speed = WheelSpeedShare(vehicle);
         var throttle = Math.Clamp(vehicle.Throttle, 0f, 1f);
         ChangeGear(speed);
@@ -183,7 +183,7 @@ public sealed class EngineSound : Component
         var slip = 0f;
         var wheels = vehicle.Wheels;
         for (var i = 0; i < wheels.Count; i++)
-            if (wheels[i].IsGrounded && !wheels[i].Steers) slip = MathF.Max(slip, MathF.Abs(wheels[i].SlipSpeed));
+            if (wheels[i].IsOnGround && !wheels[i].Steers) slip = MathF.Max(slip, MathF.Abs(wheels[i].SlipSpeed));
         return slip;
     }
 

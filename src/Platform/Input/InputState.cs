@@ -90,7 +90,7 @@ public sealed class InputState
         if (TypedCount < MaxTyped) typed[TypedCount++] = c;
     }
 
-    public Touch GetTouch(int index) => index >= 0 && index < TouchCount ? touches[index] : default;
+    public Touch TouchAt(int index) => index >= 0 && index < TouchCount ? touches[index] : default;
 
     public bool Held(GamepadButton button) => !Withheld && GamepadConnected && padHeld[(int)button];
     public bool WentDown(GamepadButton button) => !Withheld && GamepadConnected && padDown[(int)button];

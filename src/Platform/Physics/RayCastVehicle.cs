@@ -137,7 +137,7 @@ public sealed class RayCastVehicle : PhysicsStepComponent
         foreach (var w in wheels)
         {
             Probe(w, obj, up);
-            if (w.IsGrounded) grounded++;
+            if (w.IsOnGround) grounded++;
             if (w.Driven) driven++;
         }
         GroundedWheels = grounded;
@@ -152,7 +152,7 @@ public sealed class RayCastVehicle : PhysicsStepComponent
         var centre = obj.Position;
         foreach (var w in wheels)
         {
-            if (!w.IsGrounded) { w.rpm *= 0.98f; continue; }
+            if (!w.IsOnGround) { w.rpm *= 0.98f; continue; }
             Push(w, dt, up, forward, centre, share, drive / Math.Max(1, driven), brake / wheels.Count);
         }
 
@@ -220,7 +220,7 @@ public sealed class RayCastVehicle : PhysicsStepComponent
         var reach = w.SuspensionTravel + w.Radius;
         if (World!.RayCast(mount, -up, reach, out var hit, body) && Vector3.Dot(hit.Normal, up) > 0.2f)
         {
-            w.IsGrounded = true;
+            w.IsOnGround = true;
             w.Compression = Clamp(reach - hit.Distance, 0f, w.SuspensionTravel);
             w.ContactPoint = hit.Point;
             w.ContactNormal = hit.Normal;
@@ -228,7 +228,7 @@ public sealed class RayCastVehicle : PhysicsStepComponent
         }
         else
         {
-            w.IsGrounded = false;
+            w.IsOnGround = false;
             w.Compression = 0;
             w.Ground = null;
         }

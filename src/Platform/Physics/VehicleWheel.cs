@@ -34,7 +34,7 @@ public sealed class VehicleWheel : Component
     /// <summary>Rotation rate in revolutions per minute; negative while rolling backwards.</summary>
     public float rpm { get; internal set; }
 
-    public bool IsGrounded { get; internal set; }
+    public bool IsOnGround { get; internal set; }
 
     /// <summary>Metres the spring is pushed in, from 0 (hanging free) to the travel.</summary>
     public float Compression { get; internal set; }

@@ -42,7 +42,7 @@ public static class LeaderboardPanel
         var board = panel.Add(new BestTimesBoard { times = [.. labels], keys = [.. keys] });
         var summary = UiKit.Text(frame, "Journey summary", "", 24, new(860, 34), new(0.5f, 0), new(0, 500), Palette.Button, bold: true);
         panel.Add(new Game.Menus.ProgressLine { text = summary, read = store => Progress.JourneySummary.Of(store).Line });
-        var close = UiKit.Button(frame, "Close best times", "Close", new(220, 60), new(0.5f, 1), new(130, -46), board, nameof(BestTimesBoard.close), Palette.Secondary);
+        var close = UiKit.Button(frame, "Close best times", "Close", new(220, 60), new(0.5f, 1), new(130, -46), board.close, Palette.Secondary);
         var online = OnlineBoardPanel.Build(panel);
         UiKit.Button(frame, "Online boards", "Online boards", new(240, 60), new(0.5f, 1), new(-130, -46), online.Activate, Palette.Secondary).Clicks();
         focus.MainButtons.Add(close);

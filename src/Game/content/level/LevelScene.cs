@@ -77,15 +77,15 @@ public static class LevelScene
         controller.loading_screen = LevelPanels.Loading(screen);
         controller.objective_dailoug = LevelPanels.Objective(screen, controller, DefaultObjective);
         controller.level_complete = LevelPanels.Outcome(screen, "Level complete", "Level Complete!", "Your passenger got there safe and sound.",
-            Palette.Good, controller, ("Next", placement is null ? nameof(GamePlay_Script.next_button_pressed) : nameof(mian.next)), out _, placement);
+            Palette.Good, controller, ("Next", placement is null ? controller.next_button_pressed : placement.next), out _);
         controller.level_fail = LevelPanels.Outcome(screen, "Level failed", "Level Failed", FailCauses.Unexplained,
-            Palette.Bad, controller, ("Restart", nameof(GamePlay_Script.restart_game_play)), out controller.fail_reason);
+            Palette.Bad, controller, ("Restart", controller.restart_game_play), out controller.fail_reason);
         controller.level_carashed = LevelPanels.Outcome(screen, "Level crashed", "Crashed!", FailCauses.Line(FailCause.Wrecked),
-            Palette.Bad, controller, ("Restart", nameof(GamePlay_Script.restart_game_play)), out _);
+            Palette.Bad, controller, ("Restart", controller.restart_game_play), out _);
         // Drawn over the dialogs, since the clock runs while they show.
         if (countdown is not null)
             countdown.over = LevelPanels.Outcome(screen, "Times Up", "Times Up!", FailCauses.Line(FailCause.ClockRanOut), Palette.Bad,
-                controller, ("Restart", nameof(GamePlay_Script.restart_game_play)), out _);
+                controller, ("Restart", controller.restart_game_play), out _);
         controller.pause_dailoug = LevelPanels.Pause(screen, controller);
         Leaderboard.BestTimesWidgets.CompletionLine(scene, controller.level_complete, tuktuk, setup.IsNumbered ? null : row.Medals);
         controller.level_fail.Add(new Services.LosePanalAds());

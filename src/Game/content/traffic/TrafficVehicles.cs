@@ -48,7 +48,7 @@ public static class TrafficVehicles
         root.Tag = Trafficdectection.TrafficTag;
         root.Position = path[startPoint];
         var ahead = path[Math.Min(startPoint + 1, path.Count - 1)] - path[startPoint];
-        root.Rotation = Angles.LookRotation(new Vector3(ahead.X, 0f, ahead.Z), Vector3.UnitY) ?? Quaternion.Identity;
+        root.Rotation = Angles.Facing(new Vector3(ahead.X, 0f, ahead.Z), Vector3.UnitY) ?? Quaternion.Identity;
 
         root.Add(new PhysicsBody { IsKinematic = true, Mass = 1500f });
         root.Add(new PathFollower { Points = path, Speed = kind.Speed, Loop = false, StartOverAtEnd = true, StartPoint = startPoint });
