@@ -22,6 +22,14 @@ public static class GameCatalogue
         Game.Menus.SettingsEffects.ApplyToRuntime(runtime);
     }
 
+    /// <summary>The game in a runtime of its own that is never drawn: a worker drives a run again in it while the game plays on.</summary>
+    public static Runtime Undrawn()
+    {
+        var runtime = new Runtime(Create(), new RuntimeOptions { Drawn = false });
+        Install(runtime);
+        return runtime;
+    }
+
     public static SceneCatalogue Create()
     {
         var catalogue = new SceneCatalogue()

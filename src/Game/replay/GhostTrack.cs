@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tuktuk.Game.Level;
 using Tuktuk.Game.Ride;
 using Tuktuk.Platform;
 
@@ -38,14 +39,9 @@ public sealed class GhostTrack
     /// </summary>
     public static GhostTrack? Drive(RunFile run, Func<Runtime> newRuntime)
     {
-        ArgumentNullException.ThrowIfNull(run);
-        ArgumentNullException.ThrowIfNull(newRuntime);
-        var runtime = newRuntime();
-        // The chosen body is only a look and a row's level has no mission: nothing process-wide is set for it.
-        var runs = RideRuns.Of(runtime);
-        runs.PendingReplay = run;
-        runtime.Scenes.LoadNow(run.Header.Level);
-        if (runs.Tape is not RidePlayback playback || playback.controller?.TukTuk is not { } tuktuk) return null;
+        var redrive = RunRedrive.Start(run, newRuntime);
+        var runtime = redrive.Runtime;
+        if (redrive.Playback is not { } playback || playback.controller?.TukTuk is not { } tuktuk) return null;
         var stop = runtime.Scenes.Find(ParkingScript.PickUpZone)?.Get<ParkingScript>();
         var frames = playback.FrameSeconds;
         var times = new List<double>(frames.Length);

@@ -38,8 +38,7 @@ public static class GhostLook
         var runtime = scene.Runtime;
         var runs = RideRuns.Of(runtime);
         if (!runtime.Drawn || tape is not RideRecorder || runs.BestRunsFolder is not { } folder || Settings.Ghost.Read(runtime.Store) == 0) return null;
-        // The rows' levels: a mission's run needs its number set for the whole process, which a worker may not do.
-        if (scene.Name == SceneNames.NumberedLevels || BestRuns.Load(folder, scene.Name, 0, out _) is not { } best) return null;
+        if (BestRuns.Load(folder, scene.Name, tape.Mission, out _) is not { } best) return null;
 
         var ghost = scene.Create("Ghost");
         var look = ghost.CreateChild("Ghost tuk-tuk");
@@ -58,15 +57,7 @@ public static class GhostLook
             tape = tape,
             look = look,
             split = split,
-            driving = Task.Run(() => GhostTrack.Drive(best, UndrawnGame)),
+            driving = Task.Run(() => GhostTrack.Drive(best, GameCatalogue.Undrawn)),
         });
-    }
-
-    /// <summary>The game in a runtime of its own that is never drawn, for driving the best run beside the live one.</summary>
-    private static Platform.Runtime UndrawnGame()
-    {
-        var runtime = new Platform.Runtime(GameCatalogue.Create(), new Platform.RuntimeOptions { Drawn = false });
-        GameCatalogue.Install(runtime);
-        return runtime;
     }
 }
