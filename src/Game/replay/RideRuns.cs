@@ -32,6 +32,9 @@ public sealed class RideRuns : IRuntimeSystem
     /// <summary>The folder of the best runs, one file a level; null keeps none.</summary>
     public string? BestRunsFolder { get; set; }
 
+    /// <summary>The kept best runs, driven again in the background.</summary>
+    public BestRunChecks Checks { get; } = new();
+
     /// <summary>Every ride that ends is also written here (the command line's --record).</summary>
     public string? RecordPath { get; set; }
 
@@ -109,7 +112,11 @@ public sealed class RideRuns : IRuntimeSystem
         LastRun = run;
         if (RecordPath is { } path) RecordFault = Write(path, run, log);
         if (run.Header.End == LevelEnd.Completed && BestRunsFolder is { } folder && BestRuns.Offer(folder, run, setBestTime, log))
+        {
+            // Checked at once, while its outcome panel shows: by level selection it is known.
+            Checks.Of(BestRuns.PathOf(folder, run.Header.Level, run.Header.Mission)!, out _);
             BestRunKept?.Invoke(run);
+        }
     }
 
     /// <summary>Writes the run whole or not at all; null when written, else why not (also on the log).</summary>
