@@ -1,4 +1,5 @@
 using Tuktuk.Game.Content;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Replay;
 using Tuktuk.Platform;
 using Tuktuk.Platform.Hosting;
