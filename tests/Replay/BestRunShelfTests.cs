@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tuktuk.Game.Content;
 using Tuktuk.Game.Data;
 using Tuktuk.Game.Level;
 using Tuktuk.Game.Menus;
@@ -66,13 +67,13 @@ public sealed class BestRunShelfTests : IDisposable
         }
 
         Assert.Equal("Watch a best run", Shown());
-        Assert.Equal(RunCheck.Verified, runs.Checks.Of(path, out _));
+        Assert.Equal(RunCheck.Verified, runs.Checks.Of(path, GameCatalogue.Undrawn, out _));
 
         // Rewritten to claim two seconds better than it drives, it is driven again and named.
         File.WriteAllBytes(path, RunFileFormat.Write(run.Claiming(run.Header with { GameSeconds = run.Header.GameSeconds - 2 })));
         File.SetLastWriteTimeUtc(path, DateTime.UtcNow.AddMinutes(1));
         Assert.Equal("Watch a best run (not verified: 4)", Shown());
-        Assert.Equal(RunCheck.NotVerified, runs.Checks.Of(path, out var why));
+        Assert.Equal(RunCheck.NotVerified, runs.Checks.Of(path, GameCatalogue.Undrawn, out var why));
         Assert.Contains("the file says completed after", why, StringComparison.Ordinal);
         // Checking it changed no progress.
         Assert.False(host.Runtime.Store.Holds(Game.State.BestTimeKeys.ForScene(SceneNames.Level(4)).Name));

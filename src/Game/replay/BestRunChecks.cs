@@ -1,3 +1,5 @@
+using Tuktuk.Platform;
+
 namespace Tuktuk.Game.Replay;
 
 /// <summary>What is known of a kept best run: whether, driven again headless, it ends where its header says.</summary>
@@ -19,7 +21,7 @@ public sealed class BestRunChecks
 {
     private readonly Lock gate = new();
     private readonly Dictionary<string, Entry> entries = [];
-    private readonly Queue<string> waiting = new();
+    private readonly Queue<(string Path, Func<Runtime> NewRuntime)> waiting = new();
     private bool working;
     private int found;
 
@@ -29,10 +31,14 @@ public sealed class BestRunChecks
     /// <summary>The worker of the check now running; null when none runs (for a test to wait on, never the game).</summary>
     public Thread? Worker { get; private set; }
 
-    /// <summary>What is known of the run in the file, asking for a check when nothing is known of the file as it is now.</summary>
-    public RunCheck Of(string path, out string? why)
+    /// <summary>
+    /// What is known of the run in the file, asking for a check when nothing is known of the
+    /// file as it is now: it is driven in a runtime made by <paramref name="newRuntime"/> (the game's scenes, never drawn).
+    /// </summary>
+    public RunCheck Of(string path, Func<Runtime> newRuntime, out string? why)
     {
         ArgumentNullException.ThrowIfNull(path);
+        ArgumentNullException.ThrowIfNull(newRuntime);
         var stamp = Stamp.Of(path);
         lock (gate)
         {
@@ -44,7 +50,7 @@ public sealed class BestRunChecks
             if (!entries.TryGetValue(path, out entry) || entry.Stamp != stamp)
             {
                 entries[path] = new Entry(stamp, RunCheck.Checking, null);
-                waiting.Enqueue(path);
+                waiting.Enqueue((path, newRuntime));
                 if (!working) StartWorker();
             }
         }
@@ -65,16 +71,18 @@ public sealed class BestRunChecks
         while (true)
         {
             string path;
+            Func<Runtime> newRuntime;
             lock (gate)
             {
-                if (!waiting.TryDequeue(out path!))
+                if (!waiting.TryDequeue(out var next))
                 {
                     working = false;
                     return;
                 }
+                (path, newRuntime) = next;
             }
             var stamp = Stamp.Of(path);
-            var why = Check(path);
+            var why = Check(path, newRuntime);
             lock (gate)
             {
                 // A file rewritten while it was driven is checked again from its new bytes.
@@ -86,12 +94,12 @@ public sealed class BestRunChecks
     }
 
     /// <summary>Null when the run in the file ends where its header says; else why not.</summary>
-    private static string? Check(string path)
+    private static string? Check(string path, Func<Runtime> newRuntime)
     {
         try
         {
             if (RunFileFormat.ReadFile(path, out var fault) is not { } run) return $"the file {fault}";
-            return RunRedrive.Difference(run);
+            return RunRedrive.Difference(run, newRuntime);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tuktuk.Platform;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Ui;
 
@@ -16,6 +17,9 @@ public sealed class BestRunShelf : Component
     public string[] levels = [];
     public PushButton?[] buttons = [];
     public Label? heading;
+
+    /// <summary>Makes the runtime a best run is driven again in: the game's scenes, never drawn.</summary>
+    public required Func<Runtime> newRuntime;
 
     private readonly RunFile?[] runs = new RunFile?[16];
     private readonly bool[] unreadable = new bool[16];
@@ -70,7 +74,7 @@ public sealed class BestRunShelf : Component
             if (runs[i] is not null && runsOfGame.BestRunsFolder is { } folder && BestRuns.PathOf(folder, levels[i], 0) is { } path)
             {
                 var was = checks[i];
-                checks[i] = runsOfGame.Checks.Of(path, out var why);
+                checks[i] = runsOfGame.Checks.Of(path, newRuntime, out var why);
                 if (checks[i] == RunCheck.NotVerified && was != RunCheck.NotVerified) Log.Write($"the best run of {levels[i]} is not verified: driven again, {why}");
             }
             if (unreadable[i] || (runs[i] is not null && checks[i] == RunCheck.NotVerified)) unverified.Add((i + 1).ToString(CultureInfo.InvariantCulture));

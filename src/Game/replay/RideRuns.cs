@@ -113,11 +113,7 @@ public sealed class RideRuns : IRuntimeSystem
         LastRun = run;
         if (RecordPath is { } path) RecordFault = Write(path, run, log);
         if (run.Header.End == LevelEnd.Completed && BestRunsFolder is { } folder && BestRuns.Offer(folder, run, setBestTime, log))
-        {
-            // Checked at once, while its outcome panel shows: by level selection it is known.
-            Checks.Of(BestRuns.PathOf(folder, run.Header.Level, run.Header.Mission)!, out _);
             BestRunKept?.Invoke(run);
-        }
     }
 
     /// <summary>Writes the run whole or not at all; null when written, else why not (also on the log).</summary>
