@@ -1,10 +1,11 @@
 using System.Numerics;
 using Tuktuk.Game.Content.Level;
-using Tuktuk.Game.Hazards;
 using Tuktuk.Game.Content.Traffic;
+using Tuktuk.Game.Hazards;
 using Tuktuk.Game.Level;
 using Tuktuk.Game.Menus;
 using Tuktuk.Game.Ride;
+using Tuktuk.Game.State;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Physics;
 using Tuktuk.Platform.Ui;
@@ -89,7 +90,7 @@ public sealed partial class RideAutopilot : Component
     {
         // The pick-up zone of this ride: the active one (the numbered scene has ten, one switched on).
         foreach (var zone in Scenes.FindAll<ParkingScript>())
-            if (zone.Owner.Name == ParkingScript.PickUpZone) { stop = zone; break; }
+            if (zone.Owner.Name == SceneContract.PickUpZone) { stop = zone; break; }
         pilot = tuktuk.Add(new Platform.Driving.Autopilot
         {
             Route = TrafficLanes.Between(ride.Road, ride.StartDistance, ride.StartDistance + ride.DestinationDistance),

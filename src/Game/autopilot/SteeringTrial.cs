@@ -2,6 +2,7 @@ using System.Numerics;
 using Tuktuk.Game.Content;
 using Tuktuk.Game.Content.Track;
 using Tuktuk.Game.Content.Vehicle;
+using Tuktuk.Game.State;
 using Tuktuk.Platform.Hosting;
 using Tuktuk.Platform.Input;
 using Tuktuk.Platform.Objects;
@@ -34,7 +35,7 @@ public static class SteeringTrial
     public static SteeringFigures Run(float kmh, float holdSeconds)
     {
         var host = new HeadlessHost(GameCatalogue.Create()).Load(TestTrackScene.Name);
-        var tuktuk = host.Find(TukTukPrefab.RootName)!;
+        var tuktuk = host.Find(SceneContract.TukTukBody)!;
         var vehicle = tuktuk.Get<RayCastVehicle>()!;
         var body = vehicle.Body!;
         var input = host.Input;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tuktuk.Game.Content.Traffic;
 using Tuktuk.Game.Content.Vehicle;
 using Tuktuk.Game.Content.World;
+using Tuktuk.Game.State;
 using Tuktuk.Game.Vehicle.Traffic;
 using Tuktuk.Platform.Driving;
 using Tuktuk.Platform.Objects;
@@ -28,7 +29,7 @@ internal sealed class TrafficAhead(Road road, IReadOnlyList<SceneObject> vehicle
         var found = new List<SceneObject>();
         scenes.ForEachLiveObject(found, static (list, obj) =>
         {
-            if (obj.Tag == Trafficdectection.TrafficTag && obj.Get<PathFollower>() is not null) list.Add(obj);
+            if (obj.Tag == SceneContract.TrafficTag && obj.Get<PathFollower>() is not null) list.Add(obj);
             return true;
         });
         return found;

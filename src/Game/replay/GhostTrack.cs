@@ -2,6 +2,7 @@ using System.Numerics;
 using Tuktuk.Game.Content;
 using Tuktuk.Game.Level;
 using Tuktuk.Game.Ride;
+using Tuktuk.Game.State;
 using Tuktuk.Platform;
 
 namespace Tuktuk.Game.Replay;
@@ -48,7 +49,7 @@ public sealed class GhostTrack
         runs.PendingReplay = run;
         runtime.Scenes.LoadNow(run.Header.Level);
         if (runs.Tape is not RidePlayback playback || playback.controller?.TukTuk is not { } tuktuk) return null;
-        var stop = runtime.Scenes.Find(ParkingScript.PickUpZone)?.Get<ParkingScript>();
+        var stop = runtime.Scenes.Find(SceneContract.PickUpZone)?.Get<ParkingScript>();
         var frames = playback.FrameSeconds;
         var times = new List<double>(frames.Length);
         var positions = new List<Vector3>(frames.Length);

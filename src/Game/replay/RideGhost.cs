@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tuktuk.Game.Level;
 using Tuktuk.Game.Ride;
+using Tuktuk.Game.State;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Ui;
 
@@ -33,7 +34,7 @@ public sealed class RideGhost : Component
     {
         if (track is null && !TakeTrack()) return;
         if (tape?.StartedAt is not { } start || look is null) return;
-        stop ??= Find(ParkingScript.PickUpZone)?.Get<ParkingScript>();
+        stop ??= Find(SceneContract.PickUpZone)?.Get<ParkingScript>();
         var now = tape.GameSeconds - start;
         var (position, turn) = track!.At(now);
         look.Position = position;
