@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Tuktuk.Game.State;
 using Tuktuk.Platform.Diagnostics;
 using Tuktuk.Platform.Storage;
 
@@ -16,7 +17,7 @@ public static class KillCheck
     {
         var folder = Path.Combine(Path.GetTempPath(), $"tuktuk-kill-check-{Environment.ProcessId}");
         Directory.CreateDirectory(folder);
-        var path = Path.Combine(folder, KeyValueStore.FileName);
+        var path = Path.Combine(folder, GameFiles.SaveName);
         var random = new Random(1);
         var failures = 0;
         var killedAfterSaving = 0;

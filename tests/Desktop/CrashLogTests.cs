@@ -1,4 +1,5 @@
 using Tuktuk.Desktop.Diagnostics;
+using Tuktuk.Game.State;
 using Tuktuk.Platform.Diagnostics;
 using Tuktuk.Platform.Storage;
 using Tuktuk.Tests.Support;
@@ -18,7 +19,7 @@ public sealed class CrashLogTests : IDisposable
         var file = new StringWriter();
         var log = new DevLog();
         log.AddSink(file, "file");
-        var path = folder.File(KeyValueStore.FileName);
+        var path = folder.File(GameFiles.SaveName);
         using var store = new KeyValueStore(log, path);
         store.WriteInt("LevelsCount", 7); // changed in the frame that crashed: not yet handed to the writer
         var crashes = new CrashLog(log) { Store = store };

@@ -28,7 +28,7 @@ public sealed class HintTests : IDisposable
 
     private HeadlessHost Play(string scene)
     {
-        var host = GameHost.Start(scene, options: new RuntimeOptions { StorePath = folder.File(KeyValueStore.FileName) });
+        var host = GameHost.Start(scene, options: new RuntimeOptions { StorePath = folder.File(GameFiles.SaveName) });
         host.StartPlaying();
         return host;
     }
@@ -59,7 +59,7 @@ public sealed class HintTests : IDisposable
     public void Each_thing_is_told_the_first_time_it_is_met_and_never_again_after_a_restart(string scene, Hint hint)
     {
         // Everything else seen already, so only this one can show.
-        var first = GameHost.Start(scene, options: new RuntimeOptions { StorePath = folder.File(KeyValueStore.FileName) });
+        var first = GameHost.Start(scene, options: new RuntimeOptions { StorePath = folder.File(GameFiles.SaveName) });
         Hints.Seen.Write(first.Runtime.Store, Hints.AllSeen & ~(1 << (int)hint));
         first.Close();
         for (var attempt = 0; attempt < 2; attempt++)

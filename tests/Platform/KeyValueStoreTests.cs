@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Tuktuk.Game.State;
 using Tuktuk.Platform.Diagnostics;
 using Tuktuk.Platform.Storage;
 using Tuktuk.Tests.Support;
@@ -11,7 +12,7 @@ public class KeyValueStoreTests
     public void Values_survive_a_restart_and_missing_keys_read_their_default()
     {
         using var folder = new TempFolder();
-        var path = folder.File(KeyValueStore.FileName);
+        var path = folder.File(GameFiles.SaveName);
         using (var store = new KeyValueStore(new DevLog(), path))
         {
             store.WriteInt("LevelsCount", 3);
@@ -30,7 +31,7 @@ public class KeyValueStoreTests
     public void Keys_kept_in_memory_read_as_saved_change_for_the_run_and_never_reach_the_file()
     {
         using var folder = new TempFolder();
-        var path = folder.File(KeyValueStore.FileName);
+        var path = folder.File(GameFiles.SaveName);
         using (var store = new KeyValueStore(new DevLog(), path)) store.WriteInt("setting.size", 100);
 
         using (var run = new KeyValueStore(new DevLog(), path) { KeptInMemory = k => k.StartsWith("setting.", StringComparison.Ordinal) })
@@ -51,7 +52,7 @@ public class KeyValueStoreTests
     public void Changes_in_a_scratch_are_read_back_never_saved_and_gone_when_it_closes()
     {
         using var folder = new TempFolder();
-        var path = folder.File(KeyValueStore.FileName);
+        var path = folder.File(GameFiles.SaveName);
         using (var store = new KeyValueStore(new DevLog(), path))
         {
             store.WriteInt("LevelsCount", 2);
@@ -84,7 +85,7 @@ public class KeyValueStoreTests
     public void Changes_made_frame_after_frame_are_saved_together_once_a_frame_passes_without_one()
     {
         using var folder = new TempFolder();
-        using var store = new KeyValueStore(new DevLog(), folder.File(KeyValueStore.FileName));
+        using var store = new KeyValueStore(new DevLog(), folder.File(GameFiles.SaveName));
         var written = new List<string>();
         store.AfterWrite = state => { lock (written) written.Add(LevelsAndScore(state)); };
 
@@ -103,7 +104,7 @@ public class KeyValueStoreTests
     public void Changes_made_in_every_frame_still_reach_the_disk_within_half_a_second()
     {
         using var folder = new TempFolder();
-        using var store = new KeyValueStore(new DevLog(), folder.File(KeyValueStore.FileName));
+        using var store = new KeyValueStore(new DevLog(), folder.File(GameFiles.SaveName));
         var writes = 0;
         store.AfterWrite = _ => Interlocked.Increment(ref writes);
 
@@ -121,7 +122,7 @@ public class KeyValueStoreTests
     public void A_slow_disk_never_holds_up_a_frame_and_the_newest_state_is_written_last()
     {
         using var folder = new TempFolder();
-        var path = folder.File(KeyValueStore.FileName);
+        var path = folder.File(GameFiles.SaveName);
         using var store = new KeyValueStore(new DevLog(), path);
         using var diskBusy = new ManualResetEventSlim(false);
         using var firstWriteStarted = new ManualResetEventSlim(false);
@@ -150,7 +151,7 @@ public class KeyValueStoreTests
     public void A_write_that_fails_keeps_the_file_as_it_was_and_the_next_write_carries_everything()
     {
         using var folder = new TempFolder();
-        var path = folder.File(KeyValueStore.FileName);
+        var path = folder.File(GameFiles.SaveName);
         var log = new DevLog();
         using var store = new KeyValueStore(log, path);
         store.WriteInt("LevelsCount", 4);
@@ -176,7 +177,7 @@ public class KeyValueStoreTests
     public void Temporary_files_of_interrupted_writes_are_removed_and_the_saved_values_stay()
     {
         using var folder = new TempFolder();
-        var path = folder.File(KeyValueStore.FileName);
+        var path = folder.File(GameFiles.SaveName);
         File.WriteAllText(path, """{"version":1,"ints":{"LevelsCount":4}}""");
         File.WriteAllText(path + ".tmp-4242-7", """{"version":1,"ints":{"LevelsCou""");
         var log = new DevLog();
@@ -195,7 +196,7 @@ public class KeyValueStoreTests
     {
         using var folder = new TempFolder();
         Directory.CreateDirectory(folder.File(name));
-        var path = folder.File(KeyValueStore.FileName);
+        var path = folder.File(GameFiles.SaveName);
         var log = new DevLog();
         using (var store = new KeyValueStore(log, path))
             store.WriteInt("LevelsCount", 2);
@@ -211,7 +212,7 @@ public class KeyValueStoreTests
         var blocker = folder.File("not-a-folder");
         File.WriteAllText(blocker, "");
         var log = new DevLog();
-        using var store = new KeyValueStore(log, Path.Combine(blocker, KeyValueStore.FileName));
+        using var store = new KeyValueStore(log, Path.Combine(blocker, GameFiles.SaveName));
 
         store.WriteInt("FailCount", 1);
         store.Flush();
@@ -224,7 +225,7 @@ public class KeyValueStoreTests
     public void A_second_copy_of_the_game_on_the_same_save_reads_it_saves_nothing_and_says_why()
     {
         using var folder = new TempFolder();
-        var path = folder.File(KeyValueStore.FileName);
+        var path = folder.File(GameFiles.SaveName);
         using var first = new KeyValueStore(new DevLog(), path);
         first.WriteInt("LevelsCount", 3);
         first.Flush();
@@ -250,7 +251,7 @@ public class KeyValueStoreTests
     public void The_save_is_its_own_again_once_the_other_copy_has_ended()
     {
         using var folder = new TempFolder();
-        var path = folder.File(KeyValueStore.FileName);
+        var path = folder.File(GameFiles.SaveName);
         new KeyValueStore(new DevLog(), path).Dispose();
 
         using var next = new KeyValueStore(new DevLog(), path);
@@ -265,7 +266,7 @@ public class KeyValueStoreTests
     public void The_folder_is_flushed_after_the_rename_where_the_system_allows_it()
     {
         using var folder = new TempFolder();
-        var path = folder.File(KeyValueStore.FileName);
+        var path = folder.File(GameFiles.SaveName);
 
         var synced = AtomicFile.Write(path, """{"version":1}"""u8);
 
@@ -304,7 +305,7 @@ public class SaveTakeOverTests
     public void Counts_take_the_larger_best_times_the_lower_and_the_rest_what_this_copy_set()
     {
         using var folder = new TempFolder();
-        var path = folder.File(KeyValueStore.FileName);
+        var path = folder.File(GameFiles.SaveName);
         var first = new KeyValueStore(new DevLog(), path);
         first.WriteInt("LevelsCount", 5);
         first.WriteInt("FailCount", 2);
@@ -351,7 +352,7 @@ public class SaveTakeOverTests
     public void After_taking_over_its_changes_are_saved_as_any_copys()
     {
         using var folder = new TempFolder();
-        var path = folder.File(KeyValueStore.FileName);
+        var path = folder.File(GameFiles.SaveName);
         var first = new KeyValueStore(new DevLog(), path);
         using var second = new KeyValueStore(new DevLog(), path);
         first.Dispose();

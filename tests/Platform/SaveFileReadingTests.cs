@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text;
+using Tuktuk.Game.State;
 using Tuktuk.Platform.Diagnostics;
 using Tuktuk.Platform.Storage;
 using Tuktuk.Tests.Support;
@@ -21,7 +22,7 @@ public class SaveFileReadingTests
     public void An_unreadable_file_is_kept_aside_and_the_game_starts_with_defaults(string what, string content)
     {
         using var folder = new TempFolder();
-        var path = folder.File(KeyValueStore.FileName);
+        var path = folder.File(GameFiles.SaveName);
         File.WriteAllText(path, content);
         var log = new DevLog();
 
@@ -43,7 +44,7 @@ public class SaveFileReadingTests
     public void A_file_read_in_part_is_copied_aside_before_anything_is_dropped(string what, string content, string named)
     {
         using var folder = new TempFolder();
-        var path = folder.File(KeyValueStore.FileName);
+        var path = folder.File(GameFiles.SaveName);
         File.WriteAllText(path, content);
         var log = new DevLog();
 
@@ -66,7 +67,7 @@ public class SaveFileReadingTests
     public void A_file_read_in_part_is_written_again_without_what_was_dropped_even_when_nothing_changes()
     {
         using var folder = new TempFolder();
-        var path = folder.File(KeyValueStore.FileName);
+        var path = folder.File(GameFiles.SaveName);
         File.WriteAllText(path, """{"version":1,"ints":{"FailCount":2,"coins":900}}""");
 
         new KeyValueStore(new DevLog(), path, Keys).Dispose(); // started and quit at once
@@ -83,7 +84,7 @@ public class SaveFileReadingTests
     public void A_byte_order_mark_before_the_file_is_skipped()
     {
         using var folder = new TempFolder();
-        var path = folder.File(KeyValueStore.FileName);
+        var path = folder.File(GameFiles.SaveName);
         File.WriteAllText(path, """{"version":1,"ints":{"LevelsCount":6},"floats":{"finalScore":12.5}}""", new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
         var log = new DevLog();
 
@@ -99,7 +100,7 @@ public class SaveFileReadingTests
     public void A_file_of_a_newer_game_is_kept_aside_and_the_game_starts_on_defaults_saying_why()
     {
         using var folder = new TempFolder();
-        var path = folder.File(KeyValueStore.FileName);
+        var path = folder.File(GameFiles.SaveName);
         const string newer = """{"version":2,"ints":{"LevelsCount":40},"profiles":[{"name":"a"}]}""";
         File.WriteAllText(path, newer);
         var log = new DevLog();
@@ -115,7 +116,7 @@ public class SaveFileReadingTests
     public void A_file_of_thousands_of_foreign_keys_is_kept_aside_once_and_not_carried_on()
     {
         using var folder = new TempFolder();
-        var path = folder.File(KeyValueStore.FileName);
+        var path = folder.File(GameFiles.SaveName);
         var content = new StringBuilder("""{"version":1,"ints":{"FailCount":1""");
         for (var i = 0; i < 20_000; i++) content.Append(System.Globalization.CultureInfo.InvariantCulture, $",\"k{i}\":{i}");
         File.WriteAllText(path, content.Append("}}").ToString());
@@ -135,7 +136,7 @@ public class SaveFileReadingTests
     {
         if (OperatingSystem.IsWindows()) return; // neither can sit in a folder there
         using var folder = new TempFolder();
-        var path = folder.File(KeyValueStore.FileName);
+        var path = folder.File(GameFiles.SaveName);
         if (what == "a named pipe") Process.Start("mkfifo", [path]).WaitForExit();
         else File.CreateSymbolicLink(path, "/dev/zero");
         var log = new DevLog();
@@ -169,7 +170,7 @@ public class SaveFileTextTests
     public void A_name_that_is_no_text_is_dropped_with_a_copy_kept_and_the_rest_is_read(string what, byte[] content)
     {
         using var folder = new TempFolder();
-        var path = folder.File(KeyValueStore.FileName);
+        var path = folder.File(GameFiles.SaveName);
         File.WriteAllBytes(path, content);
         var log = new DevLog();
 
@@ -189,7 +190,7 @@ public class SaveFileTextTests
     public void A_version_that_is_no_text_makes_the_file_unreadable_and_it_is_moved_aside(string content)
     {
         using var folder = new TempFolder();
-        var path = folder.File(KeyValueStore.FileName);
+        var path = folder.File(GameFiles.SaveName);
         var bytes = Bytes(content);
         File.WriteAllBytes(path, bytes);
         var log = new DevLog();
@@ -220,7 +221,7 @@ public class SaveFileOwnershipTests
         var target = outside.File("secret.json");
         const string secret = """{"version":1,"ints":{"LevelsCount":4,"secret":1}}""";
         File.WriteAllText(target, secret);
-        var path = folder.File(KeyValueStore.FileName);
+        var path = folder.File(GameFiles.SaveName);
         File.CreateSymbolicLink(path, target);
         var log = new DevLog();
 
@@ -247,7 +248,7 @@ public class SaveFileOwnershipTests
         using var outside = new TempFolder();
         var pipe = outside.File("pipe");
         Process.Start("mkfifo", [pipe]).WaitForExit();
-        var path = folder.File(KeyValueStore.FileName);
+        var path = folder.File(GameFiles.SaveName);
         File.CreateSymbolicLink(SaveLock.PathFor(path), pipe);
         var log = new DevLog();
 
@@ -263,7 +264,7 @@ public class SaveFileOwnershipTests
     public void On_a_full_disk_no_short_copy_of_a_file_read_in_part_is_left()
     {
         using var disk = new FullDisk();
-        var path = disk.File(KeyValueStore.FileName);
+        var path = disk.File(GameFiles.SaveName);
         disk.Free(8192);
         File.WriteAllText(path, """{"version":1,"ints":{"LevelsCount":3,"coins":900}}""");
         disk.Fill();

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Tuktuk.Game.State;
 using Tuktuk.Platform.Diagnostics;
 using Tuktuk.Platform.Storage;
 using Tuktuk.Tests.Support;
@@ -17,8 +18,8 @@ public sealed class SettingsFileTests : IDisposable
         config.Dispose();
     }
 
-    private string SavePath => data.File(KeyValueStore.FileName);
-    private SettingsFile Settings => new(config.File(SettingsFile.FileName), key => key.StartsWith("setting.", StringComparison.Ordinal) || key == "volumeMaster");
+    private string SavePath => data.File(GameFiles.SaveName);
+    private SettingsFile Settings => new(config.File(GameFiles.SettingsName), key => key.StartsWith("setting.", StringComparison.Ordinal) || key == "volumeMaster");
 
     // A save as the game wrote it before settings had their own file: progress and settings together.
     private const string OldLayout = """

@@ -48,7 +48,7 @@ public sealed class MedalTests : IDisposable
         }
     }
 
-    private string Save => folder.File(KeyValueStore.FileName);
+    private string Save => folder.File(GameFiles.SaveName);
 
     private (string Line, Runtime Runtime) Complete(string scene, float seconds)
     {

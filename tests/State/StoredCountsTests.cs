@@ -34,7 +34,7 @@ public class StoredCountsTests
     public void Counts_at_the_largest_number_stay_there_when_a_level_is_completed_or_failed()
     {
         using var folder = new TempFolder();
-        var path = folder.File(KeyValueStore.FileName);
+        var path = folder.File(GameFiles.SaveName);
         File.WriteAllText(path, """{"version":1,"ints":{"LevelsCount":2147483647,"FailCount":2147483647}}""");
 
         foreach (var fail in new[] { false, true })

@@ -21,6 +21,9 @@ public sealed class mian : Component
     public SceneObject? loading;
     public SceneObject? camera1;
 
+    /// <summary>The numbered level placed: the one chosen (<see cref="setlevel.levelnum"/>) when the scene was built, or a replayed run's own.</summary>
+    public int levelNumber;
+
     /// <summary>The player's vehicle, put at the start with the rig while it is still switched off.</summary>
     public SceneObject? vehicle;
 
@@ -31,7 +34,7 @@ public sealed class mian : Component
     {
         foreach (var placement in Placements)
         {
-            if (placement.Level != setlevel.levelnum) continue;
+            if (placement.Level != levelNumber) continue;
             var angles = new Vector3(0f, placement.Heading, 0f);
             Owner.Position = placement.Position;
             Owner.EulerAngles = angles;

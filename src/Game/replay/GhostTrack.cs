@@ -1,9 +1,7 @@
 using System.Numerics;
-using Tuktuk.Game.Content;
 using Tuktuk.Game.Level;
 using Tuktuk.Game.Ride;
 using Tuktuk.Game.State;
-using Tuktuk.Platform;
 
 namespace Tuktuk.Game.Replay;
 
@@ -41,14 +39,9 @@ public sealed class GhostTrack
     /// </summary>
     public static GhostTrack? Drive(RunFile run)
     {
-        ArgumentNullException.ThrowIfNull(run);
-        var runtime = new Runtime(GameCatalogue.Create(), new RuntimeOptions { Drawn = false });
-        GameCatalogue.Install(runtime);
-        // The chosen body is only a look and a row's level has no mission: nothing process-wide is set for it.
-        var runs = RideRuns.Of(runtime);
-        runs.PendingReplay = run;
-        runtime.Scenes.LoadNow(run.Header.Level);
-        if (runs.Tape is not RidePlayback playback || playback.controller?.TukTuk is not { } tuktuk) return null;
+        var redrive = RunRedrive.Start(run);
+        var runtime = redrive.Runtime;
+        if (redrive.Playback is not { } playback || playback.controller?.TukTuk is not { } tuktuk) return null;
         var stop = runtime.Scenes.Find(SceneContract.PickUpZone)?.Get<ParkingScript>();
         var frames = playback.FrameSeconds;
         var times = new List<double>(frames.Length);

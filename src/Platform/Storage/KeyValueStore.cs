@@ -14,8 +14,6 @@ namespace Tuktuk.Platform.Storage;
 /// </summary>
 public sealed class KeyValueStore : IDisposable
 {
-    public const string FileName = "progress.json";
-
     /// <summary>Changes made frame after frame still go out after this many frames (half a second at 60).</summary>
     internal const int MaxFramesHeld = 30;
 

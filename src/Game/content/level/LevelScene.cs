@@ -121,7 +121,7 @@ public static class LevelScene
     private static mian BuildPlacement(Scene scene, GamePlay_Script controller, SceneObject storm)
     {
         // Its own object is active from the start, so the level is arranged on the first frame.
-        var placement = scene.Create("mian").Add(new mian { camera1 = controller.main_camera, vehicle = controller.TukTuk });
+        var placement = scene.Create("mian").Add(new mian { camera1 = controller.main_camera, vehicle = controller.TukTuk, levelNumber = controller.tape?.Mission ?? Game.Menus.setlevel.levelnum });
         var levels = controller.levelll!;
         var groups = new SceneObject[SceneNames.LevelsPerRow];
         for (var i = 0; i < groups.Length; i++) groups[i] = Inactive(levels.CreateChild($"level{i + 1}"));

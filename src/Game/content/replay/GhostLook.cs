@@ -37,8 +37,7 @@ public static class GhostLook
         var runtime = scene.Runtime;
         var runs = RideRuns.Of(runtime);
         if (!runtime.Drawn || tape is not RideRecorder || runs.BestRunsFolder is not { } folder || Settings.Ghost.Read(runtime.Store) == 0) return null;
-        // The rows' levels: a mission's run needs its number set for the whole process, which a worker may not do.
-        if (scene.Name == SceneNames.NumberedLevels || BestRuns.Load(folder, scene.Name, 0, out _) is not { } best) return null;
+        if (BestRuns.Load(folder, scene.Name, tape.Mission, out _) is not { } best) return null;
 
         var ghost = scene.Create("Ghost");
         var look = ghost.CreateChild("Ghost tuk-tuk");
