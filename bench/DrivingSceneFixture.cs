@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tuktuk.Game.Content.Track;
 using Tuktuk.Game.Content.Vehicle;
-using Tuktuk.Game.State;
+using Tuktuk.Game.Data;
 using Tuktuk.Platform;
 using Tuktuk.Platform.Driving;
 using Tuktuk.Platform.Hosting;

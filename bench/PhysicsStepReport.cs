@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Tuktuk.Game.Content.Vehicle;
-using Tuktuk.Game.State;
+using Tuktuk.Game.Data;
 using Tuktuk.Platform.Driving;
 using Tuktuk.Platform.Physics;
 

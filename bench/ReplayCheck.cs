@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Tuktuk.Game.Content.Vehicle;
-using Tuktuk.Game.State;
+using Tuktuk.Game.Data;
 
 namespace Tuktuk.Bench;
 

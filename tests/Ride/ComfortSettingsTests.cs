@@ -1,4 +1,5 @@
 using Tuktuk.Game.Content.Ui;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Ride;
 using Tuktuk.Game.State;
 using Tuktuk.Game.Vehicle;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Ride;
 using Tuktuk.Game.State;
 using Tuktuk.Platform.Input;

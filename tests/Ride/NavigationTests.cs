@@ -1,6 +1,6 @@
 using System.Numerics;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Ride;
-using Tuktuk.Game.State;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Rendering;
 using Tuktuk.Platform.Ui;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tuktuk.Game.Content.Sound;
 using Tuktuk.Game.Content.Vehicle;
-using Tuktuk.Game.State;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Vehicle.Traffic;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Physics;

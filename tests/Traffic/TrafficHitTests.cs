@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tuktuk.Game.Content.Traffic;
 using Tuktuk.Game.Content.Vehicle;
-using Tuktuk.Game.State;
+using Tuktuk.Game.Data;
 using Tuktuk.Platform.Input;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Physics;

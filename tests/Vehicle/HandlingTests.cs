@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tuktuk.Game.Content.Vehicle;
-using Tuktuk.Game.State;
+using Tuktuk.Game.Data;
 using Tuktuk.Platform.Hosting;
 using Tuktuk.Platform.Input;
 using Tuktuk.Platform.Objects;

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Tuktuk.Game.Content;
 using Tuktuk.Game.Content.Sound;
-using Tuktuk.Game.State;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Vehicle;
 using Tuktuk.Platform.Input;
 using Tuktuk.Platform.Physics;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tuktuk.Game.Content;
 using Tuktuk.Game.Content.Track;
 using Tuktuk.Game.Content.Vehicle;
-using Tuktuk.Game.State;
+using Tuktuk.Game.Data;
 using Tuktuk.Platform.Driving;
 using Tuktuk.Platform.Hosting;
 using Tuktuk.Platform.Objects;

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Hazards;
-using Tuktuk.Game.State;
 using Tuktuk.Game.Vehicle;
 using Tuktuk.Game.Vehicle.Traffic;
 using Tuktuk.Platform.Input;

@@ -1,3 +1,4 @@
+using Tuktuk.Game.Data;
 using Tuktuk.Game.State;
 using Tuktuk.Game.Vehicle.Traffic;
 using Tuktuk.Platform.Objects;

@@ -1,5 +1,5 @@
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Menus;
-using Tuktuk.Game.State;
 using Tuktuk.Platform.Ui;
 
 namespace Tuktuk.Game.Level;
@@ -9,7 +9,7 @@ public sealed partial class GamePlay_Script
 {
     /// <summary>The story of each numbered level, by its number, from the level table.</summary>
     public static readonly IReadOnlyDictionary<int, string> ObjectiveTexts =
-        Content.Level.LevelTable.Rows.ToDictionary(row => row.Number, row => row.Objective);
+        LevelTable.Rows.ToDictionary(row => row.Number, row => row.Objective);
 
     private const float StartOfPlayDelay = 0.3f;
 

@@ -1,4 +1,4 @@
-using Tuktuk.Game.State;
+using Tuktuk.Game.Data;
 using Tuktuk.Platform.Scenes;
 
 namespace Tuktuk.Game.Menus;

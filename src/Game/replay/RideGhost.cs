@@ -1,7 +1,7 @@
 using System.Globalization;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Level;
 using Tuktuk.Game.Ride;
-using Tuktuk.Game.State;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Ui;
 

@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Numerics;
-using Tuktuk.Game.State;
+using Tuktuk.Game.Data;
 using Tuktuk.Platform.Animation;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Physics;

@@ -1,5 +1,5 @@
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Level;
-using Tuktuk.Game.State;
 using Tuktuk.Platform.Scenes;
 using Tuktuk.Platform.Timing;
 

@@ -1,7 +1,7 @@
 using System.Collections;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Hazards;
 using Tuktuk.Game.Level;
-using Tuktuk.Game.State;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Sequences;
 
@@ -18,7 +18,7 @@ namespace Tuktuk.Game.Vehicle;
 public sealed class CollisionScript : Component
 {
     /// <summary>The bar's width that counts as full: the next hit wrecks the tuk-tuk.</summary>
-    public const float FullDamage = 188.6206f;
+    public const float FullDamage = Data.LevelTable.FullDamage;
 
     /// <summary>The hard levels' obstacles hurt more.</summary>
     public const float HardStep = 13f;

@@ -1,4 +1,4 @@
-using Tuktuk.Game.State;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Vehicle.Traffic;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Sound;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Tuktuk.Game.Content.Sound;
 using Tuktuk.Game.Content.Ui;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Ride;
-using Tuktuk.Game.State;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Sound;
 using Tuktuk.Platform.Ui;

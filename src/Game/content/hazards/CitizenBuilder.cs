@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tuktuk.Game.Content.Character;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Hazards;
-using Tuktuk.Game.State;
 using Tuktuk.Game.Vehicle;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Physics;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Tuktuk.Game.Content.World;
-using Tuktuk.Game.State;
+using Tuktuk.Game.Data;
+using Tuktuk.Game.Data.World;
 using Tuktuk.Game.Vehicle;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Physics;

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Tuktuk.Game.Content.Level;
 using Tuktuk.Game.Content.World;
+using Tuktuk.Game.Data;
+using Tuktuk.Game.Data.World;
 using Tuktuk.Game.Hazards;
-using Tuktuk.Game.State;
 using Tuktuk.Game.Vehicle;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Physics;

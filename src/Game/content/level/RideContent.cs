@@ -1,8 +1,9 @@
 using System.Numerics;
 using Tuktuk.Game.Content.Sound;
 using Tuktuk.Game.Content.World;
+using Tuktuk.Game.Data;
+using Tuktuk.Game.Data.World;
 using Tuktuk.Game.Ride;
-using Tuktuk.Game.State;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Physics;
 using Tuktuk.Platform.Rendering;

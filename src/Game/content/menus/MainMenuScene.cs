@@ -1,8 +1,8 @@
 using System.Numerics;
 using Tuktuk.Game.Content.Ui;
 using Tuktuk.Game.Content.World;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Menus;
-using Tuktuk.Game.State;
 using Tuktuk.Platform.Animation;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Rendering;

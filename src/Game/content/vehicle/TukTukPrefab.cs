@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tuktuk.Game.Controls;
-using Tuktuk.Game.State;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Vehicle;
 using Tuktuk.Platform.Driving;
 using Tuktuk.Platform.Objects;

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Hazards;
-using Tuktuk.Game.State;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Physics;
 using Tuktuk.Platform.Sequences;

@@ -1,4 +1,4 @@
-namespace Tuktuk.Game.State;
+namespace Tuktuk.Game.Data;
 
 /// <summary>
 /// Every name by which the game's components find an object of their scene, know one by its

@@ -1,19 +1,18 @@
 using System.Reflection;
 using Tuktuk.Game.Content;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Level;
 using Tuktuk.Game.Menus;
 using Tuktuk.Game.Ride;
-using Tuktuk.Game.State;
 using Tuktuk.Game.Vehicle;
 using Tuktuk.Game.Vehicle.Traffic;
-using Tuktuk.Platform.Hosting;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Physics;
 using Tuktuk.Platform.Sound;
 using Tuktuk.Platform.Ui;
 using Tuktuk.Tests.Support;
 
-namespace Tuktuk.Tests.State;
+namespace Tuktuk.Tests.Architecture;
 
 /// <summary>Every name of <see cref="SceneContract"/> resolves in every scene where the game uses it.</summary>
 public sealed class SceneContractTests
