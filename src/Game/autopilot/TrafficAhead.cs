@@ -48,7 +48,7 @@ internal sealed class TrafficAhead(Road road, IReadOnlyList<SceneObject> vehicle
             if (flat.LengthSquared() > (range + 10f) * (range + 10f)) continue;
             var at = road.Nearest(p.X, p.Z);
             if (at.Offset > OtherLane || at.Along <= me.Along) continue;
-            var gap = at.Along - me.Along - TrafficVehicles.KindOf(vehicle).HalfLength - TukTukHalfLength;
+            var gap = at.Along - me.Along - (TrafficVehicle.KindOf(vehicle)?.HalfLength ?? 0f) - TukTukHalfLength;
             if (gap > range || gap >= nearest) continue;
             nearest = gap;
             var velocity = vehicle.Get<PhysicsBody>()?.Velocity ?? Vector3.Zero;

@@ -25,6 +25,9 @@ public sealed class NearMissWarning : Component
     private const float HalfWidth = 0.65f;
     private const float PersonHalfWidth = 0.3f;
 
+    /// <summary>A traffic vehicle of no known kind: a car's half width.</summary>
+    private const float VehicleHalfWidth = 0.9f;
+
     public SoundSource? warning;
     public HitFeedback? hits;
 
@@ -42,7 +45,7 @@ public sealed class NearMissWarning : Component
         {
             if (obj.Tag == CollisionScript.CitizenTag) list.Add((obj, PersonHalfWidth));
             else if (obj.Tag == Trafficdectection.TrafficTag && obj.Get<Platform.Physics.PathFollower>() is not null)
-                list.Add((obj, obj.Name == Trafficdectection.TruckName ? 1.2f : 0.9f));
+                list.Add((obj, TrafficVehicle.KindOf(obj)?.HalfWidth ?? VehicleHalfWidth));
             return true;
         });
         passing = new bool[watched.Count];

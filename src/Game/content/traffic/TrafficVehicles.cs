@@ -9,13 +9,6 @@ using Tuktuk.Game.Content.Sound;
 
 namespace Tuktuk.Game.Content.Traffic;
 
-/// <summary>The measures, pace and engine note (its pitch ticking over) of one kind of traffic vehicle.</summary>
-public sealed record TrafficKind(string Name, Vector3 Size, float Speed, MeshShape Look, float EnginePitch)
-{
-    /// <summary>Half the length: from the middle to either bumper, along the road.</summary>
-    public float HalfLength => Size.Z / 2f;
-}
-
 /// <summary>
 /// The traffic vehicles, built into a group tagged "Traffic" (sensors know traffic by the top
 /// of its tree): an object named "jeep" or "truck_1", tagged "Traffic" too, that carries a
@@ -23,15 +16,42 @@ public sealed record TrafficKind(string Name, Vector3 Size, float Speed, MeshSha
 /// <see cref="Trafficdectection"/>, the solid body the tuk-tuk runs into, and around that a
 /// volume tagged "CollisionTrigger" so a hit counts as an obstacle hit, and its engine, heard
 /// from it. The jeep's four
-/// wheels "Tire1" to "Tire4" turn on their own.
+/// wheels "Tire1" to "Tire4" turn on their own. Each vehicle carries its kind's record.
 /// </summary>
 public static class TrafficVehicles
 {
-    /// <summary>A jeep trundles along a little slower than the tuk-tuk cruises.</summary>
-    public static readonly TrafficKind Jeep = new(Trafficdectection.JeepName, new Vector3(1.8f, 1.9f, 4f), 8f, TrafficLooks.Jeep, EnginePitch: 1f);
+    public static readonly TrafficKind Jeep = new()
+    {
+        Name = Trafficdectection.JeepName,
+        // Metres: an open four-seater, the size of the body drawn.
+        Size = new Vector3(1.8f, 1.9f, 4f),
+        // 8 m/s (29 km/h): it trundles along a little slower than the tuk-tuk cruises, so the tuk-tuk catches it.
+        Speed = 8f,
+        // Degrees per second: quick enough for the tightest bend of a lane at its pace.
+        TurnRate = 120f,
+        // It stops at what it meets and waits its 3 s from each entry and exit, its wheels still.
+        Halt = TrafficHalt.FromEntryAndExit,
+        EnginePitch = 1f,
+        Look = TrafficLooks.Jeep,
+        Tyres = TrafficLooks.JeepWheels,
+        TyreLook = TrafficLooks.JeepWheel,
+    };
 
-    /// <summary>A loaded lorry is slower still, so the tuk-tuk can catch it on a long ride; its big engine turns slower.</summary>
-    public static readonly TrafficKind Truck = new(Trafficdectection.TruckName, new Vector3(2.4f, 3.1f, 7f), 6.5f, TrafficLooks.Truck, EnginePitch: 0.75f);
+    public static readonly TrafficKind Truck = new()
+    {
+        Name = Trafficdectection.TruckName,
+        // Metres: a lorry with a cab and a tarpaulined load, the size of the body drawn; the lanes keep room for it at the kerb.
+        Size = new Vector3(2.4f, 3.1f, 7f),
+        // 6.5 m/s (23 km/h): loaded, it is slower still, so the tuk-tuk can catch it on a long ride.
+        Speed = 6.5f,
+        // Degrees per second: as the jeep, so the two follow the same lanes.
+        TurnRate = 120f,
+        // It waits 3 s from the last step anything was in front of it.
+        Halt = TrafficHalt.FromLastSight,
+        // Its big engine turns slower.
+        EnginePitch = 0.75f,
+        Look = TrafficLooks.Truck,
+    };
 
     /// <summary>How far ahead of its bumper a vehicle looks: it halts this far short of what is in the way.</summary>
     public const float SensingLength = 7f;
@@ -42,8 +62,6 @@ public static class TrafficVehicles
     /// <summary>The hit volume reaches this far beyond the solid body, so it is entered just before the bodies touch.</summary>
     private const float HitMargin = 0.15f;
 
-    public static TrafficKind KindOf(SceneObject vehicle) => vehicle.Name == Truck.Name ? Truck : Jeep;
-
     /// <summary>A vehicle of the kind on a path, starting at one of its points.</summary>
     public static SceneObject Build(SceneObject parent, TrafficKind kind, List<Vector3> path, int startPoint)
     {
@@ -53,8 +71,10 @@ public static class TrafficVehicles
         var ahead = path[Math.Min(startPoint + 1, path.Count - 1)] - path[startPoint];
         root.Rotation = Angles.Facing(new Vector3(ahead.X, 0f, ahead.Z), Vector3.UnitY) ?? Quaternion.Identity;
 
-        root.Add(new PhysicsBody { IsKinematic = true, Mass = 1500f });
-        root.Add(new PathFollower { Points = path, Speed = kind.Speed, Loop = false, StartOverAtEnd = true, StartPoint = startPoint });
+        root.Add(new TrafficVehicle(kind));
+        // Kinematic: it keeps to its lane whatever meets it, and halts for what is in its way.
+        root.Add(new PhysicsBody { IsKinematic = true });
+        root.Add(new PathFollower { Points = path, Speed = kind.Speed, TurnRate = kind.TurnRate, Loop = false, StartOverAtEnd = true, StartPoint = startPoint });
         var sensing = new Vector3(kind.Size.X, 1.4f, SensingLength);
         // What halts a vehicle moves (the tuk-tuk, other traffic): the road under the sensor is no news.
         root.Add(new CollisionBox
@@ -81,19 +101,19 @@ public static class TrafficVehicles
         });
         root.Add(new MovingEngineSound { engine = engine, IdlePitch = kind.EnginePitch, CruiseSpeed = kind.Speed });
 
-        if (kind == Jeep) AddWheels(root);
+        AddTyres(root, kind);
         return root;
     }
 
-    private static void AddWheels(SceneObject jeep)
+    private static void AddTyres(SceneObject vehicle, TrafficKind kind)
     {
-        for (var i = 0; i < Trafficdectection.TireNames.Count; i++)
+        for (var i = 0; i < kind.Tyres.Count && i < Trafficdectection.TireNames.Count; i++)
         {
-            var tire = jeep.CreateChild(Trafficdectection.TireNames[i]);
-            tire.LocalPosition = TrafficLooks.JeepWheels[i];
+            var tire = vehicle.CreateChild(Trafficdectection.TireNames[i]);
+            tire.LocalPosition = kind.Tyres[i];
             // Its own z axis along the axle: the wheel turns about it.
             tire.LocalRotation = Angles.Heading(90f);
-            tire.Add(new Visual { Shape = TrafficLooks.JeepWheel });
+            if (kind.TyreLook is { } look) tire.Add(new Visual { Shape = look });
             tire.Add(new Traffic_Car_Tire_Rotation());
         }
     }
