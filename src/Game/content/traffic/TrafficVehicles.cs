@@ -1,11 +1,12 @@
 using System.Numerics;
+using Tuktuk.Game.Content.Sound;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Vehicle;
 using Tuktuk.Game.Vehicle.Traffic;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Physics;
 using Tuktuk.Platform.Rendering;
 using Tuktuk.Platform.Sound;
-using Tuktuk.Game.Content.Sound;
 
 namespace Tuktuk.Game.Content.Traffic;
 
@@ -61,6 +62,9 @@ public static class TrafficVehicles
 
     /// <summary>The hit volume reaches this far beyond the solid body, so it is entered just before the bodies touch.</summary>
     private const float HitMargin = 0.15f;
+
+    /// <summary>Every kind the levels send out.</summary>
+    public static readonly IReadOnlyList<TrafficKind> Kinds = [Jeep, Truck];
 
     /// <summary>A vehicle of the kind on a path, starting at one of its points.</summary>
     public static SceneObject Build(SceneObject parent, TrafficKind kind, List<Vector3> path, int startPoint)

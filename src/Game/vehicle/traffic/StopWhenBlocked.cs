@@ -1,3 +1,4 @@
+using Tuktuk.Game.Data;
 using System.Collections;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Physics;

@@ -1,3 +1,4 @@
+using Tuktuk.Game.Data;
 using Tuktuk.Platform.Objects;
 
 namespace Tuktuk.Game.Vehicle.Traffic;

@@ -1,3 +1,4 @@
+using Tuktuk.Game.Data;
 using System.Collections;
 using System.Numerics;
 using Tuktuk.Game.Hazards;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tuktuk.Platform.Rendering;
 
-namespace Tuktuk.Game.Vehicle.Traffic;
+namespace Tuktuk.Game.Data;
 
 /// <summary>How a traffic vehicle's sensor holds it for what is in its way, and when it lets it go.</summary>
 public enum TrafficHalt
