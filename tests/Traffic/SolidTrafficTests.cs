@@ -18,8 +18,8 @@ public class SolidTrafficTests
 {
     public static TheoryData<string, HazardKind> KindsAndObstacles() => new()
     {
-        { Trafficdectection.JeepName, HazardKind.Barrier },
-        { Trafficdectection.TruckName, HazardKind.Cart },
+        { SceneContract.Jeep, HazardKind.Barrier },
+        { SceneContract.Truck, HazardKind.Cart },
         { TrafficScene.Bus.Name, HazardKind.Barrier },
     };
 
@@ -65,7 +65,7 @@ public class SolidTrafficTests
         var flat = new FlatGround(scene =>
         {
             var group = scene.Create("Traffic");
-            group.Tag = Trafficdectection.TrafficTag;
+            group.Tag = SceneContract.TrafficTag;
             List<Vector3> lane = jeepStands ? [new(0, 0, 40), new(0, 0, 400)] : [new(0, 0, 120), new(0, 0, -400)];
             jeep = TrafficVehicles.Build(group, TrafficVehicles.Jeep, lane, 0);
             if (jeepStands) jeep.Get<PathFollower>()!.Pause();
@@ -114,7 +114,7 @@ public class SolidTrafficTests
         var flat = new FlatGround(scene =>
         {
             var group = scene.Create("Traffic");
-            group.Tag = Trafficdectection.TrafficTag;
+            group.Tag = SceneContract.TrafficTag;
             jeep = TrafficVehicles.Build(group, TrafficVehicles.Jeep, [new(4, 0, -60), new(4, 0, 400)], 0);
         });
         var follower = jeep.Get<PathFollower>()!;

@@ -41,7 +41,7 @@ internal sealed class TrafficScene
 
     /// <summary>The kind of that name: "jeep", "truck_1" or "bus".</summary>
     public static TrafficKind Kind(string name) =>
-        name == Trafficdectection.JeepName ? TrafficVehicles.Jeep : name == Trafficdectection.TruckName ? TrafficVehicles.Truck : Bus;
+        name == SceneContract.Jeep ? TrafficVehicles.Jeep : name == SceneContract.Truck ? TrafficVehicles.Truck : Bus;
 
     public HeadlessHost Host { get; }
     public SceneObject TukTuk { get; private set; } = null!;

@@ -10,7 +10,7 @@ namespace Tuktuk.Tests.Traffic;
 /// <summary>Traffic halting for what is in front of it and moving on after, with real physics.</summary>
 public class TrafficSensingTests
 {
-    public static TheoryData<string> Kinds() => [Trafficdectection.JeepName, Trafficdectection.TruckName, TrafficScene.Bus.Name];
+    public static TheoryData<string> Kinds() => [SceneContract.Jeep, SceneContract.Truck, TrafficScene.Bus.Name];
 
     private static TrafficKind Kind(string name) => TrafficScene.Kind(name);
 

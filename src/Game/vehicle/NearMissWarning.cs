@@ -1,3 +1,4 @@
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Vehicle.Traffic;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Sound;
@@ -43,8 +44,8 @@ public sealed class NearMissWarning : Component
     {
         Scenes.ForEachLiveObject(watched, static (list, obj) =>
         {
-            if (obj.Tag == CollisionScript.CitizenTag) list.Add((obj, PersonHalfWidth));
-            else if (obj.Tag == Trafficdectection.TrafficTag && obj.Get<Platform.Physics.PathFollower>() is not null)
+            if (obj.Tag == SceneContract.CitizenTag) list.Add((obj, PersonHalfWidth));
+            else if (obj.Tag == SceneContract.TrafficTag && obj.Get<Platform.Physics.PathFollower>() is not null)
                 list.Add((obj, TrafficVehicle.KindOf(obj)?.HalfWidth ?? VehicleHalfWidth));
             return true;
         });

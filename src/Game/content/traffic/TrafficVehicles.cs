@@ -23,7 +23,7 @@ public static class TrafficVehicles
 {
     public static readonly TrafficKind Jeep = new()
     {
-        Name = Trafficdectection.JeepName,
+        Name = SceneContract.Jeep,
         // Metres: an open four-seater, the size of the body drawn.
         Size = new Vector3(1.8f, 1.9f, 4f),
         // 8 m/s (29 km/h): it trundles along a little slower than the tuk-tuk cruises, so the tuk-tuk catches it.
@@ -40,7 +40,7 @@ public static class TrafficVehicles
 
     public static readonly TrafficKind Truck = new()
     {
-        Name = Trafficdectection.TruckName,
+        Name = SceneContract.Truck,
         // Metres: a lorry with a cab and a tarpaulined load, the size of the body drawn; the lanes keep room for it at the kerb.
         Size = new Vector3(2.4f, 3.1f, 7f),
         // 6.5 m/s (23 km/h): loaded, it is slower still, so the tuk-tuk can catch it on a long ride.
@@ -70,7 +70,7 @@ public static class TrafficVehicles
     public static SceneObject Build(SceneObject parent, TrafficKind kind, List<Vector3> path, int startPoint)
     {
         var root = parent.CreateChild(kind.Name);
-        root.Tag = Trafficdectection.TrafficTag;
+        root.Tag = SceneContract.TrafficTag;
         root.Position = path[startPoint];
         var ahead = path[Math.Min(startPoint + 1, path.Count - 1)] - path[startPoint];
         root.Rotation = Angles.Facing(new Vector3(ahead.X, 0f, ahead.Z), Vector3.UnitY) ?? Quaternion.Identity;
@@ -95,7 +95,7 @@ public static class TrafficVehicles
         body.Add(new Visual { Shape = kind.Look });
         body.Add(new CollisionBox { Size = kind.Size, Center = centre });
         var hit = root.CreateChild("Hit volume");
-        hit.Tag = CollisionScript.ObstacleTag;
+        hit.Tag = SceneContract.ObstacleTag;
         hit.Add(new CollisionBox { IsTrigger = true, IgnoresStaticColliders = true, Size = kind.Size + new Vector3(2f * HitMargin), Center = centre });
         hit.Add(new StopWhenBlocked());
 
@@ -111,9 +111,9 @@ public static class TrafficVehicles
 
     private static void AddTyres(SceneObject vehicle, TrafficKind kind)
     {
-        for (var i = 0; i < kind.Tyres.Count && i < Trafficdectection.TireNames.Count; i++)
+        for (var i = 0; i < kind.Tyres.Count && i < SceneContract.JeepTyres.Count; i++)
         {
-            var tire = vehicle.CreateChild(Trafficdectection.TireNames[i]);
+            var tire = vehicle.CreateChild(SceneContract.JeepTyres[i]);
             tire.LocalPosition = kind.Tyres[i];
             // Its own z axis along the axle: the wheel turns about it.
             tire.LocalRotation = Angles.Heading(90f);

@@ -1,6 +1,6 @@
-using Tuktuk.Game.Data;
 using System.Collections;
 using System.Numerics;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Hazards;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Physics;
@@ -18,14 +18,6 @@ namespace Tuktuk.Game.Vehicle.Traffic;
 /// </summary>
 public sealed class Trafficdectection : Component
 {
-    public const string JeepName = "jeep";
-    public const string TruckName = "truck_1";
-    public const string PlayerTag = "tuktuk";
-    public const string TrafficTag = "Traffic";
-
-    /// <summary>The jeep's wheels, each with a <see cref="Traffic_Car_Tire_Rotation"/>.</summary>
-    public static readonly IReadOnlyList<string> TireNames = ["Tire1", "Tire2", "Tire3", "Tire4"];
-
     /// <summary>Below this cosine between two traffic vehicles' headings they are oncoming: each keeps to its lane and passes.</summary>
     private const float OncomingCosine = -0.5f;
 
@@ -61,7 +53,7 @@ public sealed class Trafficdectection : Component
         var rule = Rule;
         if (!Halts(rule, other)) return;
         Sensed();
-        if (other.Root.Tag == PlayerTag) HaltedForPlayer = true;
+        if (other.Root.Tag == SceneContract.TukTukTag) HaltedForPlayer = true;
         follower?.Pause();
         if (rule == TrafficHalt.FromEntryAndExit)
         {
@@ -129,9 +121,9 @@ public sealed class Trafficdectection : Component
     private bool IsObstacle(SceneObject other)
     {
         var root = other.Root;
-        if (root.Tag == PlayerTag) return true;
+        if (root.Tag == SceneContract.TukTukTag) return true;
         if (other.Get<RoadObstacle>() is not null || other.Parent?.Get<RoadObstacle>() is not null) return true;
-        if (root.Tag != TrafficTag) return false;
+        if (root.Tag != SceneContract.TrafficTag) return false;
         if (other.Get<Trafficdectection>() is not null || PhysicsBody.Of(other) is not { } vehicle) return false;
         return Vector3.Dot(vehicle.Owner.Forward, Owner.Forward) >= OncomingCosine;
     }
@@ -143,8 +135,8 @@ public sealed class Trafficdectection : Component
     /// </summary>
     public static TrafficHalt RuleFor(SceneObject vehicle) =>
         TrafficVehicle.KindOf(vehicle) is { } kind && kind.Name == vehicle.Name ? kind.Halt
-        : vehicle.Name == JeepName ? TrafficHalt.FromEntryAndExit
-        : vehicle.Name == TruckName ? TrafficHalt.FromLastSight
+        : vehicle.Name == SceneContract.Jeep ? TrafficHalt.FromEntryAndExit
+        : vehicle.Name == SceneContract.Truck ? TrafficHalt.FromLastSight
         : TrafficHalt.Never;
 
     private TrafficHalt Rule => RuleFor(Owner);
@@ -162,7 +154,7 @@ public sealed class Trafficdectection : Component
     {
         // A kind with no tyres of its own has none to stop, and must not stop another jeep's.
         if (TrafficVehicle.KindOf(Owner) is { Tyres.Count: 0 }) return;
-        foreach (var name in TireNames)
+        foreach (var name in SceneContract.JeepTyres)
             if (Tire(name) is { } tire) tire.stopRotation = stopped;
     }
 
