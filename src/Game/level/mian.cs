@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Numerics;
-using Tuktuk.Game.Content;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Menus;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Sequences;
@@ -28,7 +28,7 @@ public sealed class mian : Component
     public SceneObject? vehicle;
 
     /// <summary>Start of each numbered level: position, heading, and whether the dust storm comes first; from the level table.</summary>
-    public static IReadOnlyList<Placement> Placements { get; } = [.. Content.Level.LevelTable.Rows.Select(row => row.Start)];
+    public static IReadOnlyList<Placement> Placements { get; } = [.. LevelTable.Rows.Select(row => row.Start)];
 
     protected override void OnFirstFrame()
     {
@@ -76,11 +76,4 @@ public sealed class mian : Component
         6 => level6, 7 => level7, 8 => level8, 9 => level9, 10 => level10,
         _ => null,
     };
-
-    public enum Storm
-    {
-        None, Before, After,
-    }
-
-    public sealed record Placement(int Level, Vector3 Position, float Heading, Storm DustStorm);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tuktuk.Game.Level;
 using Tuktuk.Game.Ride;
+using Tuktuk.Platform;
 
 namespace Tuktuk.Game.Replay;
 
@@ -32,13 +33,13 @@ public sealed class GhostTrack
     public double EndSeconds { get; }
 
     /// <summary>
-    /// Drives the run in a runtime of its own, never drawn, touching nothing of the game's: a
-    /// worker may do it while the level loads. Null when its level does not start or the run
-    /// does not end where it says.
+    /// Drives the run in a runtime of its own (made by <paramref name="newRuntime"/> with the
+    /// game's scenes, never drawn), touching nothing of the game's: a worker may do it while the
+    /// level loads. Null when its level does not start or the run does not end where it says.
     /// </summary>
-    public static GhostTrack? Drive(RunFile run)
+    public static GhostTrack? Drive(RunFile run, Func<Runtime> newRuntime)
     {
-        var redrive = RunRedrive.Start(run);
+        var redrive = RunRedrive.Start(run, newRuntime);
         var runtime = redrive.Runtime;
         if (redrive.Playback is not { } playback || playback.controller?.TukTuk is not { } tuktuk) return null;
         var stop = runtime.Scenes.Find(ParkingScript.PickUpZone)?.Get<ParkingScript>();

@@ -1,3 +1,4 @@
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Level;
 using Tuktuk.Game.Menus;
 using Tuktuk.Game.Services.Leaderboard;
@@ -31,6 +32,9 @@ public sealed class RideRuns : IRuntimeSystem
 
     /// <summary>The folder of the best runs, one file a level; null keeps none.</summary>
     public string? BestRunsFolder { get; set; }
+
+    /// <summary>The kept best runs, driven again in the background.</summary>
+    public BestRunChecks Checks { get; } = new();
 
     /// <summary>Every ride that ends is also written here (the command line's --record).</summary>
     public string? RecordPath { get; set; }
@@ -71,7 +75,7 @@ public sealed class RideRuns : IRuntimeSystem
         var seed = replay?.Header.Seed ?? runtime.Random.Range(0, int.MaxValue);
         runtime.Random.Reseed(seed);
         // A replayed mission is the run's own, so a worker can drive one without the chooser's number.
-        var mission = scene.Name == Content.SceneNames.NumberedLevels ? replay?.Header.Mission ?? setlevel.levelnum : 0;
+        var mission = scene.Name == SceneNames.NumberedLevels ? replay?.Header.Mission ?? setlevel.levelnum : 0;
         RideTape tape = replay is not null
             ? new RidePlayback { Run = replay, controller = controller, Mission = mission }
             : new RideRecorder

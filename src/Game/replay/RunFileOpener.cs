@@ -1,4 +1,4 @@
-using Tuktuk.Game.Content;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Menus;
 using Tuktuk.Platform;
 using Tuktuk.Platform.Objects;
@@ -28,6 +28,9 @@ public sealed class RunFileOpener : Component
 
     /// <summary>Opens this panel again on the screen Escape comes back to.</summary>
     public Action<Runtime>? reopen;
+
+    /// <summary>Makes the game in a runtime of its own, never drawn, to drive a file's run again in.</summary>
+    public required Func<Runtime> newRuntime;
 
     private Task<string?>? checking;
     private long openedInFrame = -1;
@@ -71,7 +74,7 @@ public sealed class RunFileOpener : Component
         checkedRun = run;
         checkedName = name;
         Say($"Checking {name}...");
-        checking = Task.Run(() => RunRedrive.Difference(run));
+        checking = Task.Run(() => RunRedrive.Difference(run, newRuntime));
     }
 
     private void Checked(Task<string?> done)

@@ -1,4 +1,3 @@
-using Tuktuk.Game.Content;
 using Tuktuk.Platform;
 
 namespace Tuktuk.Game.Replay;
@@ -20,12 +19,12 @@ public sealed class RunRedrive
     /// <summary>Null when the run's level did not build its tape.</summary>
     public RidePlayback? Playback { get; }
 
-    /// <summary>The run's level built and ready for its first frame.</summary>
-    public static RunRedrive Start(RunFile run)
+    /// <summary>The run's level built in a runtime made by <paramref name="newRuntime"/> (the game's scenes, never drawn) and ready for its first frame.</summary>
+    public static RunRedrive Start(RunFile run, Func<Runtime> newRuntime)
     {
         ArgumentNullException.ThrowIfNull(run);
-        var runtime = new Runtime(GameCatalogue.Create(), new RuntimeOptions { Drawn = false });
-        GameCatalogue.Install(runtime);
+        ArgumentNullException.ThrowIfNull(newRuntime);
+        var runtime = newRuntime();
         // The chosen body is only a look and the mission's number goes with the run: nothing process-wide is set for it.
         var runs = RideRuns.Of(runtime);
         runs.PendingReplay = run;
@@ -34,9 +33,9 @@ public sealed class RunRedrive
     }
 
     /// <summary>Drives the whole run: null when it ends where its header says, to the last bit, else what differs.</summary>
-    public static string? Difference(RunFile run)
+    public static string? Difference(RunFile run, Func<Runtime> newRuntime)
     {
-        var redrive = Start(run);
+        var redrive = Start(run, newRuntime);
         if (redrive.Playback is not { } playback) return "its level did not start";
         foreach (var seconds in playback.FrameSeconds) redrive.Runtime.Advance(seconds);
         return playback.Difference();

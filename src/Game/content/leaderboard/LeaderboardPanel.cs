@@ -1,5 +1,6 @@
 using Tuktuk.Game.Content.Menus;
 using Tuktuk.Game.Content.Ui;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Services.Leaderboard;
 using Tuktuk.Game.State;
 using Tuktuk.Platform.Objects;

@@ -21,7 +21,7 @@ public static class RunFilePanel
         UiKit.Text(frame, "Run file line", "Type the path of a run file and press Enter, or drop one on the window.", 24, new(800, 34), new(0.5f, 0), new(0, 110));
         var status = UiKit.Text(frame, "Run file status", "", 24, new(800, 64), new(0.5f, 0), new(0, 240), Palette.Button, bold: true);
 
-        var opener = bestTimes.Add(new RunFileOpener { status = status, shownOn = panel, reopen = runtime => runtime.Scenes.FindAll<GameCenterUserAuth>().FirstOrDefault()?.ShowLeaderboard() });
+        var opener = bestTimes.Add(new RunFileOpener { newRuntime = GameCatalogue.Undrawn, status = status, shownOn = panel, reopen = runtime => runtime.Scenes.FindAll<GameCenterUserAuth>().FirstOrDefault()?.ShowLeaderboard() });
         var entry = frame.Add(new TextEntry { setting = opener.path, status = status });
         entry.Kept += opener.OpenTyped;
         var field = UiKit.Button(frame, "Run file field", "", new(780, 52), new(0.5f, 0), new(0, 170), entry.Begin, Palette.Secondary).Clicks();

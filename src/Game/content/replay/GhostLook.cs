@@ -2,9 +2,10 @@ using System.Numerics;
 using Tuktuk.Game.Content.Sound;
 using Tuktuk.Game.Content.Ui;
 using Tuktuk.Game.Content.Vehicle;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Replay;
-using Tuktuk.Game.Vehicle;
 using Tuktuk.Game.State;
+using Tuktuk.Game.Vehicle;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Rendering;
 using Tuktuk.Platform.Scenes;
@@ -56,7 +57,7 @@ public static class GhostLook
             tape = tape,
             look = look,
             split = split,
-            driving = Task.Run(() => GhostTrack.Drive(best)),
+            driving = Task.Run(() => GhostTrack.Drive(best, GameCatalogue.Undrawn)),
         });
     }
 }
