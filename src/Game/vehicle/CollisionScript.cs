@@ -14,7 +14,7 @@ namespace Tuktuk.Game.Vehicle;
 /// camera the first time and brings the rocks down. Only the tag of the touched object
 /// itself counts, never its root's.
 /// </summary>
-public sealed class CollisionScript : Component
+public sealed class CollisionScript : Component, ITriggerEnteredHook
 {
     public const string FloorTag = "floor";
     public const string CitizenTag = "citizen";
@@ -52,7 +52,7 @@ public sealed class CollisionScript : Component
     // Each missing object is reported once, not at every hit.
     private readonly HashSet<string> reported = [];
 
-    protected override void OnTriggerEntered(SceneObject other)
+    void ITriggerEnteredHook.OnTriggerEntered(SceneObject other)
     {
         var tag = other.Tag;
         if (tag == CitizenTag) PlaySound("Scream", other);
