@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
-using Tuktuk.Game.Content;
 using Tuktuk.Game.Autopilot;
+using Tuktuk.Game.Content;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.State;
 using Tuktuk.Platform;
 using Tuktuk.Platform.Diagnostics;

@@ -7,6 +7,7 @@ using Tuktuk.Desktop.Replay;
 using Tuktuk.Desktop.Showcase;
 using Tuktuk.Desktop.Window;
 using Tuktuk.Game.Content;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Replay;
 using Tuktuk.Game.Services.Leaderboard;
 using Tuktuk.Game.State;

@@ -1,6 +1,7 @@
 using System.Text;
 using Tuktuk.Desktop.Loop;
 using Tuktuk.Game.Content;
+using Tuktuk.Game.Data;
 using Tuktuk.Platform;
 using Tuktuk.Platform.Diagnostics;
 using Tuktuk.Platform.Objects;

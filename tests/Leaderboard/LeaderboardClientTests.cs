@@ -2,7 +2,7 @@ using System.Net;
 using System.Net.Http.Json;
 using System.Net.Sockets;
 using System.Text.Json;
-using Tuktuk.Game.Content;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Replay;
 using Tuktuk.Game.Services.Leaderboard;
 using Tuktuk.Game.State;

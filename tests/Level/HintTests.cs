@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tuktuk.Game.Autopilot;
-using Tuktuk.Game.Content;
+using Tuktuk.Game.Data;
+using Tuktuk.Game.Data.World;
 using Tuktuk.Game.Hints;
 using Tuktuk.Game.State;
 using Tuktuk.Game.Vehicle;
@@ -91,8 +92,8 @@ public sealed class HintTests : IDisposable
             case Hint.Damage: host.Controller().TukTuk!.Get<HitFeedback>()!.Felt(5f, barGrows: true); break;
             case Hint.ForbiddenGround:
                 // On the river bridge: the water lies a few metres under the deck.
-                var road = Game.Content.World.WorldLayout.RoadNamed(Game.Content.World.WorldRoads.RiverRoad);
-                var bridge = Game.Content.World.WorldLayout.River.Length > 0 ? NearestToRiver(road) : Vector3.Zero;
+                var road = WorldLayout.RoadNamed(WorldRoads.RiverRoad);
+                var bridge = WorldLayout.River.Length > 0 ? NearestToRiver(road) : Vector3.Zero;
                 MoveTo(host, bridge + Vector3.UnitY * 1f);
                 break;
             case Hint.Landslide:
@@ -102,14 +103,14 @@ public sealed class HintTests : IDisposable
         }
     }
 
-    private static Vector3 NearestToRiver(Game.Content.World.Road road)
+    private static Vector3 NearestToRiver(Road road)
     {
         var best = Vector3.Zero;
         var nearest = float.MaxValue;
         for (var along = 0f; along < road.Length; along += 2f)
         {
             var p = road.PointAt(along);
-            var d = Game.Content.World.WorldLayout.RiverDistance(p.X, p.Z);
+            var d = WorldLayout.RiverDistance(p.X, p.Z);
             if (d < nearest) (nearest, best) = (d, p);
         }
         return best;

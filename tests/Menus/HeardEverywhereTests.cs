@@ -1,4 +1,5 @@
 using Tuktuk.Game.Content;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Level;
 using Tuktuk.Platform.Hosting;
 using Tuktuk.Platform.Objects;

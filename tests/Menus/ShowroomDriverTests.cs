@@ -1,6 +1,6 @@
 using System.Numerics;
-using Tuktuk.Game.Content;
 using Tuktuk.Game.Content.Menus;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Menus;
 using Tuktuk.Game.Ride;
 using Tuktuk.Game.State;

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Tuktuk.Game.Content;
 using Tuktuk.Game.Autopilot;
-using Tuktuk.Game.Content.Hazards;
 using Tuktuk.Game.Content.Level;
 using Tuktuk.Game.Content.Traffic;
 using Tuktuk.Game.Content.World;
+using Tuktuk.Game.Data;
+using Tuktuk.Game.Data.World;
 using Tuktuk.Game.Hazards;
 using Tuktuk.Game.State;
 using Tuktuk.Game.Vehicle;

@@ -1,6 +1,6 @@
-using Tuktuk.Game.Content;
 using Tuktuk.Game.Autopilot;
 using Tuktuk.Game.Content.Level;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Level;
 using Tuktuk.Game.State;
 using Tuktuk.Platform.Animation;

@@ -1,5 +1,6 @@
 using Tuktuk.Game.Content;
 using Tuktuk.Game.Content.Ads;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Menus;
 using Tuktuk.Game.Services;
 using Tuktuk.Game.Services.House;

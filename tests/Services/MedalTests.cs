@@ -1,5 +1,5 @@
-using Tuktuk.Game.Content;
 using Tuktuk.Game.Content.Level;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Menus;
 using Tuktuk.Game.Progress;
 using Tuktuk.Game.Services.Leaderboard;

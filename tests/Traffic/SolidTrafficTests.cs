@@ -1,9 +1,9 @@
 using System.Numerics;
 using Tuktuk.Game.Content.Hazards;
-using Tuktuk.Game.Content.Level;
 using Tuktuk.Game.Content.Traffic;
 using Tuktuk.Game.Content.Vehicle;
-using Tuktuk.Game.Content.World;
+using Tuktuk.Game.Data;
+using Tuktuk.Game.Data.World;
 using Tuktuk.Game.Vehicle.Traffic;
 using Tuktuk.Platform.Input;
 using Tuktuk.Platform.Objects;

@@ -1,9 +1,8 @@
 using System.Numerics;
-using Tuktuk.Game.Content;
 using Tuktuk.Game.Autopilot;
-using Tuktuk.Game.Content.Level;
 using Tuktuk.Game.Content.Traffic;
-using Tuktuk.Game.Content.World;
+using Tuktuk.Game.Data;
+using Tuktuk.Game.Data.World;
 using Tuktuk.Game.Vehicle;
 using Tuktuk.Game.Vehicle.Traffic;
 using Tuktuk.Platform.Driving;

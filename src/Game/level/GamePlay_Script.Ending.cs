@@ -1,3 +1,4 @@
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Menus;
 using Tuktuk.Game.State;
 using Tuktuk.Platform.Objects;
@@ -52,7 +53,7 @@ public sealed partial class GamePlay_Script
         {
             // Only a numbered level earns the numbered missions: after numbered play the chosen
             // number is stale, and a ride of the rows would open missions never played.
-            if (Scenes.LoadedName == Content.SceneNames.NumberedLevels) StoredKeys.UnlockStatus.RaiseTo(Store, setlevel.levelnum);
+            if (Scenes.LoadedName == SceneNames.NumberedLevels) StoredKeys.UnlockStatus.RaiseTo(Store, setlevel.levelnum);
             Progress.RowProgress.LevelCompleted(Store, Scenes.LoadedName);
         }
         GP_sound?.Deactivate();

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Menus;
 using Tuktuk.Game.State;
 using Tuktuk.Platform.Input;
@@ -50,7 +51,7 @@ public sealed partial class GamePlay_Script : Component, IFrameHook
     public SceneObject? env, levelll;
 
     /// <summary>What level this scene plays, handed over by its builder; the rules ask it.</summary>
-    public Content.Level.LevelSetup? level;
+    public LevelSetup? level;
 
     /// <summary>The ride on tape: told of every action and of the end. A replayed ride takes no actions from the devices.</summary>
     public Replay.RideTape? tape;
@@ -124,7 +125,7 @@ public sealed partial class GamePlay_Script : Component, IFrameHook
     public void home()
     {
         Clock.TimeScale = 1f;
-        Scenes.Load(Content.SceneNames.MainMenu);
+        Scenes.Load(SceneNames.MainMenu);
     }
 
     public void change_camera_prespective()

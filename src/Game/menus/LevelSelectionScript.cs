@@ -1,5 +1,5 @@
-using Tuktuk.Game.Content;
 using Tuktuk.Game.Controls;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.State;
 using Tuktuk.Platform.Input;
 using Tuktuk.Platform.Objects;

@@ -1,5 +1,5 @@
 using System.Collections;
-using Tuktuk.Game.Content;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.State;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Sequences;

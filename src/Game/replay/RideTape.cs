@@ -20,6 +20,9 @@ public abstract class RideTape : Component, IFrameHook
 
     public GamePlay_Script? controller;
 
+    /// <summary>The numbered level the ride plays in the missions' scene; 0 in a row's level.</summary>
+    public int Mission { get; init; }
+
     /// <summary>Game time of the ride's frames so far, summed as the clock gives it.</summary>
     public double GameSeconds { get; private set; }
 

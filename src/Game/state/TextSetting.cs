@@ -6,8 +6,10 @@ namespace Tuktuk.Game.State;
 /// A setting the player types: its stored key, how long it may be, and the rule a kept value
 /// must pass (null when it passes, else why not). Empty is always allowed and means none.
 /// </summary>
-public sealed record TextSetting(string Title, string Key, int MaxLength, Func<string, string?> Check, string Placeholder)
+public sealed record TextSetting(string Title, string Key, int MaxLength, Func<string, string?> Check, string Placeholder) : ITypedText
 {
+    string ITypedText.Name => $"setting {Key}";
+
     public string Read(KeyValueStore store)
     {
         ArgumentNullException.ThrowIfNull(store);

@@ -22,7 +22,7 @@ public sealed class CollisionScript : Component, ITriggerEnteredHook
     public const string LandslideTag = "TriggerForLandsliding";
 
     /// <summary>The bar's width that counts as full: the next hit wrecks the tuk-tuk.</summary>
-    public const float FullDamage = 188.6206f;
+    public const float FullDamage = Data.LevelTable.FullDamage;
 
     /// <summary>The hard levels' obstacles hurt more.</summary>
     public const float HardStep = 13f;

@@ -173,8 +173,8 @@ public sealed class EngineSound : Component, IFrameHook
             sum += MathF.Abs(wheels[i].rpm) * MathF.Tau * wheels[i].Radius / 60f;
             count++;
         }
-        if (count == 0 || vehicle.TopSpeed <= 0f) return 0f;
-        return Math.Clamp(sum / count / vehicle.TopSpeed, 0f, 1f);
+        if (count == 0 || vehicle.Tuning.TopSpeed <= 0f) return 0f;
+        return Math.Clamp(sum / count / vehicle.Tuning.TopSpeed, 0f, 1f);
     }
 
     /// <summary>The largest sideways slide of a grounded wheel that does not steer.</summary>

@@ -1,6 +1,6 @@
 using System.Collections;
-using Tuktuk.Platform.Diagnostics;
 using Tuktuk.Platform.Devices;
+using Tuktuk.Platform.Diagnostics;
 using Tuktuk.Platform.Input;
 using Tuktuk.Platform.Physics;
 using Tuktuk.Platform.Randomness;

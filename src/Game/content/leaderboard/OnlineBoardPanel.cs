@@ -1,5 +1,6 @@
 using Tuktuk.Game.Content.Menus;
 using Tuktuk.Game.Content.Ui;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Services.Leaderboard;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Ui;

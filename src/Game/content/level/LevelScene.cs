@@ -5,13 +5,14 @@ using Tuktuk.Game.Content.Traffic;
 using Tuktuk.Game.Content.Ui;
 using Tuktuk.Game.Content.Vehicle;
 using Tuktuk.Game.Content.World;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Level;
 using Tuktuk.Game.Ride;
 using Tuktuk.Game.Vehicle;
 using Tuktuk.Platform.Driving;
+using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Physics;
 using Tuktuk.Platform.Rendering;
-using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Scenes;
 using Tuktuk.Platform.Sound;
 using Tuktuk.Platform.Ui;
@@ -57,7 +58,7 @@ public static class LevelScene
         // The storm is built before the play screen, so its haze lies under the buttons and panels.
         var storm = DustStormContent.Build(scene, tuktuk, controller.env);
         var placement = setup.IsNumbered ? BuildPlacement(scene, controller, storm) : null;
-        if (placement is null && row.Start.DustStorm != mian.Storm.None) storm.Activate();
+        if (placement is null && row.Start.DustStorm != Storm.None) storm.Activate();
         var map = scene.Create("Map_camera");
         map.Add(new OverheadFollow { Target = tuktuk, Height = 120f });
         var mapView = map.Add(new CameraView { Orthographic = true, OrthographicHeight = 160f, Target = new RenderTarget(256, 256), Far = 400f, StaticBackdrop = true });
@@ -120,7 +121,7 @@ public static class LevelScene
     private static mian BuildPlacement(Scene scene, GamePlay_Script controller, SceneObject storm)
     {
         // Its own object is active from the start, so the level is arranged on the first frame.
-        var placement = scene.Create("mian").Add(new mian { camera1 = controller.main_camera, vehicle = controller.TukTuk });
+        var placement = scene.Create("mian").Add(new mian { camera1 = controller.main_camera, vehicle = controller.TukTuk, levelNumber = controller.tape?.Mission ?? Game.Menus.setlevel.levelnum });
         var levels = controller.levelll!;
         var groups = new SceneObject[SceneNames.LevelsPerRow];
         for (var i = 0; i < groups.Length; i++) groups[i] = Inactive(levels.CreateChild($"level{i + 1}"));
@@ -144,7 +145,7 @@ public static class LevelScene
     }
 
     /// <summary>The tuk-tuk at the level's start, held still and switched off until play starts; no body is shown yet.</summary>
-    private static SceneObject BuildVehicle(Scene scene, GamePlay_Script controller, mian.Placement start)
+    private static SceneObject BuildVehicle(Scene scene, GamePlay_Script controller, Placement start)
     {
         var tuktuk = TukTukPrefab.Build(scene, start.Position, start.Heading);
         tuktuk.Get<PhysicsBody>()!.IsKinematic = true;

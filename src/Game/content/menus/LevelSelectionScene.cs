@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tuktuk.Game.Content.Ui;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Menus;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Scenes;
@@ -173,7 +174,7 @@ public static class LevelSelectionScene
             pictures = chooser.level_info,
             caption = caption,
             details = details,
-            lines = [.. Level.LevelTable.Rows.Select(r => $"In timed mode: {r.TimeLimitSeconds / 60}:{r.TimeLimitSeconds % 60:00} on the clock")],
+            lines = [.. LevelTable.Rows.Select(r => $"In timed mode: {r.TimeLimitSeconds / 60}:{r.TimeLimitSeconds % 60:00} on the clock")],
         });
 
         UiKit.HudButton(frame, "Previous", SpriteNames.ArrowLeft, 90, new(0, 0.5f), new(30, -60)).OnClick(picker.showPrevious).Clicks();
