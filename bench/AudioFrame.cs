@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using Tuktuk.Desktop.Audio;
-using Tuktuk.Game.Content;
 using Tuktuk.Game.Autopilot;
+using Tuktuk.Game.Content;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Vehicle;
 using Tuktuk.Platform;
 

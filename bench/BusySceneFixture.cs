@@ -36,7 +36,7 @@ public static class BusySceneFixture
 
         protected override void OnFrame()
         {
-            angle += 90f * Time.Delta;
+            angle += 90f * Clock.Delta;
             Owner.LocalRotation = Angles.Heading(angle);
         }
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tuktuk.Game.Autopilot;
 using Tuktuk.Game.Content;
-using Tuktuk.Game.Content.Level;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Progress;
 using Tuktuk.Platform;
 

@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Tuktuk.Game.Content;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Level;
 using Tuktuk.Platform.Hosting;
 using Tuktuk.Platform.Rendering;

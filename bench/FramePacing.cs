@@ -3,6 +3,7 @@ using System.Globalization;
 using Tuktuk.Desktop.Loop;
 using Tuktuk.Game.Autopilot;
 using Tuktuk.Game.Content;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.State;
 using Tuktuk.Game.Vehicle;
 using Tuktuk.Platform;

@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
-using Tuktuk.Game.Content;
 using Tuktuk.Game.Autopilot;
+using Tuktuk.Game.Content;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.State;
 using Tuktuk.Platform;
 using Tuktuk.Platform.Diagnostics;
@@ -42,7 +43,7 @@ public static class GameKillCheck
     private static LaneResult RunLane(string folder, int kills, int seed)
     {
         Directory.CreateDirectory(folder);
-        var path = Path.Combine(folder, KeyValueStore.FileName);
+        var path = Path.Combine(folder, GameFiles.SaveName);
         var random = new Random(seed);
         var previous = Saved.None;
         int midWrite = 0, outcomes = 0, failures = 0;
@@ -67,7 +68,7 @@ public static class GameKillCheck
                 game.WaitForExit();
                 lines.Wait();
             }
-            if (Directory.EnumerateFiles(folder, KeyValueStore.FileName + ".tmp-*").Any()) midWrite++;
+            if (Directory.EnumerateFiles(folder, GameFiles.SaveName + ".tmp-*").Any()) midWrite++;
 
             var log = new DevLog();
             Saved now;
@@ -92,7 +93,7 @@ public static class GameKillCheck
         var runtime = new Runtime(GameCatalogue.Create(), new RuntimeOptions
         {
             Seed = Environment.ProcessId,
-            StorePath = Path.Combine(folder, KeyValueStore.FileName),
+            StorePath = Path.Combine(folder, GameFiles.SaveName),
             StoreKeys = SavedKeys.Names,
         });
         GameCatalogue.Install(runtime);

@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Tuktuk.Game.Content;
 using Tuktuk.Game.Content.Level;
+using Tuktuk.Game.Data;
 
 namespace Tuktuk.Bench;
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Tuktuk.Game.State;
 using Tuktuk.Platform.Diagnostics;
 using Tuktuk.Platform.Storage;
 
@@ -16,7 +17,7 @@ public static class KillCheck
     {
         var folder = Path.Combine(Path.GetTempPath(), $"tuktuk-kill-check-{Environment.ProcessId}");
         Directory.CreateDirectory(folder);
-        var path = Path.Combine(folder, KeyValueStore.FileName);
+        var path = Path.Combine(folder, GameFiles.SaveName);
         var random = new Random(1);
         var failures = 0;
         var killedAfterSaving = 0;
@@ -34,7 +35,7 @@ public static class KillCheck
 
             var log = new DevLog();
             int value;
-            using (var check = new KeyValueStore(log, path)) value = check.GetInt("LevelsCount", -1);
+            using (var check = new KeyValueStore(log, path)) value = check.ReadInt("LevelsCount", -1);
             if (log.Recent.Count > 0 || value < lastSaved)
             {
                 failures++;
@@ -42,7 +43,7 @@ public static class KillCheck
             }
         }
         int total;
-        using (var check = new KeyValueStore(new DevLog(), path)) total = check.GetInt("LevelsCount", 0);
+        using (var check = new KeyValueStore(new DevLog(), path)) total = check.ReadInt("LevelsCount", 0);
         Directory.Delete(folder, recursive: true);
         Console.WriteLine($"kill check: {rounds} kills ({killedAfterSaving} while saving), {total} saves in all, {failures} unreadable or older files");
         return failures == 0 ? 0 : 1;
@@ -52,10 +53,10 @@ public static class KillCheck
     public static int Write(string path)
     {
         var store = new KeyValueStore(new DevLog(), path);
-        for (var i = store.GetInt("LevelsCount", 0) + 1; ; i++)
+        for (var i = store.ReadInt("LevelsCount", 0) + 1; ; i++)
         {
-            store.SetInt("LevelsCount", i);
-            store.SetFloat("finalScore", i * 0.5f);
+            store.WriteInt("LevelsCount", i);
+            store.WriteFloat("finalScore", i * 0.5f);
             store.Flush(); // on the disk before it is reported as saved
             Console.WriteLine(i);
         }

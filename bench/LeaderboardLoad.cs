@@ -6,6 +6,7 @@ using System.Net.Http.Json;
 using Npgsql;
 using Tuktuk.Game.Autopilot;
 using Tuktuk.Game.Content;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Replay;
 using Tuktuk.Leaderboard;
 using Tuktuk.Leaderboard.Runs;

@@ -1,7 +1,7 @@
 using System.Diagnostics;
-using Tuktuk.Game.Content;
 using Tuktuk.Game.Autopilot;
-using Tuktuk.Game.Content.Level;
+using Tuktuk.Game.Content;
+using Tuktuk.Game.Data;
 using Tuktuk.Platform;
 
 namespace Tuktuk.Bench;

@@ -3,7 +3,7 @@ using System.Globalization;
 using Tuktuk.Desktop.Loop;
 using Tuktuk.Game.Autopilot;
 using Tuktuk.Game.Content;
-using Tuktuk.Game.Content.Level;
+using Tuktuk.Game.Data;
 using Tuktuk.Platform;
 using Tuktuk.Platform.Diagnostics;
 using Tuktuk.Platform.Hosting;

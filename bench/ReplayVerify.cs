@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Tuktuk.Game.Content;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Replay;
 using Tuktuk.Platform;
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Tuktuk.Game.Content;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Ride;
 using Tuktuk.Platform;
 using Tuktuk.Platform.Ui;

@@ -2,6 +2,7 @@ using Tuktuk.Desktop.Audio;
 using Tuktuk.Game.Autopilot;
 using Tuktuk.Game.Content;
 using Tuktuk.Game.Content.Sound;
+using Tuktuk.Game.Data;
 using Tuktuk.Platform;
 using Tuktuk.Platform.Sound;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tuktuk.Game.Autopilot;
+using Tuktuk.Game.Content.Track;
 
 namespace Tuktuk.Bench;
 

@@ -7,6 +7,7 @@ using Tuktuk.Desktop.Replay;
 using Tuktuk.Desktop.Showcase;
 using Tuktuk.Desktop.Window;
 using Tuktuk.Game.Content;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Replay;
 using Tuktuk.Game.Services.Leaderboard;
 using Tuktuk.Game.State;
@@ -45,9 +46,9 @@ public static class Program
             return 0;
         }
 
-        var folders = GameFolders.Resolve();
+        var folders = GameFolders.Resolve(GameFiles.Folders);
         var dataFolder = folders.Data;
-        var settingsFile = folders.Config is { } config ? new SettingsFile(Path.Combine(config, SettingsFile.FileName), Settings.IsSetting) : null;
+        var settingsFile = folders.Config is { } config ? new SettingsFile(Path.Combine(config, GameFiles.SettingsName), Settings.IsSetting) : null;
         if (options.ShowBindings)
         {
             BindingsListing.Print(dataFolder, settingsFile, gameTables.GetAwaiter().GetResult().SavedKeys);
@@ -60,9 +61,9 @@ public static class Program
         if (options.LogToConsole) log.AddSink(new OpeningLogSink(() => DevelopmentLogFile.Console(SafeConsole.RawOutput)), "console");
         // An autopilot demo or a replay keeps its progress in memory: it never changes the player's save.
         var playsItself = options.Autopilot || options.ReplayPath is not null;
-        var storePath = playsItself || dataFolder is null ? null : Path.Combine(dataFolder, KeyValueStore.FileName);
+        var storePath = playsItself || dataFolder is null ? null : Path.Combine(dataFolder, GameFiles.SaveName);
         log.Write($"{GameWindow.Title} {BuildVersion.Text} started {DateTime.UtcNow:yyyy-MM-dd HH:mm:ss} UTC; " + (storePath is not null ? $"progress is saved in {storePath}"
-            : dataFolder is null ? $"progress is not saved: {DataFolder.WhyNone(Environment.GetEnvironmentVariable)}"
+            : dataFolder is null ? $"progress is not saved: {DataFolder.WhyNone(GameFiles.Folders, Environment.GetEnvironmentVariable)}"
             : "progress is not saved: the autopilot or a replay plays in memory")
             + $"; folders: data {folders.Data ?? "none"}, settings {folders.Config ?? "none"}, log {folders.State ?? "none"}");
 

@@ -1,5 +1,5 @@
-using Tuktuk.Game.Content;
 using Tuktuk.Game.Controls;
+using Tuktuk.Game.Data;
 using Tuktuk.Platform;
 using Tuktuk.Platform.Diagnostics;
 using Tuktuk.Platform.Hosting;

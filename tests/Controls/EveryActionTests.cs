@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tuktuk.Desktop.Input;
-using Tuktuk.Game.Content;
 using Tuktuk.Game.Controls;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Hints;
 using Tuktuk.Platform.Animation;
 using Tuktuk.Platform.Hosting;

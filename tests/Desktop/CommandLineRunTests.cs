@@ -1,3 +1,5 @@
+using Tuktuk.Game.State;
+
 namespace Tuktuk.Tests.Desktop;
 
 /// <summary>The program's command line, without a window.</summary>
@@ -24,7 +26,7 @@ public sealed class CommandLineRunTests : IDisposable
 
         Assert.True(code == 0, errors + game.DevelopmentLog);
         Assert.Matches(@"outcome: completed after \d+\.\d s of game time\s*$", output);
-        Assert.False(File.Exists(Path.Combine(game.DataFolder, Tuktuk.Platform.Storage.KeyValueStore.FileName)), "a demo leaves the save alone");
+        Assert.False(File.Exists(Path.Combine(game.DataFolder, GameFiles.SaveName)), "a demo leaves the save alone");
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Tuktuk.Desktop.Diagnostics;
+using Tuktuk.Game.State;
 using Tuktuk.Platform.Diagnostics;
 using Tuktuk.Platform.Storage;
 using Tuktuk.Tests.Support;
@@ -18,9 +19,9 @@ public sealed class CrashLogTests : IDisposable
         var file = new StringWriter();
         var log = new DevLog();
         log.AddSink(file, "file");
-        var path = folder.File(KeyValueStore.FileName);
+        var path = folder.File(GameFiles.SaveName);
         using var store = new KeyValueStore(log, path);
-        store.SetInt("LevelsCount", 7); // changed in the frame that crashed: not yet handed to the writer
+        store.WriteInt("LevelsCount", 7); // changed in the frame that crashed: not yet handed to the writer
         var crashes = new CrashLog(log) { Store = store };
 
         crashes.Report(Thrown(), "save writer");

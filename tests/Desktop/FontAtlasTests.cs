@@ -1,6 +1,7 @@
 using System.Text;
 using Tuktuk.Desktop.Widgets;
 using Tuktuk.Game.Content;
+using Tuktuk.Game.Data;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Ui;
 using Tuktuk.Tests.Support;

@@ -2,9 +2,9 @@ using Raylib_cs;
 using Tuktuk.Desktop.Rendering;
 using Tuktuk.Desktop.Widgets;
 using Tuktuk.Desktop.Window;
-using Tuktuk.Game.Content;
 using Tuktuk.Game.Content.Menus;
 using Tuktuk.Game.Content.Ui;
+using Tuktuk.Game.Data;
 using Tuktuk.Platform.Diagnostics;
 
 namespace Tuktuk.Tests.Desktop;
@@ -41,7 +41,7 @@ public class LevelPictureTests
     {
         var host = Tuktuk.Tests.Support.TestHost.With(LevelPictureScene.Build);
         var size = new System.Numerics.Vector2(LevelPictureScene.Width, LevelPictureScene.Height);
-        foreach (var row in Tuktuk.Game.Content.Level.LevelTable.Rows)
+        foreach (var row in LevelTable.Rows)
         {
             var group = host.Scenes.Current.Roots.Single(r => r.Name == SpriteNames.LevelPicture(row.Number));
             var camera = group.Children.Select(c => c.Get<Tuktuk.Platform.Rendering.CameraView>()).Single(c => c is not null)!;

@@ -5,6 +5,7 @@ using Tuktuk.Desktop.Widgets;
 using Tuktuk.Desktop.Window;
 using Tuktuk.Game.Content;
 using Tuktuk.Game.Content.Ui;
+using Tuktuk.Game.Data;
 using Tuktuk.Platform;
 using Tuktuk.Platform.Diagnostics;
 using Tuktuk.Platform.Scenes;

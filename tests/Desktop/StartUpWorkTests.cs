@@ -1,6 +1,7 @@
 using System.Text;
 using Tuktuk.Desktop.Loop;
 using Tuktuk.Game.Content;
+using Tuktuk.Game.Data;
 using Tuktuk.Platform;
 using Tuktuk.Platform.Diagnostics;
 using Tuktuk.Platform.Objects;
@@ -58,11 +59,11 @@ public class StartUpWorkTests : IDisposable
         host.RunFor(1.95f);
         Assert.Equal(GameCatalogue.StartUpScene, host.Scenes.LoadedName);
         Assert.True(host.RunUntil(() => host.Scenes.LoadedName == SceneNames.MainMenu, 0.1f), "the splash did not open the main menu at 2 s");
-        var menuAt = host.Runtime.Clock.Time;
+        var menuAt = host.Runtime.Clock.GameTime;
         Assert.False(readiness.TakesClicks(), "the menu's loading overlay lies over its buttons as it opens");
         Assert.True(host.RunUntil(readiness.TakesClicks, 1f), "the main menu never took clicks");
         // Four pieces of the overlay at 0.15 s each; the pointer sees the frame after the overlay goes.
-        Assert.InRange(host.Runtime.Clock.Time - menuAt, 0.6, 0.6 + 2.5 / 60);
+        Assert.InRange(host.Runtime.Clock.GameTime - menuAt, 0.6, 0.6 + 2.5 / 60);
         host.ClickWhenFree("Play");
         Assert.True(host.Find("MainLoading")!.ActiveInTree, "a click on Play should start the game");
         await Task.WhenAll(AllMade(work)).WaitAsync(TimeSpan.FromMinutes(1), TestContext.Current.CancellationToken);

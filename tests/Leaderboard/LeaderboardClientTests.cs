@@ -2,7 +2,7 @@ using System.Net;
 using System.Net.Http.Json;
 using System.Net.Sockets;
 using System.Text.Json;
-using Tuktuk.Game.Content;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Replay;
 using Tuktuk.Game.Services.Leaderboard;
 using Tuktuk.Game.State;
@@ -31,7 +31,7 @@ public sealed class LeaderboardClientTests : IDisposable
     /// <summary>The game on the data folder, in the main menu, its leaderboard set to <paramref name="address"/>.</summary>
     private (HeadlessHost Host, LeaderboardClient Client) Game(string address, string name, Func<Uri, ILeaderboardService>? connect = null)
     {
-        var host = GameHost.Start(SceneNames.MainMenu, options: new RuntimeOptions { StorePath = data.File(KeyValueStore.FileName) });
+        var host = GameHost.Start(SceneNames.MainMenu, options: new RuntimeOptions { StorePath = data.File(GameFiles.SaveName) });
         RideRuns.Of(host.Runtime).BestRunsFolder = data.File(BestRuns.FolderName);
         var client = LeaderboardClient.Start(host.Runtime, data.Path, connect);
         if (address.Length > 0) Assert.Null(Settings.LeaderboardAddress.Write(host.Runtime.Store, address));

@@ -1,4 +1,4 @@
-using Tuktuk.Game.Content;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Vehicle;
 using Tuktuk.Platform.Ui;
 using Tuktuk.Tests.Support;

@@ -1,6 +1,6 @@
 using Tuktuk.Game.Autopilot;
-using Tuktuk.Game.Content;
 using Tuktuk.Game.Content.Level;
+using Tuktuk.Game.Data;
 using Tuktuk.Tests.Support;
 
 namespace Tuktuk.Tests.Level;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tuktuk.Game.Autopilot;
-using Tuktuk.Game.Content;
+using Tuktuk.Game.Data;
+using Tuktuk.Game.Data.World;
 using Tuktuk.Game.Hints;
 using Tuktuk.Game.State;
 using Tuktuk.Game.Vehicle;
@@ -28,7 +29,7 @@ public sealed class HintTests : IDisposable
 
     private HeadlessHost Play(string scene)
     {
-        var host = GameHost.Start(scene, options: new RuntimeOptions { StorePath = folder.File(KeyValueStore.FileName) });
+        var host = GameHost.Start(scene, options: new RuntimeOptions { StorePath = folder.File(GameFiles.SaveName) });
         host.StartPlaying();
         return host;
     }
@@ -59,7 +60,7 @@ public sealed class HintTests : IDisposable
     public void Each_thing_is_told_the_first_time_it_is_met_and_never_again_after_a_restart(string scene, Hint hint)
     {
         // Everything else seen already, so only this one can show.
-        var first = GameHost.Start(scene, options: new RuntimeOptions { StorePath = folder.File(KeyValueStore.FileName) });
+        var first = GameHost.Start(scene, options: new RuntimeOptions { StorePath = folder.File(GameFiles.SaveName) });
         Hints.Seen.Write(first.Runtime.Store, Hints.AllSeen & ~(1 << (int)hint));
         first.Close();
         for (var attempt = 0; attempt < 2; attempt++)
@@ -91,8 +92,8 @@ public sealed class HintTests : IDisposable
             case Hint.Damage: host.Controller().TukTuk!.Get<HitFeedback>()!.Felt(5f, barGrows: true); break;
             case Hint.ForbiddenGround:
                 // On the river bridge: the water lies a few metres under the deck.
-                var road = Game.Content.World.WorldLayout.RoadNamed(Game.Content.World.WorldRoads.RiverRoad);
-                var bridge = Game.Content.World.WorldLayout.River.Length > 0 ? NearestToRiver(road) : Vector3.Zero;
+                var road = WorldLayout.RoadNamed(WorldRoads.RiverRoad);
+                var bridge = WorldLayout.River.Length > 0 ? NearestToRiver(road) : Vector3.Zero;
                 MoveTo(host, bridge + Vector3.UnitY * 1f);
                 break;
             case Hint.Landslide:
@@ -102,14 +103,14 @@ public sealed class HintTests : IDisposable
         }
     }
 
-    private static Vector3 NearestToRiver(Game.Content.World.Road road)
+    private static Vector3 NearestToRiver(Road road)
     {
         var best = Vector3.Zero;
         var nearest = float.MaxValue;
         for (var along = 0f; along < road.Length; along += 2f)
         {
             var p = road.PointAt(along);
-            var d = Game.Content.World.WorldLayout.RiverDistance(p.X, p.Z);
+            var d = WorldLayout.RiverDistance(p.X, p.Z);
             if (d < nearest) (nearest, best) = (d, p);
         }
         return best;

@@ -1,4 +1,4 @@
-using Tuktuk.Game.Content;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.State;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Tests.Support;
@@ -33,7 +33,7 @@ public class LevelStartTests
         var seen = new HashSet<string>();
         void Watch()
         {
-            var now = Math.Round(host.Runtime.Clock.Time, 2);
+            var now = Math.Round(host.Runtime.Clock.GameTime, 2);
             for (var i = 0; i < 4; i++)
             {
                 var child = c.loading_screen!.Child(i)!;

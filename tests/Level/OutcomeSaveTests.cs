@@ -32,7 +32,7 @@ public class OutcomeSaveTests
     public void The_stored_changes_of_one_outcome_reach_the_disk_in_one_write(bool fail)
     {
         using var folder = new TempFolder();
-        var path = folder.File(Tuktuk.Platform.Storage.KeyValueStore.FileName);
+        var path = folder.File(GameFiles.SaveName);
         var host = GameHost.Start("Level2", options: new RuntimeOptions { StorePath = path, StoreKeys = SavedKeys.Names });
         var store = host.Runtime.Store;
         host.StartPlaying();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Level;
 using Tuktuk.Game.Menus;
 using Tuktuk.Platform.Ui;
@@ -198,7 +199,7 @@ public class CountdownTests
         Assert.Empty(GameHost.Start("SampleScene").Scenes.FindAll<timer>());
         var host = GameHost.Start("Level10n");
         var clock = host.Scenes.FindAll<timer>().Single();
-        Assert.Equal(Tuktuk.Game.Content.Level.LevelTable.Row(10).TimeLimitSeconds, clock.timeLeft);
+        Assert.Equal(LevelTable.Row(10).TimeLimitSeconds, clock.timeLeft);
         var buttons = new List<PushButton>();
         Collect(clock.over!, buttons);
         Assert.Equal(["Restart", "Home", "Watch replay"], buttons.Select(b => b.Owner.Name));

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Tuktuk.Game.Content.Level;
 using Tuktuk.Game.Content.Traffic;
 using Tuktuk.Game.Content.World;
+using Tuktuk.Game.Data.World;
 using Tuktuk.Game.Level;
 using Tuktuk.Platform.Hosting;
 using Tuktuk.Platform.Input;

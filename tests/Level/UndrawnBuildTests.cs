@@ -4,6 +4,7 @@ using System.Reflection;
 using System.Text;
 using Tuktuk.Game.Autopilot;
 using Tuktuk.Game.Content;
+using Tuktuk.Game.Data;
 using Tuktuk.Platform;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Rendering;

@@ -1,4 +1,5 @@
 using Tuktuk.Game.Content;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Level;
 using Tuktuk.Platform.Hosting;
 using Tuktuk.Platform.Objects;
@@ -107,7 +108,7 @@ public class HeardEverywhereTests : MenuTest
                 HeardIn.Add(scene);
                 Clips.UnionWith(playing);
             }
-            else Unheard.Add($"{scene} at {Time.Time:F2} s: {string.Join(", ", playing)}");
+            else Unheard.Add($"{scene} at {Clock.GameTime:F2} s: {string.Join(", ", playing)}");
         }
     }
 }

@@ -1,6 +1,5 @@
-using Tuktuk.Game.Content;
 using Tuktuk.Game.Controls;
-using Tuktuk.Game.Level;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Menus;
 using Tuktuk.Platform.Hosting;
 using Tuktuk.Platform.Input;

@@ -1,4 +1,4 @@
-using Tuktuk.Game.Content;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Menus;
 using Tuktuk.Game.State;
 using Tuktuk.Platform.Hosting;
@@ -15,9 +15,9 @@ public class LevelSelectionTests : MenuTest
         var host = GameHost.Start(SceneNames.LevelSelection);
         var store = host.Runtime.Store;
         // Stored as a save file may hold them, damaged or edited values included.
-        if (unlockLevel is { } a) store.SetInt(StoredKeys.UnlockLevel.Name, a);
-        if (unlockLevelNew is { } b) store.SetInt(StoredKeys.UnlockLevelNew.Name, b);
-        if (unlockStatus is { } c) store.SetInt(StoredKeys.UnlockStatus.Name, c);
+        if (unlockLevel is { } a) store.WriteInt(StoredKeys.UnlockLevel.Name, a);
+        if (unlockLevelNew is { } b) store.WriteInt(StoredKeys.UnlockLevelNew.Name, b);
+        if (unlockStatus is { } c) store.WriteInt(StoredKeys.UnlockStatus.Name, c);
         host.Frame();
         return (host, host.LevelSelection());
     }

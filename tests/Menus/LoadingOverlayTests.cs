@@ -1,4 +1,4 @@
-using Tuktuk.Game.Content;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Menus;
 using Tuktuk.Platform;
 using Tuktuk.Platform.Hosting;
@@ -33,20 +33,20 @@ public class LoadingOverlayTests : MenuTest
     /// <summary>Scaled seconds from now at which each step first showed and the overlay went off.</summary>
     private static (double[] StepShown, double Off) Watch(HeadlessHost host, SceneObject overlay, int steps, float limit)
     {
-        var start = host.Runtime.Clock.Time;
+        var start = host.Runtime.Clock.GameTime;
         var shown = Enumerable.Repeat(double.NaN, steps).ToArray();
         void Note()
         {
             for (var i = 0; i < steps; i++)
-                if (double.IsNaN(shown[i]) && overlay.Child(i)!.Activated) shown[i] = host.Runtime.Clock.Time - start;
+                if (double.IsNaN(shown[i]) && overlay.Child(i)!.Activated) shown[i] = host.Runtime.Clock.GameTime - start;
         }
         Note();
-        while (overlay.Activated && host.Runtime.Clock.Time - start < limit)
+        while (overlay.Activated && host.Runtime.Clock.GameTime - start < limit)
         {
             host.Frame(Step);
             Note();
         }
-        return (shown, overlay.Activated ? double.NaN : host.Runtime.Clock.Time - start);
+        return (shown, overlay.Activated ? double.NaN : host.Runtime.Clock.GameTime - start);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Tuktuk.Game.Content;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Menus;
 using Tuktuk.Platform.Input;
 using Tuktuk.Platform.Ui;

@@ -1,4 +1,5 @@
 using Tuktuk.Game.Content;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Menus;
 using Tuktuk.Game.State;
 using Tuktuk.Platform.Input;
@@ -21,9 +22,9 @@ public class PlayerWalkTests : MenuTest
         Assert.True(host.WaitForScene(SceneNames.MainMenu, 0.1f), "the splash did not open the main menu at 2 s");
 
         host.ClickWhenFree("Play");
-        var pressedAt = host.Runtime.Clock.Time;
+        var pressedAt = host.Runtime.Clock.GameTime;
         Assert.True(host.WaitForScene(SceneNames.VehicleSelection, 1.2f));
-        Assert.InRange(host.Runtime.Clock.Time - pressedAt, 0.95, 1.05);
+        Assert.InRange(host.Runtime.Clock.GameTime - pressedAt, 0.95, 1.05);
         var music = host.MenuObjects().Single().Get<SoundSource>()!;
         Assert.True(music.IsPlaying, "the menu tune should play on in the showroom");
 

@@ -1,4 +1,4 @@
-using Tuktuk.Game.Content;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Progress;
 using Tuktuk.Game.State;
 using Tuktuk.Platform.Diagnostics;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Tuktuk.Game.Content;
 using Tuktuk.Game.Content.Menus;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Menus;
 using Tuktuk.Game.Ride;
 using Tuktuk.Game.State;
@@ -52,7 +52,7 @@ public class ShowroomDriverTests : MenuTest
         var headings = bodies.Select(b => b.EulerAngles.Y).ToArray();
         var table = MenuLooks.TurntableCentre(0);
         var closest = float.MaxValue;
-        var startedAt = host.Runtime.Clock.Time;
+        var startedAt = host.Runtime.Clock.GameTime;
         var seenClips = new HashSet<string>();
 
         // Steer toward the first table as a player would: the knob to the side of the turn, pushed up.
@@ -68,7 +68,7 @@ public class ShowroomDriverTests : MenuTest
 
         Assert.InRange(closest, MenuLooks.TurntableRadius + 0.2f, MenuLooks.TurntableRadius + 0.45f);
         Assert.Superset(new HashSet<string> { "walk" }, seenClips);
-        var seconds = (float)(host.Runtime.Clock.Time - startedAt);
+        var seconds = (float)(host.Runtime.Clock.GameTime - startedAt);
         for (var i = 0; i < 3; i++)
             Assert.Equal(0f, Wrap(bodies[i].EulerAngles.Y - headings[i] - 30f * seconds), 0);
 

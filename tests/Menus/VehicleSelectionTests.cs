@@ -1,5 +1,5 @@
-using Tuktuk.Game.Content;
 using Tuktuk.Game.Content.Menus;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Menus;
 using Tuktuk.Platform.Animation;
 using Tuktuk.Platform.Hosting;

@@ -117,7 +117,7 @@ public class BodyTests
         Steps(host, 3);
         Assert.True(world.RayCast(new Vector3(5, 5, 0), -Vector3.UnitY, 10, out _));
         var ball = Ball(host.Scenes.Current!, "Ball", new Vector3(-5, 20, 30));
-        ball.Get<PhysicsBody>()!.UseGravity = false;
+        ball.Get<PhysicsBody>()!.FeelsGravity = false;
 
         // The yard turns half round about its middle: the wall stands at -5 and the gate at +5, now
         // over the resting ball.

@@ -49,7 +49,7 @@ public class CharacterMoverTests
         Assert.Equal(x * 100f, man.Position.X, 1); // sliding keeps the part of the move along the wall
         if (y < 0)
         {
-            Assert.True(walker.IsGrounded, "stands on the ground");
+            Assert.True(walker.IsOnGround, "stands on the ground");
             Assert.Equal(0f, man.Position.Y, 1);
         }
         if (withBody)

@@ -137,7 +137,7 @@ public class PathFollowerTests
         var crate = host.Scenes.Current.Create("Crate");
         crate.Position = new Vector3(0, 0, 6);
         crate.Add(new CollisionBox());
-        crate.Add(new PhysicsBody { Mass = 20f, UseGravity = false });
+        crate.Add(new PhysicsBody { Mass = 20f, FeelsGravity = false });
         Steps(host, 100);
         Assert.True(DistanceFromSquare(follower.Owner.Position) < 0.01f, "the follower kept to its path");
         Assert.True(crate.Position.Z > 8f || MathF.Abs(crate.Position.X) > 1.5f, $"the crate was pushed aside: {crate.Position}");

@@ -50,7 +50,7 @@ internal static class PhysicsFixture
         public int Count(string kind, string? other = null) =>
             Calls.Count(c => c.Kind == kind && (other is null || c.Other == other));
 
-        private long Step => Time.StepCount;
+        private long Step => Clock.StepCount;
         protected internal override void OnTriggerEntered(SceneObject other) => Calls.Add(("entered", other.Name, Step));
         protected internal override void OnTriggerStayed(SceneObject other) => Calls.Add(("stayed", other.Name, Step));
         protected internal override void OnTriggerLeft(SceneObject other) => Calls.Add(("left", other.Name, Step));

@@ -23,7 +23,7 @@ public class TriggerTests
             ball.Position = new Vector3(-4, 0, 0);
             ball.Add(new CollisionSphere { Radius = 0.5f, IsTrigger = kind == Visitor.Trigger });
             if (kind is Visitor.Dynamic or Visitor.Kinematic)
-                ball.Add(new PhysicsBody { UseGravity = false, LinearDamping = 0, IsKinematic = kind == Visitor.Kinematic });
+                ball.Add(new PhysicsBody { FeelsGravity = false, LinearDamping = 0, IsKinematic = kind == Visitor.Kinematic });
             ball.Add(new Slide { Velocity = new Vector3(5, 0, 0) });
             visitor = ball.Add(new TriggerLog());
         });
@@ -74,7 +74,7 @@ public class TriggerTests
             var shell = car.CreateChild("Shell");
             shell.Tag = "shell";
             shell.Add(new CollisionBox());
-            car.Add(new PhysicsBody { UseGravity = false });
+            car.Add(new PhysicsBody { FeelsGravity = false });
         });
         Steps(host, 1);
         Assert.NotNull(seen);
@@ -157,7 +157,7 @@ public class TriggerTests
             var ball = scene.Create("Ball");
             ball.Position = new Vector3(-6, 0.5f, 0);
             ball.Add(new CollisionSphere { Radius = 0.4f });
-            ball.Add(new PhysicsBody { UseGravity = false, LinearDamping = 0 });
+            ball.Add(new PhysicsBody { FeelsGravity = false, LinearDamping = 0 });
             ball.Add(new Slide { Velocity = new Vector3(5, 0, 0) });
         });
         Steps(host, 10);

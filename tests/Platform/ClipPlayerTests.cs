@@ -14,8 +14,8 @@ public class ClipPlayerTests
         {
             var door = scene.Create("Passenger");
             player = door.Add(new ClipPlayer { StartClip = "sit" })
-                .AddClip(new AnimationClip("sit", 1f, loop: true))
-                .AddClip(new AnimationClip("get out", 2f, loop: false, obj =>
+                .AddClip(new MotionClip("sit", 1f, loop: true))
+                .AddClip(new MotionClip("get out", 2f, loop: false, obj =>
                 {
                     var from = obj.Position;
                     return t => obj.Position = from + new Vector3(t * 2f, 0, 0);
@@ -40,7 +40,7 @@ public class ClipPlayerTests
     public void An_unknown_clip_is_logged_and_changes_nothing()
     {
         ClipPlayer player = null!;
-        var host = TestHost.With(scene => player = scene.Create("Walker").Add(new ClipPlayer().AddClip(new AnimationClip("idle", 1f, true))));
+        var host = TestHost.With(scene => player = scene.Create("Walker").Add(new ClipPlayer().AddClip(new MotionClip("idle", 1f, true))));
         player.Play("idle");
         player.Play("Jump");
         Assert.Equal("idle", player.CurrentClip);
@@ -52,7 +52,7 @@ public class ClipPlayerTests
     {
         ClipPlayer player = null!;
         var starts = new List<string>();
-        AnimationClip Clip(string name, float length, bool loop) => new(name, length, loop, _ =>
+        MotionClip Clip(string name, float length, bool loop) => new(name, length, loop, _ =>
         {
             starts.Add(name);
             return _ => { };

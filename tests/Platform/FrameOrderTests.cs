@@ -249,7 +249,7 @@ public class SequenceTests
         {
             Marks.Add("start");
             yield return Wait.For(seconds);
-            Marks.Add($"after {seconds:0} s at {Time.Time:0.0}");
+            Marks.Add($"after {seconds:0} s at {Clock.GameTime:0.0}");
         }
 
         public IEnumerator Frames(int count)

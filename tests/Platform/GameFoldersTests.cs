@@ -1,3 +1,4 @@
+using Tuktuk.Game.State;
 using Tuktuk.Platform.Storage;
 
 namespace Tuktuk.Tests.Platform;
@@ -18,10 +19,10 @@ public class GameFoldersTests
         if (!OperatingSystem.IsLinux()) return; // the rules below are the Linux ones
         var variables = new Dictionary<string, string?>
         {
-            [DataFolder.OverrideVariable] = overridden, ["XDG_DATA_HOME"] = "/data", ["XDG_CONFIG_HOME"] = config, ["XDG_STATE_HOME"] = state, ["HOME"] = "/home/p",
+            [GameFiles.Folders.OverrideVariable] = overridden, ["XDG_DATA_HOME"] = "/data", ["XDG_CONFIG_HOME"] = config, ["XDG_STATE_HOME"] = state, ["HOME"] = "/home/p",
         };
 
-        var folders = GameFolders.Resolve(name => variables.GetValueOrDefault(name));
+        var folders = GameFolders.Resolve(GameFiles.Folders, name => variables.GetValueOrDefault(name));
 
         Assert.Equal(overridden ?? "/data/tuktuk-taxi", folders.Data ?? overridden);
         Assert.Equal(expectedConfig, folders.Config);
@@ -32,7 +33,7 @@ public class GameFoldersTests
     public void Without_a_usable_home_no_folder_is_the_working_folder()
     {
         if (!OperatingSystem.IsLinux()) return;
-        var folders = GameFolders.Resolve(name => name == "HOME" ? "relative-home" : null);
+        var folders = GameFolders.Resolve(GameFiles.Folders, name => name == "HOME" ? "relative-home" : null);
         Assert.Equal(new GameFolders(null, null, null), folders);
     }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text;
+using Tuktuk.Game.State;
 using Tuktuk.Platform.Diagnostics;
 using Tuktuk.Platform.Storage;
 using Tuktuk.Tests.Support;
@@ -21,13 +22,13 @@ public class SaveFileReadingTests
     public void An_unreadable_file_is_kept_aside_and_the_game_starts_with_defaults(string what, string content)
     {
         using var folder = new TempFolder();
-        var path = folder.File(KeyValueStore.FileName);
+        var path = folder.File(GameFiles.SaveName);
         File.WriteAllText(path, content);
         var log = new DevLog();
 
         using var store = new KeyValueStore(log, path, Keys);
 
-        Assert.Equal(0, store.GetInt("LevelsCount", 0));
+        Assert.Equal(0, store.ReadInt("LevelsCount", 0));
         Assert.Contains("starting with defaults", Assert.Single(log.Recent));
         var aside = Assert.Single(Directory.GetFiles(folder.Path, "progress.json.unreadable-*"));
         Assert.Equal(content, File.ReadAllText(aside));
@@ -43,14 +44,14 @@ public class SaveFileReadingTests
     public void A_file_read_in_part_is_copied_aside_before_anything_is_dropped(string what, string content, string named)
     {
         using var folder = new TempFolder();
-        var path = folder.File(KeyValueStore.FileName);
+        var path = folder.File(GameFiles.SaveName);
         File.WriteAllText(path, content);
         var log = new DevLog();
 
         using (var store = new KeyValueStore(log, path, Keys))
         {
-            Assert.Equal(2, store.GetInt("FailCount", 0));
-            store.SetInt("FailCount", 3); // the next write drops what was not understood
+            Assert.Equal(2, store.ReadInt("FailCount", 0));
+            store.WriteInt("FailCount", 3); // the next write drops what was not understood
         }
 
         var line = Assert.Single(log.Recent);
@@ -59,21 +60,21 @@ public class SaveFileReadingTests
         Assert.Equal(content, File.ReadAllText(copy));
         Assert.Contains(copy, line);
         using var again = new KeyValueStore(new DevLog(), path, Keys);
-        Assert.Equal(3, again.GetInt("FailCount", 0));
+        Assert.Equal(3, again.ReadInt("FailCount", 0));
     }
 
     [Fact]
     public void A_file_read_in_part_is_written_again_without_what_was_dropped_even_when_nothing_changes()
     {
         using var folder = new TempFolder();
-        var path = folder.File(KeyValueStore.FileName);
+        var path = folder.File(GameFiles.SaveName);
         File.WriteAllText(path, """{"version":1,"ints":{"FailCount":2,"coins":900}}""");
 
         new KeyValueStore(new DevLog(), path, Keys).Dispose(); // started and quit at once
         var log = new DevLog();
         using var again = new KeyValueStore(log, path, Keys);
 
-        Assert.Equal(2, again.GetInt("FailCount", 0));
+        Assert.Equal(2, again.ReadInt("FailCount", 0));
         Assert.Empty(log.Recent);
         Assert.DoesNotContain("coins", File.ReadAllText(path));
         Assert.Single(Directory.GetFiles(folder.Path, "progress.json.partly-read-*"));
@@ -83,14 +84,14 @@ public class SaveFileReadingTests
     public void A_byte_order_mark_before_the_file_is_skipped()
     {
         using var folder = new TempFolder();
-        var path = folder.File(KeyValueStore.FileName);
+        var path = folder.File(GameFiles.SaveName);
         File.WriteAllText(path, """{"version":1,"ints":{"LevelsCount":6},"floats":{"finalScore":12.5}}""", new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
         var log = new DevLog();
 
         using var store = new KeyValueStore(log, path, Keys);
 
-        Assert.Equal(6, store.GetInt("LevelsCount", 0));
-        Assert.Equal(12.5f, store.GetFloat("finalScore", 0f));
+        Assert.Equal(6, store.ReadInt("LevelsCount", 0));
+        Assert.Equal(12.5f, store.ReadFloat("finalScore", 0f));
         Assert.Empty(log.Recent);
         Assert.Equal([path, SaveLock.PathFor(path)], Directory.GetFiles(folder.Path).Order());
     }
@@ -99,14 +100,14 @@ public class SaveFileReadingTests
     public void A_file_of_a_newer_game_is_kept_aside_and_the_game_starts_on_defaults_saying_why()
     {
         using var folder = new TempFolder();
-        var path = folder.File(KeyValueStore.FileName);
+        var path = folder.File(GameFiles.SaveName);
         const string newer = """{"version":2,"ints":{"LevelsCount":40},"profiles":[{"name":"a"}]}""";
         File.WriteAllText(path, newer);
         var log = new DevLog();
 
         using var store = new KeyValueStore(log, path, Keys);
 
-        Assert.Equal(0, store.GetInt("LevelsCount", 0));
+        Assert.Equal(0, store.ReadInt("LevelsCount", 0));
         Assert.Contains("newer version of the game", Assert.Single(log.Recent));
         Assert.Equal(newer, File.ReadAllText(Assert.Single(Directory.GetFiles(folder.Path, "progress.json.newer-*"))));
     }
@@ -115,13 +116,13 @@ public class SaveFileReadingTests
     public void A_file_of_thousands_of_foreign_keys_is_kept_aside_once_and_not_carried_on()
     {
         using var folder = new TempFolder();
-        var path = folder.File(KeyValueStore.FileName);
+        var path = folder.File(GameFiles.SaveName);
         var content = new StringBuilder("""{"version":1,"ints":{"FailCount":1""");
         for (var i = 0; i < 20_000; i++) content.Append(System.Globalization.CultureInfo.InvariantCulture, $",\"k{i}\":{i}");
         File.WriteAllText(path, content.Append("}}").ToString());
         var log = new DevLog();
 
-        using (var store = new KeyValueStore(log, path, Keys)) store.SetInt("FailCount", 2);
+        using (var store = new KeyValueStore(log, path, Keys)) store.WriteInt("FailCount", 2);
 
         Assert.Contains("and 19992 more", Assert.Single(log.Recent));
         Assert.True(new FileInfo(path).Length < 200, "the foreign keys were written again");
@@ -135,7 +136,7 @@ public class SaveFileReadingTests
     {
         if (OperatingSystem.IsWindows()) return; // neither can sit in a folder there
         using var folder = new TempFolder();
-        var path = folder.File(KeyValueStore.FileName);
+        var path = folder.File(GameFiles.SaveName);
         if (what == "a named pipe") Process.Start("mkfifo", [path]).WaitForExit();
         else File.CreateSymbolicLink(path, "/dev/zero");
         var log = new DevLog();
@@ -143,9 +144,9 @@ public class SaveFileReadingTests
         // Reading either would never end; the bound only keeps a failure from stopping the suite.
         using var store = await Task.Run(() => new KeyValueStore(log, path, Keys)).WaitAsync(TimeSpan.FromSeconds(30), TestContext.Current.CancellationToken);
 
-        Assert.Equal(0, store.GetInt("LevelsCount", 0));
+        Assert.Equal(0, store.ReadInt("LevelsCount", 0));
         Assert.Contains("it is not read; starting with defaults", Assert.Single(log.Recent));
-        store.SetInt("LevelsCount", 1);
+        store.WriteInt("LevelsCount", 1);
         store.Flush();
         Assert.True(File.Exists(path) && new FileInfo(path).LinkTarget is null, "the next save is a regular file in its place");
     }
@@ -169,17 +170,17 @@ public class SaveFileTextTests
     public void A_name_that_is_no_text_is_dropped_with_a_copy_kept_and_the_rest_is_read(string what, byte[] content)
     {
         using var folder = new TempFolder();
-        var path = folder.File(KeyValueStore.FileName);
+        var path = folder.File(GameFiles.SaveName);
         File.WriteAllBytes(path, content);
         var log = new DevLog();
 
-        using (var store = new KeyValueStore(log, path, Keys)) Assert.Equal(5, store.GetInt("unlockLevel", 1));
+        using (var store = new KeyValueStore(log, path, Keys)) Assert.Equal(5, store.ReadInt("unlockLevel", 1));
 
         var line = Assert.Single(log.Recent);
         Assert.True(line.Contains("not valid text", StringComparison.Ordinal), $"{what}: {line}");
         Assert.Equal(content, File.ReadAllBytes(Assert.Single(Directory.GetFiles(folder.Path, "progress.json.partly-read-*"))));
         using var again = new KeyValueStore(new DevLog(), path, Keys);
-        Assert.Equal(5, again.GetInt("unlockLevel", 1));
+        Assert.Equal(5, again.ReadInt("unlockLevel", 1));
     }
 
     [Theory]
@@ -189,14 +190,14 @@ public class SaveFileTextTests
     public void A_version_that_is_no_text_makes_the_file_unreadable_and_it_is_moved_aside(string content)
     {
         using var folder = new TempFolder();
-        var path = folder.File(KeyValueStore.FileName);
+        var path = folder.File(GameFiles.SaveName);
         var bytes = Bytes(content);
         File.WriteAllBytes(path, bytes);
         var log = new DevLog();
 
         using var store = new KeyValueStore(log, path, Keys);
 
-        Assert.Equal(1, store.GetInt("unlockLevel", 1));
+        Assert.Equal(1, store.ReadInt("unlockLevel", 1));
         Assert.Contains("starting with defaults", Assert.Single(log.Recent));
         Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(Directory.GetFiles(folder.Path, "progress.json.unreadable-*"))));
         Assert.False(File.Exists(path));
@@ -220,14 +221,14 @@ public class SaveFileOwnershipTests
         var target = outside.File("secret.json");
         const string secret = """{"version":1,"ints":{"LevelsCount":4,"secret":1}}""";
         File.WriteAllText(target, secret);
-        var path = folder.File(KeyValueStore.FileName);
+        var path = folder.File(GameFiles.SaveName);
         File.CreateSymbolicLink(path, target);
         var log = new DevLog();
 
         using (var store = new KeyValueStore(log, path, Keys))
         {
-            Assert.Equal(0, store.GetInt("LevelsCount", 0));
-            store.SetInt("LevelsCount", 1);
+            Assert.Equal(0, store.ReadInt("LevelsCount", 0));
+            store.WriteInt("LevelsCount", 1);
         }
 
         Assert.Contains("is a symbolic link", Assert.Single(log.Recent));
@@ -247,7 +248,7 @@ public class SaveFileOwnershipTests
         using var outside = new TempFolder();
         var pipe = outside.File("pipe");
         Process.Start("mkfifo", [pipe]).WaitForExit();
-        var path = folder.File(KeyValueStore.FileName);
+        var path = folder.File(GameFiles.SaveName);
         File.CreateSymbolicLink(SaveLock.PathFor(path), pipe);
         var log = new DevLog();
 
@@ -263,13 +264,13 @@ public class SaveFileOwnershipTests
     public void On_a_full_disk_no_short_copy_of_a_file_read_in_part_is_left()
     {
         using var disk = new FullDisk();
-        var path = disk.File(KeyValueStore.FileName);
+        var path = disk.File(GameFiles.SaveName);
         disk.Free(8192);
         File.WriteAllText(path, """{"version":1,"ints":{"LevelsCount":3,"coins":900}}""");
         disk.Fill();
         var log = new DevLog();
 
-        using (var store = new KeyValueStore(log, path, Keys)) Assert.Equal(3, store.GetInt("LevelsCount", 0));
+        using (var store = new KeyValueStore(log, path, Keys)) Assert.Equal(3, store.ReadInt("LevelsCount", 0));
 
         Assert.Contains("the file is left as it is", log.Recent.First());
         Assert.Empty(Directory.GetFiles(disk.Folder, "progress.json.partly-read-*"));

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Tuktuk.Game.State;
 using Tuktuk.Platform.Diagnostics;
 using Tuktuk.Platform.Storage;
 using Tuktuk.Tests.Support;
@@ -17,8 +18,8 @@ public sealed class SettingsFileTests : IDisposable
         config.Dispose();
     }
 
-    private string SavePath => data.File(KeyValueStore.FileName);
-    private SettingsFile Settings => new(config.File(SettingsFile.FileName), key => key.StartsWith("setting.", StringComparison.Ordinal) || key == "volumeMaster");
+    private string SavePath => data.File(GameFiles.SaveName);
+    private SettingsFile Settings => new(config.File(GameFiles.SettingsName), key => key.StartsWith("setting.", StringComparison.Ordinal) || key == "volumeMaster");
 
     // A save as the game wrote it before settings had their own file: progress and settings together.
     private const string OldLayout = """
@@ -46,9 +47,9 @@ public sealed class SettingsFileTests : IDisposable
 
         using (var store = new KeyValueStore(log, SavePath, settings: Settings))
         {
-            Assert.Equal(7, store.GetInt("LevelsCount", 0));
-            Assert.Equal(1600, store.GetInt("setting.windowWidth", 0));
-            Assert.Equal("M||pad:West", store.GetText("setting.controls.horn", ""));
+            Assert.Equal(7, store.ReadInt("LevelsCount", 0));
+            Assert.Equal(1600, store.ReadInt("setting.windowWidth", 0));
+            Assert.Equal("M||pad:West", store.ReadText("setting.controls.horn", ""));
             store.EndFrame(); // the move is written with the first save, as a read in part is
         }
         Assert.Contains(log.Recent, l => l.Contains($"settings move from {SavePath} to {Settings.Path}: 4 of them", StringComparison.Ordinal));
@@ -61,10 +62,10 @@ public sealed class SettingsFileTests : IDisposable
         // Read back from the two files: nothing was lost, and nothing is moved again.
         var again = new DevLog();
         using var reopened = new KeyValueStore(again, SavePath, settings: Settings);
-        Assert.Equal(912.5f, reopened.GetFloat("finalScore", 0));
-        Assert.Equal(61.25f, reopened.GetFloat("besttime_Level4", 0));
-        Assert.Equal(40, reopened.GetInt("volumeMaster", 0));
-        Assert.Equal(1, reopened.GetInt("setting.fullscreen", 0));
+        Assert.Equal(912.5f, reopened.ReadFloat("finalScore", 0));
+        Assert.Equal(61.25f, reopened.ReadFloat("besttime_Level4", 0));
+        Assert.Equal(40, reopened.ReadInt("volumeMaster", 0));
+        Assert.Equal(1, reopened.ReadInt("setting.fullscreen", 0));
         Assert.DoesNotContain(again.Recent, l => l.Contains("settings move", StringComparison.Ordinal));
     }
 
@@ -76,9 +77,9 @@ public sealed class SettingsFileTests : IDisposable
 
         using (var store = new KeyValueStore(new DevLog(), SavePath, settings: Settings))
         {
-            Assert.Equal(1, store.GetInt("setting.fullscreen", 0));
-            store.SetInt("setting.interfaceSize", 120);
-            store.SetInt("LevelsCount", 3);
+            Assert.Equal(1, store.ReadInt("setting.fullscreen", 0));
+            store.WriteInt("setting.interfaceSize", 120);
+            store.WriteInt("LevelsCount", 3);
         }
 
         Assert.Equal(new Dictionary<string, string> { ["LevelsCount"] = "3" }, Sections(SavePath));

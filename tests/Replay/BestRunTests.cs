@@ -1,5 +1,6 @@
 using Tuktuk.Game.Autopilot;
 using Tuktuk.Game.Content;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Level;
 using Tuktuk.Game.Replay;
 using Tuktuk.Game.State;

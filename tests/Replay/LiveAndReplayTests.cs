@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tuktuk.Game.Autopilot;
 using Tuktuk.Game.Content;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Level;
 using Tuktuk.Game.Replay;
 using Tuktuk.Platform;

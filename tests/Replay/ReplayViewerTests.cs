@@ -1,5 +1,6 @@
 using Tuktuk.Game.Autopilot;
 using Tuktuk.Game.Content;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Level;
 using Tuktuk.Game.Replay;
 using Tuktuk.Platform;
@@ -48,7 +49,7 @@ public sealed class ReplayViewerTests : IDisposable
         Window(60, Key.Space);
         Assert.True(viewer.Paused);
         Assert.Equal(210, viewer.Frame);
-        var pausedAt = runtime.Clock.FrameCount;
+        var pausedAt = runtime.Clock.FrameNumber;
         Assert.Equal(0f, runtime.Audio.Volume);
 
         // The bar's buttons do what the keys do: play again at ×4, right to the end, which stays.
@@ -63,7 +64,7 @@ public sealed class ReplayViewerTests : IDisposable
         Assert.Equal(viewer.Run.Frames, viewer.Frame);
         Assert.Null(viewer.Playback!.Difference());
         Assert.True(viewer.Playback.controller!.level_complete!.Activated);
-        Assert.True(runtime.Clock.FrameCount > pausedAt);
+        Assert.True(runtime.Clock.FrameNumber > pausedAt);
 
         // From the first frame again, and on at the speed chosen.
         Window(1, Key.R);

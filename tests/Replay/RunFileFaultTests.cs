@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tuktuk.Game.Content;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Level;
 using Tuktuk.Game.Replay;
 using Tuktuk.Platform;

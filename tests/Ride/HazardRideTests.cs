@@ -1,10 +1,10 @@
 using System.Numerics;
-using Tuktuk.Game.Content;
 using Tuktuk.Game.Autopilot;
-using Tuktuk.Game.Content.Hazards;
 using Tuktuk.Game.Content.Level;
 using Tuktuk.Game.Content.Traffic;
 using Tuktuk.Game.Content.World;
+using Tuktuk.Game.Data;
+using Tuktuk.Game.Data.World;
 using Tuktuk.Game.Hazards;
 using Tuktuk.Game.State;
 using Tuktuk.Game.Vehicle;
@@ -119,7 +119,7 @@ public class HazardRideTests
         var rules = host.Controller().TukTuk!.Get<CollisionScript>()!;
         Assert.True(host.RunUntil(() => rules.once, 120f), $"no landslide; {pilot.Phase}");
         var shake = rules.maincam!.Get<ShakeCamera>()!;
-        Assert.True(shake.Enabled, $"{rules.maincam.Name} {host.Runtime.Clock.Time} {shake.IsShaking}");
+        Assert.True(shake.Enabled, $"{rules.maincam.Name} {host.Runtime.Clock.GameTime} {shake.IsShaking}");
         Assert.Equal(1, host.Find("Rockslidingeffectt")!.Get<SoundSource>()!.PlayCount);
 
         var rocks = host.Find("Landslide 2")!.Get<LandslideRocks>()!.Rocks!;

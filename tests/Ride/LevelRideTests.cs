@@ -1,6 +1,6 @@
-using Tuktuk.Game.Content;
 using Tuktuk.Game.Autopilot;
 using Tuktuk.Game.Content.Level;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Level;
 using Tuktuk.Game.State;
 using Tuktuk.Platform.Animation;
@@ -71,7 +71,7 @@ public class LevelRideTests
         // Three units a drain step, until below 2; the failure follows two steps later.
         var seconds = 2f * (MathF.Floor((fuel - 2f) / 3f) + 1f + 2f);
         Assert.True(host.RunUntil(() => c.level_fail!.Activated, seconds + 5f), "never failed");
-        Assert.True(host.Runtime.Clock.Time > seconds - 2f, $"failed after {host.Runtime.Clock.Time:F1} s");
+        Assert.True(host.Runtime.Clock.GameTime > seconds - 2f, $"failed after {host.Runtime.Clock.GameTime:F1} s");
         Assert.Equal(FailCauses.Line(FailCause.TankRanDry), c.fail_reason!.Text);
         Assert.Equal(1, StoredKeys.FailCount.Read(host.Runtime.Store));
     }

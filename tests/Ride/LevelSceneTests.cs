@@ -1,6 +1,7 @@
 using System.Numerics;
-using Tuktuk.Game.Content.Level;
 using Tuktuk.Game.Content.World;
+using Tuktuk.Game.Data;
+using Tuktuk.Game.Data.World;
 using Tuktuk.Game.Level;
 using Tuktuk.Platform.Physics;
 using Tuktuk.Platform.Ui;

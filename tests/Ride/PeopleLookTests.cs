@@ -1,8 +1,8 @@
 using System.Numerics;
-using Tuktuk.Game.Content;
 using Tuktuk.Game.Content.Character;
 using Tuktuk.Game.Content.Hazards;
 using Tuktuk.Game.Content.Vehicle;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Hazards;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Rendering;

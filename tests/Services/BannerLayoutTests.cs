@@ -1,6 +1,6 @@
 using System.Numerics;
-using Tuktuk.Game.Content;
 using Tuktuk.Game.Content.Ads;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Menus;
 using Tuktuk.Platform.Hosting;
 using Tuktuk.Platform.Ui;

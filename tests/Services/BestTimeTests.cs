@@ -1,4 +1,4 @@
-using Tuktuk.Game.Content;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Services.Leaderboard;
 using Tuktuk.Game.State;
 using Tuktuk.Platform;
@@ -50,7 +50,7 @@ public sealed class BestTimeTests : IDisposable
     public void Each_level_has_a_key_of_its_own(string scene, int mission, string? key) =>
         Assert.Equal(key, BestTimeKeys.ForLevel(scene, mission)?.Name);
 
-    private string Save => folder.File(KeyValueStore.FileName);
+    private string Save => folder.File(GameFiles.SaveName);
 
     /// <summary>Plays the level in a fresh run of the game on the same save, completing it after so many seconds of driving.</summary>
     private (string Line, Runtime Runtime) Complete(string scene, float seconds, int mission = 0)

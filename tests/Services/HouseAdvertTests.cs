@@ -1,5 +1,6 @@
 using Tuktuk.Game.Content;
 using Tuktuk.Game.Content.Ads;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Menus;
 using Tuktuk.Game.Services;
 using Tuktuk.Game.Services.House;
@@ -103,12 +104,12 @@ public sealed class HouseAdvertTests : IDisposable
         host.Frame();
         host.Runtime.Clock.TimeScale = timeScale;
         host.Runtime.Audio.Volume = 0.6f;
-        var gameTime = host.Runtime.Clock.Time;
+        var gameTime = host.Runtime.Clock.GameTime;
 
         AdsScript.instance!.ShowInterstitial();
         Assert.True(AdvertUp(host));
         host.RunFor(2f);
-        Assert.Equal(gameTime, host.Runtime.Clock.Time, 1e-6);
+        Assert.Equal(gameTime, host.Runtime.Clock.GameTime, 1e-6);
         Assert.Equal(0f, host.Runtime.Audio.Volume);
         Assert.True(host.Input.Withheld);
 

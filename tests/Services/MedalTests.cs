@@ -1,5 +1,5 @@
-using Tuktuk.Game.Content;
 using Tuktuk.Game.Content.Level;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Menus;
 using Tuktuk.Game.Progress;
 using Tuktuk.Game.Services.Leaderboard;
@@ -48,7 +48,7 @@ public sealed class MedalTests : IDisposable
         }
     }
 
-    private string Save => folder.File(KeyValueStore.FileName);
+    private string Save => folder.File(GameFiles.SaveName);
 
     private (string Line, Runtime Runtime) Complete(string scene, float seconds)
     {

@@ -1,4 +1,4 @@
-using Tuktuk.Game.Content;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Services;
 using Tuktuk.Platform.Devices;
 using Tuktuk.Tests.Menus;

@@ -11,7 +11,7 @@ public class SavedKeysTests
     public void The_save_file_keeps_every_key_of_progress_and_settings_and_drops_the_rest()
     {
         using var folder = new TempFolder();
-        var path = folder.File(KeyValueStore.FileName);
+        var path = folder.File(GameFiles.SaveName);
         var keys = SavedKeys.Names;
         Assert.Superset(new HashSet<string>(["unlockstatus", "LevelsCount", "FailCount", "finalScore", "unlockLevel", "unlockLevelnew", "ChartBoastPart"]), keys.ToHashSet());
         Assert.Superset(Settings.All.Select(s => s.Key.Name).Append(Settings.WindowWidth.Name).ToHashSet(), keys.ToHashSet());
@@ -23,7 +23,7 @@ public class SavedKeysTests
 
         using var store = new KeyValueStore(log, path, keys);
 
-        Assert.All(keys, k => Assert.Equal(1, store.GetInt(k, 0)));
+        Assert.All(keys, k => Assert.Equal(1, store.ReadInt(k, 0)));
         Assert.Contains("coins (not a key of this game)", Assert.Single(log.Recent));
     }
 

@@ -23,7 +23,7 @@ public class StoredCountsTests
     public void A_stored_count_reads_within_the_range_it_means_something_in(string key, int stored, int read)
     {
         var store = new KeyValueStore(new DevLog());
-        store.SetInt(key, stored);
+        store.WriteInt(key, stored);
 
         var count = typeof(StoredKeys).GetFields().Select(f => f.GetValue(null)).OfType<IntKey>().Single(k => k.Name == key);
 
@@ -34,7 +34,7 @@ public class StoredCountsTests
     public void Counts_at_the_largest_number_stay_there_when_a_level_is_completed_or_failed()
     {
         using var folder = new TempFolder();
-        var path = folder.File(KeyValueStore.FileName);
+        var path = folder.File(GameFiles.SaveName);
         File.WriteAllText(path, """{"version":1,"ints":{"LevelsCount":2147483647,"FailCount":2147483647}}""");
 
         foreach (var fail in new[] { false, true })

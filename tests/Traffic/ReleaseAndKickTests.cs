@@ -83,7 +83,7 @@ public class ReleaseAndKickTests
     {
         // The same drive with and without the volume: the springs do the same in both.
         var untouched = VerticalSpeedAfterKick(TukTukPrefab.RootName, volumePlaced: false);
-        Assert.Equal(30f / TukTukPrefab.Mass, VerticalSpeedAfterKick(TukTukPrefab.RootName, volumePlaced: true) - untouched, 0.002f);
+        Assert.Equal(30f / TukTukTuning.Standard.Mass, VerticalSpeedAfterKick(TukTukPrefab.RootName, volumePlaced: true) - untouched, 0.002f);
         // The same collider on an object of another name is not kicked.
         Assert.Equal(untouched, VerticalSpeedAfterKick("Mudguard", volumePlaced: true), 0.0001f);
     }

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Tuktuk.Game.Content.Hazards;
-using Tuktuk.Game.Content.Level;
 using Tuktuk.Game.Content.Traffic;
 using Tuktuk.Game.Content.Vehicle;
-using Tuktuk.Game.Content.World;
+using Tuktuk.Game.Data;
+using Tuktuk.Game.Data.World;
 using Tuktuk.Game.Vehicle.Traffic;
 using Tuktuk.Platform.Input;
 using Tuktuk.Platform.Objects;
@@ -131,8 +131,8 @@ public class SolidTrafficTests
 
         body.MoveTo(new Vector3(-20f, 0.45f, 0f), Angles.Heading(90f));
         body.Velocity = Vector3.Zero;
-        var left = flat.Host.Runtime.Clock.Time;
+        var left = flat.Host.Runtime.Clock.GameTime;
         Assert.True(flat.Host.RunUntil(() => Vector3.Distance(halted, jeep.Position) > 0.5f, 5f), "never moved on");
-        Assert.InRange(flat.Host.Runtime.Clock.Time - left, 2.9, 3.3);
+        Assert.InRange(flat.Host.Runtime.Clock.GameTime - left, 2.9, 3.3);
     }
 }

@@ -1,9 +1,8 @@
 using System.Numerics;
-using Tuktuk.Game.Content;
 using Tuktuk.Game.Autopilot;
-using Tuktuk.Game.Content.Level;
 using Tuktuk.Game.Content.Traffic;
-using Tuktuk.Game.Content.World;
+using Tuktuk.Game.Data;
+using Tuktuk.Game.Data.World;
 using Tuktuk.Game.Vehicle;
 using Tuktuk.Game.Vehicle.Traffic;
 using Tuktuk.Platform.Driving;
@@ -65,9 +64,9 @@ public class TrafficLevelTests
             Route = TrafficLanes.Between(row.Road, along, along + 150f),
             Loop = false,
         }).StartFromNearest();
-        var left = host.Runtime.Clock.Time;
+        var left = host.Runtime.Clock.GameTime;
         Assert.True(host.RunUntil(() => !follower.IsWaiting, 15f), "the jeep never drove on");
-        Assert.True(host.Runtime.Clock.Time - left > 3f, $"drove on {host.Runtime.Clock.Time - left:F1} s after the tuk-tuk set off");
+        Assert.True(host.Runtime.Clock.GameTime - left > 3f, $"drove on {host.Runtime.Clock.GameTime - left:F1} s after the tuk-tuk set off");
         host.RunFor(2f);
         Assert.True(Vector3.Distance(halted, jeep.Position) > 10f);
         Assert.True(engine.Pitch > idling + 0.2f, $"revving as it drives: {engine.Pitch:F2} against {idling:F2} ticking over");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tuktuk.Game.Content.Traffic;
+using Tuktuk.Game.Data;
 using Tuktuk.Platform.Hosting;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Physics;
@@ -37,7 +38,7 @@ internal sealed class TrafficScene
     public HeadlessHost Host { get; }
     public SceneObject TukTuk { get; private set; } = null!;
 
-    public double Time => Host.Runtime.Clock.Time;
+    public double Time => Host.Runtime.Clock.GameTime;
 
     /// <summary>A vehicle of the kind on a lane, from its first point.</summary>
     public static SceneObject Vehicle(Scene scene, TrafficKind kind, List<Vector3> lane, string? name = null)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tuktuk.Game.Content.Traffic;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Vehicle.Traffic;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Physics;

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Tuktuk.Game.Content;
 using Tuktuk.Game.Content.Level;
 using Tuktuk.Game.Content.Vehicle;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Vehicle;
 using Tuktuk.Platform.Input;
 using Tuktuk.Platform.Objects;

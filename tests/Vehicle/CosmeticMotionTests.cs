@@ -1,5 +1,6 @@
 using Tuktuk.Game.State;
 using System.Numerics;
+using Tuktuk.Game.Content.Vehicle;
 using Tuktuk.Game.Vehicle;
 using Tuktuk.Platform.Hosting;
 using Tuktuk.Platform.Objects;
@@ -27,7 +28,7 @@ public class CosmeticMotionTests
         var host = TestHost.With(scene =>
         {
             var wheelObject = scene.Create("Wheel");
-            var wheel = wheelObject.Add(new VehicleWheel());
+            var wheel = wheelObject.Add(new VehicleWheel(TukTukTuning.Standard.Wheel));
             wheel.rpm = rpm;
             tyre = wheelObject.CreateChild("Tyre");
             tyre.Add(new TireRotation { Wheel = wheel });

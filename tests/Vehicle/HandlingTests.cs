@@ -20,7 +20,7 @@ public class HandlingTests
         flat.Host.RunFor(1f);
         var speed = Vector3.Distance(start, flat.TukTuk.Position); // metres in one second
         Assert.True(speed > 10f, $"up to speed: {speed:F1} m/s");
-        var expected = speed / (2f * MathF.PI * TukTukPrefab.WheelRadius) * 60f;
+        var expected = speed / (2f * MathF.PI * TukTukTuning.Standard.Wheel.Radius) * 60f;
         foreach (var wheel in flat.Vehicle.Wheels)
             Assert.InRange(wheel.rpm, expected * 0.97f, expected * 1.03f);
     }
@@ -240,6 +240,6 @@ public class HandlingTests
         Assert.NotNull(named.Get<CollisionShape>());
         var before = body.Velocity.Y;
         body.AddImpulse(new Vector3(0, 30, 0));
-        Assert.Equal(before + 30f / TukTukPrefab.Mass, body.Velocity.Y, 4);
+        Assert.Equal(before + 30f / TukTukTuning.Standard.Mass, body.Velocity.Y, 4);
     }
 }

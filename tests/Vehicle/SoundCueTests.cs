@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tuktuk.Game.Content;
 using Tuktuk.Game.Content.Sound;
 using Tuktuk.Game.Vehicle;
 using Tuktuk.Platform.Input;

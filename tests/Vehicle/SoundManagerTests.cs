@@ -1,4 +1,5 @@
 using Tuktuk.Game.Content.Sound;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.State;
 using Tuktuk.Game.Vehicle;
 using Tuktuk.Platform.Hosting;
@@ -146,9 +147,9 @@ public class SoundManagerTests
     [Fact]
     public void A_scene_left_frozen_by_a_panel_starts_the_next_one_at_normal_speed()
     {
-        var host = GameHost.Start(Tuktuk.Game.Content.SceneNames.MainMenu);
+        var host = GameHost.Start(SceneNames.MainMenu);
         host.Runtime.Clock.TimeScale = 1e-7f;
-        host.Scenes.LoadNow(Tuktuk.Game.Content.SceneNames.LevelSelection);
+        host.Scenes.LoadNow(SceneNames.LevelSelection);
         host.Runtime.Clock.TimeScale = 1e-7f; // as a next button on a completion panel leaves it
 
         host.Frame();
@@ -194,7 +195,7 @@ public class SoundManagerTests
     [Fact]
     public void Menu_buttons_click_through_the_manager()
     {
-        var host = GameHost.Start(Tuktuk.Game.Content.SceneNames.MainMenu);
+        var host = GameHost.Start(SceneNames.MainMenu);
         host.Frame();
         var sounds = host.Find(SoundManagerContent.ObjectName)!.Get<AudioScript>()!;
         Tuktuk.Tests.Menus.MenuDriving.ClickWhenFree(host, "Rate");

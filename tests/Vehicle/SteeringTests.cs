@@ -1,4 +1,5 @@
 using Tuktuk.Game.Autopilot;
+using Tuktuk.Game.Content.Track;
 using Tuktuk.Platform.Driving;
 
 namespace Tuktuk.Tests.Vehicle;

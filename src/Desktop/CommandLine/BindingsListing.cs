@@ -1,4 +1,5 @@
 using Tuktuk.Game.Controls;
+using Tuktuk.Game.State;
 using Tuktuk.Platform.Diagnostics;
 using Tuktuk.Platform.Input;
 using Tuktuk.Platform.Storage;
@@ -16,7 +17,7 @@ internal static class BindingsListing
         map.Use(GameControls.All);
         if (dataFolder is not null)
         {
-            var store = KeyValueStore.ReadOnly(log, Path.Combine(dataFolder, KeyValueStore.FileName), savedKeys, settings);
+            var store = KeyValueStore.ReadOnly(log, Path.Combine(dataFolder, GameFiles.SaveName), savedKeys, settings);
             StoredBindings.Read(store, map, log);
         }
         foreach (var line in BindingLines.Of(map)) Console.WriteLine(line);

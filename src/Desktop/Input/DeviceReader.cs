@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tuktuk.Game.Controls;
 using Tuktuk.Platform.Input;
@@ -44,6 +45,7 @@ internal sealed class DeviceReader : IDisposable
         ReadPointer(input);
         ReadTouches(input);
         ReadGamepad(input);
+        ReadDrops(input);
     }
 
     /// <summary>Whether a key of the full-screen action was pressed in the frame read last; the game never sees it.</summary>
@@ -76,6 +78,22 @@ internal sealed class DeviceReader : IDisposable
         // Typed text comes as characters with the keyboard's layout applied; those outside the first plane are dropped.
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (c is > 0 and <= char.MaxValue && !char.IsSurrogate((char)c)) input.Type((char)c);
+    }
+
+    /// <summary>Files dropped on the window reach the game as their paths; what it does with them is its own.</summary>
+    private static unsafe void ReadDrops(InputState input)
+    {
+        if (!Raylib.IsFileDropped()) return;
+        var files = Raylib.LoadDroppedFiles();
+        try
+        {
+            for (var i = 0; i < files.Count; i++)
+                if (Marshal.PtrToStringUTF8((nint)files.Paths[i]) is { Length: > 0 } path) input.Drop(path);
+        }
+        finally
+        {
+            Raylib.UnloadDroppedFiles(files);
+        }
     }
 
     private void ReadTouches(InputState input)

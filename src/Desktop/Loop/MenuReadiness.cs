@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Tuktuk.Game.Content;
+using Tuktuk.Game.Data;
 using Tuktuk.Platform;
 using Tuktuk.Platform.Ui;
 

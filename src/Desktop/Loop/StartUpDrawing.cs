@@ -2,6 +2,7 @@ using Tuktuk.Desktop.Rendering;
 using Tuktuk.Desktop.Widgets;
 using Tuktuk.Game.Content;
 using Tuktuk.Game.Content.Ui;
+using Tuktuk.Game.Data;
 using Tuktuk.Platform;
 using Tuktuk.Platform.Diagnostics;
 using Tuktuk.Platform.Objects;

@@ -1,6 +1,8 @@
 using Tuktuk.Desktop.Rendering;
 using Tuktuk.Game.Content;
 using Tuktuk.Game.Content.World;
+using Tuktuk.Game.Data;
+using Tuktuk.Game.Data.World;
 using Tuktuk.Platform;
 using Tuktuk.Platform.Diagnostics;
 

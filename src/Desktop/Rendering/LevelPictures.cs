@@ -1,7 +1,7 @@
 using Tuktuk.Desktop.Widgets;
-using Tuktuk.Game.Content;
 using Tuktuk.Game.Content.Menus;
 using Tuktuk.Game.Content.Ui;
+using Tuktuk.Game.Data;
 using Tuktuk.Platform;
 using Tuktuk.Platform.Diagnostics;
 using Tuktuk.Platform.Rendering;

@@ -12,7 +12,7 @@ namespace Tuktuk.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class LightingShader : IDisposable
 {
-    // Light and fog are worked out per vertex: the world is low-poly and flat-coloured, and
+    // Light, fog and the veil are worked out per vertex: the world is low-poly and flat-coloured, and
     // under software drawing the pixels are the cost, so each pixel only blends what it is given.
     // The two forms differ only in where an object's transform comes from: a uniform for one
     // object, a per-instance attribute for many copies of one shape drawn at once.
@@ -27,7 +27,14 @@ internal sealed unsafe class LightingShader : IDisposable
     private const string ManyCopies = """
         in mat4 instanceTransform;
         vec3 WorldPosition() { return vec3(instanceTransform * vec4(vertexPosition, 1.0)); }
-        vec3 WorldNormal() { return normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal); }
+        vec3 WorldNormal()
+        {
+            // The inverse transpose up to a factor: its cofactors, made of the columns' cross
+            // products, which is far cheaper per vertex than an inverse; the sign keeps mirrored copies right.
+            mat3 m = mat3(instanceTransform);
+            mat3 cofactors = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            return normalize(cofactors * vertexNormal) * sign(dot(m[0], cofactors[0]));
+        }
         vec4 ScreenPosition() { return mvp * instanceTransform * vec4(vertexPosition, 1.0); }
         """;
 
@@ -48,6 +55,7 @@ internal sealed unsafe class LightingShader : IDisposable
         uniform vec2 fogRange;
         uniform vec3 viewPos;
         uniform float lit;
+        uniform vec4 veil;
         out vec4 colour;
         void main()
         {
@@ -58,7 +66,9 @@ internal sealed unsafe class LightingShader : IDisposable
             vec3 sky = ambient * (0.8 + 0.2 * n.y);
             vec3 light = mix(vec3(1.0), sky + sunColour * sun, lit);
             float fog = clamp((distance(viewPos, worldPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            colour = vec4(mix(base.rgb * light, fogColour, fog), base.a);
+            // Clamped as the window would have stored it before the veil was laid over.
+            vec3 shown = clamp(mix(base.rgb * light, fogColour, fog), 0.0, 1.0);
+            colour = vec4(mix(shown, veil.rgb, veil.a), base.a);
             gl_Position = ScreenPosition();
         }
         """;
@@ -66,13 +76,8 @@ internal sealed unsafe class LightingShader : IDisposable
     private const string FragmentSource = """
         #version 330
         in vec4 colour;
-        uniform vec4 veil;
         out vec4 finalColor;
-        void main()
-        {
-            // Clamped as the window would have stored it before the veil was laid over.
-            finalColor = vec4(mix(clamp(colour.rgb, 0.0, 1.0), veil.rgb, veil.a), colour.a);
-        }
+        void main() { finalColor = colour; }
         """;
 
     private readonly int sunDirection, sunColour, ambient, fogColour, fogRange, viewPos, lit, veil;

@@ -4,11 +4,13 @@ using Raylib_cs;
 namespace Tuktuk.Desktop.Rendering;
 
 /// <summary>
-/// The specks of a cloud as one mesh: each a diamond of two triangles facing the camera, its
-/// four corners placed on the processor each frame and written into one buffer, drawn in a
+/// The specks of a cloud as one mesh: each a diamond of two triangles facing the camera,
+/// its four corners placed on the processor each frame and written into one buffer, drawn in a
 /// single draw. Under software drawing the card pays for every triangle it sets up and every
-/// copy of an instanced draw, far more than a speck's corners cost to place here; seen from
-/// any side a blob of sand is a diamond anyway. Holds as many specks as short indices can reach.
+/// copy of an instanced draw, far more than a speck's corners cost to place here. A speck is
+/// solid along its middle, from its left point to its right, and fades to nothing at its top
+/// and bottom points: a soft wisp of blown dust, not a hard-edged tile, at no more cost.
+/// Holds as many specks as short indices can reach.
 /// </summary>
 internal sealed unsafe class SpeckMesh : IDisposable
 {
@@ -29,12 +31,16 @@ internal sealed unsafe class SpeckMesh : IDisposable
         mesh.AllocIndices();
         var normals = mesh.NormalsAs<float>();
         for (var i = 2; i < normals.Length; i += 3) normals[i] = 1f; // unlit: any normal serves
-        mesh.ColorsAs<byte>().Fill(255);
+        var colours = mesh.ColorsAs<byte>();
+        colours.Fill(255);
+        // Corners go top, left, bottom, right: the top and bottom ones are clear.
+        for (var corner = 0; corner < colours.Length / 4; corner += 2) colours[corner * 4 + 3] = 0;
         var indices = mesh.IndicesAs<ushort>();
         for (var s = 0; s < Capacity; s++)
         {
             var first = (ushort)(s * CornersPerSpeck);
-            ReadOnlySpan<ushort> corners = [0, 1, 2, 0, 2, 3];
+            // Split along the solid middle, so the fade runs across both triangles alike.
+            ReadOnlySpan<ushort> corners = [1, 2, 3, 1, 3, 0];
             for (var i = 0; i < corners.Length; i++) indices[s * corners.Length + i] = (ushort)(first + corners[i]);
         }
         Raylib.UploadMesh(ref mesh, true);

@@ -18,7 +18,7 @@ internal sealed class ShowcaseBoard : Component
     ];
 
     public Visual? Showpiece;
-    public Label? Clock;
+    public Label? ClockText;
     public Label? ColourName;
     public Picture? SweepRadial;
     public Picture? SweepHorizontal;
@@ -30,14 +30,14 @@ internal sealed class ShowcaseBoard : Component
 
     protected override void OnFrame()
     {
-        if (Showpiece is { } piece) piece.Owner.Rotate(new(0, 40f * Time.Delta, 0));
-        var cycle = (float)(Time.Time / 4.0 % 1.0);
+        if (Showpiece is { } piece) piece.Owner.Rotate(new(0, 40f * Clock.Delta, 0));
+        var cycle = (float)(Clock.GameTime / 4.0 % 1.0);
         if (SweepRadial is { } radial) radial.FillAmount = cycle;
         if (SweepHorizontal is { } bar) bar.FillAmount = 1f - cycle;
 
         // The clock's text is made again only when the tenth of a second it shows changes.
-        var tenths = (int)(Time.Time * 10);
-        if (Clock is { } clock && tenths != shownTenths)
+        var tenths = (int)(Clock.GameTime * 10);
+        if (ClockText is { } clock && tenths != shownTenths)
         {
             shownTenths = tenths;
             clock.Text = (tenths / 10f).ToString("0.0 s", CultureInfo.InvariantCulture);

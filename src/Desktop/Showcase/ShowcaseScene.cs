@@ -134,9 +134,9 @@ internal static class ShowcaseScene
         var board = canvas.Add(new ShowcaseBoard { Showpiece = showpiece });
 
         UiKit.Text(canvas, "Title", "Tuk-Tuk Taxi", 56, new(800, 80), new(0.5f, 0), new(0, 50), bold: true);
-        board.Clock = UiKit.Text(canvas, "Clock", "0.0 s", 30, new(200, 40), new(0, 0), new(130, 40));
-        board.Clock.Align = TextAlign.Left;
-        board.Clock.Pivot = new(0, 0.5f);
+        board.ClockText = UiKit.Text(canvas, "Clock", "0.0 s", 30, new(200, 40), new(0, 0), new(130, 40));
+        board.ClockText.Align = TextAlign.Left;
+        board.ClockText.Pivot = new(0, 0.5f);
 
         var map = canvas.CreateChild("Minimap");
         map.Add(new CameraImage { Source = minimap, Round = true, Size = new(200, 200), Anchor = new(1, 0), Pivot = new(1, 0), Offset = new(-24, 24) });
@@ -170,9 +170,9 @@ internal static class ShowcaseScene
         board.HornSound = sounds.CreateChild("Horn").Add(new SoundSource { Clip = GameSounds.Horn });
         sounds.CreateChild("Music").Add(new SoundSource { Clip = GameSounds.MenuMusic, Loop = true, PlayOnCreation = true, Volume = 0.3f, Channel = SoundChannel.Music });
 
-        UiKit.Button(canvas, "Colour button", "New colour", new(260, 64), new(1, 1), new(-170, -50), board, nameof(ShowcaseBoard.ChangeColour), icon: SpriteNames.Star);
-        UiKit.Button(canvas, "Horn button", "Horn", new(200, 64), new(1, 1), new(-420, -50), board, nameof(ShowcaseBoard.Horn), Palette.Secondary, SpriteNames.Horn);
-        var locked = UiKit.Button(canvas, "Locked button", "Locked", new(200, 64), new(0, 1), new(130, -50), board, nameof(ShowcaseBoard.Horn), Palette.Secondary);
+        UiKit.Button(canvas, "Colour button", "New colour", new(260, 64), new(1, 1), new(-170, -50), board.ChangeColour, icon: SpriteNames.Star);
+        UiKit.Button(canvas, "Horn button", "Horn", new(200, 64), new(1, 1), new(-420, -50), board.Horn, Palette.Secondary, SpriteNames.Horn);
+        var locked = UiKit.Button(canvas, "Locked button", "Locked", new(200, 64), new(0, 1), new(130, -50), board.Horn, Palette.Secondary);
         locked.Interactable = false;
         board.ColourName = UiKit.Text(canvas, "Colour name", "colour 1 of 4", 24, new(260, 30), new(1, 1), new(-170, -100));
     }

@@ -27,7 +27,7 @@ public sealed class AutopilotSession
     {
         Runtime = runtime;
         Pilot = pilot;
-        startedAt = runtime.Clock.Time;
+        startedAt = runtime.Clock.GameTime;
     }
 
     public Runtime Runtime { get; }
@@ -35,7 +35,7 @@ public sealed class AutopilotSession
     /// <summary>Null when the scene is not a level: nothing to drive.</summary>
     public RideAutopilot? Pilot { get; }
 
-    public double GameSeconds => Runtime.Clock.Time - startedAt;
+    public double GameSeconds => Runtime.Clock.GameTime - startedAt;
 
     public bool Finished => Pilot is null || Pilot.Outcome != RideOutcome.None || GameSeconds >= TimeLimit;
 

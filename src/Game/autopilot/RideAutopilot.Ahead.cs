@@ -1,7 +1,6 @@
 using System.Numerics;
-using Tuktuk.Game.Content.Level;
-using Tuktuk.Game.Content.Traffic;
-using Tuktuk.Game.Content.World;
+using Tuktuk.Game.Data;
+using Tuktuk.Game.Data.World;
 using Tuktuk.Game.Hazards;
 using Tuktuk.Platform.Driving;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Tuktuk.Game.Content.Level;
+using Tuktuk.Game.Data;
+using Tuktuk.Game.Data.World;
 using Tuktuk.Game.Hazards;
-using Tuktuk.Game.Content.Traffic;
 using Tuktuk.Game.Level;
 using Tuktuk.Game.Menus;
 using Tuktuk.Game.Ride;
@@ -94,7 +94,8 @@ public sealed partial class RideAutopilot : Component
         {
             Route = TrafficLanes.Between(ride.Road, ride.StartDistance, ride.StartDistance + ride.DestinationDistance),
             Loop = false,
-            Ahead = new TrafficAhead(ride.Road, TrafficAhead.InScene(Scenes)),
+            Ahead = new TrafficAhead(ride.Road, TrafficAhead.InScene(Scenes), (tuktuk.Get<CollisionBox>()?.Size.Z ?? 0f) / 2f,
+                controller?.level?.TrafficKinds ?? []),
         });
         pilot.StartFromNearest();
         pilot.StopInside(InLane(ride, ride.StopDistance), StopRadius);

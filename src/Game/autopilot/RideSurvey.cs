@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tuktuk.Game.Content.Level;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Ride;
 using Tuktuk.Platform;
 using Tuktuk.Platform.Objects;

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Tuktuk.Game.Content.Traffic;
-using Tuktuk.Game.Content.Vehicle;
-using Tuktuk.Game.Content.World;
+using Tuktuk.Game.Data;
+using Tuktuk.Game.Data.World;
 using Tuktuk.Game.Vehicle.Traffic;
 using Tuktuk.Platform.Driving;
 using Tuktuk.Platform.Objects;
@@ -13,11 +12,12 @@ namespace Tuktuk.Game.Autopilot;
 /// <summary>
 /// The traffic ahead of the tuk-tuk in its lane of the ride's road: the nearest vehicle in
 /// front going its way, measured along the road. Oncoming vehicles keep to the other lane
-/// and are passed.
+/// and are passed. Gaps are between bumpers: the tuk-tuk's half length and the kinds of traffic
+/// the level sends out say where they are.
 /// </summary>
-internal sealed class TrafficAhead(Road road, IReadOnlyList<SceneObject> vehicles) : IRouteAhead
+internal sealed class TrafficAhead(Road road, IReadOnlyList<SceneObject> vehicles, float tukTukHalfLength, IReadOnlyList<TrafficKind> kinds)
+    : IRouteAhead
 {
-    private static readonly float TukTukHalfLength = TukTukPrefab.ShellSize.Z / 2f;
 
     /// <summary>A vehicle whose middle is further right of the road's middle than this is in the other lane.</summary>
     private const float OtherLane = 0.5f;
@@ -48,12 +48,20 @@ internal sealed class TrafficAhead(Road road, IReadOnlyList<SceneObject> vehicle
             if (flat.LengthSquared() > (range + 10f) * (range + 10f)) continue;
             var at = road.Nearest(p.X, p.Z);
             if (at.Offset > OtherLane || at.Along <= me.Along) continue;
-            var gap = at.Along - me.Along - TrafficVehicles.KindOf(vehicle).HalfLength - TukTukHalfLength;
+            var gap = at.Along - me.Along - HalfLengthOf(vehicle) - tukTukHalfLength;
             if (gap > range || gap >= nearest) continue;
             nearest = gap;
             var velocity = vehicle.Get<PhysicsBody>()?.Velocity ?? Vector3.Zero;
             found = new Obstruction(gap, Vector3.Dot(velocity, TrafficLanes.ForwardAt(road, at.Along)));
         }
         return nearest < float.MaxValue;
+    }
+
+    /// <summary>The half length of the vehicle's kind, known by its name; the first kind's for one of none.</summary>
+    private float HalfLengthOf(SceneObject vehicle)
+    {
+        for (var i = 0; i < kinds.Count; i++)
+            if (kinds[i].Name == vehicle.Name) return kinds[i].HalfLength;
+        return kinds.Count > 0 ? kinds[0].HalfLength : 0f;
     }
 }

@@ -1,5 +1,6 @@
 using Tuktuk.Game.Content.Level;
 using Tuktuk.Game.Content.Ui;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.State;
 using Tuktuk.Platform;
 using Tuktuk.Platform.Scenes;
@@ -21,6 +22,14 @@ public static class GameCatalogue
         Game.Menus.SettingsEffects.ApplyToRuntime(runtime);
     }
 
+    /// <summary>The game in a runtime of its own that is never drawn: a worker drives a run again in it while the game plays on.</summary>
+    public static Runtime Undrawn()
+    {
+        var runtime = new Runtime(Create(), new RuntimeOptions { Drawn = false });
+        Install(runtime);
+        return runtime;
+    }
+
     public static SceneCatalogue Create()
     {
         var catalogue = new SceneCatalogue()
@@ -29,12 +38,12 @@ public static class GameCatalogue
         Menus.MenuScenes.AddTo(catalogue);
         foreach (var row in LevelTable.Rows)
         {
-            var relaxed = new LevelSetup(SceneNames.Level(row.Number), row.Number, null);
-            var timed = new LevelSetup(SceneNames.TimedLevel(row.Number), row.Number, row.TimeLimitSeconds);
+            var relaxed = new LevelSetup(SceneNames.Level(row.Number), row.Number, null) { TrafficKinds = Traffic.TrafficVehicles.Kinds };
+            var timed = new LevelSetup(SceneNames.TimedLevel(row.Number), row.Number, row.TimeLimitSeconds) { TrafficKinds = Traffic.TrafficVehicles.Kinds };
             catalogue.Add(relaxed.SceneName, scene => LevelScene.Build(scene, relaxed));
             catalogue.Add(timed.SceneName, scene => LevelScene.Build(scene, timed));
         }
-        var numbered = new LevelSetup(SceneNames.NumberedLevels, 0, null);
+        var numbered = new LevelSetup(SceneNames.NumberedLevels, 0, null) { TrafficKinds = Traffic.TrafficVehicles.Kinds };
         catalogue.Add(numbered.SceneName, scene => LevelScene.Build(scene, numbered));
         return catalogue;
     }

@@ -33,8 +33,8 @@ public static class StoredBindings
         foreach (var action in map.Actions)
         {
             var key = KeyOf(action);
-            if (!store.HasKey(key)) continue;
-            var text = store.GetText(key, "");
+            if (!store.Holds(key)) continue;
+            var text = store.ReadText(key, "");
             if (action.Fixed || !BindingText.TryParse(text, out var slots, out var unknown))
             {
                 log.Write($"setting {key} holds \"{text}\", which names a key or button this game does not know; it is dropped and {action.Id} keeps its defaults");
@@ -56,7 +56,7 @@ public static class StoredBindings
             else
             {
                 var text = BindingText.Of(bound);
-                if (store.GetText(key, "") != text) store.SetText(key, text);
+                if (store.ReadText(key, "") != text) store.WriteText(key, text);
             }
         }
     }

@@ -54,7 +54,7 @@ public sealed class CitizenWalk : Component
     protected override void OnFrame()
     {
         if (Path.Length < 2) return;
-        var dt = Time.Delta;
+        var dt = Clock.Delta;
         IsWalking = false;
         if (pause > 0f)
         {

@@ -69,7 +69,7 @@ public sealed class FirstTimeHints : Component
     {
         if (Showing is not null)
         {
-            left -= Time.Delta;
+            left -= Clock.Delta;
             if (left <= 0f || Controls.WentDown(Input, hide)) Hide();
             return;
         }

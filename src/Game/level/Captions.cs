@@ -58,13 +58,13 @@ public sealed class Captions : Component
             secondsSaid = c.timeLeft;
             Say(c.timeLeft == 10 ? "[The clock: 10 seconds left]" : "[The clock: 5 seconds left]");
         }
-        if (Time.RealTime >= shownUntil && line is { Text.Length: > 0 }) Show("");
+        if (Clock.RealTime >= shownUntil && line is { Text.Length: > 0 }) Show("");
     }
 
     private void Say(string text)
     {
         if (!Settings.Captions.IsOn(Store)) return;
-        shownUntil = Time.RealTime + ShownSeconds;
+        shownUntil = Clock.RealTime + ShownSeconds;
         Show(text);
     }
 

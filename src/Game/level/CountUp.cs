@@ -27,7 +27,7 @@ public sealed class CountUp : Component
     {
         if (!stopTimerOnLevelComplete)
         {
-            countUp += Time.Delta;
+            countUp += Clock.Delta;
         }
         else if (once)
         {

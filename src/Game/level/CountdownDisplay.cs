@@ -38,7 +38,7 @@ public sealed class CountdownDisplay : Component
             return;
         }
         // A pulse twice a second in real time, so it shows even while the game is paused.
-        var pulse = 0.5f + 0.5f * MathF.Cos((float)(Time.RealTime % 1.0) * MathF.Tau * 2f);
+        var pulse = 0.5f + 0.5f * MathF.Cos((float)(Clock.RealTime % 1.0) * MathF.Tau * 2f);
         text.Colour = warning with { A = 0.55f + 0.45f * pulse };
     }
 

@@ -83,7 +83,7 @@ public sealed class DustStorm : Component
     protected override void OnFrame()
     {
         // The grains are only something to see: a run that is never drawn leaves them be.
-        if (Runtime.Drawn) Blow(Time.Delta);
+        if (Runtime.Drawn) Blow(Clock.Delta);
     }
 
     /// <summary>Each grain rides the wind at its own pace and flutters; one leaving the storm's reach comes back in upwind.</summary>

@@ -1,3 +1,4 @@
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Menus;
 using Tuktuk.Game.State;
 using Tuktuk.Platform.Objects;
@@ -52,7 +53,7 @@ public sealed partial class GamePlay_Script
         {
             // Only a numbered level earns the numbered missions: after numbered play the chosen
             // number is stale, and a ride of the rows would open missions never played.
-            if (Scenes.LoadedName == Content.SceneNames.NumberedLevels) StoredKeys.UnlockStatus.RaiseTo(Store, setlevel.levelnum);
+            if (Scenes.LoadedName == SceneNames.NumberedLevels) StoredKeys.UnlockStatus.RaiseTo(Store, setlevel.levelnum);
             Progress.RowProgress.LevelCompleted(Store, Scenes.LoadedName);
         }
         GP_sound?.Deactivate();
@@ -61,7 +62,7 @@ public sealed partial class GamePlay_Script
         if (ending.Sound is { } sound) SoundOf.Play(this, sound);
         hide_all_game_play_buttons();
         if (buzzes && !ending.VibratesFirst) Device.Vibrate();
-        Time.TimeScale = PausedTimeScale;
+        Clock.TimeScale = PausedTimeScale;
         panel?.Activate();
         if (ending.StopsScore) Send(Find("Count Up"), "StopTimer");
         if (ending.Counter is { } counter) Count(counter, how == LevelEnd.Completed);

@@ -1,3 +1,4 @@
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Menus;
 using Tuktuk.Platform.Ui;
 
@@ -8,7 +9,7 @@ public sealed partial class GamePlay_Script
 {
     /// <summary>The story of each numbered level, by its number, from the level table.</summary>
     public static readonly IReadOnlyDictionary<int, string> ObjectiveTexts =
-        Content.Level.LevelTable.Rows.ToDictionary(row => row.Number, row => row.Objective);
+        LevelTable.Rows.ToDictionary(row => row.Number, row => row.Objective);
 
     private const float StartOfPlayDelay = 0.3f;
 

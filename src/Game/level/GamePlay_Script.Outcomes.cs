@@ -1,3 +1,4 @@
+using Tuktuk.Game.Data;
 
 namespace Tuktuk.Game.Level;
 
@@ -27,11 +28,11 @@ public sealed partial class GamePlay_Script
     private static Dictionary<string, string> BuildNextChain()
     {
         var chain = new Dictionary<string, string>(StringComparer.Ordinal);
-        for (var n = 1; n <= Content.SceneNames.LevelsPerRow; n++)
+        for (var n = 1; n <= SceneNames.LevelsPerRow; n++)
         {
-            var last = n == Content.SceneNames.LevelsPerRow;
-            chain[Content.SceneNames.Level(n)] = last ? Content.SceneNames.MainMenu : Content.SceneNames.Level(n + 1);
-            chain[Content.SceneNames.TimedLevel(n)] = last ? Content.SceneNames.MainMenu : Content.SceneNames.TimedLevel(n + 1);
+            var last = n == SceneNames.LevelsPerRow;
+            chain[SceneNames.Level(n)] = last ? SceneNames.MainMenu : SceneNames.Level(n + 1);
+            chain[SceneNames.TimedLevel(n)] = last ? SceneNames.MainMenu : SceneNames.TimedLevel(n + 1);
         }
         return chain;
     }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Menus;
 using Tuktuk.Game.State;
 using Tuktuk.Platform.Input;
@@ -50,7 +51,7 @@ public sealed partial class GamePlay_Script : Component
     public SceneObject? env, levelll;
 
     /// <summary>What level this scene plays, handed over by its builder; the rules ask it.</summary>
-    public Content.Level.LevelSetup? level;
+    public LevelSetup? level;
 
     /// <summary>The ride on tape: told of every action and of the end. A replayed ride takes no actions from the devices.</summary>
     public Replay.RideTape? tape;
@@ -64,7 +65,7 @@ public sealed partial class GamePlay_Script : Component
         StoredKeys.ChartBoastPart.Write(Store, 1);
         random_loading_number = Random.Range(1, 3);
         length_loading_game_object = loading_screen?.Children.Count ?? 0;
-        Time.TimeScale = 1f;
+        Clock.TimeScale = 1f;
         GP_sound = Find("GP");
         StartSequence(loadingScreen(), nameof(loadingScreen));
     }
@@ -99,7 +100,7 @@ public sealed partial class GamePlay_Script : Component
         Audio?.Deactivate();
         foreach (var listener in audio) listener.Enabled = false;
         hide_all_game_play_buttons();
-        Time.TimeScale = PausedTimeScale;
+        Clock.TimeScale = PausedTimeScale;
         pause_dailoug?.Activate();
     }
 
@@ -111,20 +112,20 @@ public sealed partial class GamePlay_Script : Component
         foreach (var listener in audio) listener.Enabled = true;
         GP_sound?.Activate();
         show_all_game_play_buttons();
-        Time.TimeScale = 1f;
+        Clock.TimeScale = 1f;
         pause_dailoug?.Deactivate();
     }
 
     public void restart_game_play()
     {
-        Time.TimeScale = 1f;
+        Clock.TimeScale = 1f;
         Scenes.Load(Scenes.LoadedName);
     }
 
     public void home()
     {
-        Time.TimeScale = 1f;
-        Scenes.Load(Content.SceneNames.MainMenu);
+        Clock.TimeScale = 1f;
+        Scenes.Load(SceneNames.MainMenu);
     }
 
     public void change_camera_prespective()

@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Numerics;
-using Tuktuk.Game.Content;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Menus;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Sequences;
@@ -21,17 +21,20 @@ public sealed class mian : Component
     public SceneObject? loading;
     public SceneObject? camera1;
 
+    /// <summary>The numbered level placed: the one chosen (<see cref="setlevel.levelnum"/>) when the scene was built, or a replayed run's own.</summary>
+    public int levelNumber;
+
     /// <summary>The player's vehicle, put at the start with the rig while it is still switched off.</summary>
     public SceneObject? vehicle;
 
     /// <summary>Start of each numbered level: position, heading, and whether the dust storm comes first; from the level table.</summary>
-    public static IReadOnlyList<Placement> Placements { get; } = [.. Content.Level.LevelTable.Rows.Select(row => row.Start)];
+    public static IReadOnlyList<Placement> Placements { get; } = [.. LevelTable.Rows.Select(row => row.Start)];
 
     protected override void OnFirstFrame()
     {
         foreach (var placement in Placements)
         {
-            if (placement.Level != setlevel.levelnum) continue;
+            if (placement.Level != levelNumber) continue;
             var angles = new Vector3(0f, placement.Heading, 0f);
             Owner.Position = placement.Position;
             Owner.EulerAngles = angles;
@@ -61,7 +64,7 @@ public sealed class mian : Component
 
     public IEnumerator waitg()
     {
-        Time.TimeScale = 1f;
+        Clock.TimeScale = 1f;
         yield return NextDelay;
         Scenes.Load(SceneNames.LevelSelection);
     }
@@ -73,11 +76,4 @@ public sealed class mian : Component
         6 => level6, 7 => level7, 8 => level8, 9 => level9, 10 => level10,
         _ => null,
     };
-
-    public enum Storm
-    {
-        None, Before, After,
-    }
-
-    public sealed record Placement(int Level, Vector3 Position, float Heading, Storm DustStorm);
 }

@@ -64,7 +64,7 @@ public sealed class ControlsScreen : Component
         if (listening is not null) StopListening();
         listening = line;
         listeningSlot = slot;
-        listeningSince = Time.FrameCount;
+        listeningSince = Clock.FrameNumber;
         Controls.Listening = true;
         line.Captions[slot].Text = "…";
         Say(slot == InputAction.PadSlot
@@ -97,7 +97,7 @@ public sealed class ControlsScreen : Component
             if (listening is null) Controls.Listening = false;
         }
         // The press or click that picked the slot is not its new binding.
-        if (listening is not { } line || Time.FrameCount == listeningSince) return;
+        if (listening is not { } line || Clock.FrameNumber == listeningSince) return;
 
         if (Input.WentDown(Key.Escape) || Input.PointerWentDown)
         {

@@ -1,5 +1,5 @@
-using Tuktuk.Game.Content;
 using Tuktuk.Game.Controls;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.State;
 using Tuktuk.Platform.Input;
 using Tuktuk.Platform.Objects;
@@ -100,7 +100,8 @@ public sealed partial class LevelSelectionScript : Component
     public void loadScreenDisplay() =>
         StartSequence(SteppedOverlay.Run(loadingScreenObject, random_loading_number, length_loading_game_object, OverlayStep), nameof(loadScreenDisplay));
 
-    private void StartLevel(string sceneName)
+    /// <summary>What every level button does: the overlay, "MM" let go and the level's scene.</summary>
+    internal void StartLevel(string sceneName)
     {
         loadScreenDisplay();
         MenuObject.Remove(Scenes);

@@ -1,5 +1,5 @@
 using System.Collections;
-using Tuktuk.Game.Content;
+using Tuktuk.Game.Data;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Sequences;
 
@@ -32,7 +32,7 @@ public sealed class Main_Menu_Script : Component
 
     protected override void OnCreated()
     {
-        Time.TimeScale = 1f;
+        Clock.TimeScale = 1f;
         random_loading_number = Random.Range(1, 2);
         length_loading_game_object = SteppedOverlay.StepsOf(loadingScreenObject);
         loadScreenDisplay();
@@ -45,7 +45,7 @@ public sealed class Main_Menu_Script : Component
 
     public void playButton()
     {
-        Time.TimeScale = 1f;
+        Clock.TimeScale = 1f;
         vostloading?.Activate();
         StartSequence(waited(), nameof(waited));
     }

@@ -7,14 +7,14 @@ using Tuktuk.Platform.Ui;
 namespace Tuktuk.Game.Menus;
 
 /// <summary>
-/// A settings row the player types into: pressing its button starts editing, typed characters
+/// A row the player types into (a setting, or a text its screen keeps): pressing its button starts editing, typed characters
 /// go into it, Backspace takes the last one off, Enter (or the gamepad's confirm button, or a
 /// click anywhere) keeps it and Escape (or the gamepad's back button) puts the old text back.
 /// While it is being edited no action hears the keys, so typing "m" does not mute the game.
 /// </summary>
 public sealed class TextEntry : Component
 {
-    public TextSetting? setting;
+    public ITypedText? setting;
     public Label? value;
 
     /// <summary>Where a refused text says why.</summary>
@@ -42,7 +42,7 @@ public sealed class TextEntry : Component
     {
         if (setting is null || IsEditing) return;
         text = setting.Read(Store);
-        editingSince = Time.FrameCount;
+        editingSince = Clock.FrameNumber;
         Controls.Listening = true;
         Say("Type, then Enter to keep or Esc to cancel");
         Show();
@@ -57,7 +57,7 @@ public sealed class TextEntry : Component
             if (!IsEditing && !Scenes.FindAll<TextEntry>().Exists(e => e.IsEditing)) Controls.Listening = false;
         }
         // The press or click that began editing is not a keystroke of it.
-        if (!IsEditing || Time.FrameCount == editingSince || setting is null) return;
+        if (!IsEditing || Clock.FrameNumber == editingSince || setting is null) return;
 
         if (Input.WentDown(Key.Escape) || Input.WentDown(GamepadButton.East))
         {
@@ -94,7 +94,7 @@ public sealed class TextEntry : Component
             Say($"Not kept: {fault}");
             return;
         }
-        Log.Write($"setting {setting.Key} was changed");
+        Log.Write($"{setting.Name} was changed");
         Say("");
         Kept?.Invoke();
     }

@@ -27,7 +27,7 @@ public sealed class loadingscreen : Component
         while (normalizedTime <= 1f)
         {
             if (countdownImage is not null) countdownImage.FillAmount = normalizedTime;
-            normalizedTime += Time.Delta / duration;
+            normalizedTime += Clock.Delta / duration;
             yield return null;
         }
         Log.Write(normalizedTime.ToString(System.Globalization.CultureInfo.InvariantCulture));

@@ -1,5 +1,5 @@
 using System.Collections;
-using Tuktuk.Game.Content;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.State;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Sequences;
@@ -28,7 +28,7 @@ public sealed class setlevel : Component
 
     protected override void OnFirstFrame()
     {
-        Time.TimeScale = 1f;
+        Clock.TimeScale = 1f;
         for (var i = 0; i < lckedButtons.Length && i < StoredKeys.UnlockStatus.Read(Store); i++)
             if (lckedButtons[i] is { } button) button.Interactable = true;
     }
@@ -48,7 +48,7 @@ public sealed class setlevel : Component
 
     public void home()
     {
-        Time.TimeScale = 1f;
+        Clock.TimeScale = 1f;
         load?.Activate();
         StartSequence(waited(), nameof(waited));
     }

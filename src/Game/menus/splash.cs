@@ -1,4 +1,4 @@
-using Tuktuk.Game.Content;
+using Tuktuk.Game.Data;
 using Tuktuk.Platform.Objects;
 
 namespace Tuktuk.Game.Menus;

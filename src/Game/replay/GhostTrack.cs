@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tuktuk.Game.Content;
 using Tuktuk.Game.Level;
 using Tuktuk.Game.Ride;
 using Tuktuk.Platform;
@@ -34,20 +33,15 @@ public sealed class GhostTrack
     public double EndSeconds { get; }
 
     /// <summary>
-    /// Drives the run in a runtime of its own, never drawn, touching nothing of the game's: a
-    /// worker may do it while the level loads. Null when its level does not start or the run
-    /// does not end where it says.
+    /// Drives the run in a runtime of its own (made by <paramref name="newRuntime"/> with the
+    /// game's scenes, never drawn), touching nothing of the game's: a worker may do it while the
+    /// level loads. Null when its level does not start or the run does not end where it says.
     /// </summary>
-    public static GhostTrack? Drive(RunFile run)
+    public static GhostTrack? Drive(RunFile run, Func<Runtime> newRuntime)
     {
-        ArgumentNullException.ThrowIfNull(run);
-        var runtime = new Runtime(GameCatalogue.Create(), new RuntimeOptions { Drawn = false });
-        GameCatalogue.Install(runtime);
-        // The chosen body is only a look and a row's level has no mission: nothing process-wide is set for it.
-        var runs = RideRuns.Of(runtime);
-        runs.PendingReplay = run;
-        runtime.Scenes.LoadNow(run.Header.Level);
-        if (runs.Tape is not RidePlayback playback || playback.controller?.TukTuk is not { } tuktuk) return null;
+        var redrive = RunRedrive.Start(run, newRuntime);
+        var runtime = redrive.Runtime;
+        if (redrive.Playback is not { } playback || playback.controller?.TukTuk is not { } tuktuk) return null;
         var stop = runtime.Scenes.Find(ParkingScript.PickUpZone)?.Get<ParkingScript>();
         var frames = playback.FrameSeconds;
         var times = new List<double>(frames.Length);

@@ -45,6 +45,9 @@ public sealed class ReplayViewer
     /// <summary>Back to the end of the run's own level (its outcome panel) rather than to another screen.</summary>
     public bool BackToItsEnd { get; }
 
+    /// <summary>Opens again, on the screen gone back to, the panel the replay was opened from.</summary>
+    public Action<Runtime>? Reopen { get; init; }
+
     public float Speed { get; private set; } = 1f;
     public bool Paused { get; private set; }
 
@@ -130,6 +133,7 @@ public sealed class ReplayViewer
             rikshawSelection.Body_no = bodyBefore;
             setlevel.levelnum = missionBefore;
             runtime.Scenes.LoadNow(ReturnScene);
+            Reopen?.Invoke(runtime);
         }
     }
 

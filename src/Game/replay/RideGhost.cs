@@ -49,7 +49,7 @@ public sealed class RideGhost : Component
             endSplit = true;
             ShowSplit(now - track.EndSeconds);
         }
-        if (split is { IsRunning: true } && Time.RealTime > splitUntil) split.Owner.Deactivate();
+        if (split is { IsRunning: true } && Clock.RealTime > splitUntil) split.Owner.Deactivate();
     }
 
     /// <summary>"+1.3 s" behind the best run, "−0.8 s" ahead of it.</summary>
@@ -72,6 +72,6 @@ public sealed class RideGhost : Component
         split.Text = SplitText(behind);
         split.Colour = behind <= 0 ? new Colour(0.30f, 0.80f, 0.40f) : new Colour(0.90f, 0.28f, 0.24f);
         split.Owner.Activate();
-        splitUntil = Time.RealTime + SplitShownSeconds;
+        splitUntil = Clock.RealTime + SplitShownSeconds;
     }
 }

@@ -1,3 +1,4 @@
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Level;
 using Tuktuk.Game.Menus;
 using Tuktuk.Game.Services.Leaderboard;
@@ -70,13 +71,15 @@ public sealed class RideRuns : IRuntimeSystem
         PendingReplay = null;
         var seed = replay?.Header.Seed ?? runtime.Random.Range(0, int.MaxValue);
         runtime.Random.Reseed(seed);
-        var mission = scene.Name == Content.SceneNames.NumberedLevels ? setlevel.levelnum : 0;
+        // A replayed mission is the run's own, so a worker can drive one without the chooser's number.
+        var mission = scene.Name == SceneNames.NumberedLevels ? replay?.Header.Mission ?? setlevel.levelnum : 0;
         RideTape tape = replay is not null
-            ? new RidePlayback { Run = replay, controller = controller }
+            ? new RidePlayback { Run = replay, controller = controller, Mission = mission }
             : new RideRecorder
             {
                 Runs = this,
                 controller = controller,
+                Mission = mission,
                 Beginning = new RunHeader(GameVersion.Text, scene.Name, mission, seed, rikshawSelection.Body_no,
                     Settings.SteeringSensitivity.Read(runtime.Store), LevelEnd.Completed, 0, default),
             };

@@ -20,6 +20,9 @@ public abstract class RideTape : Component
 
     public GamePlay_Script? controller;
 
+    /// <summary>The numbered level the ride plays in the missions' scene; 0 in a row's level.</summary>
+    public int Mission { get; init; }
+
     /// <summary>Game time of the ride's frames so far, summed as the clock gives it.</summary>
     public double GameSeconds { get; private set; }
 
@@ -33,15 +36,15 @@ public abstract class RideTape : Component
     public Vector3 EndPosition { get; private set; }
 
     /// <summary>The frame now running, counted from the ride's first.</summary>
-    protected int Frame => (int)(Time.FrameCount - frameBefore - 1);
+    protected int Frame => (int)(Clock.FrameNumber - frameBefore - 1);
 
     /// <summary>The physics step now running, counted from the ride's first (the first is 0).</summary>
-    protected int Step => (int)(Time.StepCount - stepBefore - 1);
+    protected int Step => (int)(Clock.StepCount - stepBefore - 1);
 
     protected override void OnCreated()
     {
-        frameBefore = Time.FrameCount;
-        stepBefore = Time.StepCount;
+        frameBefore = Clock.FrameNumber;
+        stepBefore = Clock.StepCount;
     }
 
     protected override void OnFrame() => CountFrames();
@@ -77,8 +80,8 @@ public abstract class RideTape : Component
         if (End is not null) return;
         while (framesCounted <= Frame)
         {
-            FrameCounted(framesCounted, Time.RealDelta);
-            GameSeconds += Time.Delta;
+            FrameCounted(framesCounted, Clock.RealDelta);
+            GameSeconds += Clock.Delta;
             framesCounted++;
         }
     }

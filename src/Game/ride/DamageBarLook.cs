@@ -17,6 +17,6 @@ public sealed class DamageBarLook : Component
     {
         if (Owner.Get<Picture>() is not { } picture) return;
         var colour = State.Settings.ColourBlindGoal.IsOn(Store) ? GoalRamp.Far : normal;
-        picture.Colour = Owner.LocalScale.X >= full ? colour with { A = GaugeBlink.Alpha(Time.RealTime) } : colour;
+        picture.Colour = Owner.LocalScale.X >= full ? colour with { A = GaugeBlink.Alpha(Clock.RealTime) } : colour;
     }
 }

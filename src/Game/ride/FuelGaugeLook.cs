@@ -30,6 +30,6 @@ public sealed class FuelGaugeLook : Component
         if (left >= AmberBelow) picture.Colour = blind ? GoalRamp.Near : normal;
         else if (left >= RedBelow) picture.Colour = blind ? ColourBlindAmber : amber;
         // Blinks twice a second in real time, so a paused game still shows the warning.
-        else picture.Colour = (blind ? GoalRamp.Far : red) with { A = GaugeBlink.Alpha(Time.RealTime) };
+        else picture.Colour = (blind ? GoalRamp.Far : red) with { A = GaugeBlink.Alpha(Clock.RealTime) };
     }
 }

@@ -33,7 +33,7 @@ public sealed class PlayerJoyStick : PlayerJoyStickBase
         {
             for (var i = 0; i < count; i++)
             {
-                if (!KnobHit(Input.GetTouch(i).Position)) continue;
+                if (!KnobHit(Input.TouchAt(i).Position)) continue;
                 isJoyStickTouched = true;
                 SetTouchPressed(true);
                 touchToWatch = i;
@@ -60,13 +60,13 @@ public sealed class PlayerJoyStick : PlayerJoyStickBase
         else LetGo();
     }
 
-    protected override Vector2 HoldingPoint() => Input.GetTouch(touchToWatch).Position;
+    protected override Vector2 HoldingPoint() => Input.TouchAt(touchToWatch).Position;
 
     public override void moveHorseWithRotation()
     {
         if (player is null) return;
         Turn(joyDelta.Z * speed * 15f);
-        var step = (player.Forward * joyDelta.X - player.Right * joyDelta.Z) * playerSpeed * Time.Delta * -1f * speed * 10f;
+        var step = (player.Forward * joyDelta.X - player.Right * joyDelta.Z) * playerSpeed * Clock.Delta * -1f * speed * 10f;
         MoveCharacter(step);
     }
 }

@@ -179,7 +179,7 @@ public abstract partial class PlayerJoyStickBase : Component
     /// second is the same at any frame rate.
     /// </summary>
     protected void Turn(float degreesPerFrame) =>
-        player?.Rotate(new Vector3(0f, degreesPerFrame * Time.Delta * ReferenceFrameRate, 0f));
+        player?.Rotate(new Vector3(0f, degreesPerFrame * Clock.Delta * ReferenceFrameRate, 0f));
 
     protected void MoveCharacter(Vector3 worldDisplacement) => controller?.Move(worldDisplacement);
 

@@ -60,7 +60,7 @@ public sealed class PlayerJoyStickMouse : PlayerJoyStickBase
         isJoyStickTouched = false;
         for (var i = 0; i < Input.TouchCount; i++)
         {
-            var touch = Input.GetTouch(i);
+            var touch = Input.TouchAt(i);
             if (!isJoyStickTouched && KnobHit(touch.Position))
             {
                 TouchPosition = new Vector3(touch.Position, 0f);
@@ -98,7 +98,7 @@ public sealed class PlayerJoyStickMouse : PlayerJoyStickBase
     {
         if (player is null) return;
         Turn(joyDelta.Z * speed * 10f);
-        var dt = Time.Delta;
+        var dt = Clock.Delta;
         var local = isMovingBackWard ? Vector3.UnitZ * (dt * 10f * -1f) : Vector3.UnitZ * (dt * playerSpeed * speed);
         MoveCharacter(Vector3.Transform(local, player.Rotation));
     }

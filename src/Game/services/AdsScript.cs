@@ -102,7 +102,7 @@ public sealed class AdsScript : Component
         IsServing
         && adNetwork?.IsShowingAdvert != true
         && videoAds?.IsShowingAdvert != true
-        && !DrivingCheck.IsDriving(Scenes, Time);
+        && !DrivingCheck.IsDriving(Scenes, Clock);
 
     /// <summary>
     /// Waits for a load to settle; a failed one is asked for again later, each time a while
@@ -118,7 +118,7 @@ public sealed class AdsScript : Component
         }
         var wait = retry.Next();
         Log.Write($"an advert did not load; asking again in {wait:0} s");
-        for (var waited = 0f; waited < wait; waited += Time.RealDelta) yield return null;
+        for (var waited = 0f; waited < wait; waited += Clock.RealDelta) yield return null;
         if (ReferenceEquals(ad, bannerView) || ReferenceEquals(ad, interstitial)) requestAgain();
     }
 }

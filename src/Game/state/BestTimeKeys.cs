@@ -1,5 +1,5 @@
 using System.Globalization;
-using Tuktuk.Game.Content;
+using Tuktuk.Game.Data;
 
 namespace Tuktuk.Game.State;
 

@@ -1,6 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
-using Tuktuk.Game.Content;
 using Tuktuk.Platform.Storage;
 
 namespace Tuktuk.Game.State;

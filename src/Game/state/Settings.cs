@@ -125,7 +125,7 @@ public static class Settings
     public static void Check(KeyValueStore store, DevLog log)
     {
         foreach (var setting in All.Concat(Gamepad))
-            if (store.HasKey(setting.Key.Name) && !setting.IsChoice(setting.Key.Read(store)))
+            if (store.Holds(setting.Key.Name) && !setting.IsChoice(setting.Key.Read(store)))
                 log.Write($"setting {setting.Key.Name} holds {setting.Key.Read(store)}, which is not one of its choices; using {setting.Default}");
     }
 }

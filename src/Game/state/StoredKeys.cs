@@ -1,4 +1,4 @@
-using Tuktuk.Game.Content;
+using Tuktuk.Game.Data;
 using Tuktuk.Platform.Storage;
 
 namespace Tuktuk.Game.State;
@@ -13,12 +13,12 @@ public sealed record IntKey(string Name, int Default, int Min = int.MinValue, in
     /// <summary>A count that only rises: a write never lowers it, so adding one to the largest value keeps it there instead of wrapping.</summary>
     public bool OnlyRises { get; init; }
 
-    public int Read(KeyValueStore store) => Math.Clamp(store.GetInt(Name, Default), Min, Max);
+    public int Read(KeyValueStore store) => Math.Clamp(store.ReadInt(Name, Default), Min, Max);
 
     public void Write(KeyValueStore store, int value)
     {
         if (OnlyRises && value < Read(store)) return;
-        store.SetInt(Name, value);
+        store.WriteInt(Name, value);
     }
 
     /// <summary>Stores <paramref name="atLeast"/> when the stored count is lower; a count kept this way never drops.</summary>
@@ -34,12 +34,12 @@ public sealed record FloatKey(string Name, float Default)
     /// <summary>A sum that only rises: a write never lowers it.</summary>
     public bool OnlyRises { get; init; }
 
-    public float Read(KeyValueStore store) => store.GetFloat(Name, Default);
+    public float Read(KeyValueStore store) => store.ReadFloat(Name, Default);
 
     public void Write(KeyValueStore store, float value)
     {
         if (OnlyRises && value < Read(store)) return;
-        store.SetFloat(Name, value);
+        store.WriteFloat(Name, value);
     }
 }
 

@@ -46,7 +46,7 @@ public static class VolumeSettings
     // A dragged slider sends the same value many times; the file is written only when it changes.
     private static void Store(KeyValueStore store, IntKey key, int value)
     {
-        if (!store.HasKey(key.Name) || key.Read(store) != value) key.Write(store, value);
+        if (!store.Holds(key.Name) || key.Read(store) != value) key.Write(store, value);
     }
 
     /// <summary>Gives the mixer the stored levels and mute.</summary>

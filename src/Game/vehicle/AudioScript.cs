@@ -35,7 +35,7 @@ public sealed class AudioScript : Component
 
     protected override void OnCreated()
     {
-        scaleWritesAtCreation = Time.TimeScaleWrites;
+        scaleWritesAtCreation = Clock.TimeScaleWrites;
         bgMusicAudioSource = getAudioSource(bgMusic, true, true, 0.5f);
         bgMusicAudioSource.Channel = SoundChannel.Music;
         tigerAttackSource = getAudioSource(tigerAttackClip, false, false, 1f);
@@ -59,7 +59,7 @@ public sealed class AudioScript : Component
     {
         // Only the freeze a previous scene left: a pause or a panel of this scene, come before
         // this first frame, stays.
-        if (Time.TimeScaleWrites == scaleWritesAtCreation) Time.TimeScale = 1f;
+        if (Clock.TimeScaleWrites == scaleWritesAtCreation) Clock.TimeScale = 1f;
     }
 
     protected override void OnFrame()

@@ -22,7 +22,7 @@ public sealed class CollisionScript : Component
     public const string LandslideTag = "TriggerForLandsliding";
 
     /// <summary>The bar's width that counts as full: the next hit wrecks the tuk-tuk.</summary>
-    public const float FullDamage = 188.6206f;
+    public const float FullDamage = Data.LevelTable.FullDamage;
 
     /// <summary>The hard levels' obstacles hurt more.</summary>
     public const float HardStep = 13f;
@@ -91,9 +91,9 @@ public sealed class CollisionScript : Component
     /// <summary>Failed: a second of slow motion, then the failure panel, saying why.</summary>
     public IEnumerator Wait(FailCause cause)
     {
-        Time.TimeScale = SlowMotion;
+        Clock.TimeScale = SlowMotion;
         yield return SlowMotionLength;
-        Time.TimeScale = 1f;
+        Clock.TimeScale = 1f;
         if (Controller() is { } controller) controller.level_fail_because(cause);
     }
 
@@ -117,9 +117,9 @@ public sealed class CollisionScript : Component
     public IEnumerator wait2()
     {
         sounds?.playMusic(AudioScript.CrashCode);
-        Time.TimeScale = SlowMotion;
+        Clock.TimeScale = SlowMotion;
         yield return SlowMotionLength;
-        Time.TimeScale = 1f;
+        Clock.TimeScale = 1f;
         if (Controller() is { } controller) controller.level_Crashed_dailoug();
     }
 

@@ -28,7 +28,7 @@ public sealed class DamageBarFlash : Component
     protected override void OnFrame()
     {
         if (left <= 0f || bar is null) return;
-        left = MathF.Max(0f, left - Time.Delta);
+        left = MathF.Max(0f, left - Clock.Delta);
         // Bright at each blink's start, fading back to the bar's own colour.
         var phase = (Seconds - left) / Seconds * Blinks % 1f;
         bar.Colour = left <= 0f ? normal : Colour.Lerp(bright, normal, phase);

@@ -159,7 +159,7 @@ public sealed class DrivingCamera : Component
         heading = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
     }
 
-    private float Ease(float rate) => 1f - MathF.Exp(-rate * Time.Delta);
+    private float Ease(float rate) => 1f - MathF.Exp(-rate * Clock.Delta);
 
     private Vector3 Desired(Vector3 at)
     {

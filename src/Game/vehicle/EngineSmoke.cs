@@ -42,7 +42,7 @@ public sealed class EngineSmoke : Component
         var from = Owner.Position;
         for (var i = 0; i < ages.Length; i++)
         {
-            ages[i] += Time.Delta;
+            ages[i] += Clock.Delta;
             if (ages[i] > Life) ages[i] -= Life;
             var t = ages[i];
             cloud.Positions[i] = from + drift[i] * t + Vector3.UnitY * (0.3f * t * t);

@@ -92,7 +92,7 @@ public sealed class EngineSound : Component
     protected override void OnFrame()
     {
         if (vehicle is null) return;
-        var seconds = Time.Delta;
+        var seconds = Clock.Delta;
         var speed = WheelSpeedShare(vehicle);
         var throttle = Math.Clamp(vehicle.Throttle, 0f, 1f);
         ChangeGear(speed);
@@ -173,8 +173,8 @@ public sealed class EngineSound : Component
             sum += MathF.Abs(wheels[i].rpm) * MathF.Tau * wheels[i].Radius / 60f;
             count++;
         }
-        if (count == 0 || vehicle.TopSpeed <= 0f) return 0f;
-        return Math.Clamp(sum / count / vehicle.TopSpeed, 0f, 1f);
+        if (count == 0 || vehicle.Tuning.TopSpeed <= 0f) return 0f;
+        return Math.Clamp(sum / count / vehicle.Tuning.TopSpeed, 0f, 1f);
     }
 
     /// <summary>The largest sideways slide of a grounded wheel that does not steer.</summary>
@@ -183,7 +183,7 @@ public sealed class EngineSound : Component
         var slip = 0f;
         var wheels = vehicle.Wheels;
         for (var i = 0; i < wheels.Count; i++)
-            if (wheels[i].IsGrounded && !wheels[i].Steers) slip = MathF.Max(slip, MathF.Abs(wheels[i].SlipSpeed));
+            if (wheels[i].IsOnGround && !wheels[i].Steers) slip = MathF.Max(slip, MathF.Abs(wheels[i].SlipSpeed));
         return slip;
     }
 

@@ -47,7 +47,7 @@ public sealed class HitFeedback : Component
     /// </summary>
     public void Felt(float speed, bool barGrows)
     {
-        LastHitAt = Time.Time;
+        LastHitAt = Clock.GameTime;
         var hardness = Hardness(speed);
         shake?.Jolt(LargestJolt * hardness);
         if (impact is not null) impact.Volume = 0.4f + 0.6f * hardness;

@@ -35,7 +35,7 @@ public sealed class MovingEngineSound : Component
 
     protected override void OnFrame()
     {
-        var seconds = Time.Delta;
+        var seconds = Clock.Delta;
         if (engine is null || seconds <= 0f) return;
         var at = Owner.Position;
         if (hasLast) speed += (Vector3.Distance(at, last) / seconds - speed) * MathF.Min(1f, Follow * seconds);

@@ -65,14 +65,14 @@ public sealed class NearMissWarning : Component
             if (!passing[i])
             {
                 var theirs = Platform.Physics.PhysicsBody.Of(thing)?.Velocity ?? System.Numerics.Vector3.Zero;
-                if (gap < Near && (velocity - theirs).Length() > Closing) (passing[i], passStarted[i]) = (true, Time.Time);
+                if (gap < Near && (velocity - theirs).Length() > Closing) (passing[i], passStarted[i]) = (true, Clock.GameTime);
                 continue;
             }
             if (gap < Near + Away) continue;
             passing[i] = false;
             var hitMeanwhile = hits is not null && hits.LastHitAt >= passStarted[i];
-            if (hitMeanwhile || Time.Time - lastWarning < Quiet) continue;
-            lastWarning = Time.Time;
+            if (hitMeanwhile || Clock.GameTime - lastWarning < Quiet) continue;
+            lastWarning = Clock.GameTime;
             Warnings++;
             warning?.Play();
         }

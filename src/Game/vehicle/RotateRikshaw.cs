@@ -8,5 +8,5 @@ public sealed class RotateRikshaw : Component
 {
     public int speed;
 
-    protected override void OnFrame() => Owner.Rotate(new Vector3(0, Time.Delta * speed * 5, 0));
+    protected override void OnFrame() => Owner.Rotate(new Vector3(0, Clock.Delta * speed * 5, 0));
 }

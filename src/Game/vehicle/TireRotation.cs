@@ -12,6 +12,6 @@ public sealed class TireRotation : Component
     protected override void OnFrame()
     {
         if (Wheel is null) return;
-        Owner.Rotate(new Vector3(Wheel.rpm / 60f * 360f * Time.Delta, 0, 0));
+        Owner.Rotate(new Vector3(Wheel.rpm / 60f * 360f * Clock.Delta, 0, 0));
     }
 }

@@ -9,7 +9,7 @@ namespace Tuktuk.Platform.Animation;
 public sealed class ClipPlayer : Component
 {
     private readonly Dictionary<string, bool> parameters = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, AnimationClip> clips = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, MotionClip> clips = new(StringComparer.Ordinal);
     private readonly List<(Func<ClipPlayer, bool> When, string Clip)> rules = [];
     private Action<float>? pose;
 
@@ -22,7 +22,7 @@ public sealed class ClipPlayer : Component
     /// <summary>The clip that plays when the scene starts, if any.</summary>
     public string? StartClip;
 
-    public ClipPlayer AddClip(AnimationClip clip)
+    public ClipPlayer AddClip(MotionClip clip)
     {
         clips[clip.Name] = clip;
         return this;
@@ -77,7 +77,7 @@ public sealed class ClipPlayer : Component
         }
         if (CurrentClip is null) return;
         var current = clips[CurrentClip];
-        ClipTime += Time.Delta;
+        ClipTime += Clock.Delta;
         var t = current.Loop ? ClipTime % current.Length / current.Length : MathF.Min(ClipTime / current.Length, 1f);
         pose?.Invoke(t);
     }

@@ -224,8 +224,9 @@ public sealed class Autopilot : VehicleDriver
         // Pure pursuit: the turn radius that meets the aim point, over the wheelbase's lock.
         var curvature = 2f * MathF.Sin(angle) / MathF.Max(1f, lookahead);
         var wheelAngle = MathF.Atan(curvature * 1.8f) * 180f / MathF.PI;
-        var lockAngle = Vehicle!.SteerAngleSlow + (Vehicle.SteerAngleFast - Vehicle.SteerAngleSlow)
-            * Math.Clamp(MathF.Abs(Vehicle.ForwardSpeed) / MathF.Max(1f, Vehicle.TopSpeed), 0f, 1f);
+        var tuning = Vehicle!.Tuning;
+        var lockAngle = tuning.LockStill + (tuning.LockTop - tuning.LockStill)
+            * Math.Clamp(MathF.Abs(Vehicle.ForwardSpeed) / MathF.Max(1f, tuning.TopSpeed), 0f, 1f);
         return Math.Clamp(wheelAngle / MathF.Max(1f, lockAngle), -1f, 1f);
     }
 

@@ -14,7 +14,7 @@ namespace Tuktuk.Platform.Driving;
 /// and the on-screen wheel steer directly.
 /// While an <see cref="Autopilot"/> on the same object is running, it drives instead.
 /// </summary>
-public sealed class DrivingControls(DrivingActions actions) : VehicleDriver
+public sealed class DrivingControls(DrivingActions actions, SteeringFeel feel) : VehicleDriver
 {
     public DrivingActions Actions { get; } = actions;
 
@@ -26,8 +26,8 @@ public sealed class DrivingControls(DrivingActions actions) : VehicleDriver
     /// <summary>An on-screen wheel that steers directly while it is dragged, as the stick does.</summary>
     public SteeringWheel? Wheel;
 
-    /// <summary>The vehicle's own feel of keys and buttons.</summary>
-    public SteeringFeel Feel = new(KeyRateStill: 3f, KeyRateTop: 1f, ReturnRate: 5f);
+    /// <summary>The vehicle's own feel of keys and buttons, handed over by its builder.</summary>
+    public SteeringFeel Feel { get; } = feel;
 
     /// <summary>The player's share of the keys' rate: 1 as the vehicle has it.</summary>
     public float KeySensitivity = 1f;
@@ -61,7 +61,7 @@ public sealed class DrivingControls(DrivingActions actions) : VehicleDriver
         }
         else
         {
-            var speedShare = MathF.Abs(Vehicle.ForwardSpeed) / MathF.Max(1f, Vehicle.TopSpeed);
+            var speedShare = MathF.Abs(Vehicle.ForwardSpeed) / MathF.Max(1f, Vehicle.Tuning.TopSpeed);
             var rate = target == 0 || MathF.Sign(target) != MathF.Sign(steering) ? Feel.ReturnRate : Feel.KeyRate(speedShare) * KeySensitivity;
             var step = rate * seconds;
             steering += Math.Clamp(target - steering, -step, step);

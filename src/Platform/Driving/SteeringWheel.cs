@@ -61,7 +61,7 @@ public sealed class SteeringWheel : Component
         Steering = 0f;
     }
 
-    private Vector2 HeldPoint() => Input.TouchCount > 0 ? Input.GetTouch(0).Position : Input.PointerPosition;
+    private Vector2 HeldPoint() => Input.TouchCount > 0 ? Input.TouchAt(0).Position : Input.PointerPosition;
 
     // Degrees clockwise on the screen from straight up.
     private static float AngleOf(Vector2 v) => MathF.Atan2(v.X, -v.Y) * 180f / MathF.PI;

@@ -22,6 +22,8 @@ public sealed class InputState
     private readonly float[] padAxes = new float[AxisCount];
     private readonly char[] typed = new char[MaxTyped];
     private const int MaxTyped = 32;
+    private readonly List<string> dropped = new(MaxDropped);
+    private const int MaxDropped = 8;
 
     public Vector2 PointerPosition { get; set; }
     public bool PointerHeld { get; private set; }
@@ -90,7 +92,17 @@ public sealed class InputState
         if (TypedCount < MaxTyped) typed[TypedCount++] = c;
     }
 
-    public Touch GetTouch(int index) => index >= 0 && index < TouchCount ? touches[index] : default;
+    /// <summary>The full paths of the files dropped on the game's window in this frame, in order.</summary>
+    public IReadOnlyList<string> Dropped => Withheld ? [] : dropped;
+
+    /// <summary>The host reports a file dropped on its window; past a frame's room the rest are dropped unread.</summary>
+    public void Drop(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        if (dropped.Count < MaxDropped) dropped.Add(path);
+    }
+
+    public Touch TouchAt(int index) => index >= 0 && index < TouchCount ? touches[index] : default;
 
     public bool Held(GamepadButton button) => !Withheld && GamepadConnected && padHeld[(int)button];
     public bool WentDown(GamepadButton button) => !Withheld && GamepadConnected && padDown[(int)button];
@@ -106,6 +118,7 @@ public sealed class InputState
         PointerWentDown = false;
         PointerWentUp = false;
         TypedCount = 0;
+        dropped.Clear();
         FocusWentAway = false;
         Wheel = 0f;
         GamepadWentAway = false;

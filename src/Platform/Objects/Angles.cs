@@ -36,7 +36,7 @@ public static class Angles
     }
 
     /// <summary>The rotation whose forward axis is along <paramref name="direction"/>; null for a zero direction.</summary>
-    public static Quaternion? LookRotation(Vector3 direction, Vector3 up)
+    public static Quaternion? Facing(Vector3 direction, Vector3 up)
     {
         if (direction.LengthSquared() < 1e-12f) return null;
         var forward = Vector3.Normalize(direction);

@@ -1,6 +1,6 @@
 using System.Collections;
-using Tuktuk.Platform.Diagnostics;
 using Tuktuk.Platform.Devices;
+using Tuktuk.Platform.Diagnostics;
 using Tuktuk.Platform.Input;
 using Tuktuk.Platform.Randomness;
 using Tuktuk.Platform.Scenes;
@@ -45,7 +45,7 @@ public abstract class Component
     public bool IsRunning => IsActive && owner is { IsDestroyed: false };
 
     protected Runtime Runtime => Owner.Runtime;
-    protected Clock Time => Owner.Runtime.Clock;
+    protected Clock Clock => Owner.Runtime.Clock;
     protected SceneLoader Scenes => Owner.Runtime.Scenes;
     protected KeyValueStore Store => Owner.Runtime.Store;
     protected DevLog Log => Owner.Runtime.Log;

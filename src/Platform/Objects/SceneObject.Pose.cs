@@ -92,7 +92,7 @@ public sealed partial class SceneObject
     /// <summary>Points the forward axis at a world point, keeping world up as up.</summary>
     public void LookAt(Vector3 point)
     {
-        var look = Angles.LookRotation(point - Position, Vector3.UnitY);
+        var look = Angles.Facing(point - Position, Vector3.UnitY);
         if (look is { } rotation) Rotation = rotation;
     }
 

@@ -27,7 +27,7 @@ public sealed class CharacterMover : Component
     public float FallSpeed { get; private set; }
 
     /// <summary>Touched walkable ground during the last move.</summary>
-    public bool IsGrounded { get; private set; }
+    public bool IsOnGround { get; private set; }
 
     /// <summary>Touched anything during the last move.</summary>
     public bool Collided { get; private set; }
@@ -35,7 +35,7 @@ public sealed class CharacterMover : Component
     /// <summary>Moves by the displacement as far as the world allows; returns the distance moved.</summary>
     public float Move(Vector3 displacement)
     {
-        IsGrounded = false;
+        IsOnGround = false;
         Collided = false;
         if (!IsRunning || !float.IsFinite(displacement.X + displacement.Y + displacement.Z)) return 0f;
         var world = PhysicsWorld.Of(Runtime);
@@ -55,7 +55,7 @@ public sealed class CharacterMover : Component
                 break;
             }
             Collided = true;
-            if (Vector3.Dot(n, Vector3.UnitY) >= groundCos) IsGrounded = true;
+            if (Vector3.Dot(n, Vector3.UnitY) >= groundCos) IsOnGround = true;
             // Stop a skin's width short of the surface, measured across it, so the next sweep
             // starts clear of it.
             var approach = MathF.Max(-Vector3.Dot(direction, n), 1e-3f);
@@ -81,10 +81,10 @@ public sealed class CharacterMover : Component
     protected internal override void OnFrame()
     {
         if (Gravity <= 0f) return;
-        var delta = Time.Delta;
+        var delta = Clock.Delta;
         FallSpeed += Gravity * delta;
         Move(new Vector3(0, -FallSpeed * delta, 0));
-        if (IsGrounded) FallSpeed = 0f;
+        if (IsOnGround) FallSpeed = 0f;
     }
 
     /// <summary>

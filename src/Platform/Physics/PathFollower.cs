@@ -80,7 +80,7 @@ public sealed class PathFollower : PhysicsStepComponent
         var target = PointOnPath();
         var direction = Direction();
         var current = Owner.Position;
-        var facing = Angles.LookRotation(new Vector3(direction.X, 0, direction.Z), Vector3.UnitY) ?? Owner.Rotation;
+        var facing = Angles.Facing(new Vector3(direction.X, 0, direction.Z), Vector3.UnitY) ?? Owner.Rotation;
         var turned = TurnTowards(Owner.Rotation, facing, TurnRate * dt);
 
         if (body is { IsKinematic: true, IsRunning: true })
@@ -111,7 +111,7 @@ public sealed class PathFollower : PhysicsStepComponent
         segment = Math.Clamp(point, 0, Points.Count - 1);
         if (Loop) segment %= Points.Count;
         along = 0;
-        var facing = Angles.LookRotation(Flat(Direction()), Vector3.UnitY) ?? Owner.Rotation;
+        var facing = Angles.Facing(Flat(Direction()), Vector3.UnitY) ?? Owner.Rotation;
         if (body is { IsRunning: true }) body.MoveTo(Points[segment], facing);
         else
         {

@@ -57,7 +57,7 @@ public sealed class PhysicsBody : Component
     }
 
     /// <summary>Falls under gravity while dynamic.</summary>
-    public bool UseGravity = true;
+    public bool FeelsGravity = true;
 
     /// <summary>Never falls asleep while at rest (for bodies that code moves by force).</summary>
     public bool KeepAwake;

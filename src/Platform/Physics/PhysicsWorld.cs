@@ -177,7 +177,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
         engine.Friction = body.Friction;
         engine.Restitution = body.Restitution;
         engine.Damping = (body.LinearDamping, body.AngularDamping);
-        engine.AffectedByGravity = body.UseGravity;
+        engine.AffectedByGravity = body.FeelsGravity;
         if (body.KeepAwake) engine.DeactivationTime = TimeSpan.MaxValue;
         CollectShapes(body, obj);
         RefreshMass(body);

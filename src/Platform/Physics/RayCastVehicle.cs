@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tuktuk.Platform.Objects;
+using Tuktuk.Platform.Timing;
 
 namespace Tuktuk.Platform.Physics;
 
@@ -8,9 +9,9 @@ namespace Tuktuk.Platform.Physics;
 /// Each physics step every wheel casts a ray down: a spring and damper hold the body up,
 /// and the tyre pushes along and across its contact within a friction limit, so the
 /// vehicle grips, slides when pushed past it, climbs and brakes. Inputs are set by the
-/// player's controls or an autopilot before the step.
+/// player's controls or an autopilot before the step. Every figure comes from its <see cref="VehicleTuning"/>.
 /// </summary>
-public sealed class RayCastVehicle : PhysicsStepComponent
+public sealed class RayCastVehicle(VehicleTuning tuning) : PhysicsStepComponent
 {
     private readonly List<VehicleWheel> wheels = [];
     private PhysicsBody? body;
@@ -20,39 +21,8 @@ public sealed class RayCastVehicle : PhysicsStepComponent
     /// <summary>Seconds a vehicle left alone stands still before it is put to rest.</summary>
     private const float ParkAfter = 0.5f;
 
-    // ---- tuning ----
-
-    /// <summary>Pushing force of the engine at standstill, newtons, shared by the driven wheels.</summary>
-    public float DriveForce = 1400f;
-
-    /// <summary>Forward speed (m/s) where the engine stops pulling.</summary>
-    public float TopSpeed = 16f;
-
-    public float ReverseSpeed = 5f;
-
-    /// <summary>Braking force, newtons, over all wheels.</summary>
-    public float BrakeForce = 3500f;
-
-    /// <summary>Steering lock in degrees at a standstill and at top speed.</summary>
-    public float SteerAngleSlow = 32f;
-    public float SteerAngleFast = 9f;
-
-    /// <summary>How quickly the wheels turn to the asked angle, degrees per second.</summary>
-    public float SteerRate = 160f;
-
-    /// <summary>Tyre friction coefficient.</summary>
-    public float Grip = 1.1f;
-
-    /// <summary>
-    /// Where side forces act, from the body's centre (0) down to the ground (1). Low values
-    /// keep a narrow, tall vehicle on its wheels in turns.
-    /// </summary>
-    public float RollInfluence = 0.2f;
-
-    /// <summary>Share of the roll rate taken away each step while on the ground.</summary>
-    public float RollDamping = 0.08f;
-
-    public float RollingResistance = 0.015f;
+    /// <summary>What it drives by, handed over by the vehicle's builder.</summary>
+    public VehicleTuning Tuning { get; } = tuning;
 
     // ---- inputs ----
 
@@ -137,23 +107,25 @@ public sealed class RayCastVehicle : PhysicsStepComponent
         foreach (var w in wheels)
         {
             Probe(w, obj, up);
-            if (w.IsGrounded) grounded++;
+            if (w.IsOnGround) grounded++;
             if (w.Driven) driven++;
         }
         GroundedWheels = grounded;
+        var spinKept = Rates.ShareKept(Tuning.FreeWheelSlowing, dt);
         if (grounded == 0)
         {
-            foreach (var w in wheels) w.rpm *= 0.98f;
+            foreach (var w in wheels) w.rpm *= spinKept;
             PlaceWheelModels();
             return;
         }
 
         var share = mass / grounded;
+        var slipStopped = Rates.ShareLost(Tuning.SideSlipStop, dt);
         var centre = obj.Position;
         foreach (var w in wheels)
         {
-            if (!w.IsGrounded) { w.rpm *= 0.98f; continue; }
-            Push(w, dt, up, forward, centre, share, drive / Math.Max(1, driven), brake / wheels.Count);
+            if (!w.IsOnGround) { w.rpm *= spinKept; continue; }
+            Push(w, dt, up, forward, centre, share, drive / Math.Max(1, driven), brake / wheels.Count, slipStopped);
         }
 
         // Damp the roll so a bump or a kerb rocks the vehicle instead of tipping it. Setting a
@@ -161,7 +133,7 @@ public sealed class RayCastVehicle : PhysicsStepComponent
         var spin = body.AngularVelocity;
         var roll = Vector3.Dot(spin, forward);
         if (MathF.Abs(roll) > 0.02f)
-            body.AngularVelocity = spin - forward * (roll * RollDamping * grounded / wheels.Count);
+            body.AngularVelocity = spin - forward * (roll * Rates.ShareLost(Tuning.RollDamping, dt) * grounded / wheels.Count);
         RestWhenParked(dt, asked, grounded, up, spin);
         PlaceWheelModels();
     }
@@ -185,13 +157,13 @@ public sealed class RayCastVehicle : PhysicsStepComponent
 
     private void UpdateSteering(float dt)
     {
-        var speedShare = Clamp(MathF.Abs(ForwardSpeed) / MathF.Max(1f, TopSpeed), 0f, 1f);
-        var lockAngle = SteerAngleSlow + (SteerAngleFast - SteerAngleSlow) * speedShare;
+        var speedShare = Clamp(MathF.Abs(ForwardSpeed) / MathF.Max(1f, Tuning.TopSpeed), 0f, 1f);
+        var lockAngle = Tuning.LockStill + (Tuning.LockTop - Tuning.LockStill) * speedShare;
         var target = steering * lockAngle;
         foreach (var w in wheels)
         {
             if (!w.Steers) { w.SteerAngle = 0; continue; }
-            var step = SteerRate * dt;
+            var step = Tuning.WheelTurnRate * dt;
             w.SteerAngle += Clamp(target - w.SteerAngle, -step, step);
         }
     }
@@ -199,18 +171,19 @@ public sealed class RayCastVehicle : PhysicsStepComponent
     /// <summary>The engine's push (newtons, negative backwards) and the brakes' (newtons).</summary>
     private (float Drive, float Brake) Pedals()
     {
+        var t = Tuning;
         var v = ForwardSpeed;
         var throttle = Clamp(Throttle, 0f, 1f);
         var pedal = Clamp(Brake, 0f, 1f);
         float drive = 0, brake = 0;
-        if (throttle > 0 && v < -0.5f) brake = throttle * BrakeForce; // rolling back: throttle stops it first
-        else if (throttle > 0) drive = throttle * DriveForce * MathF.Max(0f, 1f - v * v / (TopSpeed * TopSpeed));
+        if (throttle > 0 && v < -0.5f) brake = throttle * t.BrakeForce; // rolling back: throttle stops it first
+        else if (throttle > 0) drive = throttle * t.DriveForce * MathF.Max(0f, 1f - v * v / (t.TopSpeed * t.TopSpeed));
         if (pedal > 0)
         {
-            if (v > 0.5f || throttle > 0) brake += pedal * BrakeForce;
-            else drive -= pedal * DriveForce * 0.7f * MathF.Max(0f, 1f - v * v / (ReverseSpeed * ReverseSpeed));
+            if (v > 0.5f || throttle > 0) brake += pedal * t.BrakeForce;
+            else drive -= pedal * t.DriveForce * t.ReverseShare * MathF.Max(0f, 1f - v * v / (t.ReverseSpeed * t.ReverseSpeed));
         }
-        if (Handbrake) brake += 0.3f * BrakeForce;
+        if (Handbrake) brake += t.HandbrakeShare * t.BrakeForce;
         return (drive, brake);
     }
 
@@ -220,7 +193,7 @@ public sealed class RayCastVehicle : PhysicsStepComponent
         var reach = w.SuspensionTravel + w.Radius;
         if (World!.RayCast(mount, -up, reach, out var hit, body) && Vector3.Dot(hit.Normal, up) > 0.2f)
         {
-            w.IsGrounded = true;
+            w.IsOnGround = true;
             w.Compression = Clamp(reach - hit.Distance, 0f, w.SuspensionTravel);
             w.ContactPoint = hit.Point;
             w.ContactNormal = hit.Normal;
@@ -228,19 +201,21 @@ public sealed class RayCastVehicle : PhysicsStepComponent
         }
         else
         {
-            w.IsGrounded = false;
+            w.IsOnGround = false;
             w.Compression = 0;
             w.Ground = null;
         }
     }
 
     private void Push(VehicleWheel w, float dt, Vector3 up, Vector3 forward, Vector3 centre,
-        float share, float drive, float brakeShare)
+        float share, float drive, float brakeShare, float slipStopped)
     {
         var b = body!;
+        var t = Tuning;
+        var wheel = w.Tuning;
         var rate = (w.Compression - w.PreviousCompression) / dt;
         w.PreviousCompression = w.Compression;
-        var spring = MathF.Max(0f, w.SpringRate * w.Compression + w.DamperRate * rate);
+        var spring = MathF.Max(0f, wheel.SpringRate * w.Compression + wheel.DamperRate * rate);
         var normalImpulse = spring * dt;
         // The ground pushes back along its own normal: along the body's tilted up axis it
         // would shove a parked vehicle along.
@@ -259,16 +234,16 @@ public sealed class RayCastVehicle : PhysicsStepComponent
         var vSide = Vector3.Dot(v, side);
         w.SlipSpeed = vSide;
 
-        var sideGrip = w.Handbraked && Handbrake ? 0.35f : 1f;
-        var jSide = -vSide * share * 0.9f * sideGrip;
+        var sideGrip = w.Handbraked && Handbrake ? t.LockedWheelSideGrip : 1f;
+        var jSide = -vSide * share * slipStopped * sideGrip;
         var jAlong = 0f;
         if (w.Driven) jAlong += drive * dt;
-        var brake = brakeShare + (w.Handbraked && Handbrake ? BrakeForce * 0.5f : 0f);
-        brake += RollingResistance * share * 9.81f;
+        var brake = brakeShare + (w.Handbraked && Handbrake ? t.BrakeForce * t.LockedWheelBrakeShare : 0f);
+        brake += t.RollingResistance * share * 9.81f;
         var stop = MathF.Abs(vAlong) * share;
         jAlong -= MathF.Sign(vAlong) * MathF.Min(stop, brake * dt);
 
-        var limit = Grip * normalImpulse;
+        var limit = t.Grip * normalImpulse;
         var magnitude = MathF.Sqrt(jAlong * jAlong + jSide * jSide);
         if (magnitude > limit && magnitude > 0)
         {
@@ -276,7 +251,7 @@ public sealed class RayCastVehicle : PhysicsStepComponent
             jAlong *= scale;
             jSide *= scale;
         }
-        var lift = Vector3.Dot(centre - w.ContactPoint, up) * (1f - RollInfluence);
+        var lift = Vector3.Dot(centre - w.ContactPoint, up) * (1f - t.RollInfluence);
         var point = w.ContactPoint + up * lift;
         b.AddImpulseAt(along * jAlong + side * jSide, point, wake: false);
 

@@ -8,18 +8,14 @@ namespace Tuktuk.Platform.Physics;
 /// object's position when it becomes active is the top of the suspension: the wheel centre
 /// hangs up to <see cref="SuspensionTravel"/> below it, and the vehicle moves the object to
 /// where the wheel is (and turns it for steering). A model that spins with the wheel goes on
-/// a child object.
+/// a child object. Its size and suspension are the <see cref="WheelTuning"/> its builder hands it.
 /// </summary>
-public sealed class VehicleWheel : Component
+public sealed class VehicleWheel(WheelTuning tuning) : Component
 {
-    public float Radius = 0.3f;
-    public float SuspensionTravel = 0.25f;
+    public WheelTuning Tuning { get; } = tuning;
 
-    /// <summary>Newtons per metre of compression.</summary>
-    public float SpringRate = 20000f;
-
-    /// <summary>Newtons per metre per second of compression speed.</summary>
-    public float DamperRate = 1500f;
+    public float Radius => Tuning.Radius;
+    public float SuspensionTravel => Tuning.SuspensionTravel;
 
     public bool Steers;
     public bool Driven;
@@ -34,7 +30,7 @@ public sealed class VehicleWheel : Component
     /// <summary>Rotation rate in revolutions per minute; negative while rolling backwards.</summary>
     public float rpm { get; internal set; }
 
-    public bool IsGrounded { get; internal set; }
+    public bool IsOnGround { get; internal set; }
 
     /// <summary>Metres the spring is pushed in, from 0 (hanging free) to the travel.</summary>
     public float Compression { get; internal set; }

@@ -21,6 +21,6 @@ public sealed class OverheadFollow : Component
         Owner.Position = target.Position + Vector3.UnitY * (float.IsFinite(Height) ? Height : 60f);
         var ahead = TurnWithTarget ? new Vector3(target.Forward.X, 0, target.Forward.Z) : Vector3.UnitZ;
         if (ahead.LengthSquared() < 1e-6f) ahead = Vector3.UnitZ; // the target points straight up or down
-        if (Angles.LookRotation(-Vector3.UnitY, ahead) is { } look) Owner.Rotation = look;
+        if (Angles.Facing(-Vector3.UnitY, ahead) is { } look) Owner.Rotation = look;
     }
 }

@@ -56,8 +56,8 @@ public sealed class SequenceRunner
             if (!run.IsRunning) continue;
             var host = run.Owner.Owner;
             if (host.IsDestroyed || !host.ActiveInTree) { run.IsRunning = false; continue; }
-            if (clock.FrameCount < run.WakeFrame) continue;
-            if (clock.Time + Clock.Tolerance < run.WakeTime) continue;
+            if (clock.FrameNumber < run.WakeFrame) continue;
+            if (clock.GameTime + Clock.Tolerance < run.WakeTime) continue;
             Advance(run);
         }
         runs.RemoveAll(static r => !r.IsRunning);
@@ -80,7 +80,7 @@ public sealed class SequenceRunner
             run.IsRunning = false;
             return;
         }
-        run.WakeFrame = clock.FrameCount + 1;
-        run.WakeTime = run.Steps.Current is Wait wait ? clock.Time + wait.Seconds : clock.Time;
+        run.WakeFrame = clock.FrameNumber + 1;
+        run.WakeTime = run.Steps.Current is Wait wait ? clock.GameTime + wait.Seconds : clock.GameTime;
     }
 }

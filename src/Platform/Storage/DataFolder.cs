@@ -3,18 +3,13 @@ namespace Tuktuk.Platform.Storage;
 /// <summary>Where the game keeps its save file and development log: always a full path, never the working folder.</summary>
 public static class DataFolder
 {
-    /// <summary>Set to a folder to keep the game's data there (tests, portable installs).</summary>
-    public const string OverrideVariable = "TUKTUK_DATA_DIR";
-
-    internal const string AppFolder = "tuktuk-taxi";
-
-    public static string? Resolve() => Resolve(Environment.GetEnvironmentVariable);
+    public static string? Resolve(FolderNames names) => Resolve(names, Environment.GetEnvironmentVariable);
 
     /// <summary>The folder, or null when the environment names none that is a full path.</summary>
     /// <param name="variable">Reads an environment variable; tests pass their own.</param>
-    public static string? Resolve(Func<string, string?> variable)
+    public static string? Resolve(FolderNames names, Func<string, string?> variable)
     {
-        var overridden = variable(OverrideVariable);
+        var overridden = variable(names.OverrideVariable);
         // Like a relative home, a relative override would put the save wherever the game was started from.
         if (!string.IsNullOrWhiteSpace(overridden)) return Path.IsPathRooted(overridden) ? Path.GetFullPath(overridden) : null;
 
@@ -22,21 +17,21 @@ public static class DataFolder
         {
             var xdg = variable("XDG_DATA_HOME");
             // The base directory rules ignore a relative XDG_DATA_HOME.
-            if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, AppFolder);
-            return Rooted(Path.Combine(Home(variable), ".local", "share", AppFolder));
+            if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, names.Folder);
+            return Rooted(Path.Combine(Home(variable), ".local", "share", names.Folder));
         }
 
         // Without Create the lookup answers "" when the folder does not exist yet.
         var appData = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.Create);
-        if (string.IsNullOrEmpty(appData)) appData = Path.Combine(Home(variable), ".tuktuk");
-        return Rooted(Path.Combine(appData, AppFolder));
+        if (string.IsNullOrEmpty(appData)) appData = Path.Combine(Home(variable), names.HomeFallback);
+        return Rooted(Path.Combine(appData, names.Folder));
     }
 
-    /// <summary>Why <see cref="Resolve()"/> found no folder, in a line for the log.</summary>
-    public static string WhyNone(Func<string, string?> variable) =>
-        variable(OverrideVariable) is { } overridden && !string.IsNullOrWhiteSpace(overridden)
-            ? $"{OverrideVariable} is not a full path ({overridden}): set it to one, or leave it unset for the user's data folder"
-            : $"no data folder can be found (set HOME or {OverrideVariable} to a full path)";
+    /// <summary>Why <see cref="Resolve(FolderNames)"/> found no folder, in a line for the log.</summary>
+    public static string WhyNone(FolderNames names, Func<string, string?> variable) =>
+        variable(names.OverrideVariable) is { } overridden && !string.IsNullOrWhiteSpace(overridden)
+            ? $"{names.OverrideVariable} is not a full path ({overridden}): set it to one, or leave it unset for the user's data folder"
+            : $"no data folder can be found (set HOME or {names.OverrideVariable} to a full path)";
 
     // The home folder as named, even when it does not exist yet (the save makes it): the
     // system's lookup answers "" for a missing one, which would put the save in the working folder.

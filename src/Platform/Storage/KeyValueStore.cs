@@ -14,8 +14,6 @@ namespace Tuktuk.Platform.Storage;
 /// </summary>
 public sealed class KeyValueStore : IDisposable
 {
-    public const string FileName = "progress.json";
-
     /// <summary>Changes made frame after frame still go out after this many frames (half a second at 60).</summary>
     internal const int MaxFramesHeld = 30;
 
@@ -136,19 +134,19 @@ public sealed class KeyValueStore : IDisposable
     private StoreSnapshot? scratch;
     private readonly HashSet<string> scratchRemoved = new(StringComparer.Ordinal);
 
-    public int GetInt(string key, int defaultValue) =>
+    public int ReadInt(string key, int defaultValue) =>
         ScratchHides(key) ? scratch!.Ints.GetValueOrDefault(key, defaultValue)
         : held.Ints.TryGetValue(key, out var i) ? i : HeldHides(key) ? defaultValue : values.Ints.GetValueOrDefault(key, defaultValue);
 
-    public float GetFloat(string key, float defaultValue) =>
+    public float ReadFloat(string key, float defaultValue) =>
         ScratchHides(key) ? scratch!.Floats.GetValueOrDefault(key, defaultValue)
         : held.Floats.TryGetValue(key, out var f) ? f : HeldHides(key) ? defaultValue : values.Floats.GetValueOrDefault(key, defaultValue);
 
-    public string GetText(string key, string defaultValue) =>
+    public string ReadText(string key, string defaultValue) =>
         ScratchHides(key) ? scratch!.Texts.GetValueOrDefault(key, defaultValue)
         : held.Texts.TryGetValue(key, out var t) ? t : HeldHides(key) ? defaultValue : values.Texts.GetValueOrDefault(key, defaultValue);
 
-    public bool HasKey(string key) =>
+    public bool Holds(string key) =>
         ScratchHides(key) ? Holds(scratch!, key) : Holds(held, key) || (!heldRemoved.Contains(key) && Holds(values, key));
 
     /// <summary>
@@ -174,7 +172,7 @@ public sealed class KeyValueStore : IDisposable
         }
     }
 
-    public void SetInt(string key, int value)
+    public void WriteInt(string key, int value)
     {
         lock (gate)
         {
@@ -184,7 +182,7 @@ public sealed class KeyValueStore : IDisposable
         }
     }
 
-    public void SetFloat(string key, float value)
+    public void WriteFloat(string key, float value)
     {
         if (!float.IsFinite(value))
         {
@@ -199,7 +197,7 @@ public sealed class KeyValueStore : IDisposable
         }
     }
 
-    public void SetText(string key, string value)
+    public void WriteText(string key, string value)
     {
         lock (gate)
         {
@@ -212,7 +210,7 @@ public sealed class KeyValueStore : IDisposable
     /// <summary>Forgets the key, of whatever type: it reads as its default again.</summary>
     public void Remove(string key)
     {
-        if (!HasKey(key)) return;
+        if (!Holds(key)) return;
         lock (gate)
         {
             var into = Forget(key);

@@ -5,7 +5,4 @@ namespace Tuktuk.Platform.Storage;
 /// in the platform's place for settings. <paramref name="Holds"/> tells a setting's key; the
 /// game hands it over, since only the game knows its keys.
 /// </summary>
-public sealed record SettingsFile(string Path, Func<string, bool> Holds)
-{
-    public const string FileName = "settings.json";
-}
+public sealed record SettingsFile(string Path, Func<string, bool> Holds);

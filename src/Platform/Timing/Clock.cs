@@ -43,24 +43,24 @@ public sealed class Clock
     public float Delta { get; private set; }
 
     /// <summary>Scaled seconds since the runtime started.</summary>
-    public double Time { get; private set; }
+    public double GameTime { get; private set; }
 
     public double RealTime { get; private set; }
 
     /// <summary>Scaled time of the physics steps taken so far.</summary>
-    public double FixedTime { get; private set; }
+    public double StepTime { get; private set; }
 
-    public long FrameCount { get; private set; }
+    public long FrameNumber { get; private set; }
     public long StepCount { get; private set; }
 
     internal void BeginFrame(float realDelta)
     {
         if (!float.IsFinite(realDelta) || realDelta < 0) realDelta = 0;
         realDelta = MathF.Min(realDelta, MaxFrameTime);
-        FrameCount++;
+        FrameNumber++;
         RealDelta = realDelta;
         Delta = realDelta * TimeScale;
-        Time += (double)realDelta * TimeScale;
+        GameTime += (double)realDelta * TimeScale;
         RealTime += realDelta;
         fixedBacklog += (double)realDelta * TimeScale;
     }
@@ -76,7 +76,7 @@ public sealed class Clock
     {
         if (fixedBacklog + Tolerance < FixedStep) return false;
         fixedBacklog -= FixedStep;
-        FixedTime += FixedStep;
+        StepTime += FixedStep;
         StepCount++;
         return true;
     }

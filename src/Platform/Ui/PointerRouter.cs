@@ -71,7 +71,7 @@ public sealed class PointerRouter
 
         for (var i = 0; i < input.TouchCount; i++)
         {
-            var touch = input.GetTouch(i);
+            var touch = input.TouchAt(i);
             var under = ButtonOf(HitTest(touch.Position, window));
             switch (touch.Phase)
             {

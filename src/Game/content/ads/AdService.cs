@@ -62,10 +62,10 @@ public static class AdService
         screen.paint = paint;
         screen.artTravel = 480f;
 
-        var close = UiKit.Button(card, "Advert close", "Close", new(150, 52), new(1, 0), new(-95, 46), screen, nameof(AdvertScreen.Close), Palette.Secondary);
+        var close = UiKit.Button(card, "Advert close", "Close", new(150, 52), new(1, 0), new(-95, 46), screen.Close, Palette.Secondary);
         screen.close = close.Owner;
         screen.closeCaption = close.Owner.Child(0)!.Get<Label>();
-        var action = UiKit.Button(card, "Advert action", "", new(360, 72), new(0.5f, 1), new(0, -64), screen, nameof(AdvertScreen.Accept));
+        var action = UiKit.Button(card, "Advert action", "", new(360, 72), new(0.5f, 1), new(0, -64), screen.Accept);
         screen.actionCaption = action.Owner.Child(0)!.Get<Label>();
         screen.countdown = UiKit.Text(card, "Advert countdown", "", 24, new(220, 36), new(0, 1), new(130, -26));
         screen.progress = card.CreateChild("Advert progress").Add(new Picture

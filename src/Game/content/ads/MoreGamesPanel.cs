@@ -10,12 +10,12 @@ namespace Tuktuk.Game.Content.Ads;
 public static class MoreGamesPanel
 {
     /// <summary>The games behind the four promotion actions, in the order of their store pages.</summary>
-    private static readonly (string Name, string Operation)[] Games =
+    private static readonly (string Name, Func<selfads, Action> Open)[] Games =
     [
-        ("Hill Bus Driver", nameof(selfads.firstGame)),
-        ("River Ferry Captain", nameof(selfads.secondGame)),
-        ("Cargo Truck Climb", nameof(selfads.thirdGame)),
-        ("City Scooter Rush", nameof(selfads.fourthGame)),
+        ("Hill Bus Driver", static ads => ads.firstGame),
+        ("River Ferry Captain", static ads => ads.secondGame),
+        ("Cargo Truck Climb", static ads => ads.thirdGame),
+        ("City Scooter Rush", static ads => ads.fourthGame),
     ];
 
     /// <summary>The panel, hidden; <paramref name="toggle"/> opens and closes it. Built over the menu's buttons, so it covers them.</summary>
@@ -28,10 +28,10 @@ public static class MoreGamesPanel
         for (var i = 0; i < Games.Length; i++)
         {
             var offset = new System.Numerics.Vector2((i % 2 - 0.5f) * 340f, i < 2 ? -60 : 30);
-            UiKit.Button(frame, Games[i].Name, Games[i].Name, new(320, 70), new(0.5f, 0.5f), offset, promotion, Games[i].Operation, Palette.Secondary);
+            UiKit.Button(frame, Games[i].Name, Games[i].Name, new(320, 70), new(0.5f, 0.5f), offset, Games[i].Open(promotion), Palette.Secondary);
         }
-        UiKit.Button(frame, "All our games", "All our games", new(260, 60), new(0.5f, 1), new(-140, -50), menu, nameof(Main_Menu_Script.moreAppsButton));
-        var close = UiKit.Button(frame, "Close more games", "Close", new(200, 60), new(0.5f, 1), new(160, -50), toggle, nameof(PanelToggle.close), Palette.Secondary);
+        UiKit.Button(frame, "All our games", "All our games", new(260, 60), new(0.5f, 1), new(-140, -50), menu.moreAppsButton);
+        var close = UiKit.Button(frame, "Close more games", "Close", new(200, 60), new(0.5f, 1), new(160, -50), toggle.close, Palette.Secondary);
         focus.MainButtons.Add(close);
         panel.Deactivate();
         return panel;

@@ -25,7 +25,7 @@ internal static class DriverClips
 
     private const float BlendSeconds = 0.2f;
 
-    public static AnimationClip[] For(DriverFigure.Rig rig) =>
+    public static MotionClip[] For(DriverFigure.Rig rig) =>
     [
         Clip(rig, Idle, IdleSeconds, loop: true, IdlePose),
         Clip(rig, Walk, WalkSeconds, loop: true, t => Gait(t, hip: 25f, knee: 35f, arm: 20f, elbow: 12f, lean: 3f, bob: 0.03f)),
@@ -35,7 +35,7 @@ internal static class DriverClips
         Clip(rig, Attack, AttackSeconds, loop: false, WavePose),
     ];
 
-    private static AnimationClip Clip(DriverFigure.Rig rig, string name, float length, bool loop, Func<float, DriverPose> pose) =>
+    private static MotionClip Clip(DriverFigure.Rig rig, string name, float length, bool loop, Func<float, DriverPose> pose) =>
         new(name, length, loop, _ =>
         {
             var from = rig.Current;

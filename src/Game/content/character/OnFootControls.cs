@@ -50,8 +50,8 @@ internal static class OnFootControls
         }
         else walker = knob.Add(new PlayerJoyStickMouse { player = character, maxJoyDelta = KnobReach, playerSpeed = WalkingPace });
 
-        UiKit.Button(screen, "Jump", "Jump", ActionButtonSize, new(1, 1), new(-400, -70), walker, nameof(PlayerJoyStickBase.isJumping_call_anim), Palette.Secondary);
-        UiKit.Button(screen, "Wave", "Wave", ActionButtonSize, new(1, 1), new(-570, -70), walker, nameof(PlayerJoyStickBase.isAttacking_call_anim), Palette.Secondary);
+        UiKit.Button(screen, "Jump", "Jump", ActionButtonSize, new(1, 1), new(-400, -70), walker.isJumping_call_anim, Palette.Secondary);
+        UiKit.Button(screen, "Wave", "Wave", ActionButtonSize, new(1, 1), new(-570, -70), walker.isAttacking_call_anim, Palette.Secondary);
         return walker;
     }
 }

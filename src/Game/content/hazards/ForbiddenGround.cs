@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tuktuk.Game.Content.World;
+using Tuktuk.Game.Data.World;
 using Tuktuk.Game.Vehicle;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Physics;

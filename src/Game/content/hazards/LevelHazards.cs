@@ -1,12 +1,13 @@
+using System.Numerics;
 using Tuktuk.Game.Content.Sound;
 using Tuktuk.Game.Content.World;
+using Tuktuk.Game.Data.World;
 using Tuktuk.Game.Hazards;
 using Tuktuk.Game.Vehicle;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Scenes;
 using Tuktuk.Platform.Sound;
 using Tuktuk.Platform.Ui;
-using System.Numerics;
 
 namespace Tuktuk.Game.Content.Hazards;
 

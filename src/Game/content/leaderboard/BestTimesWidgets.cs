@@ -1,4 +1,5 @@
 using Tuktuk.Game.Content.Ui;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Services;
 using Tuktuk.Game.Services.Leaderboard;
 using Tuktuk.Game.State;
@@ -16,7 +17,7 @@ public static class BestTimesWidgets
     /// level's leaderboard endpoint that hears about each submitted time.
     /// </summary>
     /// <param name="medals">The level's medal times; null in the numbered missions, which have none.</param>
-    public static CompletionTimeLine CompletionLine(Scene scene, SceneObject completePanel, SceneObject tuktuk, Progress.MedalTimes? medals)
+    public static CompletionTimeLine CompletionLine(Scene scene, SceneObject completePanel, SceneObject tuktuk, MedalTimes? medals)
     {
         var endpoint = scene.Create("Leaderboard").Add(new GameCenterUserAuth());
         var frame = completePanel.Child(0) ?? completePanel;

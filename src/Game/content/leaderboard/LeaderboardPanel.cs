@@ -1,5 +1,6 @@
 using Tuktuk.Game.Content.Menus;
 using Tuktuk.Game.Content.Ui;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Services.Leaderboard;
 using Tuktuk.Game.State;
 using Tuktuk.Platform.Objects;
@@ -41,9 +42,11 @@ public static class LeaderboardPanel
         var board = panel.Add(new BestTimesBoard { times = [.. labels], keys = [.. keys] });
         var summary = UiKit.Text(frame, "Journey summary", "", 24, new(860, 34), new(0.5f, 0), new(0, 500), Palette.Button, bold: true);
         panel.Add(new Game.Menus.ProgressLine { text = summary, read = store => Progress.JourneySummary.Of(store).Line });
-        var close = UiKit.Button(frame, "Close best times", "Close", new(220, 60), new(0.5f, 1), new(130, -46), board, nameof(BestTimesBoard.close), Palette.Secondary);
+        var close = UiKit.Button(frame, "Close best times", "Close", new(220, 60), new(0.5f, 1), new(300, -46), board.close, Palette.Secondary);
         var online = OnlineBoardPanel.Build(panel);
-        UiKit.Button(frame, "Online boards", "Online boards", new(240, 60), new(0.5f, 1), new(-130, -46), online.Activate, Palette.Secondary).Clicks();
+        UiKit.Button(frame, "Online boards", "Online boards", new(240, 60), new(0.5f, 1), new(-290, -46), online.Activate, Palette.Secondary).Clicks();
+        var runFile = RunFilePanel.Build(panel);
+        UiKit.Button(frame, "Open a run file", "Open a run file", new(260, 60), new(0.5f, 1), new(0, -46), runFile.Activate, Palette.Secondary).Clicks();
         focus.MainButtons.Add(close);
         panel.Deactivate();
         return panel;

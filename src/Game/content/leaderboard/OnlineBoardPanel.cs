@@ -1,5 +1,6 @@
 using Tuktuk.Game.Content.Menus;
 using Tuktuk.Game.Content.Ui;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Services.Leaderboard;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Ui;
@@ -35,7 +36,7 @@ public static class OnlineBoardPanel
         board.lines = lines;
         board.place = UiKit.Text(frame, "Online board place", "", 26, new(640, 34), new(0.5f, 0), new(0, LineTop + 10 * LineHeight + 10), Palette.Button, bold: true);
         board.status = UiKit.Text(frame, "Online board status", "", 22, new(700, 30), new(0.5f, 0), new(0, LineTop + 11 * LineHeight + 12));
-        var close = UiKit.Button(frame, "Close online board", "Close", new(220, 60), new(0.5f, 1), new(0, -44), board, nameof(OnlineBoard.close), Palette.Secondary);
+        var close = UiKit.Button(frame, "Close online board", "Close", new(220, 60), new(0.5f, 1), new(0, -44), board.close, Palette.Secondary);
         focus.MainButtons.Add(next);
         focus.Back = board.close;
         panel.Deactivate();

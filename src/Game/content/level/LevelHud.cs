@@ -41,13 +41,13 @@ internal static class LevelHud
         screen.Add(new ControlSchemeSwitch { controller = controller, arrows = arrows, wheel = wheel });
 
         var tools = all.CreateChild("Play buttons");
-        UiKit.HudButton(tools, "Pause_button", SpriteNames.Pause, 84, new(1, 0), new(-24, 24)).OnClick(controller, nameof(GamePlay_Script.pause_game_play));
+        UiKit.HudButton(tools, "Pause_button", SpriteNames.Pause, 84, new(1, 0), new(-24, 24)).OnClick(controller.pause_game_play);
         controller.ActionButtons[LevelAction.CameraView] = UiKit.HudButton(tools, "Camera_button", SpriteNames.Camera, 84, new(1, 0), new(-24, 124))
-            .OnClick(controller, nameof(GamePlay_Script.change_camera_prespective));
+            .OnClick(controller.change_camera_prespective);
         controller.ActionButtons[LevelAction.Horn] = UiKit.HudButton(tools, "Horn_button", SpriteNames.Horn, 96, new(1, 1), new(-60, -210))
-            .OnClick(controller, nameof(GamePlay_Script.Play_Horn_sound));
+            .OnClick(controller.Play_Horn_sound);
         controller.ActionButtons[LevelAction.Respawn] = UiKit.HudButton(tools, "Respawn_button", SpriteNames.Respawn, 84, new(1, 0), new(-24, 224))
-            .OnClick(controller, nameof(GamePlay_Script.Respwan));
+            .OnClick(controller.Respwan);
 
         controller.gp_1 = steering;
         controller.gp_2 = pedals;
@@ -73,10 +73,10 @@ internal static class LevelHud
         indicator.Add(new Picture { Size = new(56, 56), Offset = offset + new Vector2(-40, 0), Sprite = panel.Runtime.Sprites.Get(SpriteNames.ControlsOne), Colour = Palette.Text });
         // Besides the indicator's picture, each choice sets the on-screen steering, stored as the player's setting.
         var store = panel.Runtime.Store;
-        UiKit.Button(panel, "Controls 1", "1", new(64, 56), new(0.5f, 0.5f), offset + new Vector2(50, 0), controller,
-            nameof(GamePlay_Script.Change_sprite_of_controlbuttons1), Palette.Secondary).OnClick(() => Settings.ControlScheme.Key.Write(store, 1));
-        UiKit.Button(panel, "Controls 2", "2", new(64, 56), new(0.5f, 0.5f), offset + new Vector2(130, 0), controller,
-            nameof(GamePlay_Script.Change_sprite_of_controlbuttons2), Palette.Secondary).OnClick(() => Settings.ControlScheme.Key.Write(store, 2));
+        UiKit.Button(panel, "Controls 1", "1", new(64, 56), new(0.5f, 0.5f), offset + new Vector2(50, 0),
+            controller.Change_sprite_of_controlbuttons1, Palette.Secondary).OnClick(() => Settings.ControlScheme.Key.Write(store, 1));
+        UiKit.Button(panel, "Controls 2", "2", new(64, 56), new(0.5f, 0.5f), offset + new Vector2(130, 0),
+            controller.Change_sprite_of_controlbuttons2, Palette.Secondary).OnClick(() => Settings.ControlScheme.Key.Write(store, 2));
         controller.select_Controls = indicator;
     }
 }

@@ -36,7 +36,7 @@ internal static class LevelPanels
         var frame = UiKit.Panel(dialog, "Objective frame", new(760, 380));
         UiKit.Text(frame, "Objective text", sceneText, 34, new(660, 170), offset: new(0, -20));
         UiKit.Text(frame, "Objective title", "Your ride", 44, new(660, 60), new(0.5f, 0), new(0, 50), Palette.Button, bold: true);
-        var ok = UiKit.Button(frame, "OK", "OK", ButtonSize, new(0.5f, 1), new(0, -60), controller, nameof(GamePlay_Script.Ok_dailoug_pressed));
+        var ok = UiKit.Button(frame, "OK", "OK", ButtonSize, new(0.5f, 1), new(0, -60), controller.Ok_dailoug_pressed);
         Navigable(dialog, ok);
         dialog.Deactivate();
         return dialog;
@@ -47,9 +47,9 @@ internal static class LevelPanels
         var dialog = UiKit.Backdrop(screen, "Pause");
         var frame = UiKit.Panel(dialog, "Pause frame", new(620, 520));
         UiKit.Text(frame, "Pause title", "Paused", 52, new(560, 70), new(0.5f, 0), new(0, 60), Palette.Button, bold: true);
-        var resume = UiKit.Button(frame, "Resume", "Resume", ButtonSize, new(0.5f, 0.5f), new(0, -70), controller, nameof(GamePlay_Script.resume_game_play));
-        UiKit.Button(frame, "Restart", "Restart", ButtonSize, new(0.5f, 0.5f), new(0, 15), controller, nameof(GamePlay_Script.restart_game_play), Palette.Secondary);
-        UiKit.Button(frame, "Home", "Home", ButtonSize, new(0.5f, 0.5f), new(0, 100), controller, nameof(GamePlay_Script.home), Palette.Secondary);
+        var resume = UiKit.Button(frame, "Resume", "Resume", ButtonSize, new(0.5f, 0.5f), new(0, -70), controller.resume_game_play);
+        UiKit.Button(frame, "Restart", "Restart", ButtonSize, new(0.5f, 0.5f), new(0, 15), controller.restart_game_play, Palette.Secondary);
+        UiKit.Button(frame, "Home", "Home", ButtonSize, new(0.5f, 0.5f), new(0, 100), controller.home, Palette.Secondary);
         LevelHud.ControlScheme(frame, controller, new(0, 190));
         // The settings open over the panel, from its top corner, clear of the Part's buttons.
         var settings = SettingsPanel.Build(dialog, overLevel: true).Owner;
@@ -66,16 +66,16 @@ internal static class LevelPanels
 
     /// <summary>An outcome panel with a headline, a line under it (<paramref name="said"/>, which says how the level ended) and two buttons.</summary>
     public static SceneObject Outcome(SceneObject screen, string name, string headline, string line, Colour accent,
-        GamePlay_Script controller, (string Caption, string Operation) first, out Label said, Component? firstTarget = null)
+        GamePlay_Script controller, (string Caption, Action OnClick) first, out Label said)
     {
         var panel = UiKit.Backdrop(screen, name);
         var frame = UiKit.Panel(panel, $"{name} frame", new(680, 520));
         UiKit.Text(frame, "Headline", headline, 60, new(640, 80), new(0.5f, 0), new(0, 70), accent, bold: true);
         said = UiKit.Text(frame, "Line", line, 30, new(600, 90), offset: new(0, -20));
-        var main = UiKit.Button(frame, first.Caption, first.Caption, ButtonSize, new(0.5f, 1), new(-130, -70), firstTarget ?? controller, first.Operation);
-        UiKit.Button(frame, "Home", "Home", ButtonSize, new(0.5f, 1), new(130, -70), controller, nameof(GamePlay_Script.home), Palette.Secondary);
+        var main = UiKit.Button(frame, first.Caption, first.Caption, ButtonSize, new(0.5f, 1), new(-130, -70), first.OnClick);
+        UiKit.Button(frame, "Home", "Home", ButtonSize, new(0.5f, 1), new(130, -70), controller.home, Palette.Secondary);
         var replay = panel.Add(new Game.Replay.WatchReplay());
-        UiKit.Button(frame, "Watch replay", "Watch replay", new(260, 56), new(0.5f, 1), new(0, -150), replay, nameof(Game.Replay.WatchReplay.watch), Palette.Secondary);
+        UiKit.Button(frame, "Watch replay", "Watch replay", new(260, 56), new(0.5f, 1), new(0, -150), replay.watch, Palette.Secondary);
         Navigable(panel, main);
         panel.Deactivate();
         return panel;

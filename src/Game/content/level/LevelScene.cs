@@ -5,13 +5,14 @@ using Tuktuk.Game.Content.Traffic;
 using Tuktuk.Game.Content.Ui;
 using Tuktuk.Game.Content.Vehicle;
 using Tuktuk.Game.Content.World;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Level;
 using Tuktuk.Game.Ride;
 using Tuktuk.Game.Vehicle;
 using Tuktuk.Platform.Driving;
+using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Physics;
 using Tuktuk.Platform.Rendering;
-using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Scenes;
 using Tuktuk.Platform.Sound;
 using Tuktuk.Platform.Ui;
@@ -57,7 +58,7 @@ public static class LevelScene
         // The storm is built before the play screen, so its haze lies under the buttons and panels.
         var storm = DustStormContent.Build(scene, tuktuk, controller.env);
         var placement = setup.IsNumbered ? BuildPlacement(scene, controller, storm) : null;
-        if (placement is null && row.Start.DustStorm != mian.Storm.None) storm.Activate();
+        if (placement is null && row.Start.DustStorm != Storm.None) storm.Activate();
         var map = scene.Create("Map_camera");
         map.Add(new OverheadFollow { Target = tuktuk, Height = 120f });
         var mapView = map.Add(new CameraView { Orthographic = true, OrthographicHeight = 160f, Target = new RenderTarget(256, 256), Far = 400f, StaticBackdrop = true });
@@ -76,15 +77,15 @@ public static class LevelScene
         controller.loading_screen = LevelPanels.Loading(screen);
         controller.objective_dailoug = LevelPanels.Objective(screen, controller, DefaultObjective);
         controller.level_complete = LevelPanels.Outcome(screen, "Level complete", "Level Complete!", "Your passenger got there safe and sound.",
-            Palette.Good, controller, ("Next", placement is null ? nameof(GamePlay_Script.next_button_pressed) : nameof(mian.next)), out _, placement);
+            Palette.Good, controller, ("Next", placement is null ? controller.next_button_pressed : placement.next), out _);
         controller.level_fail = LevelPanels.Outcome(screen, "Level failed", "Level Failed", FailCauses.Unexplained,
-            Palette.Bad, controller, ("Restart", nameof(GamePlay_Script.restart_game_play)), out controller.fail_reason);
+            Palette.Bad, controller, ("Restart", controller.restart_game_play), out controller.fail_reason);
         controller.level_carashed = LevelPanels.Outcome(screen, "Level crashed", "Crashed!", FailCauses.Line(FailCause.Wrecked),
-            Palette.Bad, controller, ("Restart", nameof(GamePlay_Script.restart_game_play)), out _);
+            Palette.Bad, controller, ("Restart", controller.restart_game_play), out _);
         // Drawn over the dialogs, since the clock runs while they show.
         if (countdown is not null)
             countdown.over = LevelPanels.Outcome(screen, "Times Up", "Times Up!", FailCauses.Line(FailCause.ClockRanOut), Palette.Bad,
-                controller, ("Restart", nameof(GamePlay_Script.restart_game_play)), out _);
+                controller, ("Restart", controller.restart_game_play), out _);
         controller.pause_dailoug = LevelPanels.Pause(screen, controller);
         Leaderboard.BestTimesWidgets.CompletionLine(scene, controller.level_complete, tuktuk, setup.IsNumbered ? null : row.Medals);
         controller.level_fail.Add(new Services.LosePanalAds());
@@ -120,7 +121,7 @@ public static class LevelScene
     private static mian BuildPlacement(Scene scene, GamePlay_Script controller, SceneObject storm)
     {
         // Its own object is active from the start, so the level is arranged on the first frame.
-        var placement = scene.Create("mian").Add(new mian { camera1 = controller.main_camera, vehicle = controller.TukTuk });
+        var placement = scene.Create("mian").Add(new mian { camera1 = controller.main_camera, vehicle = controller.TukTuk, levelNumber = controller.tape?.Mission ?? Game.Menus.setlevel.levelnum });
         var levels = controller.levelll!;
         var groups = new SceneObject[SceneNames.LevelsPerRow];
         for (var i = 0; i < groups.Length; i++) groups[i] = Inactive(levels.CreateChild($"level{i + 1}"));
@@ -144,7 +145,7 @@ public static class LevelScene
     }
 
     /// <summary>The tuk-tuk at the level's start, held still and switched off until play starts; no body is shown yet.</summary>
-    private static SceneObject BuildVehicle(Scene scene, GamePlay_Script controller, mian.Placement start)
+    private static SceneObject BuildVehicle(Scene scene, GamePlay_Script controller, Placement start)
     {
         var tuktuk = TukTukPrefab.Build(scene, start.Position, start.Heading);
         tuktuk.Get<PhysicsBody>()!.IsKinematic = true;

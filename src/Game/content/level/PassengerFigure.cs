@@ -28,7 +28,7 @@ internal static class PassengerFigure
         var rig = PersonFigure.Build(passenger, PersonLook.Passenger);
         PersonPose.Seated.ApplyTo(rig);
         var motion = passenger.Add(new ClipPlayer());
-        motion.AddClip(new AnimationClip(GetOutClip, GetOutSeconds, loop: false, begin: obj =>
+        motion.AddClip(new MotionClip(GetOutClip, GetOutSeconds, loop: false, begin: obj =>
         {
             var from = obj.LocalPosition;
             // Up off the bench and sideways first, then down to the ground.

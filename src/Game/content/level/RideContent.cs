@@ -1,11 +1,13 @@
 using System.Numerics;
+using Tuktuk.Game.Content.Sound;
 using Tuktuk.Game.Content.World;
+using Tuktuk.Game.Data;
+using Tuktuk.Game.Data.World;
 using Tuktuk.Game.Ride;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Physics;
 using Tuktuk.Platform.Rendering;
 using Tuktuk.Platform.Sound;
-using Tuktuk.Game.Content.Sound;
 
 namespace Tuktuk.Game.Content.Level;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tuktuk.Game.Content.Ui;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Ride;
 using Tuktuk.Game.Vehicle;
 using Tuktuk.Platform.Objects;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tuktuk.Game.Content.Ui;
-using Tuktuk.Game.Content.World;
+using Tuktuk.Game.Data.World;
 using Tuktuk.Game.Vehicle;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Rendering;

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Tuktuk.Game.Content.Level;
 using Tuktuk.Game.Content.Ui;
 using Tuktuk.Game.Content.World;
+using Tuktuk.Game.Data;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Rendering;
 using Tuktuk.Platform.Scenes;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tuktuk.Game.Content.Ui;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Menus;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Scenes;
@@ -23,11 +24,11 @@ public static class LevelSelectionScene
         var chooser = screen.Add(new LevelSelectionScript());
         var numbered = screen.Add(new setlevel());
 
-        MenuPieces.Button(screen, "Home", "Home", new(190, 60), new(0, 0), new(120, 50), chooser, nameof(LevelSelectionScript.backButton), Palette.Secondary, SpriteNames.Home);
+        MenuPieces.Button(screen, "Home", "Home", new(190, 60), new(0, 0), new(120, 50), chooser.backButton, Palette.Secondary, SpriteNames.Home);
 
         chooser.ModeSelection = BuildModeChoice(screen, chooser, numbered, focus);
-        chooser.RelaxMode = BuildRow(screen, "Relax mode", "Relax: drive at your own pace", Palette.Button, chooser, "Button", out chooser.level);
-        chooser.TimedMode = BuildRow(screen, "Timed mode", "Timed: beat the clock", Palette.TimedAccent, chooser, "ButtonNew", out chooser.levelNew);
+        chooser.RelaxMode = BuildRow(screen, "Relax mode", "Relax: drive at your own pace", Palette.Button, chooser, SceneNames.Level, out chooser.level);
+        chooser.TimedMode = BuildRow(screen, "Timed mode", "Timed: beat the clock", Palette.TimedAccent, chooser, SceneNames.TimedLevel, out chooser.levelNew);
         chooser.RelaxMode.Deactivate();
         chooser.TimedMode.Deactivate();
         // Each row of levels opens on its first level.
@@ -36,7 +37,7 @@ public static class LevelSelectionScene
 
         var info = BuildLevelInfo(screen, chooser);
         var opener = screen.Add(new size { korvel = info });
-        MenuPieces.Button(ContentOf(chooser.RelaxMode), "Level info", "Level info", new(240, 64), new(0.5f, 1), new(0, -32), opener, nameof(size.Invoke), Palette.Secondary, SpriteNames.Info);
+        MenuPieces.Button(ContentOf(chooser.RelaxMode), "Level info", "Level info", new(240, 64), new(0.5f, 1), new(0, -32), opener.Invoke, Palette.Secondary, SpriteNames.Info);
 
         numbered.load = MenuPieces.FillBarScreen(screen, loadingscreen.StaysShownOn, setlevel.LevelWaitSeconds);
         chooser.loadingScreenObject = MenuPieces.SteppedOverlay(screen, "Level loading");
@@ -72,8 +73,8 @@ public static class LevelSelectionScene
         var panel = MenuPieces.Content(layer, "Mode choice", new(1160, 540));
         MenuPieces.Title(panel, "Choose a mode");
         // The chooser opens on Relax, so one Enter starts choosing a level, never going back.
-        focus.MainButtons.Add(ModeCard(panel, "Relax", "Drive at your own pace", new(-230, -30), Palette.Button, chooser, nameof(LevelSelectionScript.RelaxModeActive)));
-        ModeCard(panel, "Timed", "Beat the clock", new(230, -30), Palette.TimedAccent, chooser, nameof(LevelSelectionScript.TimedModeActive));
+        focus.MainButtons.Add(ModeCard(panel, "Relax", "Drive at your own pace", new(-230, -30), Palette.Button, chooser.RelaxModeActive));
+        ModeCard(panel, "Timed", "Beat the clock", new(230, -30), Palette.TimedAccent, chooser.TimedModeActive);
 
         UiKit.Text(panel, "Missions title", "Missions", 34, new(400, 50), new(0.5f, 1), new(0, -160), Palette.Text, bold: true);
         var locked = new List<PushButton?>();
@@ -89,9 +90,9 @@ public static class LevelSelectionScene
         return layer;
     }
 
-    private static PushButton ModeCard(SceneObject panel, string name, string line, Vector2 offset, Colour colour, LevelSelectionScript chooser, string operation)
+    private static PushButton ModeCard(SceneObject panel, string name, string line, Vector2 offset, Colour colour, Action onClick)
     {
-        var card = MenuPieces.Button(panel, name, name, new(400, 200), new(0.5f, 0.5f), offset, chooser, operation, colour);
+        var card = MenuPieces.Button(panel, name, name, new(400, 200), new(0.5f, 0.5f), offset, onClick, colour);
         var caption = card.Owner.Child(0)!.Get<Label>()!;
         caption.FontSize = 64;
         caption.Offset = new(0, -25);
@@ -99,11 +100,11 @@ public static class LevelSelectionScene
         return card;
     }
 
-    private static SceneObject BuildRow(SceneObject screen, string name, string title, Colour colour, LevelSelectionScript chooser, string suffix, out SceneObject?[] row)
+    private static SceneObject BuildRow(SceneObject screen, string name, string title, Colour colour, LevelSelectionScript chooser, Func<int, string> sceneOf, out SceneObject?[] row)
     {
         var layer = screen.CreateChild(name);
         layer.Add(new Picture { Stretch = true, Size = Vector2.Zero, Colour = Colour.Clear, BlocksPointer = false });
-        MenuPieces.Button(layer, "Modes", "Modes", new(190, 60), new(1, 0), new(-120, 50), chooser, nameof(LevelSelectionScript.BackToModeSelection), Palette.Secondary);
+        MenuPieces.Button(layer, "Modes", "Modes", new(190, 60), new(1, 0), new(-120, 50), chooser.BackToModeSelection, Palette.Secondary);
         var panel = MenuPieces.Content(layer, "Level grid", new(1000, 540));
         MenuPieces.Title(panel, title, colour);
         row = new SceneObject?[SceneNames.LevelsPerRow];
@@ -113,10 +114,11 @@ public static class LevelSelectionScene
             var offset = new Vector2((i % 5 - 2) * (LevelButton.X + 10), i < 5 ? -85 : 50);
             // Locked until level selection opens it: faded and not clickable, as the scene draws it.
             var button = NumberButton(panel, $"Level {i + 1}", i + 1, LevelButton, new(0.5f, 0.5f), offset, colour, startsLocked: true, fadeFace: false);
-            button.OnClick(chooser, $"level{i + 1}{suffix}").Clicks();
+            var scene = sceneOf(i + 1);
+            button.OnClick(() => chooser.StartLevel(scene)).Clicks();
             row[i] = button.Owner;
         }
-        BestRunShelf(panel, suffix == "Button" ? SceneNames.Level : SceneNames.TimedLevel);
+        BestRunShelf(panel, sceneOf);
         return layer;
     }
 
@@ -172,13 +174,13 @@ public static class LevelSelectionScene
             pictures = chooser.level_info,
             caption = caption,
             details = details,
-            lines = [.. Level.LevelTable.Rows.Select(r => $"In timed mode: {r.TimeLimitSeconds / 60}:{r.TimeLimitSeconds % 60:00} on the clock")],
+            lines = [.. LevelTable.Rows.Select(r => $"In timed mode: {r.TimeLimitSeconds / 60}:{r.TimeLimitSeconds % 60:00} on the clock")],
         });
 
-        UiKit.HudButton(frame, "Previous", SpriteNames.ArrowLeft, 90, new(0, 0.5f), new(30, -60)).OnClick(picker, nameof(LevelInfoPicker.showPrevious)).Clicks();
-        UiKit.HudButton(frame, "Next", SpriteNames.ArrowRight, 90, new(1, 0.5f), new(-30, -60)).OnClick(picker, nameof(LevelInfoPicker.showNext)).Clicks();
-        MenuPieces.Button(frame, "Start", "Start", new(240, 70), new(0.5f, 1), new(-130, -60), chooser, nameof(LevelSelectionScript.level_info_button_clicked));
-        MenuPieces.Button(frame, "Close", "Close", new(240, 70), new(0.5f, 1), new(130, -60), picker, nameof(LevelInfoPicker.close), Palette.Secondary);
+        UiKit.HudButton(frame, "Previous", SpriteNames.ArrowLeft, 90, new(0, 0.5f), new(30, -60)).OnClick(picker.showPrevious).Clicks();
+        UiKit.HudButton(frame, "Next", SpriteNames.ArrowRight, 90, new(1, 0.5f), new(-30, -60)).OnClick(picker.showNext).Clicks();
+        MenuPieces.Button(frame, "Start", "Start", new(240, 70), new(0.5f, 1), new(-130, -60), chooser.level_info_button_clicked);
+        MenuPieces.Button(frame, "Close", "Close", new(240, 70), new(0.5f, 1), new(130, -60), picker.close, Palette.Secondary);
         dialog.Deactivate();
         return dialog;
     }

@@ -42,19 +42,19 @@ public static class MainMenuScene
         var journeyLine = journey.CreateChild("Journey line").Add(new Label { Text = "", FontSize = 24, Bold = true, Size = new(940, 40), Colour = Palette.Text });
         journey.Add(new ProgressLine { text = journeyLine, read = store => Progress.JourneySummary.Of(store).Line });
 
-        menu.PlayButton = MenuPieces.Button(group, "Play", "Play", WideButton, new(0.5f, 0.5f), new(0, 50), menu, nameof(Main_Menu_Script.playButton)).Owner;
-        menu.RateButton = MenuPieces.Button(group, "Rate", "Rate us", SmallButton, new(0.5f, 0.5f), new(-135, 170), menu, nameof(Main_Menu_Script.ShowRateDialog), Palette.Secondary, SpriteNames.Star).Owner;
+        menu.PlayButton = MenuPieces.Button(group, "Play", "Play", WideButton, new(0.5f, 0.5f), new(0, 50), menu.playButton).Owner;
+        menu.RateButton = MenuPieces.Button(group, "Rate", "Rate us", SmallButton, new(0.5f, 0.5f), new(-135, 170), menu.ShowRateDialog, Palette.Secondary, SpriteNames.Star).Owner;
         var moreGames = screen.Add(new PanelToggle());
-        menu.MoreButton = MenuPieces.Button(group, "More", "More games", SmallButton, new(0.5f, 0.5f), new(135, 170), moreGames, nameof(PanelToggle.open), Palette.Secondary).Owner;
+        menu.MoreButton = MenuPieces.Button(group, "More", "More games", SmallButton, new(0.5f, 0.5f), new(135, 170), moreGames.open, Palette.Secondary).Owner;
         // Inviting friends does nothing in this game, so the invite control is part of the menu
         // group but shows no button a player could press in vain.
         menu.app_invite = screen.CreateChild("Invite");
         // Quit sits in the top corner, clear of the title card, the menu group and privacy.
-        MenuPieces.Button(screen, "Quit", "Quit", new(130, 50), new(1, 0), new(-85, 40), menu, nameof(Main_Menu_Script.quitButton), Palette.Secondary);
-        MenuPieces.Button(screen, "Settings", "Settings", new(230, 48), new(0, 1), new(140, -40), menu, nameof(Main_Menu_Script.settingsButton), Palette.Secondary);
-        MenuPieces.Button(screen, "Privacy", "Privacy policy", new(230, 48), new(1, 1), new(-140, -40), menu, nameof(Main_Menu_Script.privacy), Palette.Secondary);
+        MenuPieces.Button(screen, "Quit", "Quit", new(130, 50), new(1, 0), new(-85, 40), menu.quitButton, Palette.Secondary);
+        MenuPieces.Button(screen, "Settings", "Settings", new(230, 48), new(0, 1), new(140, -40), menu.settingsButton, Palette.Secondary);
+        MenuPieces.Button(screen, "Privacy", "Privacy policy", new(230, 48), new(1, 1), new(-140, -40), menu.privacy, Palette.Secondary);
         var leaderboard = screen.Add(new Services.GameCenterUserAuth());
-        MenuPieces.Button(screen, "Best times", "Best times", new(230, 48), new(0, 1), new(140, -100), leaderboard, nameof(Services.GameCenterUserAuth.ShowLeaderboard), Palette.Secondary, SpriteNames.Star);
+        MenuPieces.Button(screen, "Best times", "Best times", new(230, 48), new(0, 1), new(140, -100), leaderboard.ShowLeaderboard, Palette.Secondary, SpriteNames.Star);
         moreGames.panel = Ads.MoreGamesPanel.Build(screen, menu, moreGames, focus);
         leaderboard.leaderboardPanel = Leaderboard.LeaderboardPanel.Build(screen, focus);
 
@@ -83,9 +83,9 @@ public static class MainMenuScene
         var frame = UiKit.Panel(dialog, "Rate frame", new(720, 420));
         UiKit.Text(frame, "Rate title", "Enjoying the ride?", 50, new(660, 70), new(0.5f, 0), new(0, 60), Palette.Button, bold: true);
         UiKit.Text(frame, "Rate line", "A few stars help other drivers find the game.", 30, new(640, 90), offset: new(0, -40));
-        var rate = MenuPieces.Button(frame, "Rate now", "Rate now", new(260, 70), new(0.5f, 1), new(0, -150), menu, nameof(Main_Menu_Script.rateUSButton), icon: SpriteNames.Star);
-        MenuPieces.Button(frame, "Feedback", "Feedback", new(220, 60), new(0.5f, 1), new(-125, -60), menu, nameof(Main_Menu_Script.FeedBackButtonClicked), Palette.Secondary);
-        MenuPieces.Button(frame, "Not now", "Not now", new(220, 60), new(0.5f, 1), new(125, -60), menu, nameof(Main_Menu_Script.NotNowButtonClicked), Palette.Secondary);
+        var rate = MenuPieces.Button(frame, "Rate now", "Rate now", new(260, 70), new(0.5f, 1), new(0, -150), menu.rateUSButton, icon: SpriteNames.Star);
+        MenuPieces.Button(frame, "Feedback", "Feedback", new(220, 60), new(0.5f, 1), new(-125, -60), menu.FeedBackButtonClicked, Palette.Secondary);
+        MenuPieces.Button(frame, "Not now", "Not now", new(220, 60), new(0.5f, 1), new(125, -60), menu.NotNowButtonClicked, Palette.Secondary);
         focus.MainButtons.Add(rate);
         dialog.Deactivate();
         return dialog;
@@ -98,7 +98,7 @@ public static class MainMenuScene
         WorldScene.BuildScenery(view);
         var camera = scene.Create("Menu Camera");
         camera.Add(new CameraView { FieldOfView = 50f, Far = 900f });
-        var orbit = new AnimationClip("orbit", MenuLooks.WorldViewLapSeconds, loop: true, begin: cam => t =>
+        var orbit = new MotionClip("orbit", MenuLooks.WorldViewLapSeconds, loop: true, begin: cam => t =>
         {
             var angle = t * MathF.Tau;
             cam.Position = MenuLooks.WorldViewCentre + new Vector3(MathF.Sin(angle) * MenuLooks.WorldViewRadius, MenuLooks.WorldViewHeight, MathF.Cos(angle) * MenuLooks.WorldViewRadius);

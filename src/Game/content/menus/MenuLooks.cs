@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tuktuk.Game.Content.Vehicle;
-using Tuktuk.Game.Content.World;
+using Tuktuk.Game.Data.World;
 using Tuktuk.Platform.Ui;
 
 namespace Tuktuk.Game.Content.Menus;

@@ -33,10 +33,10 @@ internal static class MenuPieces
         return button;
     }
 
-    /// <summary>A menu button that clicks and runs an operation.</summary>
+    /// <summary>A menu button that clicks and runs <paramref name="onClick"/>.</summary>
     public static PushButton Button(SceneObject parent, string name, string caption, Vector2 size, Vector2 anchor, Vector2 offset,
-        Component target, string operation, Colour? colour = null, string? icon = null) =>
-        UiKit.Button(parent, name, caption, size, anchor, offset, target, operation, colour, icon).Clicks();
+        Action onClick, Colour? colour = null, string? icon = null) =>
+        UiKit.Button(parent, name, caption, size, anchor, offset, onClick, colour, icon).Clicks();
 
     /// <summary>
     /// The stepped overlay: a dark screen with "Loading…" over a road of pieces that light up

@@ -1,3 +1,4 @@
+using Tuktuk.Game.Data;
 using Tuktuk.Platform.Scenes;
 
 namespace Tuktuk.Game.Content.Menus;

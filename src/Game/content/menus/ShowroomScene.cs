@@ -54,10 +54,10 @@ public static class ShowroomScene
         var name = UiKit.Text(screen, "Body name", "", 40, new(600, 60), new(0.5f, 1), new(0, -190), bold: true);
         screen.Add(new BodyCaption { caption = name, names = [.. MenuLooks.Bodies.Select(b => b.Name)] });
 
-        UiKit.HudButton(screen, "Left", SpriteNames.ArrowLeft, 120, new(0, 0.5f), new(40, 0)).OnClick(chooser, nameof(rikshawSelection.moveLeft)).Clicks();
-        UiKit.HudButton(screen, "Right", SpriteNames.ArrowRight, 120, new(1, 0.5f), new(-40, 0)).OnClick(chooser, nameof(rikshawSelection.moveRight)).Clicks();
-        MenuPieces.Button(screen, "Home", "Home", new(200, 64), new(0, 0), new(140, 60), chooser, nameof(rikshawSelection.Home), Palette.Secondary, SpriteNames.Home);
-        var next = MenuPieces.Button(screen, "Next", "Next", new(260, 80), new(1, 1), new(-170, -70), chooser, nameof(rikshawSelection.LoadLevelSelection));
+        UiKit.HudButton(screen, "Left", SpriteNames.ArrowLeft, 120, new(0, 0.5f), new(40, 0)).OnClick(chooser.moveLeft).Clicks();
+        UiKit.HudButton(screen, "Right", SpriteNames.ArrowRight, 120, new(1, 0.5f), new(-40, 0)).OnClick(chooser.moveRight).Clicks();
+        MenuPieces.Button(screen, "Home", "Home", new(200, 64), new(0, 0), new(140, 60), chooser.Home, Palette.Secondary, SpriteNames.Home);
+        var next = MenuPieces.Button(screen, "Next", "Next", new(260, 80), new(1, 1), new(-170, -70), chooser.LoadLevelSelection);
 
         // After the showroom's own buttons, so Tab reaches them before the walking controls.
         OnFootControls.Build(screen, driver);
@@ -118,7 +118,7 @@ public static class ShowroomScene
         return camera;
     }
 
-    private static AnimationClip GlideTo(int body) => new($"to body {body + 1}", MenuLooks.CameraGlideSeconds, loop: false, begin: cam =>
+    private static MotionClip GlideTo(int body) => new($"to body {body + 1}", MenuLooks.CameraGlideSeconds, loop: false, begin: cam =>
     {
         var from = cam.Position;
         var to = MenuLooks.CameraPosition(body);

@@ -2,9 +2,10 @@ using System.Numerics;
 using Tuktuk.Game.Content.Sound;
 using Tuktuk.Game.Content.Ui;
 using Tuktuk.Game.Content.Vehicle;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Replay;
-using Tuktuk.Game.Vehicle;
 using Tuktuk.Game.State;
+using Tuktuk.Game.Vehicle;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Rendering;
 using Tuktuk.Platform.Scenes;
@@ -37,8 +38,7 @@ public static class GhostLook
         var runtime = scene.Runtime;
         var runs = RideRuns.Of(runtime);
         if (!runtime.Drawn || tape is not RideRecorder || runs.BestRunsFolder is not { } folder || Settings.Ghost.Read(runtime.Store) == 0) return null;
-        // The rows' levels: a mission's run needs its number set for the whole process, which a worker may not do.
-        if (scene.Name == SceneNames.NumberedLevels || BestRuns.Load(folder, scene.Name, 0, out _) is not { } best) return null;
+        if (BestRuns.Load(folder, scene.Name, tape.Mission, out _) is not { } best) return null;
 
         var ghost = scene.Create("Ghost");
         var look = ghost.CreateChild("Ghost tuk-tuk");
@@ -57,7 +57,7 @@ public static class GhostLook
             tape = tape,
             look = look,
             split = split,
-            driving = Task.Run(() => GhostTrack.Drive(best)),
+            driving = Task.Run(() => GhostTrack.Drive(best, GameCatalogue.Undrawn)),
         });
     }
 }

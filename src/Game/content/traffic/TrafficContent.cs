@@ -1,8 +1,9 @@
 using System.Numerics;
 using Tuktuk.Game.Content.Hazards;
-using Tuktuk.Game.Content.Level;
 using Tuktuk.Game.Content.Sound;
 using Tuktuk.Game.Content.World;
+using Tuktuk.Game.Data;
+using Tuktuk.Game.Data.World;
 using Tuktuk.Game.Level;
 using Tuktuk.Game.Vehicle.Traffic;
 using Tuktuk.Platform.Objects;

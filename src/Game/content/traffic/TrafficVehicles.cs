@@ -1,20 +1,14 @@
 using System.Numerics;
+using Tuktuk.Game.Content.Sound;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Vehicle;
 using Tuktuk.Game.Vehicle.Traffic;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Physics;
 using Tuktuk.Platform.Rendering;
 using Tuktuk.Platform.Sound;
-using Tuktuk.Game.Content.Sound;
 
 namespace Tuktuk.Game.Content.Traffic;
-
-/// <summary>The measures, pace and engine note (its pitch ticking over) of one kind of traffic vehicle.</summary>
-public sealed record TrafficKind(string Name, Vector3 Size, float Speed, MeshShape Look, float EnginePitch)
-{
-    /// <summary>Half the length: from the middle to either bumper, along the road.</summary>
-    public float HalfLength => Size.Z / 2f;
-}
 
 /// <summary>
 /// The traffic vehicles, built into a group tagged "Traffic" (sensors know traffic by the top
@@ -42,6 +36,9 @@ public static class TrafficVehicles
     /// <summary>The hit volume reaches this far beyond the solid body, so it is entered just before the bodies touch.</summary>
     private const float HitMargin = 0.15f;
 
+    /// <summary>Every kind the levels send out.</summary>
+    public static readonly IReadOnlyList<TrafficKind> Kinds = [Jeep, Truck];
+
     public static TrafficKind KindOf(SceneObject vehicle) => vehicle.Name == Truck.Name ? Truck : Jeep;
 
     /// <summary>A vehicle of the kind on a path, starting at one of its points.</summary>
@@ -51,7 +48,7 @@ public static class TrafficVehicles
         root.Tag = Trafficdectection.TrafficTag;
         root.Position = path[startPoint];
         var ahead = path[Math.Min(startPoint + 1, path.Count - 1)] - path[startPoint];
-        root.Rotation = Angles.LookRotation(new Vector3(ahead.X, 0f, ahead.Z), Vector3.UnitY) ?? Quaternion.Identity;
+        root.Rotation = Angles.Facing(new Vector3(ahead.X, 0f, ahead.Z), Vector3.UnitY) ?? Quaternion.Identity;
 
         root.Add(new PhysicsBody { IsKinematic = true, Mass = 1500f });
         root.Add(new PathFollower { Points = path, Speed = kind.Speed, Loop = false, StartOverAtEnd = true, StartPoint = startPoint });

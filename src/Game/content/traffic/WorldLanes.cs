@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tuktuk.Game.Content.World;
+using Tuktuk.Game.Data.World;
 using Tuktuk.Game.Level;
 using Tuktuk.Platform.Objects;
 

@@ -1,3 +1,4 @@
+using Tuktuk.Game.Data;
 namespace Tuktuk.Game.Content.Ui;
 
 /// <summary>The sprites the game's screens use; the desktop draws each from its name.</summary>

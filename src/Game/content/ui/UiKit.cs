@@ -50,19 +50,10 @@ public static class UiKit
         });
     }
 
-    /// <summary>A button with a caption and an optional icon; the click runs <paramref name="operation"/> on <paramref name="target"/>.</summary>
+    /// <summary>A button with a caption and an optional icon; the click runs <paramref name="onClick"/>.</summary>
     public static PushButton Button(SceneObject parent, string name, string caption, Vector2 size, Vector2 anchor, Vector2 offset,
-        Component target, string operation, Colour? colour = null, string? icon = null)
-    {
-        var button = MakeButton(parent, name, caption, size, anchor, offset, colour ?? Palette.Button, icon);
-        button.OnClick(target, operation);
-        return button;
-    }
-
-    /// <summary>A button whose click runs <paramref name="onClick"/>, for a choice made in code rather than by an operation's name.</summary>
-    public static PushButton Button(SceneObject parent, string name, string caption, Vector2 size, Vector2 anchor, Vector2 offset,
-        Action onClick, Colour? colour = null) =>
-        MakeButton(parent, name, caption, size, anchor, offset, colour ?? Palette.Button, null).OnClick(onClick);
+        Action onClick, Colour? colour = null, string? icon = null) =>
+        MakeButton(parent, name, caption, size, anchor, offset, colour ?? Palette.Button, icon).OnClick(onClick);
 
     /// <summary>A round, see-through button of the play screen showing only an icon.</summary>
     public static PushButton HudButton(SceneObject parent, string name, string icon, float diameter, Vector2 anchor, Vector2 offset)

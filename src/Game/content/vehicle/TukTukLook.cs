@@ -37,7 +37,7 @@ public static class TukTukLook
     private static readonly MeshShape[] BodyMeshes = [.. Bodies.Select(BuildBody)];
 
     private static readonly MeshShape TyreMesh = new MergedShape(new MeshBuilder()
-        .Add(new CylinderShape(TukTukPrefab.WheelRadius, 0.18f, 14), Matrix4x4.CreateRotationZ(MathF.PI / 2f), Rubber)
+        .Add(new CylinderShape(TukTukTuning.Standard.Wheel.Radius, 0.18f, 14), Matrix4x4.CreateRotationZ(MathF.PI / 2f), Rubber)
         .Add(new CylinderShape(0.12f, 0.2f, 10), Matrix4x4.CreateRotationZ(MathF.PI / 2f), Hub)
         .Build());
 
@@ -54,7 +54,7 @@ public static class TukTukLook
     {
         ArgumentNullException.ThrowIfNull(stand);
         var body = stand.CreateChild("Body");
-        body.LocalPosition = new Vector3(0, TukTukPrefab.WheelRadius, 0);
+        body.LocalPosition = new Vector3(0, TukTukTuning.Standard.Wheel.Radius, 0);
         Dress(body, index);
         foreach (var mount in TukTukPrefab.WheelMounts)
         {

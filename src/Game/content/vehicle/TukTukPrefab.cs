@@ -23,9 +23,6 @@ public static class TukTukPrefab
     public const string Tag = "tuktuk";
     public const string ShellName = "Shell";
 
-    public const float Mass = 350f;
-    public const float WheelRadius = 0.28f;
-
     public static readonly Vector3 ShellSize = new(1.3f, 1.6f, 2.6f);
 
     /// <summary>Tops of the suspension: the steered front wheel, then the driven rear pair.</summary>
@@ -33,6 +30,7 @@ public static class TukTukPrefab
 
     public static SceneObject Build(Scene scene, Vector3 position, float heading)
     {
+        var tuning = TukTukTuning.Standard;
         var root = scene.Create(RootName);
         root.Tag = Tag;
         root.Position = position;
@@ -47,37 +45,22 @@ public static class TukTukPrefab
             if (i > 1) variant.Deactivate();
         }
 
-        AddWheel(root, "Wheel front", WheelMounts[0], steers: true, driven: false);
-        AddWheel(root, "Wheel rear left", WheelMounts[1], steers: false, driven: true);
-        AddWheel(root, "Wheel rear right", WheelMounts[2], steers: false, driven: true);
+        AddWheel(root, tuning.Wheel, "Wheel front", WheelMounts[0], steers: true, driven: false);
+        AddWheel(root, tuning.Wheel, "Wheel rear left", WheelMounts[1], steers: false, driven: true);
+        AddWheel(root, tuning.Wheel, "Wheel rear right", WheelMounts[2], steers: false, driven: true);
 
-        root.Add(new PhysicsBody { Mass = Mass, Friction = 0.4f, AngularDamping = 0.03f });
-        root.Add(new RayCastVehicle
-        {
-            DriveForce = 1500f,
-            TopSpeed = 15f,
-            ReverseSpeed = 5f,
-            BrakeForce = 3800f,
-            SteerAngleSlow = TukTukTuning.LockStill,
-            SteerAngleFast = TukTukTuning.LockTop,
-            SteerRate = TukTukTuning.WheelTurnRate,
-            Grip = 1.1f,
-            RollInfluence = 0.2f,
-        });
-        root.Add(new DrivingControls(GameControls.ForDriving) { Feel = TukTukTuning.Keys });
+        root.Add(new PhysicsBody { Mass = tuning.Mass, Friction = tuning.ShellFriction, AngularDamping = tuning.SpinDampingPerStep });
+        root.Add(new RayCastVehicle(tuning.Drive));
+        root.Add(new DrivingControls(GameControls.ForDriving, tuning.Keys));
         return root;
     }
 
-    private static void AddWheel(SceneObject root, string name, Vector3 mount, bool steers, bool driven)
+    private static void AddWheel(SceneObject root, WheelTuning tuning, string name, Vector3 mount, bool steers, bool driven)
     {
         var wheelObject = root.CreateChild(name);
         wheelObject.LocalPosition = mount;
-        var wheel = wheelObject.Add(new VehicleWheel
+        var wheel = wheelObject.Add(new VehicleWheel(tuning)
         {
-            Radius = WheelRadius,
-            SuspensionTravel = 0.3f,
-            SpringRate = 8000f,
-            DamperRate = 900f,
             Steers = steers,
             Driven = driven,
             Handbraked = driven,

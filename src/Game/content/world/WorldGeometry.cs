@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tuktuk.Game.Data.World;
 
 namespace Tuktuk.Game.Content.World;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tuktuk.Game.Data.World;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Physics;
 using Tuktuk.Platform.Rendering;

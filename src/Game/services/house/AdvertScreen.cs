@@ -53,11 +53,11 @@ public sealed class AdvertScreen : Component
         current = advert;
         kind = shownAs;
         elapsed = 0;
-        shownOnFrame = Time.FrameCount;
-        frozenTimeScale = Time.TimeScale;
+        shownOnFrame = Clock.FrameNumber;
+        frozenTimeScale = Clock.TimeScale;
         frozenVolume = Mixer.Volume;
         frozenScene = Scenes.Current;
-        Time.TimeScale = 0f;
+        Clock.TimeScale = 0f;
         Mixer.Volume = 0f;
         Input.Withhold();
 
@@ -84,7 +84,7 @@ public sealed class AdvertScreen : Component
         Input.EndWithholding();
         // A screen that replaced the frozen one has set its own time scale and volume.
         if (Scenes.Current != frozenScene) return;
-        Time.TimeScale = frozenTimeScale;
+        Clock.TimeScale = frozenTimeScale;
         Mixer.Volume = frozenVolume;
     }
 
@@ -105,7 +105,7 @@ public sealed class AdvertScreen : Component
             Close();
             return;
         }
-        elapsed += Time.RealDelta;
+        elapsed += Clock.RealDelta;
         if (kind == AdvertKind.Video)
         {
             UpdateVideo();
@@ -116,7 +116,7 @@ public sealed class AdvertScreen : Component
             }
         }
         // Keys pressed in the frame the advert came up belong to the screen under it.
-        if (Time.FrameCount == shownOnFrame) return;
+        if (Clock.FrameNumber == shownOnFrame) return;
         if (Controls.WentDownForLayer(Input, GameControls.Back))
         {
             if (close is { Activated: true }) Close();

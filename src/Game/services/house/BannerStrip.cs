@@ -40,7 +40,7 @@ public sealed class BannerStrip : Component
     public void Clicked()
     {
         if (!showing || banner?.Advert is not { } advert || screen is null) return;
-        if (DrivingCheck.IsDriving(Scenes, Time)) return;
+        if (DrivingCheck.IsDriving(Scenes, Clock)) return;
         Promotion.Open(screen, advert);
     }
 }

@@ -1,5 +1,5 @@
 using System.Collections;
-using Tuktuk.Game.Content;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Menus;
 using Tuktuk.Platform.Objects;
 

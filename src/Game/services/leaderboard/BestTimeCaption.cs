@@ -1,3 +1,4 @@
+using Tuktuk.Game.Data;
 using Tuktuk.Game.State;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Ui;
@@ -24,8 +25,8 @@ public sealed class BestTimeCaption : Component
         if (key is null || caption is null) return;
         var best = LocalLeaderboard.Best(Store, key);
         hasTime = best is not null;
-        var medal = medalKey is null ? Progress.Medal.None : Progress.Medals.Best(Store, medalKey);
-        caption.Text = (medal == Progress.Medal.None ? "" : Progress.Medals.Name(medal) + "  ") + TimeText.OfBest(best);
+        var medal = medalKey is null ? Medal.None : Progress.Medals.Best(Store, medalKey);
+        caption.Text = (medal == Medal.None ? "" : Progress.Medals.Name(medal) + "  ") + TimeText.OfBest(best);
         caption.Owner.SetActivated(false);
     }
 

@@ -1,4 +1,4 @@
-using Tuktuk.Game.Content;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Menus;
 using Tuktuk.Game.State;
 using Tuktuk.Platform.Objects;
@@ -21,14 +21,14 @@ public sealed class CompletionTimeLine : Component
     public GameCenterUserAuth? endpoint;
 
     /// <summary>The level's medal times, handed over by its builder; none in the numbered missions.</summary>
-    public Progress.MedalTimes? medals;
+    public MedalTimes? medals;
 
     private bool submitted;
 
     public BestTimeResult? Result { get; private set; }
 
     /// <summary>The medal this ride earned.</summary>
-    public Progress.Medal Earned { get; private set; }
+    public Medal Earned { get; private set; }
 
     protected override void OnActivated()
     {
@@ -48,7 +48,7 @@ public sealed class CompletionTimeLine : Component
         if (line is not null) line.Text = Describe(result, Earned);
     }
 
-    public static string Describe(BestTimeResult result, Progress.Medal earned = Progress.Medal.None) =>
-        "Time " + TimeText.Of(result.Seconds) + (earned == Progress.Medal.None ? "" : "  " + Progress.Medals.Name(earned))
+    public static string Describe(BestTimeResult result, Medal earned = Medal.None) =>
+        "Time " + TimeText.Of(result.Seconds) + (earned == Medal.None ? "" : "  " + Progress.Medals.Name(earned))
         + "    " + (result.IsNewBest ? NewBest : "Best " + TimeText.Of(result.Best));
 }

@@ -147,8 +147,8 @@ public sealed class LeaderboardClient : IRuntimeSystem
     private void ReadSettings()
     {
         var store = runtime.Store;
-        var rawAddress = store.GetText(Settings.LeaderboardAddress.Key, "");
-        var rawName = store.GetText(Settings.PlayerName.Key, "");
+        var rawAddress = store.ReadText(Settings.LeaderboardAddress.Key, "");
+        var rawName = store.ReadText(Settings.PlayerName.Key, "");
         if (ReferenceEquals(rawAddress, storedAddress) && ReferenceEquals(rawName, storedName)) return;
         storedAddress = rawAddress;
         storedName = rawName;

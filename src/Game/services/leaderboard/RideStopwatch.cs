@@ -11,5 +11,5 @@ public sealed class RideStopwatch : Component
 {
     public float Seconds { get; private set; }
 
-    protected override void OnFrame() => Seconds += Time.Delta;
+    protected override void OnFrame() => Seconds += Clock.Delta;
 }

@@ -26,6 +26,6 @@ public sealed class Traffic_Car_Tire_Rotation : Component
     protected override void OnFrame()
     {
         if (stopRotation) return;
-        Owner.Rotate(new Vector3(0f, 0f, Time.Delta * speed));
+        Owner.Rotate(new Vector3(0f, 0f, Clock.Delta * speed));
     }
 }

@@ -99,7 +99,7 @@ public sealed class Trafficdectection : Component
     public IEnumerator wait1()
     {
         truckWaiting = true;
-        while (Time.Time + Clock.Tolerance < truckMovesOnAt) yield return null;
+        while (Clock.GameTime + Clock.Tolerance < truckMovesOnAt) yield return null;
         truckWaiting = false;
         follower?.Resume();
     }
@@ -112,7 +112,7 @@ public sealed class Trafficdectection : Component
     /// </summary>
     private void StartTruckWait()
     {
-        truckMovesOnAt = Time.Time + ResumeDelay.Seconds;
+        truckMovesOnAt = Clock.GameTime + ResumeDelay.Seconds;
         if (!truckWaiting) StartSequence(wait1(), nameof(wait1));
     }
 

@@ -1,9 +1,7 @@
 using System.Numerics;
-using Tuktuk.Game.Content.World;
-using Tuktuk.Game.Level;
-using Tuktuk.Game.Progress;
+using Tuktuk.Game.Data.World;
 
-namespace Tuktuk.Game.Content.Level;
+namespace Tuktuk.Game.Data;
 
 /// <summary>What the later traffic puts on a level's road: a vehicle at a distance along it, driving with or against the ride.</summary>
 public readonly record struct TrafficSlot(float Distance, bool Oncoming);
@@ -55,7 +53,7 @@ public sealed record LevelRow(
     public required float StartHeading { get; init; }
 
     /// <summary>Whether the dust storm blows, and whether it comes on before or after the level's content.</summary>
-    public mian.Storm DustStorm { get; init; }
+    public Storm DustStorm { get; init; }
 
     /// <summary>The ride's gold, silver and bronze times, set from the autopilot's (gold a little under it); both rows share them.</summary>
     public required MedalTimes Medals { get; init; }
@@ -64,14 +62,14 @@ public sealed record LevelRow(
     public required string Objective { get; init; }
 
     /// <summary>
-    /// The damage bar at the start, out of <see cref="Game.Vehicle.CollisionScript.FullDamage"/> (the
+    /// The damage bar at the start, out of <see cref="LevelTable.FullDamage"/> (the
     /// bar's full width): the tuk-tuk's old dents, so that a crash is within reach, about ten
     /// hard hits in the first levels and six in the last (see <see cref="HitsToCrash"/>).
     /// </summary>
     public float StartingDamage { get; init; }
 
     /// <summary>Hits from the start to the crash, the last finding the bar full, at a damage step of the bar.</summary>
-    public int HitsToCrash(float step) => (int)MathF.Ceiling((Game.Vehicle.CollisionScript.FullDamage - StartingDamage) / step) + 1;
+    public int HitsToCrash(float step) => (int)MathF.Ceiling((LevelTable.FullDamage - StartingDamage) / step) + 1;
 
     /// <summary>The scene's traffic group is switched on at the start of play ("Level3", "Level7" and their timed twins).</summary>
     public bool TrafficGroup { get; init; }
@@ -82,8 +80,8 @@ public sealed record LevelRow(
     public bool StoryShortOfFuel => StartingFuel < LevelTable.FullTank;
 
     /// <summary>The level's start, as the numbered levels place it.</summary>
-    public mian.Placement Start => start ??= new(Number, StartPosition, StartHeading, DustStorm);
-    private mian.Placement? start;
+    public Placement Start => start ??= new(Number, StartPosition, StartHeading, DustStorm);
+    private Placement? start;
 
     /// <summary>How far along its road the level starts.</summary>
     public float StartDistance => Road.Nearest(Start.Position.X, Start.Position.Z).Along;
@@ -108,6 +106,9 @@ public static class LevelTable
     /// <summary>A full tank: the width of a full gauge.</summary>
     public const float FullTank = 188.6206f;
 
+    /// <summary>The damage bar's width that counts as full: the next hit wrecks the tuk-tuk.</summary>
+    public const float FullDamage = 188.6206f;
+
     /// <summary>The levels whose story says the tank is nearly dry: the stop must be reached in about forty seconds.</summary>
     public const float ShortOfFuel = 60f;
 
@@ -119,7 +120,7 @@ public static class LevelTable
         {
             StartPosition = new(-55.27f, -21.09f, 169.25f),
             StartHeading = 119.815f,
-            DustStorm = mian.Storm.After,
+            DustStorm = Storm.After,
             Objective = "Pick up the tourist and drop them to the destination",
             StartingDamage = 112.6f, // 11 hits to the crash
             Medals = new(56f, 69f, 86f),
@@ -141,7 +142,7 @@ public static class LevelTable
         {
             StartPosition = new(325.75f, -21.05f, -97.7f),
             StartHeading = 86.313f,
-            DustStorm = mian.Storm.Before,
+            DustStorm = Storm.Before,
             TrafficGroup = true,
             Objective = "Drive carefully on dangerous roads. Pick up the passenger and drop them to the destination",
             StartingDamage = 120.6f, // 10 hits to the crash
@@ -153,7 +154,7 @@ public static class LevelTable
         {
             StartPosition = new(457.1f, -21.09f, 65.38f),
             StartHeading = 123.453f,
-            DustStorm = mian.Storm.Before,
+            DustStorm = Storm.Before,
             Objective = "You are short of fuel. Hurry up! Pick the tourist and drop them to the destination",
             StartingDamage = 128.6f, // 9 hits to the crash
             Medals = new(41f, 50f, 63f),
@@ -178,7 +179,7 @@ public static class LevelTable
         {
             StartPosition = new(-473.0256f, -21.07f, 668.3483f),
             StartHeading = -116.145f,
-            DustStorm = mian.Storm.Before,
+            DustStorm = Storm.Before,
             Objective = "Hurry up! You are short of fuel. Drive fast to pick the passenger",
             StartingDamage = 104.1f, // 8 hits to the crash at the hard levels' step (12 in the other rows)
             Medals = new(72f, 88f, 111f),
@@ -228,7 +229,7 @@ public static class LevelTable
         {
             StartPosition = new(-473.0256f, -21.07f, 668.3483f),
             StartHeading = -116.145f,
-            DustStorm = mian.Storm.Before,
+            DustStorm = Storm.Before,
             Objective = "Passenger is waiting. Take them to the old trench site",
             StartingDamage = 152.6f, // 6 hits to the crash
             Medals = new(54f, 66f, 83f),

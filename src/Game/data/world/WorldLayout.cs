@@ -1,7 +1,7 @@
 using System.Numerics;
-using Tuktuk.Game.Level;
 
-namespace Tuktuk.Game.Content.World;
+
+namespace Tuktuk.Game.Data.World;
 
 /// <summary>
 /// The land every level is played in: a valley floor at the height of the level starts,
@@ -208,7 +208,7 @@ public static class WorldLayout
     /// <summary>The river's water surface: it falls gently along the river, from the north-west to the south-east.</summary>
     public static float WaterLevel(float x, float z) => RiverHead - RiverFall * NearestOnLine(River, x, z).Along / RiverLength;
 
-    private static readonly Vector2[] StartPoints = [.. mian.Placements.Select(p => new Vector2(p.Position.X, p.Position.Z))];
+    private static readonly Vector2[] StartPoints = [.. LevelTable.Rows.Select(row => new Vector2(row.StartPosition.X, row.StartPosition.Z))];
 
     private static float Smooth(float t)
     {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tuktuk.Game.Content.World;
+namespace Tuktuk.Game.Data.World;
 
 /// <summary>
 /// How far a point lies from the middle of the nearest road, out to <see cref="Limit"/>: a coarse

@@ -1,4 +1,4 @@
-namespace Tuktuk.Game.Content;
+namespace Tuktuk.Game.Data;
 
 /// <summary>The names scenes are loaded by, letter for letter.</summary>
 public static class SceneNames
@@ -12,7 +12,7 @@ public static class SceneNames
     public const string NumberedLevels = "SampleScene";
 
     /// <summary>One per row of the level table: a row added there is a level in every flow.</summary>
-    public static int LevelsPerRow => Tuktuk.Game.Content.Level.LevelTable.Rows.Count;
+    public static int LevelsPerRow => LevelTable.Rows.Count;
 
     /// <summary>"Level1" … "Level10": the first row.</summary>
     public static string Level(int number) => $"Level{number}";

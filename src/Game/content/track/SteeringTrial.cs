@@ -1,13 +1,12 @@
 using System.Numerics;
 using Tuktuk.Game.Content;
-using Tuktuk.Game.Content.Track;
 using Tuktuk.Game.Content.Vehicle;
 using Tuktuk.Platform.Hosting;
 using Tuktuk.Platform.Input;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Physics;
 
-namespace Tuktuk.Game.Autopilot;
+namespace Tuktuk.Game.Content.Track;
 
 /// <summary>What one steering input did: the turn it gave and how the turning died away.</summary>
 /// <param name="Speed">km/h when the key went down.</param>

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tuktuk.Game.Content.World;
+namespace Tuktuk.Game.Data.World;
 
 /// <summary>A stretch of a road where the ground falls away steeply on one side.</summary>
 public readonly record struct Drop(float From, float To, int Side, float Depth);

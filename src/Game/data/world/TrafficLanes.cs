@@ -1,7 +1,6 @@
 using System.Numerics;
-using Tuktuk.Game.Content.World;
 
-namespace Tuktuk.Game.Content.Traffic;
+namespace Tuktuk.Game.Data.World;
 
 /// <summary>
 /// The two lanes of a road. Traffic keeps to the left, as on the tuk-tuk's home roads: going

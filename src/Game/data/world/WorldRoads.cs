@@ -1,7 +1,7 @@
 using System.Numerics;
-using Tuktuk.Game.Level;
 
-namespace Tuktuk.Game.Content.World;
+
+namespace Tuktuk.Game.Data.World;
 
 /// <summary>
 /// The roads of the world, one per group of level starts. Each runs on a little behind its
@@ -74,7 +74,7 @@ public static class WorldRoads
         ], grade),
     ];
 
-    private static mian.Placement Placement(int level) => mian.Placements[level - 1];
+    private static Placement Placement(int level) => LevelTable.Row(level).Start;
 
     private static Vector2 Start(int level)
     {

@@ -1,4 +1,4 @@
-namespace Tuktuk.Game.Content.Level;
+namespace Tuktuk.Game.Data;
 
 /// <summary>
 /// Which level a level scene plays: its scene name, its number and whether a clock runs. The
@@ -7,6 +7,9 @@ namespace Tuktuk.Game.Content.Level;
 public sealed record LevelSetup(string SceneName, int Number, int? TimeLimitSeconds)
 {
     public bool IsTimed => TimeLimitSeconds is not null;
+
+    /// <summary>The kinds of vehicle the level's traffic is made of.</summary>
+    public IReadOnlyList<TrafficKind> TrafficKinds { get; init; } = [];
 
     /// <summary>The one scene of all numbered levels, arranged when it starts.</summary>
     public bool IsNumbered => SceneName == SceneNames.NumberedLevels;

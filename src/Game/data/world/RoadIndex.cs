@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tuktuk.Game.Content.World;
+namespace Tuktuk.Game.Data.World;
 
 /// <summary>
 /// Finds the road nearest to a point quickly: the ground is divided into square cells, and
