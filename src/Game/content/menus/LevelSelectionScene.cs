@@ -127,7 +127,7 @@ public static class LevelSelectionScene
     {
         var shelf = panel.CreateChild("Best runs");
         var heading = UiKit.Text(shelf, "Best runs heading", "", 20, new(900, 26), new(0.5f, 0.5f), new(0, 128), Palette.Text, bold: true);
-        var component = shelf.Add(new Game.Replay.BestRunShelf { heading = heading });
+        var component = shelf.Add(new Game.Replay.BestRunShelf { heading = heading, newRuntime = GameCatalogue.Undrawn });
         var count = SceneNames.LevelsPerRow;
         component.levels = [.. Enumerable.Range(1, count).Select(sceneOf)];
         component.buttons = new PushButton?[count];
