@@ -16,7 +16,7 @@ namespace Tuktuk.Game.Vehicle.Traffic;
 /// comes into the volume, stays halted while it is inside, and moves on 3 s of game time after
 /// it has left; the jeep also stops its four wheels at the entry and turns them again 3 s later.
 /// </summary>
-public sealed class Trafficdectection : Component
+public sealed class Trafficdectection : Component, ITriggerEnteredHook, ITriggerStayedHook, ITriggerLeftHook
 {
     /// <summary>Below this cosine between two traffic vehicles' headings they are oncoming: each keeps to its lane and passes.</summary>
     private const float OncomingCosine = -0.5f;
@@ -48,7 +48,7 @@ public sealed class Trafficdectection : Component
         truckWaiting = false; // switching off ended any run
     }
 
-    protected override void OnTriggerEntered(SceneObject other)
+    void ITriggerEnteredHook.OnTriggerEntered(SceneObject other)
     {
         var rule = Rule;
         if (!Halts(rule, other)) return;
@@ -64,7 +64,7 @@ public sealed class Trafficdectection : Component
     }
 
     /// <summary>Every physics step with something inside; only the truck starts its wait again.</summary>
-    protected override void OnTriggerStayed(SceneObject other)
+    void ITriggerStayedHook.OnTriggerStayed(SceneObject other)
     {
         var rule = Rule;
         if (!Halts(rule, other)) return;
@@ -73,7 +73,7 @@ public sealed class Trafficdectection : Component
         if (rule == TrafficHalt.FromLastSight) StartTruckWait();
     }
 
-    protected override void OnTriggerLeft(SceneObject other)
+    void ITriggerLeftHook.OnTriggerLeft(SceneObject other)
     {
         var rule = Rule;
         if (!Halts(rule, other)) return;
