@@ -20,7 +20,7 @@ public sealed partial class GamePlay_Script
 
     public void next_button_pressed()
     {
-        SoundOf.Play(this, "Button");
+        SoundOf.Play(this, SceneContract.ClickSound);
         // The time scale stays as the panel left it; the next scene sets its own.
         if (NextScene.TryGetValue(Scenes.LoadedName, out var next)) Scenes.Load(next);
     }

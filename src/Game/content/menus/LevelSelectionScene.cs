@@ -39,7 +39,7 @@ public static class LevelSelectionScene
         var opener = screen.Add(new size { korvel = info });
         MenuPieces.Button(ContentOf(chooser.RelaxMode), "Level info", "Level info", new(240, 64), new(0.5f, 1), new(0, -32), opener.Invoke, Palette.Secondary, SpriteNames.Info);
 
-        numbered.load = MenuPieces.FillBarScreen(screen, loadingscreen.StaysShownOn, setlevel.LevelWaitSeconds);
+        numbered.load = MenuPieces.FillBarScreen(screen, SceneContract.KeptLoadingBar, setlevel.LevelWaitSeconds);
         chooser.loadingScreenObject = MenuPieces.SteppedOverlay(screen, "Level loading");
         focus.Back = chooser.backButton;
         chooser.help = HelpPanel.ForMenu(screen);
