@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tuktuk.Game.Content.Vehicle;
-using Tuktuk.Platform.Input;
 using Tuktuk.Platform.Hosting;
+using Tuktuk.Platform.Input;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Physics;
 using Tuktuk.Platform.Scenes;

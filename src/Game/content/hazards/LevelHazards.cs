@@ -18,9 +18,9 @@ namespace Tuktuk.Game.Content.Hazards;
 /// </summary>
 public static class LevelHazards
 {
-    /// <summary>The tuk-tuk's damage rules; the passenger on board (<paramref name="passenger"/>) screams at a hit.</summary>
+    /// <summary>The tuk-tuk's damage rules, each hit growing the bar by the level's <paramref name="damageStep"/>; the passenger on board (<paramref name="passenger"/>) screams at a hit.</summary>
     public static HazardMap Build(Scene scene, SceneObject environment, SceneObject controller, SceneObject tuktuk,
-        SceneObject damageBar, SceneObject mainCamera, SceneObject passenger, AudioScript sounds)
+        SceneObject damageBar, SceneObject mainCamera, SceneObject passenger, AudioScript sounds, float damageStep)
     {
         // Each is heard from where it happens: the damage rules say where as they play it.
         scene.Create("Scream").Add(new SoundSource { Clip = GameSounds.Scream, Range = SoundRanges.Voice, HeardFrom = tuktuk });
@@ -36,6 +36,7 @@ public static class LevelHazards
             maincam = mainCamera,
             sounds = sounds,
             feedback = feedback,
+            damageStep = damageStep,
         });
         var (dents, smoke) = Vehicle.TukTukLook.DressDamage(tuktuk.Children.First(c => c.Name == Vehicle.TukTukPrefab.ShellName));
         tuktuk.Add(new DamageMarks { damageBar = damageBar, dents = dents, smoke = smoke });
