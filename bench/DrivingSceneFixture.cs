@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tuktuk.Game.Content.Track;
 using Tuktuk.Game.Content.Vehicle;
+using Tuktuk.Game.Data;
 using Tuktuk.Platform;
 using Tuktuk.Platform.Driving;
 using Tuktuk.Platform.Hosting;
@@ -29,7 +30,7 @@ public static class DrivingSceneFixture
             AddRocks(scene, rocksAwake, rockCount);
         });
         var host = new HeadlessHost(catalogue).Load("Bench");
-        var tuktuk = host.Find(TukTukPrefab.RootName)!;
+        var tuktuk = host.Find(SceneContract.TukTukBody)!;
         var pilot = tuktuk.Add(new Autopilot { Route = [.. TestTrackLayout.Centreline] });
         pilot.StartFromNearest();
         // A few laps for everything: the JIT done, the rocks settled, and the pools of contacts

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Tuktuk.Game.Content.Vehicle;
+using Tuktuk.Game.Data;
 using Tuktuk.Platform.Driving;
 using Tuktuk.Platform.Physics;
 
@@ -30,14 +31,14 @@ public static class PhysicsStepReport
                 times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             }
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            var vehicle = host.Find(TukTukPrefab.RootName)!.Get<RayCastVehicle>()!;
+            var vehicle = host.Find(SceneContract.TukTukBody)!.Get<RayCastVehicle>()!;
             // Rocks kept awake keep splitting into new groups now and then, and the engine grows
             // its pool of groups once for each new high; that is shown but does not fail.
             if (!awake) allocated += bytes;
             Array.Sort(times);
             Console.WriteLine($"rocks awake {awake,-5} traffic sensors {sensors,-5}: median {times[steps / 2]:F3} ms, " +
                 $"99th {times[steps * 99 / 100]:F3} ms, worst {times[^1]:F3} ms, {bytes} bytes over {steps} steps; " +
-                $"tuk-tuk at {vehicle.ForwardSpeed:F1} m/s on {vehicle.GroundedWheels} wheels, lap {host.Find(TukTukPrefab.RootName)!.Get<Autopilot>()!.Laps}");
+                $"tuk-tuk at {vehicle.ForwardSpeed:F1} m/s on {vehicle.GroundedWheels} wheels, lap {host.Find(SceneContract.TukTukBody)!.Get<Autopilot>()!.Laps}");
         }
         // Whole frames too: controls, cameras and the spinning tyres on top of the steps.
         var frames = DrivingSceneFixture.Create(rocksAwake: false, trafficSensors: true);

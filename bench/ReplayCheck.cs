@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Tuktuk.Game.Content.Vehicle;
+using Tuktuk.Game.Data;
 
 namespace Tuktuk.Bench;
 
@@ -28,7 +29,7 @@ public static class ReplayCheck
         var line = new System.Text.StringBuilder();
         void Add(Tuktuk.Platform.Objects.SceneObject obj) =>
             line.Append(CultureInfo.InvariantCulture, $"{obj.Position.X:R},{obj.Position.Y:R},{obj.Position.Z:R};");
-        Add(host.Find(TukTukPrefab.RootName)!);
+        Add(host.Find(SceneContract.TukTukBody)!);
         foreach (var root in host.Scenes.Current.Roots)
             if (root.Name.StartsWith("Rock ", StringComparison.Ordinal)) Add(root);
         Console.WriteLine(line.ToString());

@@ -23,7 +23,7 @@ public sealed class ScreenshotRunTests : IDisposable
         Assert.True(sky.B > sky.R && sky.B > 150, $"the top is sky, not {sky}");
         var grass = image[640, 500];
         Assert.True(grass.G > grass.R && grass.G > grass.B, $"the ground is green, not {grass}");
-        var button = image[1200, 670];
+        var button = image[1050, 670]; // the face between the star and the caption
         Assert.True(button.R > 200 && button.G > 150 && button.B < 100, $"the yellow button is drawn, not {button}");
         var title = Enumerable.Range(470, 340).Count(x => image[x, 50] is { R: > 235, G: > 235, B: > 235 });
         Assert.True(title > 20, "the title's letters are drawn");

@@ -97,7 +97,7 @@ public sealed class HintTests : IDisposable
                 MoveTo(host, bridge + Vector3.UnitY * 1f);
                 break;
             case Hint.Landslide:
-                var zone = host.Scenes.FindTagged(CollisionScript.LandslideTag)!;
+                var zone = host.Scenes.FindTagged(SceneContract.LandslideTag)!;
                 MoveTo(host, zone.Position + new Vector3(0, 1, 0) - zone.Forward * 20f);
                 break;
         }

@@ -61,6 +61,26 @@ public class LayoutTests
         Assert.True(faults.Count == 0, $"{faults.Count} faults:\n" + string.Join('\n', faults.Take(40)));
     }
 
+    [Fact]
+    public void A_text_on_the_face_of_a_panel_it_is_not_written_in_is_a_fault()
+    {
+        var host = TestHost.With(scene =>
+        {
+            var card = scene.Create("Card");
+            card.Add(new Picture { Size = new(400, 200), Colour = new Colour(0.2f, 0.2f, 0.25f, 1f) });
+            card.CreateChild("Heading").Add(new Label { Text = "Fares", FontSize = 30, Size = new(300, 50), Offset = new(0, -60) });
+            scene.Create("Stray").Add(new Label { Text = "Fuel low", FontSize = 30, Size = new(300, 50), Offset = new(0, 40) });
+            // An empty ring draws nothing: a text over it is clear.
+            scene.Create("Ring").Add(new Picture { Size = new(110, 110), Offset = new(0, 250), Fill = FillMethod.Radial, FillAmount = 0f });
+            scene.Create("Over the ring").Add(new Label { Text = "12 m", FontSize = 30, Size = new(200, 50), Offset = new(0, 250) });
+        });
+        var faults = new SortedSet<string>(StringComparer.Ordinal);
+
+        Check(host, Content(host), new Vector2(1280, 720), 1f, "1280x720", faults);
+
+        Assert.Equal(["1280x720: \"Fuel low\" (Stray) lies on the panel Card"], faults);
+    }
+
     // The screen's panels: the layers over the whole window that a panel, a dialog or an overlay is drawn on.
     private static List<SceneObject> Panels(HeadlessHost host)
     {
@@ -79,33 +99,54 @@ public class LayoutTests
         var state = panel?.Name ?? "the screen";
         foreach (var window in Windows)
             foreach (var size in InterfaceSizes)
-            {
-                // A frame at that size: what follows the world (the goal's distance) is placed for it.
-                host.Input.ScreenSize = window;
-                host.Runtime.InterfaceScale = size;
-                host.Frame();
-                var at = $"{window.X}x{window.Y} at {size * 100:0} %, {state}";
-                var banner = AdLayout.BannerRect(window, size);
-                // A list's rows scrolled out of view are hidden.
-                var rects = shown.Where(w => IsContent(w) && !w.IsClippedIn(window))
-                    .Select(w => (Widget: w, Rect: w is Label label ? ShippedTextMeasure.TextRect(label, window) : w.RectIn(window))).ToList();
-                for (var i = 0; i < rects.Count; i++)
-                {
-                    var (widget, rect) = rects[i];
-                    if (rect.Min.X < -0.5f || rect.Min.Y < -0.5f || rect.Max.X > window.X + 0.5f || rect.Max.Y > window.Y + 0.5f)
-                        faults.Add($"{at}: {Describe(widget)} leaves the window ({Show(rect)})");
-                    if (Overlap(rect, banner)) faults.Add($"{at}: {Describe(widget)} is under the banner");
-                    for (var j = i + 1; j < rects.Count; j++)
-                        if (!Related(widget.Owner, rects[j].Widget.Owner) && Overlap(rect, rects[j].Rect))
-                            faults.Add($"{at}: {Describe(widget)} lies on {Describe(rects[j].Widget)}");
-                }
-            }
+                Check(host, shown, window, size, $"{window.X}x{window.Y} at {size * 100:0} %, {state}", faults);
         host.Input.ScreenSize = new Vector2(1280, 720);
         host.Runtime.InterfaceScale = 1f;
     }
 
+    /// <summary>The faults of the widgets shown, laid out in a frame at one window and interface size.</summary>
+    internal static void Check(HeadlessHost host, List<Widget> shown, Vector2 window, float size, string at, SortedSet<string> faults)
+    {
+        // A frame at that size: what follows the world (the goal's distance) is placed for it.
+        host.Input.ScreenSize = window;
+        host.Runtime.InterfaceScale = size;
+        host.Frame();
+        var banner = AdLayout.BannerRect(window, size);
+        // A list's rows scrolled out of view are hidden.
+        var visible = shown.Where(w => !w.IsClippedIn(window)).ToList();
+        var rects = visible.Where(IsContent)
+            .Select(w => (Widget: w, Rect: w is Label label ? ShippedTextMeasure.TextRect(label, window) : w.RectIn(window))).ToList();
+        for (var i = 0; i < rects.Count; i++)
+        {
+            var (widget, rect) = rects[i];
+            if (rect.Min.X < -0.5f || rect.Min.Y < -0.5f || rect.Max.X > window.X + 0.5f || rect.Max.Y > window.Y + 0.5f)
+                faults.Add($"{at}: {Describe(widget)} leaves the window ({Show(rect)})");
+            if (Overlap(rect, banner)) faults.Add($"{at}: {Describe(widget)} is under the banner");
+            for (var j = i + 1; j < rects.Count; j++)
+                if (!Related(widget.Owner, rects[j].Widget.Owner) && Overlap(rect, rects[j].Rect))
+                    faults.Add($"{at}: {Describe(widget)} lies on {Describe(rects[j].Widget)}");
+        }
+        // A text lies only on the faces of the panels it is written in: on another's it is hidden, or crowds what that one shows.
+        foreach (var face in visible.OfType<Picture>().Where(p => IsPlainFace(p, window)))
+        {
+            var faceRect = face.RectIn(window);
+            foreach (var (widget, rect) in rects)
+                if (widget is Label && !Related(widget.Owner, face.Owner) && Overlap(rect, faceRect))
+                    faults.Add($"{at}: {Describe(widget)} lies on the panel {face.Owner.Name}");
+        }
+    }
+
+    // A panel's plain face as drawn now, not a button's and not a backdrop over all of the window (an empty gauge draws nothing).
+    private static bool IsPlainFace(Picture picture, Vector2 window)
+    {
+        if (picture.Sprite is not null || picture.Colour.A <= 0f || picture.Owner.Get<PushButton>() is not null) return false;
+        if (picture.Fill != FillMethod.Full && picture.FillAmount <= 0f) return false;
+        var rect = picture.RectIn(window);
+        return rect.Size.X > 0f && rect.Size.Y > 0f && !(rect.Min.X <= 0.5f && rect.Min.Y <= 0.5f && rect.Max.X >= window.X - 0.5f && rect.Max.Y >= window.Y - 0.5f);
+    }
+
     // What the player reads and presses: texts, buttons, icons and camera pictures, as drawn now.
-    private static List<Widget> Content(HeadlessHost host)
+    internal static List<Widget> Content(HeadlessHost host)
     {
         var all = new List<Widget>();
         host.Scenes.ForEachLiveObject(all, static (list, obj) =>

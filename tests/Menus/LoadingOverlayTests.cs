@@ -157,7 +157,7 @@ public class LoadingOverlayTests : MenuTest
     }
 
     [Theory]
-    [InlineData(loadingscreen.StaysShownOn, true)]
+    [InlineData(SceneContract.KeptLoadingBar, true)]
     [InlineData("Loading bar", false)]
     public void The_fill_bar_fills_over_five_seconds_and_hides_unless_it_is_the_main_loading_screen(string name, bool staysShown)
     {

@@ -198,7 +198,7 @@ public class SettingsTests : MenuTest
         var arrow = host.Find("Arrow")!;
         var marker = host.Only<Tuktuk.Game.Ride.ColorChanger>();
         // Stand the tuk-tuk on the stop, so the arrow is on its goal.
-        host.Find(Tuktuk.Game.Content.Vehicle.TukTukPrefab.RootName)!.Position = marker.Target[0]!.Position - (arrow.Position - host.Find(Tuktuk.Game.Content.Vehicle.TukTukPrefab.RootName)!.Position);
+        host.Find(SceneContract.TukTukBody)!.Position = marker.Target[0]!.Position - (arrow.Position - host.Find(SceneContract.TukTukBody)!.Position);
         host.Frame();
 
         var colour = arrow.Get<Tuktuk.Platform.Rendering.Visual>()!.Colour;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tuktuk.Game.Content;
 using Tuktuk.Game.Data;
 using Tuktuk.Game.Level;
 using Tuktuk.Game.Menus;
@@ -39,5 +40,42 @@ public sealed class BestRunShelfTests : IDisposable
         host.Find("Best run 4")!.Get<PushButton>()!.Click();
         Assert.Equal(header, runs.Viewer!.Run.Header);
         Assert.Equal(SceneNames.LevelSelection, runs.Viewer.ReturnScene);
+    }
+
+    [Fact]
+    public void A_best_run_whose_header_claims_a_time_its_inputs_do_not_reach_is_named_not_verified_once_driven_again()
+    {
+        var run = RecordedRides.Level4;
+        var path = BestRuns.PathOf(folder.Path, SceneNames.Level(4), 0)!;
+        File.WriteAllBytes(path, RunFileFormat.Write(run));
+        var host = GameHost.Start(SceneNames.LevelSelection);
+        var runs = RideRuns.Of(host.Runtime);
+        runs.BestRunsFolder = folder.Path;
+        host.RunFor(1f);
+        var chooser = host.Scenes.FindAll<LevelSelectionScript>().Single();
+
+        string Shown()
+        {
+            chooser.RelaxModeActive();
+            host.Frame();
+            runs.Checks.Worker?.Join();
+            host.Frame();
+            var text = host.Find("Best runs heading")!.Get<Label>()!.Text;
+            chooser.BackToModeSelection();
+            host.Frame();
+            return text;
+        }
+
+        Assert.Equal("Watch a best run", Shown());
+        Assert.Equal(RunCheck.Verified, runs.Checks.Of(path, GameCatalogue.Undrawn, out _));
+
+        // Rewritten to claim two seconds better than it drives, it is driven again and named.
+        File.WriteAllBytes(path, RunFileFormat.Write(run.Claiming(run.Header with { GameSeconds = run.Header.GameSeconds - 2 })));
+        File.SetLastWriteTimeUtc(path, DateTime.UtcNow.AddMinutes(1));
+        Assert.Equal("Watch a best run (not verified: 4)", Shown());
+        Assert.Equal(RunCheck.NotVerified, runs.Checks.Of(path, GameCatalogue.Undrawn, out var why));
+        Assert.Contains("the file says completed after", why, StringComparison.Ordinal);
+        // Checking it changed no progress.
+        Assert.False(host.Runtime.Store.Holds(Game.State.BestTimeKeys.ForScene(SceneNames.Level(4)).Name));
     }
 }

@@ -1,4 +1,3 @@
-using Tuktuk.Game.Autopilot;
 using Tuktuk.Game.Content;
 using Tuktuk.Game.Data;
 using Tuktuk.Game.Replay;
@@ -22,16 +21,6 @@ public sealed class RunFileOpenerTests : IDisposable
         folder.Dispose();
     }
 
-    /// <summary>An autopilot's ride of Level4, recorded once for the tests that open it.</summary>
-    private static readonly Lazy<RunFile> Ride = new(() =>
-    {
-        var runtime = new Runtime(GameCatalogue.Create(), new RuntimeOptions { Seed = 5, Drawn = false });
-        GameCatalogue.Install(runtime);
-        AutopilotSession.Start(runtime, SceneNames.Level(4)).RunHeadless();
-        GameHost.PutBackProcessWideValues();
-        return RideRuns.Of(runtime).LastRun!;
-    });
-
     public static TheoryData<string, string> Untrusted => new()
     {
         { "damaged", "Not played: friend.run is not a run file." },
@@ -50,9 +39,8 @@ public sealed class RunFileOpenerTests : IDisposable
             case "damaged": File.WriteAllText(path, "not a run"); break;
             case "folder": Directory.CreateDirectory(path); break;
             case "claims a better time":
-                var run = Ride.Value;
-                var claimed = run.Header with { GameSeconds = run.Header.GameSeconds - 2 };
-                File.WriteAllBytes(path, RunFileFormat.Write(new RunFile(claimed, run.Frames, run.Steps, run.FrameTimes, run.Driving, run.Actions)));
+                var run = RecordedRides.Level4;
+                File.WriteAllBytes(path, RunFileFormat.Write(run.Claiming(run.Header with { GameSeconds = run.Header.GameSeconds - 2 })));
                 break;
         }
         var (host, opener) = OpenBestTimes();
@@ -74,7 +62,7 @@ public sealed class RunFileOpenerTests : IDisposable
     public void A_sound_run_dropped_or_typed_plays_in_the_viewer_and_Escape_comes_back_to_the_best_times()
     {
         var path = folder.File("friend.run");
-        File.WriteAllBytes(path, RunFileFormat.Write(Ride.Value));
+        File.WriteAllBytes(path, RunFileFormat.Write(RecordedRides.Level4));
         var (host, opener) = OpenBestTimes();
         var runs = RideRuns.Of(host.Runtime);
 
@@ -84,7 +72,7 @@ public sealed class RunFileOpenerTests : IDisposable
         Join(opener.Checking);
         host.Frame();
         var viewer = runs.Viewer!;
-        Assert.Equal(Ride.Value.Header, viewer.Run.Header);
+        Assert.Equal(RecordedRides.Level4.Header, viewer.Run.Header);
 
         var devices = new InputState();
         for (var i = 0; i < 30; i++)
@@ -111,7 +99,7 @@ public sealed class RunFileOpenerTests : IDisposable
         host.PressKey(Key.Enter);
         Join(host.Scenes.FindAll<RunFileOpener>().Single().Checking);
         host.Frame();
-        Assert.Equal(Ride.Value.Header, runs.Viewer!.Run.Header);
+        Assert.Equal(RecordedRides.Level4.Header, runs.Viewer!.Run.Header);
     }
 
     private (HeadlessHost Host, RunFileOpener Opener) OpenBestTimes()

@@ -1,4 +1,5 @@
 using Tuktuk.Game.Content.Ui;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Ride;
 using Tuktuk.Game.State;
 using Tuktuk.Game.Vehicle;
@@ -98,7 +99,7 @@ public class ComfortSettingsTests
         Assert.Equal(on ? "[A scream]" : "", line.Text);
 
         // The newest in place of the last.
-        host.Find(Tuktuk.Game.Vehicle.Traffic.EnableTrafficScript.HornName)!.Get<Tuktuk.Platform.Sound.SoundSource>()!.Play();
+        host.Find(SceneContract.TruckHornSound)!.Get<Tuktuk.Platform.Sound.SoundSource>()!.Play();
         host.Frame();
         Assert.Equal(on ? "[A horn behind you]" : "", line.Text);
 

@@ -75,7 +75,7 @@ public class HazardRideTests
         var start = LevelTable.Row(level).StartingDamage;
         Assert.Equal(start, bar.LocalScale.X);
         var cart = host.Scenes.Current.Roots.SelectMany(Below).First(o => o.Name.StartsWith("Cart ", StringComparison.Ordinal));
-        var hit = cart.Children.Single(o => o.Tag == CollisionScript.ObstacleTag);
+        var hit = cart.Children.Single(o => o.Tag == SceneContract.ObstacleTag);
         var body = c.TukTuk!.Get<PhysicsBody>()!;
         body.IsKinematic = true;
         var away = c.TukTuk.Position;
@@ -169,7 +169,7 @@ public class HazardRideTests
         var floors = new List<SceneObject>();
         host.Scenes.ForEachLiveObject(floors, static (list, o) =>
         {
-            if (o.Tag == CollisionScript.FloorTag) list.Add(o);
+            if (o.Tag == SceneContract.ForbiddenGroundTag) list.Add(o);
             return true;
         });
         Assert.True(floors.Count > 20, $"{floors.Count} volumes");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Ride;
 using Tuktuk.Game.State;
 using Tuktuk.Platform.Input;
@@ -115,7 +116,7 @@ public sealed class JoyStickTouchTests : IDisposable
     public void While_paused_the_knob_stays_still_but_an_action_still_starts_and_barks()
     {
         var walk = Phone();
-        var bark = walk.Host.Find(PlayerJoyStickBase.BarkObject)!.Get<SoundSource>()!;
+        var bark = walk.Host.Find(SceneContract.BarkSound)!.Get<SoundSource>()!;
         StaticVariables.game_Pause = true;
 
         Hold(walk, 0.03f, 0f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Ride;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Rendering;
@@ -69,10 +70,10 @@ public class NavigationTests
             arrow = scene.Create("Arrow");
             arrow.Add(new Arrowm());
             first = scene.Create("Stop marker");
-            first.Tag = Arrowm.GoalTag;
+            first.Tag = SceneContract.GoalTag;
             first.Position = new Vector3(10, 0, 0);
             second = scene.Create("Destination marker");
-            second.Tag = Arrowm.GoalTag;
+            second.Tag = SceneContract.GoalTag;
             second.Position = new Vector3(0, 0, -10);
             second.Deactivate();
         });

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tuktuk.Game.Content.Sound;
 using Tuktuk.Game.Content.Vehicle;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Vehicle.Traffic;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Physics;
@@ -33,7 +34,7 @@ public class ReleaseAndKickTests
         {
             waiting = [scene.Create("first"), scene.Create("second")];
             foreach (var w in waiting) w.Deactivate();
-            horn = scene.Create(EnableTrafficScript.HornName).Add(new SoundSource { Clip = GameSounds.TruckHorn });
+            horn = scene.Create(SceneContract.TruckHornSound).Add(new SoundSource { Clip = GameSounds.TruckHorn });
             Volume(scene, "Release", new Vector3(0, 0, 50)).Add(new EnableTrafficScript { TrafficVehicle = waiting, i = index });
         });
         for (var pass = 1; pass <= 2; pass++)
@@ -82,8 +83,8 @@ public class ReleaseAndKickTests
     public void A_kick_volume_changes_the_body_objects_vertical_speed_by_thirty_over_the_mass_and_nothing_else_of_the_tuk_tuk()
     {
         // The same drive with and without the volume: the springs do the same in both.
-        var untouched = VerticalSpeedAfterKick(TukTukPrefab.RootName, volumePlaced: false);
-        Assert.Equal(30f / TukTukTuning.Standard.Mass, VerticalSpeedAfterKick(TukTukPrefab.RootName, volumePlaced: true) - untouched, 0.002f);
+        var untouched = VerticalSpeedAfterKick(SceneContract.TukTukBody, volumePlaced: false);
+        Assert.Equal(30f / TukTukTuning.Standard.Mass, VerticalSpeedAfterKick(SceneContract.TukTukBody, volumePlaced: true) - untouched, 0.002f);
         // The same collider on an object of another name is not kicked.
         Assert.Equal(untouched, VerticalSpeedAfterKick("Mudguard", volumePlaced: true), 0.0001f);
     }

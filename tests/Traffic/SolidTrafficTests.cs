@@ -18,8 +18,8 @@ public class SolidTrafficTests
 {
     public static TheoryData<string, HazardKind> KindsAndObstacles() => new()
     {
-        { Trafficdectection.JeepName, HazardKind.Barrier },
-        { Trafficdectection.TruckName, HazardKind.Cart },
+        { SceneContract.Jeep, HazardKind.Barrier },
+        { SceneContract.Truck, HazardKind.Cart },
     };
 
     [Theory]
@@ -29,7 +29,7 @@ public class SolidTrafficTests
         SceneObject vehicle = null!;
         var s = new TrafficScene((scene, _) =>
         {
-            vehicle = TrafficScene.Vehicle(scene, kind == Trafficdectection.JeepName ? TrafficVehicles.Jeep : TrafficVehicles.Truck, TrafficScene.Lane(0, northwards: true));
+            vehicle = TrafficScene.Vehicle(scene, kind == SceneContract.Jeep ? TrafficVehicles.Jeep : TrafficVehicles.Truck, TrafficScene.Lane(0, northwards: true));
             RoadHazards.Obstacle(scene.Create("Roadwork"), "Roadwork", obstacle, new Vector3(0, 0, 60), 0f, new BoxShape(1, 1, 1), null);
         });
         var depth = RoadHazards.Footprint(obstacle)!.Value.Size.X / 2f;
@@ -64,7 +64,7 @@ public class SolidTrafficTests
         var flat = new FlatGround(scene =>
         {
             var group = scene.Create("Traffic");
-            group.Tag = Trafficdectection.TrafficTag;
+            group.Tag = SceneContract.TrafficTag;
             List<Vector3> lane = jeepStands ? [new(0, 0, 40), new(0, 0, 400)] : [new(0, 0, 120), new(0, 0, -400)];
             jeep = TrafficVehicles.Build(group, TrafficVehicles.Jeep, lane, 0);
             if (jeepStands) jeep.Get<PathFollower>()!.Pause();
@@ -113,7 +113,7 @@ public class SolidTrafficTests
         var flat = new FlatGround(scene =>
         {
             var group = scene.Create("Traffic");
-            group.Tag = Trafficdectection.TrafficTag;
+            group.Tag = SceneContract.TrafficTag;
             jeep = TrafficVehicles.Build(group, TrafficVehicles.Jeep, [new(4, 0, -60), new(4, 0, 400)], 0);
         });
         var follower = jeep.Get<PathFollower>()!;

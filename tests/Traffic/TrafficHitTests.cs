@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tuktuk.Game.Content.Traffic;
 using Tuktuk.Game.Content.Vehicle;
+using Tuktuk.Game.Data;
 using Tuktuk.Platform.Input;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Physics;
@@ -30,7 +31,7 @@ public class TrafficHitTests
 
         var hits = log.Calls.Where(c => c.Kind == "entered").Select(c => c.Other).ToList();
         Assert.Equal(["Hit volume"], hits);
-        Assert.Equal(Game.Vehicle.CollisionScript.ObstacleTag, jeep.Children.Single(c => c.Name == "Hit volume").Tag);
+        Assert.Equal(SceneContract.ObstacleTag, jeep.Children.Single(c => c.Name == "Hit volume").Tag);
         var front = flat.TukTuk.Position.Z + TukTukPrefab.ShellSize.Z / 2f;
         var back = jeep.Position.Z - TrafficVehicles.Jeep.HalfLength;
         Assert.True(front < back + 0.3f && front > back - 1f, $"the tuk-tuk's nose at {front:F2}, the jeep's back at {back:F2}");

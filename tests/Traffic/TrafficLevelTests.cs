@@ -36,7 +36,7 @@ public class TrafficLevelTests
         var host = GameHost.Start(SceneNames.Level(3));
         host.StartPlaying();
         var row = LevelTable.Row(3);
-        var jeep = Vehicles(host).Single(v => v.ActiveInTree && v.Name == Trafficdectection.JeepName
+        var jeep = Vehicles(host).Single(v => v.ActiveInTree && v.Name == SceneContract.Jeep
             && MathF.Abs(row.Road.Nearest(v.Position.X, v.Position.Z).Offset + TrafficLanes.Offset) < 0.5f);
         var follower = jeep.Get<PathFollower>()!;
 
@@ -80,7 +80,7 @@ public class TrafficLevelTests
         var host = GameHost.Start(SceneNames.Level(3));
         host.StartPlaying();
         var row = LevelTable.Row(3);
-        var jeep = Vehicles(host).First(v => v.ActiveInTree && v.Name == Trafficdectection.JeepName
+        var jeep = Vehicles(host).First(v => v.ActiveInTree && v.Name == SceneContract.Jeep
             && row.Road.Nearest(v.Position.X, v.Position.Z).Offset < 0f);
         jeep.Get<PathFollower>()!.Pause();
         var stands = jeep.Position;
@@ -107,7 +107,7 @@ public class TrafficLevelTests
         var waiting = Vehicles(host);
         Assert.Equal(LevelTable.Row(1).Traffic.Count, waiting.Count);
         Assert.All(waiting, v => Assert.False(v.Activated));
-        var horn = host.Find(EnableTrafficScript.HornName)!.Get<SoundSource>()!;
+        var horn = host.Find(SceneContract.TruckHornSound)!.Get<SoundSource>()!;
 
         var pilot = RideAutopilot.Install(host.Runtime)!;
         Assert.True(host.RunUntil(() => pilot.Outcome != RideOutcome.None, 200f), pilot.Phase);
@@ -116,7 +116,7 @@ public class TrafficLevelTests
         Assert.Equal(waiting.Count, horn.PlayCount);
         Assert.Contains(horn.HeardFrom, waiting); // heard from the vehicle it let out
         Assert.All(waiting, v => Assert.True(EngineOf(v).IsPlaying));
-        var dropOff = host.Scenes.FindAll<Tuktuk.Game.Ride.ParkingScript>().Single(p => p.Owner.Name == Tuktuk.Game.Ride.ParkingScript.DropOffZone);
+        var dropOff = host.Scenes.FindAll<Tuktuk.Game.Ride.ParkingScript>().Single(p => p.Owner.Name == SceneContract.DropOffZone);
         Assert.Equal(1, dropOff.chime!.PlayCount);
     }
 

@@ -10,9 +10,9 @@ namespace Tuktuk.Tests.Traffic;
 /// <summary>Traffic halting for what is in front of it and moving on after, with real physics.</summary>
 public class TrafficSensingTests
 {
-    public static TheoryData<string> Kinds() => [Trafficdectection.JeepName, Trafficdectection.TruckName];
+    public static TheoryData<string> Kinds() => [SceneContract.Jeep, SceneContract.Truck];
 
-    private static TrafficKind Kind(string name) => name == Trafficdectection.JeepName ? TrafficVehicles.Jeep : TrafficVehicles.Truck;
+    private static TrafficKind Kind(string name) => name == SceneContract.Jeep ? TrafficVehicles.Jeep : TrafficVehicles.Truck;
 
     [Theory]
     [MemberData(nameof(Kinds))]

@@ -36,7 +36,7 @@ public class CameraTests
             var block = scene.Create("Block");
             block.Position = centre;
             block.Add(new CollisionBox { Size = size });
-            var tuktuk = scene.Roots.Single(r => r.Name == TukTukPrefab.RootName);
+            var tuktuk = scene.Roots.Single(r => r.Name == SceneContract.TukTukBody);
             var (main, _, _) = TukTukPrefab.BuildCameras(scene, tuktuk);
             main.Get<DrivingCamera>()!.View = view;
         });
@@ -64,7 +64,7 @@ public class CameraTests
     [Fact]
     public void At_40_kmh_the_chase_view_keeps_its_distance_and_follows_a_full_lock_turn_a_few_degrees_behind()
     {
-        var flat = new FlatGround(scene => TukTukPrefab.BuildCameras(scene, scene.Roots.Single(r => r.Name == TukTukPrefab.RootName)));
+        var flat = new FlatGround(scene => TukTukPrefab.BuildCameras(scene, scene.Roots.Single(r => r.Name == SceneContract.TukTukBody)));
         var camera = flat.Host.Find(DrivingCamera.MainCameraName)!;
         flat.Vehicle.Body!.Velocity = flat.TukTuk.Forward * (40f / 3.6f);
         flat.Host.Input.SetKey(Key.W, true);

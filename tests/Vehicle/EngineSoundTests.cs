@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tuktuk.Game.Content.Sound;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Vehicle;
 using Tuktuk.Platform.Input;
 using Tuktuk.Platform.Objects;
@@ -14,7 +15,7 @@ public class EngineSoundTests
         EngineSound sound = null!;
         var flat = new FlatGround(scene =>
         {
-            sound = DrivingSounds.Build(scene, scene.Roots.Single(r => r.Name == Tuktuk.Game.Content.Vehicle.TukTukPrefab.RootName));
+            sound = DrivingSounds.Build(scene, scene.Roots.Single(r => r.Name == SceneContract.TukTukBody));
             extra?.Invoke(scene);
         });
         return (flat, sound);
@@ -120,7 +121,7 @@ public class EngineSoundTests
     public void The_sound_components_of_a_driving_frame_allocate_nothing()
     {
         var (flat, sound) = Drive(scene => SoundManagerContent.Level(scene, GameSounds.RideMusic));
-        var manager = flat.Host.Find(SoundManagerContent.ObjectName)!.Get<AudioScript>()!;
+        var manager = flat.Host.Find(SceneContract.SoundManager)!.Get<AudioScript>()!;
         flat.Host.Input.SetKey(Key.Up, true);
         flat.Host.Input.SetKey(Key.Left, true);
         flat.Host.RunFor(3f); // under way, turning, the engine working

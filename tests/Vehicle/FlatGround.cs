@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tuktuk.Game.Content.Vehicle;
+using Tuktuk.Game.Data;
 using Tuktuk.Platform.Hosting;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Physics;
@@ -20,7 +21,7 @@ internal sealed class FlatGround
             TukTukPrefab.Build(scene, new Vector3(0, 0.6f, 0), heading);
             extra?.Invoke(scene);
         })).Load("Flat");
-        TukTuk = Host.Find(TukTukPrefab.RootName)!;
+        TukTuk = Host.Find(SceneContract.TukTukBody)!;
         Vehicle = TukTuk.Get<RayCastVehicle>()!;
         Host.RunFor(1f); // settle on the springs
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tuktuk.Game.Content.Vehicle;
+using Tuktuk.Game.Data;
 using Tuktuk.Platform.Hosting;
 using Tuktuk.Platform.Input;
 using Tuktuk.Platform.Objects;
@@ -101,7 +102,7 @@ public class HandlingTests
             TukTukPrefab.Build(scene, new Vector3(0, 0.6f, 0), 0).Rotation = slope.Rotation;
         })).Load("Hill");
         host.RunFor(1f);
-        return (host, host.Find(TukTukPrefab.RootName)!, host.Find("Slope")!);
+        return (host, host.Find(SceneContract.TukTukBody)!, host.Find("Slope")!);
     }
 
     [Theory]

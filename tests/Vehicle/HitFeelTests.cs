@@ -104,7 +104,7 @@ public class HitFeelTests
         var host = TestHost.With(scene =>
         {
             var person = scene.Create("Person");
-            person.Tag = CollisionScript.CitizenTag;
+            person.Tag = SceneContract.CitizenTag;
             person.Position = new Vector3(0, 1, across);
             var car = scene.Create("tuktuk");
             car.Position = new Vector3(-15, 1, 0);

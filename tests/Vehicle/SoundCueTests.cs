@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tuktuk.Game.Content.Sound;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Vehicle;
 using Tuktuk.Platform.Input;
 using Tuktuk.Platform.Physics;
@@ -11,7 +12,7 @@ namespace Tuktuk.Tests.Vehicle;
 public class SoundCueTests
 {
     private static AudioScript Manager(Tuktuk.Platform.Hosting.HeadlessHost host) =>
-        host.Find(SoundManagerContent.ObjectName)!.Get<AudioScript>()!;
+        host.Find(SceneContract.SoundManager)!.Get<AudioScript>()!;
 
     [Fact]
     public void The_hit_that_wrecks_the_tuk_tuk_is_heard_crashing_at_once()

@@ -17,7 +17,7 @@ public class SoundManagerTests
     {
         var host = GameHost.Start(scene);
         host.Frame();
-        return (host, host.Find(SoundManagerContent.ObjectName)!.Get<AudioScript>()!);
+        return (host, host.Find(SceneContract.SoundManager)!.Get<AudioScript>()!);
     }
 
     [Fact]
@@ -177,7 +177,7 @@ public class SoundManagerTests
         Assert.Equal(1e-7f, host.Runtime.Clock.TimeScale);
 
         // The manager switched off and on under the panel does not run its first frame again.
-        var manager = host.Find(SoundManagerContent.ObjectName)!;
+        var manager = host.Find(SceneContract.SoundManager)!;
         manager.Deactivate();
         host.Frame();
         manager.Activate();
@@ -197,7 +197,7 @@ public class SoundManagerTests
     {
         var host = GameHost.Start(SceneNames.MainMenu);
         host.Frame();
-        var sounds = host.Find(SoundManagerContent.ObjectName)!.Get<AudioScript>()!;
+        var sounds = host.Find(SceneContract.SoundManager)!.Get<AudioScript>()!;
         Tuktuk.Tests.Menus.MenuDriving.ClickWhenFree(host, "Rate");
 
         Assert.Equal(1, sounds.buttonClickSource!.PlayCount);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tuktuk.Game.Content;
 using Tuktuk.Game.Content.Track;
 using Tuktuk.Game.Content.Vehicle;
+using Tuktuk.Game.Data;
 using Tuktuk.Platform.Driving;
 using Tuktuk.Platform.Hosting;
 using Tuktuk.Platform.Objects;
@@ -18,7 +19,7 @@ internal sealed class TrackDrive
         var catalogue = GameCatalogue.Create();
         if (looseRocks > 0) catalogue.Add("Rocky track", scene => { TestTrackScene.Build(scene); ScatterRocks(scene, looseRocks); });
         Host = new HeadlessHost(catalogue).Load(looseRocks > 0 ? "Rocky track" : TestTrackScene.Name);
-        TukTuk = Host.Find(TukTukPrefab.RootName)!;
+        TukTuk = Host.Find(SceneContract.TukTukBody)!;
         Vehicle = TukTuk.Get<RayCastVehicle>()!;
         Body = TukTuk.Get<PhysicsBody>()!;
         if (!autopilot) return;

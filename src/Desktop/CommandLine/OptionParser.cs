@@ -17,7 +17,8 @@ internal static class OptionParser
     private static readonly Option<string> Frames = new("--frames") { HelpName = "N", Description = "run N frames and exit (each frame moves the game 1/60 s)" };
     private static readonly Option<string> Screenshot = new("--screenshot") { HelpName = "PATH", Description = "write a PNG of the last frame to PATH" };
     private static readonly Option<bool> Headless = new("--headless") { Description = "no window and no sound: run the same frames without drawing" };
-    private static readonly Option<string> Size = new("--size") { HelpName = "WxH", Description = "window size in pixels (default 1280x720)" };
+    private static readonly Option<string> Size = new("--size") { HelpName = "WxH", Description = "window size in the display's units, pixels at a scale of 1 (default 1280x720)" };
+    private static readonly Option<string> Scale = new("--display-scale") { HelpName = "S", Description = "size the window for a display of scale S (0.5 to 4, such as 1.5) instead of the scale the desktop reports" };
     private static readonly Option<string> Font = new("--font") { HelpName = "PATH", Description = "draw text with this TrueType font (the game's own if it cannot be used)" };
     private static readonly Option<bool> Autopilot = new("--autopilot") { Description = "the level of --scene (default Level1) drives itself until it ends (or for --frames N); the last line printed is its outcome; with --headless as fast as the machine allows" };
     private static readonly Option<bool> LogConsole = new("--log-console") { Description = "copy the development log to the console" };
@@ -29,7 +30,7 @@ internal static class OptionParser
     private static readonly Option<string> Replay = new("--replay") { HelpName = "FILE", Description = "play the run file FILE back; with --headless, print its outcome and exit 0 only if it ends where the file says" };
 
     /// <summary>Options that stand alone: each names its value, so a bare one is an error of its own.</summary>
-    private static readonly Option<string>[] Valued = [Scene, Frames, Screenshot, Size, Font, Seed, Record, Replay];
+    private static readonly Option<string>[] Valued = [Scene, Frames, Screenshot, Size, Scale, Font, Seed, Record, Replay];
 
     // "@file" would read more options from a file: an argument that names a scene or a path must never open one.
     private static readonly ParserConfiguration NoResponseFiles = new() { ResponseFileTokenReplacer = null };
@@ -104,7 +105,11 @@ internal static class OptionParser
         if (option == Size)
             return TryParseSize(value, out var w, out var h)
                 ? (options with { Width = w, Height = h, SizeGiven = true }, null)
-                : Fail("--size needs WIDTHxHEIGHT in pixels, each from 16 to 16384, such as 1280x720");
+                : Fail("--size needs WIDTHxHEIGHT in the display's units, each from 16 to 16384, such as 1280x720");
+        if (option == Scale)
+            return float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var scale) && scale is >= Window.DisplayScale.Least and <= Window.DisplayScale.Most
+                ? (options with { DisplayScale = scale }, null)
+                : Fail("--display-scale needs a scale from 0.5 to 4, such as 1.5");
         if (option == Font)
             return value is { Length: > 0 } ? (options with { FontPath = value }, null) : Fail("--font needs a file path");
         if (option == Record)
@@ -123,7 +128,7 @@ internal static class OptionParser
     private static RootCommand Command()
     {
         var command = new RootCommand("Tuk-Tuk Taxi: drive the passenger to the destination before the fuel, the tuk-tuk or the clock gives out.");
-        foreach (var option in (ReadOnlySpan<Option>)[Scene, Frames, Screenshot, Headless, Size, Font, Autopilot, LogConsole, HintsOption, Seed, Press, Record, Replay, ListBindings])
+        foreach (var option in (ReadOnlySpan<Option>)[Scene, Frames, Screenshot, Headless, Size, Scale, Font, Autopilot, LogConsole, HintsOption, Seed, Press, Record, Replay, ListBindings])
             command.Options.Add(option);
         return command;
     }

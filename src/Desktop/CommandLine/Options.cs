@@ -43,6 +43,9 @@ public sealed record Options
     /// <summary>The command line chose the size (even the default one), so the one remembered from the last run gives way.</summary>
     public bool SizeGiven { get; init; }
 
+    /// <summary>The display's scale to size the window for, instead of the one the desktop reports.</summary>
+    public float? DisplayScale { get; init; }
+
     /// <summary>A TrueType font to draw text with instead of the system's.</summary>
     public string? FontPath { get; init; }
 
@@ -67,8 +70,8 @@ public sealed record Options
 
     public bool Equals(Options? other) =>
         other is not null && EqualityContract == other.EqualityContract
-        && (Scene, Frames, ScreenshotPath, Headless, Autopilot, LogToConsole, Hints, Width, Height, SizeGiven, FontPath, Seed, ShowHelp, ShowVersion, RecordPath, ReplayPath)
-        == (other.Scene, other.Frames, other.ScreenshotPath, other.Headless, other.Autopilot, other.LogToConsole, other.Hints, other.Width, other.Height, other.SizeGiven, other.FontPath, other.Seed, other.ShowHelp, other.ShowVersion, other.RecordPath, other.ReplayPath)
+        && (Scene, Frames, ScreenshotPath, Headless, Autopilot, LogToConsole, Hints, Width, Height, SizeGiven, FontPath, Seed, ShowHelp, ShowVersion, RecordPath, ReplayPath, DisplayScale)
+        == (other.Scene, other.Frames, other.ScreenshotPath, other.Headless, other.Autopilot, other.LogToConsole, other.Hints, other.Width, other.Height, other.SizeGiven, other.FontPath, other.Seed, other.ShowHelp, other.ShowVersion, other.RecordPath, other.ReplayPath, other.DisplayScale)
         && Presses.SequenceEqual(other.Presses);
 
     public override int GetHashCode() => HashCode.Combine(Scene, Frames, ScreenshotPath, Width, Height, Seed, Presses.Count);

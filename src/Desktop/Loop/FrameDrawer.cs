@@ -18,6 +18,7 @@ internal sealed unsafe class FrameDrawer : IDisposable
     private readonly SpriteTextures sprites;
     private readonly WidgetPainter painter;
     private readonly byte[]? notSavingText;
+    private readonly string? notSavingReason;
 
     public FrameDrawer(Runtime runtime, string? fontPath) : this(runtime, ReadFaces(fontPath))
     {
@@ -31,7 +32,11 @@ internal sealed unsafe class FrameDrawer : IDisposable
         sprites = new SpriteTextures(runtime.Log);
         Renderer = new SceneRenderer();
         painter = new WidgetPainter(fonts, sprites, Renderer);
-        if (runtime.Store.NotSavingReason is { } reason) notSavingText = System.Text.Encoding.UTF8.GetBytes(reason + "\0");
+        if (runtime.Store.NotSavingReason is { } reason)
+        {
+            notSavingReason = reason;
+            notSavingText = System.Text.Encoding.UTF8.GetBytes(reason + "\0");
+        }
     }
 
     public SceneRenderer Renderer { get; }
@@ -49,8 +54,11 @@ internal sealed unsafe class FrameDrawer : IDisposable
         Raylib.BeginDrawing();
         var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Renderer.DrawWindow((int)size.X, (int)size.Y, painter.Collect(runtime.Scenes, size));
-        painter.Draw(size);
-        DrawNotSaving(size);
+        // Where the window's units are not the screen's pixels (a dense display that counts in points), text is made at the pixels it covers.
+        var pixelsPerUnit = MathF.Max(1f, Raylib.GetRenderWidth() / MathF.Max(1f, size.X));
+        painter.Draw(size, pixelsPerUnit);
+        DrawNotSaving(size, pixelsPerUnit);
+        fonts.EndFrame();
         Renderer.Probe?.PartDone("widgets");
         var saved = screenshotPath is null || Screenshot.Save(screenshotPath, runtime.Log);
         Raylib.EndDrawing();
@@ -59,18 +67,18 @@ internal sealed unsafe class FrameDrawer : IDisposable
         return saved;
     }
 
-    private void DrawNotSaving(Vector2 window)
+    private void DrawNotSaving(Vector2 window, float pixelsPerUnit)
     {
         // Gone once this copy has taken the save over from the other.
         if (notSavingText is null || runtime.Store.NotSavingReason is null) return;
-        var textSize = MathF.Max(TextPlacement.SmallestText, window.Y / 36f);
+        var textSize = MathF.Round(MathF.Max(TextPlacement.SmallestText, window.Y / 36f));
         var spacing = fonts.Spacing(textSize);
         fixed (byte* text = notSavingText)
         {
             var measured = Raylib.MeasureTextEx(fonts.Regular, (sbyte*)text, textSize, spacing);
             var margin = textSize * 0.4f;
             Raylib.DrawRectangleV(Vector2.Zero, new Vector2(window.X, measured.Y + 2 * margin), new Color(0, 0, 0, 190));
-            Raylib.DrawTextEx(fonts.Regular, (sbyte*)text, new Vector2(MathF.Max(margin, (window.X - measured.X) / 2), margin), textSize, spacing, Color.White);
+            fonts.Draw(notSavingReason!, (sbyte*)text, bold: false, new Vector2(MathF.Round(MathF.Max(margin, (window.X - measured.X) / 2)), MathF.Round(margin)), textSize, Color.White, pixelsPerUnit);
         }
     }
 

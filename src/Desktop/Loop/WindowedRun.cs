@@ -33,7 +33,7 @@ internal static class WindowedRun
         var (width, height) = settings.OpeningSize(options.Width, options.Height, options.SizeGiven);
         var beside = Beside(whileWindowOpens ?? (() => { }));
         var faces = Beside(() => FrameDrawer.ReadFaces(options.FontPath));
-        using var window = GameWindow.Open(width, height, vsync: true, settings.AntiAliasing, log, out var failure);
+        using var window = GameWindow.Open(width, height, vsync: true, settings.AntiAliasing, log, out var failure, options.DisplayScale);
         beside.GetAwaiter().GetResult();
         if (window is null)
         {
@@ -77,7 +77,7 @@ internal static class WindowedRun
                 reader.Read(viewerInput);
                 device.PadInUse = reader.PadInUse;
                 ScriptedPress.TapDue(options.Presses, frame, viewerInput);
-                settings.Apply(reader.FullScreenAsked);
+                settings.Apply(reader.FullScreenAsked, window.Scale);
                 shot = runtime.Controls.WentDown(viewerInput, GameControls.Screenshot) ? PlayerScreenshot.NextPath(runtime.Store, log) : null;
                 viewer.WindowFrame(runtime, frameTime, viewerInput);
                 if (viewer.Closed) runtime.Input.HoldAsIn(viewerInput);
@@ -89,7 +89,7 @@ internal static class WindowedRun
                 device.PadInUse = reader.PadInUse;
                 runtime.Input.SetFocus(Raylib.IsWindowFocused());
                 ScriptedPress.TapDue(options.Presses, frame, runtime.Input);
-                settings.Apply(reader.FullScreenAsked);
+                settings.Apply(reader.FullScreenAsked, window.Scale);
                 shot = runtime.Controls.WentDown(runtime.Input, GameControls.Screenshot) ? PlayerScreenshot.NextPath(runtime.Store, log) : null;
                 runtime.Advance(frameTime);
             }
@@ -104,7 +104,7 @@ internal static class WindowedRun
             startUp.AfterFrame(Raylib.GetFrameTime(), early: runtime.Scenes.LoadedName is GameCatalogue.StartUpScene or SceneNames.MainMenu);
             if (lastFrame) break;
         }
-        settings.Remember();
+        settings.Remember(window.Scale);
         device.HasWindow = false;
         log.Write($"drew {drawn} frames: {drawer.Renderer.Meshes.Uploads} meshes uploaded in all, {drawer.Renderer.DrawCalls} mesh draws in the last frame, {drawer.Renderer.TrianglesSubmitted} triangles sent in it of {drawer.Renderer.TrianglesInScene()} in the scene, {sound.Device?.Starts ?? 0} sounds started");
         if (!saved)

@@ -11,7 +11,15 @@ internal static class FontAtlas
 
     public static int[] Codepoints { get; } = Build();
 
-    public static bool Has(int codepoint) => Array.IndexOf(Codepoints, codepoint) >= 0;
+    public static bool Has(int codepoint) => SlotOf(codepoint) >= 0;
+
+    /// <summary>Where a character stands in <see cref="Codepoints"/>; -1 when the atlas has no glyph for it.</summary>
+    public static int SlotOf(int codepoint) => codepoint switch
+    {
+        >= 32 and < 127 => codepoint - 32,
+        >= 160 and < 256 => codepoint - 160 + 95,
+        _ => Array.IndexOf(Codepoints, codepoint, 95 + 96) is var mark and >= 0 ? mark : -1,
+    };
 
     private static int[] Build()
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Tuktuk.Platform.Diagnostics;
 
@@ -5,12 +6,13 @@ namespace Tuktuk.Desktop.Widgets;
 
 /// <summary>
 /// The fonts text is drawn with: the game's own TrueType faces (or the one of <c>--font</c>),
-/// rasterised large and mipmapped, so they stay sharp from small to big; the built-in font only
-/// when none can be loaded. A missing bold face is imitated by drawing the regular one twice.
+/// measured at one size and drawn from glyphs made at the pixel size each text is shown at;
+/// the built-in font only when none can be loaded. A missing bold face is imitated by drawing
+/// the regular one twice.
 /// </summary>
 internal sealed unsafe class Fonts : IDisposable
 {
-    /// <summary>Glyphs are made at this size and scaled down when drawn.</summary>
+    /// <summary>Texts are measured, and their letters placed, by the glyphs' advances at this size.</summary>
     public const int RasterSize = 72;
 
     // Space kept round each glyph in the atlas, as the drawing library keeps it for its own fonts.
@@ -18,6 +20,8 @@ internal sealed unsafe class Fonts : IDisposable
 
     private readonly bool ownsRegular;
     private readonly bool ownsBold;
+    private readonly SizedGlyphs? regularSized;
+    private readonly SizedGlyphs? boldSized;
 
     /// <summary>The fonts of faces read before (on any thread); needs the window, for the glyphs' textures.</summary>
     public Fonts(DevLog log, Faces faces)
@@ -33,6 +37,8 @@ internal sealed unsafe class Fonts : IDisposable
         var bold = default(Font);
         ownsBold = ownsRegular && TryUpload(faces.Bold, out bold);
         Bold = ownsBold ? bold : Regular;
+        if (ownsRegular) regularSized = new SizedGlyphs(faces.RegularFile!);
+        boldSized = ownsBold ? new SizedGlyphs(faces.BoldFile!) : regularSized;
     }
 
     public Font Regular { get; }
@@ -41,6 +47,50 @@ internal sealed unsafe class Fonts : IDisposable
 
     /// <summary>Space between letters for a size; the built-in font needs more than a TrueType one.</summary>
     public float Spacing(float size) => ownsRegular ? size * 0.01f : size / 10f;
+
+    /// <summary>
+    /// Draws a text measured with <see cref="Regular"/> or <see cref="Bold"/> at <paramref name="size"/> window units,
+    /// its glyphs made at the pixels that is on the screen (<paramref name="pixelsPerUnit"/> of them a unit) and each
+    /// letter started on a whole pixel.
+    /// </summary>
+    public void Draw(string text, sbyte* utf8, bool bold, Vector2 position, float size, Color colour, float pixelsPerUnit)
+    {
+        var font = bold ? Bold : Regular;
+        var spacing = Spacing(size);
+        if ((bold ? boldSized : regularSized) is not { } sized)
+        {
+            Raylib.SetTextLineSpacing((int)(size * 0.2f));
+            Raylib.DrawTextEx(font, utf8, position, size, spacing, colour);
+            return;
+        }
+        var atlas = sized.For((int)MathF.Round(size * pixelsPerUnit), text);
+        var glyphScale = size / atlas.Pixels;
+        var advanceScale = size / font.BaseSize;
+        var pen = Vector2.Zero;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (rune.Value == '\n')
+            {
+                pen = new Vector2(0f, pen.Y + size + (int)(size * 0.2f));
+                continue;
+            }
+            var slot = FontAtlas.SlotOf(rune.Value) is var s and >= 0 ? s : FontAtlas.SlotOf('?');
+            if (rune.Value is not (' ' or '\t'))
+            {
+                var at = position + pen;
+                atlas.Draw(rune.Value, new Vector2(MathF.Round(at.X * pixelsPerUnit), MathF.Round(at.Y * pixelsPerUnit)) / pixelsPerUnit, glyphScale, colour);
+            }
+            var glyph = font.Glyphs[slot];
+            pen.X += (glyph.AdvanceX == 0 ? font.Recs[slot].Width : glyph.AdvanceX) * advanceScale + spacing;
+        }
+    }
+
+    /// <summary>Once a frame, after drawing.</summary>
+    public void EndFrame()
+    {
+        regularSized?.EndFrame();
+        if (boldSized != regularSized) boldSized?.EndFrame();
+    }
 
     private static bool TryUpload(Raster? raster, out Font font)
     {
@@ -81,6 +131,10 @@ internal sealed unsafe class Fonts : IDisposable
         public Raster? Regular { get; private init; }
         public Raster? Bold { get; private init; }
 
+        /// <summary>The checked files of the faces, for the glyphs made at each size drawn.</summary>
+        public byte[]? RegularFile { get; private init; }
+        public byte[]? BoldFile { get; private init; }
+
         /// <summary>The font file of <c>--font</c>, which has no bold face; without one, or when it is unusable, the game's own faces.</summary>
         public static Faces Read(string? fontPath = null)
         {
@@ -90,15 +144,20 @@ internal sealed unsafe class Fonts : IDisposable
                 // The bytes checked are the bytes drawn: the file is read once.
                 var data = ReadFile(fontPath, out var readError);
                 var problem = Usable(data, readError);
-                if (problem is null && Rasterise(data!) is { } chosen) return new Faces { Regular = chosen };
+                if (problem is null && Rasterise(data!) is { } chosen) return new Faces { Regular = chosen, RegularFile = data };
                 refused = $"font {fontPath} is not used ({problem ?? "it could not be drawn"}): text uses the game's own font";
             }
-            var regular = Checked(ShippedFont.Regular());
+            var regularFile = ShippedFont.Regular();
+            var regular = Checked(regularFile);
+            var boldFile = ShippedFont.Bold();
+            var bold = regular is null ? null : Checked(boldFile);
             return new Faces
             {
                 Refused = refused,
                 Regular = regular,
-                Bold = regular is null ? null : Checked(ShippedFont.Bold()),
+                RegularFile = regularFile,
+                Bold = bold,
+                BoldFile = bold is null ? null : boldFile,
             };
         }
 
@@ -142,6 +201,8 @@ internal sealed unsafe class Fonts : IDisposable
 
     public void Dispose()
     {
+        if (boldSized != regularSized) boldSized?.Dispose();
+        regularSized?.Dispose();
         if (ownsBold) Raylib.UnloadFont(Bold);
         if (ownsRegular) Raylib.UnloadFont(Regular);
     }

@@ -6,7 +6,8 @@ namespace Tuktuk.Desktop.Widgets;
 /// <summary>
 /// Where a label's text goes in its rectangle: at its size for the window, made smaller when it
 /// is wider than its place (down to the smallest readable size), aligned as the label asks and
-/// centred in height. Drawing and the layout checks place text the same way.
+/// centred in height. Sizes are whole units, so a text's glyphs are made at the size it is shown
+/// at. Drawing and the layout checks place text the same way.
 /// </summary>
 internal static class TextPlacement
 {
@@ -14,14 +15,14 @@ internal static class TextPlacement
     public const float SmallestText = 10f;
 
     /// <summary>The pixel size a label's text starts from in a window, before it is fitted.</summary>
-    public static float StartSize(Label label, float scale) => MathF.Max(SmallestText, label.FontSize * scale);
+    public static float StartSize(Label label, float scale) => MathF.Max(SmallestText, MathF.Round(label.FontSize * scale));
 
     /// <summary>The size, top-left corner and extent of text measured as <paramref name="measured"/> at <paramref name="size"/>.</summary>
     public static (float Size, Vector2 Position, Vector2 Extent) Place(ScreenRect rect, TextAlign align, float size, Vector2 measured)
     {
         if (measured.X > rect.Size.X && rect.Size.X > 0)
         {
-            var fitted = MathF.Max(SmallestText, size * rect.Size.X / measured.X);
+            var fitted = MathF.Max(SmallestText, MathF.Floor(size * rect.Size.X / measured.X));
             if (fitted < size)
             {
                 measured *= fitted / size;

@@ -39,8 +39,11 @@ internal sealed unsafe class WidgetPainter(Fonts fonts, SpriteTextures sprites, 
         return veil;
     }
 
-    /// <summary>Draws the widgets gathered by <see cref="Collect(SceneLoader, Vector2)"/>, after the veiled world.</summary>
-    public void Draw(Vector2 window)
+    /// <summary>
+    /// Draws the widgets gathered by <see cref="Collect(SceneLoader, Vector2)"/>, after the veiled world;
+    /// <paramref name="pixelsPerUnit"/> is how many of the screen's pixels make one of the window's units.
+    /// </summary>
+    public void Draw(Vector2 window, float pixelsPerUnit)
     {
         for (var i = firstDrawn; i < widgets.Count; i++)
         {
@@ -51,7 +54,7 @@ internal sealed unsafe class WidgetPainter(Fonts fonts, SpriteTextures sprites, 
             switch (widget)
             {
                 case Picture picture: DrawPicture(picture, rect); break;
-                case Label label: DrawLabel(label, rect, label.ScaleIn(window)); break;
+                case Label label: DrawLabel(label, rect, label.ScaleIn(window), pixelsPerUnit); break;
                 case CameraImage image: DrawCameraImage(image, rect); break;
             }
         }
@@ -168,7 +171,7 @@ internal sealed unsafe class WidgetPainter(Fonts fonts, SpriteTextures sprites, 
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
-    private void DrawLabel(Label label, ScreenRect rect, float scale)
+    private void DrawLabel(Label label, ScreenRect rect, float scale, float pixelsPerUnit)
     {
         if (label.Colour.A <= 0f || string.IsNullOrEmpty(label.Text)) return;
         var bytes = texts.GetValue(label, static _ => new TextBytes());
@@ -180,11 +183,10 @@ internal sealed unsafe class WidgetPainter(Fonts fonts, SpriteTextures sprites, 
             var measured = Measure(bytes, font, (sbyte*)text, size, label.Bold);
             (size, var position, _) = TextPlacement.Place(rect, label.Align, size, measured);
             var colour = SceneRenderer.ToColor(label.Colour);
-            Raylib.SetTextLineSpacing((int)(size * 0.2f));
-            Raylib.DrawTextEx(font, (sbyte*)text, position, size, fonts.Spacing(size), colour);
+            fonts.Draw(label.Text, (sbyte*)text, label.Bold, position, size, colour, pixelsPerUnit);
             // Without a bold face, bold is the regular face drawn twice, a little apart.
             if (label.Bold && !fonts.HasBoldFace)
-                Raylib.DrawTextEx(font, (sbyte*)text, position + new Vector2(MathF.Max(1f, size / 28f), 0), size, fonts.Spacing(size), colour);
+                fonts.Draw(label.Text, (sbyte*)text, label.Bold, position + new Vector2(MathF.Max(1f, size / 28f), 0), size, colour, pixelsPerUnit);
         }
     }
 

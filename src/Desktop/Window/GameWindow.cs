@@ -6,7 +6,8 @@ namespace Tuktuk.Desktop.Window;
 /// <summary>
 /// The game's native window: resizable, vertical sync on, the game's title and icon. Escape belongs to
 /// the game (it never closes the window); F11 or Alt+Enter switches to a borderless full
-/// screen and back; closing the window quits.
+/// screen and back; closing the window quits. Its sizes are asked for in the display's units and
+/// made the window's own by the display's scale (<see cref="DisplayScale"/>).
 /// </summary>
 internal sealed class GameWindow : IDisposable
 {
@@ -16,10 +17,20 @@ internal sealed class GameWindow : IDisposable
 
     private readonly DisplayProbe display;
 
-    private GameWindow(DisplayProbe display) => this.display = display;
+    private GameWindow(DisplayProbe display, DisplayScale scale)
+    {
+        this.display = display;
+        Scale = scale;
+    }
 
-    /// <summary>Opens the window; null, with the reason said on the log, when no window can be had.</summary>
-    public static GameWindow? Open(int width, int height, bool vsync, bool antiAliasing, DevLog log, out string failure)
+    /// <summary>The display's scale, as the window was opened for it.</summary>
+    public DisplayScale Scale { get; }
+
+    /// <summary>
+    /// Opens the window at a size in the display's units, for the display's scale or the one given;
+    /// null, with the reason said on the log, when no window can be had.
+    /// </summary>
+    public static GameWindow? Open(int width, int height, bool vsync, bool antiAliasing, DevLog log, out string failure, float? givenScale = null)
     {
         failure = "";
         var display = DisplayProbe.Reach(out var reason);
@@ -46,8 +57,14 @@ internal sealed class GameWindow : IDisposable
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         WindowIcon.Apply();
-        Raylib.SetWindowMinSize(MinWidth, MinHeight);
-        return new GameWindow(display);
+        // The display's scale is known once the window is on it: the window is then made its size in the display's units.
+        var scale = DisplayScale.Read(givenScale);
+        var (least, lowest) = scale.ToWindow(MinWidth, MinHeight);
+        Raylib.SetWindowMinSize(least, lowest);
+        var (w, h) = scale.ToWindow(width, height);
+        if ((w, h) != (width, height)) Raylib.SetWindowSize(w, h);
+        log.Write($"the window opens at {w}x{h} of its units for {width}x{height} at the display's scale of {scale.Scale:0.##}");
+        return new GameWindow(display, scale);
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();

@@ -7,14 +7,15 @@ namespace Tuktuk.Desktop.Window;
 
 /// <summary>
 /// The player's window settings: full screen, the frame-rate cap and smoothed edges, and the
-/// window's size and place remembered from the last run. Changes made on the settings screen
-/// are carried out in the next frame.
+/// window's size and place remembered from the last run, the size in the display's units (so
+/// it opens as large on the screen after a move to a denser display). Changes made on the
+/// settings screen are carried out in the next frame.
 /// </summary>
 internal sealed class WindowSettings(KeyValueStore store, bool capFrameRate)
 {
     private int appliedCap = -1;
 
-    /// <summary>The size to open at: the remembered one, unless the command line gave one.</summary>
+    /// <summary>The size to open at, in the display's units: the remembered one, unless the command line gave one.</summary>
     public (int Width, int Height) OpeningSize(int width, int height, bool sizeGiven)
     {
         var (w, h) = (Settings.WindowWidth.Read(store), Settings.WindowHeight.Read(store));
@@ -35,13 +36,13 @@ internal sealed class WindowSettings(KeyValueStore store, bool capFrameRate)
     }
 
     /// <summary>Once a frame: a changed setting is carried out; F11 and Alt+Enter are stored as the full-screen setting.</summary>
-    public void Apply(bool fullScreenToggled)
+    public void Apply(bool fullScreenToggled, DisplayScale scale)
     {
         var fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
         if (fullScreenToggled) Settings.Fullscreen.Key.Write(store, fullScreen ? 0 : 1);
         if (Settings.Fullscreen.IsOn(store) != fullScreen)
         {
-            if (!fullScreen) Remember();
+            if (!fullScreen) Remember(scale);
             Raylib.ToggleBorderlessWindowed();
         }
 
@@ -53,12 +54,18 @@ internal sealed class WindowSettings(KeyValueStore store, bool capFrameRate)
     }
 
     /// <summary>Stores the window's size and place; a full-screen window keeps those it had before.</summary>
-    public void Remember()
+    public void Remember(DisplayScale scale)
     {
         if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) return;
-        var place = Raylib.GetWindowPosition();
-        Write(Settings.WindowWidth, Raylib.GetScreenWidth());
-        Write(Settings.WindowHeight, Raylib.GetScreenHeight());
+        Remember(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetWindowPosition(), scale);
+    }
+
+    /// <summary>Stores a window's size, in its own units, as the display's, and its place on the desktop as it is.</summary>
+    public void Remember(int width, int height, Vector2 place, DisplayScale scale)
+    {
+        var (w, h) = scale.FromWindow(width, height);
+        Write(Settings.WindowWidth, w);
+        Write(Settings.WindowHeight, h);
         Write(Settings.WindowX, (int)place.X);
         Write(Settings.WindowY, (int)place.Y);
     }

@@ -89,7 +89,7 @@ public sealed partial class RideAutopilot : Component
     {
         // The pick-up zone of this ride: the active one (the numbered scene has ten, one switched on).
         foreach (var zone in Scenes.FindAll<ParkingScript>())
-            if (zone.Owner.Name == ParkingScript.PickUpZone) { stop = zone; break; }
+            if (zone.Owner.Name == SceneContract.PickUpZone) { stop = zone; break; }
         pilot = tuktuk.Add(new Platform.Driving.Autopilot
         {
             Route = TrafficLanes.Between(ride.Road, ride.StartDistance, ride.StartDistance + ride.DestinationDistance),

@@ -28,7 +28,7 @@ internal sealed class TrafficAhead(Road road, IReadOnlyList<SceneObject> vehicle
         var found = new List<SceneObject>();
         scenes.ForEachLiveObject(found, static (list, obj) =>
         {
-            if (obj.Tag == Trafficdectection.TrafficTag && obj.Get<PathFollower>() is not null) list.Add(obj);
+            if (obj.Tag == SceneContract.TrafficTag && obj.Get<PathFollower>() is not null) list.Add(obj);
             return true;
         });
         return found;

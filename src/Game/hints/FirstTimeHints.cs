@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Hazards;
 using Tuktuk.Game.Vehicle;
 using Tuktuk.Game.Vehicle.Traffic;
@@ -54,12 +55,12 @@ public sealed class FirstTimeHints : Component
     {
         Scenes.ForEachLiveObject(this, static (hints, obj) =>
         {
-            if (obj.Tag == CollisionScript.FloorTag && obj.Get<CollisionBox>() is { } box)
+            if (obj.Tag == SceneContract.ForbiddenGroundTag && obj.Get<CollisionBox>() is { } box)
             {
                 var rotation = obj.Rotation;
                 hints.forbidden.Add((obj.LocalToWorld(box.Center), Quaternion.Inverse(rotation), box.Size * obj.WorldScale / 2f));
             }
-            else if (obj.Tag == CollisionScript.LandslideTag) hints.landslides.Add(obj);
+            else if (obj.Tag == SceneContract.LandslideTag) hints.landslides.Add(obj);
             if (obj.Get<Trafficdectection>() is { } sensor) hints.sensors.Add(sensor);
             return true;
         });

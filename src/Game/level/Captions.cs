@@ -1,3 +1,4 @@
+using Tuktuk.Game.Data;
 using Tuktuk.Game.State;
 using Tuktuk.Game.Vehicle.Traffic;
 using Tuktuk.Platform.Objects;
@@ -19,9 +20,9 @@ public sealed class Captions : Component
     /// <summary>The objects whose sounds are captioned, and their lines.</summary>
     public static readonly (string Sound, string Line)[] Lines =
     [
-        (EnableTrafficScript.HornName, "[A horn behind you]"),
-        ("Rockslidingeffectt", "[Rocks falling from above]"),
-        ("Scream", "[A scream]"),
+        (SceneContract.TruckHornSound, "[A horn behind you]"),
+        (SceneContract.RockslideSound, "[Rocks falling from above]"),
+        (SceneContract.ScreamSound, "[A scream]"),
     ];
 
     public Label? line;

@@ -33,9 +33,9 @@ public sealed partial class GamePlay_Script
 
     private static readonly Dictionary<LevelEnd, Ending> Endings = new()
     {
-        [LevelEnd.Completed] = new("Level_complete", StoredKeys.LevelsCount, Vibrates: true, VibratesFirst: true, StopsScore: true),
-        [LevelEnd.Failed] = new("Level_fail", StoredKeys.FailCount, Vibrates: true, VibratesFirst: false, StopsScore: true),
-        [LevelEnd.Crashed] = new("Level_fail", StoredKeys.FailCount, Vibrates: true, VibratesFirst: false, StopsScore: true),
+        [LevelEnd.Completed] = new(SceneContract.CompletedSound, StoredKeys.LevelsCount, Vibrates: true, VibratesFirst: true, StopsScore: true),
+        [LevelEnd.Failed] = new(SceneContract.FailedSound, StoredKeys.FailCount, Vibrates: true, VibratesFirst: false, StopsScore: true),
+        [LevelEnd.Crashed] = new(SceneContract.FailedSound, StoredKeys.FailCount, Vibrates: true, VibratesFirst: false, StopsScore: true),
         [LevelEnd.TimeUp] = new(null, null, Vibrates: false, VibratesFirst: false, StopsScore: false),
         [LevelEnd.OffLimits] = new(null, null, Vibrates: false, VibratesFirst: false, StopsScore: false),
     };
@@ -63,7 +63,7 @@ public sealed partial class GamePlay_Script
         if (buzzes && !ending.VibratesFirst) Device.Vibrate();
         Clock.TimeScale = PausedTimeScale;
         panel?.Activate();
-        if (ending.StopsScore) Send(Find("Count Up"), "StopTimer");
+        if (ending.StopsScore) Send(Find(SceneContract.ScoreCounter), SceneContract.StopScore);
         if (ending.Counter is { } counter) Count(counter, how == LevelEnd.Completed);
         // Last: the completion panel has taken the ride's time by now, which says whether the run is a best.
         tape?.Ended(how);

@@ -26,7 +26,7 @@ public sealed partial class GamePlay_Script
     public void Ok_dailoug_pressed()
     {
         tape?.Noted(Replay.RunAction.Start);
-        SoundOf.Play(this, "Button");
+        SoundOf.Play(this, SceneContract.ClickSound);
         objective_dailoug?.Deactivate();
         StartSequence(disable_game_play_buttons_on_start(StartOfPlayDelay), nameof(disable_game_play_buttons_on_start));
     }

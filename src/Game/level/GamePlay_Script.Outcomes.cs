@@ -18,7 +18,7 @@ public sealed partial class GamePlay_Script
 
     public void next_button_pressed()
     {
-        SoundOf.Play(this, "Button");
+        SoundOf.Play(this, SceneContract.ClickSound);
         // The time scale stays as the panel left it; the next scene sets its own.
         if (level?.NextScene is { } next) Scenes.Load(next);
     }

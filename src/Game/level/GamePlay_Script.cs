@@ -66,7 +66,7 @@ public sealed partial class GamePlay_Script : Component
         random_loading_number = Random.Range(1, 3);
         length_loading_game_object = loading_screen?.Children.Count ?? 0;
         Clock.TimeScale = 1f;
-        GP_sound = Find("GP");
+        GP_sound = Find(SceneContract.PlaySounds);
         StartSequence(loadingScreen(), nameof(loadingScreen));
     }
 
@@ -96,7 +96,7 @@ public sealed partial class GamePlay_Script : Component
     {
         tape?.Noted(Replay.RunAction.Pause);
         GP_sound?.Deactivate();
-        SoundOf.Play(this, "Button");
+        SoundOf.Play(this, SceneContract.ClickSound);
         Audio?.Deactivate();
         foreach (var listener in audio) listener.Enabled = false;
         hide_all_game_play_buttons();
@@ -108,7 +108,7 @@ public sealed partial class GamePlay_Script : Component
     {
         tape?.Noted(Replay.RunAction.Resume);
         Audio?.Activate();
-        SoundOf.Play(this, "Button");
+        SoundOf.Play(this, SceneContract.ClickSound);
         foreach (var listener in audio) listener.Enabled = true;
         GP_sound?.Activate();
         show_all_game_play_buttons();
@@ -131,7 +131,7 @@ public sealed partial class GamePlay_Script : Component
     public void change_camera_prespective()
     {
         tape?.Noted(Replay.RunAction.CameraView);
-        SoundOf.Play(this, "Button");
+        SoundOf.Play(this, SceneContract.ClickSound);
         if (main_camera is { Activated: true }) ShowOnlyCamera(second_camera);
         else if (second_camera is { Activated: true }) ShowOnlyCamera(third_camera);
         else if (third_camera is { Activated: true }) ShowOnlyCamera(main_camera);
@@ -140,7 +140,7 @@ public sealed partial class GamePlay_Script : Component
     public void Play_Horn_sound()
     {
         tape?.Noted(Replay.RunAction.Horn);
-        SoundOf.Play(this, "Horn");
+        SoundOf.Play(this, SceneContract.HornSound);
         // The button found now is the one given back: by the end of the lock its group may
         // be hidden (boarding, the drop-off), where a lookup by name no longer finds it.
         var button = HornButton();
@@ -194,7 +194,7 @@ public sealed partial class GamePlay_Script : Component
     /// <summary>Play starts: the fuel drain (first row only), then the vehicle, traffic and buttons.</summary>
     public IEnumerator disable_game_play_buttons_on_start(float disable_time)
     {
-        if (level?.DrainsFuel == true) Send(Find("Destination1"), "Start_Corutine");
+        if (level?.DrainsFuel == true) Send(Find(SceneContract.PickUpZone), SceneContract.StartFuelDrain);
         yield return Wait.For(disable_time);
         TukTuk?.Activate();
         if (TukTuk?.Get<PhysicsBody>() is { } body) body.IsKinematic = false;
@@ -220,7 +220,7 @@ public sealed partial class GamePlay_Script : Component
         return listeners;
     }
 
-    private PushButton? HornButton() => Find("Horn_button")?.Get<PushButton>();
+    private PushButton? HornButton() => Find(SceneContract.HornButton)?.Get<PushButton>();
 
     private void ActivateChosenBody()
     {

@@ -1,4 +1,5 @@
 using System.Collections;
+using Tuktuk.Game.Data;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Sequences;
 
@@ -20,7 +21,7 @@ public sealed class levelfail : Component
 
     protected override void OnTriggerEntered(SceneObject other)
     {
-        if (other.Root.Tag != "tuktuk") return;
+        if (other.Root.Tag != SceneContract.TukTukTag) return;
         Mixer.Volume = 0f;
         StartSequence(ShowFailed());
     }

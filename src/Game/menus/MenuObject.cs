@@ -1,3 +1,4 @@
+using Tuktuk.Game.Data;
 using Tuktuk.Platform.Scenes;
 
 namespace Tuktuk.Game.Menus;
@@ -8,8 +9,6 @@ namespace Tuktuk.Game.Menus;
 /// </summary>
 internal static class MenuObject
 {
-    public const string Name = "MM";
-
     /// <summary>
     /// Keeps the loaded main menu's "MM" across loads. When one is already kept (the player
     /// came back by a way that does not remove it), that one goes on and the fresh copy is
@@ -17,11 +16,11 @@ internal static class MenuObject
     /// </summary>
     public static void Keep(SceneLoader scenes)
     {
-        var fresh = scenes.Find(Name);
+        var fresh = scenes.Find(SceneContract.MenuObject);
         if (fresh is null) return;
         foreach (var kept in scenes.KeptObjects)
         {
-            if (kept == fresh || kept.Name != Name || kept.IsDestroyed) continue;
+            if (kept == fresh || kept.Name != SceneContract.MenuObject || kept.IsDestroyed) continue;
             fresh.Destroy();
             return;
         }
@@ -29,5 +28,5 @@ internal static class MenuObject
     }
 
     /// <summary>Destroys the "MM" found by name; none found, nothing happens.</summary>
-    public static void Remove(SceneLoader scenes) => scenes.Find(Name)?.Destroy();
+    public static void Remove(SceneLoader scenes) => scenes.Find(SceneContract.MenuObject)?.Destroy();
 }

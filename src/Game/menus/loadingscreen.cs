@@ -1,4 +1,5 @@
 using System.Collections;
+using Tuktuk.Game.Data;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Ui;
 
@@ -10,8 +11,6 @@ namespace Tuktuk.Game.Menus;
 /// </summary>
 public sealed class loadingscreen : Component
 {
-    public const string StaysShownOn = "MainLoading";
-
     public Picture? countdownImage;
 
     /// <summary>
@@ -31,7 +30,7 @@ public sealed class loadingscreen : Component
             yield return null;
         }
         Log.Write(normalizedTime.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        if (normalizedTime >= 1f && Owner.Name != StaysShownOn) Owner.Deactivate();
+        if (normalizedTime >= 1f && Owner.Name != SceneContract.KeptLoadingBar) Owner.Deactivate();
     }
 
     protected override void OnFirstFrame() => StartSequence(Countdown(), nameof(Countdown));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Level;
 using Tuktuk.Game.Ride;
 using Tuktuk.Platform;
@@ -42,7 +43,7 @@ public sealed class GhostTrack
         var redrive = RunRedrive.Start(run, newRuntime);
         var runtime = redrive.Runtime;
         if (redrive.Playback is not { } playback || playback.controller?.TukTuk is not { } tuktuk) return null;
-        var stop = runtime.Scenes.Find(ParkingScript.PickUpZone)?.Get<ParkingScript>();
+        var stop = runtime.Scenes.Find(SceneContract.PickUpZone)?.Get<ParkingScript>();
         var frames = playback.FrameSeconds;
         var times = new List<double>(frames.Length);
         var positions = new List<Vector3>(frames.Length);

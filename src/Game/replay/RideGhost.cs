@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Level;
 using Tuktuk.Game.Ride;
 using Tuktuk.Platform.Objects;
@@ -33,7 +34,7 @@ public sealed class RideGhost : Component
     {
         if (track is null && !TakeTrack()) return;
         if (tape?.StartedAt is not { } start || look is null) return;
-        stop ??= Find(ParkingScript.PickUpZone)?.Get<ParkingScript>();
+        stop ??= Find(SceneContract.PickUpZone)?.Get<ParkingScript>();
         var now = tape.GameSeconds - start;
         var (position, turn) = track!.At(now);
         look.Position = position;

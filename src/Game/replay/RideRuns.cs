@@ -33,6 +33,9 @@ public sealed class RideRuns : IRuntimeSystem
     /// <summary>The folder of the best runs, one file a level; null keeps none.</summary>
     public string? BestRunsFolder { get; set; }
 
+    /// <summary>The kept best runs, driven again in the background.</summary>
+    public BestRunChecks Checks { get; } = new();
+
     /// <summary>Every ride that ends is also written here (the command line's --record).</summary>
     public string? RecordPath { get; set; }
 

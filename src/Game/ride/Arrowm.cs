@@ -1,3 +1,4 @@
+using Tuktuk.Game.Data;
 using Tuktuk.Platform.Objects;
 
 namespace Tuktuk.Game.Ride;
@@ -9,13 +10,11 @@ namespace Tuktuk.Game.Ride;
 /// </summary>
 public sealed class Arrowm : Component
 {
-    public const string GoalTag = "looking";
-
     public SceneObject? target;
 
     protected override void OnFrame()
     {
-        if (SceneObject.IsMissing(target)) target = FindTagged(GoalTag);
+        if (SceneObject.IsMissing(target)) target = FindTagged(SceneContract.GoalTag);
         if (!SceneObject.IsMissing(target)) Owner.LookAt(target!.Position);
     }
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Tuktuk.Game.Data;
 using Tuktuk.Platform.Animation;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Physics;
@@ -17,10 +18,6 @@ namespace Tuktuk.Game.Ride;
 /// </summary>
 public sealed class ParkingScript : Component
 {
-    public const string PickUpZone = "Destination1";
-    public const string DropOffZone = "Destination2";
-    public const string VehicleTag = "tuktuk";
-
     /// <summary>A refilled gauge: the full width plus one drain step.</summary>
     public const float RefilledFuel = 191.6206f;
 
@@ -72,7 +69,7 @@ public sealed class ParkingScript : Component
 
     protected override void OnTriggerEntered(SceneObject other)
     {
-        if (Owner.Name != PickUpZone || other.Root.Tag != VehicleTag || once) return;
+        if (Owner.Name != SceneContract.PickUpZone || other.Root.Tag != SceneContract.TukTukTag || once) return;
         once = true;
         if (Destiantion1 is not null)
         {
@@ -82,7 +79,7 @@ public sealed class ParkingScript : Component
         SetKinematic(other.Root, true);
         ShowRideView();
         Map_camera?.Deactivate();
-        Find("manatstop")?.Deactivate();
+        Find(SceneContract.WaitingPassenger)?.Deactivate();
         Passenger?.Activate();
         Gp_buttons?.Deactivate();
         if (Fuel_bar is not null) Fuel_bar.LocalScale = Fuel_bar.LocalScale with { X = RefilledFuel };
@@ -91,7 +88,7 @@ public sealed class ParkingScript : Component
 
     protected override void OnTriggerStayed(SceneObject other)
     {
-        if (Owner.Name != DropOffZone || other.Root.Tag != VehicleTag) return;
+        if (Owner.Name != SceneContract.DropOffZone || other.Root.Tag != SceneContract.TukTukTag) return;
         // The passenger gets out once: a tuk-tuk still inside afterwards changes nothing more.
         if (Delivered) return;
         // Waiting here only counts with the passenger on board: before the pick-up the
@@ -114,7 +111,7 @@ public sealed class ParkingScript : Component
 
     protected override void OnTriggerLeft(SceneObject other)
     {
-        if (other.Root.Tag != VehicleTag) return;
+        if (other.Root.Tag != SceneContract.TukTukTag) return;
         if (ParkingImage?.Get<Picture>() is { } image) image.FillAmount = 0f;
     }
 
@@ -125,7 +122,7 @@ public sealed class ParkingScript : Component
         SetKinematic(tuktuk, false);
         Destiantion2?.Activate();
         Map_camera?.Activate();
-        Send(Find("Arrow"), "Change_Destination");
+        Send(Find(SceneContract.GuideArrow), SceneContract.ChangeDestination);
         ShowChosenView();
         Fuel_bar?.Activate();
         Gp_buttons?.Activate();

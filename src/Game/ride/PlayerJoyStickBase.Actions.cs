@@ -1,4 +1,5 @@
 using System.Collections;
+using Tuktuk.Game.Data;
 using Tuktuk.Platform.Sequences;
 using Tuktuk.Platform.Sound;
 
@@ -8,9 +9,6 @@ namespace Tuktuk.Game.Ride;
 // idle and walking steps only record the clip to resume.
 public abstract partial class PlayerJoyStickBase
 {
-    /// <summary>The scene object whose sound the touch variant plays on its actions.</summary>
-    public const string BarkObject = "Dog_woof";
-
     /// <summary>The clip the jump plays, the wait before the lift and the height of the lift.</summary>
     protected abstract (string Clip, float BeforeLift, float Lift) JumpSteps { get; }
 
@@ -52,5 +50,5 @@ public abstract partial class PlayerJoyStickBase
 
     private void ResumeAfterAction() => Play(previous_State_ani ?? ClipAt(AnimationClipsIdle, 2));
 
-    private void Bark() => Find(BarkObject)?.Get<SoundSource>()?.Play();
+    private void Bark() => Find(SceneContract.BarkSound)?.Get<SoundSource>()?.Play();
 }

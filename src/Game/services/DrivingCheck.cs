@@ -1,3 +1,4 @@
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Level;
 using Tuktuk.Platform.Scenes;
 using Tuktuk.Platform.Timing;
@@ -12,7 +13,7 @@ internal static class DrivingCheck
 
     public static bool IsDriving(SceneLoader scenes, Clock clock)
     {
-        var controller = scenes.Find(nameof(GamePlay_Script))?.Get<GamePlay_Script>();
+        var controller = scenes.Find(SceneContract.Controller)?.Get<GamePlay_Script>();
         if (controller is null || !controller.IsRunning || controller.level_complete_or_fail_event) return false;
         // Before the objective's OK the tuk-tuk is switched off: the level is still loading.
         if (controller.TukTuk is not { ActiveInTree: true }) return false;

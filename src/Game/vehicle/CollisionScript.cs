@@ -1,4 +1,5 @@
 using System.Collections;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Hazards;
 using Tuktuk.Game.Level;
 using Tuktuk.Platform.Objects;
@@ -16,11 +17,6 @@ namespace Tuktuk.Game.Vehicle;
 /// </summary>
 public sealed class CollisionScript : Component
 {
-    public const string FloorTag = "floor";
-    public const string CitizenTag = "citizen";
-    public const string ObstacleTag = "CollisionTrigger";
-    public const string LandslideTag = "TriggerForLandsliding";
-
     /// <summary>The bar's width that counts as full: the next hit wrecks the tuk-tuk.</summary>
     public const float FullDamage = Data.LevelTable.FullDamage;
 
@@ -54,13 +50,13 @@ public sealed class CollisionScript : Component
     protected override void OnTriggerEntered(SceneObject other)
     {
         var tag = other.Tag;
-        if (tag == CitizenTag) PlaySound("Scream", other);
-        if (tag == FloorTag || tag == CitizenTag) StartSequence(Wait(tag == CitizenTag ? FailCause.Pedestrian : FailCause.ForbiddenGround), nameof(Wait));
-        if (tag == LandslideTag) StartSequence(wait1(RocksOf(other)), nameof(wait1));
-        if (tag == ObstacleTag)
+        if (tag == SceneContract.CitizenTag) PlaySound(SceneContract.ScreamSound, other);
+        if (tag == SceneContract.ForbiddenGroundTag || tag == SceneContract.CitizenTag) StartSequence(Wait(tag == SceneContract.CitizenTag ? FailCause.Pedestrian : FailCause.ForbiddenGround), nameof(Wait));
+        if (tag == SceneContract.LandslideTag) StartSequence(wait1(RocksOf(other)), nameof(wait1));
+        if (tag == SceneContract.ObstacleTag)
         {
             impactSpeed = feedback?.ClosingSpeed(other) ?? 0f;
-            if (glow2 is { Activated: true }) PlaySound("Scream", Owner);
+            if (glow2 is { Activated: true }) PlaySound(SceneContract.ScreamSound, Owner);
             Increase_damage_bar();
         }
     }
@@ -76,7 +72,7 @@ public sealed class CollisionScript : Component
         if (scale.X < FullDamage)
         {
             feedback?.Felt(impactSpeed, barGrows: true);
-            PlaySound("collision", Owner);
+            PlaySound(SceneContract.ImpactSound, Owner);
             Damage_bar.LocalScale = scale with { X = scale.X + damageStep };
         }
         else
@@ -102,7 +98,7 @@ public sealed class CollisionScript : Component
         {
             once = true;
             Shake(true);
-            PlaySound("Rockslidingeffectt", rocks is { Children.Count: > 0 } ? rocks.Children[0] : null);
+            PlaySound(SceneContract.RockslideSound, rocks is { Children.Count: > 0 } ? rocks.Children[0] : null);
         }
         yield return RocksComeDown;
         Shake(false);

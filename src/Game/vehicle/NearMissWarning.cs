@@ -1,3 +1,4 @@
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Vehicle.Traffic;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Sound;
@@ -40,9 +41,9 @@ public sealed class NearMissWarning : Component
     {
         Scenes.ForEachLiveObject(watched, static (list, obj) =>
         {
-            if (obj.Tag == CollisionScript.CitizenTag) list.Add((obj, PersonHalfWidth));
-            else if (obj.Tag == Trafficdectection.TrafficTag && obj.Get<Platform.Physics.PathFollower>() is not null)
-                list.Add((obj, obj.Name == Trafficdectection.TruckName ? 1.2f : 0.9f));
+            if (obj.Tag == SceneContract.CitizenTag) list.Add((obj, PersonHalfWidth));
+            else if (obj.Tag == SceneContract.TrafficTag && obj.Get<Platform.Physics.PathFollower>() is not null)
+                list.Add((obj, obj.Name == SceneContract.Truck ? 1.2f : 0.9f));
             return true;
         });
         passing = new bool[watched.Count];

@@ -1,3 +1,4 @@
+using Tuktuk.Game.Data;
 using Tuktuk.Platform.Objects;
 
 namespace Tuktuk.Game.Vehicle;
@@ -10,6 +11,6 @@ public sealed class SoundCue : Component
 
     protected override void OnTriggerEntered(SceneObject other)
     {
-        if (other.Root.Tag == "tuktuk") sounds?.playMusic(code);
+        if (other.Root.Tag == SceneContract.TukTukTag) sounds?.playMusic(code);
     }
 }

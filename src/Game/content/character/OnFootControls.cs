@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tuktuk.Game.Content.Sound;
 using Tuktuk.Game.Content.Ui;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Ride;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Sound;
@@ -45,7 +46,7 @@ internal static class OnFootControls
         PlayerJoyStickBase walker;
         if (screen.Runtime.Input.IsTouchDevice)
         {
-            screen.CreateChild(PlayerJoyStickBase.BarkObject).Add(new SoundSource { Clip = GameSounds.DogBark, Volume = 0.7f });
+            screen.CreateChild(SceneContract.BarkSound).Add(new SoundSource { Clip = GameSounds.DogBark, Volume = 0.7f });
             walker = knob.Add(new PlayerJoyStick { player = character, maxJoyDelta = KnobReach, playerSpeed = WalkingPace });
         }
         else walker = knob.Add(new PlayerJoyStickMouse { player = character, maxJoyDelta = KnobReach, playerSpeed = WalkingPace });

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tuktuk.Game.Content.Character;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Hazards;
 using Tuktuk.Game.Vehicle;
 using Tuktuk.Platform.Objects;
@@ -14,7 +15,7 @@ internal static class CitizenBuilder
     public static CitizenWalk Walker(SceneObject parent, string name, Vector3[] path, int look, float speed = 1.3f, float pause = 2f)
     {
         var person = parent.CreateChild(name);
-        person.Tag = CollisionScript.CitizenTag;
+        person.Tag = SceneContract.CitizenTag;
         person.Position = path[0];
         person.Add(new CollisionCapsule { IsTrigger = true, SensesBodiesOnly = true, Radius = 0.35f, Height = 1.8f, Center = new Vector3(0, 0.9f, 0) });
         var rig = PersonFigure.Build(person, PersonLook.Townsfolk[look % PersonLook.Townsfolk.Length]);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Data.World;
 using Tuktuk.Game.Vehicle;
 using Tuktuk.Platform.Objects;
@@ -88,7 +89,7 @@ public static class ForbiddenGround
         var along = end - start;
         var flat = MathF.Sqrt(along.X * along.X + along.Z * along.Z);
         var piece = floor.CreateChild(name);
-        piece.Tag = CollisionScript.FloorTag;
+        piece.Tag = SceneContract.ForbiddenGroundTag;
         piece.Position = (start + end) / 2f;
         piece.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.Atan2(along.X, along.Z), -MathF.Atan2(along.Y, flat), 0f);
         piece.Add(new CollisionBox { IsTrigger = true, SensesBodiesOnly = true, Size = new Vector3(widthAndHeight.X, widthAndHeight.Y, along.Length() + 1f) });
@@ -98,7 +99,7 @@ public static class ForbiddenGround
     private static void Wall(SceneObject floor, Vector3 centre, Vector3 size)
     {
         var wall = floor.CreateChild("Beyond the edge");
-        wall.Tag = CollisionScript.FloorTag;
+        wall.Tag = SceneContract.ForbiddenGroundTag;
         wall.Position = centre;
         wall.Add(new CollisionBox { IsTrigger = true, SensesBodiesOnly = true, Size = size });
     }

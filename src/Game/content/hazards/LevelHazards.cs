@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tuktuk.Game.Content.Sound;
 using Tuktuk.Game.Content.World;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Data.World;
 using Tuktuk.Game.Hazards;
 using Tuktuk.Game.Vehicle;
@@ -23,9 +24,9 @@ public static class LevelHazards
         SceneObject damageBar, SceneObject mainCamera, SceneObject passenger, AudioScript sounds, float damageStep)
     {
         // Each is heard from where it happens: the damage rules say where as they play it.
-        scene.Create("Scream").Add(new SoundSource { Clip = GameSounds.Scream, Range = SoundRanges.Voice, HeardFrom = tuktuk });
-        var impact = scene.Create("collision").Add(new SoundSource { Clip = GameSounds.Impact, Range = SoundRanges.OwnVehicle, HeardFrom = tuktuk });
-        scene.Create("Rockslidingeffectt").Add(new SoundSource { Clip = GameSounds.Rockslide, Range = SoundRanges.Landslide });
+        scene.Create(SceneContract.ScreamSound).Add(new SoundSource { Clip = GameSounds.Scream, Range = SoundRanges.Voice, HeardFrom = tuktuk });
+        var impact = scene.Create(SceneContract.ImpactSound).Add(new SoundSource { Clip = GameSounds.Impact, Range = SoundRanges.OwnVehicle, HeardFrom = tuktuk });
+        scene.Create(SceneContract.RockslideSound).Add(new SoundSource { Clip = GameSounds.Rockslide, Range = SoundRanges.Landslide });
         var flash = damageBar.Add(new DamageBarFlash { bar = damageBar.Get<Picture>() });
         var feedback = tuktuk.Add(new HitFeedback { shake = mainCamera.Get<ShakeCamera>(), flash = flash, impact = impact });
         tuktuk.Add(new CollisionScript

@@ -108,7 +108,7 @@ public static class RoadHazards
     private static void Landslide(SceneObject group, string name, Road road, float along, HazardMap map)
     {
         var zone = group.CreateChild(name);
-        zone.Tag = CollisionScript.LandslideTag;
+        zone.Tag = SceneContract.LandslideTag;
         zone.Position = road.PointAt(along);
         zone.Rotation = Angles.Heading(road.HeadingAt(along));
         zone.Add(new CollisionBox { IsTrigger = true, SensesBodiesOnly = true, Size = new Vector3(2f * Road.HalfWidth + 2f, 4f, 6f), Center = new Vector3(0, 2f, 0) });
@@ -169,7 +169,7 @@ public static class RoadHazards
     private static SceneObject Hit(SceneObject obstacle)
     {
         var hit = obstacle.CreateChild("Hit");
-        hit.Tag = CollisionScript.ObstacleTag;
+        hit.Tag = SceneContract.ObstacleTag;
         return hit;
     }
 }

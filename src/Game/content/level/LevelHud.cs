@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tuktuk.Game.Content.Ui;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Level;
 using Tuktuk.Game.State;
 using Tuktuk.Platform.Driving;
@@ -44,7 +45,7 @@ internal static class LevelHud
         UiKit.HudButton(tools, "Pause_button", SpriteNames.Pause, 84, new(1, 0), new(-24, 24)).OnClick(controller.pause_game_play);
         controller.ActionButtons[LevelAction.CameraView] = UiKit.HudButton(tools, "Camera_button", SpriteNames.Camera, 84, new(1, 0), new(-24, 124))
             .OnClick(controller.change_camera_prespective);
-        controller.ActionButtons[LevelAction.Horn] = UiKit.HudButton(tools, "Horn_button", SpriteNames.Horn, 96, new(1, 1), new(-60, -210))
+        controller.ActionButtons[LevelAction.Horn] = UiKit.HudButton(tools, SceneContract.HornButton, SpriteNames.Horn, 96, new(1, 1), new(-60, -210))
             .OnClick(controller.Play_Horn_sound);
         controller.ActionButtons[LevelAction.Respawn] = UiKit.HudButton(tools, "Respawn_button", SpriteNames.Respawn, 84, new(1, 0), new(-24, 224))
             .OnClick(controller.Respwan);

@@ -36,7 +36,7 @@ public static class LevelScene
         controller.tape = tape;
         // The numbered scene plays the ride of the number its tape was begun with.
         if (setup.IsNumbered) controller.level = setup = setup with { Number = tape.Mission };
-        var controllerObject = scene.Create("GamePlay_Script");
+        var controllerObject = scene.Create(SceneContract.Controller);
         controllerObject.Add(controller);
         // Right after the controller, whose frame hook reads the keys: a replay takes its actions at the same point.
         controllerObject.Add(tape);
@@ -44,7 +44,7 @@ public static class LevelScene
         controllerObject.Add(new RoadSpotWatch { controller = controller, lanes = WorldLanes.Instance });
 
         var sounds = BuildSounds(scene, controller, setup.IsTimed ? GameSounds.TimedMusic : GameSounds.RideMusic);
-        scene.Create("Count Up").Add(new CountUp());
+        scene.Create(SceneContract.ScoreCounter).Add(new CountUp());
 
         controller.env = Group(scene, "env");
         WorldScene.Build(controller.env);
@@ -111,7 +111,7 @@ public static class LevelScene
     /// <summary>The guide arrow over the roof, turned towards the goal and tinted by the distance to it.</summary>
     private static SceneObject GuideArrow(SceneObject tuktuk)
     {
-        var arrow = tuktuk.CreateChild("Arrow");
+        var arrow = tuktuk.CreateChild(SceneContract.GuideArrow);
         arrow.LocalPosition = new Vector3(0, 2.6f, 0.2f);
         arrow.Add(new Arrowm());
         var shell = arrow.Add(new Visual { Shape = RideLooks.Arrow, Lit = false });
@@ -137,10 +137,10 @@ public static class LevelScene
     private static AudioScript BuildSounds(Scene scene, GamePlay_Script controller, SoundClip music)
     {
         var sounds = SoundManagerContent.Level(scene, music);
-        scene.Create("Button").Add(new SoundSource { Clip = GameSounds.ButtonClick });
-        scene.Create("Horn").Add(new SoundSource { Clip = GameSounds.Horn });
-        scene.Create("Level_complete").Add(new SoundSource { Clip = GameSounds.LevelComplete });
-        scene.Create("Level_fail").Add(new SoundSource { Clip = GameSounds.LevelFail });
+        scene.Create(SceneContract.ClickSound).Add(new SoundSource { Clip = GameSounds.ButtonClick });
+        scene.Create(SceneContract.HornSound).Add(new SoundSource { Clip = GameSounds.Horn });
+        scene.Create(SceneContract.CompletedSound).Add(new SoundSource { Clip = GameSounds.LevelComplete });
+        scene.Create(SceneContract.FailedSound).Add(new SoundSource { Clip = GameSounds.LevelFail });
         var tune = scene.Create("Audio");
         tune.Add(new SoundSource { Clip = music, Loop = true, PlayOnCreation = true, Volume = 0.5f, Channel = SoundChannel.Music });
         controller.Audio = tune;

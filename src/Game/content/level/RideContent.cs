@@ -39,11 +39,11 @@ internal static class RideContent
     public static void Build(SceneObject group, LevelRow row, RideBindings shared, Game.Hazards.HazardMap hazards)
     {
         Content.Hazards.RoadHazards.Build(group, row, hazards, shared.TukTuk);
-        var stop = Zone(group, ParkingScript.PickUpZone, row.Stop, row.StopHeading, shared);
+        var stop = Zone(group, SceneContract.PickUpZone, row.Stop, row.StopHeading, shared);
         var pickUpMarker = Marker(group, "Destiantion1", row.Stop);
-        Figure(group, "manatstop", row.Stop, row.StopHeading, shared.TukTuk);
+        Figure(group, SceneContract.WaitingPassenger, row.Stop, row.StopHeading, shared.TukTuk);
 
-        var destination = Zone(group, ParkingScript.DropOffZone, row.Destination, row.DestinationHeading, shared);
+        var destination = Zone(group, SceneContract.DropOffZone, row.Destination, row.DestinationHeading, shared);
         var dropOffMarker = Marker(group, "Destiantion2", row.Destination);
         dropOffMarker.Deactivate();
         stop.DropOff = destination;
@@ -86,7 +86,7 @@ internal static class RideContent
     private static SceneObject Marker(SceneObject group, string name, Vector3 at)
     {
         var marker = group.CreateChild(name);
-        marker.Tag = Arrowm.GoalTag;
+        marker.Tag = SceneContract.GoalTag;
         marker.Position = at + Vector3.UnitY * 4f;
         // The column of light starts above the tuk-tuk's roof, so it never hides the tuk-tuk.
         var look = marker.CreateChild("Beacon look");

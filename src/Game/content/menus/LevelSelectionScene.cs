@@ -41,7 +41,7 @@ public static class LevelSelectionScene
         var opener = screen.Add(new size { korvel = info });
         MenuPieces.Button(ContentOf(chooser.RelaxMode), "Level info", "Level info", new(240, 64), new(0.5f, 1), new(0, -32), opener.Invoke, Palette.Secondary, SpriteNames.Info);
 
-        numbered.load = MenuPieces.FillBarScreen(screen, loadingscreen.StaysShownOn, setlevel.LevelWaitSeconds);
+        numbered.load = MenuPieces.FillBarScreen(screen, SceneContract.KeptLoadingBar, setlevel.LevelWaitSeconds);
         chooser.loadingScreenObject = MenuPieces.SteppedOverlay(screen, "Level loading");
         focus.Back = chooser.backButton;
         chooser.help = HelpPanel.ForMenu(screen);
@@ -132,7 +132,7 @@ public static class LevelSelectionScene
     {
         var shelf = panel.CreateChild("Best runs");
         var heading = UiKit.Text(shelf, "Best runs heading", "", 20, new(900, 26), new(0.5f, 0.5f), new(0, 128), Palette.Text, bold: true);
-        var component = shelf.Add(new Game.Replay.BestRunShelf { heading = heading });
+        var component = shelf.Add(new Game.Replay.BestRunShelf { heading = heading, newRuntime = GameCatalogue.Undrawn });
         component.levels = [.. Enumerable.Range(1, count).Select(sceneOf)];
         component.buttons = new PushButton?[count];
         for (var i = 0; i < count; i++)

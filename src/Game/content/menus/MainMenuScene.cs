@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tuktuk.Game.Content.Ui;
 using Tuktuk.Game.Content.World;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Menus;
 using Tuktuk.Platform.Animation;
 using Tuktuk.Platform.Objects;
@@ -60,7 +61,7 @@ public static class MainMenuScene
 
         menu.RateDialog = BuildRateDialog(screen, menu, focus);
         focus.MainButtons.Add(menu.PlayButton.Get<PushButton>()!);
-        menu.vostloading = MenuPieces.FillBarScreen(screen, loadingscreen.StaysShownOn, Main_Menu_Script.PlayWaitSeconds);
+        menu.vostloading = MenuPieces.FillBarScreen(screen, SceneContract.KeptLoadingBar, Main_Menu_Script.PlayWaitSeconds);
         menu.loadingScreenObject = MenuPieces.SteppedOverlay(screen, "Menu loading");
         HelpPanel.ForMenu(screen);
 

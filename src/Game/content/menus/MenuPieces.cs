@@ -2,6 +2,7 @@ using System.Numerics;
 using Tuktuk.Game.Content.Sound;
 using Tuktuk.Game.Content.Ui;
 using Tuktuk.Game.Controls;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Menus;
 using Tuktuk.Game.Vehicle;
 using Tuktuk.Platform.Objects;
@@ -29,7 +30,7 @@ internal static class MenuPieces
     /// <summary>Makes the button click audibly as well, through the scene's sound manager.</summary>
     public static PushButton Clicks(this PushButton button)
     {
-        button.OnClick(() => button.Find(SoundManagerContent.ObjectName)?.Get<AudioScript>()?.playButtonClickSound());
+        button.OnClick(() => button.Find(SceneContract.SoundManager)?.Get<AudioScript>()?.playButtonClickSound());
         return button;
     }
 
@@ -75,7 +76,7 @@ internal static class MenuPieces
     /// <summary>"MM": the menu music that lasts through the menu screens, and the showroom's.</summary>
     public static SceneObject MenuObject(Scene scene)
     {
-        var mm = scene.Create("MM");
+        var mm = scene.Create(SceneContract.MenuObject);
         var music = mm.Add(new SoundSource { Clip = GameSounds.MenuMusic, Loop = true, Volume = 0.55f, Channel = SoundChannel.Music });
         var showroom = mm.CreateChild("Showroom music").Add(new SoundSource { Clip = GameSounds.ShowroomMusic, Loop = true, Volume = 0.55f, Channel = SoundChannel.Music });
         mm.Add(new MenuMusic { music = music, showroom = showroom });

@@ -1,3 +1,4 @@
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Vehicle;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Physics;
@@ -12,11 +13,9 @@ namespace Tuktuk.Game.Content.Sound;
 /// </summary>
 public static class DrivingSounds
 {
-    public const string GroupName = "GP";
-
     public static EngineSound Build(Scene scene, SceneObject tuktuk)
     {
-        var group = scene.Create(GroupName);
+        var group = scene.Create(SceneContract.PlaySounds);
         SoundSource Loop(string name, SoundClip clip, float volume) => Heard(group.CreateChild(name), tuktuk, new SoundSource { Clip = clip, Loop = true, PlayOnCreation = true, Volume = volume });
         return group.Add(new EngineSound
         {

@@ -1,3 +1,4 @@
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Vehicle;
 using Tuktuk.Platform.Scenes;
 using Tuktuk.Platform.Sound;
@@ -11,15 +12,13 @@ namespace Tuktuk.Game.Content.Sound;
 /// </summary>
 public static class SoundManagerContent
 {
-    public const string ObjectName = "HudCamera";
-
     /// <summary>A menu screen's manager: the click and the music.</summary>
     public static AudioScript Menu(Scene scene) =>
-        scene.Create(ObjectName).Add(new AudioScript { buttonClick = GameSounds.ButtonClick, bgMusic = GameSounds.MenuMusic });
+        scene.Create(SceneContract.SoundManager).Add(new AudioScript { buttonClick = GameSounds.ButtonClick, bgMusic = GameSounds.MenuMusic });
 
     /// <summary>A level's manager, with its row's music: also the outcome stings, the splash into the river, the crash and a gust of wind.</summary>
     public static AudioScript Level(Scene scene, SoundClip music) =>
-        scene.Create(ObjectName).Add(new AudioScript
+        scene.Create(SceneContract.SoundManager).Add(new AudioScript
         {
             buttonClick = GameSounds.ButtonClick,
             bgMusic = music,

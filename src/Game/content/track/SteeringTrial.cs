@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tuktuk.Game.Content;
 using Tuktuk.Game.Content.Vehicle;
+using Tuktuk.Game.Data;
 using Tuktuk.Platform.Hosting;
 using Tuktuk.Platform.Input;
 using Tuktuk.Platform.Objects;
@@ -33,7 +34,7 @@ public static class SteeringTrial
     public static SteeringFigures Run(float kmh, float holdSeconds)
     {
         var host = new HeadlessHost(GameCatalogue.Create()).Load(TestTrackScene.Name);
-        var tuktuk = host.Find(TukTukPrefab.RootName)!;
+        var tuktuk = host.Find(SceneContract.TukTukBody)!;
         var vehicle = tuktuk.Get<RayCastVehicle>()!;
         var body = vehicle.Body!;
         var input = host.Input;

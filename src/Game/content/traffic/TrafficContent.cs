@@ -39,11 +39,11 @@ public static class TrafficContent
 
     public static void Build(Scene scene, GamePlay_Script controller, LevelSetup setup, mian? placement)
     {
-        scene.Create(EnableTrafficScript.HornName).Add(new SoundSource { Clip = GameSounds.TruckHorn, Range = SoundRanges.Horn });
+        scene.Create(SceneContract.TruckHornSound).Add(new SoundSource { Clip = GameSounds.TruckHorn, Range = SoundRanges.Horn });
         // Sensors know traffic by the tag of the top of its tree: the groups it lives in carry it.
-        controller.Traffic!.Tag = Trafficdectection.TrafficTag;
+        controller.Traffic!.Tag = SceneContract.TrafficTag;
         var waiting = scene.Create("Waiting traffic");
-        waiting.Tag = Trafficdectection.TrafficTag;
+        waiting.Tag = SceneContract.TrafficTag;
         if (placement is null)
         {
             Ride(controller.levelll!, setup.ActivatesTraffic ? controller.Traffic : null, waiting, setup, setup.Ride!);

@@ -22,10 +22,10 @@ namespace Tuktuk.Game.Content.Traffic;
 public static class TrafficVehicles
 {
     /// <summary>A jeep trundles along a little slower than the tuk-tuk cruises.</summary>
-    public static readonly TrafficKind Jeep = new(Trafficdectection.JeepName, new Vector3(1.8f, 1.9f, 4f), 8f, TrafficLooks.Jeep, EnginePitch: 1f);
+    public static readonly TrafficKind Jeep = new(SceneContract.Jeep, new Vector3(1.8f, 1.9f, 4f), 8f, TrafficLooks.Jeep, EnginePitch: 1f);
 
     /// <summary>A loaded lorry is slower still, so the tuk-tuk can catch it on a long ride; its big engine turns slower.</summary>
-    public static readonly TrafficKind Truck = new(Trafficdectection.TruckName, new Vector3(2.4f, 3.1f, 7f), 6.5f, TrafficLooks.Truck, EnginePitch: 0.75f);
+    public static readonly TrafficKind Truck = new(SceneContract.Truck, new Vector3(2.4f, 3.1f, 7f), 6.5f, TrafficLooks.Truck, EnginePitch: 0.75f);
 
     /// <summary>How far ahead of its bumper a vehicle looks: it halts this far short of what is in the way.</summary>
     public const float SensingLength = 7f;
@@ -45,7 +45,7 @@ public static class TrafficVehicles
     public static SceneObject Build(SceneObject parent, TrafficKind kind, List<Vector3> path, int startPoint)
     {
         var root = parent.CreateChild(kind.Name);
-        root.Tag = Trafficdectection.TrafficTag;
+        root.Tag = SceneContract.TrafficTag;
         root.Position = path[startPoint];
         var ahead = path[Math.Min(startPoint + 1, path.Count - 1)] - path[startPoint];
         root.Rotation = Angles.Facing(new Vector3(ahead.X, 0f, ahead.Z), Vector3.UnitY) ?? Quaternion.Identity;
@@ -68,7 +68,7 @@ public static class TrafficVehicles
         body.Add(new Visual { Shape = kind.Look });
         body.Add(new CollisionBox { Size = kind.Size, Center = centre });
         var hit = root.CreateChild("Hit volume");
-        hit.Tag = CollisionScript.ObstacleTag;
+        hit.Tag = SceneContract.ObstacleTag;
         hit.Add(new CollisionBox { IsTrigger = true, IgnoresStaticColliders = true, Size = kind.Size + new Vector3(2f * HitMargin), Center = centre });
         hit.Add(new StopWhenBlocked());
 
@@ -84,9 +84,9 @@ public static class TrafficVehicles
 
     private static void AddWheels(SceneObject jeep)
     {
-        for (var i = 0; i < Trafficdectection.TireNames.Count; i++)
+        for (var i = 0; i < SceneContract.JeepTyres.Count; i++)
         {
-            var tire = jeep.CreateChild(Trafficdectection.TireNames[i]);
+            var tire = jeep.CreateChild(SceneContract.JeepTyres[i]);
             tire.LocalPosition = TrafficLooks.JeepWheels[i];
             // Its own z axis along the axle: the wheel turns about it.
             tire.LocalRotation = Angles.Heading(90f);

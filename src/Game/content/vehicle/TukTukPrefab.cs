@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tuktuk.Game.Controls;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Vehicle;
 using Tuktuk.Platform.Driving;
 using Tuktuk.Platform.Objects;
@@ -19,8 +20,6 @@ namespace Tuktuk.Game.Content.Vehicle;
 /// </summary>
 public static class TukTukPrefab
 {
-    public const string RootName = "tuktuk";
-    public const string Tag = "tuktuk";
     public const string ShellName = "Shell";
 
     public static readonly Vector3 ShellSize = new(1.3f, 1.6f, 2.6f);
@@ -31,8 +30,8 @@ public static class TukTukPrefab
     public static SceneObject Build(Scene scene, Vector3 position, float heading)
     {
         var tuning = TukTukTuning.Standard;
-        var root = scene.Create(RootName);
-        root.Tag = Tag;
+        var root = scene.Create(SceneContract.TukTukBody);
+        root.Tag = SceneContract.TukTukTag;
         root.Position = position;
         root.Rotation = Angles.Heading(heading);
 

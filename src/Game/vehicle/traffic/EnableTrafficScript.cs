@@ -1,3 +1,4 @@
+using Tuktuk.Game.Data;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Sound;
 
@@ -10,18 +11,16 @@ namespace Tuktuk.Game.Vehicle.Traffic;
 /// </summary>
 public sealed class EnableTrafficScript : Component
 {
-    public const string HornName = "TruckHorn";
-
     public SceneObject?[] TrafficVehicle = [];
     public int i;
 
     protected override void OnTriggerEntered(SceneObject other)
     {
-        if (other.Root.Tag != Trafficdectection.PlayerTag) return;
+        if (other.Root.Tag != SceneContract.TukTukTag) return;
         if (i < 0 || i >= TrafficVehicle.Length) return;
         var vehicle = TrafficVehicle[i];
         vehicle?.Activate();
-        if (Find(HornName)?.Get<SoundSource>() is not { } horn) return;
+        if (Find(SceneContract.TruckHornSound)?.Get<SoundSource>() is not { } horn) return;
         if (vehicle is not null) horn.HeardFrom = vehicle; // the horn is the vehicle's, out on the road
         horn.Play();
     }

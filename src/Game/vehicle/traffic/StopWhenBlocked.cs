@@ -1,4 +1,5 @@
 using System.Collections;
+using Tuktuk.Game.Data;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Physics;
 using Tuktuk.Platform.Sequences;
@@ -23,7 +24,7 @@ public sealed class StopWhenBlocked : Component
     protected override void OnActivated()
     {
         var vehicle = PhysicsBody.Of(Owner)?.Owner;
-        follower = vehicle?.Name is Trafficdectection.JeepName or Trafficdectection.TruckName ? vehicle.Get<PathFollower>() : null;
+        follower = vehicle?.Name is SceneContract.Jeep or SceneContract.Truck ? vehicle.Get<PathFollower>() : null;
         physics = PhysicsWorld.Of(Runtime);
     }
 
@@ -33,7 +34,7 @@ public sealed class StopWhenBlocked : Component
 
     protected override void OnTriggerLeft(SceneObject other)
     {
-        if (other.Root.Tag == Trafficdectection.PlayerTag) StartSequence(MoveOn(), nameof(MoveOn));
+        if (other.Root.Tag == SceneContract.TukTukTag) StartSequence(MoveOn(), nameof(MoveOn));
     }
 
     public IEnumerator MoveOn()
@@ -44,7 +45,7 @@ public sealed class StopWhenBlocked : Component
 
     private void Touched(SceneObject other)
     {
-        if (other.Root.Tag != Trafficdectection.PlayerTag) return;
+        if (other.Root.Tag != SceneContract.TukTukTag) return;
         touchedAt = physics?.StepCount ?? -1;
         follower?.Pause();
     }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Hazards;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Physics;
@@ -17,14 +18,6 @@ namespace Tuktuk.Game.Vehicle.Traffic;
 /// </summary>
 public sealed class Trafficdectection : Component
 {
-    public const string JeepName = "jeep";
-    public const string TruckName = "truck_1";
-    public const string PlayerTag = "tuktuk";
-    public const string TrafficTag = "Traffic";
-
-    /// <summary>The jeep's wheels, each with a <see cref="Traffic_Car_Tire_Rotation"/>.</summary>
-    public static readonly IReadOnlyList<string> TireNames = ["Tire1", "Tire2", "Tire3", "Tire4"];
-
     /// <summary>Below this cosine between two traffic vehicles' headings they are oncoming: each keeps to its lane and passes.</summary>
     private const float OncomingCosine = -0.5f;
 
@@ -59,7 +52,7 @@ public sealed class Trafficdectection : Component
     {
         if (!Halts(other)) return;
         Sensed();
-        if (other.Root.Tag == PlayerTag) HaltedForPlayer = true;
+        if (other.Root.Tag == SceneContract.TukTukTag) HaltedForPlayer = true;
         follower?.Pause();
         if (IsJeep)
         {
@@ -125,17 +118,17 @@ public sealed class Trafficdectection : Component
     private bool IsObstacle(SceneObject other)
     {
         var root = other.Root;
-        if (root.Tag == PlayerTag) return true;
+        if (root.Tag == SceneContract.TukTukTag) return true;
         if (other.Get<RoadObstacle>() is not null || other.Parent?.Get<RoadObstacle>() is not null) return true;
-        if (root.Tag != TrafficTag) return false;
+        if (root.Tag != SceneContract.TrafficTag) return false;
         if (other.Get<Trafficdectection>() is not null || PhysicsBody.Of(other) is not { } vehicle) return false;
         return Vector3.Dot(vehicle.Owner.Forward, Owner.Forward) >= OncomingCosine;
     }
 
-    private bool IsJeep => Owner.Name == JeepName;
+    private bool IsJeep => Owner.Name == SceneContract.Jeep;
 
     /// <summary>The name first ("jeep", then "truck_1"; any other does nothing), then what came in.</summary>
-    private bool Halts(SceneObject other) => (IsJeep || Owner.Name == TruckName) && IsObstacle(other);
+    private bool Halts(SceneObject other) => (IsJeep || Owner.Name == SceneContract.Truck) && IsObstacle(other);
 
     private long CurrentStep => physics?.StepCount ?? 0;
 
@@ -145,7 +138,7 @@ public sealed class Trafficdectection : Component
 
     private void SetWheelsStopped(bool stopped)
     {
-        foreach (var name in TireNames)
+        foreach (var name in SceneContract.JeepTyres)
             if (Tire(name) is { } tire) tire.stopRotation = stopped;
     }
 
