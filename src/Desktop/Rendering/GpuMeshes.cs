@@ -19,7 +19,7 @@ internal sealed unsafe class GpuMeshes(bool tiled = true) : IDisposable
     /// <summary>How many meshes have been uploaded so far: steady frames leave it unchanged.</summary>
     public int Uploads { get; private set; }
 
-    /// <summary>Bytes of the vertices and indices of the meshes on the card now.</summary>
+    /// <summary>Bytes of the vertices and indices of the meshes on the card now (kept only there).</summary>
     public long Bytes
     {
         get
@@ -71,18 +71,25 @@ internal sealed unsafe class GpuMeshes(bool tiled = true) : IDisposable
         usedSinceSweep.Clear();
     }
 
+    // The card keeps its own copy of the vertices, so their arrays are only lent to the upload and no second copy stays in
+    // memory for the mesh's life. The indices stay beside the mesh: a mesh without them is drawn as a plain list of triangles.
     private Mesh Upload(MeshUpload part)
     {
         var mesh = new Mesh(part.VertexCount, part.TriangleCount);
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocColors();
         mesh.AllocIndices();
-        part.Positions.CopyTo(mesh.VerticesAs<float>());
-        part.Normals.CopyTo(mesh.NormalsAs<float>());
-        part.Colours.CopyTo(mesh.ColorsAs<byte>());
         part.Indices.CopyTo(mesh.IndicesAs<ushort>());
-        Raylib.UploadMesh(ref mesh, false);
+        fixed (float* positions = part.Positions)
+        fixed (float* normals = part.Normals)
+        fixed (byte* colours = part.Colours)
+        {
+            mesh.Vertices = positions;
+            mesh.Normals = normals;
+            mesh.Colors = colours;
+            Raylib.UploadMesh(ref mesh, false);
+        }
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.Colors = null;
         Uploads++;
         return mesh;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tuktuk.Platform.Rendering;
 using BoundingBox = Tuktuk.Platform.Rendering.BoundingBox;
@@ -13,10 +14,16 @@ namespace Tuktuk.Desktop.Rendering;
 /// world to the card a second time every frame. The picture is made again only when the set
 /// of static visuals changes (a new scene, a group switched on).
 /// </summary>
-internal sealed class MapBackdrop : IDisposable
+internal sealed unsafe partial class MapBackdrop(int bandPixels = MapBackdrop.BandPixels) : IDisposable
 {
     /// <summary>Largest side of the picture; a bigger world is drawn at a coarser scale.</summary>
     private const int MaxSide = 4096;
+
+    /// <summary>Pixels of one band of the picture as it is drawn (4 MB of colour and as much of depth).</summary>
+    public const int BandPixels = 1 << 20;
+
+    private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
+    private const int ColourBufferBit = 0x4000;
 
     // The picture is drawn without haze: seen from straight above, the ground is all equally near.
     private static readonly SceneLighting NoHaze = new() { FogStart = 1e6f, FogEnd = 2e6f };
@@ -44,33 +51,54 @@ internal sealed class MapBackdrop : IDisposable
         min = new Vector3(centre.X - width / (2f * perMetre), area.Min.Y, centre.Z - height / (2f * perMetre));
         max = new Vector3(centre.X + width / (2f * perMetre), area.Max.Y, centre.Z + height / (2f * perMetre));
 
-        var target = Raylib.LoadRenderTexture(width, height);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        var eye = new Vector3(centre.X, area.Max.Y + 10f, centre.Z);
+        var picture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        texture = new Texture2D { Id = picture, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        var into = Rlgl.LoadFramebuffer();
+        Rlgl.FramebufferAttach(into, picture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        // The picture is drawn a band of rows at a time, each with a depth buffer only as big as the band and then
+        // copied into place: a whole-picture depth buffer would hold as many bytes again while it is made.
+        var rows = Math.Clamp(bandPixels / width, 1, height);
+        var band = Raylib.LoadRenderTexture(width, rows);
+        for (var firstRow = 0; firstRow < height; firstRow += rows)
+        {
+            var south = min.Z + firstRow / perMetre;
+            var north = south + rows / perMetre;
+            DrawBand(list, meshes, shader, camera, band, new Vector3(centre.X, area.Max.Y + 10f, (south + north) / 2f), rows / perMetre, (south, north), size.Y);
+            var shown = Math.Min(rows, height - firstRow);
+            Rlgl.BindFramebuffer(ReadFramebuffer, band.Id);
+            Rlgl.BindFramebuffer(DrawFramebuffer, into);
+            BlitFramebuffer(0, 0, width, shown, 0, firstRow, width, firstRow + shown, ColourBufferBit);
+            Rlgl.DisableFramebuffer();
+        }
+        Raylib.UnloadRenderTexture(band);
+        Rlgl.UnloadFramebuffer(into);
+        made = true;
+    }
+
+    private static void DrawBand(DrawList list, GpuMeshes meshes, LightingShader shader, CameraView camera, RenderTexture2D band,
+        Vector3 eye, float tall, (float South, float North) rows, float depth)
+    {
         var view = new Camera3D
         {
             Position = MeshUpload.ToCard(eye),
             Target = MeshUpload.ToCard(eye - Vector3.UnitY),
             Up = MeshUpload.ToCard(Vector3.UnitZ),
-            FovY = height / perMetre,
+            FovY = tall,
             Projection = CameraProjection.Orthographic,
         };
-        Raylib.BeginTextureMode(target);
+        Raylib.BeginTextureMode(band);
         Raylib.ClearBackground(SceneRenderer.ToColor(camera.Background));
-        Rlgl.SetClipPlanes(0.5f, size.Y + 20f);
+        Rlgl.SetClipPlanes(0.5f, depth + 20f);
         Raylib.BeginMode3D(view);
         shader.SetScene(WithoutHaze(list.Lighting), eye, Veil.None);
-        DrawStatic(list.Solid, meshes, shader);
+        DrawStatic(list.Solid, meshes, shader, rows);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        DrawStatic(list.SeeThrough, meshes, shader);
+        DrawStatic(list.SeeThrough, meshes, shader, rows);
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
-        // Only the picture is kept: its depth buffer, as big again, was needed only while it was drawn.
-        Rlgl.UnloadFramebuffer(target.Id);
-        texture = target.Texture;
-        made = true;
     }
 
     /// <summary>The picture as the ground under a map camera, below everything that moves; inside its 3D drawing.</summary>
@@ -94,6 +122,9 @@ internal sealed class MapBackdrop : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
+    /// <summary>The picture as made, its first row the south edge; none before it is made.</summary>
+    public Texture2D? Picture => made ? texture : null;
+
     /// <summary>Bytes of the picture.</summary>
     public long Bytes => made ? texture.Width * texture.Height * 4L : 0;
 
@@ -105,16 +136,21 @@ internal sealed class MapBackdrop : IDisposable
         made = false;
     }
 
-    private static void DrawStatic(IReadOnlyList<DrawItem> items, GpuMeshes meshes, LightingShader shader)
+    private static void DrawStatic(IReadOnlyList<DrawItem> items, GpuMeshes meshes, LightingShader shader, (float South, float North) rows)
     {
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
             if (!item.Visual.Static) continue;
+            var shape = meshes.For(item.Shape);
+            var placed = BoundingBox.Nothing;
+            foreach (var part in shape.Bounds)
+                if (!part.IsEmpty) placed = Union(placed, Placed(part, item.World));
+            if (placed.IsEmpty || placed.Max.Z < rows.South || placed.Min.Z > rows.North) continue;
             shader.SetColour(item.Visual.Colour);
             shader.SetLit(item.Visual.Lit);
             var transform = MeshUpload.ToCard(item.World);
-            foreach (var mesh in meshes.For(item.Shape).Meshes) Raylib.DrawMesh(mesh, shader.Material, transform);
+            foreach (var mesh in shape.Meshes) Raylib.DrawMesh(mesh, shader.Material, transform);
         }
     }
 
@@ -168,4 +204,8 @@ internal sealed class MapBackdrop : IDisposable
         NoHaze.FogColour = lighting.FogColour;
         return NoHaze;
     }
+
+    // The drawing library's copy between framebuffers (its managed binding takes no arguments); it passes the corners on as they are.
+    [LibraryImport(Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
+    private static partial void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask);
 }

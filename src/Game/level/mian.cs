@@ -12,7 +12,7 @@ namespace Tuktuk.Game.Level;
 /// loading overlay: where the player and the camera rig start, which content group is on and whether the dust storm blows; and moves on to
 /// the next number.
 /// </summary>
-public sealed class mian : Component
+public sealed class mian : Component, IFirstFrameHook
 {
     private static readonly Wait NextDelay = Wait.For(2f);
 
@@ -31,7 +31,7 @@ public sealed class mian : Component
     public SceneObject? vehicle;
 
     /// <summary>A number outside the table places nothing: the scene stays as it was built.</summary>
-    protected override void OnFirstFrame()
+    void IFirstFrameHook.OnFirstFrame()
     {
         if (level?.Ride is not { Start: var placement }) return;
         var angles = new Vector3(0f, placement.Heading, 0f);

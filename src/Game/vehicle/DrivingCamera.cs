@@ -27,7 +27,7 @@ public enum DrivingView
 /// clear; it never dips under the ground, and keeps well off a steep face. While a
 /// <see cref="ShakeCamera"/> on the same object is shaking, the shake has the camera.
 /// </summary>
-public sealed class DrivingCamera : Component
+public sealed class DrivingCamera : Component, ILateFrameHook
 {
     public SceneObject? Target;
     public DrivingView View = DrivingView.Chase;
@@ -94,7 +94,7 @@ public sealed class DrivingCamera : Component
 
     protected override void OnActivated() => placed = false;
 
-    protected override void OnLateFrame()
+    void ILateFrameHook.OnLateFrame()
     {
         if (SceneObject.IsMissing(Target)) return;
         if (Owner.Get<ShakeCamera>() is { Enabled: true, IsShaking: true }) return;

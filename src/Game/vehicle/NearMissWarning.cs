@@ -11,7 +11,7 @@ namespace Tuktuk.Game.Vehicle;
 /// warning plays once the gap opens again, unless the tuk-tuk hit something in between. The
 /// people and traffic of the level are gathered once, on the first frame.
 /// </summary>
-public sealed class NearMissWarning : Component
+public sealed class NearMissWarning : Component, IFirstFrameHook, IFrameHook
 {
     /// <summary>Closer than this (metres between the sides) is a near miss.</summary>
     public const float Near = 0.9f;
@@ -37,7 +37,7 @@ public sealed class NearMissWarning : Component
     /// <summary>Warnings played in this level, for tests.</summary>
     public int Warnings { get; private set; }
 
-    protected override void OnFirstFrame()
+    void IFirstFrameHook.OnFirstFrame()
     {
         Scenes.ForEachLiveObject(watched, static (list, obj) =>
         {
@@ -50,7 +50,7 @@ public sealed class NearMissWarning : Component
         passStarted = new double[watched.Count];
     }
 
-    protected override void OnFrame()
+    void IFrameHook.OnFrame()
     {
         var at = Owner.Position;
         var body = Platform.Physics.PhysicsBody.Of(Owner);

@@ -13,7 +13,7 @@ namespace Tuktuk.Game.Vehicle.Traffic;
 /// after the tuk-tuk has let go, as it does for what is in front of it. Only the vehicles
 /// that halt for what is in front ("jeep" and "truck_1") halt for this.
 /// </summary>
-public sealed class StopWhenBlocked : Component
+public sealed class StopWhenBlocked : Component, ITriggerEnteredHook, ITriggerStayedHook, ITriggerLeftHook
 {
     private static readonly Wait MoveOnAfter = Wait.For(3f);
 
@@ -28,11 +28,11 @@ public sealed class StopWhenBlocked : Component
         physics = PhysicsWorld.Of(Runtime);
     }
 
-    protected override void OnTriggerEntered(SceneObject other) => Touched(other);
+    void ITriggerEnteredHook.OnTriggerEntered(SceneObject other) => Touched(other);
 
-    protected override void OnTriggerStayed(SceneObject other) => Touched(other);
+    void ITriggerStayedHook.OnTriggerStayed(SceneObject other) => Touched(other);
 
-    protected override void OnTriggerLeft(SceneObject other)
+    void ITriggerLeftHook.OnTriggerLeft(SceneObject other)
     {
         if (other.Root.Tag == SceneContract.TukTukTag) StartSequence(MoveOn(), nameof(MoveOn));
     }

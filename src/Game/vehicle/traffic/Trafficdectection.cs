@@ -16,7 +16,7 @@ namespace Tuktuk.Game.Vehicle.Traffic;
 /// left; the jeep also stops its four wheels at the entry and turns them again 3 s later.
 /// Any other object name does nothing.
 /// </summary>
-public sealed class Trafficdectection : Component
+public sealed class Trafficdectection : Component, ITriggerEnteredHook, ITriggerStayedHook, ITriggerLeftHook
 {
     /// <summary>Below this cosine between two traffic vehicles' headings they are oncoming: each keeps to its lane and passes.</summary>
     private const float OncomingCosine = -0.5f;
@@ -48,7 +48,7 @@ public sealed class Trafficdectection : Component
         truckWaiting = false; // switching off ended any run
     }
 
-    protected override void OnTriggerEntered(SceneObject other)
+    void ITriggerEnteredHook.OnTriggerEntered(SceneObject other)
     {
         if (!Halts(other)) return;
         Sensed();
@@ -63,7 +63,7 @@ public sealed class Trafficdectection : Component
     }
 
     /// <summary>Every physics step with something inside; only the truck starts its wait again.</summary>
-    protected override void OnTriggerStayed(SceneObject other)
+    void ITriggerStayedHook.OnTriggerStayed(SceneObject other)
     {
         if (!Halts(other)) return;
         Sensed();
@@ -71,7 +71,7 @@ public sealed class Trafficdectection : Component
         if (!IsJeep) StartTruckWait();
     }
 
-    protected override void OnTriggerLeft(SceneObject other)
+    void ITriggerLeftHook.OnTriggerLeft(SceneObject other)
     {
         if (!Halts(other)) return;
         if (IsJeep) StartSequence(wait(), nameof(wait));
