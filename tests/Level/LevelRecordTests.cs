@@ -1,5 +1,6 @@
 using Tuktuk.Game.Autopilot;
 using Tuktuk.Game.Content;
+using Tuktuk.Game.Content.Traffic;
 using Tuktuk.Game.Data;
 using Tuktuk.Game.Level;
 using Tuktuk.Game.Services.Leaderboard;
@@ -64,11 +65,10 @@ public class LevelRecordTests
     [Fact]
     public void The_traffic_takes_the_kinds_in_turn()
     {
-        var jeep = new TrafficKind("jeep", new(2, 2, 4), 8f, new Tuktuk.Platform.Rendering.BoxShape(1, 1, 1), 1f);
-        var truck = jeep with { Name = "truck_1" };
+        var (jeep, truck) = (TrafficVehicles.Jeep, TrafficVehicles.Truck);
         var level = LevelSetup.FirstRow(LevelTable.Rows, 5, [jeep, truck]);
 
-        Assert.Equal(["jeep", "truck_1", "jeep", "truck_1"], Enumerable.Range(0, 4).Select(n => level.TrafficKindAt(n).Name));
+        Assert.Equal([jeep, truck, jeep, truck], Enumerable.Range(0, 4).Select(level.TrafficKindAt));
     }
 
     [Fact]

@@ -28,7 +28,7 @@ public static class LevelSelectionScene
 
         MenuPieces.Button(screen, "Home", "Home", new(190, 60), new(0, 0), new(120, 50), chooser.backButton, Palette.Secondary, SpriteNames.Home);
 
-        chooser.ModeSelection = BuildModeChoice(screen, chooser, numbered, focus, count);
+        chooser.ModeSelection = BuildModeChoice(screen, chooser, numbered, focus, count, out var missions);
         chooser.RelaxMode = BuildRow(screen, "Relax mode", "Relax: drive at your own pace", Palette.Button, chooser, count, SceneNames.Level, out chooser.level);
         chooser.TimedMode = BuildRow(screen, "Timed mode", "Timed: beat the clock", Palette.TimedAccent, chooser, count, SceneNames.TimedLevel, out chooser.levelNew);
         chooser.RelaxMode.Deactivate();
@@ -48,7 +48,7 @@ public static class LevelSelectionScene
         screen.Add(new Services.selectionads());
         Leaderboard.BestTimesWidgets.OnButtons(chooser.level, n => State.BestTimeKeys.ForScene(SceneNames.Level(n)), n => State.MedalKeys.ForScene(SceneNames.Level(n)));
         Leaderboard.BestTimesWidgets.OnButtons(chooser.levelNew, n => State.BestTimeKeys.ForScene(SceneNames.TimedLevel(n)), n => State.MedalKeys.ForScene(SceneNames.TimedLevel(n)));
-        Leaderboard.BestTimesWidgets.OnButtons(MissionButtons(chooser.ModeSelection, count), State.BestTimeKeys.ForMission, below: true);
+        Leaderboard.BestTimesWidgets.OnButtons(missions, State.BestTimeKeys.ForMission, below: true);
         State.IntKey[] relaxed = [.. Enumerable.Range(1, count).Select(n => State.MedalKeys.ForScene(SceneNames.Level(n)))];
         State.IntKey[] timed = [.. Enumerable.Range(1, count).Select(n => State.MedalKeys.ForScene(SceneNames.TimedLevel(n)))];
         MedalsLine(chooser.ModeSelection, [.. relaxed, .. timed]);
@@ -67,10 +67,8 @@ public static class LevelSelectionScene
     // The middle of a page, which fits itself to the window: its title, medals and buttons.
     private static SceneObject ContentOf(SceneObject page) => page.Children.First(c => c.Get<Picture>()?.FitInside is not null);
 
-    private static List<SceneObject?> MissionButtons(SceneObject page, int count) =>
-        [.. Enumerable.Range(1, count).Select(n => ContentOf(page).Children.FirstOrDefault(c => c.Name == $"Mission {n}"))];
-
-    private static SceneObject BuildModeChoice(SceneObject screen, LevelSelectionScript chooser, setlevel numbered, FocusNavigator focus, int count)
+    private static SceneObject BuildModeChoice(SceneObject screen, LevelSelectionScript chooser, setlevel numbered, FocusNavigator focus, int count,
+        out List<SceneObject?> missions)
     {
         var layer = screen.CreateChild("Mode selection");
         layer.Add(new Picture { Stretch = true, Size = Vector2.Zero, Colour = Colour.Clear, BlocksPointer = false });
@@ -82,12 +80,14 @@ public static class LevelSelectionScene
 
         UiKit.Text(panel, "Missions title", "Missions", 34, new(400, 50), new(0.5f, 1), new(0, -160), Palette.Text, bold: true);
         var locked = new List<PushButton?>();
+        missions = [];
         for (var n = 1; n <= count; n++)
         {
             var level = n;
             var offset = new Vector2((n - (count + 1) / 2f) * (MissionButton.X + 16), -80);
             var button = NumberButton(panel, $"Mission {n}", n, MissionButton, new(0.5f, 1), offset, Palette.Button, startsLocked: n > 1, fadeFace: true);
             button.OnClick(() => numbered.levels(level)).Clicks();
+            missions.Add(button.Owner);
             if (n > 1) locked.Add(button);
         }
         numbered.lckedButtons = [.. locked];
@@ -96,8 +96,8 @@ public static class LevelSelectionScene
 
     private static PushButton ModeCard(SceneObject panel, string name, string line, Vector2 offset, Colour colour, Action onClick)
     {
-        var card = MenuPieces.Button(panel, name, name, new(400, 200), new(0.5f, 0.5f), offset, onClick, colour);
-        var caption = card.Owner.Child(0)!.Get<Label>()!;
+        var (card, caption) = UiKit.ButtonWithCaption(panel, name, name, new(400, 200), new(0.5f, 0.5f), offset, onClick, colour);
+        card.Clicks();
         caption.FontSize = 64;
         caption.Offset = new(0, -25);
         card.Owner.CreateChild("Line").Add(new Label { Text = line, FontSize = 28, Size = new(380, 40), Offset = new(0, 50), Colour = Palette.ButtonText });
