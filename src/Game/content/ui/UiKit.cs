@@ -53,7 +53,7 @@ public static class UiKit
     /// <summary>A button with a caption and an optional icon; the click runs <paramref name="onClick"/>.</summary>
     public static PushButton Button(SceneObject parent, string name, string caption, Vector2 size, Vector2 anchor, Vector2 offset,
         Action onClick, Colour? colour = null, string? icon = null) =>
-        MakeButton(parent, name, caption, size, anchor, offset, colour ?? Palette.Button, icon).OnClick(onClick);
+        MakeButton(parent, name, caption, size, anchor, offset, colour ?? Palette.Button, icon).WhenClicked(onClick);
 
     /// <summary>A round, see-through button of the play screen showing only an icon.</summary>
     public static PushButton HudButton(SceneObject parent, string name, string icon, float diameter, Vector2 anchor, Vector2 offset)
