@@ -26,15 +26,15 @@ public static class BusySceneFixture
         return host;
     }
 
-    private sealed class Spinner : Component
+    private sealed class Spinner : Component, IFirstFrameHook, IFrameHook
     {
         private static readonly Wait Beat = Wait.For(0.25f);
         private float angle;
         public int Beats;
 
-        protected override void OnFirstFrame() => StartSequence(Pulse());
+        void IFirstFrameHook.OnFirstFrame() => StartSequence(Pulse());
 
-        protected override void OnFrame()
+        void IFrameHook.OnFrame()
         {
             angle += 90f * Clock.Delta;
             Owner.LocalRotation = Angles.Heading(angle);

@@ -20,17 +20,16 @@ namespace Tuktuk.Platform;
 /// </summary>
 public sealed class Runtime
 {
-    private readonly List<Component> components = [];
     private readonly List<IRuntimeSystem> systems = [];
-    // Registered but not yet given their first frame, in the order of registering: after a
-    // level's first frame only those of switched-off objects wait, not its thousands of colliders.
+    // Registered but not yet started, in the order of registering: only components with a
+    // first-frame, frame or late-frame hook wait here, and after a level's first frame only
+    // those of switched-off objects, never its thousands of colliders.
     private readonly List<Component> waitingToStart = [];
     private Component[] startList = new Component[64];
     private int startCount;
     private bool startsChanged;
-    private Component[] onFrameList = [];
-    private Component[] onLateFrameList = [];
-    private bool componentsChanged;
+    private readonly HookRoster<IFrameHook> frameHooks = new();
+    private readonly HookRoster<ILateFrameHook> lateFrameHooks = new();
 
     public Runtime(SceneCatalogue catalogue, RuntimeOptions? options = null)
     {
@@ -47,6 +46,7 @@ public sealed class Runtime
         Store.KeptInMemory = options.StoreKeptInMemory;
         Store.Merge = options.StoreMerge;
         Device = new DeviceServices(options.Device ?? new RecordingDevice(), Log);
+        EndOfFrame = new EndOfFrame();
         Scenes = new SceneLoader(this, catalogue);
         Drawn = options.Drawn;
     }
@@ -69,6 +69,9 @@ public sealed class Runtime
     public KeyValueStore Store { get; }
     public DeviceServices Device { get; }
     public SceneLoader Scenes { get; }
+
+    /// <summary>The changes asked for inside a frame that wait for its end: objects leaving their trees and the scene load.</summary>
+    internal EndOfFrame EndOfFrame { get; }
 
     /// <summary>
     /// The player's interface size: widgets are drawn this much larger (or smaller) than the
@@ -95,8 +98,8 @@ public sealed class Runtime
 
     /// <summary>
     /// One frame: input to widgets, physics steps, first-frame hooks, frame hooks, sequences
-    /// whose wait is over, late-frame hooks, the scene load asked for during the frame, then
-    /// the save of the changes stored in the frames before.
+    /// whose wait is over, late-frame hooks, the destroys and the scene load asked for during
+    /// the frame, then the save of the changes stored in the frames before.
     /// </summary>
     public void Advance(float realDelta)
     {
@@ -111,22 +114,23 @@ public sealed class Runtime
             foreach (var system in systems) system.FixedStep(Clock.FixedStep);
 
         Phase = FramePhase.Hooks;
-        RefreshFrameLists();
+        var frames = frameHooks.Pass();
+        var lateFrames = lateFrameHooks.Pass();
         StartWaiting();
-        foreach (var c in onFrameList)
+        foreach (var (c, hook) in frames)
         {
             if (!c.HasStarted || !c.IsRunning) continue;
-            try { c.OnFrame(); } catch (Exception e) { Log.Fault(c, e); }
+            try { hook.OnFrame(); } catch (Exception e) { Log.Fault(c, e); }
         }
         Sequences.ResumeDue();
-        foreach (var c in onLateFrameList)
+        foreach (var (c, hook) in lateFrames)
         {
             if (!c.HasStarted || !c.IsRunning) continue;
-            try { c.OnLateFrame(); } catch (Exception e) { Log.Fault(c, e); }
+            try { hook.OnLateFrame(); } catch (Exception e) { Log.Fault(c, e); }
         }
 
         Phase = FramePhase.Between;
-        Scenes.ApplyPendingLoad();
+        EndOfFrame.Apply(Scenes);
         Store.EndFrame();
         Input.BeginFrame();
     }
@@ -149,16 +153,17 @@ public sealed class Runtime
 
     internal void Register(Component component)
     {
-        components.Add(component);
-        componentsChanged = true;
+        if (component.Has(HookSet.Frame)) frameHooks.Add(component);
+        if (component.Has(HookSet.LateFrame)) lateFrameHooks.Add(component);
+        if (!component.Has(HookSet.Started)) return;
         waitingToStart.Add(component);
         startsChanged = true;
     }
 
     internal void Unregister(Component component)
     {
-        components.Remove(component);
-        componentsChanged = true;
+        if (component.Has(HookSet.Frame)) frameHooks.Remove(component);
+        if (component.Has(HookSet.LateFrame)) lateFrameHooks.Remove(component);
         if (!component.HasStarted && waitingToStart.Remove(component)) startsChanged = true;
     }
 
@@ -177,19 +182,7 @@ public sealed class Runtime
         foreach (var s in systems) s.SceneBuilt(scene);
     }
 
-    // The hooks of a frame run over a copy, so components may come and go inside them;
-    // the copy is made again only when the set has changed. The frame and late-frame passes
-    // hold only the components whose kind has such a hook: most (colliders, shapes) have none.
-    private void RefreshFrameLists()
-    {
-        if (!componentsChanged) return;
-        var all = components.ToArray();
-        onFrameList = Array.FindAll(all, static c => HookedKinds.Has(c.GetType(), nameof(Component.OnFrame)));
-        onLateFrameList = Array.FindAll(all, static c => HookedKinds.Has(c.GetType(), nameof(Component.OnLateFrame)));
-        componentsChanged = false;
-    }
-
-    /// <summary>The first-frame hook of every running component that has not had it, in the order they came.</summary>
+    /// <summary>Starts every running component that waits, in the order they came: its first-frame hook, if it has one, then its frame hooks from this frame on.</summary>
     private void StartWaiting()
     {
         if (startsChanged)
@@ -208,7 +201,8 @@ public sealed class Runtime
             if (c.HasStarted || !c.IsRunning) continue;
             c.HasStarted = true;
             started = true;
-            try { c.OnFirstFrame(); } catch (Exception e) { Log.Fault(c, e); }
+            if (c.Has(HookSet.FirstFrame))
+                try { ((IFirstFrameHook)c).OnFirstFrame(); } catch (Exception e) { Log.Fault(c, e); }
         }
         if (!started) return;
         waitingToStart.RemoveAll(static c => c.HasStarted);

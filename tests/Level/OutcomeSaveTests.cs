@@ -11,13 +11,13 @@ namespace Tuktuk.Tests.Level;
 public class OutcomeSaveTests
 {
     /// <summary>Asks for an outcome late in a frame, after the score counter's turn, as a drop-off's sequence does.</summary>
-    private sealed class LateOutcome : Component
+    private sealed class LateOutcome : Component, ILateFrameHook
     {
         public GamePlay_Script? Controller;
         public bool Fail;
         public bool Asked;
 
-        protected internal override void OnLateFrame()
+        void ILateFrameHook.OnLateFrame()
         {
             if (Asked || Controller is null) return;
             Asked = true;

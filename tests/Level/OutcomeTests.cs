@@ -197,6 +197,5 @@ public class OutcomeTests
     }
 
     internal static void Trigger(Tuktuk.Platform.Objects.Component volume, Tuktuk.Platform.Objects.SceneObject other) =>
-        volume.GetType().GetMethod("OnTriggerEntered", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
-            .Invoke(volume, [other]);
+        ((Tuktuk.Platform.Objects.ITriggerEnteredHook)volume).OnTriggerEntered(other);
 }

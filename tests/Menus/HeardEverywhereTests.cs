@@ -84,7 +84,7 @@ public class HeardEverywhereTests : MenuTest
     /// Looks at the end of every frame, on an object kept across scene loads: which sounds play
     /// and whether a listener runs. A paused level is left out, since pause silences on purpose.
     /// </summary>
-    private sealed class Ears : Component
+    private sealed class Ears : Component, ILateFrameHook
     {
         public List<string> Unheard { get; } = [];
         public HashSet<string> HeardIn { get; } = [];
@@ -97,7 +97,7 @@ public class HeardEverywhereTests : MenuTest
             return holder.Add(new Ears());
         }
 
-        protected internal override void OnLateFrame()
+        void ILateFrameHook.OnLateFrame()
         {
             var playing = Runtime.Audio.Sources.Where(s => s.IsPlaying && s.Clip is not null).Select(s => s.Clip!.Name).ToList();
             if (playing.Count == 0) return;

@@ -238,8 +238,8 @@ public class HeightGridTests
         Assert.True(ball.Position.Y < 0f, "the ball fell, with no ground to stop it");
     }
 
-    private sealed class TagLog(List<string?> seen) : Component
+    private sealed class TagLog(List<string?> seen) : Component, ITriggerEnteredHook
     {
-        protected internal override void OnTriggerEntered(SceneObject other) => seen.Add(other.Tag);
+        void ITriggerEnteredHook.OnTriggerEntered(SceneObject other) => seen.Add(other.Tag);
     }
 }

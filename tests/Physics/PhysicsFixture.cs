@@ -43,7 +43,7 @@ internal static class PhysicsFixture
     }
 
     /// <summary>Records every trigger callback its object gets, with the physics step it came in.</summary>
-    public sealed class TriggerLog : Component
+    public sealed class TriggerLog : Component, ITriggerEnteredHook, ITriggerStayedHook, ITriggerLeftHook
     {
         public readonly List<(string Kind, string Other, long Step)> Calls = [];
 
@@ -51,8 +51,8 @@ internal static class PhysicsFixture
             Calls.Count(c => c.Kind == kind && (other is null || c.Other == other));
 
         private long Step => Clock.StepCount;
-        protected internal override void OnTriggerEntered(SceneObject other) => Calls.Add(("entered", other.Name, Step));
-        protected internal override void OnTriggerStayed(SceneObject other) => Calls.Add(("stayed", other.Name, Step));
-        protected internal override void OnTriggerLeft(SceneObject other) => Calls.Add(("left", other.Name, Step));
+        void ITriggerEnteredHook.OnTriggerEntered(SceneObject other) => Calls.Add(("entered", other.Name, Step));
+        void ITriggerStayedHook.OnTriggerStayed(SceneObject other) => Calls.Add(("stayed", other.Name, Step));
+        void ITriggerLeftHook.OnTriggerLeft(SceneObject other) => Calls.Add(("left", other.Name, Step));
     }
 }

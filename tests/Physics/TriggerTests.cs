@@ -254,25 +254,22 @@ public class TriggerTests
     }
 
     /// <summary>Moves its object at a set velocity: through its body when it has one, else by placing it.</summary>
-    private sealed class Slide : Component, IPhysicsStepHandler
+    private sealed class Slide : Component, IPhysicsStepHook
     {
         public Vector3 Velocity;
 
-        protected internal override void OnActivated() => PhysicsWorld.Of(Runtime).AddStepHandler(this);
-        protected internal override void OnDeactivated() => PhysicsWorld.Of(Runtime).RemoveStepHandler(this);
-
-        public void BeforePhysicsStep(float seconds)
+        void IPhysicsStepHook.OnPhysicsStep(float seconds)
         {
             if (Owner.Get<PhysicsBody>() is { IsRunning: true } body) body.Velocity = Velocity;
             else Owner.Position += Velocity * seconds;
         }
     }
 
-    private sealed class OnEnter : Component
+    private sealed class OnEnter : Component, ITriggerEnteredHook, ITriggerStayedHook
     {
         public Action<SceneObject> Action = _ => { };
         public int Stays;
-        protected internal override void OnTriggerEntered(SceneObject other) => Action(other);
-        protected internal override void OnTriggerStayed(SceneObject other) => Stays++;
+        void ITriggerEnteredHook.OnTriggerEntered(SceneObject other) => Action(other);
+        void ITriggerStayedHook.OnTriggerStayed(SceneObject other) => Stays++;
     }
 }

@@ -105,9 +105,9 @@ public class FrameOrderTests
         Assert.All(lines.Skip(1), l => Assert.Contains("Probe on \"Count Up\" failed: InvalidOperationException: boom", l));
     }
 
-    private sealed class Thrower : Component
+    private sealed class Thrower : Component, IFrameHook
     {
-        protected internal override void OnFrame() => throw new InvalidOperationException("every frame");
+        void IFrameHook.OnFrame() => throw new InvalidOperationException("every frame");
     }
 }
 

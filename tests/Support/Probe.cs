@@ -3,7 +3,7 @@ using Tuktuk.Platform.Objects;
 namespace Tuktuk.Tests.Support;
 
 /// <summary>A component that writes down every hook it receives, in order.</summary>
-public sealed class Probe : Component
+public sealed class Probe : Component, IFirstFrameHook, IFrameHook, ILateFrameHook
 {
     public string Label = "";
     public List<string> Calls { get; } = [];
@@ -20,9 +20,9 @@ public sealed class Probe : Component
     protected internal override void OnCreated() => Note("created");
     protected internal override void OnActivated() => Note("activated");
     protected internal override void OnDeactivated() => Note("deactivated");
-    protected internal override void OnFirstFrame() => Note("first");
-    protected internal override void OnFrame() => Note("frame");
-    protected internal override void OnLateFrame() => Note("late");
+    void IFirstFrameHook.OnFirstFrame() => Note("first");
+    void IFrameHook.OnFrame() => Note("frame");
+    void ILateFrameHook.OnLateFrame() => Note("late");
 
     public void Ping() => Note("ping");
     public void Start_Corutine() => Note("start corutine");

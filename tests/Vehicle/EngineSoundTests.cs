@@ -128,8 +128,8 @@ public class EngineSoundTests
         var sync = new Tuktuk.Desktop.Audio.VoiceSync((_, _) => new QuietVoice());
         void Step()
         {
-            ((Component)sound).OnFrame();
-            ((Component)manager).OnFrame();
+            ((IFrameHook)sound).OnFrame();
+            ((IFrameHook)manager).OnFrame();
             sync.Update(flat.Host.Runtime.Audio);
         }
         Step();

@@ -9,7 +9,8 @@ namespace Tuktuk.Desktop.Loop;
 /// <summary>
 /// Draws one frame of the platform's state in the open window: the cameras' targets, then the
 /// sky and the world, then the widgets on top, and over everything the reason progress is not
-/// being saved, when it is not (another copy of the game owns the save).
+/// being saved, when it is not (another copy of the game owns the save). A frame that would
+/// show what the window shows already need not be drawn (<see cref="DrawWhenChanged"/>).
 /// </summary>
 internal sealed unsafe class FrameDrawer : IDisposable
 {
@@ -19,6 +20,11 @@ internal sealed unsafe class FrameDrawer : IDisposable
     private readonly WidgetPainter painter;
     private readonly byte[]? notSavingText;
     private readonly string? notSavingReason;
+    private readonly ScreenChanges changes = new();
+    private readonly System.Diagnostics.Stopwatch sinceStart = System.Diagnostics.Stopwatch.StartNew();
+    private ulong scene;
+    private (Vector3, Quaternion)? eye;
+    private Veil veil;
 
     public FrameDrawer(Runtime runtime, string? fontPath) : this(runtime, ReadFaces(fontPath))
     {
@@ -50,10 +56,35 @@ internal sealed unsafe class FrameDrawer : IDisposable
     /// <summary>Draws and shows the frame; with a path, the frame is also written there first (false when it could not be).</summary>
     public bool Draw(string? screenshotPath = null)
     {
-        Renderer.DrawTargets(runtime.Scenes);
+        Gather();
+        return DrawGathered(screenshotPath);
+    }
+
+    /// <summary>Draws and shows the frame only when it differs from what the window shows; whether it did.</summary>
+    public bool DrawWhenChanged()
+    {
+        Gather();
+        if (!changes.NeedsDrawing(scene, eye, sinceStart.Elapsed.TotalSeconds)) return false;
+        DrawGathered(screenshotPath: null);
+        return true;
+    }
+
+    private void Gather()
+    {
+        var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Renderer.Gather(runtime.Scenes);
+        veil = painter.Collect(runtime.Scenes, size);
+        scene = ScreenFingerprint.Of(Renderer.List, painter.Widgets, size, sprites.PicturesMade, runtime.Store.NotSavingReason);
+        eye = Renderer.List.WindowCamera is { Owner: var camera } ? (camera.Position, camera.Rotation) : null;
+    }
+
+    private bool DrawGathered(string? screenshotPath)
+    {
+        changes.Drawn(scene, eye, sinceStart.Elapsed.TotalSeconds);
+        Renderer.DrawTargets();
         Raylib.BeginDrawing();
         var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        Renderer.DrawWindow((int)size.X, (int)size.Y, painter.Collect(runtime.Scenes, size));
+        Renderer.DrawWindow((int)size.X, (int)size.Y, veil);
         // Where the window's units are not the screen's pixels (a dense display that counts in points), text is made at the pixels it covers.
         var pixelsPerUnit = MathF.Max(1f, Raylib.GetRenderWidth() / MathF.Max(1f, size.X));
         painter.Draw(size, pixelsPerUnit);

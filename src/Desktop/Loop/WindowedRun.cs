@@ -64,12 +64,14 @@ internal static class WindowedRun
         // A run closed before its last frame has no screenshot to show for it.
         var saved = options.ScreenshotPath is null;
         var drawn = 0;
+        var clock = new FrameClock();
         for (var frame = 1; options.Frames is not { } last || frame <= last; frame++)
         {
             // Leaving here loses nothing: the save is flushed when the program ends.
             if (window.CloseRequested || runtime.Device.QuitRequested) break;
+            var measured = clock.BeginFrame();
             // A counted run moves the game by whole frames, so it shows the same thing every time.
-            var frameTime = options.Frames is null ? Raylib.GetFrameTime() : HeadlessHost.DefaultFrameTime;
+            var frameTime = options.Frames is null ? measured : HeadlessHost.DefaultFrameTime;
             string? shot;
             if (runs.Viewer is { } viewer)
             {
@@ -97,11 +99,14 @@ internal static class WindowedRun
             // A run its caller ends early (an autopilot ride that is over) shows its screenshot of that last frame.
             var lastFrame = frame == options.Frames || finished?.Invoke() == true;
             if (lastFrame && options.ScreenshotPath is { } path) saved = drawer.Draw(path);
-            else drawer.Draw(shot);
+            // A counted run draws every frame, so it shows the same thing every time; a player's
+            // window is drawn only when its picture changes, which leaves a still screen's time free.
+            else if (shot is not null || options.Frames is not null) drawer.Draw(shot);
+            else if (!drawer.DrawWhenChanged()) clock.EndUndrawnFrame(settings.FrameCap);
             drawn = frame;
-            readiness.AfterFrame(frame, Raylib.GetFrameTime());
+            readiness.AfterFrame(frame, measured);
             // The splash and the main menu show none of what the start draws: it may go on under them.
-            startUp.AfterFrame(Raylib.GetFrameTime(), early: runtime.Scenes.LoadedName is GameCatalogue.StartUpScene or SceneNames.MainMenu);
+            startUp.AfterFrame(measured, early: runtime.Scenes.LoadedName is GameCatalogue.StartUpScene or SceneNames.MainMenu);
             if (lastFrame) break;
         }
         settings.Remember(window.Scale);

@@ -43,7 +43,8 @@ internal static class LevelPictures
         var camera = group?.Children.Select(c => c.Get<CameraView>()).FirstOrDefault(c => c is not null);
         if (group is null || camera is null) return false;
         group.Activate();
-        renderer.DrawTargets(world.Scenes);
+        renderer.Gather(world.Scenes);
+        renderer.DrawTargets();
         var drawn = renderer.TryGetTexture(camera, out var picture);
         if (drawn) sprites.Replace(name, picture);
         group.Deactivate();

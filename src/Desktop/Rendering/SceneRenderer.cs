@@ -74,8 +74,8 @@ internal sealed class SceneRenderer : IDisposable
         return sum;
     }
 
-    /// <summary>Gathers the scene and draws the target cameras; call before the window's drawing begins.</summary>
-    public void DrawTargets(SceneLoader scenes)
+    /// <summary>Gathers what the scene shows this frame; call before <see cref="DrawTargets"/>.</summary>
+    public void Gather(SceneLoader scenes)
     {
         if (lastScene != scenes.Current)
         {
@@ -91,6 +91,11 @@ internal sealed class SceneRenderer : IDisposable
         list.Gather(scenes);
         batches.Gather(list.Solid);
         Probe?.PartDone("gather");
+    }
+
+    /// <summary>Draws the target cameras of what was gathered; call before the window's drawing begins.</summary>
+    public void DrawTargets()
+    {
         DrawCalls = 0;
         TrianglesSubmitted = 0;
         // Index loops throughout: the lists are seen through interfaces, whose enumerators would allocate every frame.

@@ -10,7 +10,7 @@ namespace Tuktuk.Desktop.Showcase;
 /// Runs the showcase: turns the centre piece, sweeps the fills, counts the seconds, and
 /// gives the buttons something to do (a new colour for the centre piece, the horn).
 /// </summary>
-internal sealed class ShowcaseBoard : Component
+internal sealed class ShowcaseBoard : Component, IFrameHook
 {
     public static readonly Colour[] Colours =
     [
@@ -28,7 +28,7 @@ internal sealed class ShowcaseBoard : Component
     public int ColourIndex { get; private set; }
     private int shownTenths = -1;
 
-    protected override void OnFrame()
+    void IFrameHook.OnFrame()
     {
         if (Showpiece is { } piece) piece.Owner.Rotate(new(0, 40f * Clock.Delta, 0));
         var cycle = (float)(Clock.GameTime / 4.0 % 1.0);

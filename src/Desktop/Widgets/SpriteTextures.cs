@@ -48,10 +48,14 @@ internal sealed class SpriteTextures(DevLog log) : IDisposable
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         if (textures.Remove(name, out var old)) Raylib.UnloadTexture(old);
         textures[name] = texture;
+        PicturesMade++;
         return texture;
     }
 
     /// <summary>Bytes of the pictures, with their smaller copies.</summary>
+    /// <summary>Pictures made or replaced so far: a widget showing one may look different since it last counted.</summary>
+    public long PicturesMade { get; private set; }
+
     public long Bytes
     {
         get

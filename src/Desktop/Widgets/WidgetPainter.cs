@@ -39,6 +39,9 @@ internal sealed unsafe class WidgetPainter(Fonts fonts, SpriteTextures sprites, 
         return veil;
     }
 
+    /// <summary>The widgets <see cref="Collect(SceneLoader, Vector2)"/> gathered, the veil's among them.</summary>
+    public IReadOnlyList<Widget> Widgets => widgets;
+
     /// <summary>
     /// Draws the widgets gathered by <see cref="Collect(SceneLoader, Vector2)"/>, after the veiled world;
     /// <paramref name="pixelsPerUnit"/> is how many of the screen's pixels make one of the window's units.

@@ -53,6 +53,9 @@ internal sealed class WindowSettings(KeyValueStore store, bool capFrameRate)
         appliedCap = cap;
     }
 
+    /// <summary>The frames a second the window is held to; 0 for as many as the display takes.</summary>
+    public int FrameCap => Math.Max(appliedCap, 0);
+
     /// <summary>Stores the window's size and place; a full-screen window keeps those it had before.</summary>
     public void Remember(DisplayScale scale)
     {

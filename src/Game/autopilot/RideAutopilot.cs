@@ -17,7 +17,7 @@ namespace Tuktuk.Game.Autopilot;
 /// drives on to the destination and waits inside until the passenger is out. It uses the
 /// same controls a player has; the level's own rules decide how it ends.
 /// </summary>
-public sealed partial class RideAutopilot : Component
+public sealed partial class RideAutopilot : Component, IFirstFrameHook, IFrameHook
 {
     /// <summary>How close to the middle of a zone it stops, in metres.</summary>
     public const float StopRadius = 3f;
@@ -44,7 +44,7 @@ public sealed partial class RideAutopilot : Component
         return runtime.Scenes.Current.Create("Autopilot").Add(new RideAutopilot());
     }
 
-    protected override void OnFirstFrame()
+    void IFirstFrameHook.OnFirstFrame()
     {
         var found = Scenes.FindAll<GamePlay_Script>();
         controller = found.Count > 0 ? found[0] : null;
@@ -55,7 +55,7 @@ public sealed partial class RideAutopilot : Component
         row = controller?.level?.Ride(setlevel.levelnum);
     }
 
-    protected override void OnFrame()
+    void IFrameHook.OnFrame()
     {
         if (controller is null || row is null || Outcome != RideOutcome.None) return;
         if (controller.objective_dailoug is { ActiveInTree: true } dialog)

@@ -9,7 +9,7 @@ namespace Tuktuk.Game.Hazards;
 /// folding while its leg swings forward so the foot clears the ground. On a crossing they step
 /// out only when no vehicle is close.
 /// </summary>
-public sealed class CitizenWalk : Component
+public sealed class CitizenWalk : Component, IFirstFrameHook, IFrameHook
 {
     /// <summary>Walking pace, m/s.</summary>
     public float Speed = 1.3f;
@@ -45,13 +45,13 @@ public sealed class CitizenWalk : Component
 
     public bool IsWalking { get; private set; }
 
-    protected override void OnFirstFrame()
+    void IFirstFrameHook.OnFirstFrame()
     {
         if (Path.Length > 0) Owner.Position = Path[0];
         pause = PauseSeconds * 0.5f;
     }
 
-    protected override void OnFrame()
+    void IFrameHook.OnFrame()
     {
         if (Path.Length < 2) return;
         var dt = Clock.Delta;

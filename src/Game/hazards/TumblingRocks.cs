@@ -8,7 +8,7 @@ namespace Tuktuk.Game.Hazards;
 /// On a group of loose rocks up a slope: every time the group is switched on, each rock
 /// starts again from its place up the slope and is sent tumbling towards the road.
 /// </summary>
-public sealed class TumblingRocks : Component
+public sealed class TumblingRocks : Component, IFrameHook
 {
     /// <summary>The push each rock gets at the start, m/s, towards the road.</summary>
     public Vector3 Launch;
@@ -37,7 +37,7 @@ public sealed class TumblingRocks : Component
         launchPending = true;
     }
 
-    protected override void OnFrame()
+    void IFrameHook.OnFrame()
     {
         if (!launchPending) return;
         launchPending = false;

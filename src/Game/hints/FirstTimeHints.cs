@@ -18,7 +18,7 @@ namespace Tuktuk.Game.Hints;
 /// <see cref="ShownSeconds"/> or on the hide key; each hint is shown once per save. The level's
 /// dangers are gathered once, on the first frame; nothing is made per frame.
 /// </summary>
-public sealed class FirstTimeHints : Component
+public sealed class FirstTimeHints : Component, IFirstFrameHook, IFrameHook
 {
     public const float ShownSeconds = 5f;
     public const float ForbiddenGroundNear = 15f;
@@ -51,7 +51,7 @@ public sealed class FirstTimeHints : Component
 
     protected override void OnCreated() => panel?.Deactivate();
 
-    protected override void OnFirstFrame()
+    void IFirstFrameHook.OnFirstFrame()
     {
         Scenes.ForEachLiveObject(this, static (hints, obj) =>
         {
@@ -66,7 +66,7 @@ public sealed class FirstTimeHints : Component
         });
     }
 
-    protected override void OnFrame()
+    void IFrameHook.OnFrame()
     {
         if (Showing is not null)
         {

@@ -13,7 +13,7 @@ namespace Tuktuk.Game.Level;
 /// hit) and for the clock's last seconds; one line at a time, the newest in place of the last.
 /// It reads what plays; it plays and decides nothing.
 /// </summary>
-public sealed class Captions : Component
+public sealed class Captions : Component, IFirstFrameHook, ILateFrameHook
 {
     public const double ShownSeconds = 2.5;
 
@@ -36,7 +36,7 @@ public sealed class Captions : Component
     private int secondsSaid = int.MaxValue;
     private double shownUntil = double.NegativeInfinity;
 
-    protected override void OnFirstFrame()
+    void IFirstFrameHook.OnFirstFrame()
     {
         for (var i = 0; i < Lines.Length; i++)
         {
@@ -46,7 +46,7 @@ public sealed class Captions : Component
         Show("");
     }
 
-    protected override void OnLateFrame()
+    void ILateFrameHook.OnLateFrame()
     {
         for (var i = 0; i < Lines.Length; i++)
             if (sources[i] is { } source && source.PlayCount != counts[i])

@@ -8,20 +8,22 @@ namespace Tuktuk.Game.Level;
 /// steering wheel (the pedals stay in both). The pause panel's "Controls 1 2" and the
 /// settings choose it; the panel's indicator shows it from the start.
 /// </summary>
-public sealed class ControlSchemeSwitch : Component
+public sealed class ControlSchemeSwitch : Component, IFirstFrameHook, IFrameHook
 {
     public GamePlay_Script? controller;
     public SceneObject? arrows;
     public SceneObject? wheel;
 
-    protected override void OnFirstFrame()
+    void IFirstFrameHook.OnFirstFrame()
     {
         if (Settings.ControlScheme.Read(Store) == 2) controller?.Change_sprite_of_controlbuttons2();
         else controller?.Change_sprite_of_controlbuttons1();
-        OnFrame();
+        ShowChosen();
     }
 
-    protected override void OnFrame()
+    void IFrameHook.OnFrame() => ShowChosen();
+
+    private void ShowChosen()
     {
         var wheelChosen = Settings.ControlScheme.Read(Store) == 2;
         if (arrows is not null && arrows.Activated == wheelChosen) arrows.SetActivated(!wheelChosen);

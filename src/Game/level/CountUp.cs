@@ -8,7 +8,7 @@ namespace Tuktuk.Game.Level;
 /// Counts the scaled seconds a level is played and, once the level has an outcome, adds
 /// them to the stored total "finalScore", the game's score.
 /// </summary>
-public sealed class CountUp : Component
+public sealed class CountUp : Component, IFirstFrameHook, IFrameHook
 {
     public bool stopTimerOnLevelComplete;
     public bool once = true;
@@ -16,14 +16,14 @@ public sealed class CountUp : Component
     public float finalScore;
     public float countUp;
 
-    protected override void OnFirstFrame()
+    void IFirstFrameHook.OnFirstFrame()
     {
         stopTimerOnLevelComplete = false;
         previousScore = StoredKeys.FinalScore.Read(Store);
         Log.Write(" Previous Score Value :  " + previousScore.ToString(CultureInfo.InvariantCulture));
     }
 
-    protected override void OnFrame()
+    void IFrameHook.OnFrame()
     {
         if (!stopTimerOnLevelComplete)
         {

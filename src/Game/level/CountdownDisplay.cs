@@ -8,7 +8,7 @@ namespace Tuktuk.Game.Level;
 /// in the last ten seconds, and the countdown's own "Times Up!" at the end. It reads the
 /// <see cref="timer"/>, whose seconds text stays as the clock sets it.
 /// </summary>
-public sealed class CountdownDisplay : Component
+public sealed class CountdownDisplay : Component, IFrameHook
 {
     public const int WarningSeconds = 10;
 
@@ -21,7 +21,7 @@ public sealed class CountdownDisplay : Component
     // starts), so counting down allocates nothing.
     private static readonly string[] Texts = [.. Enumerable.Range(0, 3600).Select(s => $"{s / 60}:{s % 60:00}")];
 
-    protected override void OnFrame()
+    void IFrameHook.OnFrame()
     {
         if (clock is null || text is null) return;
         var left = clock.timeLeft;

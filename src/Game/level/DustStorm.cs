@@ -10,7 +10,7 @@ namespace Tuktuk.Game.Level;
 /// wind, the air turns a sandy haze that swallows the distance, and the wind howls (a sound
 /// source beside it). Switching it off gives the scene its clear air back.
 /// </summary>
-public sealed class DustStorm : Component
+public sealed class DustStorm : Component, IFrameHook
 {
     /// <summary>Sand is blown within this far of the tuk-tuk, across and along the wind, in metres.</summary>
     public const float Reach = 18f;
@@ -80,7 +80,7 @@ public sealed class DustStorm : Component
         clear = null;
     }
 
-    protected override void OnFrame()
+    void IFrameHook.OnFrame()
     {
         // The grains are only something to see: a run that is never drawn leaves them be.
         if (Runtime.Drawn) Blow(Clock.Delta);

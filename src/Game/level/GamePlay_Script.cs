@@ -17,7 +17,7 @@ namespace Tuktuk.Game.Level;
 /// hands over to the objective dialog, starts play, and serves the play screen's and the
 /// pause panel's buttons. Outcomes and the objective dialog are in the other parts of this class.
 /// </summary>
-public sealed partial class GamePlay_Script : Component
+public sealed partial class GamePlay_Script : Component, IFrameHook
 {
     private const float PausedTimeScale = 1e-7f;
     private static readonly Wait LoadingStep = Wait.For(0.1f);
@@ -77,7 +77,7 @@ public sealed partial class GamePlay_Script : Component
         ActivateChosenBody();
     }
 
-    protected override void OnFrame()
+    void IFrameHook.OnFrame()
     {
         ReadActionKeys();
         if (test_fail)

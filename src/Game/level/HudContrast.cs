@@ -8,7 +8,7 @@ namespace Tuktuk.Game.Level;
 /// gauges', the readouts', the round buttons') are drawn solid, so their text and gauges read over
 /// any road; off, they are as built. Only their colour changes.
 /// </summary>
-public sealed class HudContrast : Component
+public sealed class HudContrast : Component, IFirstFrameHook, ILateFrameHook
 {
     /// <summary>The see-through colour the driving screen's panels are built with.</summary>
     public Colour seeThrough;
@@ -17,7 +17,7 @@ public sealed class HudContrast : Component
     private readonly List<Picture> panels = [];
     private bool? shownHigh;
 
-    protected override void OnFirstFrame()
+    void IFirstFrameHook.OnFirstFrame()
     {
         var all = new List<Picture>();
         Collect(Owner, all);
@@ -25,7 +25,7 @@ public sealed class HudContrast : Component
             if (picture.Colour == seeThrough) panels.Add(picture);
     }
 
-    protected override void OnLateFrame()
+    void ILateFrameHook.OnLateFrame()
     {
         var high = State.Settings.HighContrastHud.IsOn(Store);
         if (high == shownHigh) return;

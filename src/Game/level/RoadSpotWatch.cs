@@ -9,7 +9,7 @@ namespace Tuktuk.Game.Level;
 /// lane there and the heading the lane's, so a respawn sets it down in its lane facing along
 /// the road, however it left it.
 /// </summary>
-public sealed class RoadSpotWatch : Component
+public sealed class RoadSpotWatch : Component, IFrameHook
 {
     /// <summary>Lean from upright it may have, as the height of its up axis: about 25 degrees, beyond the steepest road.</summary>
     public const float UprightUp = 0.9f;
@@ -20,7 +20,7 @@ public sealed class RoadSpotWatch : Component
     public GamePlay_Script? controller;
     public IRoadLanes? lanes;
 
-    protected override void OnFrame()
+    void IFrameHook.OnFrame()
     {
         if (controller?.TukTuk is not { ActiveInTree: true } tuktuk || lanes is null) return;
         if (tuktuk.Get<RayCastVehicle>() is not { Wheels.Count: > 0 } vehicle || vehicle.Body is not { IsKinematic: false }) return;

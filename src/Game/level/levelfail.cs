@@ -10,7 +10,7 @@ namespace Tuktuk.Game.Level;
 /// shows two seconds later, ending the level the way every level ends (nothing completes
 /// after it). It counts no failure and stores no score.
 /// </summary>
-public sealed class levelfail : Component
+public sealed class levelfail : Component, ITriggerEnteredHook
 {
     private static readonly Wait ShowDelay = Wait.For(2f);
 
@@ -19,7 +19,7 @@ public sealed class levelfail : Component
     /// <summary>The level the volume ends; without one the object just shows.</summary>
     public GamePlay_Script? level;
 
-    protected override void OnTriggerEntered(SceneObject other)
+    void ITriggerEnteredHook.OnTriggerEntered(SceneObject other)
     {
         if (other.Root.Tag != SceneContract.TukTukTag) return;
         Mixer.Volume = 0f;

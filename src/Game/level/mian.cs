@@ -12,7 +12,7 @@ namespace Tuktuk.Game.Level;
 /// loading overlay: where the player and the camera rig start, which content group is on and whether the dust storm blows; and moves on to
 /// the next number.
 /// </summary>
-public sealed class mian : Component
+public sealed class mian : Component, IFirstFrameHook
 {
     private static readonly Wait NextDelay = Wait.For(2f);
 
@@ -30,7 +30,7 @@ public sealed class mian : Component
     /// <summary>Start of each numbered level: position, heading, and whether the dust storm comes first; from the level table.</summary>
     public static IReadOnlyList<Placement> Placements { get; } = [.. LevelTable.Rows.Select(row => row.Start)];
 
-    protected override void OnFirstFrame()
+    void IFirstFrameHook.OnFirstFrame()
     {
         foreach (var placement in Placements)
         {

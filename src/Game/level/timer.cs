@@ -10,7 +10,7 @@ namespace Tuktuk.Game.Level;
 /// "Times Up!", silence and the <see cref="over"/> panel, which ends the level as its other
 /// outcomes do: the first outcome of a level wins.
 /// </summary>
-public sealed class timer : Component
+public sealed class timer : Component, IFirstFrameHook, IFrameHook
 {
     private static readonly Wait OneSecond = Wait.For(1f);
 
@@ -28,9 +28,9 @@ public sealed class timer : Component
     // counting down allocates nothing.
     private static readonly string[] SecondsTexts = [.. Enumerable.Range(0, 3600).Select(s => " " + s.ToString(System.Globalization.CultureInfo.InvariantCulture))];
 
-    protected override void OnFirstFrame() => StartSequence(nameof(LoseTime));
+    void IFirstFrameHook.OnFirstFrame() => StartSequence(nameof(LoseTime));
 
-    protected override void OnFrame()
+    void IFrameHook.OnFrame()
     {
         if (countdownText is not null) countdownText.Text = SecondsText();
         if (timeLeft <= 0)

@@ -13,7 +13,7 @@ public sealed record ControlsLine(InputAction Action, PushButton[] Slots, Label[
 /// or, for a key, a gamepad button cancels, and the same key again keeps it. A binding another
 /// action on the same screens held is swapped, and the line under the tabs says so.
 /// </summary>
-public sealed class ControlsScreen : Component
+public sealed class ControlsScreen : Component, IFrameHook
 {
     private static readonly Key[] Keys = [.. Enum.GetValues<Key>().Where(k => k != Key.None)];
     private static readonly GamepadButton[] Buttons = Enum.GetValues<GamepadButton>();
@@ -87,7 +87,7 @@ public sealed class ControlsScreen : Component
 
     public void Back() => overlay?.Deactivate();
 
-    protected override void OnFrame()
+    void IFrameHook.OnFrame()
     {
         if (Input.GamepadSwitched) Refresh();
         // The press that bound a key is not seen by any action in its frame: they read again from the next.

@@ -5,7 +5,7 @@ using Tuktuk.Platform.Ui;
 namespace Tuktuk.Game.Menus;
 
 /// <summary>The help's table: its cells say the bindings in force while it shows, and again whenever one changes.</summary>
-public sealed class HelpList : Component
+public sealed class HelpList : Component, IFrameHook
 {
     public ActionScreens screens;
 
@@ -21,7 +21,7 @@ public sealed class HelpList : Component
     protected override void OnDeactivated() => Controls.Changed -= Refresh;
 
     // Another pad in use may label its buttons otherwise.
-    protected override void OnFrame()
+    void IFrameHook.OnFrame()
     {
         if (Input.GamepadSwitched) Refresh();
     }

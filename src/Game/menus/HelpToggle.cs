@@ -8,14 +8,14 @@ namespace Tuktuk.Game.Menus;
 /// F1 shows and hides the help of the screen in use. In a level the help opens over the
 /// pause panel, so the level pauses first; an ended level shows none.
 /// </summary>
-public sealed class HelpToggle : Component
+public sealed class HelpToggle : Component, IFrameHook
 {
     public SceneObject? overlay;
 
     /// <summary>The level the help is shown over, when it is a level's.</summary>
     public GamePlay_Script? level;
 
-    protected override void OnFrame()
+    void IFrameHook.OnFrame()
     {
         if (overlay is null || !Controls.WentDown(Input, GameControls.Help)) return;
         if (overlay.ActiveInTree) Close();

@@ -9,7 +9,7 @@ namespace Tuktuk.Game.Menus;
 /// (on the boards, taken, refused, offline), as the client says it; a typed row's refusal is said
 /// on the same line until the client has news.
 /// </summary>
-public sealed class LeaderboardStanding : Component
+public sealed class LeaderboardStanding : Component, IFrameHook
 {
     public Label? line;
 
@@ -17,7 +17,7 @@ public sealed class LeaderboardStanding : Component
 
     protected override void OnActivated() => shown = null;
 
-    protected override void OnFrame()
+    void IFrameHook.OnFrame()
     {
         // The client's line is one text until its state changes: compared by reference, nothing is made.
         var status = LeaderboardClient.Of(Runtime)?.PlayerStatus ?? "";

@@ -13,7 +13,7 @@ namespace Tuktuk.Game.Menus;
 /// from the stored counts, a level-info panel that starts a first-row level, and the way
 /// back to the main menu (also by the back key).
 /// </summary>
-public sealed partial class LevelSelectionScript : Component
+public sealed partial class LevelSelectionScript : Component, IFirstFrameHook, IFrameHook
 {
     public const string InfoClickedLine = "Level Info Button Clicked.. ";
     private static readonly Wait OverlayStep = Wait.For(0.1f);
@@ -38,7 +38,7 @@ public sealed partial class LevelSelectionScript : Component
         loadScreenDisplay();
     }
 
-    protected override void OnFirstFrame()
+    void IFirstFrameHook.OnFirstFrame()
     {
         StoredKeys.ChartBoastPart.Write(Store, 1);
         FirstRowCount = StoredKeys.UnlockLevel.Read(Store);
@@ -50,7 +50,7 @@ public sealed partial class LevelSelectionScript : Component
     /// <summary>The screen's help: while it shows, the back key closes it and stays on this screen.</summary>
     public SceneObject? help;
 
-    protected override void OnFrame()
+    void IFrameHook.OnFrame()
     {
         // This component runs before the help's own keys, so an open help is still open here.
         if (Controls.WentDown(Input, GameControls.Back) && help is not { ActiveInTree: true }) backButton();

@@ -8,7 +8,7 @@ namespace Tuktuk.Game.Menus;
 /// shows its number moved aside, still readable, with a padlock beside it; an unlocked one
 /// only its bright number in the middle.
 /// </summary>
-public sealed class LockedLook : Component
+public sealed class LockedLook : Component, IFirstFrameHook, IFrameHook
 {
     /// <summary>How much of a locked button's face shows.</summary>
     public const float LockedAlpha = 0.4f;
@@ -28,12 +28,12 @@ public sealed class LockedLook : Component
 
     private float openFontSize;
 
-    protected override void OnFirstFrame() => openFontSize = number?.FontSize ?? 0f;
+    void IFirstFrameHook.OnFirstFrame() => openFontSize = number?.FontSize ?? 0f;
 
     /// <summary>The button's face, when nothing else fades it: dimmed while locked.</summary>
     public Picture? face;
 
-    protected override void OnFrame()
+    void IFrameHook.OnFrame()
     {
         if (button is null) return;
         var locked = !button.Interactable;

@@ -10,7 +10,7 @@ namespace Tuktuk.Game.Menus;
 /// (vehicle selection after a second behind a loading screen), shows and hides the rate
 /// dialog, and opens the store and privacy pages.
 /// </summary>
-public sealed class Main_Menu_Script : Component
+public sealed class Main_Menu_Script : Component, IFirstFrameHook
 {
     public const float PlayWaitSeconds = 1f;
 
@@ -38,7 +38,7 @@ public sealed class Main_Menu_Script : Component
         loadScreenDisplay();
     }
 
-    protected override void OnFirstFrame() => MenuObject.Keep(Scenes);
+    void IFirstFrameHook.OnFirstFrame() => MenuObject.Keep(Scenes);
 
     public void loadScreenDisplay() =>
         StartSequence(SteppedOverlay.Run(loadingScreenObject, random_loading_number, length_loading_game_object, OverlayStep), nameof(loadScreenDisplay));

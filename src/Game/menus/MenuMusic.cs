@@ -9,7 +9,7 @@ namespace Tuktuk.Game.Menus;
 /// showroom, and quiet in a level, which the numbered chooser enters without removing "MM".
 /// The one that stops fades out as the other comes in.
 /// </summary>
-public sealed class MenuMusic : Component
+public sealed class MenuMusic : Component, IFrameHook
 {
     private static readonly HashSet<string> MenuScenes =
         new([SceneNames.MainMenu, SceneNames.LevelSelection], StringComparer.Ordinal);
@@ -17,7 +17,7 @@ public sealed class MenuMusic : Component
     public SoundSource? music;
     public SoundSource? showroom;
 
-    protected override void OnFrame()
+    void IFrameHook.OnFrame()
     {
         var scene = Scenes.LoadedName;
         Keep(music, MenuScenes.Contains(scene));

@@ -5,13 +5,13 @@ using Tuktuk.Platform.Ui;
 namespace Tuktuk.Game.Menus;
 
 /// <summary>Says which gamepad is in use and how its buttons are named, again whenever another takes over.</summary>
-public sealed class PadInUse : Component
+public sealed class PadInUse : Component, IFrameHook
 {
     public Label? label;
 
     protected override void OnActivated() => Refresh();
 
-    protected override void OnFrame()
+    void IFrameHook.OnFrame()
     {
         if (Input.GamepadSwitched || Input.GamepadWentAway) Refresh();
     }

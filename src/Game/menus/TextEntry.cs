@@ -12,7 +12,7 @@ namespace Tuktuk.Game.Menus;
 /// click anywhere) keeps it and Escape (or the gamepad's back button) puts the old text back.
 /// While it is being edited no action hears the keys, so typing "m" does not mute the game.
 /// </summary>
-public sealed class TextEntry : Component
+public sealed class TextEntry : Component, IFrameHook
 {
     public ITypedText? setting;
     public Label? value;
@@ -48,7 +48,7 @@ public sealed class TextEntry : Component
         Show();
     }
 
-    protected override void OnFrame()
+    void IFrameHook.OnFrame()
     {
         if (releaseNextFrame)
         {

@@ -9,7 +9,7 @@ namespace Tuktuk.Game.Menus;
 /// A loading bar that fills over <see cref="duration"/> and then hides its object, unless that
 /// object is "MainLoading", which keeps showing the full bar until its scene is left.
 /// </summary>
-public sealed class loadingscreen : Component
+public sealed class loadingscreen : Component, IFirstFrameHook
 {
     public Picture? countdownImage;
 
@@ -33,5 +33,5 @@ public sealed class loadingscreen : Component
         if (normalizedTime >= 1f && Owner.Name != SceneContract.KeptLoadingBar) Owner.Deactivate();
     }
 
-    protected override void OnFirstFrame() => StartSequence(Countdown(), nameof(Countdown));
+    void IFirstFrameHook.OnFirstFrame() => StartSequence(Countdown(), nameof(Countdown));
 }

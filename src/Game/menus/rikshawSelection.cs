@@ -10,7 +10,7 @@ namespace Tuktuk.Game.Menus;
 /// the choice (without wrapping) and the camera to that body's pose; next goes on to level
 /// selection, home back to the main menu.
 /// </summary>
-public sealed class rikshawSelection : Component
+public sealed class rikshawSelection : Component, IFirstFrameHook
 {
     /// <summary>Camera poses by the chosen body: the parameter that is true for body 0, 1 and 2.</summary>
     public static readonly string[] PoseParameters = ["onOne", "Onsecnd", "OnThrid"];
@@ -30,7 +30,7 @@ public sealed class rikshawSelection : Component
 
     protected override void OnCreated() => random_loading_number = Random.Range(0, 2);
 
-    protected override void OnFirstFrame() => anim = camera?.Get<ClipPlayer>();
+    void IFirstFrameHook.OnFirstFrame() => anim = camera?.Get<ClipPlayer>();
 
     public void moveRight()
     {

@@ -11,7 +11,7 @@ namespace Tuktuk.Game.Menus;
 /// The chooser of the numbered levels played in the one scene "SampleScene": a button per
 /// number, the locked ones opened as far as the highest numbered level completed.
 /// </summary>
-public sealed class setlevel : Component
+public sealed class setlevel : Component, IFirstFrameHook
 {
     public const float LevelWaitSeconds = 0.3f;
     public const float HomeWaitSeconds = 1f;
@@ -26,7 +26,7 @@ public sealed class setlevel : Component
     /// <summary>The buttons that start locked, in level order.</summary>
     public PushButton?[] lckedButtons = [];
 
-    protected override void OnFirstFrame()
+    void IFirstFrameHook.OnFirstFrame()
     {
         Clock.TimeScale = 1f;
         for (var i = 0; i < lckedButtons.Length && i < StoredKeys.UnlockStatus.Read(Store); i++)

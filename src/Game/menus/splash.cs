@@ -4,11 +4,11 @@ using Tuktuk.Platform.Objects;
 namespace Tuktuk.Game.Menus;
 
 /// <summary>The start-up splash: shows the title for two seconds, then opens the main menu.</summary>
-public sealed class splash : Component
+public sealed class splash : Component, IFirstFrameHook
 {
     public const float ShowSeconds = 2f;
 
-    protected override void OnFirstFrame() => CallLater(nameof(Status), ShowSeconds);
+    void IFirstFrameHook.OnFirstFrame() => CallLater(nameof(Status), ShowSeconds);
 
     public void Status() => Scenes.Load(SceneNames.MainMenu);
 }

@@ -11,7 +11,7 @@ namespace Tuktuk.Game.Replay;
 /// cannot be read (damaged, or from another version of the game), or that driven again in the
 /// background does not end where its header says, is named "not verified".
 /// </summary>
-public sealed class BestRunShelf : Component
+public sealed class BestRunShelf : Component, IFrameHook
 {
     /// <summary>The scene of each level of the row, in order.</summary>
     public string[] levels = [];
@@ -46,7 +46,7 @@ public sealed class BestRunShelf : Component
         LookAtChecks();
     }
 
-    protected override void OnFrame()
+    void IFrameHook.OnFrame()
     {
         // Only when the worker has finished a check: nothing is read in a steady frame.
         if (RideRuns.Of(Runtime).Checks.Found != checksSeen) LookAtChecks();

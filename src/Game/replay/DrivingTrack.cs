@@ -1,3 +1,4 @@
+using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Physics;
 
 namespace Tuktuk.Game.Replay;
@@ -7,13 +8,13 @@ namespace Tuktuk.Game.Replay;
 /// autopilot) and before the vehicle uses the controls, hands the vehicle to the ride's tape,
 /// which records the controls or sets them from a run file.
 /// </summary>
-public sealed class DrivingTrack : PhysicsStepComponent
+public sealed class DrivingTrack : Component, IPhysicsStepHook
 {
     public RideTape? tape;
 
-    protected override int StepOrder => 1;
+    int IPhysicsStepHook.StepOrder => 1;
 
-    protected override void OnPhysicsStep(float seconds)
+    void IPhysicsStepHook.OnPhysicsStep(float seconds)
     {
         if (tape is null || Owner.Get<RayCastVehicle>() is not { } vehicle) return;
         tape.AtStep(vehicle);

@@ -13,7 +13,7 @@ namespace Tuktuk.Game.Replay;
 /// hazards and zones never meet it). At the pick-up and the drop-off a line beside the clock
 /// says how far ahead (−0.8 s) or behind (+1.3 s) the player is.
 /// </summary>
-public sealed class RideGhost : Component
+public sealed class RideGhost : Component, ILateFrameHook
 {
     private const double SplitShownSeconds = 4;
 
@@ -30,7 +30,7 @@ public sealed class RideGhost : Component
     private bool endSplit;
     private double splitUntil;
 
-    protected override void OnLateFrame()
+    void ILateFrameHook.OnLateFrame()
     {
         if (track is null && !TakeTrack()) return;
         if (tape?.StartedAt is not { } start || look is null) return;

@@ -12,7 +12,7 @@ namespace Tuktuk.Game.Replay;
 /// steps from the first frame of that scene. The controller tells it of every action and of
 /// the end; <see cref="DrivingTrack"/> hands it the vehicle at every physics step.
 /// </summary>
-public abstract class RideTape : Component
+public abstract class RideTape : Component, IFrameHook
 {
     private long frameBefore;
     private long stepBefore;
@@ -47,7 +47,9 @@ public abstract class RideTape : Component
         stepBefore = Clock.StepCount;
     }
 
-    protected override void OnFrame() => CountFrames();
+    void IFrameHook.OnFrame() => OnFrame();
+
+    protected virtual void OnFrame() => CountFrames();
 
     /// <summary>Game time of the ride when its play started (OK on the objective); null before.</summary>
     public double? StartedAt { get; private set; }

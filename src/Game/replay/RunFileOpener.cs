@@ -13,7 +13,7 @@ namespace Tuktuk.Game.Replay;
 /// run that ends where its header says is played, in the replay viewer, and Escape comes
 /// back to this panel. Nothing of a file is stored or written anywhere.
 /// </summary>
-public sealed class RunFileOpener : Component
+public sealed class RunFileOpener : Component, IFrameHook
 {
     public const int MaxPathLength = 1024;
 
@@ -40,7 +40,7 @@ public sealed class RunFileOpener : Component
     /// <summary>The run being driven again before it is played; null when none is.</summary>
     public Task? Checking => checking;
 
-    protected override void OnFrame()
+    void IFrameHook.OnFrame()
     {
         var dropped = Input.Dropped;
         // Several files dropped at once: the last is the one opened.

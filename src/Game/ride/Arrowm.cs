@@ -8,11 +8,11 @@ namespace Tuktuk.Game.Ride;
 /// whichever active object is tagged "looking", so when the stop's marker is taken away the
 /// arrow moves on by itself to the destination's marker once that shows.
 /// </summary>
-public sealed class Arrowm : Component
+public sealed class Arrowm : Component, IFrameHook
 {
     public SceneObject? target;
 
-    protected override void OnFrame()
+    void IFrameHook.OnFrame()
     {
         if (SceneObject.IsMissing(target)) target = FindTagged(SceneContract.GoalTag);
         if (!SceneObject.IsMissing(target)) Owner.LookAt(target!.Position);

@@ -11,7 +11,7 @@ namespace Tuktuk.Game.Ride;
 /// or more away (and past that, unclamped). The goals are visited in the order of
 /// <see cref="Target"/>; the ride moves on to the next one after the pick-up.
 /// </summary>
-public sealed class ColorChanger : Component
+public sealed class ColorChanger : Component, IFrameHook
 {
     /// <summary>The single-precision value nearest to 1/255.</summary>
     private const float PerUnit = 0.003921569f;
@@ -36,7 +36,7 @@ public sealed class ColorChanger : Component
         SetColour(new Colour(0f, 255f, 0f, 1f));
     }
 
-    protected override void OnFrame()
+    void IFrameHook.OnFrame()
     {
         if (destination_no < 0 || destination_no >= Target.Length) return;
         var goal = Target[destination_no];

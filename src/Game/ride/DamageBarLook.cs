@@ -8,12 +8,12 @@ namespace Tuktuk.Game.Ride;
 /// is full (the next hit wrecks the tuk-tuk) it blinks, a warning that needs no colour at all.
 /// The bar's quantity (its x scale) is left alone.
 /// </summary>
-public sealed class DamageBarLook : Component
+public sealed class DamageBarLook : Component, ILateFrameHook
 {
     public float full = Vehicle.CollisionScript.FullDamage;
     public Colour normal = new(0.90f, 0.28f, 0.24f);
 
-    protected override void OnLateFrame()
+    void ILateFrameHook.OnLateFrame()
     {
         if (Owner.Get<Picture>() is not { } picture) return;
         var colour = State.Settings.ColourBlindGoal.IsOn(Store) ? GoalRamp.Far : normal;

@@ -9,7 +9,7 @@ namespace Tuktuk.Game.Ride;
 /// reading the bar's length; with the colour cues for colour-blind players, blue, yellow and a
 /// blinking orange. The gauge's quantity (its x scale) is left alone.
 /// </summary>
-public sealed class FuelGaugeLook : Component
+public sealed class FuelGaugeLook : Component, ILateFrameHook
 {
     public const float AmberBelow = 1f / 3f;
     public const float RedBelow = 1f / 6f;
@@ -22,7 +22,7 @@ public sealed class FuelGaugeLook : Component
     // Between the colour cues' blue and orange, lighter than both.
     private static readonly Colour ColourBlindAmber = new(1.00f, 0.85f, 0.25f);
 
-    protected override void OnLateFrame()
+    void ILateFrameHook.OnLateFrame()
     {
         if (Owner.Get<Picture>() is not { } picture) return;
         var left = Owner.LocalScale.X / fullTank;

@@ -11,7 +11,7 @@ namespace Tuktuk.Game.Ride;
 /// Hidden while the goal is behind the camera, and wherever it would lie on the driving screen's
 /// own panels, map or buttons, which it never covers.
 /// </summary>
-public sealed class MarkerDistance : Component
+public sealed class MarkerDistance : Component, IFirstFrameHook, ILateFrameHook
 {
     /// <summary>How high over the goal's zone the number floats, in metres: above the tuk-tuk, on the beacon.</summary>
     public const float Height = 5f;
@@ -27,7 +27,7 @@ public sealed class MarkerDistance : Component
 
     private readonly List<Widget> keepClear = [];
 
-    protected override void OnFirstFrame()
+    void IFirstFrameHook.OnFirstFrame()
     {
         if (hud is null) return;
         var found = new List<Widget>();
@@ -36,7 +36,7 @@ public sealed class MarkerDistance : Component
             if (w != text && !w.Stretch && w is PushButton or CameraImage or Picture or Label) keepClear.Add(w);
     }
 
-    protected override void OnLateFrame()
+    void ILateFrameHook.OnLateFrame()
     {
         if (text is null) return;
         var camera = WindowCamera();

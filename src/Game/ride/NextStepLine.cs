@@ -9,7 +9,7 @@ namespace Tuktuk.Game.Ride;
 /// metres: "Pick up the passenger · 120 m", then "Drop off at the destination · 340 m". The
 /// goal is the one the guide arrow's colour measures against.
 /// </summary>
-public sealed class NextStepLine : Component
+public sealed class NextStepLine : Component, IFrameHook
 {
     public const string PickUp = "Pick up the passenger";
     public const string DropOff = "Drop off at the destination";
@@ -39,7 +39,7 @@ public sealed class NextStepLine : Component
     // starts), so driving allocates nothing while the distance changes.
     private static readonly string[,] Lines = AllLines();
 
-    protected override void OnFrame()
+    void IFrameHook.OnFrame()
     {
         if (text is null || !TryGetGoal(out _, out var metres)) return;
         text.Text = Line(Math.Min(goals!.DestinationNumber, 1), DistanceText.Tens(metres));

@@ -8,11 +8,11 @@ namespace Tuktuk.Game.Ride;
 /// under its see-through shell, so the arrow reads as solid on any ground while the shell
 /// keeps the colour its distance gives it.
 /// </summary>
-public sealed class OpaqueTint : Component
+public sealed class OpaqueTint : Component, ILateFrameHook
 {
     public Visual? source;
 
-    protected override void OnLateFrame()
+    void ILateFrameHook.OnLateFrame()
     {
         if (source is null || Owner.Get<Visual>() is not { } look) return;
         look.Colour = source.Colour with { A = 1f };

@@ -16,7 +16,7 @@ namespace Tuktuk.Game.Ride;
 /// indicator sets the passenger down and completes the level. Leaving either zone empties
 /// the indicator.
 /// </summary>
-public sealed class ParkingScript : Component
+public sealed class ParkingScript : Component, ITriggerEnteredHook, ITriggerStayedHook, ITriggerLeftHook
 {
     /// <summary>A refilled gauge: the full width plus one drain step.</summary>
     public const float RefilledFuel = 191.6206f;
@@ -67,7 +67,7 @@ public sealed class ParkingScript : Component
     /// <summary>Starts the fuel drain: 3 units every 2 s for as long as the level lasts.</summary>
     public void Start_Corutine() => StartSequence(Fuel_Decrement(), nameof(Fuel_Decrement));
 
-    protected override void OnTriggerEntered(SceneObject other)
+    void ITriggerEnteredHook.OnTriggerEntered(SceneObject other)
     {
         if (Owner.Name != SceneContract.PickUpZone || other.Root.Tag != SceneContract.TukTukTag || once) return;
         once = true;
@@ -86,7 +86,7 @@ public sealed class ParkingScript : Component
         StartSequence(wait(), nameof(wait));
     }
 
-    protected override void OnTriggerStayed(SceneObject other)
+    void ITriggerStayedHook.OnTriggerStayed(SceneObject other)
     {
         if (Owner.Name != SceneContract.DropOffZone || other.Root.Tag != SceneContract.TukTukTag) return;
         // The passenger gets out once: a tuk-tuk still inside afterwards changes nothing more.
@@ -109,7 +109,7 @@ public sealed class ParkingScript : Component
         StartSequence(wait1(), nameof(wait1));
     }
 
-    protected override void OnTriggerLeft(SceneObject other)
+    void ITriggerLeftHook.OnTriggerLeft(SceneObject other)
     {
         if (other.Root.Tag != SceneContract.TukTukTag) return;
         if (ParkingImage?.Get<Picture>() is { } image) image.FillAmount = 0f;

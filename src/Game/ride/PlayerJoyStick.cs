@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tuktuk.Game.State;
+using Tuktuk.Platform.Objects;
 
 namespace Tuktuk.Game.Ride;
 
@@ -9,7 +10,7 @@ namespace Tuktuk.Game.Ride;
 /// walks back and sideways steps sideways while turning. Nothing moves while the game is
 /// paused, and both actions bark.
 /// </summary>
-public sealed class PlayerJoyStick : PlayerJoyStickBase
+public sealed class PlayerJoyStick : PlayerJoyStickBase, IFrameHook
 {
     /// <summary>Index among the current touches of the one holding the knob; −1 while none does.</summary>
     internal int touchToWatch = -1;
@@ -23,7 +24,7 @@ public sealed class PlayerJoyStick : PlayerJoyStickBase
     protected override (string Clip, float BeforeLift, float Lift) JumpSteps => (JumpClip, 0.1f, 1f);
     protected override bool Barks => true;
 
-    protected override void OnFrame()
+    void IFrameHook.OnFrame()
     {
         StartRequestedActions();
         if (StaticVariables.game_Pause) return;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tuktuk.Game.Controls;
 using Tuktuk.Platform.Input;
+using Tuktuk.Platform.Objects;
 
 namespace Tuktuk.Game.Ride;
 
@@ -9,7 +10,7 @@ namespace Tuktuk.Game.Ride;
 /// keys (Space and D at first). Any deflection walks the character forward and turns it toward the side of
 /// the knob; the knob in the bottom band walks it straight back instead.
 /// </summary>
-public sealed class PlayerJoyStickMouse : PlayerJoyStickBase
+public sealed class PlayerJoyStickMouse : PlayerJoyStickBase, IFrameHook
 {
     public string jumpAnimation = "";
     internal Vector3 TouchPosition;
@@ -32,7 +33,7 @@ public sealed class PlayerJoyStickMouse : PlayerJoyStickBase
         jumpAnimation = JumpClip;
     }
 
-    protected override void OnFrame()
+    void IFrameHook.OnFrame()
     {
         // A jump starts when its key goes down: holding it must not lift the character every frame.
         if (Controls.WentDown(Input, GameControls.Jump)) once = true;

@@ -8,7 +8,7 @@ namespace Tuktuk.Game.Services;
 /// banner up over every screen and one interstitial loading or loaded, and offers the
 /// placements the screens call. It lives from the start-up screen to the end of the run.
 /// </summary>
-public sealed class AdsScript : Component
+public sealed class AdsScript : Component, IFirstFrameHook
 {
     /// <summary>The service, once it has been created; it lives for the whole run.</summary>
     public static AdsScript? instance;
@@ -41,7 +41,7 @@ public sealed class AdsScript : Component
         Scenes.KeepAcrossLoads(Owner);
     }
 
-    protected override void OnFirstFrame()
+    void IFirstFrameHook.OnFirstFrame()
     {
         if (!IsServing) return;
         adNetwork?.Initialise(settings.ApplicationId);

@@ -3,7 +3,7 @@ using Tuktuk.Platform.Objects;
 namespace Tuktuk.Game.Services;
 
 /// <summary>On a selection screen: an interstitial when the screen opens, if one is ready.</summary>
-public sealed class selectionads : Component
+public sealed class selectionads : Component, IFirstFrameHook
 {
-    protected override void OnFirstFrame() => AdsScript.instance?.SelectionSceneAds();
+    void IFirstFrameHook.OnFirstFrame() => AdsScript.instance?.SelectionSceneAds();
 }

@@ -6,7 +6,7 @@ namespace Tuktuk.Game.State;
 /// Values shared by the whole run of the game, in memory only: they outlive scene loads
 /// and start again from these values when the game is restarted.
 /// </summary>
-public sealed class StaticVariables : Component
+public sealed class StaticVariables : Component, IFirstFrameHook
 {
     public static bool isHorseMoving;
     public static bool soundsEnabled = true;
@@ -36,7 +36,7 @@ public sealed class StaticVariables : Component
     public static int NoofAnimalsDied;
     public static bool isAttackAppear;
 
-    protected override void OnFirstFrame() => isGameOver = false;
+    void IFirstFrameHook.OnFirstFrame() => isGameOver = false;
 
     public static void resetValues()
     {

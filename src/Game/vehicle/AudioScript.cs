@@ -15,7 +15,7 @@ namespace Tuktuk.Game.Vehicle;
 /// before the first frame stays a pause).
 /// M mutes and unmutes the game wherever a manager is.
 /// </summary>
-public sealed class AudioScript : Component
+public sealed class AudioScript : Component, IFirstFrameHook, IFrameHook
 {
     // The codes the game itself plays.
     public const int RiverSplashCode = 8;
@@ -55,14 +55,14 @@ public sealed class AudioScript : Component
         buttonClickSource = getAudioSource(buttonClick, false, false, 1f);
     }
 
-    protected override void OnFirstFrame()
+    void IFirstFrameHook.OnFirstFrame()
     {
         // Only the freeze a previous scene left: a pause or a panel of this scene, come before
         // this first frame, stays.
         if (Clock.TimeScaleWrites == scaleWritesAtCreation) Clock.TimeScale = 1f;
     }
 
-    protected override void OnFrame()
+    void IFrameHook.OnFrame()
     {
         if (Controls.WentDown(Input, GameControls.Mute)) VolumeSettings.ToggleMute(Store, Mixer);
     }

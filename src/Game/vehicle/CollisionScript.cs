@@ -15,7 +15,7 @@ namespace Tuktuk.Game.Vehicle;
 /// camera the first time and brings the rocks down. Only the tag of the touched object
 /// itself counts, never its root's.
 /// </summary>
-public sealed class CollisionScript : Component
+public sealed class CollisionScript : Component, ITriggerEnteredHook
 {
     /// <summary>The bar's width that counts as full: the next hit wrecks the tuk-tuk.</summary>
     public const float FullDamage = Data.LevelTable.FullDamage;
@@ -48,7 +48,7 @@ public sealed class CollisionScript : Component
     // Each missing object is reported once, not at every hit.
     private readonly HashSet<string> reported = [];
 
-    protected override void OnTriggerEntered(SceneObject other)
+    void ITriggerEnteredHook.OnTriggerEntered(SceneObject other)
     {
         var tag = other.Tag;
         if (tag == SceneContract.CitizenTag) PlaySound(SceneContract.ScreamSound, other);

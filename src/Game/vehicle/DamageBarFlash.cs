@@ -4,7 +4,7 @@ using Tuktuk.Platform.Ui;
 namespace Tuktuk.Game.Vehicle;
 
 /// <summary>On the damage bar: a hit makes it blink bright twice, so the eye goes to what just grew.</summary>
-public sealed class DamageBarFlash : Component
+public sealed class DamageBarFlash : Component, IFrameHook
 {
     public const float Seconds = 0.5f;
     private const float Blinks = 2f;
@@ -25,7 +25,7 @@ public sealed class DamageBarFlash : Component
 
     public void Flash() => left = Seconds;
 
-    protected override void OnFrame()
+    void IFrameHook.OnFrame()
     {
         if (left <= 0f || bar is null) return;
         left = MathF.Max(0f, left - Clock.Delta);

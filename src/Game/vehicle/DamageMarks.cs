@@ -7,7 +7,7 @@ namespace Tuktuk.Game.Vehicle;
 /// hangs loose, past two thirds its engine smokes. The marks are parts of the tuk-tuk, so every
 /// camera sees them; the bar itself only ever grows, so neither goes away in a level.
 /// </summary>
-public sealed class DamageMarks : Component
+public sealed class DamageMarks : Component, IFrameHook
 {
     public const float DentsFrom = CollisionScript.FullDamage / 3f;
     public const float SmokeFrom = CollisionScript.FullDamage * 2f / 3f;
@@ -18,7 +18,7 @@ public sealed class DamageMarks : Component
 
     protected override void OnCreated() => Show(0f);
 
-    protected override void OnFrame()
+    void IFrameHook.OnFrame()
     {
         if (damageBar is not null) Show(damageBar.LocalScale.X);
     }

@@ -10,12 +10,12 @@ namespace Tuktuk.Game.Vehicle;
 /// keys and buttons turn the steering against the tuk-tuk's own rate, and the gamepad's dead
 /// zone and response (changed at once from the pause panel's settings).
 /// </summary>
-public sealed class DriverSettings : Component
+public sealed class DriverSettings : Component, IFirstFrameHook, IFrameHook
 {
     public GamePlay_Script? controller;
     public DrivingControls? driving;
 
-    protected override void OnFirstFrame()
+    void IFirstFrameHook.OnFirstFrame()
     {
         if (controller is null) return;
         var chosen = Settings.StartCamera.Read(Store) switch
@@ -29,7 +29,7 @@ public sealed class DriverSettings : Component
             camera?.SetActivated(camera == chosen);
     }
 
-    protected override void OnFrame()
+    void IFrameHook.OnFrame()
     {
         if (driving is null) return;
         driving.KeySensitivity = Settings.SteeringSensitivity.Read(Store) / 100f;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tuktuk.Game.Data;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Physics;
 using Tuktuk.Platform.Scenes;
@@ -27,7 +28,7 @@ public enum DrivingView
 /// clear; it never dips under the ground, and keeps well off a steep face. While a
 /// <see cref="ShakeCamera"/> on the same object is shaking, the shake has the camera.
 /// </summary>
-public sealed class DrivingCamera : Component
+public sealed class DrivingCamera : Component, ILateFrameHook
 {
     public SceneObject? Target;
     public DrivingView View = DrivingView.Chase;
@@ -78,13 +79,10 @@ public sealed class DrivingCamera : Component
     private float focusHeight;
     private float reach;
 
-    /// <summary>The name of the camera a player normally looks through.</summary>
-    public const string MainCameraName = "Main Camera";
-
     /// <summary>The scene's main camera: the active "Main Camera", else its first active driving camera.</summary>
     public static SceneObject? Main(SceneLoader scenes)
     {
-        if (scenes.Find(MainCameraName) is { } main) return main;
+        if (scenes.Find(SceneContract.MainCamera) is { } main) return main;
         var cameras = scenes.FindAll<DrivingCamera>();
         return cameras.Count > 0 ? cameras[0].Owner : null;
     }
@@ -94,7 +92,7 @@ public sealed class DrivingCamera : Component
 
     protected override void OnActivated() => placed = false;
 
-    protected override void OnLateFrame()
+    void ILateFrameHook.OnLateFrame()
     {
         if (SceneObject.IsMissing(Target)) return;
         if (Owner.Get<ShakeCamera>() is { Enabled: true, IsShaking: true }) return;

@@ -9,7 +9,7 @@ namespace Tuktuk.Game.Vehicle;
 /// (the object's place), drifts up and back in the air, and starts again, so the cloud trails
 /// the tuk-tuk wherever it goes. The specks are moved in place: nothing is made per frame.
 /// </summary>
-public sealed class EngineSmoke : Component
+public sealed class EngineSmoke : Component, IFrameHook
 {
     /// <summary>Seconds a puff lives before it leaves the engine again.</summary>
     public const float Life = 1.6f;
@@ -36,7 +36,7 @@ public sealed class EngineSmoke : Component
         cloud.Count = n;
     }
 
-    protected override void OnFrame()
+    void IFrameHook.OnFrame()
     {
         if (cloud is null) return;
         var from = Owner.Position;

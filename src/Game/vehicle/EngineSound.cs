@@ -14,7 +14,7 @@ namespace Tuktuk.Game.Vehicle;
 /// at a standstill, the strain of pulling). The tyres squeal in a hard slide, and a knock is
 /// heard as loud as the hit that made it.
 /// </summary>
-public sealed class EngineSound : Component
+public sealed class EngineSound : Component, IFrameHook
 {
     public RayCastVehicle? vehicle;
     public SoundSource? idle, mid, high;
@@ -89,7 +89,7 @@ public sealed class EngineSound : Component
         Revs = MathF.Max(Revs, IdlePitch); // a running engine never turns slower than ticking over
     }
 
-    protected override void OnFrame()
+    void IFrameHook.OnFrame()
     {
         if (vehicle is null) return;
         var seconds = Clock.Delta;

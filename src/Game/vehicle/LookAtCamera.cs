@@ -3,7 +3,7 @@ using Tuktuk.Platform.Objects;
 namespace Tuktuk.Game.Vehicle;
 
 /// <summary>Keeps its object facing a camera, every frame or once on the first frame.</summary>
-public sealed class LookAtCamera : Component
+public sealed class LookAtCamera : Component, IFirstFrameHook, IFrameHook
 {
     /// <summary>The camera to face; empty takes the scene's main camera on the first frame.</summary>
     public SceneObject? lookAtCamera;
@@ -16,13 +16,13 @@ public sealed class LookAtCamera : Component
         Owner.LookAt(lookAtCamera!.Position);
     }
 
-    protected override void OnFirstFrame()
+    void IFirstFrameHook.OnFirstFrame()
     {
         if (SceneObject.IsMissing(lookAtCamera)) lookAtCamera = DrivingCamera.Main(Scenes);
         if (lookOnlyOnAwake) LookCam();
     }
 
-    protected override void OnFrame()
+    void IFrameHook.OnFrame()
     {
         if (!lookOnlyOnAwake) LookCam();
     }

@@ -8,7 +8,7 @@ namespace Tuktuk.Game.Vehicle;
 /// The engine of a vehicle that moves along by itself (traffic, the ghost), heard from it:
 /// ticking over while it waits, the revs and the loudness climbing with its speed.
 /// </summary>
-public sealed class MovingEngineSound : Component
+public sealed class MovingEngineSound : Component, IFrameHook
 {
     public SoundSource? engine;
 
@@ -33,7 +33,7 @@ public sealed class MovingEngineSound : Component
 
     protected override void OnActivated() => hasLast = false;
 
-    protected override void OnFrame()
+    void IFrameHook.OnFrame()
     {
         var seconds = Clock.Delta;
         if (engine is null || seconds <= 0f) return;

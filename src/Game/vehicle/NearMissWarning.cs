@@ -11,7 +11,7 @@ namespace Tuktuk.Game.Vehicle;
 /// warning plays once the gap opens again, unless the tuk-tuk hit something in between. The
 /// people and traffic of the level are gathered once, on the first frame.
 /// </summary>
-public sealed class NearMissWarning : Component
+public sealed class NearMissWarning : Component, IFirstFrameHook, IFrameHook
 {
     /// <summary>Closer than this (metres between the sides) is a near miss.</summary>
     public const float Near = 0.9f;
@@ -26,6 +26,9 @@ public sealed class NearMissWarning : Component
     private const float HalfWidth = 0.65f;
     private const float PersonHalfWidth = 0.3f;
 
+    /// <summary>A traffic vehicle of no known kind: a car's half width.</summary>
+    private const float VehicleHalfWidth = 0.9f;
+
     public SoundSource? warning;
     public HitFeedback? hits;
 
@@ -37,20 +40,20 @@ public sealed class NearMissWarning : Component
     /// <summary>Warnings played in this level, for tests.</summary>
     public int Warnings { get; private set; }
 
-    protected override void OnFirstFrame()
+    void IFirstFrameHook.OnFirstFrame()
     {
         Scenes.ForEachLiveObject(watched, static (list, obj) =>
         {
             if (obj.Tag == SceneContract.CitizenTag) list.Add((obj, PersonHalfWidth));
             else if (obj.Tag == SceneContract.TrafficTag && obj.Get<Platform.Physics.PathFollower>() is not null)
-                list.Add((obj, obj.Name == SceneContract.Truck ? 1.2f : 0.9f));
+                list.Add((obj, TrafficVehicle.KindOf(obj)?.HalfWidth ?? VehicleHalfWidth));
             return true;
         });
         passing = new bool[watched.Count];
         passStarted = new double[watched.Count];
     }
 
-    protected override void OnFrame()
+    void IFrameHook.OnFrame()
     {
         var at = Owner.Position;
         var body = Platform.Physics.PhysicsBody.Of(Owner);

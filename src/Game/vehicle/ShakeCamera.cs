@@ -13,7 +13,7 @@ namespace Tuktuk.Game.Vehicle;
 /// A hit jolts it too (<see cref="Jolt"/>): a short, small jitter sized by the hit, after which
 /// the component switches itself off again, so the landslide's first shake is still its own.
 /// </summary>
-public sealed class ShakeCamera : Component
+public sealed class ShakeCamera : Component, IFirstFrameHook, IFrameHook
 {
     public Vector3 originPosition;
     public Quaternion originRotation;
@@ -69,12 +69,12 @@ public sealed class ShakeCamera : Component
         Enabled = true;
     }
 
-    protected override void OnFirstFrame()
+    void IFirstFrameHook.OnFirstFrame()
     {
         if (!setUp && !jolting) Shake();
     }
 
-    protected override void OnFrame()
+    void IFrameHook.OnFrame()
     {
         if (!(shake_intensity > 0)) return;
         // The same numbers are drawn whatever the setting, so the rest of the game's randomness is unchanged by it.

@@ -5,7 +5,7 @@ using Tuktuk.Platform.Ui;
 namespace Tuktuk.Game.Vehicle;
 
 /// <summary>The tuk-tuk's speed on the play screen, in kilometres an hour along the ground.</summary>
-public sealed class Speedometer : Component
+public sealed class Speedometer : Component, IFrameHook
 {
     public SceneObject? tuktuk;
     public Label? text;
@@ -13,7 +13,7 @@ public sealed class Speedometer : Component
     // "0 km/h" … "299 km/h", made once, so the reading allocates nothing while driving.
     private static readonly string[] Readings = Enumerable.Range(0, 300).Select(v => $"{v} km/h").ToArray();
 
-    protected override void OnFrame()
+    void IFrameHook.OnFrame()
     {
         if (text is null || PhysicsBody.Of(tuktuk) is not { } body) return;
         var velocity = body.Velocity;

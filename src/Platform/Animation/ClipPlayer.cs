@@ -6,7 +6,7 @@ namespace Tuktuk.Platform.Animation;
 /// Plays clips on its object, and switches between them by boolean parameters: the first
 /// rule whose condition holds names the clip that should play. Time is scaled game time.
 /// </summary>
-public sealed class ClipPlayer : Component
+public sealed class ClipPlayer : Component, IFirstFrameHook, IFrameHook
 {
     private readonly Dictionary<string, bool> parameters = new(StringComparer.Ordinal);
     private readonly Dictionary<string, MotionClip> clips = new(StringComparer.Ordinal);
@@ -62,12 +62,12 @@ public sealed class ClipPlayer : Component
 
     public bool IsPlaying(string clip) => CurrentClip == clip && (clips[clip].Loop || ClipTime < clips[clip].Length);
 
-    protected internal override void OnFirstFrame()
+    void IFirstFrameHook.OnFirstFrame()
     {
         if (StartClip is not null) Play(StartClip);
     }
 
-    protected internal override void OnFrame()
+    void IFrameHook.OnFrame()
     {
         foreach (var (when, clip) in rules)
         {

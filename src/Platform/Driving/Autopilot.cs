@@ -11,7 +11,7 @@ namespace Tuktuk.Platform.Driving;
 /// behind slower traffic. Told to stop in a zone, it brakes there and waits until told to go
 /// on. Enabled, it takes over from the player's controls.
 /// </summary>
-public sealed class Autopilot : VehicleDriver
+public sealed class Autopilot : VehicleDriver, IPhysicsStepHook
 {
     public List<Vector3> Route = [];
 
@@ -92,7 +92,7 @@ public sealed class Autopilot : VehicleDriver
         }
     }
 
-    protected override void OnPhysicsStep(float seconds)
+    void IPhysicsStepHook.OnPhysicsStep(float seconds)
     {
         if (Vehicle is null || !IsRunning) return;
         if (Route.Count < 2 || Finished) { Halt(); return; }

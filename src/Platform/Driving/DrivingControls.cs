@@ -14,7 +14,7 @@ namespace Tuktuk.Platform.Driving;
 /// and the on-screen wheel steer directly.
 /// While an <see cref="Autopilot"/> on the same object is running, it drives instead.
 /// </summary>
-public sealed class DrivingControls(DrivingActions actions, SteeringFeel feel) : VehicleDriver
+public sealed class DrivingControls(DrivingActions actions, SteeringFeel feel) : VehicleDriver, IPhysicsStepHook
 {
     public DrivingActions Actions { get; } = actions;
 
@@ -41,7 +41,7 @@ public sealed class DrivingControls(DrivingActions actions, SteeringFeel feel) :
 
     private float steering;
 
-    protected override void OnPhysicsStep(float seconds)
+    void IPhysicsStepHook.OnPhysicsStep(float seconds)
     {
         if (Vehicle is null || !IsRunning) return;
         if (Owner.Get<Autopilot>() is { IsRunning: true }) return;

@@ -10,7 +10,7 @@ namespace Tuktuk.Platform.Driving;
 /// steering. Let go, it springs back to straight. A knob on the rim shows the turn. The
 /// wheel is the <see cref="PushButton"/> on the same object, so it presses like a button.
 /// </summary>
-public sealed class SteeringWheel : Component
+public sealed class SteeringWheel : Component, IFrameHook
 {
     public float FullLockDegrees = 120f;
 
@@ -26,7 +26,7 @@ public sealed class SteeringWheel : Component
 
     public bool IsHeld => dragging;
 
-    protected internal override void OnFrame()
+    void IFrameHook.OnFrame()
     {
         var button = Owner.Get<PushButton>();
         var window = Input.ScreenSize;

@@ -1,3 +1,4 @@
+using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Physics;
 
 namespace Tuktuk.Platform.Driving;
@@ -7,7 +8,7 @@ namespace Tuktuk.Platform.Driving;
 /// player's controls, an autopilot): it finds the vehicle when activated and lets go of its
 /// controls when deactivated, so a switched-off driver never leaves the throttle held.
 /// </summary>
-public abstract class VehicleDriver : PhysicsStepComponent
+public abstract class VehicleDriver : Component
 {
     /// <summary>The vehicle driven; null while inactive or when the object has none.</summary>
     protected RayCastVehicle? Vehicle { get; private set; }
@@ -15,12 +16,10 @@ public abstract class VehicleDriver : PhysicsStepComponent
     protected internal override void OnActivated()
     {
         Vehicle = Owner.Get<RayCastVehicle>();
-        base.OnActivated();
     }
 
     protected internal override void OnDeactivated()
     {
-        base.OnDeactivated();
         Vehicle?.ReleaseInputs();
     }
 }

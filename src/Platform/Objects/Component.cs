@@ -2,6 +2,7 @@ using System.Collections;
 using Tuktuk.Platform.Devices;
 using Tuktuk.Platform.Diagnostics;
 using Tuktuk.Platform.Input;
+using Tuktuk.Platform.Physics;
 using Tuktuk.Platform.Randomness;
 using Tuktuk.Platform.Scenes;
 using Tuktuk.Platform.Sequences;
@@ -13,8 +14,9 @@ namespace Tuktuk.Platform.Objects;
 
 /// <summary>
 /// Behaviour attached to a scene object. Public fields hold the scene's bindings; public
-/// parameterless methods are operations that buttons and messages can call by name.
-/// The hooks run on the main loop only.
+/// parameterless methods are operations that buttons and messages can call by name. A
+/// component takes part in a stage of the frame by implementing that stage's hook
+/// (<see cref="IFrameHook"/> and the others beside it); the hooks run on the main loop only.
 /// </summary>
 public abstract class Component
 {
@@ -24,6 +26,11 @@ public abstract class Component
     public SceneObject Owner => owner ?? throw new InvalidOperationException("component is not attached");
 
     internal bool IsAttached => owner is not null;
+
+    /// <summary>The stages of the frame this kind of component has a hook for.</summary>
+    internal HookSet Hooks { get; private set; }
+
+    internal bool Has(HookSet hooks) => (Hooks & hooks) != 0;
     internal bool WasCreated { get; private set; }
     internal bool HasStarted { get; set; }
     internal bool IsActive { get; private set; }
@@ -63,21 +70,6 @@ public abstract class Component
 
     protected internal virtual void OnDeactivated() { }
 
-    /// <summary>Once, right before the component's first frame.</summary>
-    protected internal virtual void OnFirstFrame() { }
-
-    protected internal virtual void OnFrame() { }
-
-    /// <summary>After every frame hook and sequence of the frame; cameras follow here.</summary>
-    protected internal virtual void OnLateFrame() { }
-
-    protected internal virtual void OnTriggerEntered(SceneObject other) { }
-
-    /// <summary>Once per physics step for each collider inside the volume.</summary>
-    protected internal virtual void OnTriggerStayed(SceneObject other) { }
-
-    protected internal virtual void OnTriggerLeft(SceneObject other) { }
-
     /// <summary>Starts an independent run of a sequence; its first step runs at once.</summary>
     public SequenceRun StartSequence(IEnumerator steps, string? name = null) =>
         Runtime.Sequences.Start(this, steps, name);
@@ -106,6 +98,7 @@ public abstract class Component
     {
         if (owner is not null) throw new InvalidOperationException("component is already attached");
         owner = target;
+        Hooks = HookedKinds.Of(this);
     }
 
     internal void RunActivation()
@@ -119,6 +112,7 @@ public abstract class Component
         IsActive = true;
         SceneObject.NoteTreeChange();
         Guard(OnActivated);
+        if (Has(HookSet.PhysicsStep)) PhysicsWorld.Of(Runtime).AddStepHandler((IPhysicsStepHook)this);
     }
 
     internal void RunDeactivation(bool objectWentInactive)
@@ -128,6 +122,7 @@ public abstract class Component
         if (!IsActive) return;
         IsActive = false;
         SceneObject.NoteTreeChange();
+        if (Has(HookSet.PhysicsStep)) Runtime.System<PhysicsWorld>()?.RemoveStepHandler((IPhysicsStepHook)this);
         Guard(OnDeactivated);
     }
 

@@ -1,20 +1,41 @@
 using System.Collections.Concurrent;
-using System.Diagnostics.CodeAnalysis;
-using System.Reflection;
 
 namespace Tuktuk.Platform.Objects;
 
-/// <summary>Which kinds of component have a hook of their own rather than the empty one every component has, asked once per kind.</summary>
+/// <summary>The stages of a frame a component can have a hook for.</summary>
+[Flags]
+internal enum HookSet : byte
+{
+    None = 0,
+    FirstFrame = 1,
+    Frame = 2,
+    LateFrame = 4,
+    PhysicsStep = 8,
+    TriggerEntered = 16,
+    TriggerStayed = 32,
+    TriggerLeft = 64,
+
+    /// <summary>The hooks that wait for a component's start: it has its first frame before any of them.</summary>
+    Started = FirstFrame | Frame | LateFrame,
+
+    Triggers = TriggerEntered | TriggerStayed | TriggerLeft,
+}
+
+/// <summary>Which hooks each kind of component has, asked once per kind.</summary>
 internal static class HookedKinds
 {
     // Shared by every runtime of the process, and several run at once (the tests do), so the
     // answers are kept where concurrent askers cannot corrupt them.
-    private static readonly ConcurrentDictionary<(Type Kind, string Hook), bool> Known = new();
+    private static readonly ConcurrentDictionary<Type, HookSet> Known = new();
 
-    [UnconditionalSuppressMessage("Trimming", "IL2080", Justification = "A component's hooks are its own methods; a native build keeps the assemblies of components whole.")]
-    public static bool Has(Type kind, string hook) => Known.GetOrAdd((kind, hook), static key =>
-    {
-        var method = key.Kind.GetMethod(key.Hook, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-        return method is not null && method.GetBaseDefinition().DeclaringType == typeof(Component) && method.DeclaringType != typeof(Component);
-    });
+    public static HookSet Of(Component component) => Known.GetOrAdd(component.GetType(), static (_, c) => Find(c), component);
+
+    private static HookSet Find(Component c) =>
+        (c is IFirstFrameHook ? HookSet.FirstFrame : 0)
+        | (c is IFrameHook ? HookSet.Frame : 0)
+        | (c is ILateFrameHook ? HookSet.LateFrame : 0)
+        | (c is IPhysicsStepHook ? HookSet.PhysicsStep : 0)
+        | (c is ITriggerEnteredHook ? HookSet.TriggerEntered : 0)
+        | (c is ITriggerStayedHook ? HookSet.TriggerStayed : 0)
+        | (c is ITriggerLeftHook ? HookSet.TriggerLeft : 0);
 }

@@ -9,6 +9,7 @@ public sealed partial class SceneObject
     private readonly List<SceneObject> children = [];
     private readonly List<Component> components = [];
     private bool activated = true;
+    private HookSet hooks;
 
     internal SceneObject(Runtime runtime, string name)
     {
@@ -63,12 +64,16 @@ public sealed partial class SceneObject
         ArgumentNullException.ThrowIfNull(component);
         component.Attach(this);
         components.Add(component);
+        hooks |= component.Hooks;
         Runtime.Register(component);
         if (IsLive && ActiveInTree) component.RunActivation();
         return component;
     }
 
     public T Add<T>() where T : Component, new() => Add(new T());
+
+    /// <summary>Whether any component of the object has one of these hooks.</summary>
+    internal bool HasHook(HookSet hook) => (hooks & hook) != 0;
 
     public T? Get<T>() where T : class
     {
@@ -94,7 +99,11 @@ public sealed partial class SceneObject
         RefreshActivity();
     }
 
-    /// <summary>Takes the object out of its scene at once, with its subtree.</summary>
+    /// <summary>
+    /// Takes the object and its subtree out of play at once: switched off, never found again and
+    /// missing to the game's code. Asked for inside a frame, it leaves its parent's children and
+    /// its scene at the frame's end, so no hook walking a tree has it pulled from under it.
+    /// </summary>
     public void Destroy()
     {
         if (IsDestroyed) return;
@@ -103,10 +112,17 @@ public sealed partial class SceneObject
             activated = false;
             RefreshActivity();
         }
+        MarkDestroyed();
+        if (Runtime.Phase == FramePhase.Between) LeaveTree();
+        else Runtime.EndOfFrame.Leave(this);
+    }
+
+    /// <summary>The destroyed object leaves its parent's children, or the roots of its scene.</summary>
+    internal void LeaveTree()
+    {
         Parent?.children.Remove(this);
         Parent = null;
         Runtime.Scenes.Forget(this);
-        MarkDestroyed();
     }
 
     private void MarkDestroyed()

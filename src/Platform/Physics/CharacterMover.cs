@@ -9,7 +9,7 @@ namespace Tuktuk.Platform.Physics;
 /// <see cref="Gravity"/> it falls by itself every frame until it stands on something;
 /// without one the caller adds any fall to the displacement.
 /// </summary>
-public sealed class CharacterMover : Component
+public sealed class CharacterMover : Component, IFrameHook
 {
     private const int Slides = 4;
     private const float Skin = 0.01f;
@@ -78,7 +78,7 @@ public sealed class CharacterMover : Component
         return Vector3.Distance(start, position);
     }
 
-    protected internal override void OnFrame()
+    void IFrameHook.OnFrame()
     {
         if (Gravity <= 0f) return;
         var delta = Clock.Delta;

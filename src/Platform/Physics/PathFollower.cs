@@ -10,7 +10,7 @@ namespace Tuktuk.Platform.Physics;
 /// the object. <see cref="Pause"/> holds it where it is until <see cref="Resume"/>; both
 /// may be called any number of times.
 /// </summary>
-public sealed class PathFollower : PhysicsStepComponent
+public sealed class PathFollower : Component, IPhysicsStepHook
 {
     private PhysicsBody? body;
     private int segment;
@@ -55,10 +55,9 @@ public sealed class PathFollower : PhysicsStepComponent
     protected internal override void OnActivated()
     {
         body = Owner.Get<PhysicsBody>();
-        base.OnActivated();
     }
 
-    protected override void OnPhysicsStep(float dt)
+    void IPhysicsStepHook.OnPhysicsStep(float dt)
     {
         if (!HasPath || !IsRunning) return;
         if (!placed) PlaceAt(StartPoint);

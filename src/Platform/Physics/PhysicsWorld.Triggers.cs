@@ -346,18 +346,26 @@ public sealed partial class PhysicsWorld
 
     private void Deliver(TriggerEventKind kind, SceneObject receiver, SceneObject other)
     {
+        var hook = kind switch
+        {
+            TriggerEventKind.Entered => HookSet.TriggerEntered,
+            TriggerEventKind.Stayed => HookSet.TriggerStayed,
+            _ => HookSet.TriggerLeft,
+        };
+        // Most objects a trigger meets (the ground, a wall) have no component that listens.
+        if (!receiver.HasHook(hook)) return;
         var components = receiver.Components;
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (!c.IsRunning) continue;
+            if (!c.Has(hook) || !c.IsRunning) continue;
             try
             {
                 switch (kind)
                 {
-                    case TriggerEventKind.Entered: c.OnTriggerEntered(other); break;
-                    case TriggerEventKind.Stayed: c.OnTriggerStayed(other); break;
-                    default: c.OnTriggerLeft(other); break;
+                    case TriggerEventKind.Entered: ((ITriggerEnteredHook)c).OnTriggerEntered(other); break;
+                    case TriggerEventKind.Stayed: ((ITriggerStayedHook)c).OnTriggerStayed(other); break;
+                    default: ((ITriggerLeftHook)c).OnTriggerLeft(other); break;
                 }
             }
             catch (Exception e) { runtime.Log.Fault(c, e); }

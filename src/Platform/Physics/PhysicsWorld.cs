@@ -4,6 +4,7 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Scenes;
 
 namespace Tuktuk.Platform.Physics;
@@ -23,10 +24,10 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
     private readonly List<PhysicsBody> bodies = [];
     private readonly List<CollisionShape> statics = [];
     private readonly List<HeightGridProxy> grids = [];
-    private readonly List<IPhysicsStepHandler> handlers = [];
+    private readonly List<IPhysicsStepHook> handlers = [];
     private readonly Dictionary<Shape, CollisionShape> owners = new(ReferenceEqualityComparer.Instance);
     private readonly List<RigidBodyShape> scratchShapes = [];
-    private IPhysicsStepHandler[] handlerList = [];
+    private IPhysicsStepHook[] handlerList = [];
     private bool handlersChanged;
     private World? world;
 
@@ -68,14 +69,15 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
         if (world is not null) world.Gravity = gravity.ToJ();
     }
 
-    public void AddStepHandler(IPhysicsStepHandler handler)
+    /// <summary>A component with a physics-step hook joins as its object becomes active, and leaves as it stops.</summary>
+    internal void AddStepHandler(IPhysicsStepHook handler)
     {
         if (handlers.Contains(handler)) return;
         handlers.Add(handler);
         handlersChanged = true;
     }
 
-    public void RemoveStepHandler(IPhysicsStepHandler handler)
+    internal void RemoveStepHandler(IPhysicsStepHook handler)
     {
         if (handlers.Remove(handler)) handlersChanged = true;
     }
@@ -86,7 +88,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
         PlaceMovedBodies();
         foreach (var handler in Handlers())
         {
-            try { handler.BeforePhysicsStep(seconds); }
+            try { handler.OnPhysicsStep(seconds); }
             catch (Exception e) { runtime.Log.Write($"physics step handler {handler.GetType().Name} failed: {e.GetType().Name}: {e.Message}"); }
         }
         world.Step(seconds, multiThread: false);
@@ -149,7 +151,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
     private static bool IsStatic(IDynamicTreeProxy proxy) =>
         proxy is RigidBodyShape { RigidBody.MotionType: MotionType.Static } or HeightGridProxy;
 
-    private IPhysicsStepHandler[] Handlers()
+    private IPhysicsStepHook[] Handlers()
     {
         if (handlersChanged)
         {

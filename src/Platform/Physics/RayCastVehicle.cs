@@ -11,10 +11,11 @@ namespace Tuktuk.Platform.Physics;
 /// vehicle grips, slides when pushed past it, climbs and brakes. Inputs are set by the
 /// player's controls or an autopilot before the step. Every figure comes from its <see cref="VehicleTuning"/>.
 /// </summary>
-public sealed class RayCastVehicle(VehicleTuning tuning) : PhysicsStepComponent
+public sealed class RayCastVehicle(VehicleTuning tuning) : Component, IPhysicsStepHook
 {
     private readonly List<VehicleWheel> wheels = [];
     private PhysicsBody? body;
+    private PhysicsWorld? world;
     private float steering;
     private float stillFor;
 
@@ -60,7 +61,7 @@ public sealed class RayCastVehicle(VehicleTuning tuning) : PhysicsStepComponent
         body = Owner.Get<PhysicsBody>();
         wheels.Clear();
         FindWheels(Owner);
-        base.OnActivated();
+        world = PhysicsWorld.Of(Runtime);
     }
 
     // Wheels are direct children, so their local positions are in the body's frame.
@@ -79,11 +80,11 @@ public sealed class RayCastVehicle(VehicleTuning tuning) : PhysicsStepComponent
     }
 
     /// <summary>After the controls or the autopilot have set this step's inputs, and a recording has read them.</summary>
-    protected override int StepOrder => 2;
+    int IPhysicsStepHook.StepOrder => 2;
 
-    protected override void OnPhysicsStep(float dt)
+    void IPhysicsStepHook.OnPhysicsStep(float dt)
     {
-        if (body is null || World is null || !body.IsRunning) return;
+        if (body is null || world is null || !body.IsRunning) return;
         var obj = Owner;
         var rotation = obj.Rotation;
         var up = Vector3.Transform(Vector3.UnitY, rotation);
@@ -191,7 +192,7 @@ public sealed class RayCastVehicle(VehicleTuning tuning) : PhysicsStepComponent
     {
         var mount = obj.LocalToWorld(w.Mount);
         var reach = w.SuspensionTravel + w.Radius;
-        if (World!.RayCast(mount, -up, reach, out var hit, body) && Vector3.Dot(hit.Normal, up) > 0.2f)
+        if (world!.RayCast(mount, -up, reach, out var hit, body) && Vector3.Dot(hit.Normal, up) > 0.2f)
         {
             w.IsOnGround = true;
             w.Compression = Clamp(reach - hit.Distance, 0f, w.SuspensionTravel);

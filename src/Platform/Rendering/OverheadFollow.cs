@@ -8,13 +8,13 @@ namespace Tuktuk.Platform.Rendering;
 /// camera. With <see cref="TurnWithTarget"/> the target's heading points up the picture;
 /// without, +Z does. With no target (or a destroyed one) the camera stays where it is.
 /// </summary>
-public sealed class OverheadFollow : Component
+public sealed class OverheadFollow : Component, ILateFrameHook
 {
     public SceneObject? Target;
     public float Height = 60f;
     public bool TurnWithTarget = true;
 
-    protected internal override void OnLateFrame()
+    void ILateFrameHook.OnLateFrame()
     {
         if (SceneObject.IsMissing(Target)) return;
         var target = Target!;

@@ -3,14 +3,14 @@ using Tuktuk.Platform.Objects;
 namespace Tuktuk.Platform.Scenes;
 
 /// <summary>
-/// Loads scenes by name, at the end of the frame in which the load was asked for, and
-/// keeps the objects marked to survive loads. Lookups see active objects only.
+/// Loads scenes by name, at the end of the frame in which the load was asked for (with the
+/// runtime's other end-of-frame changes), and keeps the objects marked to survive loads.
+/// Lookups see active objects only.
 /// </summary>
 public sealed class SceneLoader
 {
     private readonly Runtime runtime;
     private readonly Scene kept;
-    private string? pending;
 
     internal SceneLoader(Runtime runtime, SceneCatalogue catalogue)
     {
@@ -28,7 +28,7 @@ public sealed class SceneLoader
     /// <summary>The name of the loaded scene.</summary>
     public string LoadedName => Current.Name;
 
-    public string? PendingLoad => pending;
+    public string? PendingLoad => runtime.EndOfFrame.Load;
 
     public IReadOnlyList<SceneObject> KeptObjects => kept.Roots;
 
@@ -40,14 +40,14 @@ public sealed class SceneLoader
             runtime.Log.Write($"scene \"{name}\" is not in the catalogue; staying in \"{LoadedName}\"");
             return;
         }
-        pending = name;
+        runtime.EndOfFrame.Load = name;
     }
 
-    /// <summary>Loads at once; for hosts starting the game, not for the game's own code.</summary>
+    /// <summary>Loads at once, with the other changes waiting for the frame's end; for hosts starting the game, not for the game's own code.</summary>
     public void LoadNow(string name)
     {
         Load(name);
-        ApplyPendingLoad();
+        runtime.EndOfFrame.Apply(this);
     }
 
     /// <summary>The object survives later loads; it is its topmost ancestor that is kept.</summary>
@@ -94,10 +94,8 @@ public sealed class SceneLoader
         for (var i = 0; i < roots.Count; i++) Walk(roots[i], state, visit);
     }
 
-    internal void ApplyPendingLoad()
+    internal void LoadPending(string name)
     {
-        if (pending is not { } name) return;
-        pending = null;
         var build = Catalogue.Builder(name)!;
         var old = Current;
         runtime.SceneUnloading(old);

@@ -11,7 +11,7 @@ namespace Tuktuk.Platform.Ui;
 /// the screen keeps for an action of its own). Only buttons a player could click are reachable: running,
 /// interactable, and not covered by something drawn over their centre.
 /// </summary>
-public sealed class FocusNavigator(FocusActions actions) : Component
+public sealed class FocusNavigator(FocusActions actions) : Component, IFrameHook
 {
     public FocusActions Actions { get; } = actions;
 
@@ -56,7 +56,7 @@ public sealed class FocusNavigator(FocusActions actions) : Component
     /// <summary>Puts the focus on a button: a list that scrolled a row into view hands it on.</summary>
     public void Focus(PushButton button) => SetFocus(button);
 
-    protected internal override void OnFrame()
+    void IFrameHook.OnFrame()
     {
         LastMove = Vector2.Zero;
         var window = Input.ScreenSize;

@@ -9,7 +9,7 @@ namespace Tuktuk.Platform.Ui;
 /// past its first or last row in view, so the focused row is always in view. The rows hang from
 /// the top of the list, one <see cref="RowHeight"/> apart.
 /// </summary>
-public sealed class ScrollRows : Component
+public sealed class ScrollRows : Component, ILateFrameHook
 {
     public readonly List<Widget> Rows = [];
 
@@ -24,7 +24,7 @@ public sealed class ScrollRows : Component
 
     protected internal override void OnActivated() => Place();
 
-    protected internal override void OnLateFrame()
+    void ILateFrameHook.OnLateFrame()
     {
         var window = Input.ScreenSize;
         if (Owner.Get<Widget>() is not { } list) return;

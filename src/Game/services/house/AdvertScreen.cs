@@ -22,7 +22,7 @@ public enum AdvertKind
 /// and volume included, so a paused level or a result panel is still stopped afterwards.
 /// Clicking the advert's action opens what it promotes.
 /// </summary>
-public sealed class AdvertScreen : Component
+public sealed class AdvertScreen : Component, IFrameHook
 {
     public SceneObject? layer;
     public Label? title, line, actionCaption, countdown, closeCaption;
@@ -96,7 +96,7 @@ public sealed class AdvertScreen : Component
         Promotion.Open(this, advert);
     }
 
-    protected override void OnFrame()
+    void IFrameHook.OnFrame()
     {
         if (!IsShowing) return;
         // The advert belongs to the screen it froze: should that screen go, it goes with it.

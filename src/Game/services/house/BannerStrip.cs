@@ -7,7 +7,7 @@ namespace Tuktuk.Game.Services.House;
 /// The banner over every screen: hidden until its advert has loaded, then a strip at the top
 /// with the advert's line. A click opens what it promotes, except while the player drives.
 /// </summary>
-public sealed class BannerStrip : Component
+public sealed class BannerStrip : Component, IFrameHook
 {
     public SceneObject? face;
     public Label? text, action;
@@ -26,7 +26,7 @@ public sealed class BannerStrip : Component
         face?.Deactivate();
     }
 
-    protected override void OnFrame()
+    void IFrameHook.OnFrame()
     {
         if (showing || banner is not { State: AdLoadState.Loaded, Advert: { } advert }) return;
         showing = true;

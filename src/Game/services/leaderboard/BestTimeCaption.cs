@@ -9,7 +9,7 @@ namespace Tuktuk.Game.Services.Leaderboard;
 /// A level button's best time and best medal ("Silver 1:02.4"), shown under its number once
 /// the button is open and the level has a time.
 /// </summary>
-public sealed class BestTimeCaption : Component
+public sealed class BestTimeCaption : Component, IFrameHook
 {
     public PushButton? button;
     public Label? caption;
@@ -31,5 +31,5 @@ public sealed class BestTimeCaption : Component
     }
 
     // The buttons are opened on the screen's first frame; the caption follows their state.
-    protected override void OnFrame() => caption?.Owner.SetActivated(hasTime && button is { Interactable: true });
+    void IFrameHook.OnFrame() => caption?.Owner.SetActivated(hasTime && button is { Interactable: true });
 }

@@ -10,7 +10,7 @@ namespace Tuktuk.Game.Services.Leaderboard;
 /// reached, the player's own best of that level from this machine, marked "offline". The
 /// arrows step through the levels that have a board.
 /// </summary>
-public sealed class OnlineBoard : Component
+public sealed class OnlineBoard : Component, IFrameHook
 {
     public const string Offline = "offline";
 
@@ -39,7 +39,7 @@ public sealed class OnlineBoard : Component
 
     public void close() => Owner.Deactivate();
 
-    protected override void OnFrame()
+    void IFrameHook.OnFrame()
     {
         // A count compared each frame: nothing is made until a new board has come.
         if (LeaderboardClient.Of(Runtime) is not { } client || client.BoardChanges == seenChanges) return;

@@ -7,9 +7,9 @@ namespace Tuktuk.Game.Services.Leaderboard;
 /// scaled seconds while it runs, so the loading, the objective, the pause panel and the
 /// frozen result panel do not count.
 /// </summary>
-public sealed class RideStopwatch : Component
+public sealed class RideStopwatch : Component, IFrameHook
 {
     public float Seconds { get; private set; }
 
-    protected override void OnFrame() => Seconds += Clock.Delta;
+    void IFrameHook.OnFrame() => Seconds += Clock.Delta;
 }

@@ -9,12 +9,12 @@ namespace Tuktuk.Game.Vehicle.Traffic;
 /// drives in, and sounds the truck horn from it. Every entry does both again: an active vehicle
 /// stays as it is, and the horn starts over.
 /// </summary>
-public sealed class EnableTrafficScript : Component
+public sealed class EnableTrafficScript : Component, ITriggerEnteredHook
 {
     public SceneObject?[] TrafficVehicle = [];
     public int i;
 
-    protected override void OnTriggerEntered(SceneObject other)
+    void ITriggerEnteredHook.OnTriggerEntered(SceneObject other)
     {
         if (other.Root.Tag != SceneContract.TukTukTag) return;
         if (i < 0 || i >= TrafficVehicle.Length) return;

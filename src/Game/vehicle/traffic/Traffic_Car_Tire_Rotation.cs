@@ -7,7 +7,7 @@ namespace Tuktuk.Game.Vehicle.Traffic;
 /// Turns one wheel model of a traffic vehicle about its own z axis at a fixed rate, unless
 /// told to stop (the jeep's sensor stops its wheels while it waits for what is in front).
 /// </summary>
-public sealed class Traffic_Car_Tire_Rotation : Component
+public sealed class Traffic_Car_Tire_Rotation : Component, IFirstFrameHook, IFrameHook
 {
     /// <summary>Degrees per second; fixed from the first frame on.</summary>
     public const float TurningRate = 400f;
@@ -21,9 +21,9 @@ public sealed class Traffic_Car_Tire_Rotation : Component
 
     public void Some_One_Left_Resume() => stopRotation = false;
 
-    protected override void OnFirstFrame() => speed = TurningRate;
+    void IFirstFrameHook.OnFirstFrame() => speed = TurningRate;
 
-    protected override void OnFrame()
+    void IFrameHook.OnFrame()
     {
         if (stopRotation) return;
         Owner.Rotate(new Vector3(0f, 0f, Clock.Delta * speed));
