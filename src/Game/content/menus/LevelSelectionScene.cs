@@ -86,7 +86,7 @@ public static class LevelSelectionScene
             var level = n;
             var offset = new Vector2((n - (count + 1) / 2f) * (MissionButton.X + 16), -80);
             var button = NumberButton(panel, $"Mission {n}", n, MissionButton, new(0.5f, 1), offset, Palette.Button, startsLocked: n > 1, fadeFace: true);
-            button.OnClick(() => numbered.levels(level)).Clicks();
+            button.WhenClicked(() => numbered.levels(level)).Clicks();
             missions.Add(button.Owner);
             if (n > 1) locked.Add(button);
         }
@@ -120,7 +120,7 @@ public static class LevelSelectionScene
             // Locked until level selection opens it: faded and not clickable, as the scene draws it.
             var button = NumberButton(panel, $"Level {i + 1}", i + 1, LevelButton, new(0.5f, 0.5f), offset, colour, startsLocked: true, fadeFace: false);
             var scene = sceneOf(i + 1);
-            button.OnClick(() => chooser.StartLevel(scene)).Clicks();
+            button.WhenClicked(() => chooser.StartLevel(scene)).Clicks();
             row[i] = button.Owner;
         }
         BestRunShelf(panel, count, sceneOf);
@@ -181,8 +181,8 @@ public static class LevelSelectionScene
             lines = [.. table.Select(r => $"In timed mode: {r.TimeLimitSeconds / 60}:{r.TimeLimitSeconds % 60:00} on the clock")],
         });
 
-        UiKit.HudButton(frame, "Previous", SpriteNames.ArrowLeft, 90, new(0, 0.5f), new(30, -60)).OnClick(picker.showPrevious).Clicks();
-        UiKit.HudButton(frame, "Next", SpriteNames.ArrowRight, 90, new(1, 0.5f), new(-30, -60)).OnClick(picker.showNext).Clicks();
+        UiKit.HudButton(frame, "Previous", SpriteNames.ArrowLeft, 90, new(0, 0.5f), new(30, -60)).WhenClicked(picker.showPrevious).Clicks();
+        UiKit.HudButton(frame, "Next", SpriteNames.ArrowRight, 90, new(1, 0.5f), new(-30, -60)).WhenClicked(picker.showNext).Clicks();
         MenuPieces.Button(frame, "Start", "Start", new(240, 70), new(0.5f, 1), new(-130, -60), chooser.level_info_button_clicked);
         MenuPieces.Button(frame, "Close", "Close", new(240, 70), new(0.5f, 1), new(130, -60), picker.close, Palette.Secondary);
         dialog.Deactivate();
