@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tuktuk.Game.Content;
+using Tuktuk.Game.Content.Replay;
 using Tuktuk.Game.Data;
 using Tuktuk.Game.Level;
 using Tuktuk.Game.Replay;
@@ -42,6 +43,7 @@ public sealed class RunFileFaultTests : IDisposable
         { "mark", "is not a run file" },
         { "format", "is a run file of format 2; this game reads format 1" },
         { "version", "was made by version 0.0.1 of the game" },
+        { "tuning", "was made by version 0.1.0+play.00000000 of the game, which drives differently from this build, version 0.1.0+play." },
         { "level", "is of \"Level11\", which is not one of the game's levels" },
         { "mission", "names mission 3, which \"Level4\" does not have" },
         { "body", "names tuk-tuk body 7" },
@@ -71,6 +73,9 @@ public sealed class RunFileFaultTests : IDisposable
             case "mark": good[0] = (byte)'X'; return good;
             case "format": good[9] = 2; return good;
             case "version": return RunFileFormat.Write(Sample(Header with { GameVersion = "0.0.1" }));
+            case "tuning":
+                GameVersion.HandOverPlay(PlayFingerprint.Text);
+                return RunFileFormat.Write(Sample(Header with { GameVersion = GameVersion.Text + GameVersion.PlayMark + "00000000" }));
             case "level": return RunFileFormat.Write(Sample(Header with { Level = "Level11" }));
             case "mission": return RunFileFormat.Write(Sample(Header with { Mission = 3 }));
             case "body": return RunFileFormat.Write(Sample(Header with { Body = 7 }));
@@ -86,6 +91,24 @@ public sealed class RunFileFaultTests : IDisposable
             case "end": return RunFileFormat.Write(Sample(Header with { GameSeconds = double.NaN }));
             default: throw new ArgumentOutOfRangeException(nameof(fault));
         }
+    }
+
+    [Fact]
+    public void A_run_names_how_its_build_drives_and_one_from_before_runs_named_it_is_still_read()
+    {
+        var live = NewRuntime();
+        Game.Autopilot.AutopilotSession.Start(live, SceneNames.Level(4)).RunHeadless();
+        Assert.Matches("^0\\.1\\.0\\+play\\.[0-9a-f]{8}$", RideRuns.Of(live).LastRun!.Header.GameVersion);
+        Assert.Equal(GameVersion.OfRuns, RideRuns.Of(live).LastRun!.Header.GameVersion);
+        Assert.NotNull(RunFileFormat.Read(RunFileFormat.Write(Sample(Header with { GameVersion = GameVersion.Text })), out _));
+    }
+
+    [Fact]
+    public void The_fingerprint_holds_every_figure_of_the_tuning()
+    {
+        var invariant = PlayFingerprint.Description();
+        foreach (var figure in (string[])["Mass = 350", "DriveForce = 1500", "SideSlipStop = 115.12924", "SpringRate = 8000", "KeyRateStill = 2.5", "traffic ", "step 0.02"])
+            Assert.Contains(figure, invariant, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -20,6 +20,7 @@ public class SolidTrafficTests
     {
         { SceneContract.Jeep, HazardKind.Barrier },
         { SceneContract.Truck, HazardKind.Cart },
+        { TrafficScene.Bus.Name, HazardKind.Barrier },
     };
 
     [Theory]
@@ -29,11 +30,11 @@ public class SolidTrafficTests
         SceneObject vehicle = null!;
         var s = new TrafficScene((scene, _) =>
         {
-            vehicle = TrafficScene.Vehicle(scene, kind == SceneContract.Jeep ? TrafficVehicles.Jeep : TrafficVehicles.Truck, TrafficScene.Lane(0, northwards: true));
+            vehicle = TrafficScene.Vehicle(scene, TrafficScene.Kind(kind), TrafficScene.Lane(0, northwards: true));
             RoadHazards.Obstacle(scene.Create("Roadwork"), "Roadwork", obstacle, new Vector3(0, 0, 60), 0f, new BoxShape(1, 1, 1), null);
         });
         var depth = RoadHazards.Footprint(obstacle)!.Value.Size.X / 2f;
-        var halfLength = TrafficVehicles.KindOf(vehicle).HalfLength;
+        var halfLength = TrafficScene.Kind(kind).HalfLength;
         float Front() => vehicle.Position.Z + halfLength;
         s.Seconds(15f);
         var halted = Front();

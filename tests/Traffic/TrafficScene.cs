@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tuktuk.Game.Content.Traffic;
+using Tuktuk.Game.Vehicle.Traffic;
 using Tuktuk.Game.Data;
 using Tuktuk.Platform.Hosting;
 using Tuktuk.Platform.Objects;
@@ -35,6 +36,13 @@ internal sealed class TrafficScene
 
     public static readonly Vector3 Away = new(-500, 0, -500);
 
+    /// <summary>A kind the levels do not drive yet, with a name of its own: it halts as its kind says, as the jeep and the truck do.</summary>
+    public static readonly TrafficKind Bus = TrafficVehicles.Truck with { Name = "bus", Size = new Vector3(2.5f, 3.2f, 10f), Speed = 7f };
+
+    /// <summary>The kind of that name: "jeep", "truck_1" or "bus".</summary>
+    public static TrafficKind Kind(string name) =>
+        name == SceneContract.Jeep ? TrafficVehicles.Jeep : name == SceneContract.Truck ? TrafficVehicles.Truck : Bus;
+
     public HeadlessHost Host { get; }
     public SceneObject TukTuk { get; private set; } = null!;
 
@@ -52,7 +60,7 @@ internal sealed class TrafficScene
 
     /// <summary>The stand-in tuk-tuk a few metres in front of a vehicle's bumper, inside its sensing volume.</summary>
     public void StandInFrontOf(SceneObject vehicle) =>
-        TukTuk.Position = vehicle.Position + vehicle.Forward * (TrafficVehicles.KindOf(vehicle).HalfLength + 4f);
+        TukTuk.Position = vehicle.Position + vehicle.Forward * (TrafficVehicle.KindOf(vehicle)!.HalfLength + 4f);
 
     public void Leave() => TukTuk.Position = Away;
 

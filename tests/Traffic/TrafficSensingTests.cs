@@ -10,9 +10,9 @@ namespace Tuktuk.Tests.Traffic;
 /// <summary>Traffic halting for what is in front of it and moving on after, with real physics.</summary>
 public class TrafficSensingTests
 {
-    public static TheoryData<string> Kinds() => [SceneContract.Jeep, SceneContract.Truck];
+    public static TheoryData<string> Kinds() => [SceneContract.Jeep, SceneContract.Truck, TrafficScene.Bus.Name];
 
-    private static TrafficKind Kind(string name) => name == SceneContract.Jeep ? TrafficVehicles.Jeep : TrafficVehicles.Truck;
+    private static TrafficKind Kind(string name) => TrafficScene.Kind(name);
 
     [Theory]
     [MemberData(nameof(Kinds))]
@@ -96,7 +96,7 @@ public class TrafficSensingTests
     }
 
     [Theory]
-    [InlineData("bus", "tuktuk")]       // a vehicle of another name does not react
+    [InlineData("bus", "tuktuk")]       // a jeep renamed in its scene goes by its name: it does not react
     [InlineData("jeep", "Untagged")]    // nor to anything but the tuk-tuk and traffic
     [InlineData("truck_1", "citizen")]
     public void Nothing_halts_but_a_jeep_or_a_truck_and_only_for_the_tuk_tuk_or_traffic(string name, string obstacleTag)

@@ -57,9 +57,10 @@ internal sealed class TrafficAhead(Road road, IReadOnlyList<SceneObject> vehicle
         return nearest < float.MaxValue;
     }
 
-    /// <summary>The half length of the vehicle's kind, known by its name; the first kind's for one of none.</summary>
+    /// <summary>The half length of the vehicle's kind: the record it carries, else the level's kind of its name, else the first kind's.</summary>
     private float HalfLengthOf(SceneObject vehicle)
     {
+        if (TrafficVehicle.KindOf(vehicle) is { } own) return own.HalfLength;
         for (var i = 0; i < kinds.Count; i++)
             if (kinds[i].Name == vehicle.Name) return kinds[i].HalfLength;
         return kinds.Count > 0 ? kinds[0].HalfLength : 0f;

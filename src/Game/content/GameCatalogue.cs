@@ -32,6 +32,8 @@ public static class GameCatalogue
 
     public static SceneCatalogue Create()
     {
+        // The runs this build records name how it drives, and it reads only runs driven the same.
+        Game.Replay.GameVersion.HandOverPlay(Replay.PlayFingerprint.Text);
         var catalogue = new SceneCatalogue()
             .Add(StartUpScene, Menus.SplashScene.Build)
             .Add(Track.TestTrackScene.Name, Track.TestTrackScene.Build);

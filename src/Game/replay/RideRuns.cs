@@ -83,7 +83,7 @@ public sealed class RideRuns : IRuntimeSystem
                 Runs = this,
                 controller = controller,
                 Mission = mission,
-                Beginning = new RunHeader(GameVersion.Text, scene.Name, mission, seed, rikshawSelection.Body_no,
+                Beginning = new RunHeader(GameVersion.OfRuns, scene.Name, mission, seed, rikshawSelection.Body_no,
                     Settings.SteeringSensitivity.Read(runtime.Store), LevelEnd.Completed, 0, default),
             };
         Tape = tape;

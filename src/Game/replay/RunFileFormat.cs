@@ -19,7 +19,9 @@ namespace Tuktuk.Game.Replay;
 /// <code>
 /// "TUKTUKRUN"            9 bytes, the mark of a run file
 /// format                 u16, <see cref="Version"/>; a file of another format is refused
-/// game version           string: varint byte count (at most 64), then UTF-8
+/// game version           string: varint byte count (at most 64), then UTF-8: the version, then "+play."
+///                        and the fingerprint of how the build drives (<see cref="GameVersion"/>); a run
+///                        of another version or fingerprint is refused, one with no fingerprint is read
 /// level                  string: the scene's name, "Level4", "Level4n" or the missions' scene
 /// mission                i32: the mission's number in the missions' scene, 0 elsewhere
 /// seed                   i32: the ride's random numbers are seeded with it as its scene is built
@@ -178,8 +180,12 @@ public static class RunFileFormat
         var format = r.U16();
         if (format != Version) throw new RunFileFault($"is a run file of format {format}; this game reads format {Version}");
         var version = r.Text();
-        if (version != GameVersion.Text)
-            throw new RunFileFault($"was made by version {version} of the game; this is version {GameVersion.Text}, which may drive it differently");
+        var (release, play) = GameVersion.Parse(version);
+        if (release != GameVersion.Text)
+            throw new RunFileFault($"was made by version {release} of the game; this is version {GameVersion.Text}, which may drive it differently");
+        // A run made before runs named their fingerprint is driven as it is, and verified by its end.
+        if (play is not null && GameVersion.Play is { } ours && play != ours)
+            throw new RunFileFault($"was made by version {version} of the game, which drives differently from this build, version {GameVersion.OfRuns}: its tuning changed");
         var level = r.Text();
         var mission = r.I32();
         if (!IsLevel(level)) throw new RunFileFault($"is of \"{level}\", which is not one of the game's levels");

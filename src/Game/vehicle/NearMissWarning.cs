@@ -26,6 +26,9 @@ public sealed class NearMissWarning : Component, IFirstFrameHook, IFrameHook
     private const float HalfWidth = 0.65f;
     private const float PersonHalfWidth = 0.3f;
 
+    /// <summary>A traffic vehicle of no known kind: a car's half width.</summary>
+    private const float VehicleHalfWidth = 0.9f;
+
     public SoundSource? warning;
     public HitFeedback? hits;
 
@@ -43,7 +46,7 @@ public sealed class NearMissWarning : Component, IFirstFrameHook, IFrameHook
         {
             if (obj.Tag == SceneContract.CitizenTag) list.Add((obj, PersonHalfWidth));
             else if (obj.Tag == SceneContract.TrafficTag && obj.Get<Platform.Physics.PathFollower>() is not null)
-                list.Add((obj, obj.Name == SceneContract.Truck ? 1.2f : 0.9f));
+                list.Add((obj, TrafficVehicle.KindOf(obj)?.HalfWidth ?? VehicleHalfWidth));
             return true;
         });
         passing = new bool[watched.Count];

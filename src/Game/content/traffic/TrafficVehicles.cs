@@ -17,15 +17,42 @@ namespace Tuktuk.Game.Content.Traffic;
 /// <see cref="Trafficdectection"/>, the solid body the tuk-tuk runs into, and around that a
 /// volume tagged "CollisionTrigger" so a hit counts as an obstacle hit, and its engine, heard
 /// from it. The jeep's four
-/// wheels "Tire1" to "Tire4" turn on their own.
+/// wheels "Tire1" to "Tire4" turn on their own. Each vehicle carries its kind's record.
 /// </summary>
 public static class TrafficVehicles
 {
-    /// <summary>A jeep trundles along a little slower than the tuk-tuk cruises.</summary>
-    public static readonly TrafficKind Jeep = new(SceneContract.Jeep, new Vector3(1.8f, 1.9f, 4f), 8f, TrafficLooks.Jeep, EnginePitch: 1f);
+    public static readonly TrafficKind Jeep = new()
+    {
+        Name = SceneContract.Jeep,
+        // Metres: an open four-seater, the size of the body drawn.
+        Size = new Vector3(1.8f, 1.9f, 4f),
+        // 8 m/s (29 km/h): it trundles along a little slower than the tuk-tuk cruises, so the tuk-tuk catches it.
+        Speed = 8f,
+        // Degrees per second: quick enough for the tightest bend of a lane at its pace.
+        TurnRate = 120f,
+        // It stops at what it meets and waits its 3 s from each entry and exit, its wheels still.
+        Halt = TrafficHalt.FromEntryAndExit,
+        EnginePitch = 1f,
+        Look = TrafficLooks.Jeep,
+        Tyres = TrafficLooks.JeepWheels,
+        TyreLook = TrafficLooks.JeepWheel,
+    };
 
-    /// <summary>A loaded lorry is slower still, so the tuk-tuk can catch it on a long ride; its big engine turns slower.</summary>
-    public static readonly TrafficKind Truck = new(SceneContract.Truck, new Vector3(2.4f, 3.1f, 7f), 6.5f, TrafficLooks.Truck, EnginePitch: 0.75f);
+    public static readonly TrafficKind Truck = new()
+    {
+        Name = SceneContract.Truck,
+        // Metres: a lorry with a cab and a tarpaulined load, the size of the body drawn; the lanes keep room for it at the kerb.
+        Size = new Vector3(2.4f, 3.1f, 7f),
+        // 6.5 m/s (23 km/h): loaded, it is slower still, so the tuk-tuk can catch it on a long ride.
+        Speed = 6.5f,
+        // Degrees per second: as the jeep, so the two follow the same lanes.
+        TurnRate = 120f,
+        // It waits 3 s from the last step anything was in front of it.
+        Halt = TrafficHalt.FromLastSight,
+        // Its big engine turns slower.
+        EnginePitch = 0.75f,
+        Look = TrafficLooks.Truck,
+    };
 
     /// <summary>How far ahead of its bumper a vehicle looks: it halts this far short of what is in the way.</summary>
     public const float SensingLength = 7f;
@@ -39,8 +66,6 @@ public static class TrafficVehicles
     /// <summary>Every kind the levels send out.</summary>
     public static readonly IReadOnlyList<TrafficKind> Kinds = [Jeep, Truck];
 
-    public static TrafficKind KindOf(SceneObject vehicle) => vehicle.Name == Truck.Name ? Truck : Jeep;
-
     /// <summary>A vehicle of the kind on a path, starting at one of its points.</summary>
     public static SceneObject Build(SceneObject parent, TrafficKind kind, List<Vector3> path, int startPoint)
     {
@@ -50,8 +75,10 @@ public static class TrafficVehicles
         var ahead = path[Math.Min(startPoint + 1, path.Count - 1)] - path[startPoint];
         root.Rotation = Angles.Facing(new Vector3(ahead.X, 0f, ahead.Z), Vector3.UnitY) ?? Quaternion.Identity;
 
-        root.Add(new PhysicsBody { IsKinematic = true, Mass = 1500f });
-        root.Add(new PathFollower { Points = path, Speed = kind.Speed, Loop = false, StartOverAtEnd = true, StartPoint = startPoint });
+        root.Add(new TrafficVehicle(kind));
+        // Kinematic: it keeps to its lane whatever meets it, and halts for what is in its way.
+        root.Add(new PhysicsBody { IsKinematic = true });
+        root.Add(new PathFollower { Points = path, Speed = kind.Speed, TurnRate = kind.TurnRate, Loop = false, StartOverAtEnd = true, StartPoint = startPoint });
         var sensing = new Vector3(kind.Size.X, 1.4f, SensingLength);
         // What halts a vehicle moves (the tuk-tuk, other traffic): the road under the sensor is no news.
         root.Add(new CollisionBox
@@ -78,19 +105,19 @@ public static class TrafficVehicles
         });
         root.Add(new MovingEngineSound { engine = engine, IdlePitch = kind.EnginePitch, CruiseSpeed = kind.Speed });
 
-        if (kind == Jeep) AddWheels(root);
+        AddTyres(root, kind);
         return root;
     }
 
-    private static void AddWheels(SceneObject jeep)
+    private static void AddTyres(SceneObject vehicle, TrafficKind kind)
     {
-        for (var i = 0; i < SceneContract.JeepTyres.Count; i++)
+        for (var i = 0; i < kind.Tyres.Count && i < SceneContract.JeepTyres.Count; i++)
         {
-            var tire = jeep.CreateChild(SceneContract.JeepTyres[i]);
-            tire.LocalPosition = TrafficLooks.JeepWheels[i];
+            var tire = vehicle.CreateChild(SceneContract.JeepTyres[i]);
+            tire.LocalPosition = kind.Tyres[i];
             // Its own z axis along the axle: the wheel turns about it.
             tire.LocalRotation = Angles.Heading(90f);
-            tire.Add(new Visual { Shape = TrafficLooks.JeepWheel });
+            if (kind.TyreLook is { } look) tire.Add(new Visual { Shape = look });
             tire.Add(new Traffic_Car_Tire_Rotation());
         }
     }

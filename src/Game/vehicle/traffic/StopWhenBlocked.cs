@@ -11,7 +11,7 @@ namespace Tuktuk.Game.Vehicle.Traffic;
 /// (at its side or its back, where the sensor ahead does not look), the vehicle's path
 /// follower holds still instead of shoving the tuk-tuk, and it moves on 3 s of game time
 /// after the tuk-tuk has let go, as it does for what is in front of it. Only the vehicles
-/// that halt for what is in front ("jeep" and "truck_1") halt for this.
+/// that halt for what is in front (<see cref="Trafficdectection.RuleFor"/>) halt for this.
 /// </summary>
 public sealed class StopWhenBlocked : Component, ITriggerEnteredHook, ITriggerStayedHook, ITriggerLeftHook
 {
@@ -24,7 +24,7 @@ public sealed class StopWhenBlocked : Component, ITriggerEnteredHook, ITriggerSt
     protected override void OnActivated()
     {
         var vehicle = PhysicsBody.Of(Owner)?.Owner;
-        follower = vehicle?.Name is SceneContract.Jeep or SceneContract.Truck ? vehicle.Get<PathFollower>() : null;
+        follower = vehicle is not null && Trafficdectection.RuleFor(vehicle) != TrafficHalt.Never ? vehicle.Get<PathFollower>() : null;
         physics = PhysicsWorld.Of(Runtime);
     }
 

@@ -10,11 +10,11 @@ using Tuktuk.Platform.Timing;
 namespace Tuktuk.Game.Vehicle.Traffic;
 
 /// <summary>
-/// The sensing volume ahead of a traffic vehicle, acting by the name of its object. "jeep" and
-/// "truck_1" halt their path follower when the tuk-tuk, another traffic vehicle or something
-/// standing or fallen on the road (a <see cref="RoadObstacle"/>) comes into the volume, stay halted while it is inside, and move on 3 s of game time after it has
-/// left; the jeep also stops its four wheels at the entry and turns them again 3 s later.
-/// Any other object name does nothing.
+/// The sensing volume ahead of a traffic vehicle, acting by the vehicle's <see cref="TrafficKind"/>
+/// (see <see cref="RuleFor"/>): a vehicle that halts holds its path follower when the tuk-tuk,
+/// another traffic vehicle or something standing or fallen on the road (a <see cref="RoadObstacle"/>)
+/// comes into the volume, stays halted while it is inside, and moves on 3 s of game time after
+/// it has left; the jeep also stops its four wheels at the entry and turns them again 3 s later.
 /// </summary>
 public sealed class Trafficdectection : Component, ITriggerEnteredHook, ITriggerStayedHook, ITriggerLeftHook
 {
@@ -50,11 +50,12 @@ public sealed class Trafficdectection : Component, ITriggerEnteredHook, ITrigger
 
     void ITriggerEnteredHook.OnTriggerEntered(SceneObject other)
     {
-        if (!Halts(other)) return;
+        var rule = Rule;
+        if (!Halts(rule, other)) return;
         Sensed();
         if (other.Root.Tag == SceneContract.TukTukTag) HaltedForPlayer = true;
         follower?.Pause();
-        if (IsJeep)
+        if (rule == TrafficHalt.FromEntryAndExit)
         {
             SetWheelsStopped(true);
             StartSequence(wait(), nameof(wait));
@@ -65,16 +66,18 @@ public sealed class Trafficdectection : Component, ITriggerEnteredHook, ITrigger
     /// <summary>Every physics step with something inside; only the truck starts its wait again.</summary>
     void ITriggerStayedHook.OnTriggerStayed(SceneObject other)
     {
-        if (!Halts(other)) return;
+        var rule = Rule;
+        if (!Halts(rule, other)) return;
         Sensed();
         follower?.Pause();
-        if (!IsJeep) StartTruckWait();
+        if (rule == TrafficHalt.FromLastSight) StartTruckWait();
     }
 
     void ITriggerLeftHook.OnTriggerLeft(SceneObject other)
     {
-        if (!Halts(other)) return;
-        if (IsJeep) StartSequence(wait(), nameof(wait));
+        var rule = Rule;
+        if (!Halts(rule, other)) return;
+        if (rule == TrafficHalt.FromEntryAndExit) StartSequence(wait(), nameof(wait));
         else StartTruckWait();
     }
 
@@ -125,10 +128,21 @@ public sealed class Trafficdectection : Component, ITriggerEnteredHook, ITrigger
         return Vector3.Dot(vehicle.Owner.Forward, Owner.Forward) >= OncomingCosine;
     }
 
-    private bool IsJeep => Owner.Name == SceneContract.Jeep;
+    /// <summary>
+    /// How a vehicle halts: as its kind says; with no kind, or named other than its kind (as a
+    /// scene may rename one), by its name: "jeep" from entry and exit, "truck_1" from its last
+    /// sight, and any other name never.
+    /// </summary>
+    public static TrafficHalt RuleFor(SceneObject vehicle) =>
+        TrafficVehicle.KindOf(vehicle) is { } kind && kind.Name == vehicle.Name ? kind.Halt
+        : vehicle.Name == SceneContract.Jeep ? TrafficHalt.FromEntryAndExit
+        : vehicle.Name == SceneContract.Truck ? TrafficHalt.FromLastSight
+        : TrafficHalt.Never;
 
-    /// <summary>The name first ("jeep", then "truck_1"; any other does nothing), then what came in.</summary>
-    private bool Halts(SceneObject other) => (IsJeep || Owner.Name == SceneContract.Truck) && IsObstacle(other);
+    private TrafficHalt Rule => RuleFor(Owner);
+
+    /// <summary>The vehicle's rule first, then what came in.</summary>
+    private bool Halts(TrafficHalt rule, SceneObject other) => rule != TrafficHalt.Never && IsObstacle(other);
 
     private long CurrentStep => physics?.StepCount ?? 0;
 
@@ -138,6 +152,8 @@ public sealed class Trafficdectection : Component, ITriggerEnteredHook, ITrigger
 
     private void SetWheelsStopped(bool stopped)
     {
+        // A kind with no tyres of its own has none to stop, and must not stop another jeep's.
+        if (TrafficVehicle.KindOf(Owner) is { Tyres.Count: 0 }) return;
         foreach (var name in SceneContract.JeepTyres)
             if (Tire(name) is { } tire) tire.stopRotation = stopped;
     }
