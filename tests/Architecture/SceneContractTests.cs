@@ -57,6 +57,7 @@ public sealed class SceneContractTests
         new(SceneContract.MenuObject, Use.Found, typeof(Main_Menu_Script), typeof(MenuMusic)),
         new(SceneContract.KeptLoadingBar, Use.Named, typeof(Main_Menu_Script), typeof(loadingscreen)),
         new(SceneContract.SoundManager, Use.Named, typeof(AudioScript)),
+        new(SceneContract.MainCamera, Use.Found, typeof(LookAtCamera), typeof(DrivingCamera)),
         new(SceneContract.TukTukTag, Use.Tagged, typeof(ParkingScript)),
         new(SceneContract.TrafficTag, Use.Tagged, typeof(Trafficdectection)),
         new(SceneContract.GoalTag, Use.Tagged, typeof(Arrowm)),

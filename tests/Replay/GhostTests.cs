@@ -1,6 +1,8 @@
 using Tuktuk.Game.Autopilot;
 using Tuktuk.Game.Content;
 using Tuktuk.Game.Data;
+using Tuktuk.Game.Level;
+using Tuktuk.Game.Menus;
 using Tuktuk.Game.Replay;
 using Tuktuk.Platform;
 using Tuktuk.Platform.Objects;
@@ -48,13 +50,31 @@ public sealed class GhostTests : IDisposable
         Assert.Equal(["+1.3 s", "−0.8 s"], new[] { RideGhost.SplitText(1.26), RideGhost.SplitText(-0.8) });
     }
 
-    private RunFile Ride(out RideGhost? ghost)
+    [Fact]
+    public void A_missions_best_run_is_kept_under_its_number_and_driven_on_a_worker_whatever_mission_is_chosen()
+    {
+        var first = Ride(out _, SceneNames.NumberedLevels, mission: 3);
+        Assert.Equal((LevelEnd.Completed, 3), (first.Header.End, first.Header.Mission));
+        var best = BestRuns.Load(folder.Path, SceneNames.NumberedLevels, 3, out _)!;
+        Assert.Equal(first.Header, best.Header);
+        Assert.EndsWith("mission3.run", BestRuns.PathOf(folder.Path, SceneNames.NumberedLevels, 3), StringComparison.Ordinal);
+
+        // The chooser now holds another mission: a worker drives the run as its own mission all the same.
+        setlevel.levelnum = 7;
+        Assert.Null(RunRedrive.Difference(best, GameCatalogue.Undrawn));
+
+        var second = Ride(out var ghost, SceneNames.NumberedLevels, mission: 3);
+        Assert.NotNull(ghost);
+        Assert.Equal(second.Header.EndPosition, ghost.look!.Position);
+    }
+
+    private RunFile Ride(out RideGhost? ghost, string scene = "Level4", int mission = 0)
     {
         GameHost.PutBackProcessWideValues();
         var runtime = new Runtime(GameCatalogue.Create(), new RuntimeOptions { Seed = 4 });
         GameCatalogue.Install(runtime);
         RideRuns.Of(runtime).BestRunsFolder = folder.Path;
-        var session = AutopilotSession.Start(runtime, SceneNames.Level(4));
+        var session = AutopilotSession.Start(runtime, scene, mission);
         var found = runtime.Scenes.Current.Roots.Select(r => r.Get<RideGhost>()).FirstOrDefault(g => g is not null);
         // The ghost's run is driven on a worker while the level loads; here it is waited for, so the ghost is there from the start.
         found?.driving?.Wait(TestContext.Current.CancellationToken);

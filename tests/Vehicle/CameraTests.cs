@@ -40,7 +40,7 @@ public class CameraTests
             var (main, _, _) = TukTukPrefab.BuildCameras(scene, tuktuk);
             main.Get<DrivingCamera>()!.View = view;
         });
-        var camera = flat.Host.Find(DrivingCamera.MainCameraName)!;
+        var camera = flat.Host.Find(SceneContract.MainCamera)!;
         var settings = camera.Get<DrivingCamera>()!;
         var world = PhysicsWorld.Of(flat.Host.Runtime);
         var (low, high) = (centre - size / 2, centre + size / 2);
@@ -65,7 +65,7 @@ public class CameraTests
     public void At_40_kmh_the_chase_view_keeps_its_distance_and_follows_a_full_lock_turn_a_few_degrees_behind()
     {
         var flat = new FlatGround(scene => TukTukPrefab.BuildCameras(scene, scene.Roots.Single(r => r.Name == SceneContract.TukTukBody)));
-        var camera = flat.Host.Find(DrivingCamera.MainCameraName)!;
+        var camera = flat.Host.Find(SceneContract.MainCamera)!;
         flat.Vehicle.Body!.Velocity = flat.TukTuk.Forward * (40f / 3.6f);
         flat.Host.Input.SetKey(Key.W, true);
         static Vector2 Flat(Vector3 v) => Vector2.Normalize(new Vector2(v.X, v.Z));
@@ -92,7 +92,7 @@ public class CameraTests
     public void Round_the_hills_of_the_test_track_no_view_goes_under_the_ground(DrivingView view)
     {
         var drive = new TrackDrive();
-        var camera = drive.Host.Find(DrivingCamera.MainCameraName)!;
+        var camera = drive.Host.Find(SceneContract.MainCamera)!;
         camera.Get<DrivingCamera>()!.View = view;
         var world = PhysicsWorld.Of(drive.Host.Runtime);
         var frames = 0;

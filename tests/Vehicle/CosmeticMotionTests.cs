@@ -1,6 +1,7 @@
-using Tuktuk.Game.State;
 using System.Numerics;
 using Tuktuk.Game.Content.Vehicle;
+using Tuktuk.Game.Data;
+using Tuktuk.Game.State;
 using Tuktuk.Game.Vehicle;
 using Tuktuk.Platform.Hosting;
 using Tuktuk.Platform.Objects;
@@ -180,7 +181,7 @@ public class CosmeticMotionTests
         var host = TestHost.With(scene =>
         {
             scene.Create("Other Camera").Position = new Vector3(-50, 0, 0);
-            camera = scene.Create(DrivingCamera.MainCameraName);
+            camera = scene.Create(SceneContract.MainCamera);
             camera.Position = new Vector3(10, 0, 0);
             sign = scene.Create("Sign");
             sign.Position = new Vector3(0, 0, 0);

@@ -99,7 +99,7 @@ public class HandlingTests
                 _ => new Vector3(0, 0, angle),
             };
             slope.Add(new CollisionBox { Size = new Vector3(3000, 1, 3000), Center = new Vector3(0, -0.5f, 0) });
-            TukTukPrefab.Build(scene, new Vector3(0, 0.6f, 0), 0).Rotation = slope.Rotation;
+            TukTukPrefab.Build(scene, new Vector3(0, 0.6f, 0), 0).Root.Rotation = slope.Rotation;
         })).Load("Hill");
         host.RunFor(1f);
         return (host, host.Find(SceneContract.TukTukBody)!, host.Find("Slope")!);

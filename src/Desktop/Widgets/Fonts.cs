@@ -103,10 +103,7 @@ internal sealed unsafe class Fonts : IDisposable
             Raylib.UnloadFont(font);
             return false;
         }
-        var texture = font.Texture;
-        Raylib.GenTextureMipmaps(&texture);
-        font.Texture = texture;
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        // Never drawn from (see SizedGlyphs), but the drawing library measures only a font with a picture.
         return true;
     }
 

@@ -51,8 +51,9 @@ public static class RideSurvey
         List<SceneObject>? vehicles = null;
         double? fuelLeft = null;
         var lowest = double.MaxValue;
-        // The gauge stands for the whole ride: found once, not by name every frame.
-        var fuelBar = runtime.Scenes.Find("Fuel_bar");
+        // The gauges the ride's rules were handed: the pick-up's fuel gauge and the damage rules' bar.
+        var fuelBar = runtime.Scenes.FindAll<ParkingScript>().Select(zone => zone.Fuel_bar).FirstOrDefault(bar => bar is not null);
+        var damageBar = controller.TukTuk?.Get<Vehicle.CollisionScript>()?.Damage_bar;
         while (!session.Finished)
         {
             runtime.Advance(1f / 60f);
@@ -71,7 +72,7 @@ public static class RideSurvey
         }
         var result = session.Result;
         // What the ride did to the bar, not the old dents it started with.
-        var damage = (runtime.Scenes.Find("Damage_bar")?.LocalScale.X ?? row.StartingDamage) - row.StartingDamage;
+        var damage = (damageBar?.LocalScale.X ?? row.StartingDamage) - row.StartingDamage;
         var rideSeconds = controller.TukTuk?.Get<Services.Leaderboard.RideStopwatch>()?.Seconds ?? 0f;
         return new RideFigures(sceneName, result.Outcome, result.GameSeconds, rideSeconds, row.DestinationDistance,
             setup.TimeLimitSeconds is { } limit ? result.GameSeconds / limit : null,

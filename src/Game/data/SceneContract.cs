@@ -75,6 +75,9 @@ public static class SceneContract
     /// <summary>The fill bar that stays shown when full (any other hides itself).</summary>
     public const string KeptLoadingBar = "MainLoading";
 
+    /// <summary>The camera a player normally looks through: what a sign with no camera of its own faces.</summary>
+    public const string MainCamera = "Main Camera";
+
     /// <summary>The object of a scene's sound manager.</summary>
     public const string SoundManager = "HudCamera";
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tuktuk.Game.Data;
 using Tuktuk.Platform.Objects;
 using Tuktuk.Platform.Physics;
 using Tuktuk.Platform.Scenes;
@@ -78,13 +79,10 @@ public sealed class DrivingCamera : Component, ILateFrameHook
     private float focusHeight;
     private float reach;
 
-    /// <summary>The name of the camera a player normally looks through.</summary>
-    public const string MainCameraName = "Main Camera";
-
     /// <summary>The scene's main camera: the active "Main Camera", else its first active driving camera.</summary>
     public static SceneObject? Main(SceneLoader scenes)
     {
-        if (scenes.Find(MainCameraName) is { } main) return main;
+        if (scenes.Find(SceneContract.MainCamera) is { } main) return main;
         var cameras = scenes.FindAll<DrivingCamera>();
         return cameras.Count > 0 ? cameras[0].Owner : null;
     }

@@ -20,9 +20,10 @@ namespace Tuktuk.Game.Content.Hazards;
 public static class LevelHazards
 {
     /// <summary>The tuk-tuk's damage rules; the passenger on board (<paramref name="passenger"/>) screams at a hit.</summary>
-    public static HazardMap Build(Scene scene, SceneObject environment, SceneObject controller, SceneObject tuktuk,
+    public static HazardMap Build(Scene scene, SceneObject environment, SceneObject controller, Vehicle.TukTukParts parts,
         SceneObject damageBar, SceneObject mainCamera, SceneObject passenger, AudioScript sounds)
     {
+        var tuktuk = parts.Root;
         // Each is heard from where it happens: the damage rules say where as they play it.
         scene.Create(SceneContract.ScreamSound).Add(new SoundSource { Clip = GameSounds.Scream, Range = SoundRanges.Voice, HeardFrom = tuktuk });
         var impact = scene.Create(SceneContract.ImpactSound).Add(new SoundSource { Clip = GameSounds.Impact, Range = SoundRanges.OwnVehicle, HeardFrom = tuktuk });
@@ -38,7 +39,7 @@ public static class LevelHazards
             sounds = sounds,
             feedback = feedback,
         });
-        var (dents, smoke) = Vehicle.TukTukLook.DressDamage(tuktuk.Children.First(c => c.Name == Vehicle.TukTukPrefab.ShellName));
+        var (dents, smoke) = Vehicle.TukTukLook.DressDamage(parts.Shell);
         tuktuk.Add(new DamageMarks { damageBar = damageBar, dents = dents, smoke = smoke });
         var nearMiss = scene.Create("Near miss").Add(new SoundSource { Clip = GameSounds.NearMiss, Range = SoundRanges.OwnVehicle, HeardFrom = tuktuk });
         tuktuk.Add(new NearMissWarning { warning = nearMiss, hits = feedback });

@@ -51,7 +51,8 @@ public static class LevelScene
 
         // The numbered scene stands at the first level's start until it is placed.
         var row = LevelTable.Row(setup.IsNumbered ? 1 : setup.Number);
-        var tuktuk = BuildVehicle(scene, controller, row.Start);
+        var parts = BuildVehicle(scene, controller, row.Start);
+        var tuktuk = parts.Root;
         tuktuk.Add(new Game.Replay.DrivingTrack { tape = tape });
         DrivingSounds.Build(scene, tuktuk);
         var (main, second, third) = BuildCameras(scene, controller, tuktuk);
@@ -69,9 +70,9 @@ public static class LevelScene
         var parking = RideHud.ParkingIndicator(screen);
         RideHud.MapFrame(screen, mapView);
         RideHud.DriverReadouts(screen, tuktuk, [controller.main_camera, controller.second_camera, controller.third_camera]);
-        var buttons = LevelHud.Build(screen, controller, tuktuk.Get<DrivingControls>());
+        var buttons = LevelHud.Build(screen, controller, parts.Controls);
         screen.Add(new HudContrast { seeThrough = Palette.HudButton });
-        controllerObject.Add(new DriverSettings { controller = controller, driving = tuktuk.Get<DrivingControls>() });
+        controllerObject.Add(new DriverSettings { controller = controller, driving = parts.Controls });
         var countdown = setup.TimeLimitSeconds is { } limit ? BuildCountdown(screen, controller, limit) : null;
         BuildCaptions(screen, countdown);
         controller.loading_screen = LevelPanels.Loading(screen);
@@ -93,7 +94,7 @@ public static class LevelScene
 
         var ride = new RideBindings(controllerObject, tuktuk, PassengerFigure.Build(tuktuk), GuideArrow(tuktuk),
             main, second, third, buttons, fuel, damage, parking, map);
-        var hazards = LevelHazards.Build(scene, controller.env, controllerObject, tuktuk, damage, main, ride.Passenger, sounds);
+        var hazards = LevelHazards.Build(scene, controller.env, controllerObject, parts, damage, main, ride.Passenger, sounds);
         HintBanner.Build(screen, tuktuk, fuel, hazards, setup.IsTimed);
         if (placement is null) RideContent.Build(controller.levelll, row, ride, hazards);
         else
@@ -145,17 +146,14 @@ public static class LevelScene
     }
 
     /// <summary>The tuk-tuk at the level's start, held still and switched off until play starts; no body is shown yet.</summary>
-    private static SceneObject BuildVehicle(Scene scene, GamePlay_Script controller, Placement start)
+    private static TukTukParts BuildVehicle(Scene scene, GamePlay_Script controller, Placement start)
     {
-        var tuktuk = TukTukPrefab.Build(scene, start.Position, start.Heading);
-        tuktuk.Get<PhysicsBody>()!.IsKinematic = true;
-        var shell = tuktuk.Children.First(c => c.Name == TukTukPrefab.ShellName);
-        controller.body1 = Inactive(shell.Children.First(c => c.Name == "body1"));
-        controller.body2 = Inactive(shell.Children.First(c => c.Name == "body2"));
-        controller.body3 = Inactive(shell.Children.First(c => c.Name == "body3"));
-        controller.TukTuk = Inactive(tuktuk);
-        (controller.SpwanPoint, controller.SpwanHeading) = (tuktuk.Position, start.Heading);
-        return tuktuk;
+        var parts = TukTukPrefab.Build(scene, start.Position, start.Heading);
+        parts.Body.IsKinematic = true;
+        (controller.body1, controller.body2, controller.body3) = (Inactive(parts.Bodies[0]), Inactive(parts.Bodies[1]), Inactive(parts.Bodies[2]));
+        controller.TukTuk = Inactive(parts.Root);
+        (controller.SpwanPoint, controller.SpwanHeading) = (parts.Root.Position, start.Heading);
+        return parts;
     }
 
     private static (SceneObject Main, SceneObject Second, SceneObject Third) BuildCameras(Scene scene, GamePlay_Script controller, SceneObject tuktuk)

@@ -112,14 +112,13 @@ public static class ControlsPanel
         for (var slot = 0; slot < InputAction.Slots; slot++)
         {
             var at = slot;
-            slots[slot] = UiKit.Button(page, $"{action.Name} {slot + 1}", "", CellSize, new(0.5f, 0.5f), new(SlotX[slot], y), () => screen.Pick(line, at), Palette.Secondary).Clicks();
-            captions[slot] = Caption(slots[slot]);
+            (slots[slot], captions[slot]) = UiKit.ButtonWithCaption(page, $"{action.Name} {slot + 1}", "", CellSize, new(0.5f, 0.5f), new(SlotX[slot], y), () => screen.Pick(line, at), Palette.Secondary);
+            slots[slot].Clicks();
             captions[slot].FontSize = CaptionSize;
         }
-        var reset = UiKit.Button(page, $"{action.Name} reset", "Reset", CellSize with { X = 120 }, new(0.5f, 0.5f), new(ResetX, y), () => screen.Reset(action), Palette.Secondary).Clicks();
-        Caption(reset).FontSize = CaptionSize;
+        var reset = UiKit.ButtonWithCaption(page, $"{action.Name} reset", "Reset", CellSize with { X = 120 }, new(0.5f, 0.5f), new(ResetX, y), () => screen.Reset(action), Palette.Secondary);
+        reset.Button.Clicks();
+        reset.Caption.FontSize = CaptionSize;
         screen.lines.Add(line);
     }
-
-    private static Label Caption(PushButton button) => button.Owner.Children.First(c => c.Name == "Caption").Get<Label>()!;
 }

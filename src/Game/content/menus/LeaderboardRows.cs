@@ -33,8 +33,9 @@ public static class LeaderboardRows
             title.Align = TextAlign.Left;
             var entry = row.Add(new TextEntry { setting = setting, status = line });
             var fieldWidth = size.X - TitleWidth - 10f;
-            var field = UiKit.Button(row, $"{setting.Title} field", "", new(fieldWidth, FieldHeight), new(0.5f, 0.5f), new(size.X / 2f - fieldWidth / 2f, 0), entry.Begin, Palette.Secondary).Clicks();
-            entry.value = field.Owner.Children.First(c => c.Name == "Caption").Get<Label>()!;
+            var field = UiKit.ButtonWithCaption(row, $"{setting.Title} field", "", new(fieldWidth, FieldHeight), new(0.5f, 0.5f), new(size.X / 2f - fieldWidth / 2f, 0), entry.Begin, Palette.Secondary);
+            field.Button.Clicks();
+            entry.value = field.Caption;
             entry.value.FontSize = 20;
             yield return rowPlace;
         }

@@ -26,7 +26,7 @@ public static class LevelSelectionScene
 
         MenuPieces.Button(screen, "Home", "Home", new(190, 60), new(0, 0), new(120, 50), chooser.backButton, Palette.Secondary, SpriteNames.Home);
 
-        chooser.ModeSelection = BuildModeChoice(screen, chooser, numbered, focus);
+        chooser.ModeSelection = BuildModeChoice(screen, chooser, numbered, focus, out var missions);
         chooser.RelaxMode = BuildRow(screen, "Relax mode", "Relax: drive at your own pace", Palette.Button, chooser, SceneNames.Level, out chooser.level);
         chooser.TimedMode = BuildRow(screen, "Timed mode", "Timed: beat the clock", Palette.TimedAccent, chooser, SceneNames.TimedLevel, out chooser.levelNew);
         chooser.RelaxMode.Deactivate();
@@ -46,7 +46,7 @@ public static class LevelSelectionScene
         screen.Add(new Services.selectionads());
         Leaderboard.BestTimesWidgets.OnButtons(chooser.level, n => State.BestTimeKeys.ForScene(SceneNames.Level(n)), n => State.MedalKeys.ForScene(SceneNames.Level(n)));
         Leaderboard.BestTimesWidgets.OnButtons(chooser.levelNew, n => State.BestTimeKeys.ForScene(SceneNames.TimedLevel(n)), n => State.MedalKeys.ForScene(SceneNames.TimedLevel(n)));
-        Leaderboard.BestTimesWidgets.OnButtons(MissionButtons(chooser.ModeSelection), State.BestTimeKeys.ForMission, below: true);
+        Leaderboard.BestTimesWidgets.OnButtons(missions, State.BestTimeKeys.ForMission, below: true);
         MedalsLine(chooser.ModeSelection, [.. State.MedalKeys.All()]);
         MedalsLine(chooser.RelaxMode, [.. Enumerable.Range(1, SceneNames.LevelsPerRow).Select(n => State.MedalKeys.ForScene(SceneNames.Level(n)))]);
         MedalsLine(chooser.TimedMode, [.. Enumerable.Range(1, SceneNames.LevelsPerRow).Select(n => State.MedalKeys.ForScene(SceneNames.TimedLevel(n)))]);
@@ -63,10 +63,7 @@ public static class LevelSelectionScene
     // The middle of a page, which fits itself to the window: its title, medals and buttons.
     private static SceneObject ContentOf(SceneObject page) => page.Children.First(c => c.Get<Picture>()?.FitInside is not null);
 
-    private static List<SceneObject?> MissionButtons(SceneObject page) =>
-        [.. Enumerable.Range(1, SceneNames.LevelsPerRow).Select(n => ContentOf(page).Children.FirstOrDefault(c => c.Name == $"Mission {n}"))];
-
-    private static SceneObject BuildModeChoice(SceneObject screen, LevelSelectionScript chooser, setlevel numbered, FocusNavigator focus)
+    private static SceneObject BuildModeChoice(SceneObject screen, LevelSelectionScript chooser, setlevel numbered, FocusNavigator focus, out List<SceneObject?> missions)
     {
         var layer = screen.CreateChild("Mode selection");
         layer.Add(new Picture { Stretch = true, Size = Vector2.Zero, Colour = Colour.Clear, BlocksPointer = false });
@@ -78,12 +75,14 @@ public static class LevelSelectionScene
 
         UiKit.Text(panel, "Missions title", "Missions", 34, new(400, 50), new(0.5f, 1), new(0, -160), Palette.Text, bold: true);
         var locked = new List<PushButton?>();
+        missions = [];
         for (var n = 1; n <= SceneNames.LevelsPerRow; n++)
         {
             var level = n;
             var offset = new Vector2((n - 5.5f) * (MissionButton.X + 16), -80);
             var button = NumberButton(panel, $"Mission {n}", n, MissionButton, new(0.5f, 1), offset, Palette.Button, startsLocked: n > 1, fadeFace: true);
             button.OnClick(() => numbered.levels(level)).Clicks();
+            missions.Add(button.Owner);
             if (n > 1) locked.Add(button);
         }
         numbered.lckedButtons = [.. locked];
@@ -92,8 +91,8 @@ public static class LevelSelectionScene
 
     private static PushButton ModeCard(SceneObject panel, string name, string line, Vector2 offset, Colour colour, Action onClick)
     {
-        var card = MenuPieces.Button(panel, name, name, new(400, 200), new(0.5f, 0.5f), offset, onClick, colour);
-        var caption = card.Owner.Child(0)!.Get<Label>()!;
+        var (card, caption) = UiKit.ButtonWithCaption(panel, name, name, new(400, 200), new(0.5f, 0.5f), offset, onClick, colour);
+        card.Clicks();
         caption.FontSize = 64;
         caption.Offset = new(0, -25);
         card.Owner.CreateChild("Line").Add(new Label { Text = line, FontSize = 28, Size = new(380, 40), Offset = new(0, 50), Colour = Palette.ButtonText });

@@ -27,21 +27,21 @@ public static class ReplayBarLook
         strip.Add(new Picture { Size = BarSize, Anchor = new(0.5f, 1f), Pivot = new(0.5f, 1f), Offset = new(0, -12), Colour = Palette.Panel, CornerRadius = 20 });
         var bar = strip.Add(new ReplayBar { chosen = Palette.Button, unchosen = Palette.Secondary });
         var x = -BarSize.X / 2 + 16;
-        PushButton Add(string name, string caption, float width, Action<ReplayViewer, Platform.Runtime> press, Colour colour)
+        CaptionedButton Add(string name, string caption, float width, Action<ReplayViewer, Platform.Runtime> press, Colour colour)
         {
-            var button = UiKit.Button(strip, name, caption, new(width, Small.Y), new(0.5f, 0.5f), new(x + width / 2, 0), () => { }, colour);
-            bar.buttons.Add((button, press));
+            var made = UiKit.ButtonWithCaption(strip, name, caption, new(width, Small.Y), new(0.5f, 0.5f), new(x + width / 2, 0), () => { }, colour);
+            bar.buttons.Add((made.Button, press));
             x += width + 8;
-            return button;
+            return made;
         }
         Add("Replay back", "Back", 96, static (v, r) => v.Close(r), Palette.Secondary);
         Add("Replay restart", "Restart", 120, static (v, r) => v.Restart(r), Palette.Secondary);
         var pause = Add("Replay pause", "Pause", 104, static (v, r) => v.TogglePause(r), Palette.Button);
-        bar.pauseCaption = pause.Owner.Children.FirstOrDefault(c => c.Name == "Caption")?.Get<Label>();
+        bar.pauseCaption = pause.Caption;
         foreach (var speed in ReplayViewer.Speeds)
         {
             var button = Add($"Replay speed {speed.ToString(CultureInfo.InvariantCulture)}", "×" + speed.ToString(CultureInfo.InvariantCulture), Small.X - 12, (v, _) => v.ChooseSpeed(speed), Palette.Secondary);
-            bar.speedLooks.Add(button.Owner.Get<Picture>()!);
+            bar.speedLooks.Add(button.Button.Owner.Get<Picture>()!);
         }
         Add("Replay view", "View", 86, static (v, _) => v.Playback?.controller?.change_camera_prespective(), Palette.Secondary);
         var rest = BarSize.X / 2 - 16 - x;

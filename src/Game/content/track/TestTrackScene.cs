@@ -24,7 +24,7 @@ public static class TestTrackScene
         BuildRoad(scene);
         BuildBridge(scene);
         BuildYard(scene);
-        var tuktuk = TukTukPrefab.Build(scene, TestTrackLayout.StartPosition, TestTrackLayout.StartHeading);
+        var tuktuk = TukTukPrefab.Build(scene, TestTrackLayout.StartPosition, TestTrackLayout.StartHeading).Root;
         TukTukPrefab.BuildCameras(scene, tuktuk);
     }
 

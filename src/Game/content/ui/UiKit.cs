@@ -53,7 +53,16 @@ public static class UiKit
     /// <summary>A button with a caption and an optional icon; the click runs <paramref name="onClick"/>.</summary>
     public static PushButton Button(SceneObject parent, string name, string caption, Vector2 size, Vector2 anchor, Vector2 offset,
         Action onClick, Colour? colour = null, string? icon = null) =>
-        MakeButton(parent, name, caption, size, anchor, offset, colour ?? Palette.Button, icon).OnClick(onClick);
+        ButtonWithCaption(parent, name, caption, size, anchor, offset, onClick, colour, icon).Button;
+
+    /// <summary>A <see cref="Button"/> handed back with its caption's label.</summary>
+    public static CaptionedButton ButtonWithCaption(SceneObject parent, string name, string caption, Vector2 size, Vector2 anchor, Vector2 offset,
+        Action onClick, Colour? colour = null, string? icon = null)
+    {
+        var made = MakeButton(parent, name, caption, size, anchor, offset, colour ?? Palette.Button, icon);
+        made.Button.OnClick(onClick);
+        return made;
+    }
 
     /// <summary>A round, see-through button of the play screen showing only an icon.</summary>
     public static PushButton HudButton(SceneObject parent, string name, string icon, float diameter, Vector2 anchor, Vector2 offset)
@@ -64,7 +73,7 @@ public static class UiKit
         return obj.Add(new PushButton { Size = new(diameter, diameter), Anchor = anchor, Pivot = anchor, Offset = offset });
     }
 
-    private static PushButton MakeButton(SceneObject parent, string name, string caption, Vector2 size, Vector2 anchor, Vector2 offset,
+    private static CaptionedButton MakeButton(SceneObject parent, string name, string caption, Vector2 size, Vector2 anchor, Vector2 offset,
         Colour colour, string? icon)
     {
         var obj = parent.CreateChild(name);
@@ -77,7 +86,7 @@ public static class UiKit
             obj.CreateChild("Icon").Add(new Picture { Size = new(size.Y * 0.55f, size.Y * 0.55f), Anchor = new(0, 0.5f), Pivot = new(0, 0.5f), Offset = new(size.Y * 0.3f, 0), Sprite = parent.Runtime.Sprites.Get(icon), Colour = textColour });
             iconRoom = size.Y * 0.95f;
         }
-        obj.CreateChild("Caption").Add(new Label { Text = caption, FontSize = size.Y * 0.42f, Size = size with { X = size.X - iconRoom }, Offset = new(iconRoom / 2f, 0), Colour = textColour, Bold = true });
-        return obj.Add(new PushButton { Size = size, Anchor = anchor, Offset = offset });
+        var label = obj.CreateChild("Caption").Add(new Label { Text = caption, FontSize = size.Y * 0.42f, Size = size with { X = size.X - iconRoom }, Offset = new(iconRoom / 2f, 0), Colour = textColour, Bold = true });
+        return new(obj.Add(new PushButton { Size = size, Anchor = anchor, Offset = offset }), label);
     }
 }

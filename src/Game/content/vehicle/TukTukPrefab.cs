@@ -20,14 +20,14 @@ namespace Tuktuk.Game.Content.Vehicle;
 /// </summary>
 public static class TukTukPrefab
 {
-    public const string ShellName = "Shell";
+    private const string ShellName = "Shell";
 
     public static readonly Vector3 ShellSize = new(1.3f, 1.6f, 2.6f);
 
     /// <summary>Tops of the suspension: the steered front wheel, then the driven rear pair.</summary>
     public static readonly Vector3[] WheelMounts = [new(0, 0, 1.05f), new(-0.62f, 0, -0.85f), new(0.62f, 0, -0.85f)];
 
-    public static SceneObject Build(Scene scene, Vector3 position, float heading)
+    public static TukTukParts Build(Scene scene, Vector3 position, float heading)
     {
         var tuning = TukTukTuning.Standard;
         var root = scene.Create(SceneContract.TukTukBody);
@@ -37,24 +37,28 @@ public static class TukTukPrefab
 
         root.Add(new CollisionBox { Size = ShellSize, Center = new Vector3(0, ShellSize.Y / 2f + 0.08f, -0.1f) });
         var shell = root.CreateChild(ShellName);
-        for (var i = 1; i <= 3; i++)
+        var bodies = new SceneObject[3];
+        for (var i = 0; i < bodies.Length; i++)
         {
-            var variant = shell.CreateChild($"body{i}");
-            TukTukLook.Dress(variant, i - 1);
-            if (i > 1) variant.Deactivate();
+            bodies[i] = shell.CreateChild($"body{i + 1}");
+            TukTukLook.Dress(bodies[i], i);
+            if (i > 0) bodies[i].Deactivate();
         }
 
-        AddWheel(root, tuning.Wheel, "Wheel front", WheelMounts[0], steers: true, driven: false);
-        AddWheel(root, tuning.Wheel, "Wheel rear left", WheelMounts[1], steers: false, driven: true);
-        AddWheel(root, tuning.Wheel, "Wheel rear right", WheelMounts[2], steers: false, driven: true);
+        VehicleWheel[] wheels =
+        [
+            AddWheel(root, tuning.Wheel, "Wheel front", WheelMounts[0], steers: true, driven: false),
+            AddWheel(root, tuning.Wheel, "Wheel rear left", WheelMounts[1], steers: false, driven: true),
+            AddWheel(root, tuning.Wheel, "Wheel rear right", WheelMounts[2], steers: false, driven: true),
+        ];
 
-        root.Add(new PhysicsBody { Mass = tuning.Mass, Friction = tuning.ShellFriction, AngularDamping = tuning.SpinDampingPerStep });
-        root.Add(new RayCastVehicle(tuning.Drive));
-        root.Add(new DrivingControls(GameControls.ForDriving, tuning.Keys));
-        return root;
+        var body = root.Add(new PhysicsBody { Mass = tuning.Mass, Friction = tuning.ShellFriction, AngularDamping = tuning.SpinDampingPerStep });
+        var vehicle = root.Add(new RayCastVehicle(tuning.Drive));
+        var controls = root.Add(new DrivingControls(GameControls.ForDriving, tuning.Keys));
+        return new TukTukParts(root, shell, bodies, wheels, body, vehicle, controls);
     }
 
-    private static void AddWheel(SceneObject root, WheelTuning tuning, string name, Vector3 mount, bool steers, bool driven)
+    private static VehicleWheel AddWheel(SceneObject root, WheelTuning tuning, string name, Vector3 mount, bool steers, bool driven)
     {
         var wheelObject = root.CreateChild(name);
         wheelObject.LocalPosition = mount;
@@ -67,6 +71,7 @@ public static class TukTukPrefab
         var tyre = wheelObject.CreateChild("Tyre");
         tyre.Add(new TireRotation { Wheel = wheel });
         TukTukLook.DressTyre(tyre);
+        return wheel;
     }
 
     /// <summary>
@@ -76,7 +81,7 @@ public static class TukTukPrefab
     /// </summary>
     public static (SceneObject Main, SceneObject Second, SceneObject Third) BuildCameras(Scene scene, SceneObject target)
     {
-        var main = scene.Create(DrivingCamera.MainCameraName);
+        var main = scene.Create(SceneContract.MainCamera);
         main.Add(new DrivingCamera { Target = target, View = DrivingView.Chase });
         main.Add(new ShakeCamera()).Enabled = false;
         var second = scene.Create("Second Camera");
