@@ -15,7 +15,14 @@ public sealed class Road
     public const float HalfWidth = 4.5f;
     public const float SampleSpacing = 3f;
 
+    /// <summary>Segments in a run that <see cref="Nearest(float, float, int, int)"/> passes over whole when it lies too far off.</summary>
+    private const int RunLength = 16;
+
     private readonly float[] distances;
+
+    // Each run of segments lies inside its circle (the centre and radius of its sample points' box).
+    private readonly Vector2[] runCentres;
+    private readonly float[] runRadii;
 
     public Road(string name, Vector2[] controls, Func<float, float, float> height, params Drop[] drops)
     {
@@ -28,6 +35,21 @@ public sealed class Road
         {
             Samples[i] = new Vector3(flat[i].X, height(flat[i].X, flat[i].Y), flat[i].Y);
             if (i > 0) distances[i] = distances[i - 1] + Vector2.Distance(flat[i - 1], flat[i]);
+        }
+        var runs = (Math.Max(1, Samples.Length - 1) + RunLength - 1) / RunLength;
+        runCentres = new Vector2[runs];
+        runRadii = new float[runs];
+        for (var run = 0; run < runs; run++)
+        {
+            var last = Math.Min(Samples.Length - 1, (run + 1) * RunLength);
+            var (low, high) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+            for (var i = run * RunLength; i <= last; i++)
+            {
+                var p = new Vector2(Samples[i].X, Samples[i].Z);
+                (low, high) = (Vector2.Min(low, p), Vector2.Max(high, p));
+            }
+            runCentres[run] = (low + high) / 2f;
+            runRadii[run] = Vector2.Distance(low, high) / 2f;
         }
     }
 
@@ -82,11 +104,54 @@ public sealed class Road
     public (float Offset, float Height, float Along) Nearest(float x, float z) => Nearest(x, z, 0, Samples.Length - 1);
 
     /// <summary>As <see cref="Nearest(float, float)"/>, looking only at the segments from one sample to another.</summary>
+    /// <remarks>
+    /// The nearest run of segments is measured first; then the segments are looked at in order, passing over each run
+    /// whose circle lies farther off than that. A run passed over holds no segment as near as the nearest, so the answer
+    /// is the one a look at every segment gives, to the last bit.
+    /// </remarks>
     public (float Offset, float Height, float Along) Nearest(float x, float z, int first, int last)
     {
+        var from = Math.Max(0, first);
+        var to = Math.Min(last, Samples.Length - 1);
         var best = float.MaxValue;
         (float, float, float) result = (float.MaxValue, 0f, 0f);
-        for (var i = Math.Max(0, first); i < Math.Min(last, Samples.Length - 1); i++)
+        // A short stretch is looked at whole: measuring its runs first would cost more than it saves.
+        if (to - from <= 2 * RunLength)
+        {
+            Scan(x, z, from, to, ref best, ref result);
+            return result;
+        }
+        var query = new Vector2(x, z);
+        var closestRun = -1;
+        var closest = float.MaxValue;
+        for (var run = from / RunLength; run * RunLength < to; run++)
+        {
+            var near = Vector2.Distance(query, runCentres[run]) - runRadii[run];
+            if (near < closest) (closest, closestRun) = (near, run);
+        }
+        // No run measured (none in the range, or a point that is no number): every segment is looked at.
+        if (closestRun < 0)
+        {
+            Scan(x, z, from, to, ref best, ref result);
+            return result;
+        }
+        var bound = float.MaxValue;
+        Scan(x, z, Math.Max(from, closestRun * RunLength), Math.Min(to, (closestRun + 1) * RunLength), ref bound, ref result);
+        // A run whose circle's nearest point is farther than the bound holds nothing nearer; the margin keeps rounding on the safe side.
+        var reach = MathF.Sqrt(bound) * 1.001f + 0.01f;
+        result = (float.MaxValue, 0f, 0f);
+        for (var run = from / RunLength; run * RunLength < to; run++)
+        {
+            if (Vector2.Distance(query, runCentres[run]) - runRadii[run] > reach) continue;
+            Scan(x, z, Math.Max(from, run * RunLength), Math.Min(to, (run + 1) * RunLength), ref best, ref result);
+        }
+        return result;
+    }
+
+    // The segments from one sample up to (not including) another: the first nearest of them all below best replaces result.
+    private void Scan(float x, float z, int from, int to, ref float best, ref (float, float, float) result)
+    {
+        for (var i = from; i < to; i++)
         {
             var a = Samples[i];
             var b = Samples[i + 1];
@@ -103,7 +168,6 @@ public sealed class Road
             var side = abz * dx - abx * dz >= 0 ? 1f : -1f;
             result = (side * MathF.Sqrt(d), a.Y + (b.Y - a.Y) * t, distances[i] + MathF.Sqrt(lengthSquared) * t);
         }
-        return result;
     }
 
     /// <summary>The drop beside the road at a distance along it, if any.</summary>

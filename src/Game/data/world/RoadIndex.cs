@@ -13,7 +13,8 @@ public sealed class RoadIndex
 
     private const float Cell = 64f;
 
-    private readonly Dictionary<(int, int), List<(Road Road, int First, int Last)>> cells = [];
+    // Each stretch with the circle it lies in (the centre and radius of its samples' box).
+    private readonly Dictionary<(int, int), List<(Road Road, int First, int Last, Vector2 Centre, float Radius)>> cells = [];
 
     public RoadIndex(IReadOnlyList<Road> roads)
     {
@@ -34,7 +35,7 @@ public sealed class RoadIndex
                     for (var cz = CellOf(min.Y - Reach); cz <= CellOf(max.Y + Reach); cz++)
                     {
                         if (!cells.TryGetValue((cx, cz), out var list)) cells[(cx, cz)] = list = [];
-                        list.Add((road, first, last));
+                        list.Add((road, first, last, (min + max) / 2f, Vector2.Distance(min, max) / 2f));
                     }
             }
     }
@@ -43,8 +44,12 @@ public sealed class RoadIndex
     {
         if (!cells.TryGetValue((CellOf(x), CellOf(z)), out var stretches)) return null;
         (Road Road, float Offset, float Height, float Along)? best = null;
-        foreach (var (road, first, last) in stretches)
+        var query = new Vector2(x, z);
+        foreach (var (road, first, last, centre, radius) in stretches)
         {
+            // A stretch whose circle lies wholly farther off than the nearest found so far cannot be nearer (the margin
+            // keeps rounding on the safe side), so the answer is the one a look at every stretch gives.
+            if (best is { } sofar && Vector2.Distance(query, centre) - radius > MathF.Abs(sofar.Offset) * 1.001f + 0.01f) continue;
             var n = road.Nearest(x, z, first, last);
             if (best is null || MathF.Abs(n.Offset) < MathF.Abs(best.Value.Offset)) best = (road, n.Offset, n.Height, n.Along);
         }
