@@ -99,6 +99,7 @@ public class LevelRecordTests
         Assert.Equal(11, chooser.levelNew.Length);
         Assert.True(chooser.level[10]!.Get<PushButton>()!.Interactable, "the eleventh level is open");
         Assert.False(chooser.levelNew[10]!.Get<PushButton>()!.Interactable, "the timed row opens by its own rides");
+        Assert.Equal(10, host.Only<Tuktuk.Game.Menus.setlevel>().lckedButtons.Length); // the missions after the first
         GameHost.PutBackProcessWideValues();
     }
 }
