@@ -113,7 +113,7 @@ public class KeyboardFrameTests
         var host = TestHost.With(scene =>
         {
             scene.Create("Focus").Add(new FocusNavigator(GameControls.ForFocus));
-            scene.Create("Play").Add(new PushButton { Size = new(200, 80), Offset = Vector2.Zero }).OnClick(() => clicks++);
+            scene.Create("Play").Add(new PushButton { Size = new(200, 80), Offset = Vector2.Zero }).WhenClicked(() => clicks++);
         });
         var keyboard = new KeyboardFrame(Enum.GetValues<Key>(), host.Runtime.Controls, GameControls.FullScreen);
         void Frame(Key[] pressed, params Key[] held)

@@ -45,7 +45,7 @@ public sealed class QuickClicksTests
     public void A_tap_of_the_pointer_clicks_the_button_under_it()
     {
         var clicked = 0;
-        var host = TestHost.With(scene => scene.Create("Play").Add(new PushButton { Size = new(200, 80) }).OnClick(() => clicked++));
+        var host = TestHost.With(scene => scene.Create("Play").Add(new PushButton { Size = new(200, 80) }).WhenClicked(() => clicked++));
         host.Frame();
 
         host.Input.TapPointer(host.Input.ScreenSize / 2);

@@ -29,7 +29,7 @@ public class FocusNavigationTests
         var clicks = new List<string>();
         FocusNavigator? focus = null;
         void Button(Scene scene, string name, Vector2 offset, bool interactable = true) =>
-            scene.Create(name).Add(new PushButton { Size = new(100, 60), Offset = offset, Interactable = interactable }).OnClick(() => clicks.Add(name));
+            scene.Create(name).Add(new PushButton { Size = new(100, 60), Offset = offset, Interactable = interactable }).WhenClicked(() => clicks.Add(name));
         var host = TestHost.With(scene =>
         {
             focus = scene.Create("Focus").Add(new FocusNavigator(GameControls.ForFocus) { Back = () => clicks.Add("back") });

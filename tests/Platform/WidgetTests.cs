@@ -79,8 +79,8 @@ public class WidgetTests
         var clicks = new List<string>();
         var host = TestHost.With(scene =>
         {
-            scene.Create("Under").Add(new PushButton { Size = new(200, 200) }).OnClick(() => clicks.Add("under"));
-            scene.Create("Over").Add(new PushButton { Size = new(100, 100) }).OnClick(() => clicks.Add("over"));
+            scene.Create("Under").Add(new PushButton { Size = new(200, 200) }).WhenClicked(() => clicks.Add("under"));
+            scene.Create("Over").Add(new PushButton { Size = new(100, 100) }).WhenClicked(() => clicks.Add("over"));
         });
         host.Frame();
         var centre = new Vector2(640, 360);
@@ -104,7 +104,7 @@ public class WidgetTests
         var host = TestHost.With(scene =>
         {
             button = scene.Create("Horn_button").Add(new PushButton { Size = new(100, 100) });
-            button.OnClick(() => clicks++);
+            button.WhenClicked(() => clicks++);
             panel = scene.Create("Pause panel");
             panel.Add(new Picture { Stretch = true });
             panel.Deactivate();
@@ -161,7 +161,7 @@ public class WidgetTests
         {
             var obj = scene.Create("OK");
             var probe = obj.Add<Probe>();
-            button = obj.Add(new PushButton()).OnClick(probe, "Ping").OnClick(probe, "Pnig");
+            button = obj.Add(new PushButton()).WhenClicked(probe, "Ping").WhenClicked(probe, "Pnig");
         });
         host.Frame();
         host.Click(button);
@@ -183,7 +183,7 @@ public class ButtonPartsTests
             obj.Add(new Picture { Size = new(100, 100) });
             obj.CreateChild("Icon").Add(new Picture { Size = new(60, 60) });
             button = obj.Add(new PushButton { Size = new(100, 100) });
-            button.OnClick(() => clicks++);
+            button.WhenClicked(() => clicks++);
         });
         host.Frame();
         host.Click(button);

@@ -53,7 +53,7 @@ public class AutopilotTests
         {
             var drive = new TrackDrive(looseRocks: 40);
             drive.Host.RunFor(25f);
-            return (drive.TukTuk.Position, drive.TukTuk.Rotation, drive.Vehicle.Wheels[1].rpm);
+            return (drive.TukTuk.Position, drive.TukTuk.Rotation, drive.Vehicle.Wheels[1].RevsPerMinute);
         }
         var first = Run();
         var second = Run();

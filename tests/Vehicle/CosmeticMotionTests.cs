@@ -30,7 +30,7 @@ public class CosmeticMotionTests
         {
             var wheelObject = scene.Create("Wheel");
             var wheel = wheelObject.Add(new VehicleWheel(TukTukTuning.Standard.Wheel));
-            wheel.rpm = rpm;
+            wheel.RevsPerMinute = rpm;
             tyre = wheelObject.CreateChild("Tyre");
             tyre.Add(new TireRotation { Wheel = wheel });
         });

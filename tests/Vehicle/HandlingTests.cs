@@ -23,7 +23,7 @@ public class HandlingTests
         Assert.True(speed > 10f, $"up to speed: {speed:F1} m/s");
         var expected = speed / (2f * MathF.PI * TukTukTuning.Standard.Wheel.Radius) * 60f;
         foreach (var wheel in flat.Vehicle.Wheels)
-            Assert.InRange(wheel.rpm, expected * 0.97f, expected * 1.03f);
+            Assert.InRange(wheel.RevsPerMinute, expected * 0.97f, expected * 1.03f);
     }
 
     [Fact]
@@ -39,7 +39,7 @@ public class HandlingTests
         Assert.True(Vector3.Distance(from, flat.TukTuk.Position) < 25f, "within a short distance");
         flat.Host.RunFor(3f);
         Assert.True(flat.Vehicle.ForwardSpeed < -2f, $"reversing at {flat.Vehicle.ForwardSpeed:F1} m/s");
-        Assert.All(flat.Vehicle.Wheels, w => Assert.True(w.rpm < 0));
+        Assert.All(flat.Vehicle.Wheels, w => Assert.True(w.RevsPerMinute < 0));
     }
 
     [Theory]
@@ -190,7 +190,7 @@ public class HandlingTests
         var held = (flat.TukTuk.Position, flat.TukTuk.Rotation);
         flat.Host.RunFor(3f);
         Assert.Equal(held, (flat.TukTuk.Position, flat.TukTuk.Rotation));
-        Assert.All(flat.Vehicle.Wheels, w => Assert.Equal(0f, w.rpm));
+        Assert.All(flat.Vehicle.Wheels, w => Assert.Equal(0f, w.RevsPerMinute));
 
         flat.Host.Input.SetKey(Key.W, false);
         body.IsKinematic = false;

@@ -170,7 +170,7 @@ public sealed class EngineSound : Component, IFrameHook
         for (var i = 0; i < wheels.Count; i++)
         {
             if (!wheels[i].Driven) continue;
-            sum += MathF.Abs(wheels[i].rpm) * MathF.Tau * wheels[i].Radius / 60f;
+            sum += MathF.Abs(wheels[i].RevsPerMinute) * MathF.Tau * wheels[i].Radius / 60f;
             count++;
         }
         if (count == 0 || vehicle.Tuning.TopSpeed <= 0f) return 0f;

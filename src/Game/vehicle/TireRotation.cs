@@ -12,6 +12,6 @@ public sealed class TireRotation : Component, IFrameHook
     void IFrameHook.OnFrame()
     {
         if (Wheel is null) return;
-        Owner.Rotate(new Vector3(Wheel.rpm / 60f * 360f * Clock.Delta, 0, 0));
+        Owner.Rotate(new Vector3(Wheel.RevsPerMinute / 60f * 360f * Clock.Delta, 0, 0));
     }
 }

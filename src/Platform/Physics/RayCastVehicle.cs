@@ -95,7 +95,7 @@ public sealed class RayCastVehicle(VehicleTuning tuning) : Component, IPhysicsSt
         var asked = Throttle > 0 || Brake > 0 || Handbrake;
         if (body.IsKinematic || (!body.IsAwake && !asked))
         {
-            foreach (var w in wheels) { w.rpm = 0; }
+            foreach (var w in wheels) { w.RevsPerMinute = 0; }
             PlaceWheelModels();
             return;
         }
@@ -115,7 +115,7 @@ public sealed class RayCastVehicle(VehicleTuning tuning) : Component, IPhysicsSt
         var spinKept = Rates.ShareKept(Tuning.FreeWheelSlowing, dt);
         if (grounded == 0)
         {
-            foreach (var w in wheels) w.rpm *= spinKept;
+            foreach (var w in wheels) w.RevsPerMinute *= spinKept;
             PlaceWheelModels();
             return;
         }
@@ -125,7 +125,7 @@ public sealed class RayCastVehicle(VehicleTuning tuning) : Component, IPhysicsSt
         var centre = obj.Position;
         foreach (var w in wheels)
         {
-            if (!w.IsOnGround) { w.rpm *= spinKept; continue; }
+            if (!w.IsOnGround) { w.RevsPerMinute *= spinKept; continue; }
             Push(w, dt, up, forward, centre, share, drive / Math.Max(1, driven), brake / wheels.Count, slipStopped);
         }
 
@@ -257,7 +257,7 @@ public sealed class RayCastVehicle(VehicleTuning tuning) : Component, IPhysicsSt
         b.AddImpulseAt(along * jAlong + side * jSide, point, wake: false);
 
         var locked = w.Handbraked && Handbrake;
-        w.rpm = locked ? 0f : vAlong / (2f * MathF.PI * w.Radius) * 60f;
+        w.RevsPerMinute = locked ? 0f : vAlong / (2f * MathF.PI * w.Radius) * 60f;
     }
 
     private void PlaceWheelModels()

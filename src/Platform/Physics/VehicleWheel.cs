@@ -28,7 +28,7 @@ public sealed class VehicleWheel(WheelTuning tuning) : Component
     internal float PreviousCompression;
 
     /// <summary>Rotation rate in revolutions per minute; negative while rolling backwards.</summary>
-    public float rpm { get; internal set; }
+    public float RevsPerMinute { get; internal set; }
 
     public bool IsOnGround { get; internal set; }
 

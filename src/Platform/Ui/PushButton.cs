@@ -23,14 +23,14 @@ public sealed class PushButton : Widget
     /// <summary>Keyboard or gamepad focus is on the button.</summary>
     public bool IsFocused { get; internal set; }
 
-    public PushButton OnClick(Action action)
+    public PushButton WhenClicked(Action action)
     {
         clicked.Add(action);
         return this;
     }
 
     /// <summary>Binds the click to an operation of a component by its name.</summary>
-    public PushButton OnClick(Component target, string operation)
+    public PushButton WhenClicked(Component target, string operation)
     {
         ArgumentNullException.ThrowIfNull(target);
         clicked.Add(() =>

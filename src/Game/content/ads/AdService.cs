@@ -40,7 +40,7 @@ public static class AdService
         strip.text = face.CreateChild("Banner text").Add(new Label { Text = "", FontSize = 21, Bold = true, Size = new(270, 26), Offset = new(0, -9), Colour = Palette.Text });
         strip.action = face.CreateChild("Banner action").Add(new Label { Text = "", FontSize = 15, Size = new(270, 20), Offset = new(0, 13), Colour = Palette.Button });
         // Clicked only by choice: Enter on a screen never opens an advert.
-        face.Add(new PushButton { Size = AdLayout.BannerSize, Anchor = new(0.5f, 0), Pivot = new(0.5f, 0), TakesFocus = false }).OnClick(strip.Clicked);
+        face.Add(new PushButton { Size = AdLayout.BannerSize, Anchor = new(0.5f, 0), Pivot = new(0.5f, 0), TakesFocus = false }).WhenClicked(strip.Clicked);
         strip.face = face;
         face.Deactivate();
         return strip;

@@ -42,13 +42,13 @@ internal static class LevelHud
         screen.Add(new ControlSchemeSwitch { controller = controller, arrows = arrows, wheel = wheel });
 
         var tools = all.CreateChild("Play buttons");
-        UiKit.HudButton(tools, "Pause_button", SpriteNames.Pause, 84, new(1, 0), new(-24, 24)).OnClick(controller.pause_game_play);
+        UiKit.HudButton(tools, "Pause_button", SpriteNames.Pause, 84, new(1, 0), new(-24, 24)).WhenClicked(controller.pause_game_play);
         controller.ActionButtons[LevelAction.CameraView] = UiKit.HudButton(tools, "Camera_button", SpriteNames.Camera, 84, new(1, 0), new(-24, 124))
-            .OnClick(controller.change_camera_prespective);
+            .WhenClicked(controller.change_camera_prespective);
         controller.ActionButtons[LevelAction.Horn] = UiKit.HudButton(tools, SceneContract.HornButton, SpriteNames.Horn, 96, new(1, 1), new(-60, -210))
-            .OnClick(controller.Play_Horn_sound);
+            .WhenClicked(controller.Play_Horn_sound);
         controller.ActionButtons[LevelAction.Respawn] = UiKit.HudButton(tools, "Respawn_button", SpriteNames.Respawn, 84, new(1, 0), new(-24, 224))
-            .OnClick(controller.Respwan);
+            .WhenClicked(controller.Respwan);
 
         controller.gp_1 = steering;
         controller.gp_2 = pedals;
@@ -75,9 +75,9 @@ internal static class LevelHud
         // Besides the indicator's picture, each choice sets the on-screen steering, stored as the player's setting.
         var store = panel.Runtime.Store;
         UiKit.Button(panel, "Controls 1", "1", new(64, 56), new(0.5f, 0.5f), offset + new Vector2(50, 0),
-            controller.Change_sprite_of_controlbuttons1, Palette.Secondary).OnClick(() => Settings.ControlScheme.Key.Write(store, 1));
+            controller.Change_sprite_of_controlbuttons1, Palette.Secondary).WhenClicked(() => Settings.ControlScheme.Key.Write(store, 1));
         UiKit.Button(panel, "Controls 2", "2", new(64, 56), new(0.5f, 0.5f), offset + new Vector2(130, 0),
-            controller.Change_sprite_of_controlbuttons2, Palette.Secondary).OnClick(() => Settings.ControlScheme.Key.Write(store, 2));
+            controller.Change_sprite_of_controlbuttons2, Palette.Secondary).WhenClicked(() => Settings.ControlScheme.Key.Write(store, 2));
         controller.select_Controls = indicator;
     }
 }

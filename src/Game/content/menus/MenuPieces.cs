@@ -30,7 +30,7 @@ internal static class MenuPieces
     /// <summary>Makes the button click audibly as well, through the scene's sound manager.</summary>
     public static PushButton Clicks(this PushButton button)
     {
-        button.OnClick(() => button.Find(SceneContract.SoundManager)?.Get<AudioScript>()?.playButtonClickSound());
+        button.WhenClicked(() => button.Find(SceneContract.SoundManager)?.Get<AudioScript>()?.playButtonClickSound());
         return button;
     }
 

@@ -54,8 +54,8 @@ public static class ShowroomScene
         var name = UiKit.Text(screen, "Body name", "", 40, new(600, 60), new(0.5f, 1), new(0, -190), bold: true);
         screen.Add(new BodyCaption { caption = name, names = [.. MenuLooks.Bodies.Select(b => b.Name)] });
 
-        UiKit.HudButton(screen, "Left", SpriteNames.ArrowLeft, 120, new(0, 0.5f), new(40, 0)).OnClick(chooser.moveLeft).Clicks();
-        UiKit.HudButton(screen, "Right", SpriteNames.ArrowRight, 120, new(1, 0.5f), new(-40, 0)).OnClick(chooser.moveRight).Clicks();
+        UiKit.HudButton(screen, "Left", SpriteNames.ArrowLeft, 120, new(0, 0.5f), new(40, 0)).WhenClicked(chooser.moveLeft).Clicks();
+        UiKit.HudButton(screen, "Right", SpriteNames.ArrowRight, 120, new(1, 0.5f), new(-40, 0)).WhenClicked(chooser.moveRight).Clicks();
         MenuPieces.Button(screen, "Home", "Home", new(200, 64), new(0, 0), new(140, 60), chooser.Home, Palette.Secondary, SpriteNames.Home);
         var next = MenuPieces.Button(screen, "Next", "Next", new(260, 80), new(1, 1), new(-170, -70), chooser.LoadLevelSelection);
 

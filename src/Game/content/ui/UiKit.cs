@@ -60,7 +60,7 @@ public static class UiKit
         Action onClick, Colour? colour = null, string? icon = null)
     {
         var made = MakeButton(parent, name, caption, size, anchor, offset, colour ?? Palette.Button, icon);
-        made.Button.OnClick(onClick);
+        made.Button.WhenClicked(onClick);
         return made;
     }
 
