@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tuktuk.Game.Content.Traffic;
 using Tuktuk.Game.Content.World;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Data.World;
 using Tuktuk.Game.Level;
 using Tuktuk.Platform.Hosting;
@@ -109,7 +110,7 @@ public class RespawnTests
         var host = GameHost.Start("SampleScene", levelNum: 6);
         var c = host.Controller();
         host.StartPlaying();
-        var start = mian.Placements[5];
+        var start = LevelTable.Row(6).Start;
         c.TukTuk!.Get<PhysicsBody>()!.MoveTo(start.Position + new Vector3(30, 5, 0), Angles.Heading(start.Heading + 70f));
 
         c.Respwan();

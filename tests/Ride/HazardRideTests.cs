@@ -90,7 +90,7 @@ public class HazardRideTests
             if (host.Runtime.Clock.TimeScale == 1f) Assert.Equal(start + 8f * hits, bar.LocalScale.X, 3);
         }
         Assert.InRange(hits, fewest, most);
-        Assert.Equal(LevelTable.Row(level).HitsToCrash(CollisionScript.NormalStep), hits);
+        Assert.Equal(LevelTable.Row(level).HitsToCrash(LevelTable.NormalStep), hits);
         Assert.Equal(0.5f, host.Runtime.Clock.TimeScale);
         Assert.Equal(hits - 1, host.Find("collision")!.Get<SoundSource>()!.PlayCount);
         var crashedAt = host.Runtime.Clock.RealTime;
@@ -104,9 +104,9 @@ public class HazardRideTests
     public void Every_level_starts_with_old_dents_a_crash_about_ten_hard_hits_away_in_the_first_and_six_in_the_last()
     {
         var rows = LevelTable.Rows;
-        foreach (var row in rows.Take(3)) Assert.InRange(row.HitsToCrash(CollisionScript.NormalStep), 8, 12);
-        foreach (var row in rows.TakeLast(2)) Assert.InRange(row.HitsToCrash(CollisionScript.NormalStep), 5, 7);
-        foreach (var row in rows) Assert.InRange(row.StartingDamage, 0f, CollisionScript.FullDamage - CollisionScript.HardStep);
+        foreach (var row in rows.Take(3)) Assert.InRange(row.HitsToCrash(LevelTable.NormalStep), 8, 12);
+        foreach (var row in rows.TakeLast(2)) Assert.InRange(row.HitsToCrash(LevelTable.NormalStep), 5, 7);
+        foreach (var row in rows) Assert.InRange(row.StartingDamage, 0f, CollisionScript.FullDamage - LevelTable.HardStep);
     }
 
     private static IEnumerable<SceneObject> Below(SceneObject obj) => obj.Children.SelectMany(Below).Prepend(obj);

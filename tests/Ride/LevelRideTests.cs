@@ -54,7 +54,7 @@ public class LevelRideTests
         Assert.Equal(5, StoredKeys.LevelsCount.Read(host.Runtime.Store));
         Assert.Equal(0, StoredKeys.FailCount.Read(host.Runtime.Store));
         // It kept clear of every obstacle, rock and person on the way.
-        Assert.Equal(c.level!.Ride(levelNum)!.StartingDamage, host.Find("Damage_bar")!.LocalScale.X);
+        Assert.Equal(c.level!.Ride!.StartingDamage, host.Find("Damage_bar")!.LocalScale.X);
         Assert.True(counter.countUp > 20f, $"played {counter.countUp} s");
         Assert.Equal(100f + counter.countUp, StoredKeys.FinalScore.Read(host.Runtime.Store), 0.001f);
     }

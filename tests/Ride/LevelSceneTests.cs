@@ -75,7 +75,7 @@ public class LevelSceneTests
         var host = GameHost.Start("Level1");
         host.Frame();
         var physics = PhysicsWorld.Of(host.Runtime);
-        foreach (var start in mian.Placements)
+        foreach (var start in LevelTable.Rows.Select(row => row.Start))
         {
             var p = start.Position;
             var beside = p + Vector3.UnitX * 0.3f; // a ray straight down a seam of the road's triangles can slip through

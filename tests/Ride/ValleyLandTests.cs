@@ -78,7 +78,7 @@ public class ValleyLandTests
                 Assert.True(grade <= SteepestGrade, $"{road.Name} climbs {grade:P0} at {road.DistanceAt(i):F0} m");
             }
         }
-        foreach (var start in mian.Placements)
+        foreach (var start in LevelTable.Rows.Select(row => row.Start))
         {
             var (road, _, height, _) = WorldLayout.NearestRoad(start.Position.X, start.Position.Z)!.Value;
             foreach (var p in road.Samples.Where(p => Vector2.Distance(new(p.X, p.Z), new(start.Position.X, start.Position.Z)) < WorldLayout.FlatAroundStart))

@@ -96,7 +96,7 @@ public class TrafficLevelTests
         host.Input.SetKey(Key.W, false);
         host.RunFor(1f);
 
-        Assert.Equal(0f, (bar.LocalScale.X - before) % CollisionScript.NormalStep, 3);
+        Assert.Equal(0f, (bar.LocalScale.X - before) % LevelTable.NormalStep, 3);
         Assert.True(Vector3.Distance(stands, jeep.Position) < 0.01f, "the jeep was pushed");
     }
 

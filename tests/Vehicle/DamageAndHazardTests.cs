@@ -1,4 +1,7 @@
+using System.Globalization;
 using System.Numerics;
+using System.Text.RegularExpressions;
+using Tuktuk.Game.Data;
 using Tuktuk.Game.Level;
 using Tuktuk.Game.State;
 using Tuktuk.Game.Vehicle;
@@ -48,7 +51,7 @@ internal sealed class HazardFixture
             Car.Position = Clear;
             Car.Add(new CollisionBox { Size = new Vector3(1.2f, 1.2f, 2.4f) });
             Car.Add(new PhysicsBody { IsKinematic = true });
-            Rules = Car.Add(new CollisionScript { GamePlayscript = controllerObject, Rocks = Rocks, Damage_bar = Bar, glow2 = Passenger, maincam = Camera });
+            Rules = Car.Add(new CollisionScript { GamePlayscript = controllerObject, Rocks = Rocks, Damage_bar = Bar, glow2 = Passenger, maincam = Camera, damageStep = StepOf(sceneName) });
             // A child of the car tagged like an obstacle: its own tag is not the car's.
             Car.CreateChild("Bumper").Tag = "CollisionTrigger";
 
@@ -70,6 +73,15 @@ internal sealed class HazardFixture
             Volumes["rooted"].Add(new CollisionBox { IsTrigger = true, Size = new Vector3(4, 3, 4) });
         })).Load(sceneName);
         Host.Frame(Step);
+    }
+
+    /// <summary>The step the record of a level of the rows ("Level7", "Level7n") hands its damage rules; the ordinary one in any other scene.</summary>
+    private static float StepOf(string sceneName)
+    {
+        if (Regex.Match(sceneName, @"^Level(\d+)(n?)$") is not { Success: true } level) return LevelTable.NormalStep;
+        var number = int.Parse(level.Groups[1].Value, CultureInfo.InvariantCulture);
+        var record = level.Groups[2].Value == "n" ? LevelSetup.TimedRow(LevelTable.Rows, number, []) : LevelSetup.FirstRow(LevelTable.Rows, number, []);
+        return record.DamageStep;
     }
 
     public HeadlessHost Host { get; }

@@ -28,6 +28,9 @@ internal sealed class SceneRenderer : IDisposable
     private bool sweepAfterThisFrame;
     private long frames;
 
+    /// <summary>A speck nearer the eye than this is drawn as small as it would look this far away.</summary>
+    public const float SpeckFullSizeMetres = 3f;
+
     /// <summary>A map camera (one with a still backdrop) draws its picture once in this many frames.</summary>
     public const int MapFrameInterval = 2;
 
@@ -258,7 +261,10 @@ internal sealed class SceneRenderer : IDisposable
         {
             // Only the specks the camera may see are sent: about half of them lie behind it.
             if (!sees.MaySee(positions[k], cloud.Size)) continue;
-            specks.Place(count++, MeshUpload.ToCard(positions[k]), right, up);
+            // A grain blown past the lens would otherwise fill a good part of the window: a large blot, not dust, and costly.
+            var near = Vector3.DistanceSquared(positions[k], eye.Position);
+            var shrink = near < SpeckFullSizeMetres * SpeckFullSizeMetres ? MathF.Sqrt(near) / SpeckFullSizeMetres : 1f;
+            specks.Place(count++, MeshUpload.ToCard(positions[k]), right * shrink, up * shrink);
             if (count == specks.Capacity) DrawSpecks(specks, ref count);
         }
         DrawSpecks(specks, ref count);

@@ -52,7 +52,7 @@ public sealed partial class RideAutopilot : Component, IFirstFrameHook, IFrameHo
         hazards = maps.Count > 0 ? maps[0] : null;
         var clocks = Scenes.FindAll<timer>();
         countdown = clocks.Count > 0 ? clocks[0] : null;
-        row = controller?.level?.Ride(setlevel.levelnum);
+        row = controller?.level?.Ride;
     }
 
     void IFrameHook.OnFrame()

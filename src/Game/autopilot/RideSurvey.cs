@@ -44,7 +44,7 @@ public static class RideSurvey
         ArgumentNullException.ThrowIfNull(runtime);
         var session = AutopilotSession.Start(runtime, sceneName);
         var controller = runtime.Scenes.FindAll<Level.GamePlay_Script>() is [var found, ..] ? found : null;
-        if (controller?.level is not { IsNumbered: false } setup || setup.Ride(0) is not { } row) return null;
+        if (controller?.level is not { IsNumbered: false } setup || setup.Ride is not { } row) return null;
         var hazardPoints = row.Hazards.Select(h => row.Road.PointAt(row.StartDistance + h.Distance)).ToArray();
         var metHazards = new bool[hazardPoints.Length];
         var metVehicles = new HashSet<SceneObject>();

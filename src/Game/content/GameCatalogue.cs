@@ -1,6 +1,7 @@
 using Tuktuk.Game.Content.Level;
 using Tuktuk.Game.Content.Ui;
 using Tuktuk.Game.Data;
+using Tuktuk.Game.Level;
 using Tuktuk.Game.State;
 using Tuktuk.Platform;
 using Tuktuk.Platform.Scenes;
@@ -30,22 +31,25 @@ public static class GameCatalogue
         return runtime;
     }
 
-    public static SceneCatalogue Create()
+    /// <summary>Every scene, the levels of both rows and the missions one a ride of <paramref name="table"/> (the game's own unless another is given).</summary>
+    public static SceneCatalogue Create(IReadOnlyList<LevelRow>? table = null)
     {
         // The runs this build records name how it drives, and it reads only runs driven the same.
         Game.Replay.GameVersion.HandOverPlay(Replay.PlayFingerprint.Text);
+        var rows = table ?? LevelTable.Rows;
+        var kinds = Traffic.TrafficVehicles.Kinds;
         var catalogue = new SceneCatalogue()
             .Add(StartUpScene, Menus.SplashScene.Build)
             .Add(Track.TestTrackScene.Name, Track.TestTrackScene.Build);
-        Menus.MenuScenes.AddTo(catalogue);
-        foreach (var row in LevelTable.Rows)
+        Menus.MenuScenes.AddTo(catalogue, rows);
+        for (var number = 1; number <= rows.Count; number++)
         {
-            var relaxed = new LevelSetup(SceneNames.Level(row.Number), row.Number, null) { TrafficKinds = Traffic.TrafficVehicles.Kinds };
-            var timed = new LevelSetup(SceneNames.TimedLevel(row.Number), row.Number, row.TimeLimitSeconds) { TrafficKinds = Traffic.TrafficVehicles.Kinds };
+            var relaxed = LevelSetup.FirstRow(rows, number, kinds);
+            var timed = LevelSetup.TimedRow(rows, number, kinds);
             catalogue.Add(relaxed.SceneName, scene => LevelScene.Build(scene, relaxed));
             catalogue.Add(timed.SceneName, scene => LevelScene.Build(scene, timed));
         }
-        var numbered = new LevelSetup(SceneNames.NumberedLevels, 0, null) { TrafficKinds = Traffic.TrafficVehicles.Kinds };
+        var numbered = LevelSetup.Numbered(rows, 0, kinds);
         catalogue.Add(numbered.SceneName, scene => LevelScene.Build(scene, numbered));
         return catalogue;
     }

@@ -71,6 +71,9 @@ public sealed record LevelRow(
     /// <summary>Hits from the start to the crash, the last finding the bar full, at a damage step of the bar.</summary>
     public int HitsToCrash(float step) => (int)MathF.Ceiling((LevelTable.FullDamage - StartingDamage) / step) + 1;
 
+    /// <summary>An obstacle's hit grows the bar by <see cref="LevelTable.HardStep"/> instead of <see cref="LevelTable.NormalStep"/> in the first row's ride ("Level6", "Level7", "Level8").</summary>
+    public bool HardHits { get; init; }
+
     /// <summary>The scene's traffic group is switched on at the start of play ("Level3", "Level7" and their timed twins).</summary>
     public bool TrafficGroup { get; init; }
 
@@ -80,11 +83,10 @@ public sealed record LevelRow(
     public bool StoryShortOfFuel => StartingFuel < LevelTable.FullTank;
 
     /// <summary>The level's start, as the numbered levels place it.</summary>
-    public Placement Start => start ??= new(Number, StartPosition, StartHeading, DustStorm);
-    private Placement? start;
+    public Placement Start => new(Number, StartPosition, StartHeading, DustStorm);
 
     /// <summary>How far along its road the level starts.</summary>
-    public float StartDistance => Road.Nearest(Start.Position.X, Start.Position.Z).Along;
+    public float StartDistance => Road.Nearest(StartPosition.X, StartPosition.Z).Along;
 
     public Vector3 Stop => Road.PointAt(StartDistance + StopDistance);
     public Vector3 Destination => Road.PointAt(StartDistance + DestinationDistance);
@@ -108,6 +110,10 @@ public static class LevelTable
 
     /// <summary>The damage bar's width that counts as full: the next hit wrecks the tuk-tuk.</summary>
     public const float FullDamage = 188.6206f;
+
+    /// <summary>How much an obstacle's hit grows the damage bar: in the hard rides, and in every other.</summary>
+    public const float HardStep = 13f;
+    public const float NormalStep = 8f;
 
     /// <summary>The levels whose story says the tank is nearly dry: the stop must be reached in about forty seconds.</summary>
     public const float ShortOfFuel = 60f;
@@ -181,6 +187,7 @@ public static class LevelTable
             StartHeading = -116.145f,
             DustStorm = Storm.Before,
             Objective = "Hurry up! You are short of fuel. Drive fast to pick the passenger",
+            HardHits = true,
             StartingDamage = 104.1f, // 8 hits to the crash at the hard levels' step (12 in the other rows)
             Medals = new(72f, 88f, 111f),
         },
@@ -193,6 +200,7 @@ public static class LevelTable
             StartHeading = 117.854f,
             TrafficGroup = true,
             Objective = "Drive carefully on dangerous roads. Pick up the passenger and drop them to the destination",
+            HardHits = true,
             StartingDamage = 104.1f, // 8 hits to the crash at the hard levels' step (12 in the other rows)
             Medals = new(105f, 128f, 161f),
         },
@@ -207,6 +215,7 @@ public static class LevelTable
             StartPosition = new(483.3209f, -21.1f, 194.4269f),
             StartHeading = -60.482f,
             Objective = "Heavy traffic on the road. Drive carefully and drop tourist to her destination",
+            HardHits = true,
             StartingDamage = 117.1f, // 7 hits to the crash at the hard levels' step (10 in the other rows)
             Medals = new(109f, 133f, 168f),
         },

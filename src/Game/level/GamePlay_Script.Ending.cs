@@ -51,10 +51,9 @@ public sealed partial class GamePlay_Script
             fail_reason.Text = cause is { } why ? FailCauses.Line(why) : FailCauses.Unexplained;
         if (how == LevelEnd.Completed)
         {
-            // Only a numbered level earns the numbered missions: after numbered play the chosen
-            // number is stale, and a ride of the rows would open missions never played.
-            if (Scenes.LoadedName == SceneNames.NumberedLevels) StoredKeys.UnlockStatus.RaiseTo(Store, setlevel.levelnum);
-            Progress.RowProgress.LevelCompleted(Store, Scenes.LoadedName);
+            // A ride of the rows opens the next of its row and only a numbered level the missions
+            // (after numbered play the chosen number is stale): the record says which.
+            if (level?.Unlock is var (key, atLeast)) key.RaiseTo(Store, atLeast);
         }
         GP_sound?.Deactivate();
         var buzzes = ending.Vibrates && Settings.Vibration.IsOn(Store);

@@ -7,10 +7,6 @@ namespace Tuktuk.Game.Level;
 // The objective dialog shown after the loading overlay, and its OK button.
 public sealed partial class GamePlay_Script
 {
-    /// <summary>The story of each numbered level, by its number, from the level table.</summary>
-    public static readonly IReadOnlyDictionary<int, string> ObjectiveTexts =
-        LevelTable.Rows.ToDictionary(row => row.Number, row => row.Objective);
-
     private const float StartOfPlayDelay = 0.3f;
 
     public void display_objective_dailoug()
@@ -19,11 +15,12 @@ public sealed partial class GamePlay_Script
         objective_text();
     }
 
-    /// <summary>The text follows the numbered level last chosen; any other number leaves the scene's text.</summary>
+    /// <summary>The text follows the numbered level last chosen, in every level scene; a number outside the table leaves the scene's text.</summary>
     public void objective_text()
     {
-        if (!ObjectiveTexts.TryGetValue(setlevel.levelnum, out var text)) return;
-        if (objective_dailoug?.Child(0)?.Child(0)?.Get<Label>() is { } label) label.Text = text;
+        var chosen = setlevel.levelnum;
+        if (level is null || chosen < 1 || chosen > level.Table.Count) return;
+        if (objective_dailoug?.Child(0)?.Child(0)?.Get<Label>() is { } label) label.Text = level.Table[chosen - 1].Objective;
     }
 
     public void Ok_dailoug_pressed()

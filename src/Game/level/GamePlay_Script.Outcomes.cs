@@ -7,8 +7,6 @@ namespace Tuktuk.Game.Level;
 // again and again, and rely on that.
 public sealed partial class GamePlay_Script
 {
-    private static readonly Dictionary<string, string> NextScene = BuildNextChain();
-
     public void level_complete_dailoug() => End(LevelEnd.Completed, level_complete);
 
     public void level_fail_dailoug() => End(LevelEnd.Failed, level_fail);
@@ -22,18 +20,6 @@ public sealed partial class GamePlay_Script
     {
         SoundOf.Play(this, SceneContract.ClickSound);
         // The time scale stays as the panel left it; the next scene sets its own.
-        if (NextScene.TryGetValue(Scenes.LoadedName, out var next)) Scenes.Load(next);
-    }
-
-    private static Dictionary<string, string> BuildNextChain()
-    {
-        var chain = new Dictionary<string, string>(StringComparer.Ordinal);
-        for (var n = 1; n <= SceneNames.LevelsPerRow; n++)
-        {
-            var last = n == SceneNames.LevelsPerRow;
-            chain[SceneNames.Level(n)] = last ? SceneNames.MainMenu : SceneNames.Level(n + 1);
-            chain[SceneNames.TimedLevel(n)] = last ? SceneNames.MainMenu : SceneNames.TimedLevel(n + 1);
-        }
-        return chain;
+        if (level?.NextScene is { } next) Scenes.Load(next);
     }
 }

@@ -21,39 +21,38 @@ public sealed class mian : Component, IFirstFrameHook
     public SceneObject? loading;
     public SceneObject? camera1;
 
-    /// <summary>The numbered level placed: the one chosen (<see cref="setlevel.levelnum"/>) when the scene was built, or a replayed run's own.</summary>
-    public int levelNumber;
+    /// <summary>The numbered level's record: the ride chosen (<see cref="setlevel.levelnum"/>) when the scene was built, or a replayed run's own.</summary>
+    public LevelSetup? level;
+
+    /// <summary>The content group of every ride of the table, in order: <see cref="level1"/> … <see cref="level10"/> for the first ten.</summary>
+    public SceneObject?[] contentGroups = [];
 
     /// <summary>The player's vehicle, put at the start with the rig while it is still switched off.</summary>
     public SceneObject? vehicle;
 
-    /// <summary>Start of each numbered level: position, heading, and whether the dust storm comes first; from the level table.</summary>
-    public static IReadOnlyList<Placement> Placements { get; } = [.. LevelTable.Rows.Select(row => row.Start)];
-
+    /// <summary>A number outside the table places nothing: the scene stays as it was built.</summary>
     void IFirstFrameHook.OnFirstFrame()
     {
-        foreach (var placement in Placements)
+        if (level?.Ride is not { Start: var placement }) return;
+        var angles = new Vector3(0f, placement.Heading, 0f);
+        Owner.Position = placement.Position;
+        Owner.EulerAngles = angles;
+        foreach (var placed in (ReadOnlySpan<SceneObject?>)[camera1, vehicle])
         {
-            if (placement.Level != levelNumber) continue;
-            var angles = new Vector3(0f, placement.Heading, 0f);
-            Owner.Position = placement.Position;
-            Owner.EulerAngles = angles;
-            foreach (var placed in (ReadOnlySpan<SceneObject?>)[camera1, vehicle])
-            {
-                if (placed is null) continue;
-                placed.Position = placement.Position;
-                placed.EulerAngles = angles;
-            }
-            if (placement.DustStorm == Storm.Before) duststorm?.Activate();
-            ContentOf(placement.Level)?.Activate();
-            if (placement.DustStorm == Storm.After) duststorm?.Activate();
+            if (placed is null) continue;
+            placed.Position = placement.Position;
+            placed.EulerAngles = angles;
         }
+        if (placement.DustStorm == Storm.Before) duststorm?.Activate();
+        ContentOf(placement.Level)?.Activate();
+        if (placement.DustStorm == Storm.After) duststorm?.Activate();
     }
 
     public void next()
     {
         loading?.Activate();
-        if (setlevel.levelnum > 9)
+        // Past the last ride there is no next number: the chooser is where it goes.
+        if (setlevel.levelnum >= (level?.Table.Count ?? 0))
         {
             Scenes.Load(SceneNames.LevelSelection);
             return;
@@ -69,11 +68,6 @@ public sealed class mian : Component, IFirstFrameHook
         Scenes.Load(SceneNames.LevelSelection);
     }
 
-    /// <summary>The content group of a level number; null outside 1 to 10.</summary>
-    public SceneObject? ContentOf(int level) => level switch
-    {
-        1 => level1, 2 => level2, 3 => level3, 4 => level4, 5 => level5,
-        6 => level6, 7 => level7, 8 => level8, 9 => level9, 10 => level10,
-        _ => null,
-    };
+    /// <summary>The content group of a ride's number; null outside the table.</summary>
+    public SceneObject? ContentOf(int number) => number >= 1 && number <= contentGroups.Length ? contentGroups[number - 1] : null;
 }

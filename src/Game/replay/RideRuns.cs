@@ -75,7 +75,7 @@ public sealed class RideRuns : IRuntimeSystem
         var seed = replay?.Header.Seed ?? runtime.Random.Range(0, int.MaxValue);
         runtime.Random.Reseed(seed);
         // A replayed mission is the run's own, so a worker can drive one without the chooser's number.
-        var mission = scene.Name == SceneNames.NumberedLevels ? replay?.Header.Mission ?? setlevel.levelnum : 0;
+        var mission = controller.level is { IsNumbered: true } ? replay?.Header.Mission ?? setlevel.levelnum : 0;
         RideTape tape = replay is not null
             ? new RidePlayback { Run = replay, controller = controller, Mission = mission }
             : new RideRecorder

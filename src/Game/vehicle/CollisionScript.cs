@@ -20,9 +20,8 @@ public sealed class CollisionScript : Component, ITriggerEnteredHook
     /// <summary>The bar's width that counts as full: the next hit wrecks the tuk-tuk.</summary>
     public const float FullDamage = Data.LevelTable.FullDamage;
 
-    /// <summary>The hard levels' obstacles hurt more.</summary>
-    public const float HardStep = 13f;
-    public const float NormalStep = 8f;
+    /// <summary>How much an obstacle's hit grows the bar: the level's step (<see cref="LevelSetup.DamageStep"/>), the ordinary one outside a level.</summary>
+    public float damageStep = Data.LevelTable.NormalStep;
 
     private const float SlowMotion = 0.5f;
     private static readonly Platform.Sequences.Wait SlowMotionLength = Platform.Sequences.Wait.For(1f);
@@ -69,13 +68,12 @@ public sealed class CollisionScript : Component, ITriggerEnteredHook
             Report(nameof(Damage_bar));
             return;
         }
-        var step = Scenes.LoadedName is "Level8" or "Level7" or "Level6" ? HardStep : NormalStep;
         var scale = Damage_bar.LocalScale;
         if (scale.X < FullDamage)
         {
             feedback?.Felt(impactSpeed, barGrows: true);
             PlaySound(SceneContract.ImpactSound, Owner);
-            Damage_bar.LocalScale = scale with { X = scale.X + step };
+            Damage_bar.LocalScale = scale with { X = scale.X + damageStep };
         }
         else
         {

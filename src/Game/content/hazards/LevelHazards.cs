@@ -19,9 +19,9 @@ namespace Tuktuk.Game.Content.Hazards;
 /// </summary>
 public static class LevelHazards
 {
-    /// <summary>The tuk-tuk's damage rules; the passenger on board (<paramref name="passenger"/>) screams at a hit.</summary>
+    /// <summary>The tuk-tuk's damage rules, each hit growing the bar by the level's <paramref name="damageStep"/>; the passenger on board (<paramref name="passenger"/>) screams at a hit.</summary>
     public static HazardMap Build(Scene scene, SceneObject environment, SceneObject controller, Vehicle.TukTukParts parts,
-        SceneObject damageBar, SceneObject mainCamera, SceneObject passenger, AudioScript sounds)
+        SceneObject damageBar, SceneObject mainCamera, SceneObject passenger, AudioScript sounds, float damageStep)
     {
         var tuktuk = parts.Root;
         // Each is heard from where it happens: the damage rules say where as they play it.
@@ -38,6 +38,7 @@ public static class LevelHazards
             maincam = mainCamera,
             sounds = sounds,
             feedback = feedback,
+            damageStep = damageStep,
         });
         var (dents, smoke) = Vehicle.TukTukLook.DressDamage(parts.Shell);
         tuktuk.Add(new DamageMarks { damageBar = damageBar, dents = dents, smoke = smoke });

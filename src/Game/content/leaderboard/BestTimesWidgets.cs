@@ -16,13 +16,12 @@ public static class BestTimesWidgets
     /// Times the ride on the tuk-tuk and adds the time line to the completion panel, with the
     /// level's leaderboard endpoint that hears about each submitted time.
     /// </summary>
-    /// <param name="medals">The level's medal times; null in the numbered missions, which have none.</param>
-    public static CompletionTimeLine CompletionLine(Scene scene, SceneObject completePanel, SceneObject tuktuk, MedalTimes? medals)
+    public static CompletionTimeLine CompletionLine(Scene scene, SceneObject completePanel, SceneObject tuktuk, Game.Level.LevelSetup level)
     {
         var endpoint = scene.Create("Leaderboard").Add(new GameCenterUserAuth());
         var frame = completePanel.Child(0) ?? completePanel;
         var line = UiKit.Text(frame, "Ride time", "", 28, new(600, 40), offset: new(0, 58), colour: Palette.Button, bold: true);
-        return completePanel.Add(new CompletionTimeLine { stopwatch = tuktuk.Add(new RideStopwatch()), line = line, endpoint = endpoint, medals = medals });
+        return completePanel.Add(new CompletionTimeLine { stopwatch = tuktuk.Add(new RideStopwatch()), line = line, endpoint = endpoint, level = level });
     }
 
     /// <summary>

@@ -34,6 +34,8 @@ public static class LevelScene
         var controller = new GamePlay_Script { level = setup };
         var tape = Game.Replay.RideRuns.Of(scene.Runtime).BeginRide(scene, controller);
         controller.tape = tape;
+        // The numbered scene plays the ride of the number its tape was begun with.
+        if (setup.IsNumbered) controller.level = setup = setup with { Number = tape.Mission };
         var controllerObject = scene.Create(SceneContract.Controller);
         controllerObject.Add(controller);
         // Right after the controller, whose frame hook reads the keys: a replay takes its actions at the same point.
@@ -50,7 +52,7 @@ public static class LevelScene
         controller.Traffic = Group(scene, "Traffic");
 
         // The numbered scene stands at the first level's start until it is placed.
-        var row = LevelTable.Row(setup.IsNumbered ? 1 : setup.Number);
+        var row = setup.Table[setup.IsNumbered ? 0 : setup.Number - 1];
         var parts = BuildVehicle(scene, controller, row.Start);
         var tuktuk = parts.Root;
         tuktuk.Add(new Game.Replay.DrivingTrack { tape = tape });
@@ -58,7 +60,7 @@ public static class LevelScene
         var (main, second, third) = BuildCameras(scene, controller, tuktuk);
         // The storm is built before the play screen, so its haze lies under the buttons and panels.
         var storm = DustStormContent.Build(scene, tuktuk, controller.env);
-        var placement = setup.IsNumbered ? BuildPlacement(scene, controller, storm) : null;
+        var placement = setup.IsNumbered ? BuildPlacement(scene, controller, setup, storm) : null;
         if (placement is null && row.Start.DustStorm != Storm.None) storm.Activate();
         var map = scene.Create("Map_camera");
         map.Add(new OverheadFollow { Target = tuktuk, Height = 120f });
@@ -88,17 +90,17 @@ public static class LevelScene
             countdown.over = LevelPanels.Outcome(screen, "Times Up", "Times Up!", FailCauses.Line(FailCause.ClockRanOut), Palette.Bad,
                 controller, ("Restart", controller.restart_game_play), out _);
         controller.pause_dailoug = LevelPanels.Pause(screen, controller);
-        Leaderboard.BestTimesWidgets.CompletionLine(scene, controller.level_complete, tuktuk, setup.IsNumbered ? null : row.Medals);
+        Leaderboard.BestTimesWidgets.CompletionLine(scene, controller.level_complete, tuktuk, setup);
         controller.level_fail.Add(new Services.LosePanalAds());
         if (placement is not null) placement.loading = LevelPanels.Loading(screen);
 
         var ride = new RideBindings(controllerObject, tuktuk, PassengerFigure.Build(tuktuk), GuideArrow(tuktuk),
             main, second, third, buttons, fuel, damage, parking, map);
-        var hazards = LevelHazards.Build(scene, controller.env, controllerObject, parts, damage, main, ride.Passenger, sounds);
+        var hazards = LevelHazards.Build(scene, controller.env, controllerObject, parts, damage, main, ride.Passenger, sounds, setup.DamageStep);
         HintBanner.Build(screen, tuktuk, fuel, hazards, setup.IsTimed);
         if (placement is null) RideContent.Build(controller.levelll, row, ride, hazards);
         else
-            foreach (var numbered in LevelTable.Rows)
+            foreach (var numbered in setup.Table)
                 RideContent.Build(placement.ContentOf(numbered.Number)!, numbered, ride, hazards);
         TrafficContent.Build(scene, controller, setup, placement);
         // Last, over everything: a replay watched in the window has its bar; a ride with a best run to race has its ghost.
@@ -119,13 +121,14 @@ public static class LevelScene
     }
 
     /// <summary>The numbered scene: the tuk-tuk is placed for the chosen level, whose content group is switched on.</summary>
-    private static mian BuildPlacement(Scene scene, GamePlay_Script controller, SceneObject storm)
+    private static mian BuildPlacement(Scene scene, GamePlay_Script controller, LevelSetup setup, SceneObject storm)
     {
         // Its own object is active from the start, so the level is arranged on the first frame.
-        var placement = scene.Create("mian").Add(new mian { camera1 = controller.main_camera, vehicle = controller.TukTuk, levelNumber = controller.tape?.Mission ?? Game.Menus.setlevel.levelnum });
+        var placement = scene.Create("mian").Add(new mian { camera1 = controller.main_camera, vehicle = controller.TukTuk, level = setup });
         var levels = controller.levelll!;
-        var groups = new SceneObject[SceneNames.LevelsPerRow];
+        var groups = new SceneObject[setup.Table.Count];
         for (var i = 0; i < groups.Length; i++) groups[i] = Inactive(levels.CreateChild($"level{i + 1}"));
+        placement.contentGroups = groups;
         (placement.level1, placement.level2, placement.level3, placement.level4, placement.level5) = (groups[0], groups[1], groups[2], groups[3], groups[4]);
         (placement.level6, placement.level7, placement.level8, placement.level9, placement.level10) = (groups[5], groups[6], groups[7], groups[8], groups[9]);
         placement.duststorm = storm;

@@ -17,8 +17,10 @@ public static class LevelSelectionScene
     private static readonly Vector2 LevelButton = new(150, 110);
     private static readonly Vector2 MissionButton = new(78, 78);
 
-    public static LevelSelectionScript Build(Scene scene)
+    /// <param name="table">The rides offered: a button each in both rows and among the missions.</param>
+    public static LevelSelectionScript Build(Scene scene, IReadOnlyList<LevelRow> table)
     {
+        var count = table.Count;
         var (screen, focus) = MenuPieces.Screen(scene);
         screen.Add(new Picture { Stretch = true, Size = Vector2.Zero, Colour = Palette.Panel });
         var chooser = screen.Add(new LevelSelectionScript());
@@ -26,16 +28,16 @@ public static class LevelSelectionScene
 
         MenuPieces.Button(screen, "Home", "Home", new(190, 60), new(0, 0), new(120, 50), chooser.backButton, Palette.Secondary, SpriteNames.Home);
 
-        chooser.ModeSelection = BuildModeChoice(screen, chooser, numbered, focus, out var missions);
-        chooser.RelaxMode = BuildRow(screen, "Relax mode", "Relax: drive at your own pace", Palette.Button, chooser, SceneNames.Level, out chooser.level);
-        chooser.TimedMode = BuildRow(screen, "Timed mode", "Timed: beat the clock", Palette.TimedAccent, chooser, SceneNames.TimedLevel, out chooser.levelNew);
+        chooser.ModeSelection = BuildModeChoice(screen, chooser, numbered, focus, count, out var missions);
+        chooser.RelaxMode = BuildRow(screen, "Relax mode", "Relax: drive at your own pace", Palette.Button, chooser, count, SceneNames.Level, out chooser.level);
+        chooser.TimedMode = BuildRow(screen, "Timed mode", "Timed: beat the clock", Palette.TimedAccent, chooser, count, SceneNames.TimedLevel, out chooser.levelNew);
         chooser.RelaxMode.Deactivate();
         chooser.TimedMode.Deactivate();
         // Each row of levels opens on its first level.
         focus.MainButtons.Add(chooser.level[0]!.Get<PushButton>()!);
         focus.MainButtons.Add(chooser.levelNew[0]!.Get<PushButton>()!);
 
-        var info = BuildLevelInfo(screen, chooser);
+        var info = BuildLevelInfo(screen, chooser, table);
         var opener = screen.Add(new size { korvel = info });
         MenuPieces.Button(ContentOf(chooser.RelaxMode), "Level info", "Level info", new(240, 64), new(0.5f, 1), new(0, -32), opener.Invoke, Palette.Secondary, SpriteNames.Info);
 
@@ -47,9 +49,11 @@ public static class LevelSelectionScene
         Leaderboard.BestTimesWidgets.OnButtons(chooser.level, n => State.BestTimeKeys.ForScene(SceneNames.Level(n)), n => State.MedalKeys.ForScene(SceneNames.Level(n)));
         Leaderboard.BestTimesWidgets.OnButtons(chooser.levelNew, n => State.BestTimeKeys.ForScene(SceneNames.TimedLevel(n)), n => State.MedalKeys.ForScene(SceneNames.TimedLevel(n)));
         Leaderboard.BestTimesWidgets.OnButtons(missions, State.BestTimeKeys.ForMission, below: true);
-        MedalsLine(chooser.ModeSelection, [.. State.MedalKeys.All()]);
-        MedalsLine(chooser.RelaxMode, [.. Enumerable.Range(1, SceneNames.LevelsPerRow).Select(n => State.MedalKeys.ForScene(SceneNames.Level(n)))]);
-        MedalsLine(chooser.TimedMode, [.. Enumerable.Range(1, SceneNames.LevelsPerRow).Select(n => State.MedalKeys.ForScene(SceneNames.TimedLevel(n)))]);
+        State.IntKey[] relaxed = [.. Enumerable.Range(1, count).Select(n => State.MedalKeys.ForScene(SceneNames.Level(n)))];
+        State.IntKey[] timed = [.. Enumerable.Range(1, count).Select(n => State.MedalKeys.ForScene(SceneNames.TimedLevel(n)))];
+        MedalsLine(chooser.ModeSelection, [.. relaxed, .. timed]);
+        MedalsLine(chooser.RelaxMode, relaxed);
+        MedalsLine(chooser.TimedMode, timed);
         return chooser;
     }
 
@@ -63,7 +67,8 @@ public static class LevelSelectionScene
     // The middle of a page, which fits itself to the window: its title, medals and buttons.
     private static SceneObject ContentOf(SceneObject page) => page.Children.First(c => c.Get<Picture>()?.FitInside is not null);
 
-    private static SceneObject BuildModeChoice(SceneObject screen, LevelSelectionScript chooser, setlevel numbered, FocusNavigator focus, out List<SceneObject?> missions)
+    private static SceneObject BuildModeChoice(SceneObject screen, LevelSelectionScript chooser, setlevel numbered, FocusNavigator focus, int count,
+        out List<SceneObject?> missions)
     {
         var layer = screen.CreateChild("Mode selection");
         layer.Add(new Picture { Stretch = true, Size = Vector2.Zero, Colour = Colour.Clear, BlocksPointer = false });
@@ -76,10 +81,10 @@ public static class LevelSelectionScene
         UiKit.Text(panel, "Missions title", "Missions", 34, new(400, 50), new(0.5f, 1), new(0, -160), Palette.Text, bold: true);
         var locked = new List<PushButton?>();
         missions = [];
-        for (var n = 1; n <= SceneNames.LevelsPerRow; n++)
+        for (var n = 1; n <= count; n++)
         {
             var level = n;
-            var offset = new Vector2((n - 5.5f) * (MissionButton.X + 16), -80);
+            var offset = new Vector2((n - (count + 1) / 2f) * (MissionButton.X + 16), -80);
             var button = NumberButton(panel, $"Mission {n}", n, MissionButton, new(0.5f, 1), offset, Palette.Button, startsLocked: n > 1, fadeFace: true);
             button.WhenClicked(() => numbered.levels(level)).Clicks();
             missions.Add(button.Owner);
@@ -99,35 +104,35 @@ public static class LevelSelectionScene
         return card;
     }
 
-    private static SceneObject BuildRow(SceneObject screen, string name, string title, Colour colour, LevelSelectionScript chooser, Func<int, string> sceneOf, out SceneObject?[] row)
+    private static SceneObject BuildRow(SceneObject screen, string name, string title, Colour colour, LevelSelectionScript chooser, int count, Func<int, string> sceneOf,
+        out SceneObject?[] row)
     {
         var layer = screen.CreateChild(name);
         layer.Add(new Picture { Stretch = true, Size = Vector2.Zero, Colour = Colour.Clear, BlocksPointer = false });
         MenuPieces.Button(layer, "Modes", "Modes", new(190, 60), new(1, 0), new(-120, 50), chooser.BackToModeSelection, Palette.Secondary);
         var panel = MenuPieces.Content(layer, "Level grid", new(1000, 540));
         MenuPieces.Title(panel, title, colour);
-        row = new SceneObject?[SceneNames.LevelsPerRow];
+        row = new SceneObject?[count];
         for (var i = 0; i < row.Length; i++)
         {
-            // Close enough together that Up from Level info, under the middle, reaches the first level.
-            var offset = new Vector2((i % 5 - 2) * (LevelButton.X + 10), i < 5 ? -85 : 50);
+            // Five to a line, close enough together that Up from Level info, under the middle, reaches the first level.
+            var offset = new Vector2((i % 5 - 2) * (LevelButton.X + 10), -85 + i / 5 * 135);
             // Locked until level selection opens it: faded and not clickable, as the scene draws it.
             var button = NumberButton(panel, $"Level {i + 1}", i + 1, LevelButton, new(0.5f, 0.5f), offset, colour, startsLocked: true, fadeFace: false);
             var scene = sceneOf(i + 1);
             button.WhenClicked(() => chooser.StartLevel(scene)).Clicks();
             row[i] = button.Owner;
         }
-        BestRunShelf(panel, sceneOf);
+        BestRunShelf(panel, count, sceneOf);
         return layer;
     }
 
     /// <summary>Under the level buttons, one small button a level with a best run, to watch it; hidden while none has one.</summary>
-    private static void BestRunShelf(SceneObject panel, Func<int, string> sceneOf)
+    private static void BestRunShelf(SceneObject panel, int count, Func<int, string> sceneOf)
     {
         var shelf = panel.CreateChild("Best runs");
         var heading = UiKit.Text(shelf, "Best runs heading", "", 20, new(900, 26), new(0.5f, 0.5f), new(0, 128), Palette.Text, bold: true);
         var component = shelf.Add(new Game.Replay.BestRunShelf { heading = heading, newRuntime = GameCatalogue.Undrawn });
-        var count = SceneNames.LevelsPerRow;
         component.levels = [.. Enumerable.Range(1, count).Select(sceneOf)];
         component.buttons = new PushButton?[count];
         for (var i = 0; i < count; i++)
@@ -158,13 +163,13 @@ public static class LevelSelectionScene
         return button;
     }
 
-    private static SceneObject BuildLevelInfo(SceneObject screen, LevelSelectionScript chooser)
+    private static SceneObject BuildLevelInfo(SceneObject screen, LevelSelectionScript chooser, IReadOnlyList<LevelRow> table)
     {
         var dialog = UiKit.Backdrop(screen, "Level info");
         var frame = UiKit.Panel(dialog, "Level info frame", new(820, 600));
         var picture = frame.CreateChild("Level picture").Add(new Picture { Size = new(520, 290), Offset = new(0, -60), CornerRadius = 12 });
         chooser.level_info_game_object = picture.Owner;
-        chooser.level_info = [.. Enumerable.Range(1, SceneNames.LevelsPerRow).Select(n => screen.Runtime.Sprites.Get(SpriteNames.LevelPicture(n)))];
+        chooser.level_info = [.. table.Select(r => screen.Runtime.Sprites.Get(SpriteNames.LevelPicture(r.Number)))];
         var caption = UiKit.Text(frame, "Level caption", "Level 1", 40, new(400, 60), new(0.5f, 0), new(0, 40), Palette.Button, bold: true);
         var details = UiKit.Text(frame, "Level details", "", 28, new(600, 44), new(0.5f, 1), new(0, -130));
         var picker = dialog.Add(new LevelInfoPicker
@@ -173,7 +178,7 @@ public static class LevelSelectionScene
             pictures = chooser.level_info,
             caption = caption,
             details = details,
-            lines = [.. LevelTable.Rows.Select(r => $"In timed mode: {r.TimeLimitSeconds / 60}:{r.TimeLimitSeconds % 60:00} on the clock")],
+            lines = [.. table.Select(r => $"In timed mode: {r.TimeLimitSeconds / 60}:{r.TimeLimitSeconds % 60:00} on the clock")],
         });
 
         UiKit.HudButton(frame, "Previous", SpriteNames.ArrowLeft, 90, new(0, 0.5f), new(30, -60)).WhenClicked(picker.showPrevious).Clicks();

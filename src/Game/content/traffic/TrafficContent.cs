@@ -46,11 +46,10 @@ public static class TrafficContent
         waiting.Tag = SceneContract.TrafficTag;
         if (placement is null)
         {
-            var row = LevelTable.Row(setup.Number);
-            Ride(controller.levelll!, setup.ActivatesTraffic ? controller.Traffic : null, waiting, row);
+            Ride(controller.levelll!, setup.ActivatesTraffic ? controller.Traffic : null, waiting, setup, setup.Ride!);
             return;
         }
-        foreach (var row in LevelTable.Rows) Ride(placement.ContentOf(row.Number)!, null, waiting, row);
+        foreach (var row in setup.Table) Ride(placement.ContentOf(row.Number)!, null, waiting, setup, row);
     }
 
     /// <summary>
@@ -58,7 +57,7 @@ public static class TrafficContent
     /// vehicles drive from when it is switched on; otherwise they wait, switched off, for
     /// the release volumes in the content group.
     /// </summary>
-    private static void Ride(SceneObject content, SceneObject? trafficGroup, SceneObject waitingGroup, LevelRow row)
+    private static void Ride(SceneObject content, SceneObject? trafficGroup, SceneObject waitingGroup, LevelSetup setup, LevelRow row)
     {
         var road = row.Road;
         var kerb = Kerbside(row);
@@ -69,7 +68,7 @@ public static class TrafficContent
         {
             var slot = row.Traffic[n];
             var along = row.StartDistance + slot.Distance;
-            var kind = n % 2 == 0 ? TrafficVehicles.Jeep : TrafficVehicles.Truck;
+            var kind = setup.TrafficKindAt(n);
             var vehicle = TrafficVehicles.Build(trafficGroup ?? waitingGroup, kind, slot.Oncoming ? lanes.Against : lanes.Along,
                 TrafficLanes.IndexAt(road, along, slot.Oncoming));
             if (trafficGroup is not null) continue;

@@ -20,8 +20,8 @@ public sealed class CompletionTimeLine : Component
     public Label? line;
     public GameCenterUserAuth? endpoint;
 
-    /// <summary>The level's medal times, handed over by its builder; none in the numbered missions.</summary>
-    public MedalTimes? medals;
+    /// <summary>The level's record, handed over by its builder: where its best time and medal are kept, and its medal times.</summary>
+    public Level.LevelSetup? level;
 
     private bool submitted;
 
@@ -34,16 +34,16 @@ public sealed class CompletionTimeLine : Component
     {
         if (submitted || stopwatch is null) return;
         submitted = true;
-        if (BestTimeKeys.ForLevel(Scenes.LoadedName, setlevel.levelnum) is not { } key) return;
+        if (level?.BestTimeKey is not { } key) return;
         var result = LocalLeaderboard.Submit(Store, key, stopwatch.Seconds);
         Result = result;
-        if (medals is not null && MedalKeys.ForLevel(Scenes.LoadedName) is { } medalKey)
+        if (level is { MedalKey: { } medalKey, Ride.Medals: var medals })
         {
             Earned = medals.For(stopwatch.Seconds);
             Progress.Medals.Award(Store, medalKey, Earned);
         }
         // A new best of a level with a board goes to the leaderboard server, which reports it when it answers.
-        var sent = result.IsNewBest && Scenes.LoadedName != SceneNames.NumberedLevels && LeaderboardClient.Of(Runtime) is { IsOn: true };
+        var sent = result.IsNewBest && !level.IsNumbered && LeaderboardClient.Of(Runtime) is { IsOn: true };
         if (!sent) endpoint?.ScoreSubmitted(key.Name, "");
         if (line is not null) line.Text = Describe(result, Earned);
     }
