@@ -131,8 +131,10 @@ public static class LevelScene
         var groups = new SceneObject[setup.Table.Count];
         for (var i = 0; i < groups.Length; i++) groups[i] = Inactive(levels.CreateChild($"level{i + 1}"));
         placement.contentGroups = groups;
-        (placement.level1, placement.level2, placement.level3, placement.level4, placement.level5) = (groups[0], groups[1], groups[2], groups[3], groups[4]);
-        (placement.level6, placement.level7, placement.level8, placement.level9, placement.level10) = (groups[5], groups[6], groups[7], groups[8], groups[9]);
+        // The scene's ten named groups are the first ten rides' (none for a ride a shorter table lacks).
+        SceneObject? Nth(int i) => i < groups.Length ? groups[i] : null;
+        (placement.level1, placement.level2, placement.level3, placement.level4, placement.level5) = (Nth(0), Nth(1), Nth(2), Nth(3), Nth(4));
+        (placement.level6, placement.level7, placement.level8, placement.level9, placement.level10) = (Nth(5), Nth(6), Nth(7), Nth(8), Nth(9));
         placement.duststorm = storm;
         return placement;
     }
