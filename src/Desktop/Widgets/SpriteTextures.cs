@@ -52,10 +52,10 @@ internal sealed class SpriteTextures(DevLog log) : IDisposable
         return texture;
     }
 
-    /// <summary>Bytes of the pictures, with their smaller copies.</summary>
     /// <summary>Pictures made or replaced so far: a widget showing one may look different since it last counted.</summary>
     public long PicturesMade { get; private set; }
 
+    /// <summary>Bytes of the pictures, with their smaller copies.</summary>
     public long Bytes
     {
         get
