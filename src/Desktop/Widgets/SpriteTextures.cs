@@ -45,7 +45,9 @@ internal sealed class SpriteTextures(DevLog log) : IDisposable
         var texture = made.Texture;
         Rlgl.UnloadFramebuffer(made.Id);
         unsafe { Raylib.GenTextureMipmaps(&texture); }
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        // Smoothed within the nearest of its smaller copies: a picture shown at one size looks the same
+        // as blended between two, and under software drawing each pixel reads half as much.
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         if (textures.Remove(name, out var old)) Raylib.UnloadTexture(old);
         textures[name] = texture;
         PicturesMade++;
