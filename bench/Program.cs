@@ -62,6 +62,7 @@ public static class Program
         if (args is ["launch", ..]) return LaunchTime.Run(args[1..]);
         if (args is ["difficulty", ..]) return Difficulty.Run();
         if (args is ["replay-verify", var runs]) return ReplayVerify.Run(runs);
+        if (args is ["best-run-checks", ..]) return BestRunChecksFrames.Run();
         if (args is ["leaderboard-load", ..]) return LeaderboardLoad.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;

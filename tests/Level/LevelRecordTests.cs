@@ -6,7 +6,9 @@ using Tuktuk.Game.Level;
 using Tuktuk.Game.Services.Leaderboard;
 using Tuktuk.Game.State;
 using Tuktuk.Game.Vehicle;
+using Tuktuk.Platform.Diagnostics;
 using Tuktuk.Platform.Hosting;
+using Tuktuk.Platform.Storage;
 using Tuktuk.Platform.Ui;
 using Tuktuk.Tests.Menus;
 using Tuktuk.Tests.Support;
@@ -44,6 +46,29 @@ public class LevelRecordTests
         Assert.Equal(next, level.NextScene);
         Assert.Equal(bestTime, level.BestTimeKey?.Name);
         Assert.Equal(medal, level.MedalKey?.Name);
+    }
+
+    [Theory]
+    [InlineData(null, null, "first", 1, 2, 1, 0)]
+    [InlineData(null, null, "timed", 4, 1, 5, 0)]
+    [InlineData(5, null, "first", 2, 5, 1, 0)]
+    [InlineData(null, 8, "timed", 3, 1, 8, 0)]
+    [InlineData(3, 3, "first", 10, 11, 3, 0)]
+    [InlineData(4, 4, "numbered", 6, 4, 4, 6)]
+    [InlineData(null, null, "numbered", 0, 1, 1, 0)]
+    public void Completing_a_level_opens_the_next_of_its_row_and_never_closes_one(
+        int? unlockLevel, int? unlockLevelNew, string row, int number, int firstRow, int secondRow, int missions)
+    {
+        var store = new KeyValueStore(new DevLog());
+        if (unlockLevel is { } a) StoredKeys.UnlockLevel.Write(store, a);
+        if (unlockLevelNew is { } b) StoredKeys.UnlockLevelNew.Write(store, b);
+        var level = Of(row, number);
+
+        if (level.Unlock is var (key, atLeast)) key.RaiseTo(store, atLeast);
+
+        Assert.Equal(firstRow, StoredKeys.UnlockLevel.Read(store));
+        Assert.Equal(secondRow, StoredKeys.UnlockLevelNew.Read(store));
+        Assert.Equal(missions, StoredKeys.UnlockStatus.Read(store));
     }
 
     [Theory]
@@ -99,6 +124,7 @@ public class LevelRecordTests
         Assert.Equal(11, chooser.levelNew.Length);
         Assert.True(chooser.level[10]!.Get<PushButton>()!.Interactable, "the eleventh level is open");
         Assert.False(chooser.levelNew[10]!.Get<PushButton>()!.Interactable, "the timed row opens by its own rides");
+        Assert.Equal(10, host.Only<Tuktuk.Game.Menus.setlevel>().lckedButtons.Length); // the missions after the first
         GameHost.PutBackProcessWideValues();
     }
 }

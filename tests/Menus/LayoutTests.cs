@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tuktuk.Game.Content.Ads;
+using Tuktuk.Game.Hints;
 using Tuktuk.Game.Data;
 using Tuktuk.Platform.Hosting;
 using Tuktuk.Platform.Objects;
@@ -79,6 +80,31 @@ public class LayoutTests
         Check(host, Content(host), new Vector2(1280, 720), 1f, "1280x720", faults);
 
         Assert.Equal(["1280x720: \"Fuel low\" (Stray) lies on the panel Card"], faults);
+    }
+
+    [Fact]
+    public void The_first_rides_hint_never_covers_the_timed_rows_clock()
+    {
+        var host = GameHost.Start(SceneNames.TimedLevel(2));
+        host.RunFor(3f);
+        var hints = host.Scenes.FindAll<FirstTimeHints>().Single();
+        hints.text!.Text = Hints.Line(Hint.Clock);
+        hints.panel!.Activate();
+        var clock = host.Find("Countdown")!.Get<Label>()!;
+        var strip = hints.panel.Get<Picture>()!;
+        var faults = new List<string>();
+
+        foreach (var window in Windows)
+            foreach (var size in InterfaceSizes)
+            {
+                host.Input.ScreenSize = window;
+                host.Runtime.InterfaceScale = size;
+                host.Frame();
+                if (Overlap(ShippedTextMeasure.TextRect(clock, window), strip.RectIn(window))) faults.Add($"{window.X}x{window.Y} at {size * 100:0} %");
+            }
+
+        GameHost.PutBackProcessWideValues();
+        Assert.True(faults.Count == 0, "the hint covers the clock at " + string.Join(", ", faults));
     }
 
     // The screen's panels: the layers over the whole window that a panel, a dialog or an overlay is drawn on.

@@ -75,6 +75,11 @@ public sealed class BestRunShelfTests : IDisposable
         Assert.Equal("Watch a best run (not verified: 4)", Shown());
         Assert.Equal(RunCheck.NotVerified, runs.Checks.Of(path, GameCatalogue.Undrawn, out var why));
         Assert.Contains("the file says completed after", why, StringComparison.Ordinal);
+        // Watched, its bar says so from the start.
+        chooser.RelaxModeActive();
+        host.Frame();
+        host.Find("Best run 4")!.Get<PushButton>()!.Click();
+        Assert.True(runs.Viewer!.KnownNotVerified);
         // Checking it changed no progress.
         Assert.False(host.Runtime.Store.Holds(Game.State.BestTimeKeys.ForScene(SceneNames.Level(4)).Name));
     }

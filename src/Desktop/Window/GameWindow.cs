@@ -17,14 +17,16 @@ internal sealed class GameWindow : IDisposable
 
     private readonly DisplayProbe display;
 
-    private GameWindow(DisplayProbe display, DisplayScale scale)
+    private readonly float? givenScale;
+
+    private GameWindow(DisplayProbe display, float? givenScale)
     {
         this.display = display;
-        Scale = scale;
+        this.givenScale = givenScale;
     }
 
-    /// <summary>The display's scale, as the window was opened for it.</summary>
-    public DisplayScale Scale { get; }
+    /// <summary>The scale of the display the window is on now (it may have been moved to another), or the one given.</summary>
+    public DisplayScale Scale => DisplayScale.Read(givenScale);
 
     /// <summary>
     /// Opens the window at a size in the display's units, for the display's scale or the one given;
@@ -64,7 +66,7 @@ internal sealed class GameWindow : IDisposable
         var (w, h) = scale.ToWindow(width, height);
         if ((w, h) != (width, height)) Raylib.SetWindowSize(w, h);
         log.Write($"the window opens at {w}x{h} of its units for {width}x{height} at the display's scale of {scale.Scale:0.##}");
-        return new GameWindow(display, scale);
+        return new GameWindow(display, givenScale);
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();

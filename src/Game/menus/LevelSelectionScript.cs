@@ -83,7 +83,7 @@ public sealed partial class LevelSelectionScript : Component, IFirstFrameHook, I
         MenuObject.Remove(Scenes);
         var shown = level_info_game_object?.Get<Picture>()?.Sprite;
         if (shown is null) return;
-        for (var k = 0; k < level_info.Length && k < SceneNames.LevelsPerRow; k++)
+        for (var k = 0; k < level_info.Length; k++)
         {
             if (!ReferenceEquals(level_info[k], shown)) continue;
             Scenes.Load(SceneNames.Level(k + 1));

@@ -57,7 +57,7 @@ public sealed class BestRunShelf : Component, IFrameHook
     {
         var runsOfGame = RideRuns.Of(Runtime);
         if (index < 0 || index >= runs.Length || runs[index] is not { } run || runsOfGame.Viewer is not null) return;
-        runsOfGame.Viewer = new ReplayViewer(run, Scenes.LoadedName, backToItsEnd: false);
+        runsOfGame.Viewer = new ReplayViewer(run, Scenes.LoadedName, backToItsEnd: false) { KnownNotVerified = checks[index] == RunCheck.NotVerified };
     }
 
     private int Count => Math.Min(Math.Min(levels.Length, buttons.Length), runs.Length);

@@ -44,7 +44,7 @@ public sealed class ReplayBar : Component
 
     private static string StateOf(ReplayViewer viewer)
     {
-        if (!viewer.Ended) return viewer.Paused ? "Replay paused" : "Replay";
+        if (!viewer.Ended) return (viewer.Paused ? "Replay paused" : "Replay") + (viewer.KnownNotVerified ? " (not verified)" : "");
         var ending = viewer.Playback is { } p ? p.Difference() is null ? RideRuns.Word(viewer.Run.Header.End) : "not verified" : "";
         return $"Replay ended: {ending}";
     }

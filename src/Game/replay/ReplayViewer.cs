@@ -45,6 +45,9 @@ public sealed class ReplayViewer
     /// <summary>Back to the end of the run's own level (its outcome panel) rather than to another screen.</summary>
     public bool BackToItsEnd { get; }
 
+    /// <summary>Already known not to end where its header says (a kept best run driven again in the background): the bar says so from the start.</summary>
+    public bool KnownNotVerified { get; init; }
+
     /// <summary>Opens again, on the screen gone back to, the panel the replay was opened from.</summary>
     public Action<Runtime>? Reopen { get; init; }
 

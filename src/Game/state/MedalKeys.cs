@@ -16,14 +16,6 @@ public static class MedalKeys
 
     public static IntKey ForScene(string sceneName) => new(Prefix + sceneName, 0, 0, Highest) { OnlyRises = true };
 
-    /// <summary>The key of a level of the rows; null for any other scene (the numbered missions have no medals).</summary>
-    public static IntKey? ForLevel(string sceneName)
-    {
-        for (var n = 1; n <= SceneNames.LevelsPerRow; n++)
-            if (sceneName == SceneNames.Level(n) || sceneName == SceneNames.TimedLevel(n)) return ForScene(sceneName);
-        return null;
-    }
-
     /// <summary>The keys of every level of both rows, first row then timed row.</summary>
     public static IEnumerable<IntKey> All() =>
         Enumerable.Range(1, SceneNames.LevelsPerRow).Select(n => ForScene(SceneNames.Level(n)))

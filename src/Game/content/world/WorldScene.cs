@@ -9,13 +9,14 @@ namespace Tuktuk.Game.Content.World;
 
 /// <summary>
 /// Puts the world under a level's environment group: the ground and the roads as collision
-/// surfaces, railed bridges where roads cross the river, the town's buildings and the
-/// earthworks of the old trench site.
+/// surfaces, railed bridges where roads cross the river, the town's buildings, the
+/// earthworks of the old trench site and the rock over the faces of the drops.
 /// </summary>
 public static class WorldScene
 {
     public const string GroundTag = "terrain";
     public const string RoadTag = "road";
+    public const string RockTag = "rock";
 
     // The ground's heights, read once per run from the grid of points it is drawn from.
     private static readonly Lazy<float[]> GroundHeights = new(() => Array.ConvertAll(WorldGeometry.Ground.Vertices, v => v.Y));
@@ -49,6 +50,7 @@ public static class WorldScene
         BuildCountryside(country);
         var furniture = parent.CreateChild("Street furniture");
         StreetFurniture.Build(furniture);
+        RockFaces.Build(parent.CreateChild("Rock faces"));
 
         WorldVisuals.Light(parent);
         // A run that is never drawn needs none of the world's meshes: they are a large part of a level's build.
@@ -127,7 +129,7 @@ public static class WorldScene
                     else
                     {
                         var rock = country.CreateChild("Boulder");
-                        rock.Tag = "rock";
+                        rock.Tag = RockTag;
                         var radius = 0.8f + 1.2f * Fraction(hash >> 16);
                         rock.Position = new Vector3(at.X, ground + radius * 0.4f, at.Z);
                         rock.Add(new CollisionSphere { Radius = radius });
