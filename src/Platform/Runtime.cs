@@ -164,7 +164,7 @@ public sealed class Runtime
     {
         if (component.Has(HookSet.Frame)) frameHooks.Remove(component);
         if (component.Has(HookSet.LateFrame)) lateFrameHooks.Remove(component);
-        if (!component.HasStarted && waitingToStart.Remove(component)) startsChanged = true;
+        if (component.Has(HookSet.Started) && !component.HasStarted && waitingToStart.Remove(component)) startsChanged = true;
     }
 
     internal void NotifyDeactivated(SceneObject obj)

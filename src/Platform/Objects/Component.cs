@@ -31,6 +31,7 @@ public abstract class Component
     internal HookSet Hooks { get; private set; }
 
     internal bool Has(HookSet hooks) => (Hooks & hooks) != 0;
+
     internal bool WasCreated { get; private set; }
     internal bool HasStarted { get; set; }
     internal bool IsActive { get; private set; }

@@ -24,14 +24,11 @@ public static class RunFilePanel
         var opener = bestTimes.Add(new RunFileOpener { newRuntime = GameCatalogue.Undrawn, status = status, shownOn = panel, reopen = runtime => runtime.Scenes.FindAll<GameCenterUserAuth>().FirstOrDefault()?.ShowLeaderboard() });
         var entry = frame.Add(new TextEntry { setting = opener.path, status = status });
         entry.Kept += opener.OpenTyped;
-        var field = UiKit.ButtonWithCaption(frame, "Run file field", "", new(780, 52), new(0.5f, 0), new(0, 170), entry.Begin, Palette.Secondary);
-        field.Button.Clicks();
-        entry.value = field.Caption;
-        entry.value.FontSize = 20;
+        var field = MenuPieces.TypingField(frame, "Run file field", entry, new(780, 52), new(0.5f, 0), new(0, 170));
 
         UiKit.Button(frame, "Open run file", "Open", new(220, 60), new(0.5f, 1), new(-125, -46), opener.OpenTyped, Palette.Button).Clicks();
         var close = UiKit.Button(frame, "Close run file", "Close", new(220, 60), new(0.5f, 1), new(125, -46), panel.Deactivate, Palette.Secondary).Clicks();
-        focus.MainButtons.Add(field.Button);
+        focus.MainButtons.Add(field);
         focus.MainButtons.Add(close);
         focus.Back = panel.Deactivate;
         panel.Deactivate();

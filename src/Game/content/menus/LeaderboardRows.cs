@@ -33,10 +33,7 @@ public static class LeaderboardRows
             title.Align = TextAlign.Left;
             var entry = row.Add(new TextEntry { setting = setting, status = line });
             var fieldWidth = size.X - TitleWidth - 10f;
-            var field = UiKit.ButtonWithCaption(row, $"{setting.Title} field", "", new(fieldWidth, FieldHeight), new(0.5f, 0.5f), new(size.X / 2f - fieldWidth / 2f, 0), entry.Begin, Palette.Secondary);
-            field.Button.Clicks();
-            entry.value = field.Caption;
-            entry.value.FontSize = 20;
+            MenuPieces.TypingField(row, $"{setting.Title} field", entry, new(fieldWidth, FieldHeight), new(0.5f, 0.5f), new(size.X / 2f - fieldWidth / 2f, 0));
             yield return rowPlace;
         }
         yield return place;

@@ -27,6 +27,16 @@ internal static class MenuPieces
         return (screen, focus);
     }
 
+    /// <summary>The field a typing row is edited in: a click begins typing, and its caption shows the text.</summary>
+    public static PushButton TypingField(SceneObject parent, string name, TextEntry entry, Vector2 size, Vector2 anchor, Vector2 offset)
+    {
+        var field = UiKit.ButtonWithCaption(parent, name, "", size, anchor, offset, entry.Begin, Palette.Secondary);
+        field.Button.Clicks();
+        entry.value = field.Caption;
+        entry.value.FontSize = 20;
+        return field.Button;
+    }
+
     /// <summary>Makes the button click audibly as well, through the scene's sound manager.</summary>
     public static PushButton Clicks(this PushButton button)
     {
