@@ -61,6 +61,36 @@ public class CameraTests
             "looks at the tuk-tuk");
     }
 
+    [Theory]
+    [InlineData(50f)]
+    [InlineData(70f)]
+    public void Backed_against_a_steep_face_the_chase_view_keeps_square_off_it_by_its_clearance(float steepness)
+    {
+        // A face rising away behind the tuk-tuk from 3 m back, where the chase view wants to be.
+        Vector3 normal = default, foot = new(0, 0, -3);
+        var flat = new FlatGround(scene =>
+        {
+            var face = scene.Create("Face");
+            face.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, steepness * MathF.PI / 180f);
+            normal = face.Up;
+            face.Position = foot - normal * 0.5f;
+            face.Add(new CollisionBox { Size = new Vector3(30, 1, 60) });
+            TukTukPrefab.BuildCameras(scene, scene.Roots.Single(r => r.Name == SceneContract.TukTukBody));
+        });
+        Assert.True(normal.Z > 0 && normal.Y > 0, $"the face looks at the tuk-tuk: {normal}");
+        var camera = flat.Host.Find(SceneContract.MainCamera)!;
+        var clearance = camera.Get<DrivingCamera>()!.FaceClearance;
+        var watch = new CameraWatch(flat.Host, flat.TukTuk);
+        var nearest = float.MaxValue;
+        flat.Host.RunUntil(() =>
+        {
+            nearest = MathF.Min(nearest, Vector3.Dot(camera.Position - foot, normal));
+            return watch.Look();
+        }, 2f);
+        Assert.True(nearest > clearance - 0.05f, $"{nearest:F2} m off the face");
+        Assert.True(watch.Inside.Count == 0 && watch.Hidden.Count == 0, string.Join("; ", watch.Inside.Concat(watch.Hidden).Take(3)));
+    }
+
     [Fact]
     public void At_40_kmh_the_chase_view_keeps_its_distance_and_follows_a_full_lock_turn_a_few_degrees_behind()
     {
