@@ -1,4 +1,5 @@
 using Tuktuk.Desktop.Rendering;
+using Tuktuk.Game.Autopilot;
 using Tuktuk.Game.Content;
 using Tuktuk.Game.Content.World;
 using Tuktuk.Game.Data;
@@ -14,8 +15,8 @@ internal sealed record StartUpStep(string What, Func<Runtime?> Make);
 /// <summary>
 /// The work a start does on a worker thread while the splash waits: the
 /// world's shared ground and roads, the world the level pictures are drawn from, and trial
-/// builds of the main menu and the first level, each run a few frames, so their code is compiled
-/// and their shared meshes made before the player opens them. Every step builds in a runtime of
+/// builds of the main menu (run a few frames) and the first level (driven by the autopilot into its
+/// ride), so their code is compiled and their shared meshes made before the player opens them. Every step builds in a runtime of
 /// its own, never the game's; one that fails is said on the log and the next goes on, and the
 /// game makes the same things itself when it needs them.
 /// </summary>
@@ -57,7 +58,7 @@ internal sealed class StartUpWork
             new(MainMenu, () => Trial(SceneNames.MainMenu, frames: 2)),
             new("the first level", () =>
             {
-                Trial(SceneNames.Level(1), frames: 10);
+                Drive(SceneNames.Level(1), frames: DrivenFrames);
                 return null;
             }),
         ];
@@ -106,13 +107,30 @@ internal sealed class StartUpWork
         }
     }
 
+    /// <summary>Frames the first level's trial drives: through its loading and on into the ride, whose code is then compiled before the player meets it.</summary>
+    private const int DrivenFrames = 150;
+
     // A scene built and run in a runtime of its own, with a log of its own: its lines are not the game's.
     private static Runtime Trial(string scene, int frames)
     {
-        var runtime = new Runtime(GameCatalogue.Create(), new RuntimeOptions { Log = new DevLog() });
-        GameCatalogue.Install(runtime);
+        var runtime = NewRuntime();
         runtime.Scenes.LoadNow(scene);
         for (var i = 0; i < frames; i++) runtime.Advance(1f / 60f);
+        return runtime;
+    }
+
+    // A level driven by the autopilot in a runtime of its own, past its loading and into the ride: a first ride's
+    // frames would otherwise compile the code of the drive (the objective, the traffic let out, the controls) as they play.
+    private static void Drive(string scene, int frames)
+    {
+        var session = AutopilotSession.Start(NewRuntime(), scene);
+        for (var i = 0; i < frames && !session.Finished; i++) session.Runtime.Advance(1f / 60f);
+    }
+
+    private static Runtime NewRuntime()
+    {
+        var runtime = new Runtime(GameCatalogue.Create(), new RuntimeOptions { Log = new DevLog() });
+        GameCatalogue.Install(runtime);
         return runtime;
     }
 }
