@@ -3,6 +3,7 @@ using Tuktuk.Game.Content;
 using Tuktuk.Game.Content.Traffic;
 using Tuktuk.Game.Data;
 using Tuktuk.Game.Level;
+using Tuktuk.Game.Menus;
 using Tuktuk.Game.Services.Leaderboard;
 using Tuktuk.Game.State;
 using Tuktuk.Game.Vehicle;
@@ -97,6 +98,31 @@ public class LevelRecordTests
     }
 
     [Fact]
+    public void A_table_of_three_rides_is_three_levels_a_row_and_three_missions()
+    {
+        GameHost.PutBackProcessWideValues();
+        var host = new HeadlessHost(GameCatalogue.Create([.. LevelTable.Rows.Take(3)]));
+        GameCatalogue.Install(host.Runtime);
+
+        Assert.False(host.Runtime.Scenes.Catalogue.Contains(SceneNames.Level(4)));
+        host.Load(SceneNames.Level(3));
+        Assert.Equal(SceneNames.MainMenu, host.Controller().level!.NextScene);
+        setlevel.levelnum = 2;
+        host.Load(SceneNames.NumberedLevels);
+        host.Frame();
+        var placement = host.Scenes.FindAll<mian>().Single();
+        Assert.Equal(3, placement.contentGroups.Length);
+        Assert.True(placement.ContentOf(2)!.Activated);
+        Assert.Null(placement.level4);
+
+        host.Load(SceneNames.LevelSelection);
+        host.Frame();
+        Assert.Equal(3, host.LevelSelection().level.Length);
+        Assert.Equal(2, host.Only<setlevel>().lckedButtons.Length);
+        GameHost.PutBackProcessWideValues();
+    }
+
+    [Fact]
     public void An_eleventh_row_is_a_level_of_both_rows_that_opens_after_the_tenth_and_is_driven_to_its_end()
     {
         GameHost.PutBackProcessWideValues();
@@ -124,7 +150,7 @@ public class LevelRecordTests
         Assert.Equal(11, chooser.levelNew.Length);
         Assert.True(chooser.level[10]!.Get<PushButton>()!.Interactable, "the eleventh level is open");
         Assert.False(chooser.levelNew[10]!.Get<PushButton>()!.Interactable, "the timed row opens by its own rides");
-        Assert.Equal(10, host.Only<Tuktuk.Game.Menus.setlevel>().lckedButtons.Length); // the missions after the first
+        Assert.Equal(10, host.Only<setlevel>().lckedButtons.Length); // the missions after the first
         GameHost.PutBackProcessWideValues();
     }
 }

@@ -1,29 +1,32 @@
-using Tuktuk.Game.Data;
 using Tuktuk.Platform.Objects;
+using Tuktuk.Platform.Scenes;
 using Tuktuk.Platform.Sound;
 
 namespace Tuktuk.Game.Menus;
 
 /// <summary>
-/// The menus' music on "MM": the menu piece on the menu screens, the showroom's own in the
-/// showroom, and quiet in a level, which the numbered chooser enters without removing "MM".
-/// The one that stops fades out as the other comes in.
+/// The menus' music on "MM": the piece each menu screen asks for (<see cref="PlaceMusic"/>),
+/// and quiet in a level, which the numbered chooser enters without removing "MM". The one
+/// that stops fades out as the other comes in.
 /// </summary>
 public sealed class MenuMusic : Component, IFrameHook
 {
-    private static readonly HashSet<string> MenuScenes =
-        new([SceneNames.MainMenu, SceneNames.LevelSelection], StringComparer.Ordinal);
-
     public SoundSource? music;
     public SoundSource? showroom;
 
+    private Scene? heardIn;
+    private MenuPiece? piece;
+
     void IFrameHook.OnFrame()
     {
-        var scene = Scenes.LoadedName;
-        Keep(music, MenuScenes.Contains(scene));
+        if (!ReferenceEquals(Scenes.Current, heardIn))
+        {
+            heardIn = Scenes.Current;
+            piece = Scenes.FindAll<PlaceMusic>() is [var place, ..] ? place.piece : null;
+        }
         // Without a piece of its own the showroom hears the menus'.
-        if (showroom is null) Keep(music, MenuScenes.Contains(scene) || scene == SceneNames.VehicleSelection);
-        else Keep(showroom, scene == SceneNames.VehicleSelection);
+        Keep(music, piece == MenuPiece.Menus || (showroom is null && piece == MenuPiece.Showroom));
+        Keep(showroom, piece == MenuPiece.Showroom);
     }
 
     private static void Keep(SoundSource? source, bool wanted)

@@ -24,6 +24,7 @@ public static class LevelSelectionScene
         var (screen, focus) = MenuPieces.Screen(scene);
         screen.Add(new Picture { Stretch = true, Size = Vector2.Zero, Colour = Palette.Panel });
         var chooser = screen.Add(new LevelSelectionScript());
+        screen.Add(new PlaceMusic { piece = MenuPiece.Menus });
         var numbered = screen.Add(new setlevel());
 
         MenuPieces.Button(screen, "Home", "Home", new(190, 60), new(0, 0), new(120, 50), chooser.backButton, Palette.Secondary, SpriteNames.Home);

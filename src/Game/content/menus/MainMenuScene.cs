@@ -27,6 +27,7 @@ public static class MainMenuScene
 
         var (screen, focus) = MenuPieces.Screen(scene);
         var menu = screen.Add(new Main_Menu_Script());
+        screen.Add(new PlaceMusic { piece = MenuPiece.Menus });
 
         // The title card and the menu's buttons are one group in the middle, below the banner, made smaller where it would not fit.
         var group = screen.CreateChild("Menu group");

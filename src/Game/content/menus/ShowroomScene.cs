@@ -25,6 +25,7 @@ public static class ShowroomScene
     public static rikshawSelection Build(Scene scene)
     {
         var room = scene.Create("Showroom");
+        room.Add(new PlaceMusic { piece = MenuPiece.Showroom });
         room.Add(new SceneLighting { FogStart = 30f, FogEnd = 90f, FogColour = MenuLooks.ShowroomWall, SkyHorizon = MenuLooks.ShowroomWall, SkyZenith = MenuLooks.ShowroomFloor });
         var floor = room.CreateChild("Floor");
         floor.Position = MenuLooks.TurntableCentre(1);
