@@ -74,7 +74,6 @@ public sealed class RunFileFaultTests : IDisposable
             case "format": good[9] = 2; return good;
             case "version": return RunFileFormat.Write(Sample(Header with { GameVersion = "0.0.1" }));
             case "tuning":
-                GameVersion.HandOverPlay(PlayFingerprint.Text);
                 return RunFileFormat.Write(Sample(Header with { GameVersion = GameVersion.Text + GameVersion.PlayMark + "00000000" }));
             case "level": return RunFileFormat.Write(Sample(Header with { Level = "Level11" }));
             case "mission": return RunFileFormat.Write(Sample(Header with { Mission = 3 }));

@@ -34,8 +34,6 @@ public static class GameCatalogue
     /// <summary>Every scene, the levels of both rows and the missions one a ride of <paramref name="table"/> (the game's own unless another is given).</summary>
     public static SceneCatalogue Create(IReadOnlyList<LevelRow>? table = null)
     {
-        // The runs this build records name how it drives, and it reads only runs driven the same.
-        Game.Replay.GameVersion.HandOverPlay(Replay.PlayFingerprint.Text);
         var rows = table ?? LevelTable.Rows;
         var kinds = Traffic.TrafficVehicles.Kinds;
         var catalogue = new SceneCatalogue()

@@ -15,17 +15,21 @@ public static class GameVersion
     public static string Text { get; } =
         typeof(GameVersion).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
-    /// <summary>The fingerprint of what drives a ride, handed over by the game's catalogue as it is made; null before.</summary>
-    public static string? Play { get; private set; }
+    private static Func<string>? playSource;
+    private static string? play;
 
-    /// <summary>What a run recorded now names: the version, and the fingerprint once it is known.</summary>
-    public static string OfRuns => Play is { } play ? Text + PlayMark + play : Text;
+    /// <summary>The fingerprint of what drives a ride, handed over by the builders as the game's code loads, made on first use.</summary>
+    public static string? Play => play ??= playSource?.Invoke();
 
-    /// <summary>The same for every catalogue of one build: whichever thread makes one first sets it.</summary>
-    public static void HandOverPlay(string fingerprint)
+    /// <summary>What a run recorded now names: the version, and the fingerprint.</summary>
+    public static string OfRuns => Play is { } known ? Text + PlayMark + known : Text;
+
+    /// <summary>Where the fingerprint comes from; the same for every reader of one build, so a race between threads is harmless.</summary>
+    public static void HandOverPlay(Func<string> source)
     {
-        ArgumentException.ThrowIfNullOrEmpty(fingerprint);
-        Play = fingerprint;
+        ArgumentNullException.ThrowIfNull(source);
+        playSource = source;
+        play = null;
     }
 
     /// <summary>A run file's version text apart: the version, and its fingerprint (null in runs made before runs named one).</summary>

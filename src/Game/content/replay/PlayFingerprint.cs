@@ -1,7 +1,9 @@
+using System.Runtime.CompilerServices;
 using System.Security.Cryptography;
 using System.Text;
 using Tuktuk.Game.Content.Traffic;
 using Tuktuk.Game.Content.Vehicle;
+using Tuktuk.Game.Replay;
 using Tuktuk.Platform.Timing;
 
 namespace Tuktuk.Game.Content.Replay;
@@ -16,6 +18,15 @@ namespace Tuktuk.Game.Content.Replay;
 /// </summary>
 public static class PlayFingerprint
 {
+    /// <summary>
+    /// Hands the fingerprint to the run files' rules as the game's code loads, before anything
+    /// reads or records a run, whichever program or thread does it first; it is made on first use.
+    /// </summary>
+#pragma warning disable CA2255 // The game's own assembly, not a library for others: the rules must know how this build drives before any run file is read.
+    [ModuleInitializer]
+    internal static void HandOver() => GameVersion.HandOverPlay(() => Text);
+#pragma warning restore CA2255
+
     /// <summary>Eight hexadecimal digits, the first four bytes of the description's SHA-256.</summary>
     public static string Text { get; } = Of(Description());
 
