@@ -28,6 +28,7 @@ public static class Program
     /// <c>-- memory [--program PATH]</c> reports resident memory scene by scene, what holds it, its growth over level loads and the program's peaks (under <c>xvfb-run -a</c>);
     /// <c>-- leaderboard-load [--postgres CONNECTION]</c> loads the leaderboard server with submissions and reads on loopback;
     /// <c>-- hostile-saves [--program PATH]</c> starts the program on hundreds of damaged and hostile saves and counts crashes, hangs, lost values and writes outside its folder;
+    /// <c>-- idle-cpu [--program PATH] [--scene NAME]</c> measures the cores a screen left alone in its window keeps busy (under <c>xvfb-run -a</c>);
     /// <c>-- pacing [--scene NAME]</c> times every frame of a level driven in its window, events apart (under <c>xvfb-run -a</c>);
     /// <c>-- physics-scale</c> prints how the step grows with 20 to 160 vehicles and 0 to 200 awake rocks.
     /// </summary>
@@ -46,6 +47,7 @@ public static class Program
         if (args is ["fps", ..]) return FrameRate.Run(args[1..]);
         if (args is ["memory", ..]) return MemoryReport.Run(args[1..]);
         if (args is ["pacing", ..]) return FramePacing.Run(args[1..]);
+        if (args is ["idle-cpu", ..]) return IdleCpu.Run(args[1..]);
         if (args is ["frame-parts", ..]) return FrameParts.Run(args[1..]);
         if (args is ["drive-alloc", ..]) return LevelDriveAllocation.Run(args.Length > 1 ? args[1] : null);
         if (args is ["audio-frame", ..]) return AudioFrame.Run(args.Length > 1 ? args[1] : null);

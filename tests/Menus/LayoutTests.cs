@@ -1,6 +1,9 @@
 using System.Numerics;
 using Tuktuk.Game.Content.Ads;
 using Tuktuk.Game.Hints;
+using Tuktuk.Game.Level;
+using Tuktuk.Game.State;
+using Tuktuk.Platform.Sound;
 using Tuktuk.Game.Data;
 using Tuktuk.Platform.Hosting;
 using Tuktuk.Platform.Objects;
@@ -39,6 +42,8 @@ public class LayoutTests
     {
         var host = GameHost.Start(scene, levelNum: levelNum);
         host.RunFor(3f); // past the loading overlay: the screen as the player first meets it
+        // A level is laid out as it is driven, its on-screen controls showing; its objective is one of its panels.
+        if (host.Scenes.FindAll<GamePlay_Script>().Count > 0) host.StartPlaying();
         var faults = new SortedSet<string>(StringComparer.Ordinal);
         var panels = Panels(host);
 
@@ -46,6 +51,8 @@ public class LayoutTests
         foreach (var p in panels) p.Deactivate();
         host.Frame();
         Check(host, null, faults);
+        // The driving screen with its top line (the longest hint) and a caption at the bottom.
+        if (ShowHintAndCaption(host)) Check(host, null, faults, "the screen with a hint and a caption");
         foreach (var panel in panels)
         {
             // A panel over another (the help over the pause panel) is shown with the one it opens from.
@@ -107,6 +114,21 @@ public class LayoutTests
         Assert.True(faults.Count == 0, "the hint covers the clock at " + string.Join(", ", faults));
     }
 
+    // A level's hint strip with its longest line, and the caption of a sound it plays; false on a screen without them.
+    private static bool ShowHintAndCaption(HeadlessHost host)
+    {
+        if (host.Scenes.FindAll<FirstTimeHints>().SingleOrDefault() is not { panel: { } strip, text: { } line }) return false;
+        line.Text = Enum.GetValues<Hint>().Select(Hints.Line).MaxBy(l => l.Length)!;
+        strip.Activate();
+        Settings.Captions.Key.Write(host.Runtime.Store, 1);
+        var sound = Captions.Lines.Select(l => host.Find(l.Sound)?.Get<SoundSource>()).FirstOrDefault(s => s is { Owner.ActiveInTree: true });
+        Assert.True(sound is not null, "the level has a captioned sound to play");
+        sound.Play();
+        host.Frame();
+        Assert.True(host.Scenes.FindAll<Captions>().Single().line is { Text.Length: > 0 }, "the caption shows");
+        return true;
+    }
+
     // The screen's panels: the layers over the whole window that a panel, a dialog or an overlay is drawn on.
     private static List<SceneObject> Panels(HeadlessHost host)
     {
@@ -119,10 +141,10 @@ public class LayoutTests
         return panels;
     }
 
-    private static void Check(HeadlessHost host, SceneObject? panel, SortedSet<string> faults)
+    private static void Check(HeadlessHost host, SceneObject? panel, SortedSet<string> faults, string? screen = null)
     {
         var shown = Content(host).Where(w => panel is null || Related(w.Owner, panel)).ToList();
-        var state = panel?.Name ?? "the screen";
+        var state = panel?.Name ?? screen ?? "the screen";
         foreach (var window in Windows)
             foreach (var size in InterfaceSizes)
                 Check(host, shown, window, size, $"{window.X}x{window.Y} at {size * 100:0} %, {state}", faults);

@@ -76,6 +76,7 @@ internal sealed unsafe class FrameDrawer : IDisposable
         veil = painter.Collect(runtime.Scenes, size);
         scene = ScreenFingerprint.Of(Renderer.List, painter.Widgets, size, sprites.PicturesMade, runtime.Store.NotSavingReason);
         eye = Renderer.List.WindowCamera is { Owner: var camera } ? (camera.Position, camera.Rotation) : null;
+        Renderer.Probe?.PartDone("fingerprint");
     }
 
     private bool DrawGathered(string? screenshotPath)

@@ -45,17 +45,19 @@ internal sealed class SpriteTextures(DevLog log) : IDisposable
         var texture = made.Texture;
         Rlgl.UnloadFramebuffer(made.Id);
         unsafe { Raylib.GenTextureMipmaps(&texture); }
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        // Smoothed within the nearest of its smaller copies: a picture shown at one size looks the same
+        // as blended between two, and under software drawing each pixel reads half as much.
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         if (textures.Remove(name, out var old)) Raylib.UnloadTexture(old);
         textures[name] = texture;
         PicturesMade++;
         return texture;
     }
 
-    /// <summary>Bytes of the pictures, with their smaller copies.</summary>
     /// <summary>Pictures made or replaced so far: a widget showing one may look different since it last counted.</summary>
     public long PicturesMade { get; private set; }
 
+    /// <summary>Bytes of the pictures, with their smaller copies.</summary>
     public long Bytes
     {
         get

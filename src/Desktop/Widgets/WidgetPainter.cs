@@ -56,7 +56,7 @@ internal sealed unsafe class WidgetPainter(Fonts fonts, SpriteTextures sprites, 
             PlainColours(widget is Picture { Sprite: null });
             switch (widget)
             {
-                case Picture picture: DrawPicture(picture, rect); break;
+                case Picture picture: DrawPicture(picture, rect, CoveredMiddle(i, rect, window)); break;
                 case Label label: DrawLabel(label, rect, label.ScaleIn(window), pixelsPerUnit); break;
                 case CameraImage image: DrawCameraImage(image, rect); break;
             }
@@ -97,7 +97,19 @@ internal sealed unsafe class WidgetPainter(Fonts fonts, SpriteTextures sprites, 
         });
     }
 
-    private void DrawPicture(Picture picture, ScreenRect rect)
+    // The radius of a round, solid camera picture drawn next, wholly over the middle of this
+    // widget (a map in its round frame), or 0: under it the frame need only be drawn as a ring.
+    private float CoveredMiddle(int index, ScreenRect rect, Vector2 window)
+    {
+        if (index + 1 >= widgets.Count || widgets[index + 1] is not CameraImage { Round: true, Source: { } camera } image
+            || image.Colour.A < 1f || !renderer.TryGetTexture(camera, out _) || image.IsClippedIn(window)) return 0f;
+        var over = image.RectIn(window);
+        if (MathF.Abs(over.Size.X - over.Size.Y) > 0.5f || over.Min.X < rect.Min.X || over.Min.Y < rect.Min.Y || over.Max.X > rect.Max.X || over.Max.Y > rect.Max.Y) return 0f;
+        // The picture is a fan of straight edges inside its circle: the ring reaches a pixel under the nearest of them.
+        return over.Size.X / 2f * MathF.Cos(MathF.PI / DiscSegments) - 1f;
+    }
+
+    private void DrawPicture(Picture picture, ScreenRect rect, float coveredRadius)
     {
         var colour = picture.Colour;
         var focused = false;
@@ -107,11 +119,11 @@ internal sealed unsafe class WidgetPainter(Fonts fonts, SpriteTextures sprites, 
             focused = ButtonLook.ShowsFocus(button);
         }
         if (focused) FocusRing.DrawGlow(rect, picture.CornerRadius * rect.Size.Y / MathF.Max(picture.Size.Y, 1e-3f));
-        DrawFace(picture, rect, colour);
+        DrawFace(picture, rect, colour, coveredRadius);
         if (focused) FocusRing.DrawOutline(rect, picture.CornerRadius * rect.Size.Y / MathF.Max(picture.Size.Y, 1e-3f));
     }
 
-    private void DrawFace(Picture picture, ScreenRect rect, Colour colour)
+    private void DrawFace(Picture picture, ScreenRect rect, Colour colour, float coveredRadius)
     {
         if (colour.A <= 0f) return;
         var tint = SceneRenderer.ToColor(colour);
@@ -140,7 +152,10 @@ internal sealed unsafe class WidgetPainter(Fonts fonts, SpriteTextures sprites, 
         var shown = new Rectangle(rect.Min, rect.Size.X * amount, rect.Size.Y);
         var shorter = MathF.Min(shown.Width, shown.Height);
         var radius = picture.CornerRadius * rect.Size.Y / MathF.Max(picture.Size.Y, 1e-3f);
-        if (radius > 0.5f && shorter > 1f)
+        var disc = amount >= 1f && MathF.Abs(shown.Width - shown.Height) <= 0.5f && radius >= shorter / 2f - 0.5f;
+        if (disc && coveredRadius > 0f)
+            Raylib.DrawRing(rect.Centre, coveredRadius, shorter / 2f, 0f, 360f, 48, tint);
+        else if (radius > 0.5f && shorter > 1f)
             Raylib.DrawRectangleRounded(shown, MathF.Min(1f, 2f * radius / shorter), 12, tint);
         else
             Raylib.DrawRectangleRec(shown, tint);

@@ -28,15 +28,16 @@ public static class Hints
 
     public static readonly IntKey Seen = new("hints_seen", 0, 0, AllSeen);
 
+    // Two short lines, so the strip is narrow enough to leave the mini-map clear at every interface size.
     public static string Line(Hint hint) => hint switch
     {
-        Hint.Fuel => "Fuel drains as you drive; the stop refills it.",
-        Hint.Damage => "Hits fill the damage bar: once full, the next wrecks.",
-        Hint.ForbiddenGround => "Water and the foot of a drop end the ride.",
-        Hint.Crossing => "People crossing! Hitting one ends the ride.",
-        Hint.Landslide => "Landslide zone: rocks may fall on the road.",
-        Hint.HaltingTraffic => "Traffic stops for you, but a hit still dents.",
-        Hint.Clock => "Timed ride: drop off before the clock runs out.",
+        Hint.Fuel => "Fuel drains as you drive;\nthe stop refills it.",
+        Hint.Damage => "Hits fill the damage bar:\nonce full, the next wrecks.",
+        Hint.ForbiddenGround => "Water and the foot of a drop\nend the ride.",
+        Hint.Crossing => "People crossing!\nHitting one ends the ride.",
+        Hint.Landslide => "Landslide zone:\nrocks may fall on the road.",
+        Hint.HaltingTraffic => "Traffic stops for you,\nbut a hit still dents.",
+        Hint.Clock => "Timed ride: drop off\nbefore the clock runs out.",
         _ => "",
     };
 

@@ -19,8 +19,8 @@ public static class HintBanner
         // It hangs under the timed row's clock (which ends 134 below the banner), so the clock hint never hides the clock.
         var hints = screen.CreateChild("Hints");
         var banner = hints.CreateChild("Hint");
-        banner.Add(new Picture { BlocksPointer = false, Size = new(640, 46), Anchor = new(0.5f, 0), Pivot = new(0.5f, 0), Offset = new(0, Ads.AdLayout.BannerBottom + 146), Colour = Palette.Panel with { A = 0.85f }, CornerRadius = 16 });
-        var text = banner.CreateChild("Hint text").Add(new Label { Text = "", FontSize = 22, Bold = true, Size = new(620, 46), Colour = Palette.Button });
+        banner.Add(new Picture { BlocksPointer = false, Size = new(380, 70), Anchor = new(0.5f, 0), Pivot = new(0.5f, 0), Offset = new(0, Ads.AdLayout.BannerBottom + 146), Colour = Palette.Panel with { A = 0.85f }, CornerRadius = 16 });
+        var text = banner.CreateChild("Hint text").Add(new Label { Text = "", FontSize = 22, Bold = true, Size = new(360, 70), Colour = Palette.Button });
         return hints.Add(new FirstTimeHints
         {
             panel = banner,

@@ -12,6 +12,9 @@ namespace Tuktuk.Game.Content.Level;
 /// <summary>The play screen's three button groups and the control-scheme indicator.</summary>
 internal static class LevelHud
 {
+    // A corner's frame: as tall as the reference frame, so the top and bottom corners never meet, and wide enough for the pedals.
+    private static readonly Vector2 CornerSize = new(360, 720);
+
     /// <summary>
     /// The three groups under one "Gp_buttons" object, which the ride hides while the
     /// passenger gets in and out; the steering and pedal buttons drive the tuk-tuk.
@@ -20,14 +23,15 @@ internal static class LevelHud
     {
         var all = screen.CreateChild("Gp_buttons");
         var steering = all.CreateChild("Steering buttons");
-        var touch = steering.CreateChild("Steering touch");
+        // Each corner's buttons fit the window together, and leave the driver's readouts above them (RideHud) their room.
+        var touch = UiKit.FittedCorner(steering.CreateChild("Steering touch"), new(0, 1), CornerSize);
         var arrows = touch.CreateChild("Steering arrows");
         var left = UiKit.HudButton(arrows, "Left", SpriteNames.ArrowLeft, 130, new(0, 1), new(40, -40));
         var right = UiKit.HudButton(arrows, "Right", SpriteNames.ArrowRight, 130, new(0, 1), new(190, -40));
         var wheel = BuildWheel(touch);
 
         var pedals = all.CreateChild("Pedal buttons");
-        var pedalPair = pedals.CreateChild("Pedals");
+        var pedalPair = UiKit.FittedCorner(pedals.CreateChild("Pedals"), new(1, 1), CornerSize);
         var brake = UiKit.HudButton(pedalPair, "Brake", SpriteNames.Brake, 130, new(1, 1), new(-190, -40));
         var accelerate = UiKit.HudButton(pedalPair, "Accelerate", SpriteNames.Accelerate, 150, new(1, 1), new(-30, -30));
         if (driving is not null)
@@ -42,12 +46,14 @@ internal static class LevelHud
         screen.Add(new ControlSchemeSwitch { controller = controller, arrows = arrows, wheel = wheel });
 
         var tools = all.CreateChild("Play buttons");
-        UiKit.HudButton(tools, "Pause_button", SpriteNames.Pause, 84, new(1, 0), new(-24, 24)).WhenClicked(controller.pause_game_play);
-        controller.ActionButtons[LevelAction.CameraView] = UiKit.HudButton(tools, "Camera_button", SpriteNames.Camera, 84, new(1, 0), new(-24, 124))
+        var top = UiKit.FittedCorner(tools.CreateChild("Top corner"), new(1, 0), CornerSize);
+        var bottom = UiKit.FittedCorner(tools.CreateChild("Bottom corner"), new(1, 1), CornerSize);
+        UiKit.HudButton(top, "Pause_button", SpriteNames.Pause, 84, new(1, 0), new(-24, 24)).WhenClicked(controller.pause_game_play);
+        controller.ActionButtons[LevelAction.CameraView] = UiKit.HudButton(top, "Camera_button", SpriteNames.Camera, 84, new(1, 0), new(-24, 124))
             .WhenClicked(controller.change_camera_prespective);
-        controller.ActionButtons[LevelAction.Horn] = UiKit.HudButton(tools, SceneContract.HornButton, SpriteNames.Horn, 96, new(1, 1), new(-60, -210))
+        controller.ActionButtons[LevelAction.Horn] = UiKit.HudButton(bottom, SceneContract.HornButton, SpriteNames.Horn, 96, new(1, 1), new(-60, -210))
             .WhenClicked(controller.Play_Horn_sound);
-        controller.ActionButtons[LevelAction.Respawn] = UiKit.HudButton(tools, "Respawn_button", SpriteNames.Respawn, 84, new(1, 0), new(-24, 224))
+        controller.ActionButtons[LevelAction.Respawn] = UiKit.HudButton(top, "Respawn_button", SpriteNames.Respawn, 84, new(1, 0), new(-24, 224))
             .WhenClicked(controller.Respwan);
 
         controller.gp_1 = steering;

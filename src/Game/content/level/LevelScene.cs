@@ -67,16 +67,18 @@ public static class LevelScene
         var mapView = map.Add(new CameraView { Orthographic = true, OrthographicHeight = 160f, Target = new RenderTarget(256, 256), Far = 400f, StaticBackdrop = true });
 
         var screen = scene.Create("Screen");
-        var fuel = RideHud.FuelGauge(screen, row.StartingFuel);
-        var damage = RideHud.DamageBar(screen);
+        // The gauges, the map and the next step fit the window together, above the steering corner's room.
+        var readouts = UiKit.FittedCorner(screen.CreateChild("Readouts"), Vector2.Zero, RideHud.ReadoutsSize);
+        var fuel = RideHud.FuelGauge(readouts, row.StartingFuel);
+        var damage = RideHud.DamageBar(readouts);
         var parking = RideHud.ParkingIndicator(screen);
-        RideHud.MapFrame(screen, mapView);
-        RideHud.DriverReadouts(screen, tuktuk, [controller.main_camera, controller.second_camera, controller.third_camera]);
+        RideHud.MapFrame(readouts, mapView);
+        var speedometer = RideHud.DriverReadouts(screen, readouts, tuktuk, [controller.main_camera, controller.second_camera, controller.third_camera]);
         var buttons = LevelHud.Build(screen, controller, parts.Controls);
         screen.Add(new HudContrast { seeThrough = Palette.HudButton });
         controllerObject.Add(new DriverSettings { controller = controller, driving = parts.Controls });
         var countdown = setup.TimeLimitSeconds is { } limit ? BuildCountdown(screen, controller, limit) : null;
-        BuildCaptions(screen, countdown);
+        BuildCaptions(speedometer, countdown);
         controller.loading_screen = LevelPanels.Loading(screen);
         controller.objective_dailoug = LevelPanels.Objective(screen, controller, DefaultObjective);
         controller.level_complete = LevelPanels.Outcome(screen, "Level complete", "Level Complete!", "Your passenger got there safe and sound.",
@@ -173,11 +175,14 @@ public static class LevelScene
     }
 
     /// <summary>The seconds left at the top of the play screen; its panel is built over the dialogs.</summary>
-    /// <summary>The captions' strip, low in the middle over the speedometer, drawn over the driving screen's panels.</summary>
-    private static void BuildCaptions(SceneObject screen, timer? countdown)
+    /// <summary>
+    /// The captions' strip, low in the middle on the speedometer, drawn over the driving screen's panels: it grows with the
+    /// speedometer, between the corners' buttons, and keeps off the next step.
+    /// </summary>
+    private static void BuildCaptions(SceneObject speedometer, timer? countdown)
     {
-        var obj = screen.CreateChild("Captions");
-        var strip = obj.Add(new Picture { BlocksPointer = false, Size = new(520, 44), Anchor = new(0.5f, 1), Pivot = new(0.5f, 1), Offset = new(0, -100), Colour = Palette.HudButton with { A = 0f }, CornerRadius = 14 });
+        var obj = speedometer.CreateChild("Captions");
+        var strip = obj.Add(new Picture { BlocksPointer = false, Size = new(520, 44), Anchor = new(0.5f, 0), Pivot = new(0.5f, 1), Offset = new(0, -8), Colour = Palette.HudButton with { A = 0f }, CornerRadius = 14 });
         var line = obj.CreateChild("Caption line").Add(new Label { Text = "", FontSize = 24, Bold = true, Size = new(500, 40), Colour = Palette.Text });
         obj.Add(new Captions { line = line, strip = strip, clock = countdown });
     }

@@ -15,6 +15,12 @@ internal static class RideHud
     /// <summary>Width of a refilled gauge on the screen, in reference pixels.</summary>
     private const float GaugePixels = 300f;
 
+    /// <summary>
+    /// The frame of the gauges, the map and the next step in the top left corner: shorter than the reference frame by the
+    /// steering corner's buttons (170) and a gap, so on a window too low for both at the interface size they shrink first.
+    /// </summary>
+    public static readonly Vector2 ReadoutsSize = new(460, 560);
+
     public static SceneObject FuelGauge(SceneObject screen, float fuel)
     {
         var panel = screen.CreateChild("Fuel");
@@ -47,16 +53,16 @@ internal static class RideHud
 
     /// <summary>
     /// What a driver reads at a glance: the speed at the bottom, between the steering and the
-    /// pedals, and the next step with its distance under the mini-map.
+    /// pedals, and the next step with its distance under the mini-map; the speedometer is handed back.
     /// </summary>
-    public static void DriverReadouts(SceneObject screen, SceneObject tuktuk, SceneObject?[] cameras)
+    public static SceneObject DriverReadouts(SceneObject screen, SceneObject readouts, SceneObject tuktuk, SceneObject?[] cameras)
     {
         var speed = screen.CreateChild("Speedometer");
         speed.Add(new Picture { BlocksPointer = false, Size = new(190, 64), Anchor = new(0.5f, 1), Pivot = new(0.5f, 1), Offset = new(0, -22), Colour = Palette.HudButton, CornerRadius = 20 });
         var reading = speed.CreateChild("Speed").Add(new Label { Text = "0 km/h", FontSize = 38, Bold = true, Size = new(190, 64), Colour = Palette.Text });
         speed.Add(new Speedometer { tuktuk = tuktuk, text = reading });
 
-        var next = screen.CreateChild("Next step");
+        var next = readouts.CreateChild("Next step");
         next.Add(new Picture { BlocksPointer = false, Size = new(440, 44), Anchor = new(0, 0), Pivot = new(0, 0), Offset = new(16, 348), Colour = Palette.HudButton, CornerRadius = 14 });
         var line = next.CreateChild("Next step text").Add(new Label { Text = NextStepLine.PickUp, FontSize = 25, Size = new(416, 44), Colour = Palette.Text, Align = TextAlign.Left });
         var step = next.Add(new NextStepLine { tuktuk = tuktuk, text = line });
@@ -64,6 +70,7 @@ internal static class RideHud
         // Drawn first of the readouts' own, so the HUD's panels stay over it.
         var onMarker = screen.CreateChild("Marker distance").Add(new Label { Text = "", FontSize = 34, Bold = true, Anchor = Vector2.Zero, Pivot = new(0.5f, 1f), Size = new(200, 44), Colour = Palette.Text });
         onMarker.Owner.Add(new MarkerDistance { step = step, text = onMarker, cameras = cameras, hud = screen });
+        return speed;
     }
 
     /// <summary>A ring that fills while the tuk-tuk waits at the destination.</summary>

@@ -32,6 +32,7 @@ public static class TrafficVehicles
         TurnRate = 120f,
         // It stops at what it meets and waits its 3 s from each entry and exit, its wheels still.
         Halt = TrafficHalt.FromEntryAndExit,
+        // The engine clip as it was made: a small petrol engine.
         EnginePitch = 1f,
         Look = TrafficLooks.Jeep,
         Tyres = TrafficLooks.JeepWheels,

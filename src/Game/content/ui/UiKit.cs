@@ -64,6 +64,17 @@ public static class UiKit
         return made;
     }
 
+    /// <summary>
+    /// A see-through frame in a corner of the window (<paramref name="corner"/>: (0,1) the bottom left), <paramref name="size"/>
+    /// reference pixels, that draws what hangs from it smaller wherever the window has less room than the interface size asks:
+    /// a corner's widgets, laid out to fit the reference frame, then fit every window together.
+    /// </summary>
+    public static SceneObject FittedCorner(SceneObject obj, Vector2 corner, Vector2 size)
+    {
+        obj.Add(new Picture { BlocksPointer = false, Size = size, Anchor = corner, Pivot = corner, Colour = Palette.Text with { A = 0f }, FitInside = Vector2.Zero });
+        return obj;
+    }
+
     /// <summary>A round, see-through button of the play screen showing only an icon.</summary>
     public static PushButton HudButton(SceneObject parent, string name, string icon, float diameter, Vector2 anchor, Vector2 offset)
     {
