@@ -29,6 +29,9 @@ internal sealed unsafe class SizedGlyphs(byte[] face) : IDisposable
 
     public int Sizes => atlases.Count;
 
+    /// <summary>Atlases made so far, each when a character was first shown at its size.</summary>
+    public long AtlasesMade { get; private set; }
+
     /// <summary>The atlas of a pixel size, holding every character of <paramref name="text"/>.</summary>
     public Atlas For(int pixels, string text)
     {
@@ -39,7 +42,11 @@ internal sealed unsafe class SizedGlyphs(byte[] face) : IDisposable
             atlases.Add(pixels, atlas);
         }
         atlas.LastDrawn = frame;
-        if (!atlas.Holds(text)) atlas.Make(face, text);
+        if (!atlas.Holds(text))
+        {
+            atlas.Make(face, text);
+            AtlasesMade++;
+        }
         return atlas;
     }
 
