@@ -24,7 +24,8 @@ internal sealed unsafe class SizedGlyphs(byte[] face) : IDisposable
     public const int LargestPixels = 512;
 
     private readonly Dictionary<int, Atlas> atlases = [];
-    private readonly List<int> idle = [];
+    // Room for the sizes let go at once, made before the first frame: letting go allocates nothing.
+    private readonly List<int> idle = new(16);
     private int frame;
 
     public int Sizes => atlases.Count;
