@@ -60,7 +60,6 @@ public static class Program
         if (args is ["showroom-walk", ..]) return ShowroomWalk.Run();
         if (args is ["process-speed", ..]) return HeadlessProcessSpeed.Run(args[1..]);
         if (args is ["launch", ..]) return LaunchTime.Run(args[1..]);
-        if (args is ["idle-menu", ..]) return IdleMenuCpu.Run(args[1..]);
         if (args is ["difficulty", ..]) return Difficulty.Run();
         if (args is ["replay-verify", var runs]) return ReplayVerify.Run(runs);
         if (args is ["best-run-checks", ..]) return BestRunChecksFrames.Run();

@@ -69,6 +69,10 @@ public sealed class RunFileOpenerTests : IDisposable
         host.Input.Drop(path);
         host.Frame();
         Assert.Equal("Checking friend.run...", host.Find("Run file status")!.Get<Label>()!.Text);
+        // One file at a time: another dropped meanwhile is not opened, and the player is told why.
+        host.Input.Drop(folder.File("second.run"));
+        host.Frame();
+        Assert.Equal("Still checking friend.run: open the next file after it.", host.Find("Run file status")!.Get<Label>()!.Text);
         Join(opener.Checking);
         host.Frame();
         var viewer = runs.Viewer!;

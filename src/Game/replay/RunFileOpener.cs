@@ -60,7 +60,12 @@ public sealed class RunFileOpener : Component, IFrameHook
     {
         ArgumentNullException.ThrowIfNull(file);
         // Enter in the field and the Open button in one frame open it once.
-        if (checking is not null || RideRuns.Of(Runtime).Viewer is not null || Clock.FrameNumber == openedInFrame) return;
+        if (RideRuns.Of(Runtime).Viewer is not null || Clock.FrameNumber == openedInFrame) return;
+        if (checking is not null)
+        {
+            Say($"Still checking {checkedName}: open the next file after it.");
+            return;
+        }
         openedInFrame = Clock.FrameNumber;
         shownOn?.Activate();
         var name = Path.GetFileName(file.TrimEnd('/', '\\'));

@@ -33,9 +33,9 @@ internal static class Promotion
     private static IEnumerator OpenTimedRow(Component owner)
     {
         var scenes = owner.Owner.Runtime.Scenes;
-        // The load happens at the end of this frame; the screen is there from the next one.
+        // The load happens at the end of this frame; the screen is there from the next one (and
+        // if it never came, there is no chooser to open).
         yield return null;
-        if (scenes.LoadedName != SceneNames.LevelSelection) yield break;
         foreach (var chooser in scenes.FindAll<LevelSelectionScript>()) chooser.TimedModeActive();
     }
 }
