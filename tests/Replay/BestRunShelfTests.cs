@@ -83,4 +83,21 @@ public sealed class BestRunShelfTests : IDisposable
         // Checking it changed no progress.
         Assert.False(host.Runtime.Store.Holds(Game.State.BestTimeKeys.ForScene(SceneNames.Level(4)).Name));
     }
+
+    [Fact]
+    public void The_checks_wait_while_a_players_ride_plays_and_go_on_after_it()
+    {
+        var path = BestRuns.PathOf(folder.Path, SceneNames.Level(4), 0)!;
+        File.WriteAllBytes(path, RunFileFormat.Write(RecordedRides.Level4));
+        var host = GameHost.Start(SceneNames.Level(4));
+        var checks = RideRuns.Of(host.Runtime).Checks;
+
+        Assert.Equal(RunCheck.Checking, checks.Of(path, GameCatalogue.Undrawn, out _));
+        Assert.Null(checks.Worker);
+
+        host.Scenes.LoadNow(SceneNames.LevelSelection);
+        Assert.NotNull(checks.Worker);
+        checks.Worker.Join();
+        Assert.Equal(RunCheck.Verified, checks.Of(path, GameCatalogue.Undrawn, out _));
+    }
 }

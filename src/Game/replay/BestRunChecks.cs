@@ -16,6 +16,7 @@ public enum RunCheck
 /// its own, each in a runtime of its own that touches nothing of the game's: a run that does
 /// not end where its header claims is "not verified" wherever it is shown. The game's frames
 /// only look up what the worker found; a file changed since it was checked is checked again.
+/// While a player's ride plays the checks wait: a worker's collections pause every thread.
 /// </summary>
 public sealed class BestRunChecks
 {
@@ -23,12 +24,13 @@ public sealed class BestRunChecks
     private readonly Dictionary<string, Entry> entries = [];
     private readonly Queue<(string Path, Func<Runtime> NewRuntime)> waiting = new();
     private bool working;
+    private bool held;
     private int found;
 
     /// <summary>Counts the checks finished: a screen that shows them looks again when it moves.</summary>
     public int Found => Volatile.Read(ref found);
 
-    /// <summary>The worker of the check now running; null when none runs (for a test to wait on, never the game).</summary>
+    /// <summary>The worker started last, done or not; a test joins it, the game never waits for it.</summary>
     public Thread? Worker { get; private set; }
 
     /// <summary>
@@ -51,11 +53,24 @@ public sealed class BestRunChecks
             {
                 entries[path] = new Entry(stamp, RunCheck.Checking, null);
                 waiting.Enqueue((path, newRuntime));
-                if (!working) StartWorker();
+                if (!working && !held) StartWorker();
             }
         }
         why = null;
         return RunCheck.Checking;
+    }
+
+    /// <summary>
+    /// Held while a player's ride plays: no check starts, and the one under way is the last
+    /// until the hold ends, so the ride's frames share the machine with at most its tail.
+    /// </summary>
+    public void Hold(bool hold)
+    {
+        lock (gate)
+        {
+            held = hold;
+            if (!hold && !working && waiting.Count > 0) StartWorker();
+        }
     }
 
     private void StartWorker()
@@ -74,7 +89,7 @@ public sealed class BestRunChecks
             Func<Runtime> newRuntime;
             lock (gate)
             {
-                if (!waiting.TryDequeue(out var next))
+                if (held || !waiting.TryDequeue(out var next))
                 {
                     working = false;
                     return;

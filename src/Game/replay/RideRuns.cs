@@ -87,6 +87,8 @@ public sealed class RideRuns : IRuntimeSystem
                     Settings.SteeringSensitivity.Read(runtime.Store), LevelEnd.Completed, 0, default),
             };
         Tape = tape;
+        // A player's ride is played: the best runs' checks wait for its end.
+        if (tape is RideRecorder) Checks.Hold(true);
         return tape;
     }
 
@@ -104,6 +106,7 @@ public sealed class RideRuns : IRuntimeSystem
     void IRuntimeSystem.SceneUnloading(Scene scene)
     {
         if (Tape is RidePlayback) scene.Runtime.Store.CloseScratch();
+        if (Tape is RideRecorder) Checks.Hold(false);
         Tape = null;
     }
 
@@ -111,6 +114,7 @@ public sealed class RideRuns : IRuntimeSystem
     internal void Finished(RunFile run, bool setBestTime, DevLog log)
     {
         LastRun = run;
+        Checks.Hold(false);
         if (RecordPath is { } path) RecordFault = Write(path, run, log);
         if (run.Header.End == LevelEnd.Completed && BestRunsFolder is { } folder && BestRuns.Offer(folder, run, setBestTime, log))
             BestRunKept?.Invoke(run);
