@@ -152,22 +152,6 @@ public class WidgetTests
     [InlineData(float.NaN, 0f)]
     public void Fill_amount_is_held_within_zero_and_one(float set, float held) =>
         Assert.Equal(held, new Picture { FillAmount = set }.FillAmount);
-
-    [Fact]
-    public void A_button_bound_to_a_missing_operation_logs_it()
-    {
-        PushButton button = null!;
-        var host = TestHost.With(scene =>
-        {
-            var obj = scene.Create("OK");
-            var probe = obj.Add<Probe>();
-            button = obj.Add(new PushButton()).WhenClicked(probe, "Ping").WhenClicked(probe, "Pnig");
-        });
-        host.Frame();
-        host.Click(button);
-        Assert.Contains("ping", button.Owner.Get<Probe>()!.Calls);
-        Assert.Contains(host.Runtime.Log.Recent, l => l.Contains("missing operation Pnig"));
-    }
 }
 
 public class ButtonPartsTests

@@ -29,18 +29,6 @@ public sealed class PushButton : Widget
         return this;
     }
 
-    /// <summary>Binds the click to an operation of a component by its name.</summary>
-    public PushButton WhenClicked(Component target, string operation)
-    {
-        ArgumentNullException.ThrowIfNull(target);
-        clicked.Add(() =>
-        {
-            if (!Operations.TryRun(target, operation))
-                Runtime.Log.Write($"button \"{Owner.Name}\" calls a missing operation {operation} on {target.GetType().Name}");
-        });
-        return this;
-    }
-
     /// <summary>Runs the click if the button is usable now.</summary>
     public void Click()
     {
