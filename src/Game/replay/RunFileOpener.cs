@@ -87,8 +87,14 @@ public sealed class RunFileOpener : Component, IFrameHook
         checking = null;
         var run = checkedRun!;
         checkedRun = null;
-        var difference = done.IsCompletedSuccessfully ? done.Result : $"it could not be driven ({done.Exception?.GetBaseException().Message})";
-        if (difference is not null)
+        if (!done.IsCompletedSuccessfully)
+        {
+            var why = done.Exception?.GetBaseException().Message;
+            Log.Write($"the run file {checkedName} was refused: it could not be driven again: {why}");
+            Say($"Not played: {checkedName} could not be driven again ({why}).");
+            return;
+        }
+        if (done.Result is { } difference)
         {
             Log.Write($"the run file {checkedName} was refused: driven again, {difference}");
             Say($"Not played: {checkedName} claims an end its inputs do not reach.");
