@@ -54,8 +54,8 @@ internal sealed unsafe class Fonts : IDisposable
 
     /// <summary>
     /// Draws a text measured with <see cref="Regular"/> or <see cref="Bold"/> at <paramref name="size"/> window units,
-    /// its glyphs made at the pixels that is on the screen (<paramref name="pixelsPerUnit"/> of them a unit) and each
-    /// letter started on a whole pixel.
+    /// its glyphs made at the pixels that is on the screen (<paramref name="pixelsPerUnit"/> of them a unit), each
+    /// letter started on a whole pixel and each line of several set in the text's width as <paramref name="lines"/> says.
     /// </summary>
     public void Draw(string text, sbyte* utf8, bool bold, Vector2 position, float size, Color colour, float pixelsPerUnit, TextLines lines = default)
     {
