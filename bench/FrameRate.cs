@@ -102,7 +102,7 @@ public static class FrameRate
     /// <summary>
     /// Bytes allocated by the game's frame and by its drawing. A frame is an event's when the
     /// game's own frame allocated in it (the pick-up, a vehicle let out) or something was shown for
-    /// the first time (a mesh uploaded, more looks at once than ever): the drawing may answer
+    /// the first time (a mesh uploaded, more looks at once than ever, a character at a size): the drawing may answer
     /// those with new pictures and groups.
     /// Every other frame is steady, and its drawing must allocate nothing.
     /// </summary>
@@ -165,11 +165,11 @@ public static class FrameRate
         for (var i = 0; i < frames; i++)
         {
             var start = GC.GetAllocatedBytesForCurrentThread();
-            var (uploads, groups) = (drawer.Renderer.Meshes.Uploads, drawer.Renderer.GroupsMade);
+            var (uploads, groups, glyphs) = (drawer.Renderer.Meshes.Uploads, drawer.Renderer.GroupsMade, drawer.GlyphAtlasesMade);
             runtime.Advance(HeadlessHost.DefaultFrameTime);
             var advanced = GC.GetAllocatedBytesForCurrentThread();
             drawer.Draw();
-            var firstShown = drawer.Renderer.Meshes.Uploads != uploads || drawer.Renderer.GroupsMade != groups;
+            var firstShown = drawer.Renderer.Meshes.Uploads != uploads || drawer.Renderer.GroupsMade != groups || drawer.GlyphAtlasesMade != glyphs;
             bytes.Count(advanced - start, GC.GetAllocatedBytesForCurrentThread() - advanced, firstShown);
         }
         return frames / clock.Elapsed.TotalSeconds;

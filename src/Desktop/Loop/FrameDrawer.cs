@@ -47,6 +47,9 @@ internal sealed unsafe class FrameDrawer : IDisposable
 
     public SceneRenderer Renderer { get; }
 
+    /// <summary>Glyph atlases made so far, each for a character first shown at a size.</summary>
+    public long GlyphAtlasesMade => fonts.GlyphAtlasesMade;
+
     /// <summary>The faces text is drawn with: the font of <c>--font</c>, or else the game's own.</summary>
     public static Fonts.Faces ReadFaces(string? fontPath) => Fonts.Faces.Read(fontPath);
 

@@ -41,6 +41,9 @@ internal sealed unsafe class Fonts : IDisposable
         boldSized = ownsBold ? new SizedGlyphs(faces.BoldFile!) : regularSized;
     }
 
+    /// <summary>Glyph atlases made so far: a frame that made one showed a character at a size for the first time.</summary>
+    public long GlyphAtlasesMade => (regularSized?.AtlasesMade ?? 0) + (boldSized != regularSized ? boldSized?.AtlasesMade ?? 0 : 0);
+
     public Font Regular { get; }
     public Font Bold { get; }
     public bool HasBoldFace => ownsBold;

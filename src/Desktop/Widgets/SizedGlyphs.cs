@@ -24,10 +24,14 @@ internal sealed unsafe class SizedGlyphs(byte[] face) : IDisposable
     public const int LargestPixels = 512;
 
     private readonly Dictionary<int, Atlas> atlases = [];
-    private readonly List<int> idle = [];
+    // Room for the sizes let go at once, made before the first frame: letting go allocates nothing.
+    private readonly List<int> idle = new(16);
     private int frame;
 
     public int Sizes => atlases.Count;
+
+    /// <summary>Atlases made so far, each when a character was first shown at its size.</summary>
+    public long AtlasesMade { get; private set; }
 
     /// <summary>The atlas of a pixel size, holding every character of <paramref name="text"/>.</summary>
     public Atlas For(int pixels, string text)
@@ -39,7 +43,11 @@ internal sealed unsafe class SizedGlyphs(byte[] face) : IDisposable
             atlases.Add(pixels, atlas);
         }
         atlas.LastDrawn = frame;
-        if (!atlas.Holds(text)) atlas.Make(face, text);
+        if (!atlas.Holds(text))
+        {
+            atlas.Make(face, text);
+            AtlasesMade++;
+        }
         return atlas;
     }
 

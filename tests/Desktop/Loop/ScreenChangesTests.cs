@@ -93,6 +93,20 @@ public class ScreenChangesTests
     }
 
     [Fact]
+    public void Folding_a_frame_allocates_nothing()
+    {
+        var screen = new Screen();
+        IReadOnlyList<Widget> widgets = [screen.Text, screen.Face];
+        screen.List.Gather(screen.Host.Scenes);
+        ScreenFingerprint.Of(screen.List, widgets, Window, 0, notice: "not saving");
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++) ScreenFingerprint.Of(screen.List, widgets, Window, 0, notice: "not saving");
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void A_still_screen_is_drawn_once_and_again_only_to_refresh_it()
     {
         var changes = new ScreenChanges();
