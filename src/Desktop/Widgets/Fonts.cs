@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Raylib_cs;
 using Tuktuk.Platform.Diagnostics;
 
@@ -56,7 +57,7 @@ internal sealed unsafe class Fonts : IDisposable
     /// its glyphs made at the pixels that is on the screen (<paramref name="pixelsPerUnit"/> of them a unit) and each
     /// letter started on a whole pixel.
     /// </summary>
-    public void Draw(string text, sbyte* utf8, bool bold, Vector2 position, float size, Color colour, float pixelsPerUnit)
+    public void Draw(string text, sbyte* utf8, bool bold, Vector2 position, float size, Color colour, float pixelsPerUnit, TextLines lines = default)
     {
         var font = bold ? Bold : Regular;
         var spacing = Spacing(size);
@@ -69,23 +70,44 @@ internal sealed unsafe class Fonts : IDisposable
         var atlas = sized.For((int)MathF.Round(size * pixelsPerUnit), text);
         var glyphScale = size / atlas.Pixels;
         var advanceScale = size / font.BaseSize;
-        var pen = Vector2.Zero;
-        foreach (var rune in text.EnumerateRunes())
+        var pen = new Vector2(LineStart(text, 0, font, advanceScale, spacing, lines), 0f);
+        for (var at = 0; at < text.Length;)
         {
+            Rune.DecodeFromUtf16(text.AsSpan(at), out var rune, out var used);
+            at += used;
             if (rune.Value == '\n')
             {
-                pen = new Vector2(0f, pen.Y + size + (int)(size * 0.2f));
+                pen = new Vector2(LineStart(text, at, font, advanceScale, spacing, lines), pen.Y + size + (int)(size * 0.2f));
                 continue;
             }
             var slot = FontAtlas.SlotOf(rune.Value) is var s and >= 0 ? s : FontAtlas.SlotOf('?');
             if (rune.Value is not (' ' or '\t'))
             {
-                var at = position + pen;
-                atlas.Draw(rune.Value, new Vector2(MathF.Round(at.X * pixelsPerUnit), MathF.Round(at.Y * pixelsPerUnit)) / pixelsPerUnit, glyphScale, colour);
+                var corner = position + pen;
+                atlas.Draw(rune.Value, new Vector2(MathF.Round(corner.X * pixelsPerUnit), MathF.Round(corner.Y * pixelsPerUnit)) / pixelsPerUnit, glyphScale, colour);
             }
-            var glyph = font.Glyphs[slot];
-            pen.X += (glyph.AdvanceX == 0 ? font.Recs[slot].Width : glyph.AdvanceX) * advanceScale + spacing;
+            pen.X += Advance(font, slot, advanceScale, spacing);
         }
+    }
+
+    private static float Advance(Font font, int slot, float advanceScale, float spacing)
+    {
+        var glyph = font.Glyphs[slot];
+        return (glyph.AdvanceX == 0 ? font.Recs[slot].Width : glyph.AdvanceX) * advanceScale + spacing;
+    }
+
+    // Where the line from text[start] begins: a line shorter than the text's widest sits in its width as the label is aligned.
+    private static float LineStart(string text, int start, Font font, float advanceScale, float spacing, TextLines lines)
+    {
+        if (lines.Share <= 0f) return 0f;
+        var width = -spacing;
+        for (var at = start; at < text.Length && text[at] != '\n';)
+        {
+            Rune.DecodeFromUtf16(text.AsSpan(at), out var rune, out var used);
+            at += used;
+            width += Advance(font, FontAtlas.SlotOf(rune.Value) is var s and >= 0 ? s : FontAtlas.SlotOf('?'), advanceScale, spacing);
+        }
+        return MathF.Max(0f, (lines.Width - width) * lines.Share);
     }
 
     /// <summary>Once a frame, after drawing.</summary>
@@ -207,3 +229,6 @@ internal sealed unsafe class Fonts : IDisposable
         if (ownsRegular) Raylib.UnloadFont(Regular);
     }
 }
+
+/// <summary>How the lines of a text of several sit in its width (<see cref="TextPlacement.LineShare"/>); the default keeps every line at the left.</summary>
+internal readonly record struct TextLines(float Share, float Width);

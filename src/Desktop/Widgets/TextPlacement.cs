@@ -17,6 +17,14 @@ internal static class TextPlacement
     /// <summary>The pixel size a label's text starts from in a window, before it is fitted.</summary>
     public static float StartSize(Label label, float scale) => MathF.Max(SmallestText, MathF.Round(label.FontSize * scale));
 
+    /// <summary>Where a shorter line of a text of several sits in the text's width: 0 at its left, a half in its middle, 1 at its right.</summary>
+    public static float LineShare(TextAlign align) => align switch
+    {
+        TextAlign.Left => 0f,
+        TextAlign.Right => 1f,
+        _ => 0.5f,
+    };
+
     /// <summary>The size, top-left corner and extent of text measured as <paramref name="measured"/> at <paramref name="size"/>.</summary>
     public static (float Size, Vector2 Position, Vector2 Extent) Place(ScreenRect rect, TextAlign align, float size, Vector2 measured)
     {

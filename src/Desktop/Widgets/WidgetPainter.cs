@@ -199,12 +199,13 @@ internal sealed unsafe class WidgetPainter(Fonts fonts, SpriteTextures sprites, 
         fixed (byte* text = bytes.Buffer)
         {
             var measured = Measure(bytes, font, (sbyte*)text, size, label.Bold);
-            (size, var position, _) = TextPlacement.Place(rect, label.Align, size, measured);
+            (size, var position, var extent) = TextPlacement.Place(rect, label.Align, size, measured);
             var colour = SceneRenderer.ToColor(label.Colour);
-            fonts.Draw(label.Text, (sbyte*)text, label.Bold, position, size, colour, pixelsPerUnit);
+            var lines = new TextLines(TextPlacement.LineShare(label.Align), extent.X);
+            fonts.Draw(label.Text, (sbyte*)text, label.Bold, position, size, colour, pixelsPerUnit, lines);
             // Without a bold face, bold is the regular face drawn twice, a little apart.
             if (label.Bold && !fonts.HasBoldFace)
-                fonts.Draw(label.Text, (sbyte*)text, label.Bold, position + new Vector2(MathF.Max(1f, size / 28f), 0), size, colour, pixelsPerUnit);
+                fonts.Draw(label.Text, (sbyte*)text, label.Bold, position + new Vector2(MathF.Max(1f, size / 28f), 0), size, colour, pixelsPerUnit, lines);
         }
     }
 
