@@ -19,6 +19,10 @@ internal sealed class ScreenChanges
     public const float GlideDegrees = 0.1f;
     public const float GlideMetres = 0.25f;
 
+    /// <summary>An eye that moved less than this stands still: a paused ride's camera still creeps by the last bits of its floats.</summary>
+    public const float StillDegrees = 0.001f;
+    public const float StillMetres = 0.0002f;
+
     private bool drawnOnce;
     private ulong drawnScene;
     private Vector3 drawnEyeAt;
@@ -30,7 +34,7 @@ internal sealed class ScreenChanges
     public bool NeedsDrawing(ulong scene, (Vector3 At, Quaternion Turn)? eye, double now)
     {
         var (at, turn) = eye ?? (Vector3.Zero, Quaternion.Identity);
-        var draw = !drawnOnce || scene != drawnScene || now - drawnAt >= RefreshSeconds || (at != drawnEyeAt || turn != drawnEyeTurn) && (skippedLast || !Glides(at, turn));
+        var draw = !drawnOnce || scene != drawnScene || now - drawnAt >= RefreshSeconds || !Within(at, turn, StillDegrees, StillMetres) && (skippedLast || !Within(at, turn, GlideDegrees, GlideMetres));
         skippedLast = !draw;
         return draw;
     }
@@ -45,10 +49,11 @@ internal sealed class ScreenChanges
         skippedLast = false;
     }
 
-    private bool Glides(Vector3 at, Quaternion turn)
+    // Whether the eye is less than this far from where it was last drawn.
+    private bool Within(Vector3 at, Quaternion turn, float degrees, float metres)
     {
-        var cos = MathF.Min(1f, MathF.Abs(Quaternion.Dot(turn, drawnEyeTurn)));
-        var degrees = 2f * MathF.Acos(cos) * 180f / MathF.PI;
-        return degrees < GlideDegrees && Vector3.Distance(at, drawnEyeAt) < GlideMetres;
+        // In doubles: near a whole turn's match a float's arc cosine cannot tell less than a fiftieth of a degree.
+        var dot = (double)turn.X * drawnEyeTurn.X + (double)turn.Y * drawnEyeTurn.Y + (double)turn.Z * drawnEyeTurn.Z + (double)turn.W * drawnEyeTurn.W;
+        return 2 * Math.Acos(Math.Min(1, Math.Abs(dot))) * 180 / Math.PI < degrees && Vector3.Distance(at, drawnEyeAt) < metres;
     }
 }

@@ -11,7 +11,9 @@ namespace Tuktuk.Desktop.Loop;
 /// every shape with its look and place, the specks, the light, the other cameras, every widget
 /// with its rectangle and state, the window's size and what else the drawer is told. Two
 /// frames with the same number and the same eye show the same picture. Folding reads each
-/// value once and allocates nothing.
+/// value once and allocates nothing. Places and turns are folded to a quarter of a millimetre
+/// and a few ten-thousandths: a paused ride still creeps by the last bits of its floats, which
+/// no pixel shows.
 /// </summary>
 internal static class ScreenFingerprint
 {
@@ -32,15 +34,16 @@ internal static class ScreenFingerprint
             fold.Add(cloud);
             fold.Add(cloud.Size);
             fold.Add(cloud.Colour);
-            fold.Add(MemoryMarshal.Cast<Vector3, float>(cloud.Positions.AsSpan(0, cloud.DrawnCount)));
+            fold.AddPlaces(MemoryMarshal.Cast<Vector3, float>(cloud.Positions.AsSpan(0, cloud.DrawnCount)));
         }
         var cameras = list.TargetCameras;
         fold.Add((ulong)cameras.Count);
         for (var i = 0; i < cameras.Count; i++)
         {
             Add(ref fold, cameras[i]);
-            fold.Add(cameras[i].Owner.Position);
-            fold.Add(cameras[i].Owner.Rotation);
+            var (at, turn) = (cameras[i].Owner.Position, cameras[i].Owner.Rotation);
+            fold.AddPlaces(MemoryMarshal.Cast<Vector3, float>(new ReadOnlySpan<Vector3>(in at)));
+            fold.AddPlaces(MemoryMarshal.Cast<Quaternion, float>(new ReadOnlySpan<Quaternion>(in turn)));
         }
         if (list.WindowCamera is { } eye) Add(ref fold, eye);
         fold.Add((ulong)widgets.Count);
@@ -59,7 +62,7 @@ internal static class ScreenFingerprint
             fold.Add(item.Visual.Colour);
             fold.Add(item.Visual.Lit ? 1UL : 0UL);
             var world = item.World;
-            fold.Add(MemoryMarshal.Cast<Matrix4x4, float>(new ReadOnlySpan<Matrix4x4>(in world)));
+            fold.AddPlaces(MemoryMarshal.Cast<Matrix4x4, float>(new ReadOnlySpan<Matrix4x4>(in world)));
         }
     }
 
@@ -133,12 +136,11 @@ internal static class ScreenFingerprint
 
         public void Add(float v) => Add(BitConverter.SingleToUInt32Bits(v));
 
-        public void Add(ReadOnlySpan<float> values)
+        /// <summary>Coordinates and turns, each to 1/4096 of its unit.</summary>
+        public void AddPlaces(ReadOnlySpan<float> values)
         {
             Add((ulong)values.Length);
-            var pairs = MemoryMarshal.Cast<float, ulong>(values);
-            for (var i = 0; i < pairs.Length; i++) Add(pairs[i]);
-            if ((values.Length & 1) == 1) Add(values[^1]);
+            for (var i = 0; i < values.Length; i++) Add((ulong)(long)MathF.Round(values[i] * 4096f));
         }
 
         public void Add(Vector2 v)
