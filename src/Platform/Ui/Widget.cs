@@ -50,29 +50,36 @@ public abstract class Widget : Component
         MathF.Max(0.01f, MathF.Min(window.X / ReferenceSize.X, window.Y / ReferenceSize.Y));
 
     /// <summary>Scale from reference pixels to window pixels with the player's interface size, made smaller where a widget it lies in must fit.</summary>
-    public float ScaleIn(Vector2 window)
+    public float ScaleIn(Vector2 window) => ScaleIn(window, null);
+
+    // The parent's rectangle is worked out once and handed down: each one asked for again
+    // would lay out every widget above it again, a cost that grows with the depth.
+    private float ScaleIn(Vector2 window, ScreenRect? parent)
     {
         var scale = ScaleFor(window) * Runtime.InterfaceScale;
         for (var node = Owner; node is not null; node = node.Parent)
             if (node.Get<Widget>() is { FitInside: { } room } fitted)
-                scale = MathF.Min(scale, fitted.FittedScale(window, scale, room));
+            {
+                var around = node == Owner ? parent ??= ParentRect(window) : fitted.ParentRect(window);
+                scale = MathF.Min(scale, fitted.FittedScale(window, scale, room, around));
+            }
         return scale;
     }
 
     // The largest scale at which this widget, with its room round it, fits in its parent.
-    private float FittedScale(Vector2 window, float scale, Vector2 room)
+    private float FittedScale(Vector2 window, float scale, Vector2 room, ScreenRect parent)
     {
-        var parent = ParentRect(window).Size - 2f * room * scale;
-        var wanted = Stretch ? Vector2.Zero : SizeAt(window, ScaleFor(window) * Runtime.InterfaceScale);
+        var free = parent.Size - 2f * room * scale;
+        var wanted = Stretch ? Vector2.Zero : SizeAt(ScaleFor(window) * Runtime.InterfaceScale, parent);
         if (wanted.X <= 0f || wanted.Y <= 0f) return scale;
-        return MathF.Max(0.01f, MathF.Min(parent.X / wanted.X, parent.Y / wanted.Y));
+        return MathF.Max(0.01f, MathF.Min(free.X / wanted.X, free.Y / wanted.Y));
     }
 
     // The size in reference pixels: shortened to the room its parent leaves when it may be.
-    private Vector2 SizeAt(Vector2 window, float scale)
+    private Vector2 SizeAt(float scale, ScreenRect parent)
     {
         if (ShortestHeight is not { } shortest || FitInside is not { } room) return Size;
-        var free = ParentRect(window).Size.Y / scale - 2f * room.Y;
+        var free = parent.Size.Y / scale - 2f * room.Y;
         return Size with { Y = Math.Clamp(free, MathF.Min(shortest, Size.Y), Size.Y) };
     }
 
@@ -80,10 +87,10 @@ public abstract class Widget : Component
     public ScreenRect RectIn(Vector2 window)
     {
         var parent = ParentRect(window);
-        var scale = ScaleIn(window);
+        var scale = ScaleIn(window, parent);
         if (Stretch)
             return new ScreenRect(parent.Min - Size * scale / 2f, parent.Size + Size * scale);
-        var size = SizeAt(window, ScaleFor(window) * Runtime.InterfaceScale) * scale;
+        var size = SizeAt(ScaleFor(window) * Runtime.InterfaceScale, parent) * scale;
         var anchor = parent.Min + Anchor * parent.Size;
         return new ScreenRect(anchor + Offset * scale - Pivot * size, size);
     }
