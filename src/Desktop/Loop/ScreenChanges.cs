@@ -4,20 +4,15 @@ namespace Tuktuk.Desktop.Loop;
 
 /// <summary>
 /// Whether a frame needs drawing: not while it would show exactly what the window shows
-/// already, so a still screen costs the machine next to nothing. A camera gliding slowly over
-/// a world where nothing else moves (the flight behind the main menu) is drawn every other
-/// frame: it moves less than a pixel a frame, and half the drawing shows the same glide. The
-/// screen is drawn again now and then all the same, in case the window was covered or
+/// already, so a still screen costs the machine next to nothing. A moving camera is drawn
+/// every frame, however slowly it moves: skipping some of its frames makes the motion judder.
+/// The screen is drawn again now and then all the same, in case the window was covered or
 /// something changed that the fingerprint cannot see.
 /// </summary>
 internal sealed class ScreenChanges
 {
     /// <summary>The longest a screen goes undrawn.</summary>
     public const double RefreshSeconds = 0.5;
-
-    /// <summary>A camera that turns and moves less than this in a frame glides.</summary>
-    public const float GlideDegrees = 0.1f;
-    public const float GlideMetres = 0.25f;
 
     /// <summary>An eye that moved less than this stands still: a paused ride's camera still creeps by the last bits of its floats.</summary>
     public const float StillDegrees = 0.001f;
@@ -28,15 +23,12 @@ internal sealed class ScreenChanges
     private Vector3 drawnEyeAt;
     private Quaternion drawnEyeTurn;
     private double drawnAt;
-    private bool skippedLast;
 
     /// <summary>Whether the frame with this fingerprint and eye (null without a window camera) is to be drawn at <paramref name="now"/> seconds.</summary>
     public bool NeedsDrawing(ulong scene, (Vector3 At, Quaternion Turn)? eye, double now)
     {
         var (at, turn) = eye ?? (Vector3.Zero, Quaternion.Identity);
-        var draw = !drawnOnce || scene != drawnScene || now - drawnAt >= RefreshSeconds || !Within(at, turn, StillDegrees, StillMetres) && (skippedLast || !Within(at, turn, GlideDegrees, GlideMetres));
-        skippedLast = !draw;
-        return draw;
+        return !drawnOnce || scene != drawnScene || now - drawnAt >= RefreshSeconds || !Within(at, turn, StillDegrees, StillMetres);
     }
 
     /// <summary>Told what was drawn, whether <see cref="NeedsDrawing"/> asked for it or not.</summary>
@@ -46,7 +38,6 @@ internal sealed class ScreenChanges
         drawnScene = scene;
         (drawnEyeAt, drawnEyeTurn) = eye ?? (Vector3.Zero, Quaternion.Identity);
         drawnAt = now;
-        skippedLast = false;
     }
 
     // Whether the eye is less than this far from where it was last drawn.
