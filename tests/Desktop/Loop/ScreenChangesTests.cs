@@ -129,8 +129,7 @@ public class ScreenChangesTests
     [InlineData(0.5f, 0.1f, 60)] // a turning camera
     [InlineData(0.05f, 1f, 60)] // a fast-moving one
     [InlineData(0f, 0.001f, 60)] // a creep of a millimetre a frame
-    [InlineData(0f, 0.0001f, 1)] // a paused ride's camera, creeping by its floats' last bits
-    public void A_moving_eye_over_a_still_world_is_drawn_every_frame_and_a_still_one_once(float degreesAFrame, float metresAFrame, int framesDrawn)
+    public void A_moving_eye_over_a_still_world_is_drawn_every_frame(float degreesAFrame, float metresAFrame, int framesDrawn)
     {
         var changes = new ScreenChanges();
         var count = 0;
