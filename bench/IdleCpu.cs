@@ -33,6 +33,12 @@ public static class IdleCpu
             Console.Error.WriteLine("idle-cpu reads the kernel's process times: it runs on Linux");
             return 2;
         }
+        if (program.EndsWith(".dll", StringComparison.OrdinalIgnoreCase))
+        {
+            // Its own process times are what is read, so the program is started itself, not under a host.
+            Console.Error.WriteLine($"--program names the game's launcher (such as src/Desktop/bin/Release/net10.0/tuktuk), not its library {program}");
+            return 2;
+        }
         if (!File.Exists(program) || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             Console.Error.WriteLine($"needs the program at {program} (dotnet build -c Release src/Desktop, or --program PATH) and a display (xvfb-run -a)");
