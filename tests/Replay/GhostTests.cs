@@ -61,7 +61,7 @@ public sealed class GhostTests : IDisposable
 
         // The chooser now holds another mission: a worker drives the run as its own mission all the same.
         setlevel.levelnum = 7;
-        Assert.Null(RunRedrive.Difference(best, GameCatalogue.Undrawn));
+        Assert.Null(ReplaySession.Difference(best, GameCatalogue.Undrawn));
 
         var second = Ride(out var ghost, SceneNames.NumberedLevels, mission: 3);
         Assert.NotNull(ghost);

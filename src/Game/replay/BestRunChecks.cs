@@ -114,7 +114,7 @@ public sealed class BestRunChecks
         try
         {
             if (RunFileFormat.ReadFile(path, out var fault) is not { } run) return $"the file {fault}";
-            return RunRedrive.Difference(run, newRuntime);
+            return ReplaySession.Difference(run, newRuntime);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

@@ -40,7 +40,7 @@ public sealed class GhostTrack
     /// </summary>
     public static GhostTrack? Drive(RunFile run, Func<Runtime> newRuntime)
     {
-        var redrive = RunRedrive.Start(run, newRuntime);
+        var redrive = ReplaySession.Redrive(run, newRuntime);
         var runtime = redrive.Runtime;
         if (redrive.Playback is not { } playback || playback.controller?.TukTuk is not { } tuktuk) return null;
         var stop = runtime.Scenes.Find(SceneContract.PickUpZone)?.Get<ParkingScript>();

@@ -37,6 +37,26 @@ public sealed class ReplaySession
         return new ReplaySession(runtime, runs.Tape as RidePlayback);
     }
 
+    /// <summary>
+    /// The run's level built in a runtime made by <paramref name="newRuntime"/> (the game's scenes,
+    /// never drawn) with a store of its own and none of the game's process-wide values set (the
+    /// chosen body is only a look and the mission's number goes with the run), so a worker may
+    /// drive it while the game plays on.
+    /// </summary>
+    public static ReplaySession Redrive(RunFile run, Func<Runtime> newRuntime)
+    {
+        ArgumentNullException.ThrowIfNull(run);
+        ArgumentNullException.ThrowIfNull(newRuntime);
+        var runtime = newRuntime();
+        var runs = RideRuns.Of(runtime);
+        runs.PendingReplay = run;
+        runtime.Scenes.LoadNow(run.Header.Level);
+        return new ReplaySession(runtime, runs.Tape as RidePlayback);
+    }
+
+    /// <summary>Drives the whole run on its own (<see cref="Redrive"/>): null when it ends where its header says, to the last bit, else what differs.</summary>
+    public static string? Difference(RunFile run, Func<Runtime> newRuntime) => Redrive(run, newRuntime).RunHeadless().Difference;
+
     /// <summary>Runs every recorded frame, then compares the end with the header.</summary>
     public ReplayResult RunHeadless()
     {

@@ -79,7 +79,7 @@ public sealed class RunFileOpener : Component, IFrameHook
         checkedRun = run;
         checkedName = name;
         Say($"Checking {name}...");
-        checking = Task.Run(() => RunRedrive.Difference(run, newRuntime));
+        checking = Task.Run(() => ReplaySession.Difference(run, newRuntime));
     }
 
     private void Checked(Task<string?> done)
