@@ -100,10 +100,7 @@ public sealed class ReplayViewer
     public void Restart(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        var runs = RideRuns.Of(runtime);
-        runs.PrepareReplay(Run);
-        runtime.Scenes.LoadNow(Run.Header.Level);
-        Playback = runs.Tape as RidePlayback;
+        Playback = ReplaySession.Start(runtime, Run).Playback;
         frames = Playback?.FrameSeconds ?? [];
         Frame = 0;
         owed = 0;
